@@ -1,0 +1,24 @@
+namespace Engine;
+
+/// <summary>One registered asset: where it is found and how it is made.</summary>
+public sealed class AssetEntry
+{
+    internal AssetEntry(string resourcesPath, string guid, string projectPath, Func<object> factory)
+    {
+        ResourcesPath = resourcesPath;
+        Guid = guid;
+        ProjectPath = projectPath;
+        Factory = factory;
+    }
+
+    /// <summary>Path under the resources folder without extension, for example "Prefabs/ScreensManager".</summary>
+    public string ResourcesPath { get; }
+
+    /// <summary>32 lower-case hexadecimal digits.</summary>
+    public string Guid { get; }
+
+    /// <summary>For example "Assets/Game/Resources/Prefabs/ScreensManager.prefab".</summary>
+    public string ProjectPath { get; }
+
+    internal Func<object> Factory { get; }
+}

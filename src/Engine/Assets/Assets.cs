@@ -1,0 +1,263 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Engine;
+
+/// <summary>
+/// The asset registry. Content registers every asset once per process by its resources path (templates,
+/// config assets, pictures, sounds) with a factory; a load makes the asset on first use and keeps it until
+/// it is unloaded. Each asset has a GUID (derived from its path unless given) and a project path, which
+/// are what the streaming-assets "guids" map lists.
+/// </summary>
+public static class Assets
+{
+    /// <summary>Folder every project path starts with.</summary>
+    public const string ProjectRoot = "Assets/Game/Resources/";
+
+    private static AssetRegistry R => Runtime.State.Assets;
+
+    /// <summary>Registers a template: an inactive object tree outside every scene, built on first load.</summary>
+    public static AssetEntry RegisterTemplate(string resourcesPath, Func<SceneObject> build, string? guid = null) =>
+        AssetRegistry.Register(resourcesPath, () =>
+        {
+            var root = build();
+            if (!root.IsTemplate)
+            {
+                throw new InvalidOperationException($"The template '{resourcesPath}' must be built with SceneObject.CreateTemplate.");
+            }
+            return root;
+        }, guid, ".prefab");
+
+    /// <summary>Registers a data asset (a config asset, a picture, a sound, a controller...).</summary>
+    public static AssetEntry Register(string resourcesPath, Func<object> create, string? guid = null, string extension = ".asset") =>
+        AssetRegistry.Register(resourcesPath, create, guid, extension);
+
+    public static IReadOnlyList<AssetEntry> Entries => AssetRegistry.AllEntries();
+
+    public static bool Exists(string resourcesPath) => AssetRegistry.Find(resourcesPath) is not null;
+
+    public static AssetEntry? FindByGuid(string guid) => AssetRegistry.FindByGuid(guid);
+
+    /// <summary>Loads now. Answers null (and logs) when nothing is registered under the path or the asset
+    /// is not a <typeparamref name="T"/>; a template answers its root, or its component of type T.</summary>
+    public static T? Load<T>(string resourcesPath) where T : class => R.Load<T>(resourcesPath);
+
+    public static object? Load(string resourcesPath, Type type) => R.Load(resourcesPath, type);
+
+    /// <summary>Loads in a later frame and then calls back (with null when the asset is missing).</summary>
+    public static void LoadAsync<T>(string resourcesPath, Action<T?> callback) where T : class => R.LoadAsync(resourcesPath, callback);
+
+    /// <summary>A task that completes on the main thread in a later frame.</summary>
+    public static Task<T?> LoadTask<T>(string resourcesPath) where T : class
+    {
+        var tcs = new TaskCompletionSource<T?>();
+        R.LoadAsync<T>(resourcesPath, a => tcs.TrySetResult(a));
+        return tcs.Task;
+    }
+
+    /// <summary>All registered assets of type <typeparamref name="T"/> under a folder of the resources path.</summary>
+    public static List<T> LoadAll<T>(string folder) where T : class
+    {
+        var results = new List<T>();
+        string prefix = folder.Length == 0 || folder.EndsWith('/') ? folder : folder + "/";
+        foreach (var entry in AssetRegistry.AllEntries())
+        {
+            if (entry.ResourcesPath.StartsWith(prefix, StringComparison.Ordinal) && R.Load<T>(entry.ResourcesPath, quiet: true) is { } asset)
+            {
+                results.Add(asset);
+            }
+        }
+        return results;
+    }
+
+    /// <summary>Forgets the loaded instance; the next load makes a new one.</summary>
+    public static void Unload(string resourcesPath) => R.Unload(resourcesPath);
+
+    /// <summary>Releases every loaded asset that nothing references any more.</summary>
+    public static void UnloadUnused() => R.UnloadUnused();
+
+    public static bool IsLoaded(string resourcesPath) => R.IsLoaded(resourcesPath);
+
+    /// <summary>The 32-hex-digit GUID used for an asset registered without one (stable per path).</summary>
+    public static string GuidFromPath(string resourcesPath)
+    {
+        var hash = MD5.HashData(Encoding.UTF8.GetBytes(resourcesPath));
+        return Convert.ToHexStringLower(hash);
+    }
+
+    /// <summary>The text of the streaming-assets "guids" map for every registered asset: one line per asset,
+    /// the GUID immediately followed by the project path, lines ending in "\n", sorted by path.</summary>
+    public static string BuildGuidMap()
+    {
+        var entries = AssetRegistry.AllEntries().OrderBy(e => e.ProjectPath, StringComparer.Ordinal);
+        var sb = new StringBuilder();
+        foreach (var e in entries)
+        {
+            sb.Append(e.Guid).Append(e.ProjectPath).Append('\n');
+        }
+        return sb.ToString();
+    }
+}
+
+internal sealed class AssetRegistry
+{
+    private static readonly object s_lock = new();
+    private static readonly Dictionary<string, AssetEntry> s_byPath = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, AssetEntry> s_byGuid = new(StringComparer.OrdinalIgnoreCase);
+    private static AssetEntry[]? s_snapshot;
+
+    private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, WeakReference<object>> _released = new(StringComparer.Ordinal);
+
+    public static AssetEntry Register(string resourcesPath, Func<object> factory, string? guid, string extension)
+    {
+        if (string.IsNullOrWhiteSpace(resourcesPath) || resourcesPath.StartsWith('/') || resourcesPath.Contains('\\'))
+        {
+            throw new ArgumentException($"'{resourcesPath}' is not a resources path; use forward slashes, for example \"Prefabs/ScreensManager\".", nameof(resourcesPath));
+        }
+        guid ??= Assets.GuidFromPath(resourcesPath);
+        if (guid.Length != 32 || !guid.All(Uri.IsHexDigit))
+        {
+            throw new ArgumentException($"The GUID of '{resourcesPath}' must be 32 hexadecimal digits.", nameof(guid));
+        }
+        var entry = new AssetEntry(resourcesPath, guid.ToLowerInvariant(), Assets.ProjectRoot + resourcesPath + extension, factory);
+        lock (s_lock)
+        {
+            if (s_byGuid.TryGetValue(entry.Guid, out var other) && other.ResourcesPath != resourcesPath)
+            {
+                throw new InvalidOperationException($"The GUID {entry.Guid} of '{resourcesPath}' is already used by '{other.ResourcesPath}'.");
+            }
+            if (s_byPath.TryGetValue(resourcesPath, out var previous))
+            {
+                s_byGuid.Remove(previous.Guid);
+            }
+            s_byPath[resourcesPath] = entry;
+            s_byGuid[entry.Guid] = entry;
+            s_snapshot = null;
+        }
+        return entry;
+    }
+
+    public static AssetEntry? Find(string path)
+    {
+        lock (s_lock)
+        {
+            return s_byPath.TryGetValue(path, out var e) ? e : null;
+        }
+    }
+
+    public static AssetEntry? FindByGuid(string guid)
+    {
+        lock (s_lock)
+        {
+            return s_byGuid.TryGetValue(guid, out var e) ? e : null;
+        }
+    }
+
+    public static IReadOnlyList<AssetEntry> AllEntries()
+    {
+        lock (s_lock)
+        {
+            return s_snapshot ??= s_byPath.Values.ToArray();
+        }
+    }
+
+    public bool IsLoaded(string path) => _loaded.ContainsKey(path);
+
+    private object? GetOrCreate(string path, bool quiet)
+    {
+        if (_loaded.TryGetValue(path, out var asset))
+        {
+            return asset;
+        }
+        if (_released.TryGetValue(path, out var weak))
+        {
+            _released.Remove(path);
+            if (weak.TryGetTarget(out var alive) && (alive is not EngineObject eo || EngineObject.Alive(eo)))
+            {
+                _loaded[path] = alive;
+                return alive;
+            }
+        }
+        var entry = Find(path);
+        if (entry is null)
+        {
+            if (!quiet)
+            {
+                Log.Error($"Asset not found: \"{path}\"");
+            }
+            return null;
+        }
+        try
+        {
+            asset = entry.Factory();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Creating the asset \"{path}\" failed");
+            return null;
+        }
+        _loaded[path] = asset;
+        return asset;
+    }
+
+    public T? Load<T>(string path, bool quiet = false) where T : class => Load(path, typeof(T), quiet) as T;
+
+    public object? Load(string path, Type type, bool quiet = false)
+    {
+        var asset = GetOrCreate(path, quiet);
+        switch (asset)
+        {
+            case null:
+                return null;
+            case var a when type.IsInstanceOfType(a):
+                return a;
+            case SceneObject root:
+                var component = root.GetComponent(type);
+                if (component is null && !quiet)
+                {
+                    Log.Error($"The template \"{path}\" has no {type.Name} on its root.");
+                }
+                return component;
+            default:
+                if (!quiet)
+                {
+                    Log.Error($"The asset \"{path}\" is a {asset.GetType().Name}, not a {type.Name}.");
+                }
+                return null;
+        }
+    }
+
+    public void LoadAsync<T>(string path, Action<T?> callback) where T : class
+    {
+        // Answer in a later frame, like a real background load, so callers never depend on re-entrancy.
+        var context = Runtime.State.MainThread;
+        context.Post(_ =>
+        {
+            T? asset = Load<T>(path);
+            try
+            {
+                callback(asset);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"The load callback of \"{path}\" failed");
+            }
+        }, null);
+    }
+
+    public void Unload(string path)
+    {
+        _loaded.Remove(path);
+        _released.Remove(path);
+    }
+
+    public void UnloadUnused()
+    {
+        foreach (var (path, asset) in _loaded)
+        {
+            _released[path] = new WeakReference<object>(asset);
+        }
+        _loaded.Clear();
+    }
+}

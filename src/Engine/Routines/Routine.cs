@@ -1,0 +1,51 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Handle of a running routine. Stopping a finished or stopped routine is harmless.</summary>
+public sealed class Routine
+{
+    internal readonly Stack<IEnumerator> Frames = new(2);
+    internal RoutineWait Wait;
+    internal int WaitFrame;
+    internal double WaitUntil;
+    internal YieldCondition? Condition;
+    internal Routine? Awaited;
+    internal Task? AwaitedTask;
+
+    internal Routine(Component owner) => Owner = owner;
+
+    /// <summary>The component that started the routine.</summary>
+    public Component Owner { get; }
+
+    /// <summary>True once the routine ran to its end, failed or was stopped.</summary>
+    public bool IsDone { get; internal set; }
+
+    /// <summary>True when the routine ended by an exception.</summary>
+    public bool Faulted { get; internal set; }
+
+    public void Stop()
+    {
+        if (IsDone)
+        {
+            return;
+        }
+        IsDone = true;
+        Frames.Clear();
+        Condition = null;
+        Awaited = null;
+        AwaitedTask = null;
+    }
+}
+
+internal enum RoutineWait
+{
+    None,
+    NextFrame,
+    EndOfFrame,
+    GameSeconds,
+    RealSeconds,
+    Condition,
+    Routine,
+    Task,
+}

@@ -1,0 +1,111 @@
+namespace Engine;
+
+/// <summary>How the machine reaches the internet (the desktop only knows reachable or not; tests set it).</summary>
+public enum InternetReachability
+{
+    NotReachable = 0,
+    ViaCarrierDataNetwork = 1,
+    ViaLocalAreaNetwork = 2,
+}
+
+/// <summary>Facts about the running application and its folders.</summary>
+public static class Application
+{
+    private static AppState S => Runtime.State.App;
+
+    /// <summary>Shown in the window title.</summary>
+    public const string ProductName = "Ragdoll Duel";
+
+    /// <summary>The per-user folder for saves and preferences (created on first use). Tests redirect it.</summary>
+    public static string PersistentDataPath
+    {
+        get
+        {
+            var path = S.PersistentDataPath ?? AppState.DefaultPersistentPath();
+            Directory.CreateDirectory(path);
+            return path;
+        }
+        set => S.PersistentDataPath = value;
+    }
+
+    /// <summary>Read-only data shipped beside the program.</summary>
+    public static string StreamingAssetsPath
+    {
+        get => S.StreamingAssetsPath ?? Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+        set => S.StreamingAssetsPath = value;
+    }
+
+    /// <summary>The application version, for example "1.0.3".</summary>
+    public static string Version
+    {
+        get => S.Version;
+        set => S.Version = value;
+    }
+
+    public static InternetReachability InternetReachability
+    {
+        get => S.Reachability;
+        set => S.Reachability = value;
+    }
+
+    public static bool IsPaused => S.IsPaused;
+
+    public static bool IsFocused => S.IsFocused;
+
+    public static bool IsQuitting => S.IsQuitting;
+
+    /// <summary>The system clipboard; the window backend connects it, headless it is a plain string.</summary>
+    public static string Clipboard
+    {
+        get => S.ClipboardGet?.Invoke() ?? S.ClipboardText;
+        set
+        {
+            S.ClipboardText = value ?? string.Empty;
+            S.ClipboardSet?.Invoke(S.ClipboardText);
+        }
+    }
+
+    /// <summary>Asks the host to close. The window raises pause and quit before it closes.</summary>
+    public static void Quit() => S.QuitRequested = true;
+
+    public static bool QuitRequested => S.QuitRequested;
+
+    internal static void ConnectClipboard(Func<string> get, Action<string> set)
+    {
+        S.ClipboardGet = get;
+        S.ClipboardSet = set;
+    }
+
+    /// <summary>The system URL opener; the desktop opens http and https links only.</summary>
+    public static Action<string>? UrlOpener
+    {
+        get => S.UrlOpener;
+        set => S.UrlOpener = value;
+    }
+}
+
+internal sealed class AppState
+{
+    public string? PersistentDataPath;
+    public string? StreamingAssetsPath;
+    public string Version = "1.0.0";
+    public InternetReachability Reachability = InternetReachability.ViaLocalAreaNetwork;
+    public bool IsPaused;
+    public bool IsFocused = true;
+    public bool IsQuitting;
+    public bool QuitRequested;
+    public string ClipboardText = string.Empty;
+    public Func<string>? ClipboardGet;
+    public Action<string>? ClipboardSet;
+    public Action<string>? UrlOpener;
+
+    public static string DefaultPersistentPath()
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        if (string.IsNullOrEmpty(root))
+        {
+            root = Path.GetTempPath();
+        }
+        return Path.Combine(root, "RagdollDuel");
+    }
+}
