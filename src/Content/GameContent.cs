@@ -1,0 +1,25 @@
+namespace Content;
+
+/// <summary>
+/// Registers everything the shipped game consists of (scenes, templates, config assets, pictures, sounds)
+/// with the engine's registries. Called once per process by the executable and by the tests; later calls
+/// do nothing.
+/// </summary>
+public static class GameContent
+{
+    private static readonly object s_lock = new();
+    private static bool s_registered;
+
+    public static void Register()
+    {
+        lock (s_lock)
+        {
+            if (s_registered)
+            {
+                return;
+            }
+            s_registered = true;
+            // One line per content pack; each pack lives in its own folder of this project.
+        }
+    }
+}
