@@ -1,0 +1,9 @@
+namespace Ostrivan.Core.Values;
+
+[Serializable]
+public class MultiPlatformFloatInfo : MultiPlatformInfo<float>
+{
+    public MultiPlatformFloatInfo(float android, float ios) : base(android, ios)
+    {
+    }
+}
