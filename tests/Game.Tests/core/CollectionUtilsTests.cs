@@ -1,5 +1,5 @@
 using Engine;
-using Ostrivan.Core.Collections;
+using Ostrivan.Core;
 
 namespace Game.Tests.core;
 

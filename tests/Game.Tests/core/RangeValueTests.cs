@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Ostrivan.Core.Values;
+using Ostrivan.Core;
 
 namespace Game.Tests.core;
 

@@ -1,4 +1,4 @@
-namespace Ostrivan.Core.Collections;
+namespace Ostrivan.Core;
 
 /// <summary>A growable array whose backing store is exposed (<see cref="Items"/>) so hot loops read it
 /// without copies or enumerators. Capacity doubles until it reaches <see cref="BigCapacity"/>, then grows

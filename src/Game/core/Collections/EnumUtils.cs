@@ -1,4 +1,4 @@
-namespace Ostrivan.Core.Collections;
+namespace Ostrivan.Core;
 
 public static class EnumUtils
 {

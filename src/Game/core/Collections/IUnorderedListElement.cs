@@ -1,4 +1,4 @@
-namespace Ostrivan.Core.Collections;
+namespace Ostrivan.Core;
 
 /// <summary>An element of an unordered list that remembers its own slot, so that removal is constant time
 /// (see <see cref="ListUtills.RemoveUnorderedElement{T}"/>).</summary>

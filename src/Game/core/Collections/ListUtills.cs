@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Ostrivan.Core.Collections;
+namespace Ostrivan.Core;
 
 /// <summary>Index helpers, random picks, shuffles, swaps and the unordered-list idiom for lists and arrays.
 /// Random draws use the engine's seedable random source.</summary>

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 
-namespace Ostrivan.Core.Collections;
+namespace Ostrivan.Core;
 
 /// <summary>A dictionary kept for storage as two parallel lists. <see cref="OnBeforeSerialize"/> refills
 /// the lists from the live map; <see cref="OnAfterDeserialize"/> rebuilds the map from them, the first

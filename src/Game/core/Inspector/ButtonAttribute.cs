@@ -1,4 +1,4 @@
-namespace Ostrivan.Core.Inspector;
+namespace Ostrivan.Core;
 
 /// <summary>Authoring hint: a button that calls the named method. The running game never reads it.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]

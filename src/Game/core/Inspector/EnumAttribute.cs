@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Ostrivan.Core.Inspector;
+namespace Ostrivan.Core;
 
 /// <summary>Authoring hint: a string field edited through a drop-down whose options come from a list of
 /// strings, from the constant string fields of a class, or from a named static method of a class. The

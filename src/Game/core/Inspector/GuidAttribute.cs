@@ -1,4 +1,4 @@
-namespace Ostrivan.Core.Inspector;
+namespace Ostrivan.Core;
 
 /// <summary>Authoring hint: the field holds a generated identifier with an optional prefix.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Ostrivan.Core.Inspector;
+namespace Ostrivan.Core;
 
 /// <summary>Authoring hint: a coloured note shown above the field (alpha 1).</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property, AllowMultiple = true)]

@@ -1,4 +1,4 @@
-namespace Ostrivan.Core.Inspector;
+namespace Ostrivan.Core;
 
 /// <summary>Authoring hint: a string field chosen from the localisation languages.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]

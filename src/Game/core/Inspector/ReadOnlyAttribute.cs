@@ -1,4 +1,4 @@
-namespace Ostrivan.Core.Inspector;
+namespace Ostrivan.Core;
 
 /// <summary>Authoring hint: shown but not editable. The running game never reads it.</summary>
 [AttributeUsage(AttributeTargets.All)]

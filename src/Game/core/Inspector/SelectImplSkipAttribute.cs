@@ -1,4 +1,4 @@
-namespace Ostrivan.Core.Inspector;
+namespace Ostrivan.Core;
 
 /// <summary>Authoring hint: keeps a class out of the implementation list of SelectImplementationAttribute. The running game never reads it.</summary>
 [AttributeUsage(AttributeTargets.All)]

@@ -1,4 +1,4 @@
-namespace Ostrivan.Core.Inspector;
+namespace Ostrivan.Core;
 
 /// <summary>Authoring hint: choose a concrete implementation of <see cref="FieldType"/> for a polymorphic field.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]

@@ -1,4 +1,4 @@
-namespace Ostrivan.Core.Inspector;
+namespace Ostrivan.Core;
 
 /// <summary>Authoring hint: an int field chosen from the sorting layers. The running game never reads it.</summary>
 [AttributeUsage(AttributeTargets.All)]

@@ -1,4 +1,4 @@
-namespace Ostrivan.Core.Inspector;
+namespace Ostrivan.Core;
 
 /// <summary>Authoring hint: a field chosen from the localisation terms, filtered by <see cref="Filter"/>.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]

@@ -1,4 +1,4 @@
-namespace Ostrivan.Core.Values;
+namespace Ostrivan.Core;
 
 /// <summary>A clamped linear map from one range to another.</summary>
 [Serializable]

@@ -1,7 +1,5 @@
 using System.Globalization;
-using Engine;
-
-namespace Ostrivan.Core.Values;
+namespace Ostrivan.Core;
 
 /// <summary>A double range. Not normalised; ratio operations do not clamp.</summary>
 [Serializable]
@@ -18,8 +16,8 @@ public struct MinMaxDouble
 
     public static MinMaxDouble All => new(-double.MaxValue, double.MaxValue);
 
-    /// <summary>Uniform in [Min, Max) from the engine's seedable random source.</summary>
-    public readonly double RandomValue => Min + (Max - Min) * Rng.NextDouble();
+    /// <summary>Uniform in [Min, Max).</summary>
+    public readonly double RandomValue => RandomUtils.Range(Min, Max);
 
     /// <summary>Throws an <see cref="ArgumentException"/> when the range is inverted (Min &gt; Max).</summary>
     public readonly double Clamp(double value) => Math.Clamp(value, Min, Max);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Ostrivan.Core.Values;
+namespace Ostrivan.Core;
 
 /// <summary>A float range. Not normalised; ratio operations do not clamp.</summary>
 [Serializable]

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Ostrivan.Core.Values;
+namespace Ostrivan.Core;
 
 /// <summary>An int range. Not normalised: nothing forces <see cref="Min"/> &lt;= <see cref="Max"/>. Ratio
 /// operations do not clamp, so ratios outside [0, 1] extrapolate.</summary>
@@ -42,7 +42,7 @@ public struct MinMaxInt
     public readonly int Clamp(int value) => value < Min ? Min : value > Max ? Max : value;
 
     public readonly int ValueByRatio(float ratio, ValueRoundType roundType = ValueRoundType.Round) =>
-        RoundToInt((Max - Min) * ratio + Min, roundType);
+        MathUtils.RoundToInt((Max - Min) * ratio + Min, roundType);
 
     public readonly float FloatValueByRatio(float ratio) => (Max - Min) * ratio + Min;
 
@@ -55,12 +55,4 @@ public struct MinMaxInt
     public readonly bool IsOutside(int value) => value < Min || value > Max;
 
     public override readonly string ToString() => string.Format(CultureInfo.InvariantCulture, "MIN:{0}/MAX:{1}", Min, Max);
-
-    internal static int RoundToInt(float value, ValueRoundType roundType) => roundType switch
-    {
-        ValueRoundType.RoundUp => (int)MathF.Ceiling(value),
-        ValueRoundType.RoundDown => (int)MathF.Floor(value),
-        ValueRoundType.None => (int)value,
-        _ => (int)MathF.Round(value, MidpointRounding.ToEven),
-    };
 }

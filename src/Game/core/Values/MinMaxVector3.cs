@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ostrivan.Core.Values;
+namespace Ostrivan.Core;
 
 /// <summary>Three independent float ranges, one per axis.</summary>
 [Serializable]

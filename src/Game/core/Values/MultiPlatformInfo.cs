@@ -1,4 +1,4 @@
-namespace Ostrivan.Core.Values;
+namespace Ostrivan.Core;
 
 /// <summary>A value that differs between the two phone platforms the content was authored for. The desktop
 /// build reads the Android value: the game was tuned and shipped as its Android build, and the desktop build

@@ -1,4 +1,4 @@
-namespace Ostrivan.Core.Values;
+namespace Ostrivan.Core;
 
 [Serializable]
 public class MultiPlatformIntInfo : MultiPlatformInfo<int>

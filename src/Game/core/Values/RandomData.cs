@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Ostrivan.Core.Values;
+namespace Ostrivan.Core;
 
 /// <summary>A weighted table of entries; <see cref="RandomInfo"/> draws one by weight.</summary>
 [Serializable]

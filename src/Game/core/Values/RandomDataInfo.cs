@@ -1,4 +1,4 @@
-namespace Ostrivan.Core.Values;
+namespace Ostrivan.Core;
 
 /// <summary>One weighted entry of a <see cref="RandomData{T}"/>.</summary>
 [Serializable]
