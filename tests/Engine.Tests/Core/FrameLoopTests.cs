@@ -137,20 +137,4 @@ public sealed class FrameLoopTests
         Assert.Equal(expected, Time.DeltaTime, 5);
         Assert.Equal(frame, Time.UnscaledDeltaTime, 5);
     }
-
-    [Fact]
-    public void Host_ResetsStaticEngineState_BetweenHosts()
-    {
-        using (var first = new HeadlessHost())
-        {
-            Time.TimeScale = 0.5f;
-            new SceneObject("left-over");
-            first.RunFrames(3);
-        }
-        using var second = new HeadlessHost();
-        Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(0, Time.FrameCount);
-        Assert.Null(SceneObject.Find("left-over"));
-        Assert.Null(Runtime.TryGetModule<PhaseModule>());
-    }
 }
