@@ -259,6 +259,11 @@ public sealed class Animator : Component
         var next = FindTransition(Normalized(_stateTime, length), out var taken);
         if (next is not null && taken is not null)
         {
+            if (clip is not null)
+            {
+                // The state being left shows where it got to, so a clip that ends on its exit time ends fully.
+                Bind(clip).Sample(ClipTime(_stateTime, length, _state.Loop));
+            }
             ConsumeTriggers(taken);
             SwitchTo(next);
             clip = CurrentClip();
