@@ -182,6 +182,27 @@ public sealed class AnalyticsManagerTests : IDisposable
     }
 
     [Fact]
+    public void AfterGameRestart_EventsQueueAgainAndTheNewManagerCollectsBridgesAnew()
+    {
+        var metrics = Bridge(AnalyticsType.Appmetrica);
+        var first = AnalyticsManager.Instance;
+        _host.Step();
+
+        GameManager.FireGameRestartHandlers()?.Invoke();
+        Assert.False(AnalyticsManager.IsCreated);
+        AnalyticsManager.SendWhenActiveEvent("during_restart", null, AnalyticsType.CustomEvents, false);
+        var late = Bridge(AnalyticsType.Appsflyer);
+        Assert.Empty(metrics.Journal);
+
+        var second = AnalyticsManager.Instance;
+        _host.Pause(true);
+
+        Assert.NotSame(first, second);
+        Assert.Equal(["during_restart", "flush"], metrics.Journal);
+        Assert.Equal(["during_restart", "flush"], late.Journal);
+    }
+
+    [Fact]
     public void ShippedContent_LogsEventsThroughTheLogOnlyBridge()
     {
         Content.GameContent.Register();
