@@ -207,7 +207,7 @@ public sealed class AnalyticsManagerTests : IDisposable
     {
         Content.GameContent.Register();
 
-        AnalyticsManager.Instance.SendEvent("technical", new Dictionary<string, object> { ["step_name"] = "01_boot" }, AnalyticsType.Editor);
+        AnalyticsManager.Instance.SendEvent("technical", new Dictionary<string, object> { ["step_name"] = "01_boot" }, AnalyticsType.CustomEvents);
 
         Assert.Contains(_host.LogCapture.Lines, l => l.Message == "Send event <color=red>technical</color>\n<color=cyan>step_name : 01_boot</color>\n");
     }
