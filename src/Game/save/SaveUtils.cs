@@ -16,6 +16,9 @@ public static class SaveUtils
 {
     public const string FileExt = ".ovransave";
 
+    /// <summary>Analytics event of a stored record whose text does not parse.</summary>
+    public const string BrokenSaveDataEvent = "broken_save_data";
+
     private static readonly JsonSerializerSettings s_settings = new()
     {
         Formatting = Formatting.None,
@@ -273,7 +276,13 @@ public static class SaveUtils
 
     private static void ReportBroken(ISaveProxy proxy, OstrivanSaveInfo info, string text, string message)
     {
-        SaveAnalytics.SendBrokenSaveData(info.Key, message, StringUtils.ToSnakeCase(proxy.Name));
+        // Custom-event providers, sent even while sending is off for the session.
+        GameAnalytics.SendWhenActiveEvent(BrokenSaveDataEvent, new Dictionary<string, object>
+        {
+            ["file_name"] = info.Key,
+            ["message"] = message,
+            ["proxy"] = StringUtils.ToSnakeCase(proxy.Name),
+        });
         Log.Error("========Save: . Cannot deserialize " + info.FilePath + "\nJSON:" + text + "\nMessage:" + message);
     }
 }

@@ -1,4 +1,6 @@
 using Engine;
+using Ostrivan.Core;
+using Ostrivan.Services;
 using Platform.OnlineServices;
 
 namespace Ostrivan.Save;
@@ -7,19 +9,22 @@ namespace Ostrivan.Save;
 /// The cloud copy of the signed-in player's data: one item per record class under its short name, holding
 /// the record's JSON text. The player's items are fetched once (a failed fetch is tried again by the next
 /// read); every record handed to this back end joins one batch that is sent whole at each save finish, so
-/// each send carries every key written since the back end was created. Does nothing while signed out.
+/// each send carries every key written since the back end was created. Does nothing while the sign-in
+/// service says nobody is signed in; the data is the online services' signed-in player's.
 /// </summary>
 public sealed class UnityCloudSaveProxy : ISaveProxy, IDisposable
 {
     private readonly Dictionary<string, string> _saveData = new();
+    private readonly ChangeableValue<bool> _signedIn;
     private IReadOnlyDictionary<string, string>? _data;
     private Task<IReadOnlyDictionary<string, string>?>? _fetch;
     private bool _isValid;
 
     public UnityCloudSaveProxy()
     {
-        _isValid = SignInPlaceholder.IsSignedIn;
-        SignInPlaceholder.SignedInChanged += OnSignedInChanged;
+        _signedIn = AuthService.Instance.IsSignedIn;
+        _isValid = _signedIn.Value;
+        _signedIn.OnValueChangedEvent += OnSignedInChanged;
     }
 
     public SaveType SaveType => SaveType.Remote;
@@ -35,14 +40,13 @@ public sealed class UnityCloudSaveProxy : ISaveProxy, IDisposable
 
     public async Task SaveFinishAsync()
     {
-        string? playerId = SignInPlaceholder.PlayerId;
-        if (!_isValid || playerId is null)
+        if (!_isValid)
         {
             return;
         }
         try
         {
-            await CloudSaveService.SaveBatchAsync(playerId, _saveData);
+            await CloudSaveService.SaveBatchAsync(SignedInPlayer(), _saveData);
         }
         catch (Exception e)
         {
@@ -74,18 +78,16 @@ public sealed class UnityCloudSaveProxy : ISaveProxy, IDisposable
         return _data.TryGetValue(info.Key, out var text) ? text : null;
     }
 
-    public void Dispose() => SignInPlaceholder.SignedInChanged -= OnSignedInChanged;
+    public void Dispose() => _signedIn.OnValueChangedEvent -= OnSignedInChanged;
+
+    private static string SignedInPlayer() =>
+        PlayerAccount.PlayerId ?? throw new CloudSaveException("No player is signed in to the online services.");
 
     private async Task<IReadOnlyDictionary<string, string>?> Fetch()
     {
-        string? playerId = SignInPlaceholder.PlayerId;
-        if (playerId is null)
-        {
-            return null;
-        }
         try
         {
-            return await CloudSaveService.LoadAllAsync(playerId);
+            return await CloudSaveService.LoadAllAsync(SignedInPlayer());
         }
         catch (Exception e)
         {

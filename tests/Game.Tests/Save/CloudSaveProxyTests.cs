@@ -1,8 +1,9 @@
 using Engine;
 using Ostrivan.Save;
+using Ostrivan.Services;
 using Platform.OnlineServices;
 
-namespace Game.Tests.save;
+namespace Game.Tests.Save;
 
 public sealed class CloudSaveProxyTests : IDisposable
 {
@@ -21,6 +22,13 @@ public sealed class CloudSaveProxyTests : IDisposable
         return info!;
     }
 
+    private void SignIn(string playerId)
+    {
+        _ = _host;
+        PlayerAccount.SignIn(playerId);
+        AuthService.Instance.IsSignedIn.Value = true;
+    }
+
     [Fact]
     public void SignedOut_LoadYieldsNothing_AndSaveSendsNothing()
     {
@@ -37,8 +45,7 @@ public sealed class CloudSaveProxyTests : IDisposable
     [Fact]
     public void SignedIn_EachSendCarriesEveryKeyWrittenSinceCreation_UnderTheShortClassName()
     {
-        _ = _host;
-        SignInPlaceholder.SignIn("player-1");
+        SignIn("player-1");
         CloudSaveService.LatencySeconds = 0.5f;
         using var proxy = new UnityCloudSaveProxy();
         var own = Info<OwnOstrivanSaveData>();
@@ -64,8 +71,7 @@ public sealed class CloudSaveProxyTests : IDisposable
     [Fact]
     public void FailedFetch_IsLogged_ReadsAsNothing_AndIsRetriedByTheNextRead()
     {
-        _ = _host;
-        SignInPlaceholder.SignIn("player-2");
+        SignIn("player-2");
         using (var writer = new UnityCloudSaveProxy())
         {
             writer.SaveInfo("{\"x\":1}", Info<OwnOstrivanSaveData>());
@@ -84,8 +90,7 @@ public sealed class CloudSaveProxyTests : IDisposable
     [Fact]
     public void FailedSend_IsLogged_AndStillCompletes()
     {
-        _ = _host;
-        SignInPlaceholder.SignIn("player-3");
+        SignIn("player-3");
         CloudSaveService.FailSaves = true;
         using var proxy = new UnityCloudSaveProxy();
         proxy.SaveInfo("{}", Info<OwnOstrivanSaveData>());
@@ -97,11 +102,10 @@ public sealed class CloudSaveProxyTests : IDisposable
     [Fact]
     public void SigningOut_AfterCreation_StopsTheBackEnd()
     {
-        _ = _host;
-        SignInPlaceholder.SignIn("player-4");
+        SignIn("player-4");
         using var proxy = new UnityCloudSaveProxy();
         Assert.True(proxy.IsValid);
-        SignInPlaceholder.SignOut();
+        AuthService.Instance.IsSignedIn.Value = false;
         Assert.False(proxy.IsValid);
         proxy.SaveInfo("{}", Info<OwnOstrivanSaveData>());
         _host.Await(proxy.SaveFinishAsync());

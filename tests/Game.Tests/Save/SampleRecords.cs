@@ -1,6 +1,6 @@
 using Ostrivan.Save;
 
-namespace Game.Tests.save;
+namespace Game.Tests.Save;
 
 public enum SampleMode
 {

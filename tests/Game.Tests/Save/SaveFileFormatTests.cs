@@ -1,9 +1,10 @@
 using System.Buffers.Binary;
 using System.Globalization;
 using Engine;
+using Ostrivan.Core;
 using Ostrivan.Save;
 
-namespace Game.Tests.save;
+namespace Game.Tests.Save;
 
 public sealed class SaveFileFormatTests : IDisposable
 {
@@ -11,16 +12,19 @@ public sealed class SaveFileFormatTests : IDisposable
 
     // Made on first use inside the test body (a fresh one per test), so the awaits of the test capture the
     // host's main-thread context rather than the test framework's.
-    private HeadlessHost _host => _hostInstance ??= new HeadlessHost();
-    private readonly List<(string Name, Dictionary<string, object> Parameters)> _events = new();
+    private HeadlessHost _host => _hostInstance ??= NewHost();
 
-    public SaveFileFormatTests() => SaveAnalytics.Sink = (name, parameters) => _events.Add((name, parameters));
-
-    public void Dispose()
+    private HeadlessHost NewHost()
     {
-        SaveAnalytics.Sink = null;
-        _hostInstance?.Dispose();
+        var host = new HeadlessHost();
+        GameAnalytics.Sink = _analytics;
+        return host;
     }
+    private readonly RecordingAnalyticsSink _analytics = new();
+
+    private List<(string Name, Dictionary<string, object> Parameters)> _events => _analytics.Events;
+
+    public void Dispose() => _hostInstance?.Dispose();
 
     private OstrivanSaveInfo Info<T>()
     {
