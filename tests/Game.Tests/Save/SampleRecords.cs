@@ -33,3 +33,42 @@ public sealed class SampleFormatSaveData : OstrivanSaveData
         set => _hidden = value;
     }
 }
+
+/// <summary>Counts the hooks the save system runs on it; stored in record format 2.</summary>
+public sealed class HookRecorderSaveData : OstrivanSaveData
+{
+    public const string LegacyKey = "sample_legacy_count";
+
+    [OstrivanSave] public int Imported;
+    [OstrivanSave] public Exploding? Payload;
+
+    public int Creates;
+    public int LoadFinishes;
+    public int Migrations;
+    public readonly List<(string Old, string Next)> Updates = new();
+    public readonly List<(int Old, int Next)> LocalUpdates = new();
+
+    public override int CurrentVersion => 2;
+
+    public override void Create() => Creates++;
+
+    public override void LoadFinish() => LoadFinishes++;
+
+    public override void SaveMigrate()
+    {
+        Migrations++;
+        Imported = Platform.LegacySave.LegacyKeyValueSave.Load(LegacyKey, 0);
+    }
+
+    public override void ProcessApplicationUpdate(AppVersion old, AppVersion next) => Updates.Add((old.Version, next.Version));
+
+    public override void ProcessLocalUpdate(int oldVersion, int newVersion) => LocalUpdates.Add((oldVersion, newVersion));
+}
+
+/// <summary>A nested value whose serialisation fails while <see cref="Explode"/> is set.</summary>
+public sealed class Exploding
+{
+    public static bool Explode;
+
+    public int Value => Explode ? throw new InvalidOperationException("cannot be written") : 1;
+}
