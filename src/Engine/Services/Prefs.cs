@@ -164,7 +164,17 @@ internal sealed class PrefsStore
         }
         if (bad > 0)
         {
-            Log.Warning($"Preferences file {path}: {bad} unreadable line(s) skipped.");
+            // The next save replaces the file, so the unreadable original is kept beside it for inspection.
+            string kept = path + ".bad";
+            try
+            {
+                File.Copy(path, kept, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                kept = "(could not keep a copy: " + e.Message + ")";
+            }
+            Log.Warning($"Preferences file {path}: {bad} unreadable line(s) skipped; the original is kept as {kept}.");
         }
         return entries;
     }
