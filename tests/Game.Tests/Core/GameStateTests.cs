@@ -84,13 +84,13 @@ public sealed class GameStateTests
         game._gameStateEntityInfo.Fog = fogOn;
         var gameStateObject = new SceneObject("game root");
         game._stateObject = gameStateObject;
+        var manager = GameStateManager.Instance;
+        manager.RegisterState(GameState.Game, GameState.Menu, () => log.Add("callback"), () => log.Add("post"));
+        manager.OnGameStateChanged += s => log.Add($"changed {s}");
         menu.CreateInitializeEntity();
         game.CreateInitializeEntity();
         Assert.False(gameStateObject.ActiveSelf); // hidden at start
 
-        var manager = GameStateManager.Instance;
-        manager.RegisterState(GameState.Game, GameState.Menu, () => log.Add("callback"), () => log.Add("post"));
-        manager.OnGameStateChanged += s => log.Add($"changed {s}");
         manager.OnConditionRefresh += () => log.Add("refresh");
         manager.GameState = GameState.Menu;
         log.Clear();

@@ -103,3 +103,31 @@ public sealed class TimeManagerTests
         Assert.Equal(fixedDefault, TimeManager.Instance.DefaultFixedDeltaTime);
     }
 }
+
+public sealed class TimeManagerRestartTests
+{
+    [Fact]
+    public void Restart_InTheMiddleOfASlowMotion_LeavesScaleOneAndTheDefaultSteps()
+    {
+        global::Content.GameContent.Register();
+        using var host = new HeadlessHost();
+        float fixedDefault = Time.FixedDeltaTime;
+        float maxDefault = Time.MaximumDeltaTime;
+        Scenes.Load(1);
+        Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched, 600));
+
+        TimeManager.Instance.SetTimeScale(TimeChangeInfo.DefaultSlowMo);
+        host.RunFor(0.2f, 0.02f);
+        Assert.True(Time.TimeScale < 1f);
+
+        GameManager.TryRestartGame();
+        Assert.True(host.RunUntil(() => !GameManager.IsRestart, 600));
+        host.RunFrames(5);
+
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(fixedDefault, Time.FixedDeltaTime);
+        Assert.Equal(maxDefault, Time.MaximumDeltaTime);
+        Assert.Equal(fixedDefault, TimeManager.Instance.DefaultFixedDeltaTime);
+        Assert.Equal(maxDefault, TimeManager.Instance.DefaultMaxDeltaTime);
+    }
+}

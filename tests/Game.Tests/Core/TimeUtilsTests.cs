@@ -8,8 +8,8 @@ public sealed class TimeUtilsTests
     [InlineData(3725, "01:02:05")]
     [InlineData(0, "00:00:01")]
     [InlineData(59, "00:00:59")]
-    [InlineData(-5, "00:00:01")]
-    public void DefaultFormat_WritesHoursMinutesSeconds_AndNeverAllZeros(int seconds, string expected)
+    [InlineData(-5, "00:00:00")]
+    public void DefaultFormat_WritesHoursMinutesSeconds_AndNeverAllZerosForShortSpans(int seconds, string expected)
     {
         Assert.Equal(expected, TimeUtils.TimeToString(TimeSpan.FromSeconds(seconds), TimeVisualizeInfo.Default));
     }

@@ -24,6 +24,22 @@ public sealed class TimeManager : Singleton<TimeManager>
     private Tween _adTweener;
     private float _adTimeScale = DefaultTimeScale;
 
+    static TimeManager()
+    {
+        // The restart stops time through the manager, so a running slow motion completes first.
+        RestartHooks.SetTimeZero.Add(static () =>
+        {
+            if (IsCreated)
+            {
+                Instance.SetZeroImmediate();
+            }
+            else
+            {
+                Time.TimeScale = ZeroTimeScale;
+            }
+        });
+    }
+
     /// <summary>Raised by an immediate set to 1 (within 0.001); listeners still see the old scale.</summary>
     public event Action? OnDefaultTimeScaleSet;
 
@@ -42,7 +58,8 @@ public sealed class TimeManager : Singleton<TimeManager>
     public override void Initialize()
     {
         base.Initialize();
-        DefaultMaxDeltaTime = Time.MaximumDeltaTime;
+        // A zero cap is what a stopped clock leaves behind; it is never a sensible default.
+        DefaultMaxDeltaTime = Time.MaximumDeltaTime > 0f ? Time.MaximumDeltaTime : 1f / 3f;
         DefaultFixedDeltaTime = Time.FixedDeltaTime;
         _shouldChangeFixedDelta = GameContainer.ReadShouldChangeFixedDeltaTime();
     }
