@@ -205,7 +205,7 @@ public sealed class AnalyticsManagerTests : IDisposable
     [Fact]
     public void ShippedContent_LogsEventsThroughTheLogOnlyBridge()
     {
-        Content.GameContent.Register();
+        global::Content.GameContent.Register();
 
         AnalyticsManager.Instance.SendEvent("technical", new Dictionary<string, object> { ["step_name"] = "01_boot" }, AnalyticsType.CustomEvents);
 

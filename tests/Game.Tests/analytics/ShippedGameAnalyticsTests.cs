@@ -10,7 +10,7 @@ public class ShippedGameAnalyticsTests
     public void MainSceneStartUp_LogsEveryTechnicalEventAndLaterEventsCarryTheGameGlobals()
     {
         using var host = new HeadlessHost();
-        Content.GameContent.Register();
+        global::Content.GameContent.Register();
 
         Scenes.Load(1);
         Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched, 600));
@@ -33,7 +33,7 @@ public class ShippedGameAnalyticsTests
     public void ShippedGame_LogsAdRevenueOnce()
     {
         using var host = new HeadlessHost();
-        Content.GameContent.Register();
+        global::Content.GameContent.Register();
         var info = new AnalyticsAdRevenueInfo("interstitial", "unit-3", "USD", "net", 0.5, "CA", "level_end", MediationNetworkType.ApplovinMax);
 
         AnalyticsManager.Instance.SendAdRevenue(info);
