@@ -156,6 +156,78 @@ public sealed class InstantiateTests
         Assert.Same(srcChild, src.Sibling);
     }
 
+    private abstract class WeaponBase : Component
+    {
+        private int _damage;
+
+        public int Damage
+        {
+            get => _damage;
+            set => _damage = value;
+        }
+
+        public List<string> Tags { get; } = new();
+    }
+
+    private sealed class Sword : WeaponBase
+    {
+        public readonly List<HitInfo> Hits = new();
+        public Transform? Tip;
+    }
+
+    [Fact]
+    public void Copy_TakesBaseClassFields_ReadonlyLists_AndByValueElements()
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("sword");
+        var sword = obj.AddComponent<Sword>();
+        sword.Damage = 12;
+        sword.Tags.Add("sharp");
+        sword.Hits.Add(new HitInfo { Force = 2, Point = obj.Transform });
+        sword.Tip = obj.Transform;
+
+        var copy = EngineObject.Instantiate(sword);
+
+        Assert.Equal(12, copy.Damage);
+        Assert.Equal(new[] { "sharp" }, copy.Tags);
+        Assert.NotSame(sword.Tags, copy.Tags);
+        var hit = Assert.Single(copy.Hits);
+        Assert.NotSame(sword.Hits[0], hit);
+        Assert.Same(copy.Transform, hit.Point);
+        Assert.Same(copy.Transform, copy.Tip);
+    }
+
+    private sealed class Spawner : Component
+    {
+        public SceneObject? Prefab;
+        public SceneObject? Spawned;
+
+        protected internal override void OnCreate()
+        {
+            if (Prefab is not null)
+            {
+                Spawned = Instantiate(Prefab, Transform);
+            }
+        }
+    }
+
+    [Fact]
+    public void Copy_WhoseCreateHookCopiesAnotherTemplate_BuildsBoth()
+    {
+        using var host = new HeadlessHost();
+        var bullet = SceneObject.CreateTemplate("bullet");
+        bullet.AddComponent<Marker>();
+        var gun = SceneObject.CreateTemplate("gun");
+        gun.AddComponent<Spawner>().Prefab = bullet;
+
+        var live = EngineObject.Instantiate(gun).GetComponent<Spawner>()!;
+
+        Assert.NotNull(live.Spawned);
+        Assert.Same(live.Transform, live.Spawned.Transform.Parent);
+        Assert.True(live.Spawned.ActiveInHierarchy);
+        Assert.Same(bullet, live.Prefab);
+    }
+
     [Fact]
     public void Copy_OfComponent_AnswersTheMatchingComponentOfTheCopiedObject()
     {
