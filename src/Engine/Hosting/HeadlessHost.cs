@@ -23,6 +23,8 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(string? persistentDataPath = null, int seed = 12345)
     {
         Runtime.Reset();
+        // Work the test starts outside a frame continues on the main thread in a later frame, as it does
+        // in the game, instead of on the test framework's threads.
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Runtime.State.MainThread);
         Log.ConsoleEnabled = false;
