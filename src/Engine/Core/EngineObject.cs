@@ -66,7 +66,8 @@ public abstract class EngineObject
     /// an object of a class marked <see cref="CopyByValueAttribute"/> is cloned; any other reference
     /// (config assets, plain data objects, delegates, dictionaries) stays the same instance. Left alone, so
     /// the copy keeps what its own constructor made: fields marked <see cref="NonCopiedAttribute"/>, the
-    /// subscribers of C# events, and readonly fields other than arrays, lists and by-value objects.
+    /// subscribers of C# events, readonly fields other than arrays, lists and by-value objects, and the
+    /// internal bookkeeping of the engine's own components (physics registrations and the like).
     /// Running routines are not copied.
     /// </remarks>
     public static T Instantiate<T>(T original) where T : EngineObject =>

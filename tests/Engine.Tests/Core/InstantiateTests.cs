@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 
 namespace Engine.Tests.Core;
 
@@ -226,6 +227,34 @@ public sealed class InstantiateTests
         Assert.Same(live.Transform, live.Spawned.Transform.Parent);
         Assert.True(live.Spawned.ActiveInHierarchy);
         Assert.Same(bullet, live.Prefab);
+    }
+
+    [Fact]
+    public void Copy_OfALiveBody_JoinsThePhysicsWorldOfItsOwn()
+    {
+        using var host = new HeadlessHost();
+        var source = new SceneObject("crate");
+        source.Transform.Position = new Vector3(0, 5, 0);
+        var box = source.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.5f);
+        source.AddComponent<RigidBody>().Mass = 3f;
+        host.RunFrames(3);
+        Assert.True(box.IsInWorld);
+
+        var copy = EngineObject.Instantiate(source, new Vector3(10, 5, 0), Quaternion.Identity);
+        host.RunFrames(30);
+
+        var copiedBox = copy.GetComponent<BoxCollider>()!;
+        var copiedBody = copy.GetComponent<RigidBody>()!;
+        Assert.True(copiedBox.IsInWorld);
+        Assert.NotSame(box.HostBody, copiedBox.HostBody);
+        Assert.NotSame(source.GetComponent<RigidBody>()!.Body, copiedBody.Body);
+        Assert.Equal(3f, copiedBody.Mass);
+        Assert.Equal(new Vector3(0.5f), copiedBox.Size);
+        // Each falls on its own, where it was placed.
+        Assert.True(copy.Transform.Position.Y < 4.5f, $"the copy did not fall: {copy.Transform.Position}");
+        Assert.True(copy.Transform.Position.X > 9f);
+        Assert.True(source.Transform.Position.X < 1f);
     }
 
     [Fact]
