@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.StreamingAssets;
 
 public sealed class GuidMapTests
 {
