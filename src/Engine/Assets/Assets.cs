@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -26,11 +27,11 @@ public static class Assets
                 throw new InvalidOperationException($"The template '{resourcesPath}' must be built with SceneObject.CreateTemplate.");
             }
             return root;
-        }, guid, ".prefab");
+        }, guid, ".prefab", build.Method.DeclaringType?.Assembly);
 
     /// <summary>Registers a data asset (a config asset, a picture, a sound, a controller...).</summary>
     public static AssetEntry Register(string resourcesPath, Func<object> create, string? guid = null, string extension = ".asset") =>
-        AssetRegistry.Register(resourcesPath, create, guid, extension);
+        AssetRegistry.Register(resourcesPath, create, guid, extension, create.Method.DeclaringType?.Assembly);
 
     public static IReadOnlyList<AssetEntry> Entries => AssetRegistry.AllEntries();
 
@@ -124,9 +125,13 @@ public static class Assets
 
     /// <summary>The text of the streaming-assets "guids" map for every registered asset: one line per asset,
     /// the GUID immediately followed by the project path, lines ending in "\n", sorted by path.</summary>
-    public static string BuildGuidMap()
+    public static string BuildGuidMap() => BuildGuidMap(static _ => true);
+
+    /// <summary>The "guids" map of the registered assets <paramref name="include"/> accepts (for example
+    /// leaving out what a test registered for itself, see <see cref="AssetEntry.DefinedIn"/>).</summary>
+    public static string BuildGuidMap(Func<AssetEntry, bool> include)
     {
-        var entries = AssetRegistry.AllEntries().OrderBy(e => e.ProjectPath, StringComparer.Ordinal);
+        var entries = AssetRegistry.AllEntries().Where(include).OrderBy(e => e.ProjectPath, StringComparer.Ordinal);
         var sb = new StringBuilder();
         foreach (var e in entries)
         {
@@ -146,7 +151,7 @@ internal sealed class AssetRegistry
     private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, WeakReference<object>> _released = new(StringComparer.Ordinal);
 
-    public static AssetEntry Register(string resourcesPath, Func<object> factory, string? guid, string extension)
+    public static AssetEntry Register(string resourcesPath, Func<object> factory, string? guid, string extension, Assembly? definedIn)
     {
         if (string.IsNullOrWhiteSpace(resourcesPath) || resourcesPath.StartsWith('/') || resourcesPath.Contains('\\'))
         {
@@ -157,7 +162,7 @@ internal sealed class AssetRegistry
         {
             throw new ArgumentException($"The GUID of '{resourcesPath}' must be 32 hexadecimal digits.", nameof(guid));
         }
-        var entry = new AssetEntry(resourcesPath, guid.ToLowerInvariant(), Assets.ProjectRoot + resourcesPath + extension, factory);
+        var entry = new AssetEntry(resourcesPath, guid.ToLowerInvariant(), Assets.ProjectRoot + resourcesPath + extension, factory, definedIn);
         lock (s_lock)
         {
             if (s_byGuid.TryGetValue(entry.Guid, out var other) && other.ResourcesPath != resourcesPath)

@@ -58,6 +58,18 @@ public abstract class EngineObject
     /// a template therefore runs), goes to the root of the active scene (or the scene being built) at the
     /// source's world pose, and its life cycle starts once the whole tree exists.
     /// </summary>
+    /// <remarks>
+    /// Which fields are copied: every instance field a component class declares (down to, not including,
+    /// <see cref="Component"/>). Value types and strings are copied; a reference to a scene object or
+    /// component inside the copied tree points to its copy, one outside keeps pointing to the same object
+    /// (also inside structs, arrays and lists); arrays and <see cref="List{T}"/> are new containers;
+    /// an object of a class marked <see cref="CopyByValueAttribute"/> is cloned; any other reference
+    /// (config assets, plain data objects, delegates, dictionaries) stays the same instance. Left alone, so
+    /// the copy keeps what its own constructor made: fields marked <see cref="NonCopiedAttribute"/>, the
+    /// subscribers of C# events, readonly fields other than arrays, lists and by-value objects, and the
+    /// internal bookkeeping of the engine's own components (physics registrations and the like).
+    /// Running routines are not copied.
+    /// </remarks>
     public static T Instantiate<T>(T original) where T : EngineObject =>
         ObjectCopier.Copy(original, null, false, false, default, default);
 

@@ -12,11 +12,12 @@ namespace Engine;
 /// their copy when they lie inside the copied tree and kept otherwise; arrays and <see cref="List{T}"/> get a
 /// new container whose elements follow the same rules; objects of a type marked
 /// <see cref="CopyByValueAttribute"/> are cloned; every other reference (config assets, plain data objects,
-/// delegates, dictionaries) is kept as the same instance. Fields marked <see cref="NonCopiedAttribute"/>,
-/// and the fields behind C# events (a copy starts without
-/// subscribers), are left alone. A readonly field is set by its constructor, so the copy keeps its own value,
-/// except readonly arrays, lists and by-value objects, whose contents are configuration.
-/// References inside a struct are re-pointed too, except in readonly fields of the struct.</para>
+/// delegates, dictionaries) is kept as the same instance. Left alone: fields marked
+/// <see cref="NonCopiedAttribute"/>, internal fields of the engine's own components (their bookkeeping),
+/// and the fields behind C# events (a copy starts without subscribers). A readonly field is set by its
+/// constructor, so the copy keeps its own value, except readonly arrays, lists and by-value objects, whose
+/// contents are configuration. References inside a struct are re-pointed too, except in readonly fields of
+/// the struct.</para>
 /// </summary>
 internal static class FieldCopyPlans
 {
@@ -134,6 +135,13 @@ internal static class FieldCopyPlans
     {
         var type = field.FieldType;
         if (field.IsDefined(typeof(NonCopiedAttribute), inherit: false) || type.IsPointer || type.IsByRef || type.IsByRefLike)
+        {
+            return true;
+        }
+        // The engine's own components keep their bookkeeping (world registrations, body handles, caches) in
+        // internal fields, which only engine code can set: that is state of the live instance, not
+        // configuration, so the copy starts with its own.
+        if ((field.IsAssembly || field.IsFamilyAndAssembly) && field.DeclaringType!.Assembly == typeof(Component).Assembly)
         {
             return true;
         }

@@ -6,6 +6,10 @@ namespace Engine;
 /// Runs the engine without a window or sound device. Tests create one per test, step it with exact frame
 /// times, inject input and read the captured log. Creating and disposing a host resets every piece of
 /// static engine state, and the persistent folder is a fresh temporary folder unless one is given.
+/// The creating thread is the main thread: while the host lives, the engine's main-thread context is its
+/// current synchronisation context, so game code a test calls directly continues its awaits in later
+/// frames, exactly as it would inside a frame. A test therefore waits for tasks with
+/// <see cref="Await(Task, int)"/>, never with <c>await</c>: an awaited continuation runs only when a frame does.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {

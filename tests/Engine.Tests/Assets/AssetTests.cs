@@ -109,4 +109,15 @@ public sealed class AssetTests
         Assert.Contains("0123456789abcdef0123456789abcdefAssets/Game/Resources/Tests/Prefabs/Badge.prefab", lines);
         Assert.Contains(Engine.Assets.GuidFromPath("Tests/Configs/Levels") + "Assets/Game/Resources/Tests/Configs/Levels.asset", lines);
     }
+
+    [Fact]
+    public void GuidMap_CanLeaveOutAssetsDefinedByTheTests()
+    {
+        using var host = new HeadlessHost();
+        Register();
+        var tests = typeof(AssetTests).Assembly;
+        Assert.Same(tests, Engine.Assets.FindByGuid("0123456789abcdef0123456789abcdef")!.DefinedIn);
+        Assert.Same(tests, Engine.Assets.FindByGuid(Engine.Assets.GuidFromPath("Tests/Configs/Levels"))!.DefinedIn);
+        Assert.DoesNotContain("Tests/", Engine.Assets.BuildGuidMap(e => e.DefinedIn != tests), StringComparison.Ordinal);
+    }
 }

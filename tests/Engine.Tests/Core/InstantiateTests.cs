@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 
 namespace Engine.Tests.Core;
 
@@ -154,6 +155,106 @@ public sealed class InstantiateTests
         Assert.Equal(0, h.RunTimeCounter);
         Assert.Empty(h.Cache);
         Assert.Same(srcChild, src.Sibling);
+    }
+
+    private abstract class WeaponBase : Component
+    {
+        private int _damage;
+
+        public int Damage
+        {
+            get => _damage;
+            set => _damage = value;
+        }
+
+        public List<string> Tags { get; } = new();
+    }
+
+    private sealed class Sword : WeaponBase
+    {
+        public readonly List<HitInfo> Hits = new();
+        public Transform? Tip;
+    }
+
+    [Fact]
+    public void Copy_TakesBaseClassFields_ReadonlyLists_AndByValueElements()
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("sword");
+        var sword = obj.AddComponent<Sword>();
+        sword.Damage = 12;
+        sword.Tags.Add("sharp");
+        sword.Hits.Add(new HitInfo { Force = 2, Point = obj.Transform });
+        sword.Tip = obj.Transform;
+
+        var copy = EngineObject.Instantiate(sword);
+
+        Assert.Equal(12, copy.Damage);
+        Assert.Equal(new[] { "sharp" }, copy.Tags);
+        Assert.NotSame(sword.Tags, copy.Tags);
+        var hit = Assert.Single(copy.Hits);
+        Assert.NotSame(sword.Hits[0], hit);
+        Assert.Same(copy.Transform, hit.Point);
+        Assert.Same(copy.Transform, copy.Tip);
+    }
+
+    private sealed class Spawner : Component
+    {
+        public SceneObject? Prefab;
+        public SceneObject? Spawned;
+
+        protected internal override void OnCreate()
+        {
+            if (Prefab is not null)
+            {
+                Spawned = Instantiate(Prefab, Transform);
+            }
+        }
+    }
+
+    [Fact]
+    public void Copy_WhoseCreateHookCopiesAnotherTemplate_BuildsBoth()
+    {
+        using var host = new HeadlessHost();
+        var bullet = SceneObject.CreateTemplate("bullet");
+        bullet.AddComponent<Marker>();
+        var gun = SceneObject.CreateTemplate("gun");
+        gun.AddComponent<Spawner>().Prefab = bullet;
+
+        var live = EngineObject.Instantiate(gun).GetComponent<Spawner>()!;
+
+        Assert.NotNull(live.Spawned);
+        Assert.Same(live.Transform, live.Spawned.Transform.Parent);
+        Assert.True(live.Spawned.ActiveInHierarchy);
+        Assert.Same(bullet, live.Prefab);
+    }
+
+    [Fact]
+    public void Copy_OfALiveBody_JoinsThePhysicsWorldOfItsOwn()
+    {
+        using var host = new HeadlessHost();
+        var source = new SceneObject("crate");
+        source.Transform.Position = new Vector3(0, 5, 0);
+        var box = source.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.5f);
+        source.AddComponent<RigidBody>().Mass = 3f;
+        host.RunFrames(3);
+        Assert.True(box.IsInWorld);
+
+        var copy = EngineObject.Instantiate(source, new Vector3(10, 5, 0), Quaternion.Identity);
+        host.RunFrames(30);
+
+        var copiedBox = copy.GetComponent<BoxCollider>()!;
+        var copiedBody = copy.GetComponent<RigidBody>()!;
+        Assert.True(copiedBox.IsInWorld);
+        Assert.NotSame(box.HostBody, copiedBox.HostBody);
+        Assert.NotSame(source.GetComponent<RigidBody>()!.Body, copiedBody.Body);
+        Assert.Equal(3f, copiedBody.Mass);
+        Assert.Equal(new Vector3(0.5f), copiedBox.Size);
+        // Each falls on its own, where it was placed.
+        Assert.True(copy.Transform.Position.Y < 4.5f, $"the copy did not fall: {copy.Transform.Position}");
+        Assert.True(copy.Transform.Position.X > 9f);
+        Assert.True(source.Transform.Position.X < 1f);
     }
 
     [Fact]

@@ -94,6 +94,23 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void ObjectKeptAcrossLoads_FromInsideASceneBuilder_WakesWithTheLoadAndSurvivesTheNext()
+    {
+        using var host = new HeadlessHost();
+        RegisterScenes();
+        Engine.Scenes.Register(8, "Boot", _ => SceneObject.DontDestroyOnLoad(new SceneObject("app-services")));
+
+        Engine.Scenes.Load(8);
+        var services = SceneObject.Find("app-services");
+        Assert.NotNull(services);
+        Assert.True(services.ActiveInHierarchy);
+
+        Engine.Scenes.Load(Main);
+        Assert.True(services != null);
+        Assert.Same(services, SceneObject.Find("app-services"));
+    }
+
+    [Fact]
     public void Find_SearchesActiveObjectsByExactNameAcrossLoadedScenes()
     {
         using var host = new HeadlessHost();

@@ -54,6 +54,31 @@ public sealed class MainThreadContextTests
     }
 
     [Fact]
+    public void Await_InGameCodeCalledByTheTest_AlsoContinuesInALaterFrameOnTheMainThread()
+    {
+        using var host = new HeadlessHost();
+        host.Step();
+        int main = Environment.CurrentManagedThreadId;
+        var gate = new TaskCompletionSource<int>();
+
+        var work = ResumeAfter(gate.Task);
+        var thread = new Thread(() => gate.SetResult(0));
+        thread.Start();
+        thread.Join();
+        Assert.False(work.IsCompleted);
+
+        var (thread2, frame) = host.Await(work);
+        Assert.Equal(main, thread2);
+        Assert.Equal(2, frame);
+    }
+
+    private static async Task<(int Thread, int Frame)> ResumeAfter(Task gate)
+    {
+        await gate;
+        return (Environment.CurrentManagedThreadId, Time.FrameCount);
+    }
+
+    [Fact]
     public void Yield_InsideAFrame_ResumesInTheNextFrame()
     {
         using var host = new HeadlessHost();

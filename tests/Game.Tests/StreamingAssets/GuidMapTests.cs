@@ -1,17 +1,16 @@
 using Engine;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.StreamingAssets;
 
 public sealed class GuidMapTests
 {
-    /// <summary>Assets that tests register for themselves live under this folder and are not shipped.</summary>
-    private const string TestAssetsPrefix = Engine.Assets.ProjectRoot + "Tests/";
-
     [Fact]
     public void CheckedInGuidMap_MatchesTheContentRegistry()
     {
         global::Content.GameContent.Register();
-        string expected = ShippedMap(Engine.Assets.BuildGuidMap());
+        // Other tests of this assembly register assets of their own in the same process; they are not shipped.
+        var tests = typeof(GuidMapTests).Assembly;
+        string expected = Engine.Assets.BuildGuidMap(e => e.DefinedIn != tests);
         string file = Path.Combine(FindRepositoryRoot(), "src", "Content", "StreamingAssets", "guids");
 
         if (Environment.GetEnvironmentVariable("UPDATE_GUIDS") == "1")
@@ -33,13 +32,6 @@ public sealed class GuidMapTests
         string source = Path.Combine(FindRepositoryRoot(), "src", "Content", "StreamingAssets", "guids");
         Assert.True(File.Exists(shipped), $"The build did not copy the guids map to {shipped}.");
         Assert.Equal(File.ReadAllText(source), File.ReadAllText(shipped));
-    }
-
-    private static string ShippedMap(string map)
-    {
-        var lines = map.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        var kept = lines.Where(l => !l.AsSpan(32).StartsWith(TestAssetsPrefix, StringComparison.Ordinal));
-        return string.Concat(kept.Select(l => l + "\n"));
     }
 
     private static string FindRepositoryRoot()
