@@ -80,6 +80,7 @@ public sealed class DesktopHost
         if (shouldPause != _paused)
         {
             _paused = shouldPause;
+            Log.Info(shouldPause ? "The window lost focus or was minimised: application paused." : "The window is back: application resumed.");
             Runtime.RaisePause(shouldPause);
         }
 
