@@ -149,4 +149,28 @@ public sealed class DesktopHostTests
 
         Assert.Equal(new[] { "pacing 60 False", "pacing 30 True" }, calls.Where(c => c.StartsWith("pacing", StringComparison.Ordinal)).ToArray());
     }
+
+    [Fact]
+    public void ScreenCaptureRequest_FromGameCode_IsSavedOnceAtTheEndOfTheNextFrame()
+    {
+        using var headless = new HeadlessHost();
+        var (_, host, calls) = Start();
+        ScreenCapture.CaptureScreenshot("a/b.png");
+        host.Tick();
+        host.Tick();
+
+        Assert.False(ScreenCapture.IsPending);
+        Assert.Equal(1, calls.Count(c => c == "screenshot a/b.png"));
+        Assert.Equal("end", calls[calls.IndexOf("screenshot a/b.png") + 1]);
+    }
+
+    [Fact]
+    public void KeyMap_CoversEveryEngineKey()
+    {
+        var mapped = KeyMap.Pairs.Select(p => p.Engine).ToHashSet();
+
+        var missing = Enum.GetValues<Key>().Where(k => k != Key.None && !mapped.Contains(k)).ToArray();
+
+        Assert.Empty(missing);
+    }
 }
