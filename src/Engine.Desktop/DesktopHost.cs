@@ -40,7 +40,8 @@ public sealed class DesktopHost
     /// <summary>True once the host has closed the window; <see cref="Tick"/> then does nothing.</summary>
     public bool IsClosed => _closed;
 
-    /// <summary>Saves the next frame to <paramref name="path"/> as PNG (after it has been drawn).</summary>
+    /// <summary>Saves the next frame to <paramref name="path"/> as PNG (after it has been drawn); game code
+    /// asks through <see cref="ScreenCapture.CaptureScreenshot"/>.</summary>
     public void RequestScreenshot(string path) => _screenshotRequest = path;
 
     /// <summary>Runs frames until the window closes.</summary>
@@ -80,6 +81,7 @@ public sealed class DesktopHost
         if (shouldPause != _paused)
         {
             _paused = shouldPause;
+            Log.Info(shouldPause ? "The window lost focus or was minimised: application paused." : "The window is back: application resumed.");
             Runtime.RaisePause(shouldPause);
         }
 
@@ -108,6 +110,10 @@ public sealed class DesktopHost
         if (last && _options.ScreenshotPath is not null)
         {
             _screenshotRequest ??= _options.ScreenshotPath;
+        }
+        if (ScreenCapture.TakePending() is { } asked)
+        {
+            _screenshotRequest = asked;
         }
         if (_screenshotRequest is { } path)
         {

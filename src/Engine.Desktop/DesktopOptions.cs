@@ -7,7 +7,8 @@ namespace Engine.Desktop;
 /// <c>--size WIDTHxHEIGHT</c> (window size in pixels),
 /// <c>--frames N</c> (run N frames, then close as if the user closed the window),
 /// <c>--screenshot PATH</c> (save the last frame as PNG; with no <c>--frames</c>, after 60 frames),
-/// <c>--mute</c> (no audio device).
+/// <c>--mute</c> (no audio device),
+/// <c>--scene NAME</c> (open this scene of the build list instead of build index 0).
 /// Unknown or malformed options are reported in <see cref="Errors"/> and otherwise ignored.
 /// </summary>
 public sealed class DesktopOptions
@@ -31,6 +32,9 @@ public sealed class DesktopOptions
     public string? ScreenshotPath { get; set; }
 
     public bool Mute { get; set; }
+
+    /// <summary>Name of the scene to open first; null opens build index 0.</summary>
+    public string? Scene { get; set; }
 
     public List<string> Errors { get; } = new();
 
@@ -93,6 +97,12 @@ public sealed class DesktopOptions
                         {
                             o.Errors.Add($"--size expects WIDTHxHEIGHT of at least {MinimumWidth}x{MinimumHeight}, not '{s}'.");
                         }
+                    }
+                    break;
+                case "--scene":
+                    if (Next() is { } scene)
+                    {
+                        o.Scene = scene;
                     }
                     break;
                 case "--mute":

@@ -30,6 +30,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly HashSet<Engine.Mesh> _reported = new();
     private Camera3D _placeholderCamera = new() { Position = new Vector3(0, 0, -1), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective };
     private Vector3 _camRight, _camUp, _camPos;
+    // Last values sent for the per-material uniforms; most neighbouring draws share them.
+    private Vector2 _lastHsv = new(float.NaN);
+    private float _lastUnlit = float.NaN;
     private bool _disposed;
 
     public RaylibRenderer()
@@ -187,8 +190,18 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var m = item.Material;
         _material.Maps[0].Color = ToRl(m.Color);
         _material.Maps[0].Texture = m.MainTexture is { } tex ? EnsureTexture(tex) : _white;
-        Raylib.SetShaderValue(_lit, _locHsv, new Vector2(m.GetFloat(Engine.Material.SaturationProperty, 1f), m.GetFloat(Engine.Material.ValueProperty, 1f)), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_lit, _locUnlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        var hsv = new Vector2(m.GetFloat(Engine.Material.SaturationProperty, 1f), m.GetFloat(Engine.Material.ValueProperty, 1f));
+        if (hsv != _lastHsv)
+        {
+            _lastHsv = hsv;
+            Raylib.SetShaderValue(_lit, _locHsv, hsv, ShaderUniformDataType.Vec2);
+        }
+        float unlit = m.Unlit ? 1f : 0f;
+        if (unlit != _lastUnlit)
+        {
+            _lastUnlit = unlit;
+            Raylib.SetShaderValue(_lit, _locUnlit, unlit, ShaderUniformDataType.Float);
+        }
         if (m.Transparent)
         {
             Rlgl.DisableDepthMask();

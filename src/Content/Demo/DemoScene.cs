@@ -80,7 +80,7 @@ internal static class DemoScene
         ps.Bursts = new[] { new ParticleBurst(0f, 60) };
         ps.StartLifetime = new ParticleRange(0.8f, 1.4f);
         ps.StartSpeed = new ParticleRange(3f, 6f);
-        ps.StartSize = new ParticleRange(0.12f, 0.25f);
+        ps.StartSize = new ParticleRange(0.25f, 0.45f);
         ps.ShapeAngle = 40f;
         ps.ShapeRadius = 0.2f;
         ps.GravityModifier = 0.8f;

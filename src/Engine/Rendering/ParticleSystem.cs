@@ -225,7 +225,8 @@ public sealed class ParticleSystem : Renderer
         {
             ref var p = ref _particles[i];
             p.RemainingLifetime -= seconds;
-            if (p.RemainingLifetime <= 0f)
+            // A tolerance, so a lifetime of 0.3 s ends after three steps of 0.1 s despite float rounding.
+            if (p.RemainingLifetime <= 1e-5f)
             {
                 _particles[i] = _particles[--_count];
                 continue;
@@ -286,7 +287,7 @@ public sealed class ParticleSystem : Renderer
         }
         var center = Transform.Position;
         float depth = Vector3.Dot(center - camera.Position, camera.Forward);
-        var material = SharedMaterial ?? module.DefaultEffectMaterial;
+        var material = SharedMaterial ?? module.DefaultParticleMaterial;
         module.AddDraw(new DrawItem(DrawKind.Particles, this, null, material, Matrix4x4.Identity, depth));
     }
 

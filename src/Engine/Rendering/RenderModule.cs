@@ -28,8 +28,40 @@ public sealed class RenderModule : EngineModule
     /// <summary>Drawn where a renderer has no material: a plain light grey.</summary>
     public Material DefaultMaterial { get; } = new(new Color(0.8f, 0.8f, 0.8f), "Default");
 
-    /// <summary>Default material of particles and trails: unlit, blended, white.</summary>
+    /// <summary>Default material of trails: unlit, blended, white.</summary>
     public Material DefaultEffectMaterial { get; } = new(Color.White, "Default-Effect") { Unlit = true, Transparent = true };
+
+    /// <summary>Default material of particles: unlit, blended, a soft round dot.</summary>
+    public Material DefaultParticleMaterial { get; } = new(Color.White, "Default-Particle") { Unlit = true, Transparent = true, MainTexture = SoftDot };
+
+    private static Texture2D? s_softDot;
+
+    /// <summary>A white dot fading to transparent at its rim (shared by every runtime; never changed).</summary>
+    public static Texture2D SoftDot
+    {
+        get
+        {
+            if (s_softDot is null)
+            {
+                const int size = 32;
+                var t = new Texture2D(size, size, "SoftDot");
+                for (int y = 0; y < size; y++)
+                {
+                    for (int x = 0; x < size; x++)
+                    {
+                        float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                        float d = MathF.Sqrt(dx * dx + dy * dy);
+                        float a = Math.Clamp(1f - d, 0f, 1f);
+                        a = a * a * (3f - 2f * a);
+                        t.SetPixel(x, y, new Color32(255, 255, 255, (byte)(a * 255f)));
+                    }
+                }
+                t.Apply();
+                s_softDot = t;
+            }
+            return s_softDot;
+        }
+    }
 
     public int RendererCount => _renderers.Count;
 
@@ -169,7 +201,7 @@ public sealed class RenderModule : EngineModule
             }
             r.CollectDraws(this, in camera);
         }
-        new Span<DrawItem>(_items, 0, _itemCount).Sort(default(DrawOrder));
+        SpanSort.Sort(new Span<DrawItem>(_items, 0, _itemCount), default(DrawOrder));
         return _itemCount;
     }
 

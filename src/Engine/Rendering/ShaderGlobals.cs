@@ -15,7 +15,15 @@ public static class ShaderGlobals
 
     public static void SetFloat(string name, float value) => Floats[name] = value;
 
-    public static float GetFloat(string name, float fallback = 0f) => Floats.TryGetValue(name, out float v) ? v : fallback;
+    /// <summary>The value set under <paramref name="name"/>; "_UnscaledTime" is always the current unscaled time.</summary>
+    public static float GetFloat(string name, float fallback = 0f)
+    {
+        if (Floats.TryGetValue(name, out float v))
+        {
+            return v;
+        }
+        return name == UnscaledTime ? Time.UnscaledTime : fallback;
+    }
 
     public static void SetColor(string name, Color value) => Colors[name] = value;
 
