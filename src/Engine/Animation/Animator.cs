@@ -19,20 +19,20 @@ public sealed class Animator : Component
     }
 
     private AnimatorControllerBase? _controller;
-    private AnimatorController? _definition;
-    private ParameterValue[] _values = Array.Empty<ParameterValue>();
-    private readonly Dictionary<int, int> _indexByHash = new();
-    private readonly Dictionary<AnimatorState, AnimatorStateBehaviour[]> _behaviours = new();
-    private readonly Dictionary<AnimationClip, BoundClip> _bound = new();
-    private HashSet<int>? _warnedParameters;
-    private AnimatorState? _state;
-    private float _stateTime;
-    private bool _pendingEnter;
-    private bool _fresh;
-    private AnimationClip? _clip;
-    private int _clipVersion = -1;
-    private AnimatorState? _clipState;
-    private bool _bound0;
+    [NonCopied] private AnimatorController? _definition;
+    [NonCopied] private ParameterValue[] _values = Array.Empty<ParameterValue>();
+    [NonCopied] private readonly Dictionary<int, int> _indexByHash = new();
+    [NonCopied] private readonly Dictionary<AnimatorState, AnimatorStateBehaviour[]> _behaviours = new();
+    [NonCopied] private readonly Dictionary<AnimationClip, BoundClip> _bound = new();
+    [NonCopied] private HashSet<int>? _warnedParameters;
+    [NonCopied] private AnimatorState? _state;
+    [NonCopied] private float _stateTime;
+    [NonCopied] private bool _pendingEnter;
+    [NonCopied] private bool _fresh;
+    [NonCopied] private AnimationClip? _clip;
+    [NonCopied] private int _clipVersion = -1;
+    [NonCopied] private AnimatorState? _clipState;
+    [NonCopied] private bool _bound0;
 
     /// <summary>The clock that advances the animator (default game time).</summary>
     public AnimationUpdateMode UpdateMode { get; set; } = AnimationUpdateMode.GameTime;
