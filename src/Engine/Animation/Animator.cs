@@ -342,8 +342,10 @@ public sealed class Animator : Component
     {
         taken = null;
         var def = _definition!;
-        foreach (var t in def.AnyStateTransitions)
+        var any = def.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             var dest = def.FindState(t.Destination);
             if (dest is null || (ReferenceEquals(dest, _state) && !t.CanTransitionToSelf))
             {
@@ -355,8 +357,10 @@ public sealed class Animator : Component
                 return dest;
             }
         }
-        foreach (var t in _state!.Transitions)
+        var own = _state!.Transitions;
+        for (int i = 0; i < own.Count; i++)
         {
+            var t = own[i];
             if (Holds(t, normalized))
             {
                 var dest = def.FindState(t.Destination);
@@ -381,8 +385,10 @@ public sealed class Animator : Component
         {
             return false;
         }
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
         {
+            var c = conditions[k];
             if (!_indexByHash.TryGetValue(c.ParameterHash, out int i))
             {
                 return false;
@@ -408,8 +414,10 @@ public sealed class Animator : Component
 
     private void ConsumeTriggers(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
         {
+            var c = conditions[k];
             if (_indexByHash.TryGetValue(c.ParameterHash, out int i) && _values[i].Type == AnimatorParameterType.Trigger)
             {
                 _values[i].Bool = false;

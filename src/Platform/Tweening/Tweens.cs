@@ -117,8 +117,9 @@ public static class Tweens
         return new Sequence(n);
     }
 
-    /// <summary>Kills every tween whose target is <paramref name="target"/>; with <paramref name="complete"/>
-    /// each first jumps to its end and runs its completion. Returns how many were killed.</summary>
+    /// <summary>Kills every tween whose target is <paramref name="target"/>, also inside sequences (a sequence
+    /// of that target goes with its entries; other sequences play on without the killed entry); with
+    /// <paramref name="complete"/> each first jumps to its end and runs its completion. Returns how many.</summary>
     public static int KillByTarget(object target, bool complete = false) =>
         target is null ? 0 : Runtime.TryGetModule<TweenModule>()?.KillWhere(target, null, false, complete) ?? 0;
 
@@ -131,7 +132,8 @@ public static class Tweens
     /// <summary>Completes (and so ends) every tween of <paramref name="target"/>.</summary>
     public static int CompleteByTarget(object target) => KillByTarget(target, true);
 
-    /// <summary>Whether a tween of <paramref name="target"/> is alive (and, with <paramref name="playingOnly"/>, not paused).</summary>
+    /// <summary>Whether a tween of <paramref name="target"/> is alive, also inside a sequence (with
+    /// <paramref name="playingOnly"/>: and its top-level tween is not paused).</summary>
     public static bool IsTweening(object target, bool playingOnly = false) =>
         target is not null && (Runtime.TryGetModule<TweenModule>()?.CountWhere(target, null, playingOnly) ?? 0) > 0;
 

@@ -211,4 +211,26 @@ public sealed class TimelineTests
         player.Stop();
         Assert.False(source.IsPlaying);
     }
+
+    [Fact]
+    public void CopiedPlayer_KeepsBindingsInsideTheCopiedTree_AndStartsStopped()
+    {
+        using var host = new HeadlessHost();
+        var asset = MarkerTimeline();
+        var track = asset.AddTrack(new ActivationTrack("prop")).Add(0.5f, 0.5f);
+        var (player, _) = BuildPlayer(asset);
+        var prop = new SceneObject("prop");
+        prop.Transform.SetParent(player.Transform, false);
+        player.SetBinding(track, prop);
+        player.Play();
+        host.Step(Frame);
+        var copy = EngineObject.Instantiate(player.SceneObject);
+        var copyPlayer = copy.GetComponent<TimelinePlayer>()!;
+        var copyReceiver = copy.GetComponent<Receiver>()!;
+        Assert.False(copyPlayer.IsPlaying);
+        Assert.Same(copy.Transform.Find("prop")!.SceneObject, copyPlayer.GetBinding(track));
+        copyPlayer.Play();
+        host.RunFrames(2, Frame);
+        Assert.Equal(new[] { "a@0.25" }, copyReceiver.Log);
+    }
 }
