@@ -82,8 +82,8 @@ public static class Tweens
     public static Tween Punch(Func<Vector2> getter, Action<Vector2> setter, Vector2 direction, float duration, int vibrato = 10, float elasticity = 1f) =>
         Vibrate(null, getter, null, setter, new Vector3(direction, 0f), duration, vibrato, elasticity, 0f, false, false);
 
-    /// <summary>A shake within ±<paramref name="strength"/> per axis, <paramref name="vibrato"/> points per
-    /// second, each new direction within <paramref name="randomness"/> degrees (0..180) of straight back;
+    /// <summary>A shake within ±<paramref name="strength"/> per axis through <paramref name="vibrato"/> random
+    /// points over its duration, each new direction within <paramref name="randomness"/> degrees (0..180) of straight back;
     /// with <paramref name="fadeOut"/> the points shrink to 0 by the end. Ends where it started. Seeded by
     /// the engine's random source.</summary>
     public static Tween Shake(Func<Vector3> getter, Action<Vector3> setter, Vector3 strength, float duration, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
