@@ -10,6 +10,7 @@ namespace Engine;
 public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsFolder;
+    private readonly SynchronizationContext? _previousContext;
     private bool _disposed;
 
     /// <param name="persistentDataPath">Folder for saves and preferences; a new temporary folder when null
@@ -18,6 +19,10 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(string? persistentDataPath = null, int seed = 12345)
     {
         Runtime.Reset();
+        // Work the test starts outside a frame continues on the main thread in a later frame, as it does
+        // in the game, instead of on the test framework's threads.
+        _previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Runtime.State.MainThread);
         Log.ConsoleEnabled = false;
         LogCapture = new LogCapture();
         if (persistentDataPath is null)
@@ -140,6 +145,7 @@ public sealed class HeadlessHost : IDisposable
         }
         _disposed = true;
         Runtime.Reset();
+        SynchronizationContext.SetSynchronizationContext(_previousContext);
         LogCapture.Dispose();
         if (_ownsFolder)
         {

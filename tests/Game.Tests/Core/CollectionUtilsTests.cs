@@ -1,7 +1,7 @@
 using Engine;
 using Ostrivan.Core;
 
-namespace Game.Tests.core;
+namespace Game.Tests.Core;
 
 public sealed class CollectionUtilsTests
 {

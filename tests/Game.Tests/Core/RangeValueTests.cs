@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Ostrivan.Core;
 
-namespace Game.Tests.core;
+namespace Game.Tests.Core;
 
 public sealed class RangeValueTests
 {
