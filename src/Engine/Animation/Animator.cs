@@ -19,20 +19,20 @@ public sealed class Animator : Component
     }
 
     private AnimatorControllerBase? _controller;
-    private AnimatorController? _definition;
-    private ParameterValue[] _values = Array.Empty<ParameterValue>();
-    private readonly Dictionary<int, int> _indexByHash = new();
-    private readonly Dictionary<AnimatorState, AnimatorStateBehaviour[]> _behaviours = new();
-    private readonly Dictionary<AnimationClip, BoundClip> _bound = new();
-    private HashSet<int>? _warnedParameters;
-    private AnimatorState? _state;
-    private float _stateTime;
-    private bool _pendingEnter;
-    private bool _fresh;
-    private AnimationClip? _clip;
-    private int _clipVersion = -1;
-    private AnimatorState? _clipState;
-    private bool _bound0;
+    [NonCopied] private AnimatorController? _definition;
+    [NonCopied] private ParameterValue[] _values = Array.Empty<ParameterValue>();
+    [NonCopied] private readonly Dictionary<int, int> _indexByHash = new();
+    [NonCopied] private readonly Dictionary<AnimatorState, AnimatorStateBehaviour[]> _behaviours = new();
+    [NonCopied] private readonly Dictionary<AnimationClip, BoundClip> _bound = new();
+    [NonCopied] private HashSet<int>? _warnedParameters;
+    [NonCopied] private AnimatorState? _state;
+    [NonCopied] private float _stateTime;
+    [NonCopied] private bool _pendingEnter;
+    [NonCopied] private bool _fresh;
+    [NonCopied] private AnimationClip? _clip;
+    [NonCopied] private int _clipVersion = -1;
+    [NonCopied] private AnimatorState? _clipState;
+    [NonCopied] private bool _bound0;
 
     /// <summary>The clock that advances the animator (default game time).</summary>
     public AnimationUpdateMode UpdateMode { get; set; } = AnimationUpdateMode.GameTime;
@@ -342,8 +342,10 @@ public sealed class Animator : Component
     {
         taken = null;
         var def = _definition!;
-        foreach (var t in def.AnyStateTransitions)
+        var any = def.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             var dest = def.FindState(t.Destination);
             if (dest is null || (ReferenceEquals(dest, _state) && !t.CanTransitionToSelf))
             {
@@ -355,8 +357,10 @@ public sealed class Animator : Component
                 return dest;
             }
         }
-        foreach (var t in _state!.Transitions)
+        var own = _state!.Transitions;
+        for (int i = 0; i < own.Count; i++)
         {
+            var t = own[i];
             if (Holds(t, normalized))
             {
                 var dest = def.FindState(t.Destination);
@@ -381,8 +385,10 @@ public sealed class Animator : Component
         {
             return false;
         }
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
         {
+            var c = conditions[k];
             if (!_indexByHash.TryGetValue(c.ParameterHash, out int i))
             {
                 return false;
@@ -408,8 +414,10 @@ public sealed class Animator : Component
 
     private void ConsumeTriggers(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
         {
+            var c = conditions[k];
             if (_indexByHash.TryGetValue(c.ParameterHash, out int i) && _values[i].Type == AnimatorParameterType.Trigger)
             {
                 _values[i].Bool = false;

@@ -10,24 +10,28 @@ namespace Engine;
 /// </summary>
 public sealed class TimelinePlayer : Component
 {
-    private TimelineAsset? _asset;
-    private readonly Dictionary<TimelineTrack, object> _bindings = new();
-    private readonly List<ITimelineReceiver> _extraReceivers = new();
-    private readonly List<ITimelineReceiver> _receiverScratch = new();
-    private readonly Dictionary<(SceneObject, AnimationClip), BoundClip> _bound = new();
-    private readonly Dictionary<(AudioTrack, int), object?> _audioTokens = new();
-    private readonly List<(AudioTrack, int)> _audioScratch = new();
-    private readonly Dictionary<SceneObject, bool> _activityBefore = new();
-    private bool[] _fired = Array.Empty<bool>();
-    private readonly Dictionary<AnimationTrack, float> _animationLocal = new();
-    private double _time;
-    private double _lastEvaluated;
-    private bool _playing;
-    private bool _paused;
-    private bool _startPending;
+    /// <summary>What one track is bound to; a list (not a map) so that object copies re-point the targets.</summary>
+    private struct TrackBinding
+    {
+        public TimelineTrack Track;
+        public object Target;
+    }
 
-    /// <summary>The audio output used by audio tracks not bound to their own; the audio layer installs it.</summary>
-    public static ITimelineAudioOutput? DefaultAudioOutput { get; set; }
+    private TimelineAsset? _asset;
+    private List<TrackBinding> _bindings = new();
+    private List<ITimelineReceiver> _extraReceivers = new();
+    [NonCopied] private readonly List<ITimelineReceiver> _receiverScratch = new();
+    [NonCopied] private readonly Dictionary<(SceneObject, AnimationClip), BoundClip> _bound = new();
+    [NonCopied] private readonly Dictionary<(AudioTrack, int), (ITimelineAudioOutput Output, object? Token)> _audioTokens = new();
+    [NonCopied] private readonly Dictionary<SceneObject, bool> _activityBefore = new();
+    [NonCopied] private readonly Dictionary<AnimationTrack, float> _animationLocal = new();
+    [NonCopied] private bool[] _fired = Array.Empty<bool>();
+    [NonCopied] private SourceAudioOutput? _ownOutput;
+    [NonCopied] private double _time;
+    [NonCopied] private double _lastEvaluated;
+    [NonCopied] private bool _playing;
+    [NonCopied] private bool _paused;
+    [NonCopied] private bool _startPending;
 
     /// <summary>The clock that advances playback (default game time).</summary>
     public AnimationUpdateMode UpdateMode { get; set; } = AnimationUpdateMode.GameTime;
@@ -78,17 +82,24 @@ public sealed class TimelinePlayer : Component
     public void SetBinding(TimelineTrack track, object? target)
     {
         ArgumentNullException.ThrowIfNull(track);
-        if (target is null)
+        _bindings.RemoveAll(b => ReferenceEquals(b.Track, track));
+        if (target is not null)
         {
-            _bindings.Remove(track);
-        }
-        else
-        {
-            _bindings[track] = target is Component c && target is not ITimelineAudioOutput ? c.SceneObject : target;
+            _bindings.Add(new TrackBinding { Track = track, Target = target is Component c && target is not ITimelineAudioOutput ? c.SceneObject : target });
         }
     }
 
-    public object? GetBinding(TimelineTrack track) => _bindings.TryGetValue(track, out var b) ? b : null;
+    public object? GetBinding(TimelineTrack track)
+    {
+        for (int i = 0; i < _bindings.Count; i++)
+        {
+            if (ReferenceEquals(_bindings[i].Track, track))
+            {
+                return _bindings[i].Target;
+            }
+        }
+        return null;
+    }
 
     public void AddReceiver(ITimelineReceiver receiver)
     {
@@ -112,6 +123,10 @@ public sealed class TimelinePlayer : Component
         if (_playing)
         {
             return;
+        }
+        if (_fired.Length != _asset.Markers.Count)
+        {
+            Array.Resize(ref _fired, _asset.Markers.Count);
         }
         if (!_paused)
         {
@@ -302,8 +317,10 @@ public sealed class TimelinePlayer : Component
         {
             return;
         }
-        foreach (var track in _asset.Tracks)
+        var tracks = _asset.Tracks;
+        for (int t = 0; t < tracks.Count; t++)
         {
+            var track = tracks[t];
             if (track.Muted)
             {
                 continue;
@@ -361,21 +378,21 @@ public sealed class TimelinePlayer : Component
 
     private void ApplyAudio(AudioTrack track, float time, bool playing)
     {
-        var output = GetBinding(track) as ITimelineAudioOutput ?? DefaultAudioOutput;
+        var output = GetBinding(track) as ITimelineAudioOutput ?? (_ownOutput ??= new SourceAudioOutput(SceneObject));
         var items = track.Items;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             var key = (track, i);
             bool inside = playing && time >= item.Start && time < item.Start + item.Duration;
-            bool started = _audioTokens.TryGetValue(key, out var token);
+            bool started = _audioTokens.TryGetValue(key, out var running);
             if (inside && !started)
             {
-                _audioTokens[key] = output?.Play(item.Clip, track.Group, time - item.Start);
+                _audioTokens[key] = (output, output.Play(item.Clip, track.Group, time - item.Start));
             }
             else if (!inside && started)
             {
-                output?.Stop(token);
+                running.Output.Stop(running.Token);
                 _audioTokens.Remove(key);
             }
         }
@@ -387,14 +404,11 @@ public sealed class TimelinePlayer : Component
         {
             return;
         }
-        _audioScratch.Clear();
         foreach (var pair in _audioTokens)
         {
-            _audioScratch.Add(pair.Key);
-            var output = GetBinding(pair.Key.Item1) as ITimelineAudioOutput ?? DefaultAudioOutput;
             try
             {
-                output?.Stop(pair.Value);
+                pair.Value.Output.Stop(pair.Value.Token);
             }
             catch (Exception e)
             {
@@ -402,7 +416,6 @@ public sealed class TimelinePlayer : Component
             }
         }
         _audioTokens.Clear();
-        _audioScratch.Clear();
     }
 
     private BoundClip Bind(SceneObject obj, AnimationClip clip)
@@ -424,7 +437,7 @@ public sealed class TimelinePlayer : Component
         }
         foreach (var t in _asset.Tracks)
         {
-            if (t is ActivationTrack && GetBinding(t) is SceneObject obj)
+            if (t is ActivationTrack && GetBinding(t) is SceneObject obj && obj)
             {
                 _activityBefore[obj] = obj.ActiveSelf;
             }

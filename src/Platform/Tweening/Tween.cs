@@ -221,8 +221,8 @@ public readonly struct Tween : IEquatable<Tween>
 
     /// <summary>
     /// Stops the tween. With <paramref name="complete"/> it first jumps to its end and runs its completion
-    /// callbacks. Kill callbacks run last. Killing a stale handle does nothing. A tween inside a sequence
-    /// is only dropped from it.
+    /// callbacks. Kill callbacks run last. Killing a stale handle does nothing. A tween inside a sequence is
+    /// dropped from it; the sequence plays on.
     /// </summary>
     public void Kill(bool complete = false)
     {
@@ -230,25 +230,17 @@ public readonly struct Tween : IEquatable<Tween>
         {
             return;
         }
-        if (complete && n.Parent is null)
+        if (complete)
         {
             n.CompleteNow();
         }
         n.Release(false);
     }
 
-    /// <summary>Jumps to the end now: the value is set, every completion callback (a sequence's children's
-    /// first, in order) has run and the tween is killed when this returns. Endless loops end after the current
-    /// loop. Does nothing inside a sequence or on a stale handle.</summary>
-    public void Complete()
-    {
-        if (Node is not { } n || n.Parent is not null)
-        {
-            return;
-        }
-        n.CompleteNow();
-        n.Release(false);
-    }
+    /// <summary>Jumps to the end now: the value is set, every completion callback (a sequence's entries'
+    /// first, in time order) has run and the tween is killed when this returns. Endless loops end after the
+    /// current loop. Does nothing on a stale handle.</summary>
+    public void Complete() => Kill(complete: true);
 
     public bool Equals(Tween other) => ReferenceEquals(_node, other._node) && _version == other._version;
 

@@ -107,11 +107,12 @@ public sealed class TweenModule : EngineModule
         }
     }
 
-    /// <summary>Kills (or completes and kills) every root whose target or id matches; returns how many.</summary>
+    /// <summary>Kills (or completes and kills) every tween whose target or id matches, also inside running
+    /// sequences (the sequence plays on without it); a matching sequence takes its entries with it. Returns how many.</summary>
     internal int KillWhere(object? target, object? id, bool all, bool complete)
     {
         int n = 0;
-        // Index loop over a growing list: completion callbacks may start new tweens, which are left alone.
+        // Index loop over the count at the start: completion callbacks may start new tweens, which are left alone.
         int count = _roots.Count;
         for (int i = 0; i < count; i++)
         {
@@ -120,19 +121,47 @@ public sealed class TweenModule : EngineModule
             {
                 continue;
             }
-            bool match = all
-                || (target is not null && Equals(node.Target, target))
-                || (id is not null && Equals(node.Id, id));
-            if (!match)
+            if (all || Matches(node, target, id))
+            {
+                n++;
+                if (complete)
+                {
+                    node.CompleteNow();
+                }
+                node.Release(false);
+            }
+            else if (node is SequenceNode seq)
+            {
+                n += KillInside(seq, target, id, complete);
+            }
+        }
+        return n;
+    }
+
+    private static int KillInside(SequenceNode seq, object? target, object? id, bool complete)
+    {
+        int n = 0;
+        var entries = seq.Entries;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var child = entries[i].Node;
+            if (!child.Live)
             {
                 continue;
             }
-            n++;
-            if (complete)
+            if (Matches(child, target, id))
             {
-                node.CompleteNow();
+                n++;
+                if (complete)
+                {
+                    child.CompleteNow();
+                }
+                child.Release(false);
             }
-            node.Release(false);
+            else if (child is SequenceNode inner)
+            {
+                n += KillInside(inner, target, id, complete);
+            }
         }
         return n;
     }
@@ -147,13 +176,30 @@ public sealed class TweenModule : EngineModule
             {
                 continue;
             }
-            if ((target is not null && Equals(node.Target, target)) || (id is not null && Equals(node.Id, id)))
+            n += CountIn(node, target, id);
+        }
+        return n;
+    }
+
+    private static int CountIn(TweenNode node, object? target, object? id)
+    {
+        int n = Matches(node, target, id) ? 1 : 0;
+        if (node is SequenceNode seq)
+        {
+            for (int i = 0; i < seq.Entries.Count; i++)
             {
-                n++;
+                var child = seq.Entries[i].Node;
+                if (child.Live)
+                {
+                    n += CountIn(child, target, id);
+                }
             }
         }
         return n;
     }
+
+    private static bool Matches(TweenNode node, object? target, object? id) =>
+        (target is not null && Equals(node.Target, target)) || (id is not null && Equals(node.Id, id));
 
     protected override void OnShutdown()
     {

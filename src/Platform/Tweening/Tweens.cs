@@ -82,8 +82,8 @@ public static class Tweens
     public static Tween Punch(Func<Vector2> getter, Action<Vector2> setter, Vector2 direction, float duration, int vibrato = 10, float elasticity = 1f) =>
         Vibrate(null, getter, null, setter, new Vector3(direction, 0f), duration, vibrato, elasticity, 0f, false, false);
 
-    /// <summary>A shake within ±<paramref name="strength"/> per axis, <paramref name="vibrato"/> points per
-    /// second, each new direction within <paramref name="randomness"/> degrees (0..180) of straight back;
+    /// <summary>A shake within ±<paramref name="strength"/> per axis through <paramref name="vibrato"/> random
+    /// points over its duration, each new direction within <paramref name="randomness"/> degrees (0..180) of straight back;
     /// with <paramref name="fadeOut"/> the points shrink to 0 by the end. Ends where it started. Seeded by
     /// the engine's random source.</summary>
     public static Tween Shake(Func<Vector3> getter, Action<Vector3> setter, Vector3 strength, float duration, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
@@ -117,8 +117,9 @@ public static class Tweens
         return new Sequence(n);
     }
 
-    /// <summary>Kills every tween whose target is <paramref name="target"/>; with <paramref name="complete"/>
-    /// each first jumps to its end and runs its completion. Returns how many were killed.</summary>
+    /// <summary>Kills every tween whose target is <paramref name="target"/>, also inside sequences (a sequence
+    /// of that target goes with its entries; other sequences play on without the killed entry); with
+    /// <paramref name="complete"/> each first jumps to its end and runs its completion. Returns how many.</summary>
     public static int KillByTarget(object target, bool complete = false) =>
         target is null ? 0 : Runtime.TryGetModule<TweenModule>()?.KillWhere(target, null, false, complete) ?? 0;
 
@@ -131,7 +132,8 @@ public static class Tweens
     /// <summary>Completes (and so ends) every tween of <paramref name="target"/>.</summary>
     public static int CompleteByTarget(object target) => KillByTarget(target, true);
 
-    /// <summary>Whether a tween of <paramref name="target"/> is alive (and, with <paramref name="playingOnly"/>, not paused).</summary>
+    /// <summary>Whether a tween of <paramref name="target"/> is alive, also inside a sequence (with
+    /// <paramref name="playingOnly"/>: and its top-level tween is not paused).</summary>
     public static bool IsTweening(object target, bool playingOnly = false) =>
         target is not null && (Runtime.TryGetModule<TweenModule>()?.CountWhere(target, null, playingOnly) ?? 0) > 0;
 

@@ -7,7 +7,7 @@ namespace Platform.Tweening;
 /// Punch and shake: offsets added to the value the target had when the tween started, ending exactly
 /// there. A punch swings along its direction <see cref="Vibrato"/> half-waves, shrinking linearly to 0; the
 /// swings back past the start are scaled by the elasticity (0: never past the start, 1: as far as forward).
-/// A shake jumps between <see cref="Vibrato"/> random points per second within the strength box, each new
+/// A shake moves through <see cref="Vibrato"/> random points within the strength box, then back; each new
 /// direction within <see cref="Randomness"/> degrees of the opposite of the last one, optionally fading.
 /// Random numbers come from the engine's seeded source, drawn as the shake reaches each point.
 /// </summary>
@@ -74,8 +74,8 @@ internal sealed class VibrationTween : TweenNode
 
     private Vector3 ShakeOffset(float t)
     {
-        // Points per tween: vibrato per second over the duration, at least one.
-        int count = Math.Max(1, (int)MathF.Round(Math.Max(1, Vibrato) * MathF.Max(Duration, 0.0001f)));
+        // Vibrato random points over the whole shake, then the way back to the start.
+        int count = Math.Max(1, Vibrato) + 1;
         float position = t * count;
         int index = Math.Min(count - 1, (int)position);
         while (_shakeIndex < index)

@@ -197,4 +197,23 @@ public sealed class AnimatorTests
         Assert.NotSame(ba, b.GetBehaviour<AnimatorStateBehaviour>());
         Assert.NotSame(controller.States[0].Behaviours[0], ba);
     }
+
+    [Fact]
+    public void CopiedAnimator_RunsOnItsOwnTree_WithItsOwnParameters()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var (controller, _) = BuildController(log);
+        var (root, animator, arm) = BuildFighter(controller, log);
+        host.Step(Frame);
+        var copy = EngineObject.Instantiate(root);
+        var copyAnimator = copy.GetComponent<Animator>()!;
+        var copyArm = copy.Transform.Find("Arm")!;
+        copyAnimator.SetTrigger("Attack");
+        host.RunFrames(5, Frame);
+        Assert.Equal("Attack", copyAnimator.GetCurrentStateInfo().Name);
+        Assert.Equal("Idle", animator.GetCurrentStateInfo().Name);
+        Assert.True(MathEx.ToEuler(copyArm.LocalRotation).X > 10f);
+        Assert.Equal(0f, MathEx.ToEuler(arm.LocalRotation).X, 3);
+    }
 }

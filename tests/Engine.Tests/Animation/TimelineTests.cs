@@ -33,10 +33,10 @@ public sealed class TimelineTests
     {
         public readonly List<string> Log = new();
 
-        public object? Play(object clip, object? group, float offsetSeconds)
+        public object? Play(AudioClip clip, AudioMixerGroup? group, float offsetSeconds)
         {
-            Log.Add($"play {clip} on {group} from {offsetSeconds:0.###}");
-            return clip;
+            Log.Add($"play {clip.Name} on {group} from {offsetSeconds:0.###}");
+            return clip.Name;
         }
 
         public void Stop(object? token) => Log.Add($"stop {token}");
@@ -165,7 +165,8 @@ public sealed class TimelineTests
         using var host = new HeadlessHost();
         var audio = new FakeAudio();
         var asset = new TimelineAsset();
-        var track = asset.AddTrack(new AudioTrack("sfx", "Sfx")).Add("boom", 0.25f, 1f);
+        var group = new AudioMixer().CreateGroup("Sfx");
+        var track = asset.AddTrack(new AudioTrack("sfx", group)).Add(AudioClip.CreateTone("boom", 440f, 1f), 0.25f);
         var (player, _) = BuildPlayer(asset);
         player.SetBinding(track, audio);
         player.Play();
@@ -181,5 +182,55 @@ public sealed class TimelineTests
         host.RunFrames(2, Frame);
         Assert.Equal(new[] { "play boom on Sfx from 0", "stop boom" }, audio.Log);
         Assert.True(player.IsPlaying);
+    }
+
+    [Fact]
+    public void UnboundAudioTrack_PlaysOnASourceOfThePlayersObject_AtItsOffset()
+    {
+        using var host = new HeadlessHost();
+        var group = new AudioMixer().CreateGroup("Fatality");
+        var clip = AudioClip.CreateTone("crack", 220f, 2f);
+        var asset = new TimelineAsset { Duration = 3f };
+        asset.AddTrack(new AudioTrack("sfx", group)).Add(clip, 0.25f);
+        var (player, _) = BuildPlayer(asset);
+        player.Time = 1.0;
+        player.Play();
+        host.Step(Frame);
+        var source = player.SceneObject.GetComponent<AudioSource>();
+        Assert.NotNull(source);
+        Assert.True(source!.IsPlaying);
+        Assert.Same(clip, source.Clip);
+        Assert.Same(group, source.OutputGroup);
+        // Started 0.875 s in; the audio module may already have played this frame's share.
+        Assert.InRange(source.Time, 0.875f - 1e-4f, 1f + 1e-4f);
+        player.Pause();
+        Assert.False(source.IsPlaying);
+        player.Play();
+        host.Step(Frame);
+        Assert.True(source.IsPlaying);
+        player.Stop();
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void CopiedPlayer_KeepsBindingsInsideTheCopiedTree_AndStartsStopped()
+    {
+        using var host = new HeadlessHost();
+        var asset = MarkerTimeline();
+        var track = asset.AddTrack(new ActivationTrack("prop")).Add(0.5f, 0.5f);
+        var (player, _) = BuildPlayer(asset);
+        var prop = new SceneObject("prop");
+        prop.Transform.SetParent(player.Transform, false);
+        player.SetBinding(track, prop);
+        player.Play();
+        host.Step(Frame);
+        var copy = EngineObject.Instantiate(player.SceneObject);
+        var copyPlayer = copy.GetComponent<TimelinePlayer>()!;
+        var copyReceiver = copy.GetComponent<Receiver>()!;
+        Assert.False(copyPlayer.IsPlaying);
+        Assert.Same(copy.Transform.Find("prop")!.SceneObject, copyPlayer.GetBinding(track));
+        copyPlayer.Play();
+        host.RunFrames(2, Frame);
+        Assert.Equal(new[] { "a@0.25" }, copyReceiver.Log);
     }
 }

@@ -67,7 +67,7 @@ public sealed class EaseTests
     }
 
     [Fact]
-    public void UnknownEaseNumber_FallsBackToDefault_WithAWarning()
+    public void UnknownEaseNumber_FallsBackToTheDefaultEase()
     {
         using var host = new HeadlessHost();
         Assert.Equal(Eases.Evaluate(Eases.Default, 0.4f), Eases.Evaluate((Ease)35, 0.4f), 5);

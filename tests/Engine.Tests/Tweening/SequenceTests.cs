@@ -20,28 +20,44 @@ public sealed class SequenceTests
             Tweens.To(() => { if (StartFrame < 0) StartFrame = Time.FrameCount; return Value; }, v => Value = v, end, duration).SetEase(Ease.Linear);
     }
 
-    [Fact]
-    public void AppendJoinInsert_WithEntryDelays_StartAtTheirTimes()
+    [Theory]
+    // Entry delays from a common delay of 0.125 plus each entry's own: the joined entry starts from where the
+    // entry before it was placed, not after that entry's delay; the last one follows the longest.
+    [InlineData("append 0.375 0.5 | join 0.125 0.25 | append 0.125 0.25 | insert 0.5 0.125", new[] { 0.375f, 0.125f, 1f, 0.5f }, 1.25f)]
+    [InlineData("append 0 0.25 | append 0.25 0.25 | join 0 0.5", new[] { 0f, 0.5f, 0.25f }, 0.75f)]
+    [InlineData("join 0.25 0.25 | prepend 0 0.5 | append 0 0.125", new[] { 0.75f, 0f, 1f }, 1.125f)]
+    [InlineData("insert 0.25 0.25 | append 0 0.25 | join 0.125 0.125", new[] { 0.25f, 0.5f, 0.625f }, 0.75f)]
+    public void Entries_StartAtTheirPlacedTimes(string plan, float[] expectedStarts, float expectedDuration)
     {
         using var host = new HeadlessHost();
-        var a = new Probe("a");
-        var b = new Probe("b");
-        var c = new Probe("c");
-        var d = new Probe("d");
-        const float common = 0.125f;
-        var seq = Tweens.Sequence()
-            .Append(a.Tween(1f, 0.5f), 0.25f + common) // a at 0.375
-            .Join(b.Tween(1f, 0.25f), 0f + common)     // joins where a was placed: 0.125
-            .Append(c.Tween(1f, 0.25f), common)        // after the longest (0.875): 1.0
-            .Insert(0.5f, d.Tween(1f, 0.125f));        // 0.5
-        Assert.Equal(1.25f, seq.Duration, 4);
-        int first = Time.FrameCount + 1;
-        host.RunFrames(12, Frame);
-        Assert.Equal(first + 3 - 1, a.StartFrame);
-        Assert.Equal(first + 1 - 1, b.StartFrame);
-        Assert.Equal(first + 8 - 1, c.StartFrame);
-        Assert.Equal(first + 4 - 1, d.StartFrame);
-        Assert.All(new[] { a, b, c, d }, p => Assert.Equal(1f, p.Value));
+        var seq = Tweens.Sequence();
+        var probes = new List<Probe>();
+        foreach (var step in plan.Split('|', StringSplitOptions.TrimEntries))
+        {
+            var parts = step.Split(' ');
+            float when = float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+            float duration = float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture);
+            var probe = new Probe(parts[0]);
+            probes.Add(probe);
+            var tween = probe.Tween(1f, duration);
+            _ = parts[0] switch
+            {
+                "append" => seq.Append(tween, when),
+                "join" => seq.Join(tween, when),
+                "insert" => seq.Insert(when, tween),
+                _ => seq.Prepend(tween),
+            };
+        }
+        Assert.Equal(expectedDuration, seq.Duration, 4);
+        int before = Time.FrameCount;
+        host.RunFrames((int)(expectedDuration / Frame) + 1, Frame);
+        for (int i = 0; i < probes.Count; i++)
+        {
+            // The first update already covers one frame, so an entry at t starts in frame max(1, t / frame).
+            int frame = Math.Max(1, (int)MathF.Round(expectedStarts[i] / Frame));
+            Assert.Equal(before + frame, probes[i].StartFrame);
+            Assert.Equal(1f, probes[i].Value);
+        }
         Assert.False(seq.IsActive);
     }
 
@@ -177,5 +193,27 @@ public sealed class SequenceTests
         var t = a.Tween(1f, 1f);
         seq.Append(t);
         Assert.Throws<InvalidOperationException>(() => Tweens.Sequence().Append(t));
+    }
+
+    [Fact]
+    public void KillByTarget_ReachesEntriesInsideAnotherSequence_WhichPlaysOn()
+    {
+        using var host = new HeadlessHost();
+        var element = new object();
+        var a = new Probe("a");
+        var b = new Probe("b");
+        var log = new List<string>();
+        var inner = Tweens.Sequence().Append(a.Tween(1f, 1f)).SetTarget(element).OnComplete(() => log.Add("inner"));
+        var outer = Tweens.Sequence().Append(inner).Join(b.Tween(1f, 1f)).OnComplete(() => log.Add("outer"));
+        host.RunFrames(2, Frame);
+        Assert.True(Tweens.IsTweening(element));
+        Assert.Equal(1, Tweens.KillByTarget(element, complete: true));
+        Assert.Equal(new[] { "inner" }, log);
+        Assert.Equal(1f, a.Value);
+        Assert.False(Tweens.IsTweening(element));
+        host.RunFrames(8, Frame);
+        Assert.Equal(1f, b.Value);
+        Assert.Equal(new[] { "inner", "outer" }, log);
+        Assert.False(outer.IsActive);
     }
 }
