@@ -91,5 +91,23 @@ public sealed class PointerEventData : BaseEventData
         }
     }
 
+    /// <summary>Forgets everything about the last pointer so the object can serve a new one.</summary>
+    internal void Recycle(int pointerId)
+    {
+        Reset();
+        PointerId = pointerId;
+        Position = Delta = PressPosition = ScrollDelta = default;
+        Button = PointerButton.Left;
+        ClickCount = 0;
+        ClickTime = 0f;
+        Dragging = false;
+        UseDragThreshold = true;
+        EligibleForClick = false;
+        PointerPress = RawPointerPress = LastPress = PointerClick = PointerEnter = PointerDrag = null;
+        PointerCurrentRaycast = default;
+        PointerPressRaycast = default;
+        _hovered.Clear();
+    }
+
     public override string ToString() => $"pointer {PointerId} at {Position} press {PointerPress?.Name ?? "-"} enter {PointerEnter?.Name ?? "-"} drag {PointerDrag?.Name ?? "-"} clicks {ClickCount}";
 }

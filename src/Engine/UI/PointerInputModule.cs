@@ -18,6 +18,7 @@ public abstract class PointerInputModule : BaseInputModule
     protected const float ClickCountTime = 0.3f;
 
     private readonly Dictionary<int, PointerEventData> _pointerData = new();
+    private readonly Stack<PointerEventData> _spare = new();
 
     /// <summary>The data of pointer <paramref name="id"/>; made when missing and <paramref name="create"/> is set. True when it was made now.</summary>
     protected bool GetPointerData(int id, out PointerEventData data, bool create)
@@ -32,12 +33,27 @@ public abstract class PointerInputModule : BaseInputModule
             data = null!;
             return false;
         }
-        data = new PointerEventData(EventSystem) { PointerId = id };
+        // Touches come and go every tap; their data objects are reused.
+        if (_spare.Count > 0)
+        {
+            data = _spare.Pop();
+            data.Recycle(id);
+        }
+        else
+        {
+            data = new PointerEventData(EventSystem) { PointerId = id };
+        }
         _pointerData[id] = data;
         return true;
     }
 
-    protected void RemovePointerData(PointerEventData data) => _pointerData.Remove(data.PointerId);
+    protected void RemovePointerData(PointerEventData data)
+    {
+        if (_pointerData.Remove(data.PointerId))
+        {
+            _spare.Push(data);
+        }
+    }
 
     /// <summary>The data of pointer <paramref name="id"/> from the last processing, or null.</summary>
     public PointerEventData? GetLastPointerEventData(int id) => _pointerData.TryGetValue(id, out var d) ? d : null;
@@ -208,6 +224,10 @@ public abstract class PointerInputModule : BaseInputModule
         foreach (var pointer in _pointerData.Values)
         {
             HandlePointerExitAndEnter(pointer, null);
+        }
+        foreach (var pointer in _pointerData.Values)
+        {
+            _spare.Push(pointer);
         }
         _pointerData.Clear();
         EventSystem.SetSelected(null, data);

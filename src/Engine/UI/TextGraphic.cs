@@ -95,6 +95,9 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     /// <summary>Vertical placement of the block: 0 top, 0.5 middle, 1 bottom.</summary>
     protected abstract float VerticalAlignFraction { get; }
 
+    /// <summary>Where the lines sit: horizontal fraction (0 left .. 1 right) and vertical fraction (0 top .. 1 bottom).</summary>
+    public System.Numerics.Vector2 AlignmentFractions => new(HorizontalAlignFraction, VerticalAlignFraction);
+
     /// <summary>Lines as laid out for the current rectangle (after wrapping and overflow).</summary>
     public IReadOnlyList<string> Lines
     {
