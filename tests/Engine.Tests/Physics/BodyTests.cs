@@ -163,4 +163,19 @@ public sealed class BodyTests
         Assert.Throws<ArgumentOutOfRangeException>(() => body.Mass = 0f);
         Assert.Equal(3f, body.Mass);
     }
+
+    [Theory]
+    [InlineData(1f, 50)]
+    [InlineData(0.5f, 25)]
+    [InlineData(0f, 0)]
+    public void Steps_FollowTheFixedStepAndTheTimeScale(float timeScale, int expectedSteps)
+    {
+        using var host = new HeadlessHost();
+        var body = Floating();
+        body.Velocity = new Vector3(1f, 0f, 0f);
+        Time.TimeScale = timeScale;
+        host.RunFrames(50, 0.02f);
+        Assert.Equal(expectedSteps, PhysicsScene.World.StepCount);
+        Assert.Equal(expectedSteps * 0.02f, body.Position.X, 1);
+    }
 }
