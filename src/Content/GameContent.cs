@@ -24,6 +24,7 @@ public static class GameContent
             Spine.SpineContent.Register();
             Analytics.AnalyticsContent.Register();
             Demo.DemoScene.Register();
+            Physics.RagdollProofScene.Register();
         }
     }
 }

@@ -247,7 +247,7 @@ public sealed class ConfigurableJoint : Joint
         return Quaternion.Normalize(_rest * frame * target * Quaternion.Inverse(frame));
     }
 
-    internal override void UpdateDrives(float substep, bool substepChanged)
+    internal override void UpdateDrives(float step, float substep, bool substepChanged)
     {
         if (!_driveDirty && !substepChanged)
         {
@@ -260,7 +260,7 @@ public sealed class ConfigurableJoint : Joint
         var x = _angularXDrive;
         if (yz.IsActive)
         {
-            Map(yz.PositionSpring, yz.PositionDamper, substep, out float softness, out float bias);
+            Map(yz.PositionSpring, yz.PositionDamper, step, substep, ServoErrorScale, out float softness, out float bias);
             servo.Softness = softness;
             servo.Bias = bias;
             servo.MaximumTorque = yz.MaximumForce;
@@ -275,7 +275,7 @@ public sealed class ConfigurableJoint : Joint
         float extraDamper = MathF.Max(0f, x.PositionDamper - (yz.IsActive ? yz.PositionDamper : 0f));
         if (x.IsActive && (extraSpring > 0f || extraDamper > 0f))
         {
-            Map(extraSpring, extraDamper, substep, out float softness, out float bias);
+            Map(extraSpring, extraDamper, step, substep, TwistErrorScale, out float softness, out float bias);
             twist.Softness = softness;
             twist.Bias = bias;
             twist.MaximumTorque = x.MaximumForce;
@@ -288,11 +288,19 @@ public sealed class ConfigurableJoint : Joint
         }
     }
 
+    /// <summary>The orientation servo measures its error as a quaternion's vector part, half the angle.</summary>
+    internal const float ServoErrorScale = 2f;
+
+    /// <summary>The twist servo measures its error as the angle itself.</summary>
+    internal const float TwistErrorScale = 1f;
+
     /// <summary>
     /// Spring k (N·m/rad) and damper c (N·m·s/rad) as an implicit spring over a sub-step h: the constraint's
-    /// compliance is 1 / (h k + c) and the share of the angle error corrected per sub-step is h k / (h k + c).
+    /// compliance is 1 / (h k + c), and the error correction matches the spring force k × angle. The library
+    /// scales the correction by the whole step H and the compliance by the sub-step, and the servo's error is
+    /// <paramref name="errorScale"/> times smaller than the angle, hence bias = errorScale × H k / (h k + c).
     /// </summary>
-    internal static void Map(float spring, float damper, float substep, out float softness, out float bias)
+    internal static void Map(float spring, float damper, float step, float substep, float errorScale, out float softness, out float bias)
     {
         float k = MathF.Max(0f, spring);
         float c = MathF.Max(0f, damper);
@@ -304,7 +312,7 @@ public sealed class ConfigurableJoint : Joint
             return;
         }
         softness = 1f / denominator;
-        bias = substep * k / denominator;
+        bias = errorScale * step * k / denominator;
     }
 
     internal override void RemoveConstraints(World world)

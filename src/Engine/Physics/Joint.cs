@@ -49,7 +49,7 @@ public abstract class Joint : Component
 
     internal abstract bool ConstraintsValid { get; }
 
-    internal virtual void UpdateDrives(float substep, bool substepChanged) { }
+    internal virtual void UpdateDrives(float step, float substep, bool substepChanged) { }
 
     private protected static void Remove(World world, Jitter2.Dynamics.Constraints.Constraint? constraint)
     {

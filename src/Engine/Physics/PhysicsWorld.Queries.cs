@@ -80,8 +80,15 @@ public sealed partial class PhysicsWorld
             }
         }
         _rayCandidates.Clear();
-        results.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        results.Sort(NearestFirst.Instance);
         return results.Count;
+    }
+
+    private sealed class NearestFirst : IComparer<RaycastHit>
+    {
+        public static readonly NearestFirst Instance = new();
+
+        public int Compare(RaycastHit a, RaycastHit b) => a.Distance.CompareTo(b.Distance);
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

@@ -15,6 +15,9 @@ public sealed partial class PhysicsWorld
     private readonly List<RigidBody> _writeOrder = new();
     private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ulong, int> _jointedPairs = new();
+    /// <summary>Friction coefficient of every body (a rubber-soled foot on a floor grips at about this).</summary>
+    internal const float DefaultFriction = 0.6f;
+
     private bool _structureDirty;
     private int _nextId = 1;
 
@@ -180,6 +183,7 @@ public sealed partial class PhysicsWorld
         body.AffectedByGravity = rb.UseGravity;
         body.AllowedMotion = RigidBody.ToAllowedMotion(rb.Constraints);
         body.Tag = rb;
+        body.Friction = DefaultFriction;
         if (rb.IsKinematic)
         {
             body.MotionType = MotionType.Kinematic;
@@ -272,6 +276,7 @@ public sealed partial class PhysicsWorld
         {
             var body = _world.CreateRigidBody();
             body.MotionType = MotionType.Static;
+            body.Friction = DefaultFriction;
             body.Position = t.Position.ToJ();
             body.Orientation = JQuaternion.Normalize(t.Rotation.ToJ());
             var shape = c.BuildShape(Vector3.Zero, Quaternion.Identity);
@@ -390,14 +395,14 @@ public sealed partial class PhysicsWorld
         _structureDirty = true;
     }
 
-    private void UpdateJointDrives(float substep, bool substepChanged)
+    private void UpdateJointDrives(float step, float substep, bool substepChanged)
     {
         for (int i = 0; i < _joints.Count; i++)
         {
             var j = _joints[i];
             if (j.Built)
             {
-                j.UpdateDrives(substep, substepChanged);
+                j.UpdateDrives(step, substep, substepChanged);
             }
         }
     }

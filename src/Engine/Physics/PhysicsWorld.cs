@@ -14,9 +14,14 @@ namespace Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : EngineModule
 {
-    /// <summary>Longest sub-step the automatic sub-stepping allows (s). Stiff joint drives on light limbs
-    /// stay upright at 0.02 s steps; at 0.05 s they need the step split in three.</summary>
-    public const float AutomaticSubstepLength = 0.02f;
+    /// <summary>Longest sub-step the automatic sub-stepping allows (s). Stiff joint drives (spring 1000 on
+    /// limbs of one or two kilograms) settle calmly at 0.01 s sub-steps and start to shake above 0.015 s.</summary>
+    public const float AutomaticSubstepLength = 0.0125f;
+
+    /// <summary>Solver passes (sub-steps × iterations) the automatic sub-stepping gives every step at least.
+    /// A standing body carries some 60 kg on 2 kg feet through a chain of five joints; with fewer passes
+    /// the load does not reach the ground contacts within a step and the body bounces on its feet.</summary>
+    public const int AutomaticSolverPasses = 12;
 
     private readonly World _world;
     private int _solverIterations = 6;
@@ -81,7 +86,8 @@ public sealed partial class PhysicsWorld : EngineModule
     }
 
     /// <summary>Sub-steps per step; 0 (the default) picks the fewest that keep each sub-step at most
-    /// <see cref="AutomaticSubstepLength"/> long.</summary>
+    /// <see cref="AutomaticSubstepLength"/> long and give at least <see cref="AutomaticSolverPasses"/> solver
+    /// passes: a 0.02 s step with 6 iterations runs as 2 sub-steps, a 0.05 s step with 2 iterations as 6.</summary>
     public int SubstepCount
     {
         get => _substepCount;
@@ -105,7 +111,9 @@ public sealed partial class PhysicsWorld : EngineModule
         {
             return _substepCount;
         }
-        return Math.Max(1, (int)MathF.Ceiling(step / AutomaticSubstepLength - 1e-3f));
+        int byLength = (int)MathF.Ceiling(step / AutomaticSubstepLength - 1e-3f);
+        int byPasses = (AutomaticSolverPasses + _solverIterations - 1) / _solverIterations;
+        return Math.Max(1, Math.Max(byLength, byPasses));
     }
 
     /// <summary>
@@ -147,7 +155,7 @@ public sealed partial class PhysicsWorld : EngineModule
         float substep = step / substeps;
         _world.SubstepCount = substeps;
         PushTransforms(step);
-        UpdateJointDrives(substep, substep != _lastSubstep);
+        UpdateJointDrives(step, substep, substep != _lastSubstep);
         _lastSubstep = substep;
         _reports.Clear();
         _stepIndex++;
