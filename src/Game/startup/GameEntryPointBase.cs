@@ -106,7 +106,8 @@ public abstract class GameEntryPointBase<T> : SingletonMonoBehaviour<T> where T 
     }
 
     /// <summary>Starts every step. <paramref name="finishInitialize"/> (may be null) is called with each
-    /// step as it finishes, before the runner's own bookkeeping.</summary>
+    /// step as it finishes, before the runner's own bookkeeping. Called on the main thread during a
+    /// frame (a scene's start, a loading routine), so every step continues on the main thread.</summary>
     public void StartLoading(Action<GameInitializeEntityBase>? finishInitialize)
     {
         _finishInitializeEntityCallback = finishInitialize;
@@ -124,9 +125,13 @@ public abstract class GameEntryPointBase<T> : SingletonMonoBehaviour<T> where T 
         }
         foreach (var step in _initializeEntities)
         {
+            if (!HasRun(step))
+            {
+                step.OnLoaded += EntityOnLoaded;
+            }
             var run = new StepRun(step);
             _runs.Add(run);
-            Track(run);
+            _ = TrackAsync(run);
         }
     }
 
@@ -192,7 +197,32 @@ public abstract class GameEntryPointBase<T> : SingletonMonoBehaviour<T> where T 
         }
     }
 
-    private async void Track(StepRun run)
+    private bool HasRun(GameInitializeEntityBase step)
+    {
+        for (int i = 0; i < _runs.Count; i++)
+        {
+            if (ReferenceEquals(_runs[i].Step, step))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // The step has finished: that completes its first run still pending (a step listed twice has two).
+    private void EntityOnLoaded(GameInitializeEntityBase step)
+    {
+        for (int i = 0; i < _runs.Count; i++)
+        {
+            if (ReferenceEquals(_runs[i].Step, step) && !_runs[i].Done)
+            {
+                Complete(_runs[i]);
+                return;
+            }
+        }
+    }
+
+    private async Task TrackAsync(StepRun run)
     {
         try
         {
@@ -212,10 +242,10 @@ public abstract class GameEntryPointBase<T> : SingletonMonoBehaviour<T> where T 
             return;
         }
         run.Done = true;
-        EntityOnLoaded(run.Step);
+        ReportFinished(run.Step);
     }
 
-    private void EntityOnLoaded(GameInitializeEntityBase step)
+    private void ReportFinished(GameInitializeEntityBase step)
     {
         if (_finishInitializeEntityCallback is not null)
         {

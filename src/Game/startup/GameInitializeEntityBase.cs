@@ -18,6 +18,7 @@ public abstract class GameInitializeEntityBase : ConfigAsset
     private static readonly CultureInfo s_logCulture = CultureInfo.GetCultureInfo("en-CA");
 
     private TaskCompletionSource? _entityTask;
+    private bool _finishing;
     private float _startLoadingTime;
     private float _loadingTime;
 
@@ -50,7 +51,11 @@ public abstract class GameInitializeEntityBase : ConfigAsset
     public virtual string LoadingInfo() => Name;
 
     /// <summary>Replaces the completion signal with a new, unset one.</summary>
-    public void Initialize() => _entityTask = new TaskCompletionSource();
+    public void Initialize()
+    {
+        _entityTask = new TaskCompletionSource();
+        _finishing = false;
+    }
 
     /// <summary>Starts a run without waiting for it.</summary>
     public void TryLoad() => _ = RunAsync(null);
@@ -58,20 +63,29 @@ public abstract class GameInitializeEntityBase : ConfigAsset
     /// <summary>Records the current real time as the start of loading.</summary>
     public void StartLoading() => _startLoadingTime = Time.RealtimeSinceStartup;
 
-    /// <summary>Records the loading time, sets the completion signal and fires <see cref="OnLoaded"/>.
-    /// Harmless once the step has finished (a step listed twice finishes twice).</summary>
+    /// <summary>Records the loading time, fires <see cref="OnLoaded"/> (then clears it) and sets the
+    /// completion signal, so the step is reported before the steps waiting for it start. Harmless once
+    /// the step has finished (a step listed twice finishes twice).</summary>
     public void FinishLoading()
     {
         _entityTask ??= new TaskCompletionSource();
-        if (_entityTask.Task.IsCompleted)
+        if (_finishing || _entityTask.Task.IsCompleted)
         {
             return;
         }
-        _loadingTime = Time.RealtimeSinceStartup - _startLoadingTime;
-        _entityTask.TrySetResult();
-        var loaded = OnLoaded;
-        OnLoaded = null;
-        loaded?.Invoke(this);
+        _finishing = true;
+        try
+        {
+            _loadingTime = Time.RealtimeSinceStartup - _startLoadingTime;
+            var loaded = OnLoaded;
+            OnLoaded = null;
+            loaded?.Invoke(this);
+        }
+        finally
+        {
+            _finishing = false;
+            _entityTask.TrySetResult();
+        }
     }
 
     /// <summary>The step's work. Kinds do their own work first and end by awaiting this base, which
