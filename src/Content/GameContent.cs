@@ -22,6 +22,7 @@ public static class GameContent
             // One line per content pack; each pack lives in its own folder of this project.
             Spine.SpineContent.Register();
             Analytics.AnalyticsContent.Register();
+            Demo.DemoScene.Register();
         }
     }
 }

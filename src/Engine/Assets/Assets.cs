@@ -168,7 +168,12 @@ internal sealed class AssetRegistry
     {
         if (_loaded.TryGetValue(path, out var asset))
         {
-            return asset;
+            // A template someone destroyed is made afresh rather than handed out dead.
+            if (asset is not EngineObject loadedObject || EngineObject.Alive(loadedObject))
+            {
+                return asset;
+            }
+            _loaded.Remove(path);
         }
         if (_released.TryGetValue(path, out var weak))
         {

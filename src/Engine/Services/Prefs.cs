@@ -59,7 +59,23 @@ internal sealed class PrefsStore
         }
     }
 
-    private static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
+    private string? _folder;
+    private string? _filePath;
+
+    // Rebuilt only when the persistent folder changes, so reading a preference allocates nothing.
+    private string FilePath
+    {
+        get
+        {
+            var folder = Application.PersistentDataPath;
+            if (!ReferenceEquals(folder, _folder))
+            {
+                _folder = folder;
+                _filePath = Path.Combine(folder, FileName);
+            }
+            return _filePath!;
+        }
+    }
 
     public bool Has(string key) => Entries.ContainsKey(key);
 

@@ -5,5 +5,5 @@ public interface IAnalyticsGlobalExt
 {
     /// <summary>Writes the contributor's keys into <paramref name="source"/> through its indexer, replacing
     /// any value already under them.</summary>
-    void FillGlobalParameters(Dictionary<string, object> source);
+    void FillGlobalParameters(IDictionary<string, object> source);
 }
