@@ -1,12 +1,13 @@
 using Engine;
+using Ostrivan.Analytics;
 using Ostrivan.Save;
 using Ostrivan.Services;
 
 namespace GameLoading;
 
 /// <summary>
-/// Starts the player services in order: the sign-in service, then the save system (so the cloud copy is
-/// reachable when the player is signed in). A save system that already exists was used before its
+/// Starts the player services in order: the sign-in service, the save system (after sign-in, so the cloud
+/// copy is reachable when the player is signed in), then the analytics manager. A save system that already exists was used before its
 /// records were loaded: an ordering error, logged, and start-up goes on.
 /// </summary>
 public sealed class ServicesGameInitializeEntity : GameInitializeEntityBase
@@ -19,6 +20,7 @@ public sealed class ServicesGameInitializeEntity : GameInitializeEntityBase
             Log.Error("Saves used before initialization");
         }
         await OstrivanSave.Instance.LoadingAwait();
+        await AnalyticsManager.Instance.LoadingAwait();
         await base.Load();
     }
 }
