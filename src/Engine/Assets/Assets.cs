@@ -34,6 +34,43 @@ public static class Assets
 
     public static IReadOnlyList<AssetEntry> Entries => AssetRegistry.AllEntries();
 
+    /// <summary>Registers an asset until the returned handle is disposed, then puts back whatever was
+    /// registered under the path before (or nothing). For tests that stand in their own templates.</summary>
+    public static IDisposable Override(string resourcesPath, Func<object> create, string extension = ".asset")
+    {
+        var previous = AssetRegistry.Find(resourcesPath);
+        AssetRegistry.Register(resourcesPath, create, null, extension);
+        return new Restore(resourcesPath, previous);
+    }
+
+    /// <summary>A template registered until the handle is disposed; see <see cref="Override"/>.</summary>
+    public static IDisposable OverrideTemplate(string resourcesPath, Func<SceneObject> build) =>
+        Override(resourcesPath, build, ".prefab");
+
+    private sealed class Restore : IDisposable
+    {
+        private readonly string _path;
+        private readonly AssetEntry? _previous;
+        private bool _done;
+
+        public Restore(string path, AssetEntry? previous)
+        {
+            _path = path;
+            _previous = previous;
+        }
+
+        public void Dispose()
+        {
+            if (_done)
+            {
+                return;
+            }
+            _done = true;
+            AssetRegistry.Restore(_path, _previous);
+            Runtime.State.Assets.Unload(_path);
+        }
+    }
+
     public static bool Exists(string resourcesPath) => AssetRegistry.Find(resourcesPath) is not null;
 
     public static AssetEntry? FindByGuid(string guid) => AssetRegistry.FindByGuid(guid);
@@ -136,6 +173,24 @@ internal sealed class AssetRegistry
             s_snapshot = null;
         }
         return entry;
+    }
+
+    public static void Restore(string path, AssetEntry? previous)
+    {
+        lock (s_lock)
+        {
+            if (s_byPath.TryGetValue(path, out var current))
+            {
+                s_byGuid.Remove(current.Guid);
+                s_byPath.Remove(path);
+            }
+            if (previous is not null)
+            {
+                s_byPath[path] = previous;
+                s_byGuid[previous.Guid] = previous;
+            }
+            s_snapshot = null;
+        }
     }
 
     public static AssetEntry? Find(string path)

@@ -49,26 +49,42 @@ public sealed class GameStateTests
         public FakeProvider(CommonLevel level) => CurrentLevel = level;
     }
 
-    private static void RegisterManagerTemplates()
+    private sealed class Overrides : IDisposable
     {
-        Assets.RegisterTemplate("Prefabs/GameStateManager", () =>
+        private readonly IDisposable _a;
+        private readonly IDisposable _b;
+
+        public Overrides(IDisposable a, IDisposable b)
+        {
+            _a = a;
+            _b = b;
+        }
+
+        public void Dispose()
+        {
+            _b.Dispose();
+            _a.Dispose();
+        }
+    }
+
+    private static Overrides RegisterManagerTemplates() => new(
+        Assets.OverrideTemplate("Prefabs/GameStateManager", () =>
         {
             var root = SceneObject.CreateTemplate("GameStateManager");
             root.AddComponent<GameStateManager>();
             return root;
-        });
-        Assets.RegisterTemplate("Prefabs/GameContainer", () =>
+        }),
+        Assets.OverrideTemplate("Prefabs/GameContainer", () =>
         {
             var root = SceneObject.CreateTemplate("GameContainer");
             root.AddComponent<GameContainer>();
             return root;
-        });
-    }
+        }));
 
     [Fact]
     public void MenuToGame_HidesTheLeavingEntityBeforeTheCallback_AndShowsTheEnteringOneAfter()
     {
-        RegisterManagerTemplates();
+        using var templates = RegisterManagerTemplates();
         using var host = new HeadlessHost();
         var log = new List<string>();
         var fogOn = new FogConfiguration(true, Color.Red, FogMode.Linear, 0f, 5f, 50f);
@@ -107,7 +123,7 @@ public sealed class GameStateTests
     [Fact]
     public void Registrations_FirstOfAPairWins_AndTheSameStateRaisesNothing()
     {
-        RegisterManagerTemplates();
+        using var templates = RegisterManagerTemplates();
         using var host = new HeadlessHost();
         var manager = GameStateManager.Instance;
         var log = new List<string>();
@@ -126,7 +142,7 @@ public sealed class GameStateTests
     [Fact]
     public void NestedChange_InsideACallback_IsReportedAfterwardsWithTheStateItSet()
     {
-        RegisterManagerTemplates();
+        using var templates = RegisterManagerTemplates();
         using var host = new HeadlessHost();
         var manager = GameStateManager.Instance;
         var changes = new List<GameState>();
@@ -139,7 +155,7 @@ public sealed class GameStateTests
     [Fact]
     public void Container_FallsBackOnTheCurrentLevel_AndCameraFlagsNeedHasCamera()
     {
-        RegisterManagerTemplates();
+        using var templates = RegisterManagerTemplates();
         using var host = new HeadlessHost();
         var levelObj = new SceneObject("level");
         var level = levelObj.AddComponent<FakeLevel>();

@@ -85,13 +85,13 @@ public sealed class AssetLinkTests
     [Fact]
     public void Link_LoadsSynchronouslyByCallbackAndByTask_AndUnloads()
     {
-        Assets.RegisterTemplate("Tests/LinkedTemplate", () =>
+        using var template1 = Assets.OverrideTemplate("Tests/LinkedTemplate", () =>
         {
             var root = SceneObject.CreateTemplate("LinkedTemplate");
             root.AddComponent<Marker>();
             return root;
         });
-        Assets.Register("Tests/LinkedNote", () => new Note());
+        using var note1 = Assets.Override("Tests/LinkedNote", () => new Note());
         using var host = HostWithMap(Assets.BuildGuidMap());
 
         var template = ResourceAssetLink.ForPath("Tests/LinkedTemplate");
