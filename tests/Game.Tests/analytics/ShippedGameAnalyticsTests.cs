@@ -17,9 +17,10 @@ public class ShippedGameAnalyticsTests
 
         Assert.True(AnalyticsManager.IsCreated);
         var technical = host.LogCapture.Lines.Where(l => l.Message.StartsWith("Send event <color=red>technical</color>", StringComparison.Ordinal)).ToList();
-        Assert.Equal(2, technical.Count);
-        Assert.Contains("<color=cyan>step_name : 01_common_start</color>\n", technical[0].Message);
-        Assert.Contains("<color=cyan>step_name : 02_main_scene_ready</color>\n", technical[1].Message);
+        Assert.Equal(3, technical.Count);
+        Assert.Contains("<color=cyan>step_name : 01_services</color>\n", technical[0].Message);
+        Assert.Contains("<color=cyan>step_name : 02_common_start</color>\n", technical[1].Message);
+        Assert.Contains("<color=cyan>step_name : 03_main_scene_ready</color>\n", technical[2].Message);
         Assert.All(technical, l => Assert.Contains("<color=cyan>first_start : True</color>\n", l.Message));
 
         // The game manager and the sign-in service contribute from the end of start-up on.
