@@ -12,14 +12,11 @@ internal static class DemoScene
 {
     public const string SceneName = "Demo";
 
-    /// <summary>Registers the demo as build index 0 when nothing else holds that index.</summary>
-    public static void Register()
-    {
-        if (Scenes.NameOfBuildIndex(0) is null)
-        {
-            Scenes.Register(0, SceneName, Build);
-        }
-    }
+    /// <summary>The demo's place in the build list, after the loading (0) and main (1) scenes.</summary>
+    public const int BuildIndex = 2;
+
+    /// <summary>Registers the demo scene; the window opens it with <c>--scene Demo</c>.</summary>
+    public static void Register() => Scenes.Register(BuildIndex, SceneName, Build);
 
     public static void Build(Scene scene)
     {
