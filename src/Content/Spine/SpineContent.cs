@@ -72,6 +72,7 @@ internal static class SpineContent
         var obj = new SceneObject(GameManagerObjectName);
         var manager = obj.AddComponent<GameManager>();
         manager.GameConfigs.Add(Assets.Load<CommonGameConfig>(CommonGameConfigPath)!);
+        manager.GameConfigs.Add(Assets.Load<Ostrivan.Plugins.PluginProvidersConfig>(Plugins.PluginsContent.ConfigPath)!);
         manager.InitializeSettings.Add(Assets.Load<GameInitializeSettings>(MainSettingsPath)!);
     }
 }
