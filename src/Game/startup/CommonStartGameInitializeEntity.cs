@@ -20,10 +20,14 @@ public sealed class CommonStartGameInitializeEntity : GameInitializeEntityBase
         Time.VSync = config.vSyncCount > 0;
         TimeManager.Instance.DummyCall();
         Ostrivan.Game.LevelsManager.Instance.DummyCall();
+        NetworkManager.Instance.DummyCall();
+        Ostrivan.Statistics.StatisticsManager.Instance.DummyCall();
+        SessionManager.Instance.DummyCall();
         GameStateManager.Instance.DummyCall();
         GameContainer.Instance.DummyCall();
         CoinsCurrencyHandler.Instance.DummyCall();
         RateManager.Instance.DummyCall();
+        ConfigCacheManager.Instance.DummyCall();
         await base.Load();
     }
 }
