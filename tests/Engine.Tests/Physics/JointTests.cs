@@ -156,4 +156,39 @@ public sealed class JointTests
         Assert.True(joint.IsInWorld);
         Assert.True(MathEx.Angle(body.Rotation, Quaternion.Identity) < 2f, "the drive still pulls to the first rest pose");
     }
+
+    [Theory]
+    [InlineData(JointMotion.Limited, 20f, 20f)]
+    [InlineData(JointMotion.Locked, 0f, 0f)]
+    [InlineData(JointMotion.Free, 0f, 60f)]
+    public void AngularXLimit_StopsTheDriveAtTheLimit(JointMotion motion, float limit, float expectedDegrees)
+    {
+        using var host = new HeadlessHost();
+        var (body, joint) = Bar(new JointDrive(100f, 10f));
+        joint.AngularXMotion = motion;
+        joint.LowAngularXLimit = -limit;
+        joint.HighAngularXLimit = limit;
+        joint.TargetRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 3f);
+        host.RunFor(4f, 0.02f);
+        float angle = MathEx.Angle(body.Rotation, Quaternion.Identity);
+        Assert.InRange(angle, expectedDegrees - 3f, expectedDegrees + 3f);
+    }
+
+    [Theory]
+    [InlineData(JointMotion.Limited, 15f, 15f)]
+    [InlineData(JointMotion.Locked, 0f, 1f)]
+    public void SwingLimit_StopsTheDriveAtTheLimit(JointMotion motion, float limit, float expectedDegrees)
+    {
+        using var host = new HeadlessHost();
+        var (body, joint) = Bar(new JointDrive(100f, 10f));
+        joint.AngularZMotion = motion;
+        joint.AngularYMotion = motion;
+        joint.AngularZLimit = limit;
+        joint.AngularYLimit = limit;
+        // 60 degrees about Z tilts the joint's X axis toward Y.
+        joint.TargetRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 3f);
+        host.RunFor(4f, 0.02f);
+        float angle = MathEx.Angle(body.Rotation, Quaternion.Identity);
+        Assert.InRange(angle, expectedDegrees - 3f, expectedDegrees + 3f);
+    }
 }
