@@ -111,8 +111,8 @@ public sealed class RigidBody : Component
                 Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
                 Body.Velocity = default;
                 Body.AngularVelocity = default;
-                // The transform is the truth at the moment of the switch either way.
-                SyncedStamp = Transform.HierarchyStamp;
+                // A transform moved by code before the switch still counts: the next step moves a kinematic
+                // body there smoothly and puts a dynamic one there at once.
             }
             _velocity = default;
             _angularVelocity = default;
