@@ -62,10 +62,18 @@ public sealed class JointTests
         Assert.True((body.Transform.TransformPoint(joint.Anchor) - new Vector3(0f, 2.5f, 0f)).Length() < 0.01f);
     }
 
-    [Fact]
-    public void Drive_SpringIsTorquePerRadian_SoGravitySagsTheBarBy_mgL_Over_k()
+    [Theory]
+    [InlineData(0.02f, 0)]
+    [InlineData(0.05f, 0)]
+    [InlineData(0.025f, 2)]
+    [InlineData(0.0125f, 1)]
+    public void Drive_SpringIsTorquePerRadian_SoGravitySagsTheBarBy_mgL_Over_k(float step, int substeps)
     {
         using var host = new HeadlessHost();
+        PhysicsScene.World.ApplySettings(0.02f, 6, 1);
+        // Run a while at another step first: the drives must follow a change of step length.
+        PhysicsScene.World.ApplySettings(step, -1, -1);
+        PhysicsScene.World.SubstepCount = substeps;
         var arm = new SceneObject("arm");
         arm.Transform.Position = new Vector3(0.5f, 2f, 0f);
         arm.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.1f, 0.1f);
@@ -74,7 +82,10 @@ public sealed class JointTests
         joint.Anchor = new Vector3(-0.5f, 0f, 0f);
         joint.AngularXDrive = new JointDrive(100f, 20f);
         joint.AngularYZDrive = new JointDrive(100f, 20f);
-        host.RunFor(5f, 0.02f);
+        host.RunFor(1f, step);
+        PhysicsScene.World.ApplySettings(step * 0.5f, -1, -1);
+        PhysicsScene.World.SubstepCount = substeps == 0 ? 0 : Math.Max(1, substeps / 2);
+        host.RunFor(4f, step * 0.5f);
         float sag = MathF.Asin((2f - arm.Transform.Position.Y) / 0.5f);
         // 2 kg × 9.81 m/s² × 0.5 m / 100 N·m/rad = 0.098 rad.
         Assert.InRange(sag, 0.09f, 0.106f);
