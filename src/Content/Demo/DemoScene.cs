@@ -5,21 +5,17 @@ namespace Content.Demo;
 
 /// <summary>
 /// A small scene that shows the drawing pipeline at work: a lit ground, a few primitives fading into
-/// linear fog, a looping particle burst and a line of text. It stands in as the first scene of the build
-/// until the loading scene exists.
+/// linear fog, a looping particle burst and a line of text. Opened with <c>--scene Demo</c>; the window
+/// test draws it.
 /// </summary>
 internal static class DemoScene
 {
     public const string SceneName = "Demo";
 
-    /// <summary>Registers the demo as build index 0 when nothing else holds that index.</summary>
-    public static void Register()
-    {
-        if (Scenes.NameOfBuildIndex(0) is null)
-        {
-            Scenes.Register(0, SceneName, Build);
-        }
-    }
+    /// <summary>Its place in the build list, after the game's own scenes.</summary>
+    public const int BuildIndex = 9;
+
+    public static void Register() => Scenes.Register(BuildIndex, SceneName, Build);
 
     public static void Build(Scene scene)
     {
