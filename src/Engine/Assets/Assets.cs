@@ -40,7 +40,7 @@ public static class Assets
     public static IDisposable Override(string resourcesPath, Func<object> create, string extension = ".asset")
     {
         var previous = AssetRegistry.Find(resourcesPath);
-        AssetRegistry.Register(resourcesPath, create, null, extension);
+        AssetRegistry.Register(resourcesPath, create, null, extension, create.Method.DeclaringType?.Assembly);
         return new Restore(resourcesPath, previous);
     }
 
