@@ -12,9 +12,10 @@ internal static class DemoScene
 {
     public const string SceneName = "Demo";
 
-    /// <summary>Its place in the build list, after the game's own scenes.</summary>
-    public const int BuildIndex = 9;
+    /// <summary>The demo's place in the build list, after the loading (0) and main (1) scenes.</summary>
+    public const int BuildIndex = 2;
 
+    /// <summary>Registers the demo scene; the window opens it with <c>--scene Demo</c>.</summary>
     public static void Register() => Scenes.Register(BuildIndex, SceneName, Build);
 
     public static void Build(Scene scene)
