@@ -121,7 +121,8 @@ public class GameRestartTests
         var sink = new RecordingAnalyticsSink();
         GameAnalytics.Sink = sink;
         GameContentScenes.OpenMainScene(host);
-        GameManager.TryRestartGame();
+        // As the sign-in service does: from inside a frame.
+        InFrame.Run(host, () => GameManager.TryRestartGame());
         Assert.True(host.RunUntil(() => !GameManager.IsRestart, 10));
         GameManager.EndRestartLoading();
 
