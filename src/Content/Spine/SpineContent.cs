@@ -18,6 +18,7 @@ internal static class SpineContent
     public const string GameManagerObjectName = "GameManager";
 
     public const string CommonGameConfigPath = "Configs/CommonGameConfig";
+    public const string ServicesStepPath = "Configs/Startup/ServicesGameInitializeEntity";
     public const string CommonStartStepPath = "Configs/Startup/CommonStartGameInitializeEntity";
     public const string MainReadyStepPath = "Configs/Startup/MainSceneReadyGameInitializeEntity";
     public const string MainSettingsPath = "Configs/Startup/MainGameInitializeSettings";
@@ -31,11 +32,18 @@ internal static class SpineContent
             TargetFrameRate = 60,
             vSyncCount = 0,
         });
+        Assets.Register(ServicesStepPath, static () => new ServicesGameInitializeEntity
+        {
+            Name = "Services",
+            AnalyticsName = "services",
+            Weight = 1f,
+        });
         Assets.Register(CommonStartStepPath, static () => new CommonStartGameInitializeEntity
         {
             Name = "Common start",
             AnalyticsName = "common_start",
             Weight = 1f,
+            AwaitEntities = { Assets.Load<GameInitializeEntityBase>(ServicesStepPath)! },
         });
         Assets.Register(MainReadyStepPath, static () => new DummyGameInitializeEntity
         {
@@ -49,6 +57,7 @@ internal static class SpineContent
             Name = "MainGameInitializeSettings",
             InitializeEntities =
             {
+                Assets.Load<GameInitializeEntityBase>(ServicesStepPath)!,
                 Assets.Load<GameInitializeEntityBase>(CommonStartStepPath)!,
                 Assets.Load<GameInitializeEntityBase>(MainReadyStepPath)!,
             },

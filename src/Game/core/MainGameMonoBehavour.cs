@@ -13,7 +13,7 @@ namespace Ostrivan.Core;
 /// <remarks>The events are plain events: a listener added or removed while one is raised takes effect
 /// from the next raise. Updaters may add or remove updaters during the walk without any being skipped.
 /// Unobserved task failures are already written to the log by the engine's main-thread context.</remarks>
-public sealed class MainGameMonoBehavour : SingletonMonoBehaviourAutoCreate<MainGameMonoBehavour>
+public sealed class MainGameMonoBehavour : SingletonMonoBehaviourAutoCreate<MainGameMonoBehavour>, IConditionController
 {
     /// <summary>Period of <see cref="OftenUpdateEvent"/>, seconds of real time.</summary>
     public const float OftenUpdateTime = 1f;

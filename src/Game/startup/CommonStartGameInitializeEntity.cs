@@ -18,7 +18,10 @@ public sealed class CommonStartGameInitializeEntity : GameInitializeEntityBase
         Input.MultiTouchEnabled = config.MultiTouchEnabled;
         Time.TargetFrameRate = config.TargetFrameRate;
         Time.VSync = config.vSyncCount > 0;
+        TimeManager.Instance.DummyCall();
         Ostrivan.Game.LevelsManager.Instance.DummyCall();
+        GameStateManager.Instance.DummyCall();
+        GameContainer.Instance.DummyCall();
         CoinsCurrencyHandler.Instance.DummyCall();
         RateManager.Instance.DummyCall();
         await base.Load();

@@ -188,7 +188,7 @@ public class SingletonTests
     public void ResourceSingleton_FromItsTemplate_IsACopyWithTheTemplatesSettings()
     {
         using var host = new HeadlessHost();
-        Assets.RegisterTemplate("Prefabs/" + nameof(FromTemplate), static () =>
+        using var template = Assets.OverrideTemplate("Prefabs/" + nameof(FromTemplate), static () =>
         {
             var root = SceneObject.CreateTemplate(nameof(FromTemplate));
             root.AddComponent<FromTemplate>().Setting = 7;

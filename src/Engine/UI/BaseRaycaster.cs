@@ -1,0 +1,25 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Something that finds what lies under a pointer for the event system. Enabled raycasters register
+/// themselves; switching one off takes everything it covers out of pointer input.
+/// </summary>
+public abstract class BaseRaycaster : UiBehaviour
+{
+    /// <summary>Adds the hits under <paramref name="eventData"/>'s position to <paramref name="results"/> (unsorted).</summary>
+    public abstract void Raycast(PointerEventData eventData, List<RaycastResult> results);
+
+    /// <summary>The camera pointer positions are converted with (null for screen pixels).</summary>
+    public abstract IUiCamera? EventCamera { get; }
+
+    protected internal override void OnEnabled()
+    {
+        var list = UiModule.Current.Raycasters;
+        if (!list.Contains(this))
+        {
+            list.Add(this);
+        }
+    }
+
+    protected internal override void OnDisabled() => UiModule.Current.Raycasters.Remove(this);
+}

@@ -1,0 +1,78 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Draws the screen-space canvases in the render phase through <see cref="UiPainting.Painter"/>: every
+/// visible graphic in draw order (sorting layer, order, hierarchy), with its canvas groups' alpha and its
+/// rectangle clips. World-space canvases are left to the 3D renderer. Without a painter (headless) it does
+/// nothing. Nothing is allocated per frame once the buffers have grown to the UI's size.
+/// </summary>
+public sealed class CanvasRenderPass : EngineModule
+{
+    private readonly UiMeshBuilder _scratch = new();
+    private UiVertex[] _screenVertices = new UiVertex[256];
+
+    /// <summary>After the 3D renderer (which runs at the default order), so the UI lies on top.</summary>
+    public override int Order => 1000;
+
+    protected internal override void OnRender()
+    {
+        var painter = UiPainting.Painter;
+        if (painter is null)
+        {
+            return;
+        }
+        var module = UiModule.Current;
+        var list = module.DrawList;
+        list.EnsureBuilt(module, force: true);
+        bool clipping = false;
+        Rect currentClip = default;
+        try
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                ref var item = ref list[i];
+                if (item.WorldSpace || item.Alpha <= 0f)
+                {
+                    continue;
+                }
+                var graphic = item.Graphic;
+                if (graphic.IsDestroyed || !graphic.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+                if (item.HasClip != clipping || (item.HasClip && item.Clip != currentClip))
+                {
+                    if (clipping)
+                    {
+                        painter.PopClip();
+                    }
+                    clipping = item.HasClip;
+                    currentClip = item.Clip;
+                    if (clipping)
+                    {
+                        painter.PushClip(currentClip);
+                    }
+                }
+                if (item.HasClip && (item.Clip.Width <= 0f || item.Clip.Height <= 0f))
+                {
+                    continue;
+                }
+                try
+                {
+                    graphic.Draw(painter, _scratch, ref _screenVertices, item.Alpha);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+            }
+        }
+        finally
+        {
+            if (clipping)
+            {
+                painter.PopClip();
+            }
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine.UI;
+
+/// <summary>The drag of this object ended (release).</summary>
+public interface IEndDragHandler : IEventHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}
