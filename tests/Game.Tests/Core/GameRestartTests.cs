@@ -129,8 +129,8 @@ public class GameRestartTests
         var manager = GameContentScenes.OpenMainScene(host);
 
         Assert.True(manager.IsLaunched);
-        Assert.Equal(new[] { "01_common_start", "02_main_scene_ready", "01_common_start", "02_main_scene_ready" }, sink.StepNames());
-        Assert.Equal(new[] { true, true, false, false }, sink.Events.Select(e => (bool)e.Parameters["first_start"]));
+        Assert.Equal(new[] { "01_services", "02_common_start", "03_main_scene_ready", "01_services", "02_common_start", "03_main_scene_ready" }, sink.StepNames());
+        Assert.Equal(new[] { true, true, true, false, false, false }, sink.StepEvents().Select(e => (bool)e.Parameters["first_start"]));
         Assert.True(LevelsManager.IsCreated);
     }
 
