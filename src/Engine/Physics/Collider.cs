@@ -21,13 +21,13 @@ public abstract class Collider : Component
 
     // Bookkeeping owned by the physics world; never copied with the component, and cleared when a copy
     // comes to life (see OnCreate).
-    [NonSerialized] internal int Id = Interlocked.Increment(ref s_nextId);
-    [NonSerialized] internal bool Registered;
-    [NonSerialized] internal bool ShapeDirty = true;
-    [NonSerialized] internal RigidBodyShape? Shape;
-    [NonSerialized] internal JBody? HostBody;
-    [NonSerialized] internal RigidBody? Host;
-    [NonSerialized] internal long SyncedStamp = -1;
+    [NonCopied] internal int Id = Interlocked.Increment(ref s_nextId);
+    [NonCopied] internal bool Registered;
+    [NonCopied] internal bool ShapeDirty = true;
+    [NonCopied] internal RigidBodyShape? Shape;
+    [NonCopied] internal JBody? HostBody;
+    [NonCopied] internal RigidBody? Host;
+    [NonCopied] internal long SyncedStamp = -1;
 
     private protected static PhysicsWorld World => Runtime.GetModule<PhysicsWorld>();
 

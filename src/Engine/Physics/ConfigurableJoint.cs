@@ -34,13 +34,13 @@ public sealed class ConfigurableJoint : Joint
     private bool _restCaptured;
     private Quaternion _rest = Quaternion.Identity;
 
-    [NonSerialized] private float _twistZero;
-    [NonSerialized] private bool _driveDirty = true;
-    [NonSerialized] private BallSocket? _socket;
-    [NonSerialized] private AngularServo? _servo;
-    [NonSerialized] private TwistServo? _twist;
-    [NonSerialized] private TwistAngle? _twistLimit;
-    [NonSerialized] private EllipticalConeLimit? _swingLimit;
+    [NonCopied] private float _twistZero;
+    [NonCopied] private bool _driveDirty = true;
+    [NonCopied] private BallSocket? _socket;
+    [NonCopied] private AngularServo? _servo;
+    [NonCopied] private TwistServo? _twist;
+    [NonCopied] private TwistAngle? _twistLimit;
+    [NonCopied] private EllipticalConeLimit? _swingLimit;
 
     private protected override void ForgetConstraints()
     {

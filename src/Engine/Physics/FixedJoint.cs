@@ -8,8 +8,8 @@ namespace Engine.Physics;
 /// joint entered the world (a weapon in a hand).</summary>
 public sealed class FixedJoint : Joint
 {
-    [NonSerialized] private BallSocket? _socket;
-    [NonSerialized] private FixedAngle? _angle;
+    [NonCopied] private BallSocket? _socket;
+    [NonCopied] private FixedAngle? _angle;
 
     private protected override void ForgetConstraints()
     {

@@ -14,12 +14,12 @@ public abstract class Joint : Component
 
     // Bookkeeping owned by the physics world; never copied with the component, and cleared when a copy
     // comes to life (see OnCreate).
-    [NonSerialized] internal bool Registered;
-    [NonSerialized] internal bool Built;
-    [NonSerialized] internal bool NeedsRebuild;
-    [NonSerialized] internal JBody? Body1;
-    [NonSerialized] internal JBody? Body2;
-    [NonSerialized] internal ulong PairKey;
+    [NonCopied] internal bool Registered;
+    [NonCopied] internal bool Built;
+    [NonCopied] internal bool NeedsRebuild;
+    [NonCopied] internal JBody? Body1;
+    [NonCopied] internal JBody? Body2;
+    [NonCopied] internal ulong PairKey;
 
     private protected static PhysicsWorld World => Runtime.GetModule<PhysicsWorld>();
 

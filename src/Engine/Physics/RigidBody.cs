@@ -30,19 +30,19 @@ public sealed class RigidBody : Component
 
     // Bookkeeping owned by the physics world; never copied with the component, and cleared when a copy
     // comes to life (see OnCreate).
-    [NonSerialized] internal int Id = Interlocked.Increment(ref s_nextId);
-    [NonSerialized] internal JBody? Body;
-    [NonSerialized] internal bool Registered;
-    [NonSerialized] internal bool MassDirty = true;
-    [NonSerialized] internal long SyncedStamp = -1;
-    [NonSerialized] internal int Depth;
-    [NonSerialized] internal Vector3 PendingForce;
-    [NonSerialized] internal Vector3 PendingTorque;
-    [NonSerialized] internal Vector3 PendingVelocityChange;
-    [NonSerialized] internal Vector3 PendingAngularVelocityChange;
-    [NonSerialized] internal bool KinematicMoving;
-    [NonSerialized] internal Vector3 KinematicTargetPosition;
-    [NonSerialized] internal Quaternion KinematicTargetRotation;
+    [NonCopied] internal int Id = Interlocked.Increment(ref s_nextId);
+    [NonCopied] internal JBody? Body;
+    [NonCopied] internal bool Registered;
+    [NonCopied] internal bool MassDirty = true;
+    [NonCopied] internal long SyncedStamp = -1;
+    [NonCopied] internal int Depth;
+    [NonCopied] internal Vector3 PendingForce;
+    [NonCopied] internal Vector3 PendingTorque;
+    [NonCopied] internal Vector3 PendingVelocityChange;
+    [NonCopied] internal Vector3 PendingAngularVelocityChange;
+    [NonCopied] internal bool KinematicMoving;
+    [NonCopied] internal Vector3 KinematicTargetPosition;
+    [NonCopied] internal Quaternion KinematicTargetRotation;
 
     private static PhysicsWorld World => Runtime.GetModule<PhysicsWorld>();
 
