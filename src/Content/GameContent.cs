@@ -20,6 +20,7 @@ public static class GameContent
             }
             s_registered = true;
             // One line per content pack; each pack lives in its own folder of this project.
+            UiDemo.UiDemoCanvas.Register();
         }
     }
 }
