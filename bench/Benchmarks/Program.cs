@@ -1,10 +1,24 @@
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Filters;
 using BenchmarkDotNet.Running;
+using Benchmarks.Rendering;
 
 namespace Benchmarks;
 
 public static class Program
 {
     /// <summary>Runs the benchmarks picked on the command line, for example
-    /// <c>dotnet run -c Release --project bench/Benchmarks -- --filter '*Frame*'</c>.</summary>
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <c>dotnet run -c Release --project bench/Benchmarks -- --filter '*Frame*'</c>. Benchmarks that need
+    /// a window are skipped (with a note) when there is no X display.</summary>
+    public static void Main(string[] args)
+    {
+        var config = DefaultConfig.Instance.AddColumn(new FramesPerSecondColumn());
+        bool hasDisplay = !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (!hasDisplay)
+        {
+            Console.WriteLine("No X display (DISPLAY is unset): the window benchmarks are skipped. Run under Xvfb to include them, e.g. xvfb-run -s '-screen 0 1080x2400x24' dotnet run ...");
+            config = config.AddFilter(new SimpleFilter(b => !b.Descriptor.Categories.Contains(WindowDrawBenchmarks.WindowCategory)));
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
+    }
 }

@@ -1,10 +1,36 @@
+using Engine;
+using Engine.Desktop;
+
 namespace App;
 
 public static class Program
 {
+    /// <summary>Opens the game window on build index 0. Options: <c>--size WxH</c>, <c>--frames N</c>,
+    /// <c>--screenshot PATH</c>, <c>--scene NAME</c>, <c>--mute</c> (see <see cref="DesktopOptions"/>).</summary>
     public static int Main(string[] args)
     {
-        _ = args;
+        var options = DesktopOptions.Parse(args);
+        return DesktopApp.Run(options, () =>
+        {
+            Content.GameContent.Register();
+            Scenes.Load(FirstScene(options.Scene));
+        });
+    }
+
+    private static int FirstScene(string? name)
+    {
+        if (name is null)
+        {
+            return 0;
+        }
+        for (int i = 0; i < 1000; i++)
+        {
+            if (Scenes.NameOfBuildIndex(i) == name)
+            {
+                return i;
+            }
+        }
+        Log.Warning($"No scene named '{name}' is in the build list; opening build index 0.");
         return 0;
     }
 }

@@ -20,6 +20,11 @@ public static class GameContent
             }
             s_registered = true;
             // One line per content pack; each pack lives in its own folder of this project.
+            Core.CoreContent.Register();
+            Spine.SpineContent.Register();
+            Analytics.AnalyticsContent.Register();
+            Demo.DemoScene.Register();
+            Physics.RagdollProofScene.Register();
             UiDemo.UiDemoCanvas.Register();
         }
     }

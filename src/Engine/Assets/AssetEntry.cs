@@ -1,10 +1,13 @@
+using System.Reflection;
+
 namespace Engine;
 
 /// <summary>One registered asset: where it is found and how it is made.</summary>
 public sealed class AssetEntry
 {
-    internal AssetEntry(string resourcesPath, string guid, string projectPath, Func<object> factory)
+    internal AssetEntry(string resourcesPath, string guid, string projectPath, Func<object> factory, Assembly? definedIn)
     {
+        DefinedIn = definedIn;
         ResourcesPath = resourcesPath;
         Guid = guid;
         ProjectPath = projectPath;
@@ -19,6 +22,10 @@ public sealed class AssetEntry
 
     /// <summary>For example "Assets/Game/Resources/Prefabs/ScreensManager.prefab".</summary>
     public string ProjectPath { get; }
+
+    /// <summary>The assembly whose code builds the asset (the content pack, or a test that registered an
+    /// asset of its own); null when unknown.</summary>
+    public Assembly? DefinedIn { get; }
 
     internal Func<object> Factory { get; }
 }

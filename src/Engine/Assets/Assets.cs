@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -26,13 +27,50 @@ public static class Assets
                 throw new InvalidOperationException($"The template '{resourcesPath}' must be built with SceneObject.CreateTemplate.");
             }
             return root;
-        }, guid, ".prefab");
+        }, guid, ".prefab", build.Method.DeclaringType?.Assembly);
 
     /// <summary>Registers a data asset (a config asset, a picture, a sound, a controller...).</summary>
     public static AssetEntry Register(string resourcesPath, Func<object> create, string? guid = null, string extension = ".asset") =>
-        AssetRegistry.Register(resourcesPath, create, guid, extension);
+        AssetRegistry.Register(resourcesPath, create, guid, extension, create.Method.DeclaringType?.Assembly);
 
     public static IReadOnlyList<AssetEntry> Entries => AssetRegistry.AllEntries();
+
+    /// <summary>Registers an asset until the returned handle is disposed, then puts back whatever was
+    /// registered under the path before (or nothing). For tests that stand in their own templates.</summary>
+    public static IDisposable Override(string resourcesPath, Func<object> create, string extension = ".asset")
+    {
+        var previous = AssetRegistry.Find(resourcesPath);
+        AssetRegistry.Register(resourcesPath, create, null, extension, create.Method.DeclaringType?.Assembly);
+        return new Restore(resourcesPath, previous);
+    }
+
+    /// <summary>A template registered until the handle is disposed; see <see cref="Override"/>.</summary>
+    public static IDisposable OverrideTemplate(string resourcesPath, Func<SceneObject> build) =>
+        Override(resourcesPath, build, ".prefab");
+
+    private sealed class Restore : IDisposable
+    {
+        private readonly string _path;
+        private readonly AssetEntry? _previous;
+        private bool _done;
+
+        public Restore(string path, AssetEntry? previous)
+        {
+            _path = path;
+            _previous = previous;
+        }
+
+        public void Dispose()
+        {
+            if (_done)
+            {
+                return;
+            }
+            _done = true;
+            AssetRegistry.Restore(_path, _previous);
+            Runtime.State.Assets.Unload(_path);
+        }
+    }
 
     public static bool Exists(string resourcesPath) => AssetRegistry.Find(resourcesPath) is not null;
 
@@ -87,9 +125,13 @@ public static class Assets
 
     /// <summary>The text of the streaming-assets "guids" map for every registered asset: one line per asset,
     /// the GUID immediately followed by the project path, lines ending in "\n", sorted by path.</summary>
-    public static string BuildGuidMap()
+    public static string BuildGuidMap() => BuildGuidMap(static _ => true);
+
+    /// <summary>The "guids" map of the registered assets <paramref name="include"/> accepts (for example
+    /// leaving out what a test registered for itself, see <see cref="AssetEntry.DefinedIn"/>).</summary>
+    public static string BuildGuidMap(Func<AssetEntry, bool> include)
     {
-        var entries = AssetRegistry.AllEntries().OrderBy(e => e.ProjectPath, StringComparer.Ordinal);
+        var entries = AssetRegistry.AllEntries().Where(include).OrderBy(e => e.ProjectPath, StringComparer.Ordinal);
         var sb = new StringBuilder();
         foreach (var e in entries)
         {
@@ -109,7 +151,7 @@ internal sealed class AssetRegistry
     private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, WeakReference<object>> _released = new(StringComparer.Ordinal);
 
-    public static AssetEntry Register(string resourcesPath, Func<object> factory, string? guid, string extension)
+    public static AssetEntry Register(string resourcesPath, Func<object> factory, string? guid, string extension, Assembly? definedIn)
     {
         if (string.IsNullOrWhiteSpace(resourcesPath) || resourcesPath.StartsWith('/') || resourcesPath.Contains('\\'))
         {
@@ -120,7 +162,7 @@ internal sealed class AssetRegistry
         {
             throw new ArgumentException($"The GUID of '{resourcesPath}' must be 32 hexadecimal digits.", nameof(guid));
         }
-        var entry = new AssetEntry(resourcesPath, guid.ToLowerInvariant(), Assets.ProjectRoot + resourcesPath + extension, factory);
+        var entry = new AssetEntry(resourcesPath, guid.ToLowerInvariant(), Assets.ProjectRoot + resourcesPath + extension, factory, definedIn);
         lock (s_lock)
         {
             if (s_byGuid.TryGetValue(entry.Guid, out var other) && other.ResourcesPath != resourcesPath)
@@ -136,6 +178,24 @@ internal sealed class AssetRegistry
             s_snapshot = null;
         }
         return entry;
+    }
+
+    public static void Restore(string path, AssetEntry? previous)
+    {
+        lock (s_lock)
+        {
+            if (s_byPath.TryGetValue(path, out var current))
+            {
+                s_byGuid.Remove(current.Guid);
+                s_byPath.Remove(path);
+            }
+            if (previous is not null)
+            {
+                s_byPath[path] = previous;
+                s_byGuid[previous.Guid] = previous;
+            }
+            s_snapshot = null;
+        }
     }
 
     public static AssetEntry? Find(string path)
@@ -168,7 +228,12 @@ internal sealed class AssetRegistry
     {
         if (_loaded.TryGetValue(path, out var asset))
         {
-            return asset;
+            // A template someone destroyed is made afresh rather than handed out dead.
+            if (asset is not EngineObject loadedObject || EngineObject.Alive(loadedObject))
+            {
+                return asset;
+            }
+            _loaded.Remove(path);
         }
         if (_released.TryGetValue(path, out var weak))
         {

@@ -70,6 +70,7 @@ internal sealed class Destroyer
     private static void DestroyTree(SceneObject root)
     {
         var lifecycle = Runtime.State.Lifecycle;
+        MarkDying(root);
         // Disable everything first, then destroy, so destroy hooks see a quiet tree.
         root.SetActiveInternalForDestroy();
         RetireTree(root, lifecycle);
@@ -81,6 +82,16 @@ internal sealed class Destroyer
         else
         {
             root.Scene?.RemoveRoot(root);
+        }
+    }
+
+    private static void MarkDying(SceneObject obj)
+    {
+        obj.IsBeingDestroyed = true;
+        var children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            MarkDying(children[i].SceneObject);
         }
     }
 

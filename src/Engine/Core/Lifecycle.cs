@@ -121,7 +121,8 @@ internal sealed class Lifecycle
             for (int i = 0; i < count && i < comps.Count; i++)
             {
                 var c = comps[i];
-                if (c.IsDestroyed || !obj.ActiveInHierarchy)
+                // The transform has no hooks; keeping it out of the start queue saves a pass per object.
+                if (c is Transform || c.IsDestroyed || !obj.ActiveInHierarchy)
                 {
                     continue;
                 }

@@ -26,12 +26,11 @@ public sealed class SceneObject : EngineObject
         Runtime.State.Lifecycle.OnObjectPlaced(this);
     }
 
-    /// <summary>Creates an inactive object outside every scene with no parent: the root of a template.</summary>
-    public static SceneObject CreateTemplate(string name)
-    {
-        var obj = new SceneObject(name, null) { _activeSelf = false };
-        return obj;
-    }
+    /// <summary>Creates the root of a template: an object outside every scene with no parent. Its tree is
+    /// never active in the hierarchy and runs no hooks; <see cref="EngineObject.Instantiate{T}(T)"/> makes live
+    /// copies of it. <see cref="ActiveSelf"/> stays true, so copies are active unless the template's root is
+    /// switched off with <see cref="SetActive"/>.</summary>
+    public static SceneObject CreateTemplate(string name) => new(name, null);
 
     internal static SceneObject CreateDetached(string name, bool active) => new(name, null) { _activeSelf = active };
 
@@ -101,7 +100,7 @@ public sealed class SceneObject : EngineObject
         {
             throw new InvalidOperationException("A scene object has exactly one transform; it is created with the object.");
         }
-        if (IsDestroyed)
+        if (IsDestroyed || IsBeingDestroyed)
         {
             throw new InvalidOperationException($"Cannot add {component.GetType().Name} to the destroyed object '{Name}'.");
         }
@@ -109,6 +108,9 @@ public sealed class SceneObject : EngineObject
         ComponentList.Add(component);
         Runtime.State.Lifecycle.OnComponentAdded(component);
     }
+
+    /// <summary>Set while the destroy hooks of this object's tree run, so they cannot add to it.</summary>
+    internal bool IsBeingDestroyed;
 
     internal void DetachComponent(Component component) => ComponentList.Remove(component);
 
@@ -250,7 +252,8 @@ public sealed class SceneObject : EngineObject
         }
     }
 
-    // Templates are inactive by nature; a search inside one treats the tree as if it were live.
+    // A template never runs, so a search inside one goes by the objects' own flags, as if it were live;
+    // the template root counts as active even when switched off, so its own lookups always work.
     private bool IsActiveForSearch() => IsTemplate ? _activeSelf || Transform.Parent is null : ActiveInHierarchy;
 
     /// <summary>Finds an active object by exact name across the loaded scenes (roots first, then depth-first).</summary>

@@ -285,24 +285,12 @@ public sealed class Transform : Component
             scene?.AddRoot(owner);
         }
 
-        if (worldPositionStays)
-        {
-            if (parent is null)
-            {
-                _localPosition = worldPos;
-                _localRotation = worldRot;
-                _localScale = worldScale;
-            }
-            else
-            {
-                _localPosition = parent.InverseTransformPoint(worldPos);
-                _localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
-                var ps = parent.LossyScale;
-                _localScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
-            }
-        }
         MarkDirty();
         MarkSubtreeDirty();
+        if (worldPositionStays)
+        {
+            SetWorldPose(worldPos, worldRot, worldScale);
+        }
 
         var comps = owner.ComponentList;
         for (int i = 0; i < comps.Count; i++)
@@ -401,6 +389,45 @@ public sealed class Transform : Component
     }
 
     // ----- internals -----
+
+    /// <summary>Takes the local pose of <paramref name="source"/> (used by copies).</summary>
+    internal void CopyLocalPose(Transform source)
+    {
+        _localPosition = source._localPosition;
+        _localRotation = source._localRotation;
+        _localScale = source._localScale;
+        MarkDirty();
+    }
+
+    /// <summary>Links a parentless transform under <paramref name="parent"/> as its last child, keeping the
+    /// local pose and running no hooks; the caller settles scene and activity.</summary>
+    internal void AttachUnder(Transform parent)
+    {
+        _parent = parent;
+        parent.ChildList.Add(this);
+        _stamp = ++s_stampCounter;
+        MarkSubtreeDirty();
+    }
+
+    /// <summary>Sets the local values that give this world pose under the current parent.</summary>
+    internal void SetWorldPose(Vector3 worldPosition, Quaternion worldRotation, Vector3 worldScale)
+    {
+        if (_parent is null)
+        {
+            _localPosition = worldPosition;
+            _localRotation = worldRotation;
+            _localScale = worldScale;
+        }
+        else
+        {
+            _localPosition = _parent.InverseTransformPoint(worldPosition);
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * worldRotation);
+            var ps = _parent.LossyScale;
+            _localScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
+        }
+        MarkDirty();
+    }
+
 
     internal void MarkDirty()
     {

@@ -6,10 +6,15 @@ namespace Engine;
 /// Runs the engine without a window or sound device. Tests create one per test, step it with exact frame
 /// times, inject input and read the captured log. Creating and disposing a host resets every piece of
 /// static engine state, and the persistent folder is a fresh temporary folder unless one is given.
+/// The creating thread is the main thread: while the host lives, the engine's main-thread context is its
+/// current synchronisation context, so game code a test calls directly continues its awaits in later
+/// frames, exactly as it would inside a frame. A test therefore waits for tasks with
+/// <see cref="Await(Task, int)"/>, never with <c>await</c>: an awaited continuation runs only when a frame does.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsFolder;
+    private readonly SynchronizationContext? _previousContext;
     private bool _disposed;
 
     /// <param name="persistentDataPath">Folder for saves and preferences; a new temporary folder when null
@@ -18,6 +23,10 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(string? persistentDataPath = null, int seed = 12345)
     {
         Runtime.Reset();
+        // Work the test starts outside a frame continues on the main thread in a later frame, as it does
+        // in the game, instead of on the test framework's threads.
+        _previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Runtime.State.MainThread);
         Log.ConsoleEnabled = false;
         LogCapture = new LogCapture();
         if (persistentDataPath is null)
@@ -140,6 +149,7 @@ public sealed class HeadlessHost : IDisposable
         }
         _disposed = true;
         Runtime.Reset();
+        SynchronizationContext.SetSynchronizationContext(_previousContext);
         LogCapture.Dispose();
         if (_ownsFolder)
         {

@@ -270,6 +270,8 @@ internal sealed class SceneRegistry
         root.Scene.RemoveRoot(root);
         _persistent.AddRoot(root);
         SetSceneRecursive(root, _persistent);
+        // Kept while its scene was still being built, the object wakes now, as the kept scene is loaded.
+        Runtime.State.Lifecycle.RefreshActivity(root);
     }
 
     public void MoveSubtreeToScene(SceneObject obj, Scene? scene)

@@ -21,8 +21,13 @@ public static class Application
     {
         get
         {
-            var path = S.PersistentDataPath ?? AppState.DefaultPersistentPath();
-            Directory.CreateDirectory(path);
+            var path = S.PersistentDataPath ??= AppState.DefaultPersistentPath();
+            // Created once per folder: callers such as the preferences read this often.
+            if (!ReferenceEquals(path, S.CreatedPersistentPath))
+            {
+                Directory.CreateDirectory(path);
+                S.CreatedPersistentPath = path;
+            }
             return path;
         }
         set => S.PersistentDataPath = value;
@@ -87,6 +92,7 @@ public static class Application
 internal sealed class AppState
 {
     public string? PersistentDataPath;
+    public string? CreatedPersistentPath;
     public string? StreamingAssetsPath;
     public string Version = "1.0.0";
     public InternetReachability Reachability = InternetReachability.ViaLocalAreaNetwork;

@@ -10,7 +10,7 @@ public static class AtomicFile
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var temp = path + ".tmp";
+        var temp = TempPathFor(path);
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             stream.Write(data);
@@ -18,6 +18,9 @@ public static class AtomicFile
         }
         File.Move(temp, path, overwrite: true);
     }
+
+    /// <summary>The temporary file a write of <paramref name="path"/> goes through before it replaces it.</summary>
+    public static string TempPathFor(string path) => path + ".tmp";
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
 }

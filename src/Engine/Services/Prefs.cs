@@ -59,7 +59,23 @@ internal sealed class PrefsStore
         }
     }
 
-    private static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
+    private string? _folder;
+    private string? _filePath;
+
+    // Rebuilt only when the persistent folder changes, so reading a preference allocates nothing.
+    private string FilePath
+    {
+        get
+        {
+            var folder = Application.PersistentDataPath;
+            if (!ReferenceEquals(folder, _folder))
+            {
+                _folder = folder;
+                _filePath = Path.Combine(folder, FileName);
+            }
+            return _filePath!;
+        }
+    }
 
     public bool Has(string key) => Entries.ContainsKey(key);
 
@@ -164,7 +180,17 @@ internal sealed class PrefsStore
         }
         if (bad > 0)
         {
-            Log.Warning($"Preferences file {path}: {bad} unreadable line(s) skipped.");
+            // The next save replaces the file, so the unreadable original is kept beside it for inspection.
+            string kept = path + ".bad";
+            try
+            {
+                File.Copy(path, kept, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                kept = "(could not keep a copy: " + e.Message + ")";
+            }
+            Log.Warning($"Preferences file {path}: {bad} unreadable line(s) skipped; the original is kept as {kept}.");
         }
         return entries;
     }

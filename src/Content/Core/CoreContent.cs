@@ -1,0 +1,29 @@
+using Engine;
+using Ostrivan.Core;
+
+namespace Content.Core;
+
+/// <summary>The templates of the core scene singletons and the default wording.</summary>
+internal static class CoreContent
+{
+    public const string TextsSettingsPath = "Configs/TextsSettings";
+
+    public static void Register()
+    {
+        Assets.Register(TextsSettingsPath, static () => new TextsSettings { Name = "TextsSettings" });
+        Assets.RegisterTemplate("Prefabs/" + nameof(GameStateManager), static () =>
+        {
+            var root = SceneObject.CreateTemplate(nameof(GameStateManager));
+            root.AddComponent<GameStateManager>();
+            return root;
+        });
+        Assets.RegisterTemplate("Prefabs/" + nameof(GameContainer), static () =>
+        {
+            var root = SceneObject.CreateTemplate(nameof(GameContainer));
+            var container = root.AddComponent<GameContainer>();
+            container._textsSettings = Assets.Load<TextsSettings>(TextsSettingsPath);
+            container._shouldChangeFixedDeltaTimeInTimeManager = true;
+            return root;
+        });
+    }
+}

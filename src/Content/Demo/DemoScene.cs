@@ -1,0 +1,100 @@
+using System.Numerics;
+using Engine;
+
+namespace Content.Demo;
+
+/// <summary>
+/// A small scene that shows the drawing pipeline at work: a lit ground, a few primitives fading into
+/// linear fog, a looping particle burst and a line of text. It stands in as the first scene of the build
+/// until the loading scene exists.
+/// </summary>
+internal static class DemoScene
+{
+    public const string SceneName = "Demo";
+
+    /// <summary>The demo's place in the build list, after the loading (0) and main (1) scenes.</summary>
+    public const int BuildIndex = 2;
+
+    /// <summary>Registers the demo scene; the window opens it with <c>--scene Demo</c>.</summary>
+    public static void Register() => Scenes.Register(BuildIndex, SceneName, Build);
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        RenderSettings.AmbientMode = AmbientMode.Trilight;
+        RenderSettings.AmbientSkyColor = new Color(0.46f, 0.52f, 0.62f);
+        RenderSettings.AmbientEquatorColor = new Color(0.38f, 0.38f, 0.4f);
+        RenderSettings.AmbientGroundColor = new Color(0.22f, 0.2f, 0.18f);
+        RenderSettings.SkyTopColor = new Color(0.25f, 0.45f, 0.8f);
+        RenderSettings.SkyHorizonColor = new Color(0.8f, 0.84f, 0.9f);
+        RenderSettings.SkyBottomColor = new Color(0.4f, 0.38f, 0.35f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.Linear;
+        RenderSettings.FogColor = RenderSettings.SkyHorizonColor;
+        RenderSettings.FogStartDistance = 6f;
+        RenderSettings.FogEndDistance = 38f;
+
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.ClearFlags = CameraClearFlags.Skybox;
+        cameraObject.Transform.Position = new Vector3(0f, 4f, -9f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 1f, 2f));
+
+        var lightObject = new SceneObject("Sun");
+        var light = lightObject.AddComponent<Light>();
+        light.Intensity = 1.05f;
+        lightObject.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
+
+        var ground = Primitive("Ground", PrimitiveType.Plane, new Color(0.42f, 0.6f, 0.38f));
+        ground.Transform.LocalScale = new Vector3(6f, 1f, 10f);
+        ground.Transform.Position = new Vector3(0f, 0f, 30f);
+
+        Primitive("Box", PrimitiveType.Cube, new Color(0.86f, 0.3f, 0.26f)).Transform.Position = new Vector3(-2.4f, 0.5f, 1f);
+        var sphere = Primitive("Sphere", PrimitiveType.Sphere, new Color(0.26f, 0.5f, 0.9f));
+        sphere.Transform.Position = new Vector3(0f, 0.75f, 0f);
+        sphere.Transform.LocalScale = new Vector3(1.5f);
+        Primitive("Capsule", PrimitiveType.Capsule, new Color(0.95f, 0.78f, 0.2f)).Transform.Position = new Vector3(2.4f, 1f, 1f);
+        var cylinder = Primitive("Cylinder", PrimitiveType.Cylinder, new Color(0.62f, 0.38f, 0.82f));
+        cylinder.Transform.Position = new Vector3(0f, 0.5f, 4f);
+        cylinder.Transform.LocalScale = new Vector3(1f, 0.5f, 1f);
+        cylinder.AddComponent<DemoSpinner>();
+
+        // A column of boxes walking into the fog.
+        for (int i = 0; i < 8; i++)
+        {
+            var post = Primitive("Post " + i, PrimitiveType.Cube, new Color(0.9f, 0.9f, 0.92f));
+            post.Transform.Position = new Vector3(i % 2 == 0 ? -3.5f : 3.5f, 1f, 6f + i * 5f);
+            post.Transform.LocalScale = new Vector3(0.6f, 2f, 0.6f);
+        }
+
+        var sparks = new SceneObject("Sparks");
+        sparks.Transform.Position = new Vector3(0f, 1.6f, 0f);
+        sparks.Transform.EulerAngles = new Vector3(-90f, 0f, 0f);
+        var ps = sparks.AddComponent<ParticleSystem>();
+        ps.Duration = 1.2f;
+        ps.RateOverTime = 0f;
+        ps.Bursts = new[] { new ParticleBurst(0f, 60) };
+        ps.StartLifetime = new ParticleRange(0.8f, 1.4f);
+        ps.StartSpeed = new ParticleRange(3f, 6f);
+        ps.StartSize = new ParticleRange(0.25f, 0.45f);
+        ps.ShapeAngle = 40f;
+        ps.ShapeRadius = 0.2f;
+        ps.GravityModifier = 0.8f;
+        ps.StartColor = new Color(1f, 0.75f, 0.2f);
+        ps.EndColor = new Color(1f, 0.25f, 0.1f, 0f);
+        ps.EndSize = 0.4f;
+
+        var caption = new SceneObject("Caption").AddComponent<DemoCaption>();
+        caption.Text = Application.ProductName;
+        caption.Subtitle = "light, fog, particles and text";
+    }
+
+    private static SceneObject Primitive(string name, PrimitiveType type, Color color)
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<MeshFilter>().SharedMesh = Mesh.GetPrimitive(type);
+        obj.AddComponent<MeshRenderer>().SharedMaterial = new Material(color, name);
+        return obj;
+    }
+}

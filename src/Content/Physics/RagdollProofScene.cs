@@ -1,0 +1,28 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Physics.Humanoid;
+
+namespace Content.Physics;
+
+/// <summary>
+/// A proving ground for the physics: one twelve-body humanoid standing on a ground plane, every joint
+/// driven toward its rest pose and the torso kept from tipping, as a living fighter stands.
+/// </summary>
+public static class RagdollProofScene
+{
+    public const int BuildIndex = 5;
+    public const string Name = "RagdollProof";
+
+    /// <summary>Name of the humanoid's root object in the scene.</summary>
+    public const string HumanoidName = "Humanoid";
+
+    public static void Register() => Scenes.Register(BuildIndex, Name, Build);
+
+    private static void Build(Scene scene)
+    {
+        var ground = new SceneObject("Ground") { Layer = PhysicsLayers.Ground };
+        ground.AddComponent<PlaneCollider>();
+        HumanoidBuilder.Build(HumanoidName, Vector3.Zero);
+    }
+}

@@ -1,0 +1,77 @@
+using Engine;
+using GameLoading;
+using Ostrivan.Core;
+
+namespace Content.Spine;
+
+/// <summary>
+/// The two scenes of the build list and the main scene's game manager: its config list and its
+/// start-up steps. The loading scene is empty until the loading sequence exists; the main scene opened
+/// on its own runs its steps and launches the game.
+/// </summary>
+internal static class SpineContent
+{
+    public const int LoadingSceneIndex = 0;
+    public const int MainSceneIndex = 1;
+    public const string LoadingSceneName = "Loading";
+    public const string MainSceneName = "Main";
+    public const string GameManagerObjectName = "GameManager";
+
+    public const string CommonGameConfigPath = "Configs/CommonGameConfig";
+    public const string ServicesStepPath = "Configs/Startup/ServicesGameInitializeEntity";
+    public const string CommonStartStepPath = "Configs/Startup/CommonStartGameInitializeEntity";
+    public const string MainReadyStepPath = "Configs/Startup/MainSceneReadyGameInitializeEntity";
+    public const string MainSettingsPath = "Configs/Startup/MainGameInitializeSettings";
+
+    public static void Register()
+    {
+        Assets.Register(CommonGameConfigPath, static () => new CommonGameConfig
+        {
+            Name = "CommonGameConfig",
+            MultiTouchEnabled = false,
+            TargetFrameRate = 60,
+            vSyncCount = 0,
+        });
+        Assets.Register(ServicesStepPath, static () => new ServicesGameInitializeEntity
+        {
+            Name = "Services",
+            AnalyticsName = "services",
+            Weight = 1f,
+        });
+        Assets.Register(CommonStartStepPath, static () => new CommonStartGameInitializeEntity
+        {
+            Name = "Common start",
+            AnalyticsName = "common_start",
+            Weight = 1f,
+            AwaitEntities = { Assets.Load<GameInitializeEntityBase>(ServicesStepPath)! },
+        });
+        Assets.Register(MainReadyStepPath, static () => new DummyGameInitializeEntity
+        {
+            Name = "Main scene ready",
+            AnalyticsName = "main_scene_ready",
+            Weight = 1f,
+            AwaitEntities = { Assets.Load<GameInitializeEntityBase>(CommonStartStepPath)! },
+        });
+        Assets.Register(MainSettingsPath, static () => new GameInitializeSettings
+        {
+            Name = "MainGameInitializeSettings",
+            InitializeEntities =
+            {
+                Assets.Load<GameInitializeEntityBase>(ServicesStepPath)!,
+                Assets.Load<GameInitializeEntityBase>(CommonStartStepPath)!,
+                Assets.Load<GameInitializeEntityBase>(MainReadyStepPath)!,
+            },
+        });
+
+        Scenes.Register(LoadingSceneIndex, LoadingSceneName, static _ => { });
+        Scenes.Register(MainSceneIndex, MainSceneName, BuildMain);
+    }
+
+    private static void BuildMain(Scene scene)
+    {
+        var obj = new SceneObject(GameManagerObjectName);
+        var manager = obj.AddComponent<GameManager>();
+        manager.GameConfigs.Add(Assets.Load<CommonGameConfig>(CommonGameConfigPath)!);
+        manager.InitializeSettings.Add(Assets.Load<GameInitializeSettings>(MainSettingsPath)!);
+    }
+}

@@ -1,0 +1,75 @@
+namespace Engine.Desktop;
+
+/// <summary>
+/// Opens the game window with the renderer, the UI painter, input, clipboard and audio installed, and runs
+/// the engine in it until the window closes.
+/// </summary>
+public static class DesktopApp
+{
+    /// <summary>Opens the window, calls <paramref name="boot"/> (register content, load the first scene),
+    /// runs until the window closes, and releases everything. Returns the process exit code.</summary>
+    public static int Run(DesktopOptions options, Action boot)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(boot);
+        foreach (var error in options.Errors)
+        {
+            Log.Warning(error);
+        }
+        RaylibWindow window;
+        try
+        {
+            window = new RaylibWindow(options.Width, options.Height, Application.ProductName);
+        }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+        {
+            Log.Error($"The game window could not be opened: {e.Message}");
+            return 2;
+        }
+        var renderer = new RaylibRenderer();
+        var painter = new RaylibUiPainter(renderer);
+        var audio = new RaylibAudioDevice(options.Mute);
+        RenderModule.Backend = renderer;
+        UiPainting.Painter = painter;
+        AudioModule.Device = audio;
+        var host = new DesktopHost(window, options);
+        host.FrameStarting += () =>
+        {
+            ConnectClipboard();
+            painter.ResetClips();
+        };
+        host.Closing += () =>
+        {
+            RenderModule.Backend = null;
+            UiPainting.Painter = null;
+            AudioModule.Device = null;
+            audio.Dispose();
+            painter.Dispose();
+            renderer.Dispose();
+        };
+        try
+        {
+            boot();
+            host.Run();
+        }
+        finally
+        {
+            if (!host.IsClosed)
+            {
+                host.Close();
+            }
+        }
+        return 0;
+    }
+
+    private static void ConnectClipboard()
+    {
+        // The clipboard hook lives with the runtime, so it is connected again after every reset.
+        if (Runtime.State.App.ClipboardGet is null)
+        {
+            Application.ConnectClipboard(
+                static () => Raylib_cs.Raylib.GetClipboardText_() ?? string.Empty,
+                static text => Raylib_cs.Raylib.SetClipboardText(text));
+        }
+    }
+}

@@ -1,0 +1,122 @@
+using System.Globalization;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Command-line options of the desktop build:
+/// <c>--size WIDTHxHEIGHT</c> (window size in pixels),
+/// <c>--frames N</c> (run N frames, then close as if the user closed the window),
+/// <c>--screenshot PATH</c> (save the last frame as PNG; with no <c>--frames</c>, after 60 frames),
+/// <c>--mute</c> (no audio device),
+/// <c>--scene NAME</c> (open this scene of the build list instead of build index 0).
+/// Unknown or malformed options are reported in <see cref="Errors"/> and otherwise ignored.
+/// </summary>
+public sealed class DesktopOptions
+{
+    /// <summary>Phone-shaped portrait by default.</summary>
+    public const int DefaultWidth = 540;
+
+    public const int DefaultHeight = 1170;
+
+    public const int MinimumWidth = 270;
+
+    public const int MinimumHeight = 480;
+
+    public int Width { get; set; } = DefaultWidth;
+
+    public int Height { get; set; } = DefaultHeight;
+
+    /// <summary>Frames to run before closing; 0 runs until the window closes.</summary>
+    public int Frames { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+
+    public bool Mute { get; set; }
+
+    /// <summary>Name of the scene to open first; null opens build index 0.</summary>
+    public string? Scene { get; set; }
+
+    public List<string> Errors { get; } = new();
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Count)
+                {
+                    return args[++i];
+                }
+                o.Errors.Add($"The option {a} needs a value.");
+                return null;
+            }
+            switch (a)
+            {
+                case "--frames":
+                    if (Next() is { } f)
+                    {
+                        if (int.TryParse(f, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0 && n <= 10_000_000)
+                        {
+                            o.Frames = n;
+                        }
+                        else
+                        {
+                            o.Errors.Add($"--frames expects a positive whole number, not '{f}'.");
+                        }
+                    }
+                    break;
+                case "--screenshot":
+                    if (Next() is { } p)
+                    {
+                        if (p.Length == 0 || p.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+                        {
+                            o.Errors.Add($"--screenshot expects a file path, not '{p}'.");
+                        }
+                        else
+                        {
+                            o.ScreenshotPath = p;
+                        }
+                    }
+                    break;
+                case "--size":
+                    if (Next() is { } s)
+                    {
+                        var parts = s.Split('x', 'X');
+                        if (parts.Length == 2
+                            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int w)
+                            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int h)
+                            && w >= MinimumWidth && h >= MinimumHeight && w <= 8192 && h <= 8192)
+                        {
+                            o.Width = w;
+                            o.Height = h;
+                        }
+                        else
+                        {
+                            o.Errors.Add($"--size expects WIDTHxHEIGHT of at least {MinimumWidth}x{MinimumHeight}, not '{s}'.");
+                        }
+                    }
+                    break;
+                case "--scene":
+                    if (Next() is { } scene)
+                    {
+                        o.Scene = scene;
+                    }
+                    break;
+                case "--mute":
+                    o.Mute = true;
+                    break;
+                default:
+                    o.Errors.Add($"Unknown option '{a}'.");
+                    break;
+            }
+        }
+        if (o.ScreenshotPath is not null && o.Frames == 0)
+        {
+            o.Frames = 60;
+        }
+        return o;
+    }
+}

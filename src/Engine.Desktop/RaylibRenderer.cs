@@ -1,0 +1,522 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
+using RlMaterial = Raylib_cs.Material;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws the render module's work with one lit shader (directional light, ambient, fog, texture × colour,
+/// saturation/value multipliers), a gradient sky, and camera-facing quads for particles and trails.
+/// Engine meshes and textures are uploaded on first use and again when their version changes.
+/// Engine matrices use row vectors (v × M); Raylib's use column vectors, so every matrix is transposed
+/// on the way in. The engine's left-handed view space is kept: the projection maps +z forward into
+/// OpenGL's clip space without a mirror, so front faces stay counter-clockwise on screen.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
+{
+    private readonly Shader _lit;
+    private readonly Shader _sky;
+    private RlMaterial _material;
+    private readonly RlTexture _white;
+    private readonly int _locLightDir, _locLightColor, _locAmbSky, _locAmbEquator, _locAmbGround;
+    private readonly int _locFogMode, _locFogColor, _locFogParams, _locViewPos, _locHsv, _locUnlit;
+    private readonly int _locSkyInv, _locSkyViewport, _locSkyTop, _locSkyHorizon, _locSkyBottom;
+    private readonly List<MeshHandle> _meshes = new();
+    private readonly List<TextureHandle> _textures = new();
+    private readonly HashSet<Engine.Mesh> _reported = new();
+    private Camera3D _placeholderCamera = new() { Position = new Vector3(0, 0, -1), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective };
+    private Vector3 _camRight, _camUp, _camPos;
+    // Last values sent for the per-material uniforms; most neighbouring draws share them.
+    private Vector2 _lastHsv = new(float.NaN);
+    private float _lastUnlit = float.NaN;
+    private bool _disposed;
+
+    public RaylibRenderer()
+    {
+        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        if (_lit.Id == 0 || _lit.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Error("The lit shader did not compile; the scene is drawn with Raylib's default shader.");
+        }
+        _locLightDir = Raylib.GetShaderLocation(_lit, "lightDir");
+        _locLightColor = Raylib.GetShaderLocation(_lit, "lightColor");
+        _locAmbSky = Raylib.GetShaderLocation(_lit, "ambSky");
+        _locAmbEquator = Raylib.GetShaderLocation(_lit, "ambEquator");
+        _locAmbGround = Raylib.GetShaderLocation(_lit, "ambGround");
+        _locFogMode = Raylib.GetShaderLocation(_lit, "fogMode");
+        _locFogColor = Raylib.GetShaderLocation(_lit, "fogColor");
+        _locFogParams = Raylib.GetShaderLocation(_lit, "fogParams");
+        _locViewPos = Raylib.GetShaderLocation(_lit, "viewPos");
+        _locHsv = Raylib.GetShaderLocation(_lit, "hsvScale");
+        _locUnlit = Raylib.GetShaderLocation(_lit, "unlit");
+        _locSkyInv = Raylib.GetShaderLocation(_sky, "invViewProj");
+        _locSkyViewport = Raylib.GetShaderLocation(_sky, "viewport");
+        _locSkyTop = Raylib.GetShaderLocation(_sky, "skyTop");
+        _locSkyHorizon = Raylib.GetShaderLocation(_sky, "skyHorizon");
+        _locSkyBottom = Raylib.GetShaderLocation(_sky, "skyBottom");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _lit;
+        _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    public void BeginFrame()
+    {
+    }
+
+    public void EndFrame()
+    {
+        // The UI draws after the scene; it lays out quads in any winding.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void DrawCamera(in CameraRenderData camera, ReadOnlySpan<DrawItem> items)
+    {
+        int screenH = Raylib.GetScreenHeight();
+        int screenW = Raylib.GetScreenWidth();
+        var r = camera.PixelRect;
+        int x = (int)MathF.Round(r.X), y = (int)MathF.Round(r.Y), w = Math.Max(1, (int)MathF.Round(r.Width)), h = Math.Max(1, (int)MathF.Round(r.Height));
+        bool full = x <= 0 && y <= 0 && x + w >= screenW && y + h >= screenH;
+        Rlgl.DrawRenderBatchActive();
+
+        if (!full)
+        {
+            Raylib.BeginScissorMode(x, screenH - (y + h), w, h);
+        }
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(ToRl(camera.BackgroundColor));
+                break;
+            case CameraClearFlags.Skybox:
+                RenderSettings.GetSkyGradient(out _, out var horizon, out _);
+                Raylib.ClearBackground(ToRl(horizon));
+                DrawSky(in camera, x, y, w, h, screenH);
+                break;
+            case CameraClearFlags.Depth:
+                ClearDepthOnly();
+                break;
+        }
+        if (!full)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        Raylib.BeginMode3D(_placeholderCamera);
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        SetSceneUniforms(in camera);
+
+        var rot = camera.Camera.Transform.Rotation;
+        _camRight = Vector3.Transform(Vector3.UnitX, rot);
+        _camUp = Vector3.Transform(Vector3.UnitY, rot);
+        _camPos = camera.Position;
+
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            switch (item.Kind)
+            {
+                case DrawKind.Mesh:
+                    DrawMeshItem(in item);
+                    break;
+                case DrawKind.Particles:
+                    DrawParticles((ParticleSystem)item.Source, item.Material);
+                    break;
+                case DrawKind.Trail:
+                    DrawTrail((TrailRenderer)item.Source, item.Material);
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, screenW, screenH);
+    }
+
+    private void SetSceneUniforms(in CameraRenderData camera)
+    {
+        var light = Light.Main;
+        Vector3 dir = light is not null ? Vector3.Normalize(light.Direction) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        Vector3 lightColor = light is not null ? ToVec3(light.Color) * light.Intensity : Vector3.Zero;
+        if (light is not null && (camera.CullingMask & light.CullingMask) == 0)
+        {
+            lightColor = Vector3.Zero;
+        }
+        Raylib.SetShaderValue(_lit, _locLightDir, dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locLightColor, lightColor, ShaderUniformDataType.Vec3);
+        RenderSettings.GetAmbientColors(out var sky, out var equator, out var ground);
+        Raylib.SetShaderValue(_lit, _locAmbSky, ToVec3(sky), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locAmbEquator, ToVec3(equator), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locAmbGround, ToVec3(ground), ShaderUniformDataType.Vec3);
+        int fogMode = RenderSettings.Fog ? (int)RenderSettings.FogMode : 0;
+        Raylib.SetShaderValue(_lit, _locFogMode, fogMode, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_lit, _locFogColor, ToVec3(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locFogParams, new Vector3(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locViewPos, camera.Position, ShaderUniformDataType.Vec3);
+    }
+
+    private void DrawSky(in CameraRenderData camera, int x, int y, int w, int h, int screenH)
+    {
+        var rotOnly = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(camera.Camera.Transform.Rotation));
+        Matrix4x4.Invert(rotOnly * camera.Projection, out var inverse);
+        RenderSettings.GetSkyGradient(out var top, out var horizon, out var bottom);
+        Raylib.BeginShaderMode(_sky);
+        Raylib.SetShaderValueMatrix(_sky, _locSkyInv, Matrix4x4.Transpose(inverse));
+        Raylib.SetShaderValue(_sky, _locSkyViewport, new Vector4(x, y, w, h), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_sky, _locSkyTop, ToVec3(top), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _locSkyHorizon, ToVec3(horizon), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _locSkyBottom, ToVec3(bottom), ShaderUniformDataType.Vec3);
+        Raylib.DrawRectangle(x, screenH - (y + h), w, h, RlColor.White);
+        Raylib.EndShaderMode();
+    }
+
+    private void DrawMeshItem(in DrawItem item)
+    {
+        var handle = EnsureMesh(item.Mesh!);
+        if (handle is null)
+        {
+            return;
+        }
+        var m = item.Material;
+        _material.Maps[0].Color = ToRl(m.Color);
+        _material.Maps[0].Texture = m.MainTexture is { } tex ? EnsureTexture(tex) : _white;
+        var hsv = new Vector2(m.GetFloat(Engine.Material.SaturationProperty, 1f), m.GetFloat(Engine.Material.ValueProperty, 1f));
+        if (hsv != _lastHsv)
+        {
+            _lastHsv = hsv;
+            Raylib.SetShaderValue(_lit, _locHsv, hsv, ShaderUniformDataType.Vec2);
+        }
+        float unlit = m.Unlit ? 1f : 0f;
+        if (unlit != _lastUnlit)
+        {
+            _lastUnlit = unlit;
+            Raylib.SetShaderValue(_lit, _locUnlit, unlit, ShaderUniformDataType.Float);
+        }
+        if (m.Transparent)
+        {
+            Rlgl.DisableDepthMask();
+        }
+        else
+        {
+            Rlgl.EnableDepthMask();
+        }
+        Raylib.DrawMesh(handle.Mesh, _material, Matrix4x4.Transpose(item.World));
+    }
+
+    private void DrawParticles(ParticleSystem system, Engine.Material material)
+    {
+        var particles = system.Particles;
+        if (particles.Length == 0)
+        {
+            return;
+        }
+        uint texture = material.MainTexture is { } tex ? EnsureTexture(tex).Id : _white.Id;
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var tint = material.Color;
+        const int chunk = 1024;
+        for (int start = 0; start < particles.Length; start += chunk)
+        {
+            int end = Math.Min(particles.Length, start + chunk);
+            Rlgl.CheckRenderBatchLimit((end - start) * 4);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin((int)DrawMode.Quads);
+            for (int i = start; i < end; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var c = ToRl(system.GetCurrentColor(in p) * tint);
+                float half = system.GetCurrentSize(in p) * 0.5f;
+                var right = _camRight * half;
+                var up = _camUp * half;
+                if (p.Rotation != 0f)
+                {
+                    float a = p.Rotation * MathEx.Deg2Rad;
+                    float cos = MathF.Cos(a), sin = MathF.Sin(a);
+                    (right, up) = (right * cos + up * sin, up * cos - right * sin);
+                }
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Quad(p.Position, right, up);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Quad(Vector3 center, Vector3 right, Vector3 up)
+    {
+        var a = center - right + up;
+        var b = center - right - up;
+        var c = center + right - up;
+        var d = center + right + up;
+        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(d.X, d.Y, d.Z);
+    }
+
+    private void DrawTrail(TrailRenderer trail, Engine.Material material)
+    {
+        int n = trail.PointCount;
+        if (n < 2)
+        {
+            return;
+        }
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.CheckRenderBatchLimit(n * 4);
+        uint texture = material.MainTexture is { } tex ? EnsureTexture(tex).Id : _white.Id;
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)DrawMode.Quads);
+        var prev = trail.GetPoint(0, out float prevAge);
+        for (int i = 1; i < n; i++)
+        {
+            var cur = trail.GetPoint(i, out float age);
+            var along = cur - prev;
+            var side = Vector3.Cross(along, _camPos - prev);
+            if (side.LengthSquared() < 1e-12f)
+            {
+                prev = cur;
+                prevAge = age;
+                continue;
+            }
+            side = Vector3.Normalize(side);
+            var s0 = side * (trail.WidthAt(prevAge) * 0.5f);
+            var s1 = side * (trail.WidthAt(age) * 0.5f);
+            var c0 = ToRl(trail.ColorAt(prevAge) * material.Color);
+            var c1 = ToRl(trail.ColorAt(age) * material.Color);
+            Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A); Rlgl.TexCoord2f(0f, 0f); Vertex(prev - s0);
+            Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A); Rlgl.TexCoord2f(1f, 0f); Vertex(cur - s1);
+            Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A); Rlgl.TexCoord2f(1f, 1f); Vertex(cur + s1);
+            Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A); Rlgl.TexCoord2f(0f, 1f); Vertex(prev + s0);
+            prev = cur;
+            prevAge = age;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    // ----- resources -----
+
+    private MeshHandle? EnsureMesh(Engine.Mesh mesh)
+    {
+        if (mesh.BackendHandle is MeshHandle h && mesh.BackendVersion == mesh.Version)
+        {
+            return h.Valid ? h : null;
+        }
+        if (mesh.BackendHandle is MeshHandle old)
+        {
+            old.Release();
+            _meshes.Remove(old);
+        }
+        var handle = new MeshHandle();
+        mesh.BackendHandle = handle;
+        mesh.BackendVersion = mesh.Version;
+        _meshes.Add(handle);
+        string? problem = mesh.Validate();
+        if (problem is not null || mesh.TriangleCount == 0)
+        {
+            if (_reported.Add(mesh))
+            {
+                Log.Warning($"The mesh '{mesh.Name}' is not drawn: it {problem ?? "has no triangles"}.");
+            }
+            return null;
+        }
+        handle.Upload(mesh);
+        return handle;
+    }
+
+    internal RlTexture EnsureTexture(Engine.Texture2D texture)
+    {
+        if (texture.BackendHandle is TextureHandle h)
+        {
+            if (texture.BackendVersion != texture.Version)
+            {
+                h.Update(texture);
+                texture.BackendVersion = texture.Version;
+            }
+            return h.Texture;
+        }
+        var handle = new TextureHandle(texture);
+        texture.BackendHandle = handle;
+        texture.BackendVersion = texture.Version;
+        _textures.Add(handle);
+        return handle.Texture;
+    }
+
+    internal RlTexture WhiteTexture => _white;
+
+    // glClear of the depth buffer alone, which Raylib does not offer.
+    [DllImport("libGL.so.1", EntryPoint = "glClear")]
+    private static extern void GlClear(uint mask);
+
+    private const uint GlDepthBufferBit = 0x00000100;
+    private static bool s_depthClearFailed;
+
+    private static void ClearDepthOnly()
+    {
+        if (s_depthClearFailed || !OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        try
+        {
+            GlClear(GlDepthBufferBit);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_depthClearFailed = true;
+            Log.Warning("Depth-only camera clears are not available on this system; the camera draws over the previous one's depth.");
+        }
+    }
+
+    internal static RlColor ToRl(Engine.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    private static Vector3 ToVec3(Engine.Color c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        foreach (var m in _meshes)
+        {
+            m.Release();
+        }
+        _meshes.Clear();
+        foreach (var t in _textures)
+        {
+            t.Release();
+        }
+        _textures.Clear();
+        Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_sky);
+    }
+
+    private sealed class MeshHandle
+    {
+        public RlMesh Mesh;
+        public bool Valid;
+
+        public void Upload(Engine.Mesh source)
+        {
+            int n = source.VertexCount;
+            var m = new RlMesh { VertexCount = n, TriangleCount = source.TriangleCount };
+            // Raylib frees these arrays with its own allocator when the mesh is unloaded.
+            m.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+            m.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+            m.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
+            var verts = source.Vertices;
+            var normals = source.Normals;
+            var uvs = source.Uvs;
+            for (int i = 0; i < n; i++)
+            {
+                m.Vertices[i * 3] = verts[i].X;
+                m.Vertices[i * 3 + 1] = verts[i].Y;
+                m.Vertices[i * 3 + 2] = verts[i].Z;
+                m.Normals[i * 3] = normals[i].X;
+                m.Normals[i * 3 + 1] = normals[i].Y;
+                m.Normals[i * 3 + 2] = normals[i].Z;
+                m.TexCoords[i * 2] = uvs[i].X;
+                m.TexCoords[i * 2 + 1] = uvs[i].Y;
+            }
+            if (source.Colors is { } colors)
+            {
+                m.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
+                for (int i = 0; i < n; i++)
+                {
+                    m.Colors[i * 4] = colors[i].R;
+                    m.Colors[i * 4 + 1] = colors[i].G;
+                    m.Colors[i * 4 + 2] = colors[i].B;
+                    m.Colors[i * 4 + 3] = colors[i].A;
+                }
+            }
+            var idx = source.Indices;
+            m.Indices = (ushort*)Raylib.MemAlloc((uint)(idx.Length * sizeof(ushort)));
+            for (int i = 0; i < idx.Length; i++)
+            {
+                m.Indices[i] = (ushort)idx[i];
+            }
+            Raylib.UploadMesh(ref m, false);
+            Mesh = m;
+            Valid = true;
+        }
+
+        public void Release()
+        {
+            if (Valid)
+            {
+                Valid = false;
+                Raylib.UnloadMesh(Mesh);
+            }
+        }
+    }
+
+    private sealed class TextureHandle
+    {
+        public RlTexture Texture;
+        private bool _valid;
+
+        public TextureHandle(Engine.Texture2D source)
+        {
+            fixed (Color32* pixels = source.Pixels)
+            {
+                uint id = Rlgl.LoadTexture(pixels, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                Texture = new RlTexture { Id = id, Width = source.Width, Height = source.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
+            _valid = Texture.Id != 0;
+            ApplyFilter(source);
+        }
+
+        public void Update(Engine.Texture2D source)
+        {
+            if (!_valid)
+            {
+                return;
+            }
+            fixed (Color32* pixels = source.Pixels)
+            {
+                Raylib.UpdateTexture(Texture, pixels);
+            }
+            ApplyFilter(source);
+        }
+
+        private void ApplyFilter(Engine.Texture2D source)
+        {
+            if (_valid)
+            {
+                Raylib.SetTextureFilter(Texture, source.Filter == Engine.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+            }
+        }
+
+        public void Release()
+        {
+            if (_valid)
+            {
+                _valid = false;
+                Raylib.UnloadTexture(Texture);
+            }
+        }
+    }
+}

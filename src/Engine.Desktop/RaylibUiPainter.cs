@@ -1,0 +1,309 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlFont = Raylib_cs.Font;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The UI's drawing over Raylib's immediate batch: quads and triangle meshes (flat or textured), text in a
+/// system TrueType font found through fontconfig (Raylib's built-in font when none is found), and a stack
+/// of scissor clips. Engine coordinates have y up from the bottom edge; Raylib's grow down from the top.
+/// </summary>
+internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
+{
+    // Glyphs are rasterised at this size and scaled; large enough for crisp headings on a phone screen.
+    private const int AtlasFontSize = 64;
+
+    private readonly RaylibRenderer _renderer;
+    private RlFont _regular;
+    private RlFont _bold;
+    private readonly bool _ownsRegular;
+    private readonly bool _ownsBold;
+    private readonly Stack<Rect> _clips = new();
+    private byte[] _utf8 = new byte[256];
+
+    public RaylibUiPainter(RaylibRenderer renderer)
+    {
+        _renderer = renderer;
+        _regular = Raylib.GetFontDefault();
+        _bold = _regular;
+        var regularPath = FindFont("sans-serif");
+        if (regularPath is not null && TryLoad(regularPath, out var font))
+        {
+            _regular = font;
+            _ownsRegular = true;
+            Log.Info($"UI font: {regularPath}");
+        }
+        else
+        {
+            Log.Info("No TrueType font found through fontconfig; the UI uses Raylib's built-in font.");
+        }
+        _bold = _regular;
+        var boldPath = FindFont("sans-serif:bold");
+        if (boldPath is not null && boldPath != regularPath && TryLoad(boldPath, out var bold))
+        {
+            _bold = bold;
+            _ownsBold = true;
+        }
+    }
+
+    /// <summary>Whether text is drawn with a TrueType font rather than the built-in one.</summary>
+    public bool HasTrueTypeFont => _ownsRegular;
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        void Range(int a, int b)
+        {
+            for (int c = a; c <= b; c++) list.Add(c);
+        }
+        Range(32, 126);
+        Range(160, 383);    // Latin-1 and Latin Extended-A
+        Range(0x0400, 0x045F); // Cyrillic
+        Range(0x05D0, 0x05EA); // Hebrew letters
+        Range(0x0600, 0x06FF); // Arabic
+        Range(0x2010, 0x2027); // dashes, quotes, ellipsis
+        list.Add(0x20AC);
+        return list.ToArray();
+    }
+
+    private static bool TryLoad(string path, out RlFont font)
+    {
+        var cps = Codepoints();
+        font = Raylib.LoadFontEx(path, AtlasFontSize, cps, cps.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        {
+            return false;
+        }
+        Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+        return true;
+    }
+
+    /// <summary>The font file fontconfig picks for <paramref name="pattern"/>, or null.</summary>
+    internal static string? FindFont(string pattern)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            psi.ArgumentList.Add("--format=%{file}");
+            psi.ArgumentList.Add(pattern);
+            using var p = Process.Start(psi);
+            if (p is null)
+            {
+                return null;
+            }
+            string output = p.StandardOutput.ReadToEnd().Trim();
+            if (!p.WaitForExit(3000))
+            {
+                p.Kill();
+                return null;
+            }
+            bool trueType = output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || output.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+            return p.ExitCode == 0 && trueType && File.Exists(output) ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+
+    private static float ScreenY(float y) => Raylib.GetScreenHeight() - y;
+
+    public void DrawQuad(in UiQuad quad, Engine.Texture2D? texture, Engine.Color color)
+    {
+        var c = RaylibRenderer.ToRl(color);
+        if (c.A == 0)
+        {
+            return;
+        }
+        uint id = texture is null ? _renderer.WhiteTexture.Id : _renderer.EnsureTexture(texture).Id;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // Top-left, bottom-left, bottom-right, top-right: Raylib's own order for its rectangles.
+        Rlgl.TexCoord2f(quad.Uv1.X, quad.Uv1.Y); Rlgl.Vertex2f(quad.P1.X, ScreenY(quad.P1.Y));
+        Rlgl.TexCoord2f(quad.Uv0.X, quad.Uv0.Y); Rlgl.Vertex2f(quad.P0.X, ScreenY(quad.P0.Y));
+        Rlgl.TexCoord2f(quad.Uv3.X, quad.Uv3.Y); Rlgl.Vertex2f(quad.P3.X, ScreenY(quad.P3.Y));
+        Rlgl.TexCoord2f(quad.Uv2.X, quad.Uv2.Y); Rlgl.Vertex2f(quad.P2.X, ScreenY(quad.P2.Y));
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawMesh(ReadOnlySpan<UiVertex> vertices, ReadOnlySpan<ushort> indices, Engine.Texture2D? texture)
+    {
+        if (indices.Length < 3)
+        {
+            return;
+        }
+        uint id = texture is null ? _renderer.WhiteTexture.Id : _renderer.EnsureTexture(texture).Id;
+        const int chunk = 3 * 1000;
+        for (int start = 0; start + 2 < indices.Length; start += chunk)
+        {
+            int end = Math.Min(indices.Length - indices.Length % 3, start + chunk);
+            Rlgl.CheckRenderBatchLimit(end - start);
+            Rlgl.SetTexture(id);
+            Rlgl.Begin((int)DrawMode.Triangles);
+            for (int i = start; i < end; i++)
+            {
+                int vi = indices[i];
+                if ((uint)vi >= (uint)vertices.Length)
+                {
+                    vi = 0;
+                }
+                ref readonly var v = ref vertices[vi];
+                var c = RaylibRenderer.ToRl(v.Color);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.Vertex2f(v.Position.X, ScreenY(v.Position.Y));
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    public void DrawText(string text, Vector2 topLeft, float fontSize, FontStyleFlags style, Engine.Color color)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0f)
+        {
+            return;
+        }
+        var c = RaylibRenderer.ToRl(color);
+        if (c.A == 0)
+        {
+            return;
+        }
+        var font = (style & FontStyleFlags.Bold) != 0 ? _bold : _regular;
+        float spacing = Spacing(fontSize);
+        var pos = new Vector2(topLeft.X, ScreenY(topLeft.Y));
+        fixed (byte* p = Encode(text))
+        {
+            Raylib.DrawTextEx(font, (sbyte*)p, pos, fontSize, spacing, c);
+            if ((style & FontStyleFlags.Bold) != 0 && !_ownsBold)
+            {
+                // No bold face: thicken by drawing again one pixel to the right.
+                Raylib.DrawTextEx(font, (sbyte*)p, pos + new Vector2(1f, 0f), fontSize, spacing, c);
+            }
+            if ((style & (FontStyleFlags.Underline | FontStyleFlags.Strikethrough)) != 0)
+            {
+                var size = Raylib.MeasureTextEx(font, (sbyte*)p, fontSize, spacing);
+                float thickness = MathF.Max(1f, fontSize / 14f);
+                if ((style & FontStyleFlags.Underline) != 0)
+                {
+                    Raylib.DrawRectangleV(pos + new Vector2(0f, fontSize * 0.95f), new Vector2(size.X, thickness), c);
+                }
+                if ((style & FontStyleFlags.Strikethrough) != 0)
+                {
+                    Raylib.DrawRectangleV(pos + new Vector2(0f, fontSize * 0.55f), new Vector2(size.X, thickness), c);
+                }
+            }
+        }
+    }
+
+    public Vector2 MeasureText(string text, float fontSize, FontStyleFlags style)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0f)
+        {
+            return new Vector2(0f, MathF.Max(0f, fontSize) * 1.2f);
+        }
+        var font = (style & FontStyleFlags.Bold) != 0 ? _bold : _regular;
+        fixed (byte* p = Encode(text))
+        {
+            var size = Raylib.MeasureTextEx(font, (sbyte*)p, fontSize, Spacing(fontSize));
+            if ((style & FontStyleFlags.Bold) != 0 && !_ownsBold)
+            {
+                size.X += 1f;
+            }
+            return size;
+        }
+    }
+
+    private static float Spacing(float fontSize) => fontSize / 20f;
+
+    /// <summary>The text as null-terminated UTF-8 in a reused buffer (no allocation per call).</summary>
+    private byte[] Encode(string text)
+    {
+        int max = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < max)
+        {
+            _utf8 = new byte[Math.Max(max, _utf8.Length * 2)];
+        }
+        int n = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[n] = 0;
+        return _utf8;
+    }
+
+    public void PushClip(Rect screenRect)
+    {
+        var rect = screenRect;
+        if (_clips.Count > 0)
+        {
+            rect = Intersect(_clips.Peek(), rect);
+        }
+        _clips.Push(rect);
+        Apply(rect);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0)
+        {
+            return;
+        }
+        _clips.Pop();
+        if (_clips.Count == 0)
+        {
+            Raylib.EndScissorMode();
+        }
+        else
+        {
+            Apply(_clips.Peek());
+        }
+    }
+
+    /// <summary>Drops clips left open by a frame that failed halfway.</summary>
+    internal void ResetClips()
+    {
+        if (_clips.Count > 0)
+        {
+            _clips.Clear();
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static void Apply(Rect r)
+    {
+        int x = (int)MathF.Floor(r.X);
+        int w = Math.Max(0, (int)MathF.Ceiling(r.XMax) - x);
+        int yTop = (int)MathF.Floor(ScreenY(r.YMax));
+        int h = Math.Max(0, (int)MathF.Ceiling(ScreenY(r.YMin)) - yTop);
+        Raylib.BeginScissorMode(x, yTop, w, h);
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.XMin, b.XMin), y0 = MathF.Max(a.YMin, b.YMin);
+        float x1 = MathF.Min(a.XMax, b.XMax), y1 = MathF.Min(a.YMax, b.YMax);
+        return new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+
+    public void Dispose()
+    {
+        if (_ownsRegular)
+        {
+            Raylib.UnloadFont(_regular);
+        }
+        if (_ownsBold)
+        {
+            Raylib.UnloadFont(_bold);
+        }
+    }
+}

@@ -1,0 +1,16 @@
+namespace Engine;
+
+/// <summary>A track of a <see cref="TimelineAsset"/>; a player binds each track to what it drives.</summary>
+public abstract class TimelineTrack
+{
+    protected TimelineTrack(string name) => Name = name ?? "";
+
+    public string Name { get; }
+
+    /// <summary>A muted track does nothing. Changing it on a playing timeline applies after
+    /// <see cref="TimelinePlayer.Rebuild"/>.</summary>
+    public bool Muted { get; set; }
+
+    /// <summary>The end of the track's last item in seconds.</summary>
+    public abstract float End { get; }
+}

@@ -1,0 +1,147 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Numerics;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// Deep copies of object trees. The copy is built outside every scene, so no hook runs while it is
+/// incomplete: first the objects, transforms and components of the whole tree, then every component's
+/// fields (by the cached plans of <see cref="FieldCopyPlans"/>), then the copy is placed and only then does
+/// its life cycle start, so create hooks already see every internal reference re-pointed.
+/// </summary>
+internal static class ObjectCopier
+{
+    private static readonly ConcurrentDictionary<Type, Func<Component>> s_factories = new();
+    private static CopyContext? s_spare;
+
+    public static T Copy<T>(T original, Transform? parent, bool worldPositionStays, bool hasPose, Vector3 position, Quaternion rotation)
+        where T : EngineObject
+    {
+        if (original is null)
+        {
+            throw new ArgumentNullException(nameof(original), "Instantiate needs an object or component to copy.");
+        }
+        if (original.IsDestroyed)
+        {
+            throw new ArgumentException($"Cannot copy '{original.Name}': it has been destroyed.", nameof(original));
+        }
+        if (parent is not null && parent.IsDestroyed)
+        {
+            throw new ArgumentException($"Cannot place a copy under '{parent.Name}': it has been destroyed.", nameof(parent));
+        }
+        var sourceRoot = original switch
+        {
+            SceneObject obj => obj,
+            Component component => component.SceneObject,
+            _ => throw new ArgumentException($"{original.GetType().Name} cannot be copied.", nameof(original)),
+        };
+
+        // A constructor run by the copy may itself copy something, so a busy context is never shared.
+        var ctx = s_spare ?? new CopyContext();
+        s_spare = null;
+        SceneObject copyRoot;
+        T result;
+        try
+        {
+            copyRoot = CopyTree(sourceRoot, sourceRoot.Name + "(Clone)", ctx);
+            var pairs = ctx.Components;
+            for (int i = 0; i < pairs.Count; i++)
+            {
+                var (source, copy) = pairs[i];
+                FieldCopyPlans.ForComponent(source.GetType())(source, copy, ctx);
+            }
+            result = (T)ctx.Remap(original)!;
+        }
+        finally
+        {
+            ctx.Clear();
+            s_spare = ctx;
+        }
+
+        Place(copyRoot, sourceRoot.Transform, parent, worldPositionStays, hasPose, position, rotation);
+        Runtime.State.Lifecycle.RefreshActivity(copyRoot);
+        return result;
+    }
+
+    private static SceneObject CopyTree(SceneObject source, string name, CopyContext ctx)
+    {
+        var copy = SceneObject.CreateDetached(name, source.ActiveSelf);
+        copy.Layer = source.Layer;
+        copy.Tag = source.Tag;
+        copy.Transform.CopyLocalPose(source.Transform);
+        ctx.Add(source, copy);
+        ctx.Add(source.Transform, copy.Transform);
+
+        var components = source.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is Transform || component.IsDestroyed)
+            {
+                continue;
+            }
+            var made = FactoryFor(component.GetType())();
+            copy.AttachComponent(made);
+            // The copy is outside every scene, so this only records the flag.
+            made.Enabled = component.Enabled;
+            ctx.Add(component, made);
+            ctx.Components.Add((component, made));
+        }
+
+        var children = source.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child.IsDestroyed)
+            {
+                continue;
+            }
+            var childCopy = CopyTree(child, child.Name, ctx);
+            childCopy.Transform.AttachUnder(copy.Transform);
+        }
+        return copy;
+    }
+
+    private static void Place(SceneObject copy, Transform source, Transform? parent, bool worldPositionStays, bool hasPose, Vector3 position, Quaternion rotation)
+    {
+        var t = copy.Transform;
+        if (parent is not null)
+        {
+            t.AttachUnder(parent);
+            Runtime.State.Scenes.MoveSubtreeToScene(copy, parent.SceneObject.Scene);
+            if (hasPose)
+            {
+                t.SetPositionAndRotation(position, rotation);
+            }
+            else if (worldPositionStays)
+            {
+                t.SetWorldPose(source.Position, source.Rotation, source.LossyScale);
+            }
+            return;
+        }
+        var scene = Runtime.State.Scenes.SceneForNewObjects();
+        Runtime.State.Scenes.MoveSubtreeToScene(copy, scene);
+        scene.AddRoot(copy);
+        if (hasPose)
+        {
+            t.SetPositionAndRotation(position, rotation);
+        }
+        else if (source.Parent is not null)
+        {
+            // A copy of a child lands at the root where its source is in the world.
+            t.SetWorldPose(source.Position, source.Rotation, source.LossyScale);
+        }
+    }
+
+    private static Func<Component> FactoryFor(Type type) => s_factories.GetOrAdd(type, static t =>
+    {
+        var ctor = t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (ctor is null || t.IsAbstract)
+        {
+            return () => throw new InvalidOperationException($"{t.FullName} has no parameterless constructor, so objects holding it cannot be copied.");
+        }
+        return Expression.Lambda<Func<Component>>(Expression.New(ctor)).Compile();
+    });
+}

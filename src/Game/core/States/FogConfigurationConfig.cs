@@ -1,0 +1,9 @@
+using Engine;
+
+namespace Ostrivan.Core;
+
+/// <summary>A config asset holding one fog setting.</summary>
+public sealed class FogConfigurationConfig : ConfigAsset
+{
+    public FogConfiguration _configuration;
+}

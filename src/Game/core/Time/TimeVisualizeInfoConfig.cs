@@ -1,0 +1,9 @@
+using Engine;
+
+namespace Ostrivan.Core;
+
+/// <summary>A config asset holding one duration text format.</summary>
+public sealed class TimeVisualizeInfoConfig : ConfigAsset
+{
+    public TimeVisualizeInfo VisualizeInfo { get; set; } = new();
+}

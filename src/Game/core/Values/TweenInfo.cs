@@ -1,0 +1,6 @@
+namespace Ostrivan.Core;
+
+[Serializable]
+public class TweenInfo : TweenInfoBase<float>
+{
+}

@@ -1,0 +1,8 @@
+using System.Numerics;
+
+namespace Ostrivan.Core;
+
+[Serializable]
+public class TweenInfoVector : TweenInfoBase<Vector3>
+{
+}

@@ -1,0 +1,14 @@
+using Engine;
+
+namespace Ostrivan.Game;
+
+/// <summary>A change of the camera size: over <see cref="Duration"/> seconds with <see cref="Curve"/> as
+/// ease, or at once with <see cref="IsForce"/>.</summary>
+public sealed class SwitchSizeCameraInfo
+{
+    public float Duration;
+    public float Value;
+    public AnimationCurve? Curve;
+    public Action? Callback;
+    public bool IsForce;
+}

@@ -1,0 +1,97 @@
+using System.Text;
+
+namespace Ostrivan.Save;
+
+/// <summary>
+/// The local file format: the text's UTF-8 byte length as a 7-bit variable-length integer (seven bits per
+/// byte, least significant group first, high bit set on every byte but the last), then the bytes, nothing
+/// after. Files are written to a temporary file that is flushed and then moved over the old one, so a crash
+/// mid-write leaves the previous record in place. Files of the earliest format (a binary-serialised single
+/// string) are still read; the next save rewrites them.
+/// </summary>
+public sealed class BinaryFileSaveProxy : FileSaveProxy
+{
+    private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    protected override void SaveImpl(string text, string path) => Engine.AtomicFile.WriteAllBytes(path, Encode(text));
+
+    protected override string LoadImpl(string path) => Decode(File.ReadAllBytes(path));
+
+    /// <summary>The whole file content for <paramref name="text"/>.</summary>
+    public static byte[] Encode(string text)
+    {
+        int length = s_utf8.GetByteCount(text);
+        int prefix = PrefixSize(length);
+        var bytes = new byte[prefix + length];
+        uint value = (uint)length;
+        int i = 0;
+        while (value >= 0x80)
+        {
+            bytes[i++] = (byte)(value | 0x80);
+            value >>= 7;
+        }
+        bytes[i] = (byte)value;
+        s_utf8.GetBytes(text, 0, text.Length, bytes, prefix);
+        return bytes;
+    }
+
+    /// <summary>The text of a file's content; "" when it holds none or cannot be read.</summary>
+    public static string Decode(ReadOnlySpan<byte> content)
+    {
+        string text = TryReadLengthPrefixed(content, out var read) ? read : "";
+        if (text.Length == 0 && LegacyStringFileReader.TryRead(content, out var legacy))
+        {
+            return legacy;
+        }
+        return text;
+    }
+
+    internal static int PrefixSize(int length)
+    {
+        int size = 1;
+        for (uint v = (uint)length; v >= 0x80; v >>= 7)
+        {
+            size++;
+        }
+        return size;
+    }
+
+    /// <summary>Reads a 7-bit length (at most five bytes) and that many UTF-8 bytes from <paramref name="offset"/>.</summary>
+    internal static bool TryReadLengthPrefixed(ReadOnlySpan<byte> content, out string text, int offset = 0) =>
+        TryReadLengthPrefixed(content, ref offset, out text);
+
+    internal static bool TryReadLengthPrefixed(ReadOnlySpan<byte> content, ref int offset, out string text)
+    {
+        text = "";
+        uint length = 0;
+        int shift = 0;
+        while (true)
+        {
+            if (offset >= content.Length || shift > 28)
+            {
+                return false;
+            }
+            byte b = content[offset++];
+            length |= (uint)(b & 0x7F) << shift;
+            if ((b & 0x80) == 0)
+            {
+                break;
+            }
+            shift += 7;
+        }
+        if (length > (uint)(content.Length - offset))
+        {
+            return false;
+        }
+        try
+        {
+            text = s_utf8.GetString(content.Slice(offset, (int)length));
+        }
+        catch (DecoderFallbackException)
+        {
+            return false;
+        }
+        offset += (int)length;
+        return true;
+    }
+}

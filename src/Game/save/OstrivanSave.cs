@@ -1,0 +1,369 @@
+using System.Reflection;
+using Engine;
+using Ostrivan.Core;
+
+namespace Ostrivan.Save;
+
+/// <summary>
+/// The save system. Finds every save-record class, keeps one instance of each, picks whether this launch
+/// reads the local files or the cloud copy, fills the records, runs their hooks (creation, first-run import
+/// of legacy data, application update, record-format update) and writes them back on request: at the end
+/// of its start-up (files and cloud), on application pause and before a game restart (files), and
+/// whenever a feature asks.
+/// </summary>
+public sealed class OstrivanSave : Singleton<OstrivanSave>
+{
+    /// <summary>The cloud copy is preferred only when its save is more than this much newer than the local one.</summary>
+    public static readonly TimeSpan CloudNewerMargin = TimeSpan.FromSeconds(5);
+
+    private readonly List<ISaveProxy> _currentSaveProxies = new();
+    private readonly List<ISaveProxy> _allSaveProxies = new();
+    private readonly List<OstrivanSaveInfo> _order = new();
+    private Dictionary<Type, OstrivanSaveInfo>? _infos;
+    private TaskCompletionSource? _saveTask;
+    private AppVersion? _currentVersion;
+    private ISaveProxy? _loadProxy;
+    private OwnOstrivanSaveData? _ownSaveData;
+    private Task? _startUp;
+    private bool _loaded;
+    private MainGameMonoBehavour? _ticker;
+
+    static OstrivanSave()
+    {
+        // The game restart writes every record to the files and then holds saving until the restarted
+        // game has built a new save system.
+        RestartHooks.SaveAllToFiles.Add(static () =>
+        {
+            if (IsCreated)
+            {
+                Instance.SaveAllForce(SaveType.FileSystem);
+            }
+        });
+        RestartHooks.SetSaveAvailable.Add(static available =>
+        {
+            if (IsCreated)
+            {
+                Instance.IsSaveAvailable.Value = available;
+            }
+        });
+    }
+
+    /// <summary>Fired at the start of every full save that is allowed.</summary>
+    public event Action? OnStartSavingEvent;
+
+    /// <summary>Fired when the application pauses, just before the pause save.</summary>
+    public event Action? OnExitSavingEvent;
+
+    /// <summary>Full saves are skipped while false (during sign-in and a game restart).</summary>
+    public ChangeableValue<bool> IsSaveAvailable { get; } = new(true);
+
+    /// <summary>True on the launch that ran the records' first-run import.</summary>
+    public bool IsMigrationLaunch { get; private set; }
+
+    /// <summary>The save system's own record.</summary>
+    public OwnOstrivanSaveData? OwnSaveData => _ownSaveData;
+
+    /// <summary>The back end this launch loaded from (after start-up).</summary>
+    public ISaveProxy? LoadProxy => _loadProxy;
+
+    /// <summary>Every record in registration order.</summary>
+    public IReadOnlyList<OstrivanSaveInfo> Infos
+    {
+        get
+        {
+            EnsureRegistry();
+            return _order;
+        }
+    }
+
+    /// <summary>The save system's start-up: load, migrate, update and write every record once. The same
+    /// task for every caller.</summary>
+    public override Task LoadingAwait() => _startUp ??= StartUp();
+
+    /// <summary>The record of exactly the class <typeparamref name="T"/>, or null when it is not a record
+    /// class. Asked before the start-up has loaded, it is the instance the load will fill.</summary>
+    public T? GetData<T>() where T : class, IOstrivanSaveData => GetSaveInfo(typeof(T))?.Data as T;
+
+    public OstrivanSaveInfo? GetSaveInfo(Type type)
+    {
+        EnsureRegistry();
+        return _infos!.TryGetValue(type, out var info) ? info : null;
+    }
+
+    /// <summary>The record of a class given at run time; null when the type is missing, not a record or
+    /// not an <see cref="OstrivanSaveData"/>.</summary>
+    public OstrivanSaveData? GetSaveInfoByType(Type? type)
+    {
+        if (type is null)
+        {
+            return null;
+        }
+        try
+        {
+            return GetSaveInfo(type)?.Data as OstrivanSaveData;
+        }
+        catch (Exception e)
+        {
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} must derived from SaveData. Or:\n{1}", type, e));
+            return null;
+        }
+    }
+
+    /// <summary>Writes every record to the back ends selected by <paramref name="saveType"/>. Does nothing
+    /// while saving is not available, and before the start-up has loaded the records (so an early pause
+    /// never writes defaults over stored data).</summary>
+    public void SaveAll(SaveType saveType)
+    {
+        if (!IsSaveAvailable.Value || !_loaded)
+        {
+            return;
+        }
+        OnStartSavingEvent?.Invoke();
+        _ownSaveData!.SaveDate = CommonDateManager.Instance.Now;
+        SelectProxies(saveType);
+        foreach (var info in _order)
+        {
+            SaveRecord(info);
+        }
+        FinishSave();
+    }
+
+    public void SaveAllForce(SaveType saveType) => SaveAll(saveType);
+
+    /// <summary>A full save whose task completes when every selected back end has finished. A save that
+    /// is not allowed completes the task at once, so no caller waits for a save that will not come.</summary>
+    public Task SaveAllAsync(SaveType saveType)
+    {
+        _saveTask ??= new TaskCompletionSource();
+        var task = _saveTask.Task;
+        if (!IsSaveAvailable.Value || !_loaded)
+        {
+            CompleteSaveTask(_saveTask);
+            return task;
+        }
+        SaveAll(saveType);
+        return task;
+    }
+
+    /// <summary>Sets the own record's save date to the minimum and writes only that record, only to the
+    /// local files, whether or not saving is available; the next start-up then prefers the cloud copy.</summary>
+    public void ClearLocalSaveDate()
+    {
+        if (!_loaded)
+        {
+            // Before the load the own record holds defaults; writing it would mark the saves as never written.
+            Log.Warning("========Save: ClearLocalSaveDate before the saves were loaded; nothing written");
+            return;
+        }
+        var info = GetSaveInfo(typeof(OwnOstrivanSaveData))!;
+        ((OwnOstrivanSaveData)info.Data).SaveDate = DateTime.MinValue;
+        ProcessSave(info, SaveType.FileSystem);
+    }
+
+    /// <summary>Writes one record to the back ends selected by <paramref name="saveType"/>.</summary>
+    public void ProcessSave(OstrivanSaveInfo info, SaveType saveType)
+    {
+        EnsureProxies();
+        SelectProxies(saveType);
+        SaveRecord(info);
+        FinishSave();
+    }
+
+    /// <summary>The pause save: <see cref="OnExitSavingEvent"/>, then every record to the local files.</summary>
+    public void SaveExit()
+    {
+        OnExitSavingEvent?.Invoke();
+        SaveAll(SaveType.FileSystem);
+    }
+
+    protected override void DestroyImpl()
+    {
+        if (_ticker is not null)
+        {
+            _ticker.ApplicationTryExitEventForSaving -= SaveExit;
+            _ticker = null;
+        }
+        foreach (var proxy in _allSaveProxies)
+        {
+            (proxy as IDisposable)?.Dispose();
+        }
+        base.DestroyImpl();
+    }
+
+    private async Task StartUp()
+    {
+        _ticker = MainGameMonoBehavour.Instance;
+        _ticker.ApplicationTryExitEventForSaving += SaveExit;
+        EnsureRegistry();
+        EnsureProxies();
+
+        var ownInfo = _infos![typeof(OwnOstrivanSaveData)];
+        _loadProxy = await ChooseLoadProxy(ownInfo);
+        foreach (var info in _order)
+        {
+            await SaveUtils.LoadInfo(info, _loadProxy);
+        }
+        RunHook("Create", static data => data.Create());
+
+        _ownSaveData = (OwnOstrivanSaveData)ownInfo.Data;
+        _currentVersion = new AppVersion(Application.Version);
+        if (_ownSaveData.SaveVersion.Length == 0)
+        {
+            _ownSaveData.SaveVersion = _currentVersion.Version;
+            IsMigrationLaunch = true;
+            RunHook("SaveMigrate", static data => data.SaveMigrate());
+        }
+        var stored = new AppVersion(_ownSaveData.SaveVersion);
+        if (stored.CompareTo(_currentVersion) < 0)
+        {
+            _ownSaveData.SaveVersion = _currentVersion.Version;
+            var current = _currentVersion;
+            RunHook("ProcessApplicationUpdate", data => data.ProcessApplicationUpdate(stored, current));
+        }
+        RunHook("PostCreate", static data => data.PostCreate());
+
+        _loaded = true;
+        SaveAll(SaveType.All);
+    }
+
+    private async Task<ISaveProxy> ChooseLoadProxy(OstrivanSaveInfo ownInfo)
+    {
+        var local = _allSaveProxies[0];
+        var cloud = _allSaveProxies[1];
+        var localDate = await SaveUtils.LoadSaveDate(local, ownInfo);
+        var cloudDate = await SaveUtils.LoadSaveDate(cloud, ownInfo);
+        return Instant(localDate) - Instant(cloudDate) >= -CloudNewerMargin ? local : cloud;
+    }
+
+    // Dates written by other machines may carry another offset; compare the moments, not the wall-clock texts.
+    private static DateTime Instant(DateTime date) =>
+        date == DateTime.MinValue || date.Kind == DateTimeKind.Unspecified ? date : date.ToUniversalTime();
+
+    private void RunHook(string hook, Action<IOstrivanSaveData> call)
+    {
+        foreach (var info in _order)
+        {
+            try
+            {
+                call(info.Data);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Save record {info.Type.FullName}: {hook} failed");
+                throw;
+            }
+        }
+    }
+
+    private void SelectProxies(SaveType saveType)
+    {
+        _currentSaveProxies.Clear();
+        foreach (var proxy in _allSaveProxies)
+        {
+            if ((proxy.SaveType & saveType) != 0)
+            {
+                _currentSaveProxies.Add(proxy);
+            }
+        }
+    }
+
+    private void SaveRecord(OstrivanSaveInfo info)
+    {
+        string text;
+        try
+        {
+            text = SaveUtils.GetSaveJSON(info);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"========Save: Can't save {info.Type.FullName}: it could not be written as JSON: {e.Message}");
+            return;
+        }
+        foreach (var proxy in _currentSaveProxies)
+        {
+            try
+            {
+                proxy.SaveInfo(text, info);
+            }
+            catch (IOException e)
+            {
+                Log.Error("========Save: Can't save. NO SPACE! " + e.Message);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"========Save: Can't save {info.Type.FullName} to {proxy.Name}: {e.Message}");
+            }
+        }
+    }
+
+    private void FinishSave()
+    {
+        if (_saveTask is null)
+        {
+            foreach (var proxy in _currentSaveProxies)
+            {
+                proxy.SaveFinish();
+            }
+            return;
+        }
+        _ = FinishSaveAsync(_currentSaveProxies.ToArray(), _saveTask);
+    }
+
+    private async Task FinishSaveAsync(ISaveProxy[] proxies, TaskCompletionSource saveTask)
+    {
+        foreach (var proxy in proxies)
+        {
+            try
+            {
+                await proxy.SaveFinishAsync();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Save: finishing the save of {proxy.Name}");
+            }
+        }
+        CompleteSaveTask(saveTask);
+    }
+
+    private void CompleteSaveTask(TaskCompletionSource saveTask)
+    {
+        if (ReferenceEquals(_saveTask, saveTask))
+        {
+            _saveTask = null;
+        }
+        saveTask.TrySetResult();
+    }
+
+    private void EnsureProxies()
+    {
+        if (_allSaveProxies.Count == 0)
+        {
+            _allSaveProxies.Add(new BinaryFileSaveProxy());
+            _allSaveProxies.Add(new UnityCloudSaveProxy());
+        }
+    }
+
+    private void EnsureRegistry()
+    {
+        if (_infos is not null)
+        {
+            return;
+        }
+        _infos = new Dictionary<Type, OstrivanSaveInfo>();
+        foreach (var type in SaveRecordTypes.Discover())
+        {
+            try
+            {
+                if (SaveUtils.TryCreateSaveInfo(type, out var info))
+                {
+                    _infos[type] = info!;
+                    _order.Add(info!);
+                }
+            }
+            catch (Exception e) when (e is MissingMethodException or TargetInvocationException or MemberAccessException)
+            {
+                Log.Exception(e, $"Save record {type.FullName} could not be created and is not saved");
+            }
+        }
+    }
+}

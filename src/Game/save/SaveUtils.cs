@@ -1,0 +1,288 @@
+using System.Globalization;
+using System.Reflection;
+using Engine;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Ostrivan.Core;
+
+namespace Ostrivan.Save;
+
+/// <summary>
+/// How a save record becomes text and back: its local file path, its persisted fields, its JSON text and
+/// the reading of stored text into the record. JSON is compact, members in field order; type names are
+/// never written nor read, and text is never turned into a date unless the field is a date.
+/// </summary>
+public static class SaveUtils
+{
+    public const string FileExt = ".ovransave";
+
+    /// <summary>Analytics event of a stored record whose text does not parse.</summary>
+    public const string BrokenSaveDataEvent = "broken_save_data";
+
+    private static readonly JsonSerializerSettings s_settings = new()
+    {
+        Formatting = Formatting.None,
+        TypeNameHandling = TypeNameHandling.None,
+        DateParseHandling = DateParseHandling.None,
+        DateFormatHandling = DateFormatHandling.IsoDateFormat,
+        DateTimeZoneHandling = DateTimeZoneHandling.RoundtripKind,
+        FloatParseHandling = FloatParseHandling.Double,
+        Culture = CultureInfo.InvariantCulture,
+        MaxDepth = 64,
+    };
+
+    private static readonly JsonSerializer s_serializer = JsonSerializer.Create(s_settings);
+
+    /// <summary>The persistent data folder.</summary>
+    public static string MainPath => Application.PersistentDataPath;
+
+    public static string MainPathFile => MainPath + "/";
+
+    /// <summary>The local file of a record class: the folder, the class's full name and ".ovransave".</summary>
+    public static string GetFilePath(Type type) => Path.Combine(MainPath, type.FullName + FileExt);
+
+    public static string GetFilePathEditor(Type type) => MainPath + "/" + type.FullName + FileExt;
+
+    /// <summary>Creates the record with the class's default constructor and its registry entry; false (and
+    /// no entry) when the class is not a record.</summary>
+    public static bool TryCreateSaveInfo(Type type, out OstrivanSaveInfo? info)
+    {
+        info = null;
+        if (!typeof(IOstrivanSaveData).IsAssignableFrom(type) || Activator.CreateInstance(type, nonPublic: true) is not IOstrivanSaveData data)
+        {
+            return false;
+        }
+        var fields = new List<FieldInfo>();
+        FoundFields(type, fields, new HashSet<string>());
+        info = new OstrivanSaveInfo(type, data, GetFilePath(type), fields);
+        return true;
+    }
+
+    /// <summary>The persisted fields of <paramref name="type"/> in JSON order: the class's own fields in
+    /// declaration order, then each base class's fields not yet listed, going up.</summary>
+    public static void FoundFields(Type type, List<FieldInfo> fields, HashSet<string> names)
+    {
+        for (var current = type; current is not null && current != typeof(object); current = current.BaseType)
+        {
+            var declared = current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            Array.Sort(declared, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+            AddFields(fields, names, declared);
+        }
+    }
+
+    public static void AddFields(List<FieldInfo> fields, HashSet<string> names, IEnumerable<FieldInfo> candidates)
+    {
+        foreach (var field in candidates)
+        {
+            if (CheckField(field) && names.Add(field.Name))
+            {
+                fields.Add(field);
+            }
+        }
+    }
+
+    /// <summary>An instance field marked persisted, not a constant and not marked non-serialised.</summary>
+    public static bool CheckField(FieldInfo field) =>
+        !field.IsStatic && !field.IsLiteral && !field.IsDefined(typeof(NonSerializedAttribute), inherit: false) && field.IsDefined(typeof(OstrivanSaveAttribute), inherit: false);
+
+    /// <summary>The record's JSON text.</summary>
+    public static string GetSaveJSON(OstrivanSaveInfo info)
+    {
+        var text = new StringWriter(CultureInfo.InvariantCulture);
+        using (var writer = new JsonTextWriter(text) { Formatting = Formatting.None, Culture = CultureInfo.InvariantCulture })
+        {
+            writer.WriteStartObject();
+            foreach (var field in info.Fields)
+            {
+                writer.WritePropertyName(field.Name);
+                s_serializer.Serialize(writer, field.GetValue(info.Data));
+            }
+            writer.WriteEndObject();
+        }
+        return text.ToString();
+    }
+
+    /// <summary>Makes the record's text once and hands it to each back end in order.</summary>
+    public static void SaveInfo(OstrivanSaveInfo info, IReadOnlyList<ISaveProxy> proxies)
+    {
+        var text = GetSaveJSON(info);
+        for (int i = 0; i < proxies.Count; i++)
+        {
+            proxies[i].SaveInfo(text, info);
+        }
+    }
+
+    public static void SaveInfo(OstrivanSaveInfo info, ISaveProxy proxy) => proxy.SaveInfo(GetSaveJSON(info), info);
+
+    /// <summary>The stored members of a record, name to value (whole numbers as long, other numbers as
+    /// double, text as string, nested objects and arrays as JSON trees), or null when nothing is stored.
+    /// Broken text is reported ("broken_save_data" and an error line) and reads as null.</summary>
+    public static async Task<Dictionary<string, object?>?> TryLoadData(ISaveProxy proxy, OstrivanSaveInfo info)
+    {
+        var text = await proxy.Load(info);
+        if (string.IsNullOrEmpty(text))
+        {
+            return null;
+        }
+        try
+        {
+            return Parse(text);
+        }
+        catch (JsonException e)
+        {
+            ReportBroken(proxy, info, text, e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Fills the record from the back end; a record whose text was found then gets
+    /// <see cref="IOstrivanSaveData.LoadFinish"/>.</summary>
+    public static async Task LoadInfo(OstrivanSaveInfo info, ISaveProxy proxy)
+    {
+        var data = await TryLoadData(proxy, info);
+        if (data is null)
+        {
+            return;
+        }
+        Apply(info, data);
+        info.Data.LoadFinish();
+    }
+
+    /// <summary>The stored own record's "SaveDate"; the minimum date-time when the record, the member or a
+    /// date value is missing.</summary>
+    public static async Task<DateTime> LoadSaveDate(ISaveProxy proxy, OstrivanSaveInfo info)
+    {
+        var data = await TryLoadData(proxy, info);
+        if (data is not null && data.TryGetValue(OwnOstrivanSaveData.SaveDateKey, out var value) &&
+            TryConvert(value, typeof(DateTime), out var date) && date is DateTime result)
+        {
+            return result;
+        }
+        return DateTime.MinValue;
+    }
+
+    /// <summary>Deletes every file of the persistent folder whose name contains <paramref name="extension"/>.</summary>
+    public static void RemoveFiles(string extension)
+    {
+        foreach (var file in Directory.GetFiles(MainPath))
+        {
+            if (Path.GetFileName(file).Contains(extension, StringComparison.Ordinal))
+            {
+                File.Delete(file);
+            }
+        }
+    }
+
+    /// <summary>Deletes every save file and every preferences key.</summary>
+    public static void RemoveOstrivanFiles()
+    {
+        RemoveFiles(FileExt);
+        Prefs.DeleteAll();
+        Prefs.Save();
+    }
+
+    internal static Dictionary<string, object?> Parse(string text)
+    {
+        using var reader = new JsonTextReader(new StringReader(text))
+        {
+            DateParseHandling = DateParseHandling.None,
+            FloatParseHandling = FloatParseHandling.Double,
+            Culture = CultureInfo.InvariantCulture,
+            MaxDepth = 64,
+        };
+        var root = JObject.Load(reader);
+        while (reader.Read())
+        {
+            if (reader.TokenType != JsonToken.Comment)
+            {
+                throw new JsonReaderException($"Additional text after the record, line {reader.LineNumber}, position {reader.LinePosition}.");
+            }
+        }
+        var result = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var property in root.Properties())
+        {
+            result[property.Name] = property.Value switch
+            {
+                JValue { Type: JTokenType.Null or JTokenType.Undefined } => null,
+                JValue { Type: JTokenType.Integer } v => v.Value is System.Numerics.BigInteger big ? (double)big : Convert.ToInt64(v.Value, CultureInfo.InvariantCulture),
+                JValue { Type: JTokenType.Float } v => Convert.ToDouble(v.Value, CultureInfo.InvariantCulture),
+                JValue v => v.Value,
+                var tree => tree,
+            };
+        }
+        return result;
+    }
+
+    internal static void Apply(OstrivanSaveInfo info, Dictionary<string, object?> data)
+    {
+        foreach (var field in info.Fields)
+        {
+            if (data.TryGetValue(field.Name, out var value) && TryConvert(value, field.FieldType, out var converted))
+            {
+                field.SetValue(info.Data, converted);
+            }
+        }
+    }
+
+    /// <summary>A stored value as <paramref name="fieldType"/>; false (the field keeps its value) for a
+    /// null or a value that does not convert.</summary>
+    internal static bool TryConvert(object? value, Type fieldType, out object? result)
+    {
+        result = null;
+        if (value is null)
+        {
+            return false;
+        }
+        if (value.GetType() == fieldType)
+        {
+            result = value;
+            return true;
+        }
+        var target = Nullable.GetUnderlyingType(fieldType) ?? fieldType;
+        try
+        {
+            if (target.IsEnum)
+            {
+                result = Enum.ToObject(target, Convert.ToInt64(value, CultureInfo.InvariantCulture));
+            }
+            else if (value is JToken tree)
+            {
+                result = tree.ToObject(fieldType, s_serializer);
+            }
+            else if (target == typeof(TimeSpan))
+            {
+                result = TimeSpan.Parse(Convert.ToString(value, CultureInfo.InvariantCulture)!, CultureInfo.InvariantCulture);
+            }
+            else if (target == typeof(DateTime) && value is string dateText)
+            {
+                result = DateTime.Parse(dateText, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
+            }
+            else if (target == typeof(DateTimeOffset) && value is string offsetText)
+            {
+                result = DateTimeOffset.Parse(offsetText, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
+            }
+            else
+            {
+                result = Convert.ChangeType(value, target, CultureInfo.InvariantCulture);
+            }
+            return result is not null || !fieldType.IsValueType;
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or ArgumentException or JsonException)
+        {
+            result = null;
+            return false;
+        }
+    }
+
+    private static void ReportBroken(ISaveProxy proxy, OstrivanSaveInfo info, string text, string message)
+    {
+        // Custom-event providers, sent even while sending is off for the session.
+        GameAnalytics.SendWhenActiveEvent(BrokenSaveDataEvent, new Dictionary<string, object>
+        {
+            ["file_name"] = info.Key,
+            ["message"] = message,
+            ["proxy"] = StringUtils.ToSnakeCase(proxy.Name),
+        });
+        Log.Error("========Save: . Cannot deserialize " + info.FilePath + "\nJSON:" + text + "\nMessage:" + message);
+    }
+}

@@ -1,0 +1,26 @@
+using Engine;
+using Ostrivan.Analytics;
+using Ostrivan.Save;
+using Ostrivan.Services;
+
+namespace GameLoading;
+
+/// <summary>
+/// Starts the player services in order: the sign-in service, the save system (after sign-in, so the cloud
+/// copy is reachable when the player is signed in), then the analytics manager. A save system that already exists was used before its
+/// records were loaded: an ordering error, logged, and start-up goes on.
+/// </summary>
+public sealed class ServicesGameInitializeEntity : GameInitializeEntityBase
+{
+    public override async Task Load()
+    {
+        await AuthService.Instance.LoadingAwait();
+        if (OstrivanSave.IsCreated)
+        {
+            Log.Error("Saves used before initialization");
+        }
+        await OstrivanSave.Instance.LoadingAwait();
+        await AnalyticsManager.Instance.LoadingAwait();
+        await base.Load();
+    }
+}

@@ -1,0 +1,28 @@
+using Engine;
+
+namespace Platform.OnlineServices;
+
+/// <summary>
+/// The online services' signed-in player, whose data the cloud save reads and writes. Until the sign-in
+/// flow is built nobody is signed in on a real install; tests sign a player in with <see cref="SignIn"/>.
+/// Cleared whenever the engine runtime is reset.
+/// </summary>
+public static class PlayerAccount
+{
+    private static string? s_playerId;
+
+    static PlayerAccount() => Runtime.Resetting += static () => s_playerId = null;
+
+    public static bool IsSignedIn => s_playerId is not null;
+
+    /// <summary>The signed-in player's id, or null when signed out.</summary>
+    public static string? PlayerId => s_playerId;
+
+    public static void SignIn(string playerId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(playerId);
+        s_playerId = playerId;
+    }
+
+    public static void SignOut() => s_playerId = null;
+}

@@ -1,0 +1,159 @@
+using Engine;
+
+namespace Platform.Tweening;
+
+/// <summary>
+/// A timeline of child nodes, each placed at a start time. The sequence's loop length is the latest end
+/// of its children. Children are applied in start order, so when two children finish in the same frame
+/// the earlier one's callbacks run first.
+/// </summary>
+internal sealed class SequenceNode : TweenNode
+{
+    internal struct Entry
+    {
+        public float At;
+        public TweenNode Node;
+    }
+
+    internal readonly List<Entry> Entries = new();
+
+    /// <summary>Where the last appended child was placed, before its own entry delay: joins start here.</summary>
+    internal float LastAppendAt;
+
+    private float _lastPosition;
+
+    internal void Add(TweenNode child, float at)
+    {
+        if (child.IsInfinite)
+        {
+            Log.Warning("Tweening: a tween with endless loops was added to a sequence; it plays one loop there.");
+            child.Loops = 1;
+        }
+        child.Parent = this;
+        int index = Entries.Count;
+        while (index > 0 && Entries[index - 1].At > at)
+        {
+            index--;
+        }
+        Entries.Insert(index, new Entry { At = at, Node = child });
+        Duration = MathF.Max(Duration, at + child.TotalLength);
+    }
+
+    /// <summary>Recomputes the loop length after a child's length changed.</summary>
+    internal void Refit(TweenNode child, float oldLength)
+    {
+        float d = 0f;
+        for (int i = 0; i < Entries.Count; i++)
+        {
+            d = MathF.Max(d, Entries[i].At + Entries[i].Node.TotalLength);
+        }
+        Duration = d;
+        Parent?.Refit(this, 0f);
+    }
+
+    /// <summary>Moves every child later by <paramref name="shift"/> seconds (a prepend).</summary>
+    internal void ShiftAll(float shift)
+    {
+        for (int i = 0; i < Entries.Count; i++)
+        {
+            var e = Entries[i];
+            e.At += shift;
+            Entries[i] = e;
+        }
+        LastAppendAt += shift;
+        Duration += shift;
+    }
+
+    protected override void Begin()
+    {
+        _lastPosition = 0f;
+    }
+
+    protected override void Apply(int loop, float fraction, bool fireCallbacks)
+    {
+        float position = Eases.Evaluate(Ease == Ease.Unset ? Ease.Linear : Ease, fraction, Curve) * Duration;
+        bool backward = IsBackward(loop);
+        if (backward)
+        {
+            position = Duration - position;
+        }
+        if (CurrentLoop >= 0 && loop != CurrentLoop)
+        {
+            bool wasBackward = IsBackward(CurrentLoop);
+            if (LoopKind == LoopKind.Yoyo)
+            {
+                // Finish the previous pass at its far end before turning round.
+                MoveChildren(wasBackward ? 0f : Duration, fireCallbacks);
+            }
+            else
+            {
+                MoveChildren(Duration, fireCallbacks);
+                for (int i = Entries.Count - 1; i >= 0; i--)
+                {
+                    Entries[i].Node.Rewind();
+                }
+            }
+        }
+        MoveChildren(position, fireCallbacks);
+    }
+
+    private void MoveChildren(float position, bool fireCallbacks)
+    {
+        _lastPosition = position;
+        for (int i = 0; i < Entries.Count; i++)
+        {
+            var entry = Entries[i];
+            var node = entry.Node;
+            if (!node.Live)
+            {
+                continue;
+            }
+            float local = position - entry.At;
+            float clamped = local < 0f ? -1f : MathF.Min(local, node.TotalLength);
+            if (clamped == node.LastTime)
+            {
+                continue;
+            }
+            node.LastTime = clamped;
+            node.GoTo(clamped, fireCallbacks);
+        }
+    }
+
+    internal override void Rewind()
+    {
+        for (int i = Entries.Count - 1; i >= 0; i--)
+        {
+            Entries[i].Node.Rewind();
+        }
+        Completed = false;
+        CurrentLoop = -1;
+        LastTime = -1f;
+        _lastPosition = 0f;
+    }
+
+    internal override void Release(bool silent)
+    {
+        if (!Live)
+        {
+            return;
+        }
+        base.Release(silent);
+        for (int i = 0; i < Entries.Count; i++)
+        {
+            Entries[i].Node.Release(silent);
+        }
+    }
+
+    internal override void Recycle()
+    {
+        for (int i = 0; i < Entries.Count; i++)
+        {
+            Entries[i].Node.Recycle();
+        }
+        Entries.Clear();
+        LastAppendAt = 0f;
+        _lastPosition = 0f;
+        ResetBase();
+        NodePool<SequenceNode>.Return(this);
+    }
+}

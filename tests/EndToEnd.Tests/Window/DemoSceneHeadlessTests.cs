@@ -1,0 +1,28 @@
+using Engine;
+
+namespace EndToEnd.Tests.Window;
+
+public sealed class DemoSceneHeadlessTests
+{
+    [Fact]
+    public void DemoScene_RunsHeadless_WithoutErrors_AndItsBurstPlays()
+    {
+        using var host = new HeadlessHost();
+        Content.GameContent.Register();
+        int index = -1;
+        for (int i = 0; i < 100 && index < 0; i++)
+        {
+            if (Scenes.NameOfBuildIndex(i) == "Demo") index = i;
+        }
+        Assert.True(index >= 0, "The demo scene is not in the build list.");
+
+        Scenes.Load(index);
+        host.RunFrames(120);
+
+        Assert.Equal(0, host.LogCapture.Count(LogLevel.Error));
+        Assert.NotNull(Camera.Main);
+        Assert.NotNull(Light.Main);
+        var sparks = SceneObject.Find("Sparks")!.GetComponent<ParticleSystem>()!;
+        Assert.True(sparks.IsPlaying);
+    }
+}

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+
+namespace EndToEnd.Tests.Window;
+
+/// <summary>Runs the real game window under an X display and looks at what it drew.</summary>
+public sealed class WindowScreenshotTests
+{
+    private const int Frames = 45;
+
+    private static (int ExitCode, string Output, PngImage Image) RunApp(string folder)
+    {
+        using var display = VirtualDisplay.Open();
+        string shot = Path.Combine(folder, "frame.png");
+        string app = Path.Combine(AppContext.BaseDirectory, "RagdollDuel.dll");
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = folder,
+        };
+        foreach (var a in new[] { app, "--scene", "Demo", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--mute" })
+        {
+            psi.ArgumentList.Add(a);
+        }
+        psi.Environment["DISPLAY"] = display.Name;
+        psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        // Saves and preferences of this run stay in the test's folder.
+        psi.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not finish its frames within two minutes.");
+        }
+        string output = stdout.Result + stderr.Result;
+        Assert.True(File.Exists(shot), $"No screenshot was written (exit code {process.ExitCode}). Output:\n{output}");
+        return (process.ExitCode, output, PngImage.Read(shot));
+    }
+
+    [Fact]
+    public void Window_DrawsTheDemoScene_WithLitPrimitivesFogAndText_AndQuitsCleanly()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "ragdoll-duel-window", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var (exitCode, output, image) = RunApp(folder);
+
+            Assert.True(exitCode == 0, $"The game exited with {exitCode}. Output:\n{output}");
+            Assert.Equal((540, 1170), (image.Width, image.Height));
+
+            // Not blank: many distinct colours (4 bits per channel).
+            var colours = new HashSet<int>();
+            for (int y = 0; y < image.Height; y += 2)
+            {
+                for (int x = 0; x < image.Width; x += 2)
+                {
+                    var (r, g, b) = image[x, y];
+                    colours.Add((r >> 4) << 8 | (g >> 4) << 4 | (b >> 4));
+                }
+            }
+            Assert.True(colours.Count > 60, $"Only {colours.Count} distinct colours: the frame looks blank.");
+
+            // The lit blue sphere: plenty of blue pixels, shaded from bright to dark.
+            var (blueCount, blueMin, blueMax) = Shading(image, 0, image.Height / 3, image.Width, image.Height * 2 / 3, (r, g, b) => b > r + 60 && b > g + 25);
+            Assert.True(blueCount > 2000, $"Only {blueCount} pixels of the blue sphere are visible.");
+            Assert.True(blueMax - blueMin > 60, $"The sphere is flat ({blueMin}..{blueMax}): no lighting.");
+
+            // The red box on the left, also shaded (its faces differ).
+            var (redCount, redMin, redMax) = Shading(image, 0, image.Height / 3, image.Width / 2, image.Height * 2 / 3, (r, g, b) => r > g + 60 && r > b + 60);
+            Assert.True(redCount > 1000 && redMax - redMin > 30, $"The red box is missing or unlit ({redCount} pixels, {redMin}..{redMax}).");
+
+            // Fog: the ground near the bottom is clearly green, far away near the horizon it fades to the fog colour.
+            var near = image[image.Width / 2, image.Height - 20];
+            Assert.True(near.G > near.R + 30 && near.G > near.B + 20, $"The near ground is {near}, not green.");
+            var far = FarGround(image);
+            Assert.True(far.G - far.B < (near.G - near.B) / 2, $"The far ground {far} is as green as the near ground {near}: no fog.");
+
+            // The caption: white text pixels inside the dark panel at the top.
+            int white = 0;
+            for (int y = 60; y < 180; y++)
+            {
+                for (int x = 0; x < image.Width; x++)
+                {
+                    var (r, g, b) = image[x, y];
+                    if (r > 235 && g > 235 && b > 235) white++;
+                }
+            }
+            Assert.True(white > 300, $"Only {white} white pixels in the caption area: no text.");
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static (int Count, int MinLuma, int MaxLuma) Shading(PngImage image, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
+    {
+        int count = 0, min = 255, max = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (!match(r, g, b))
+                {
+                    continue;
+                }
+                count++;
+                int luma = (r * 3 + g * 6 + b) / 10;
+                min = Math.Min(min, luma);
+                max = Math.Max(max, luma);
+            }
+        }
+        return (count, min, max);
+    }
+
+    /// <summary>The ground just below the horizon: the lowest row of the sky band's bottom edge,
+    /// found as the first row from the top, in the middle column, that is more green than blue.</summary>
+    private static (byte R, byte G, byte B) FarGround(PngImage image)
+    {
+        int x = image.Width / 2 + 60;
+        for (int y = image.Height / 4; y < image.Height; y++)
+        {
+            var p = image[x, y];
+            if (p.G > p.B)
+            {
+                return image[x, Math.Min(image.Height - 1, y + 3)];
+            }
+        }
+        return image[x, image.Height / 2];
+    }
+}

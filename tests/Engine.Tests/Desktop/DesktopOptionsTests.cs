@@ -1,0 +1,30 @@
+using Engine.Desktop;
+
+namespace Engine.Tests.Desktop;
+
+public sealed class DesktopOptionsTests
+{
+    public static TheoryData<string[], int, int, int, string?, bool, int> Cases => new()
+    {
+        // args, width, height, frames, screenshot, mute, error count
+        { Array.Empty<string>(), 540, 1170, 0, null, false, 0 },
+        { new[] { "--size", "720x1560", "--frames", "10" }, 720, 1560, 10, null, false, 0 },
+        { new[] { "--screenshot", "out/a.png" }, 540, 1170, 60, "out/a.png", false, 0 },
+        { new[] { "--screenshot", "a.png", "--frames", "5", "--mute" }, 540, 1170, 5, "a.png", true, 0 },
+        { new[] { "--size", "100x100" }, 540, 1170, 0, null, false, 1 },
+        { new[] { "--size", "wide" }, 540, 1170, 0, null, false, 1 },
+        { new[] { "--frames", "-3" }, 540, 1170, 0, null, false, 1 },
+        { new[] { "--frames" }, 540, 1170, 0, null, false, 1 },
+        { new[] { "--bogus", "--mute" }, 540, 1170, 0, null, true, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Parse_ReadsKnownOptions_AndReportsBadOnesWithoutThrowing(string[] args, int width, int height, int frames, string? screenshot, bool mute, int errors)
+    {
+        var o = DesktopOptions.Parse(args);
+
+        Assert.Equal((width, height, frames, screenshot, mute), (o.Width, o.Height, o.Frames, o.ScreenshotPath, o.Mute));
+        Assert.Equal(errors, o.Errors.Count);
+    }
+}

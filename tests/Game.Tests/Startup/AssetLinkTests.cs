@@ -1,0 +1,122 @@
+using Engine;
+using Ostrivan.Core;
+
+namespace Game.Tests.Startup;
+
+public sealed class AssetLinkTests
+{
+    private const string GuidA = "0123456789abcdef0123456789abcdef";
+    private const string GuidB = "fedcba9876543210fedcba9876543210";
+
+    private sealed class Marker : Component
+    {
+    }
+
+    private sealed class Note : ConfigAsset
+    {
+    }
+
+    private static HeadlessHost HostWithMap(string mapText)
+    {
+        var host = new HeadlessHost();
+        var folder = Path.Combine(host.PersistentDataPath, "StreamingAssets");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "guids"), mapText);
+        Application.StreamingAssetsPath = folder;
+        GuidUtils.ResetForTests();
+        return host;
+    }
+
+    [Theory]
+    [InlineData("a.b.c", "a.b")]
+    [InlineData("abc", "")]
+    [InlineData(".abc", "")]
+    [InlineData("a", "")]
+    [InlineData("Screens/Main.prefab", "Screens/Main")]
+    [InlineData("abc.", "")]
+    public void RemovePathExtension_CutsTheLastExtension_OrAnswersEmpty(string input, string expected)
+    {
+        Assert.Equal(expected, PathUtils.RemovePathExtension(input));
+    }
+
+    [Fact]
+    public void Link_DerivesPathsNameAndType_FromItsMapEntry()
+    {
+        using var host = HostWithMap(
+            GuidA + "Assets/Game/Resources/Screens/Main.prefab\r\n\n" +
+            GuidB + "Assets/Resources/Data/Resources/Texts.asset\n");
+        var screen = new ResourceAssetLink(GuidA);
+        Assert.Equal("Assets/Game/Resources/Screens/Main.prefab", screen.FullPath);
+        Assert.Equal("Screens/Main", screen.ResourcePath);
+        Assert.Equal("Main", screen.Name);
+        Assert.Equal(typeof(SceneObject), screen.AssetType);
+
+        var texts = new ResourceAssetLink(GuidB);
+        Assert.Equal("Data/Resources/Texts", texts.ResourcePath); // after the first "Resources/"
+        Assert.Equal(typeof(object), texts.AssetType);
+    }
+
+    [Fact]
+    public void Map_SkipsShortLines_KeepsTheFirstOfDuplicateGuids_AndIsReadOnce()
+    {
+        using var host = HostWithMap(GuidA + "first/Resources/A.asset\nshort\n" + GuidA + "second/Resources/B.asset\n");
+        Assert.Equal("first/Resources/A.asset", GuidUtils.GuidToAssetPath(GuidA));
+        Assert.True(host.LogCapture.Contains("too short"));
+        Assert.True(host.LogCapture.Contains("listed twice"));
+        File.Delete(Path.Combine(Application.StreamingAssetsPath, "guids"));
+        Assert.Equal("first/Resources/A.asset", GuidUtils.GuidToAssetPath(GuidA));
+    }
+
+    [Fact]
+    public void MissingMap_LogsOnce_AndUnknownGuidStillCallsBack()
+    {
+        using var host = new HeadlessHost();
+        Application.StreamingAssetsPath = Path.Combine(host.PersistentDataPath, "nowhere");
+        GuidUtils.ResetForTests();
+        var link = new ResourceAssetLink(GuidA);
+        bool called = false;
+        link.LoadAsync(() => called = true);
+        Assert.True(called);
+        Assert.False(link.IsLoaded);
+        Assert.True(host.LogCapture.Contains("GuidMapper.Error can't find file : "));
+        Assert.True(host.LogCapture.Contains("The asset  in not Resource!!"));
+    }
+
+    [Fact]
+    public void Link_LoadsSynchronouslyByCallbackAndByTask_AndUnloads()
+    {
+        using var template1 = Assets.OverrideTemplate("Tests/LinkedTemplate", () =>
+        {
+            var root = SceneObject.CreateTemplate("LinkedTemplate");
+            root.AddComponent<Marker>();
+            return root;
+        });
+        using var note1 = Assets.Override("Tests/LinkedNote", () => new Note());
+        using var host = HostWithMap(Assets.BuildGuidMap());
+
+        var template = ResourceAssetLink.ForPath("Tests/LinkedTemplate");
+        Assert.NotNull(template.GetLoadedAssetAs<Marker>());
+        Assert.True(template.IsLoaded);
+        Assert.Null(template.LoadAsyncCoroutine());
+        template.Unload();
+        Assert.False(template.IsLoaded);
+
+        var note = ResourceAssetLink.ForPath("Tests/LinkedNote");
+        bool called = false;
+        note.LoadAsync(() => called = true);
+        Assert.False(called); // answers in a later frame
+        host.Step();
+        Assert.True(called);
+        Assert.IsType<Note>(note.LoadedAsset);
+
+        var byTask = ResourceAssetLink.ForPath("Tests/LinkedNote");
+        host.Await(byTask.LoadAsyncTask());
+        Assert.True(byTask.IsLoaded);
+
+        var byWait = ResourceAssetLink.ForPath("Tests/LinkedTemplate");
+        var wait = byWait.LoadAsyncCoroutine();
+        Assert.NotNull(wait);
+        host.RunUntil(() => !wait!.KeepWaiting, 10);
+        Assert.True(byWait.IsLoaded);
+    }
+}
