@@ -60,10 +60,13 @@ public sealed class UiDemoCanvasTests
     }
 
     [Fact]
-    public void DemoTemplate_IsRegistered()
+    public void DemoScene_LoadsTheCanvas()
     {
         using var host = new HeadlessHost();
         Content.GameContent.Register();
-        Assert.True(Assets.Exists(UiDemoCanvas.TemplatePath));
+        Scenes.Load(UiDemoCanvas.SceneName);
+        host.RunFrames(3);
+        Assert.NotNull(SceneObject.Find("UiDemoCanvas"));
+        Assert.NotNull(EventSystem.Current);
     }
 }

@@ -8,11 +8,14 @@ namespace Content.UiDemo;
 /// A showcase screen of the engine UI, authored for the 1125 × 2436 reference canvas: a header with a
 /// radial and a bar fill, texts, a scrolling clipped list with a scrollbar, a button that counts its clicks,
 /// a toggle, a slider, an input field, a dropdown, and a card on a nested canvas sorted above the rest.
-/// Registered as the template "Demo/UiDemoCanvas"; <see cref="Build"/> makes a live copy.
+/// Registered as the scene "UiDemo" (open it with <c>--scene UiDemo</c>); <see cref="Build"/> adds it to any scene.
 /// </summary>
 public static class UiDemoCanvas
 {
-    public const string TemplatePath = "Demo/UiDemoCanvas";
+    public const string SceneName = "UiDemo";
+
+    /// <summary>The showcase's place in the build list, after the game's scenes and the other demos.</summary>
+    public const int BuildIndex = 6;
 
     private static readonly Color Background = new(0.93f, 0.95f, 0.98f);
     private static readonly Color Panel = Color.White;
@@ -20,11 +23,12 @@ public static class UiDemoCanvas
     private static readonly Color Ink = new(0.13f, 0.15f, 0.22f);
     private static readonly Color Soft = new(0.82f, 0.86f, 0.93f);
 
-    public static void Register() => Assets.RegisterTemplate(TemplatePath, () =>
+    public static void Register() => Scenes.Register(BuildIndex, SceneName, static _ =>
     {
-        var root = SceneObject.CreateTemplate("UiDemoCanvas");
-        Populate(root);
-        return root;
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Background;
+        Build();
     });
 
     /// <summary>Builds the demo as live objects (with an event system when the scene has none) and returns its canvas object.</summary>
