@@ -6,7 +6,7 @@ namespace Content.UiDemo;
 
 /// <summary>
 /// A showcase screen of the engine UI, authored for the 1125 × 2436 reference canvas: a header with a
-/// radial and a bar fill, texts, a scrolling clipped list with a scrollbar, a button that counts its clicks,
+/// radial fill and a sliced bar, texts, a scrolling clipped list with a scrollbar, a button that counts its clicks,
 /// a toggle, a slider, an input field, a dropdown, and a card on a nested canvas sorted above the rest.
 /// Registered as the scene "UiDemo" (open it with <c>--scene UiDemo</c>); <see cref="Build"/> adds it to any scene.
 /// </summary>
@@ -76,11 +76,9 @@ public static class UiDemoCanvas
         pct.Alignment = TextAnchor.MiddleCenter;
         var barBack = Box("BarBack", header.RectTransform, Soft, sprites.Rounded);
         Place(barBack.RectTransform, 40, 60, 640, 50);
-        var bar = Box("Bar", header.RectTransform, Accent, sprites.Rounded);
-        Place(bar.RectTransform, 40, 60, 640, 50);
-        bar.Type = ImageType.Filled;
-        bar.FillMethod = FillMethod.Horizontal;
-        bar.FillAmount = 0.45f;
+        // A sliced bar whose right edge sits at 45 % of the track (anchored, so it stays round at any width).
+        var bar = Box("Bar", barBack.RectTransform, Accent, sprites.Rounded);
+        bar.RectTransform.Set(Vector2.Zero, new Vector2(0.45f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
 
         // A clipped scrolling list of rows with a vertical scrollbar.
         var listPanel = Box("ListPanel", canvasRt, Panel, sprites.Rounded);
