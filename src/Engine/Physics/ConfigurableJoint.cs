@@ -30,16 +30,27 @@ public sealed class ConfigurableJoint : Joint
     private JointDrive _angularXDrive = JointDrive.None;
     private JointDrive _angularYZDrive = JointDrive.None;
 
+    // The rest pose travels with a copy, so a copy of a fallen body still stands up to the original pose.
     private bool _restCaptured;
     private Quaternion _rest = Quaternion.Identity;
-    private float _twistZero;
-    private bool _driveDirty = true;
 
-    private BallSocket? _socket;
-    private AngularServo? _servo;
-    private TwistServo? _twist;
-    private TwistAngle? _twistLimit;
-    private EllipticalConeLimit? _swingLimit;
+    [NonSerialized] private float _twistZero;
+    [NonSerialized] private bool _driveDirty = true;
+    [NonSerialized] private BallSocket? _socket;
+    [NonSerialized] private AngularServo? _servo;
+    [NonSerialized] private TwistServo? _twist;
+    [NonSerialized] private TwistAngle? _twistLimit;
+    [NonSerialized] private EllipticalConeLimit? _swingLimit;
+
+    private protected override void ForgetConstraints()
+    {
+        _socket = null;
+        _servo = null;
+        _twist = null;
+        _twistLimit = null;
+        _swingLimit = null;
+        _driveDirty = true;
+    }
 
     /// <summary>Joint point in the object's local space (default the object's origin).</summary>
     public Vector3 Anchor
