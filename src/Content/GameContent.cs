@@ -25,6 +25,7 @@ public static class GameContent
             Analytics.AnalyticsContent.Register();
             Demo.DemoScene.Register();
             Physics.RagdollProofScene.Register();
+            UiDemo.UiDemoCanvas.Register();
         }
     }
 }
