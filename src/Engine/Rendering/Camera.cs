@@ -8,7 +8,7 @@ namespace Engine;
 /// at the bottom-left corner (as pointers report them); viewport positions are 0..1 over the camera's rect.
 /// A camera serves world-space canvases as their event camera.
 /// </summary>
-public sealed class Camera : Component, UI.IUiCamera
+public sealed class Camera : Component
 {
     private float _fieldOfView = 60f;
     private float _orthographicSize = 5f;
@@ -177,13 +177,6 @@ public sealed class Camera : Component, UI.IUiCamera
         float vx = r.Width > 0f ? (screen.X - r.X) / r.Width : 0.5f;
         float vy = r.Height > 0f ? (screen.Y - r.Y) / r.Height : 0.5f;
         return ViewportPointToRay(new Vector2(vx, vy));
-    }
-
-    void UI.IUiCamera.ScreenPointToRay(Vector2 screen, out Vector3 origin, out Vector3 direction)
-    {
-        var ray = ScreenPointToRay(screen);
-        origin = ray.Origin;
-        direction = ray.Direction;
     }
 
     public Ray ViewportPointToRay(Vector2 viewport)
