@@ -25,6 +25,7 @@ public static class GameContent
             Plugins.PluginsContent.Register();
             Demo.DemoScene.Register();
             Physics.RagdollProofScene.Register();
+            UiDemo.UiDemoCanvas.Register();
         }
     }
 }

@@ -16,7 +16,7 @@ public sealed class HoleImage : Image
 
     protected override bool MeshFollowsOthers => Hole is not null;
 
-    public override bool IsRaycastLocationValid(Vector2 screenPoint, IUiCamera? camera)
+    public override bool IsRaycastLocationValid(Vector2 screenPoint, Camera? camera)
     {
         if (!IsActiveAndEnabled)
         {

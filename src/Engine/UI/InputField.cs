@@ -363,7 +363,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     }
 
     /// <summary>The caret index nearest to a screen point (single line: by measured prefix widths).</summary>
-    private int IndexAt(Vector2 screen, IUiCamera? camera)
+    private int IndexAt(Vector2 screen, Camera? camera)
     {
         var tc = TextComponent;
         if (tc is null || !UiGeometry.ScreenPointToLocalPointInRectangle(tc.RectTransform, screen, camera, out var local))
