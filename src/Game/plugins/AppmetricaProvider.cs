@@ -40,7 +40,7 @@ public sealed class AppmetricaProvider : PluginProviderBase<AppmetricaProvider, 
     {
         if (data.Prefab is not null)
         {
-            var copy = TemplateCopies.Instantiate(data.Prefab);
+            var copy = EngineObject.Instantiate(data.Prefab);
             if (copy.GetComponent<AppMetricsSdk>() is { } sdk)
             {
                 return sdk;

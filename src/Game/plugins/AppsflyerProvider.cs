@@ -77,7 +77,7 @@ public sealed class AppsflyerProvider : PluginProviderBase<AppsflyerProvider, Ap
     {
         if (data.Prefab is not null)
         {
-            var copy = TemplateCopies.Instantiate(data.Prefab);
+            var copy = EngineObject.Instantiate(data.Prefab);
             if (copy.GetComponent<AppsFlyerAnalytics>() is { } receiver)
             {
                 return receiver;
