@@ -127,7 +127,7 @@ internal static class LoadingContent
         splash._showHideAnimation = new SplashFadeAnimation { Group = group };
         var background = Box("Background", root.GetComponent<RectTransform>()!, Night);
         background.RectTransform.Stretch();
-        var title = Label("Title", root.GetComponent<RectTransform>()!, "RAGDOLL DUEL", 150f, Cream, FontStyleFlags.Bold);
+        var title = Label("Title", root.GetComponent<RectTransform>()!, "RAGDOLL DUEL", 118f, Cream, FontStyleFlags.Bold);
         title.RectTransform.Set(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(0f, 220f));
         var bar = Box("Underline", root.GetComponent<RectTransform>()!, Accent, UiTextures.RoundedRect(48, 48, 16));
         bar.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -60f), new Vector2(520f, 24f));
@@ -142,7 +142,7 @@ internal static class LoadingContent
         background.RectTransform.Stretch();
         background.RaycastTarget = false;
         screen._loadingSprite = background;
-        var title = Label("Title", rect, "RAGDOLL DUEL", 130f, Cream, FontStyleFlags.Bold);
+        var title = Label("Title", rect, "RAGDOLL DUEL", 118f, Cream, FontStyleFlags.Bold);
         title.RectTransform.Set(new Vector2(0f, 0.78f), new Vector2(1f, 0.78f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0f, 200f));
         var rounded = UiTextures.RoundedRect(64, 64, 24);
         var track = Box("ProgressTrack", rect, new Color(0.08f, 0.08f, 0.14f, 0.75f), rounded);
