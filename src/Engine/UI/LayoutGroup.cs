@@ -28,7 +28,7 @@ public abstract class LayoutGroup : UiBehaviour, ILayoutElement, ILayoutGroup
     public TextAnchor ChildAlignment
     {
         get => _childAlignment;
-        set { _childAlignment = value; SetDirty(); }
+        set { if (_childAlignment != value) { _childAlignment = value; SetDirty(); } }
     }
 
     /// <summary>The children laid out in this pass, in sibling order.</summary>

@@ -233,11 +233,13 @@ public abstract class PointerInputModule : BaseInputModule
         EventSystem.SetSelected(null, data);
     }
 
-    /// <summary>Ends whatever press and drag <paramref name="data"/> holds, as if it was released where it is now.</summary>
+    /// <summary>Ends whatever press and drag <paramref name="data"/> holds, as if it was released where it is now,
+    /// except that no click follows (the player did not lift the pointer on purpose).</summary>
     protected void ReleasePointer(PointerEventData data, bool isTouch)
     {
         if (data.PointerPress is not null || data.PointerDrag is not null)
         {
+            data.EligibleForClick = false;
             ProcessRelease(data, isTouch);
         }
     }
