@@ -12,7 +12,9 @@ public sealed class WindowScreenshotTests
         using var display = VirtualDisplay.Open();
         string shot = Path.Combine(folder, "frame.png");
         string app = Path.Combine(AppContext.BaseDirectory, "RagdollDuel.dll");
-        var psi = new ProcessStartInfo("dotnet")
+        // The test runner names the dotnet host it runs on; fall back to the one on the path.
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+        var psi = new ProcessStartInfo(dotnet)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,

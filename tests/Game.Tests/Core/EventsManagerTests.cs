@@ -67,3 +67,29 @@ public sealed class EventsManagerTests
         Assert.Single(late.Calls);
     }
 }
+
+public sealed class ButtonClickListenerTests
+{
+    private sealed class Counter : IEventHandler
+    {
+        public int Count;
+
+        public void OnEvent(string eventKey, object?[] pars) => Count++;
+    }
+
+    [Fact]
+    public void Click_SendsTheKey_OnlyWhileTheListenerIsEnabled()
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("button");
+        var button = obj.AddComponent<Engine.UI.Button>();
+        var listener = obj.AddComponent<ButtonClickListener>();
+        listener._key = "pressed";
+        var counter = new Counter();
+        EventsManager.Instance.Subscribe("pressed", counter);
+        button.Press();
+        listener.Enabled = false;
+        button.Press();
+        Assert.Equal(1, counter.Count);
+    }
+}
