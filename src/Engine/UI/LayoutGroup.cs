@@ -17,6 +17,7 @@ public abstract class LayoutGroup : UiBehaviour, ILayoutElement, ILayoutGroup
     private int _lastActiveChildren = -1;
 
     /// <summary>The values this group drives on its children, refilled every pass.</summary>
+    [NonCopied]
     protected readonly DrivenRectTracker Tracker = new();
 
     public RectOffset Padding

@@ -17,8 +17,8 @@ public abstract class PointerInputModule : BaseInputModule
     /// <summary>Seconds within which a second press on the same object counts as a repeated click.</summary>
     protected const float ClickCountTime = 0.3f;
 
-    private readonly Dictionary<int, PointerEventData> _pointerData = new();
-    private readonly Stack<PointerEventData> _spare = new();
+    [NonCopied] private readonly Dictionary<int, PointerEventData> _pointerData = new();
+    [NonCopied] private readonly Stack<PointerEventData> _spare = new();
 
     /// <summary>The data of pointer <paramref name="id"/>; made when missing and <paramref name="create"/> is set. True when it was made now.</summary>
     protected bool GetPointerData(int id, out PointerEventData data, bool create)

@@ -33,7 +33,13 @@ public sealed class RectTransform : Component
     private Rect _rect;
     private bool _initialised;
 
+    // The parent the rectangle was last worked out against. Not copied: an object copy is attached to its
+    // new parent without a parent-change notice, so a copy notices the difference on first use.
+    [NonCopied] private Transform? _computedParent;
+    [NonCopied] private bool _parentKnown;
+
     /// <summary>Raised after the computed size of the rectangle changed (not for a pure move).</summary>
+    [field: NonCopied]
     public event Action? SizeChanged;
 
     /// <summary>Makes a scene object with a rectangle, placed under <paramref name="parent"/> keeping its local values.</summary>
@@ -227,6 +233,8 @@ public sealed class RectTransform : Component
             EnsureInitialised();
             return;
         }
+        _computedParent = Transform.Parent;
+        _parentKnown = true;
         // A world-pose-keeping re-parent moved the local position: keep it and re-derive the anchored
         // position against the new parent. Otherwise the anchored position carries over.
         var local = Transform.LocalPosition;
@@ -245,13 +253,35 @@ public sealed class RectTransform : Component
     {
         if (_initialised)
         {
+            if (!_parentKnown || !ReferenceEquals(Transform.Parent, _computedParent))
+            {
+                Reattach();
+            }
             return;
         }
         _initialised = true;
+        _computedParent = Transform.Parent;
+        _parentKnown = true;
         // Whatever local position the object had counts as its anchored position.
         _anchored = Transform.LocalPosition;
         ComputeRect(out _reference, out _rect);
         Apply();
+    }
+
+    /// <summary>Re-anchors under a parent that changed without a notice (a fresh copy), keeping the anchored position.</summary>
+    private void Reattach()
+    {
+        _computedParent = Transform.Parent;
+        _parentKnown = true;
+        var local = Transform.LocalPosition;
+        if (local != _writtenLocal)
+        {
+            _anchored = new Vector3(local.X - _reference.X, local.Y - _reference.Y, local.Z);
+        }
+        ComputeRect(out var reference, out var rect);
+        _reference = reference;
+        Apply();
+        SetRect(rect);
     }
 
     private void SetSizeAndPosition(Vector2 sizeDelta, Vector2 anchored)
