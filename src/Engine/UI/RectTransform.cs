@@ -38,6 +38,10 @@ public sealed class RectTransform : Component
     [NonCopied] private Transform? _computedParent;
     [NonCopied] private bool _parentKnown;
 
+    /// <summary>Grows whenever any rectangle's computed rectangle changes (lets caches of screen rectangles
+    /// know when to look again).</summary>
+    internal static int ChangeStamp;
+
     /// <summary>Raised after the computed size of the rectangle changed (not for a pure move).</summary>
     [field: NonCopied]
     public event Action? SizeChanged;
@@ -362,6 +366,7 @@ public sealed class RectTransform : Component
         }
         bool sizeChanged = rect.Width != _rect.Width || rect.Height != _rect.Height;
         _rect = rect;
+        ChangeStamp++;
         var children = Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
