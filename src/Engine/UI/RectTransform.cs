@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace Engine.UI;
 
-/// <summary>Axis of a rectangle: 0 = horizontal (width), 1 = vertical (height).</summary>
-public enum RectAxis
-{
-    Horizontal = 0,
-    Vertical = 1,
-}
-
 /// <summary>
 /// The UI rectangle of a scene object, kept beside its <see cref="Engine.Transform"/>. Its size and the
 /// reference point it is anchored to are worked out from the parent's rectangle, and it drives the x and y
