@@ -2,6 +2,7 @@ using Engine;
 using Ostrivan.Core;
 using Ostrivan.Economy;
 using Ostrivan.Services;
+using Ostrivan.UI;
 
 namespace GameLoading;
 
@@ -23,6 +24,9 @@ public sealed class CommonStartGameInitializeEntity : GameInitializeEntityBase
         GameStateManager.Instance.DummyCall();
         GameContainer.Instance.DummyCall();
         CoinsCurrencyHandler.Instance.DummyCall();
+        // UI input stays off until the whole start-up has finished (the game manager switches it on).
+        ScreensManager.Instance.DummyCall();
+        ScreensManager.Instance.SetActiveEventSystem(false);
         RateManager.Instance.DummyCall();
         await base.Load();
     }
