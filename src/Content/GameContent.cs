@@ -22,7 +22,7 @@ public static class GameContent
             // One line per content pack; each pack lives in its own folder of this project.
             Core.CoreContent.Register();
             Spine.SpineContent.Register();
-            Analytics.AnalyticsContent.Register();
+            Plugins.PluginsContent.Register();
             Demo.DemoScene.Register();
             Physics.RagdollProofScene.Register();
             UiDemo.UiDemoCanvas.Register();

@@ -22,7 +22,23 @@ public abstract class Component : EngineObject
     internal void Attach(SceneObject owner)
     {
         _owner = owner;
-        Name = owner.Name;
+    }
+
+    /// <summary>The name of the object this component is on; setting it renames the object.</summary>
+    public override string Name
+    {
+        get => _owner is not null ? _owner.Name : base.Name;
+        set
+        {
+            if (_owner is not null)
+            {
+                _owner.Name = value;
+            }
+            else
+            {
+                base.Name = value;
+            }
+        }
     }
 
     /// <summary>The object this component is on.</summary>

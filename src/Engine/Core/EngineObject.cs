@@ -16,7 +16,7 @@ public abstract class EngineObject
 
     protected EngineObject(string name) => _name = name;
 
-    public string Name
+    public virtual string Name
     {
         get => _name;
         set => _name = value ?? string.Empty;

@@ -133,6 +133,10 @@ public sealed class GameManager : GameEntryPointBase<GameManager>
     public void GameFinishInitialize()
     {
         IsLaunched = true;
+        if (Ostrivan.UI.ScreensManager.IsCreated)
+        {
+            Ostrivan.UI.ScreensManager.Instance.SetActiveEventSystem(true);
+        }
         IsFirstStart = false;
         LoadStepIndex = 0;
         OnGameFullLoadedEvent?.Invoke();

@@ -2,6 +2,7 @@ using Engine;
 using Ostrivan.Core;
 using Ostrivan.Economy;
 using Ostrivan.Services;
+using Ostrivan.UI;
 
 namespace GameLoading;
 
@@ -20,10 +21,17 @@ public sealed class CommonStartGameInitializeEntity : GameInitializeEntityBase
         Time.VSync = config.vSyncCount > 0;
         TimeManager.Instance.DummyCall();
         Ostrivan.Game.LevelsManager.Instance.DummyCall();
+        NetworkManager.Instance.DummyCall();
+        Ostrivan.Statistics.StatisticsManager.Instance.DummyCall();
+        SessionManager.Instance.DummyCall();
         GameStateManager.Instance.DummyCall();
         GameContainer.Instance.DummyCall();
         CoinsCurrencyHandler.Instance.DummyCall();
+        // UI input stays off until the whole start-up has finished (the game manager switches it on).
+        ScreensManager.Instance.DummyCall();
+        ScreensManager.Instance.SetActiveEventSystem(false);
         RateManager.Instance.DummyCall();
+        ConfigCacheManager.Instance.DummyCall();
         await base.Load();
     }
 }

@@ -77,4 +77,19 @@ public sealed class SceneObjectTests
         obj.Layer = 31;
         Assert.Equal(31, obj.Layer);
     }
+
+    [Fact]
+    public void ComponentName_FollowsItsObjectsName_AndRenamesTheObject()
+    {
+        using var host = new HeadlessHost();
+        var template = SceneObject.CreateTemplate("Shop");
+        template.AddComponent<Target>();
+        var copy = EngineObject.Instantiate(template).GetComponent<Target>()!;
+        Assert.Equal("Shop(Clone)", copy.Name);
+
+        copy.SceneObject.Name = "Shop";
+        Assert.Equal("Shop", copy.Name);
+        copy.Name = "Store";
+        Assert.Equal("Store", copy.SceneObject.Name);
+    }
 }

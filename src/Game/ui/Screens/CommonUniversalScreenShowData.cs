@@ -1,0 +1,6 @@
+namespace Ostrivan.UI;
+
+/// <summary>The show data the screens manager reuses for every show of the universal screen.</summary>
+public class CommonUniversalScreenShowData : ScreenShowInfo
+{
+}

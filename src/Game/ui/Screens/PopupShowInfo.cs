@@ -1,0 +1,6 @@
+namespace Ostrivan.UI;
+
+/// <summary>The show data of a popup.</summary>
+public class PopupShowInfo : CanvasVisualShowInfo
+{
+}
