@@ -60,6 +60,21 @@ public sealed class UiDemoCanvasTests
     }
 
     [Fact]
+    public void DemoCanvas_IdleFramesWithTheMouseOverIt_AllocateNothing()
+    {
+        using var host = new HeadlessHost();
+        Screen.SetSize(540, 1170);
+        UiDemoCanvas.Build();
+        host.PointerMove(0, CenterOf("Button"));
+        host.RunFrames(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(30);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void DemoScene_LoadsTheCanvas()
     {
         using var host = new HeadlessHost();

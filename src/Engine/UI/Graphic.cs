@@ -13,13 +13,14 @@ public abstract class Graphic : UiBehaviour
 {
     private Color _color = Color.White;
     private UiMaterial? _material;
-    private Canvas? _canvas;
-    private bool _canvasKnown;
-    private UiVertex[] _vertices = Array.Empty<UiVertex>();
-    private ushort[] _indices = Array.Empty<ushort>();
-    private int _vertexCount;
-    private int _indexCount;
-    private bool _verticesDirty = true;
+    // Caches: a copy builds its own.
+    [NonCopied] private Canvas? _canvas;
+    [NonCopied] private bool _canvasKnown;
+    [NonCopied] private UiVertex[] _vertices = Array.Empty<UiVertex>();
+    [NonCopied] private ushort[] _indices = Array.Empty<ushort>();
+    [NonCopied] private int _vertexCount;
+    [NonCopied] private int _indexCount;
+    [NonCopied] private bool _verticesDirty = true;
     private bool _materialDirty = true;
 
     /// <summary>Vertex colour of the graphic (default white).</summary>

@@ -38,7 +38,7 @@ public sealed class GraphicRaycaster : BaseRaycaster
             {
                 continue;
             }
-            if (item.HasClip && !item.Clip.Contains(point))
+            if (list.TryGetClip(item.ClipIndex, out var clip) && !clip.Contains(point))
             {
                 continue;
             }

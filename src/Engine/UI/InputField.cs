@@ -21,12 +21,15 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     private bool _visualsDirty = true;
 
     /// <summary>Raised with the new text after every change.</summary>
+    [field: NonCopied]
     public UiEvent<string> OnValueChanged { get; } = new();
 
     /// <summary>Raised with the text when editing ends.</summary>
+    [field: NonCopied]
     public UiEvent<string> OnEndEdit { get; } = new();
 
     /// <summary>Raised with the text when Enter ends editing of a single-line field.</summary>
+    [field: NonCopied]
     public UiEvent<string> OnSubmitted { get; } = new();
 
     /// <summary>Shows the text (its own text is overwritten).</summary>

@@ -11,9 +11,9 @@ namespace Engine.UI;
 /// </summary>
 internal sealed class WorldCanvasRenderer : Renderer
 {
-    private readonly Dictionary<Graphic, Entry> _entries = new();
-    private readonly Dictionary<Texture2D, Material> _materials = new();
-    private readonly UiMeshBuilder _scratch = new();
+    [NonCopied] private readonly Dictionary<Graphic, Entry> _entries = new();
+    [NonCopied] private readonly Dictionary<Texture2D, Material> _materials = new();
+    [NonCopied] private readonly UiMeshBuilder _scratch = new();
     private readonly List<Graphic> _stale = new();
     private Material? _flat;
     private int _frame = -1;

@@ -7,7 +7,7 @@ public sealed class WindowScreenshotTests
 {
     private const int Frames = 45;
 
-    private static (int ExitCode, string Output, PngImage Image) RunApp(string folder)
+    internal static (int ExitCode, string Output, PngImage Image) RunApp(string folder, string scene = "Demo")
     {
         using var display = VirtualDisplay.Open();
         string shot = Path.Combine(folder, "frame.png");
@@ -21,7 +21,7 @@ public sealed class WindowScreenshotTests
             RedirectStandardError = true,
             WorkingDirectory = folder,
         };
-        foreach (var a in new[] { app, "--scene", "Demo", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--mute" })
+        foreach (var a in new[] { app, "--scene", scene, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--mute" })
         {
             psi.ArgumentList.Add(a);
         }
