@@ -4,7 +4,8 @@ namespace Ostrivan.Core;
 
 /// <summary>
 /// The streaming-assets "guids" map: one entry per line, the asset's 32-character GUID immediately followed
-/// by its project path. Read once per process on first use and kept, whether it parsed or not.
+/// by its project path. Read on first use and kept, whether it parsed or not, until the engine runtime is
+/// reset (the streaming-assets folder belongs to the runtime, so a reset may point it elsewhere).
 /// </summary>
 public static class GuidUtils
 {
@@ -13,6 +14,8 @@ public static class GuidUtils
     private static readonly object s_lock = new();
     private static Dictionary<string, string> s_guidMap = new(StringComparer.Ordinal);
     private static bool s_isParsed;
+
+    static GuidUtils() => Runtime.Resetting += ResetForTests;
 
     /// <summary>GUID text to project path.</summary>
     public static IReadOnlyDictionary<string, string> GuidMap
