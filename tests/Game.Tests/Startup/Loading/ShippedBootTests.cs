@@ -32,4 +32,53 @@ public class ShippedBootTests
         Assert.DoesNotContain(host.LogCapture.Lines, l => l.Level >= LogLevel.Error);
         Assert.Null(SceneObject.Find(nameof(LoadingGameEntryPoint)));
     }
+
+    [Fact]
+    public void InPlaceRestart_RunsTheRestartSequence_AndNumbersLoadingStepsOnButMainStepsFromOneAgain()
+    {
+        using var host = new HeadlessHost();
+        var sink = new RecordingAnalyticsSink();
+        GameAnalytics.Sink = sink;
+        global::Content.GameContent.Register();
+        Scenes.Load(0);
+        host.Step();
+        var normal = LoadingGameEntryPoint.Instance.CurrentLoadingContainer!;
+        Assert.IsType<DummyLoadingVerificationImpl>(normal.Verification);
+        Assert.True(normal.TryGetStep<SplashScreenLoadingStep>(out _));
+        Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched && !LoadingGameEntryPoint.IsCreated, 2000));
+        var first = GameManager.Instance;
+
+        InFrame.Run(host, () => GameManager.TryRestartGame());
+        Assert.True(host.RunUntil(() => LoadingGameEntryPoint.IsCreated, 20));
+        var restart = LoadingGameEntryPoint.Instance.CurrentLoadingContainer!;
+        Assert.IsType<RestartLoadingVerificationImpl>(restart.Verification);
+        Assert.False(restart.TryGetStep<SplashScreenLoadingStep>(out _));
+        Assert.True(host.RunUntil(() => !first && GameManager.IsCreated && GameManager.Instance.IsLaunched && !LoadingGameEntryPoint.IsCreated, 2000));
+
+        string[] main = { "01_services", "02_consent", "03_advertisement", "04_common_start", "05_main_scene_ready" };
+        Assert.Equal(new[] { "01_loading_ready" }.Concat(main).Concat(new[] { "02_loading_ready" }).Concat(main), sink.StepNames());
+        Assert.Equal(Enumerable.Repeat(true, 6).Concat(Enumerable.Repeat(false, 6)), sink.StepEvents().Select(e => (bool)e.Parameters["first_start"]));
+        Assert.Equal(1, Scenes.ActiveScene!.BuildIndex);
+    }
+
+    [Fact]
+    public void Restart_DoesNotStartTheAnalyticsSdksAgain()
+    {
+        using var host = new HeadlessHost();
+        global::Content.GameContent.Register();
+        Scenes.Load(0);
+        Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched && !LoadingGameEntryPoint.IsCreated, 2000));
+        var first = GameManager.Instance;
+
+        InFrame.Run(host, () => GameManager.TryRestartGame());
+        Assert.True(host.RunUntil(() => !first && GameManager.IsCreated && GameManager.Instance.IsLaunched && !LoadingGameEntryPoint.IsCreated, 2000));
+
+        Assert.Equal(1, Platform.AppMetrics.AppMetricsSdk.Activations);
+        Assert.Equal(1, Platform.Attribution.AttributionSdk.InitCount);
+        Assert.Equal(1, Platform.Attribution.AttributionSdk.DeepLinkSubscriberCount);
+        // The restarted analytics manager collected the new providers' bridges, in the config's order.
+        Assert.Equal(
+            [Ostrivan.Analytics.AnalyticsType.Appmetrica, Ostrivan.Analytics.AnalyticsType.Firebase, Ostrivan.Analytics.AnalyticsType.Appsflyer, Ostrivan.Analytics.AnalyticsType.Facebook],
+            Ostrivan.Analytics.AnalyticsManager.Instance.Implementations.Select(b => b.Type));
+    }
 }
