@@ -22,10 +22,11 @@ public static class GameContent
             // One line per content pack; each pack lives in its own folder of this project.
             Core.CoreContent.Register();
             Spine.SpineContent.Register();
-            Analytics.AnalyticsContent.Register();
+            Plugins.PluginsContent.Register();
             Ui.UiContent.Register();
             Demo.DemoScene.Register();
             Physics.RagdollProofScene.Register();
+            UiDemo.UiDemoCanvas.Register();
         }
     }
 }

@@ -66,6 +66,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public void BeginFrame()
     {
+        // A frame with no camera (or cameras covering part of the screen) must not show the last one.
+        Raylib.ClearBackground(RlColor.Black);
     }
 
     public void EndFrame()

@@ -149,9 +149,11 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         for (int start = 0; start + 2 < indices.Length; start += chunk)
         {
             int end = Math.Min(indices.Length - indices.Length % 3, start + chunk);
-            Rlgl.CheckRenderBatchLimit(end - start);
+            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
+            // Rlgl keeps a texture only on quads (starting another mode resets it to the default white one),
+            // so each triangle goes out as a quad whose last corner repeats.
             Rlgl.SetTexture(id);
-            Rlgl.Begin((int)DrawMode.Triangles);
+            Rlgl.Begin((int)DrawMode.Quads);
             for (int i = start; i < end; i++)
             {
                 int vi = indices[i];
@@ -161,9 +163,13 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
                 }
                 ref readonly var v = ref vertices[vi];
                 var c = RaylibRenderer.ToRl(v.Color);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X, ScreenY(v.Position.Y));
+                int repeat = i % 3 == 2 ? 2 : 1;
+                for (int k = 0; k < repeat; k++)
+                {
+                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                    Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                    Rlgl.Vertex2f(v.Position.X, ScreenY(v.Position.Y));
+                }
             }
             Rlgl.End();
             Rlgl.SetTexture(0);

@@ -13,5 +13,7 @@ internal sealed class RecordingAnalyticsSink : IGameAnalyticsSink
 
     public void AddGlobalParametersSource(Action<IDictionary<string, object>> fill) => Sources.Add(fill);
 
+    public List<(string Name, Dictionary<string, object> Parameters)> StepEvents() => Events.Where(e => e.Name == "technical").ToList();
+
     public List<string> StepNames() => Events.Where(e => e.Name == "technical").Select(e => (string)e.Parameters["step_name"]).ToList();
 }

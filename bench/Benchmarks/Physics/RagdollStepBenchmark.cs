@@ -102,28 +102,28 @@ public class RagdollStepBenchmark
             var bodies = new JBody[parts.Length];
             for (int i = 0; i < parts.Length; i++)
             {
-                var spec = parts[i];
+                var layout = parts[i];
                 var body = world.CreateRigidBody();
-                body.Position = (root + spec.Position).ToJ();
+                body.Position = (root + layout.Position).ToJ();
                 body.Friction = 0.6f;
-                RigidBodyShape shape = spec.Shape == HumanoidBuilder.ShapeKind.Box
-                    ? new BoxShape(spec.Size.ToJ())
-                    : new CapsuleShape(spec.Size.X, spec.Size.Y - 2f * spec.Size.X);
+                RigidBodyShape shape = layout.Shape == HumanoidBuilder.ShapeKind.Box
+                    ? new BoxShape(layout.Size.ToJ())
+                    : new CapsuleShape(layout.Size.X, layout.Size.Y - 2f * layout.Size.X);
                 body.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 if (i == (int)HumanoidPart.Torso)
                 {
                     body.AddShape(new TransformedShape(new SphereShape(HumanoidBuilder.HeadRadius), HumanoidBuilder.HeadOffset.ToJ()), MassInertiaUpdateMode.Preserve);
                     body.AllowedMotion = MotionAxes.All & ~MotionAxes.AngularX & ~MotionAxes.AngularZ;
                 }
-                body.SetMassInertia(spec.Mass);
+                body.SetMassInertia(layout.Mass);
                 bodies[i] = body;
-                if (spec.Parent < 0)
+                if (layout.Parent < 0)
                 {
                     continue;
                 }
-                var parent = bodies[spec.Parent];
+                var parent = bodies[layout.Parent];
                 var socket = world.CreateConstraint<BallSocket>(parent, body);
-                socket.Initialize((root + spec.Position + spec.Anchor).ToJ());
+                socket.Initialize((root + layout.Position + layout.Anchor).ToJ());
                 var servo = world.CreateConstraint<AngularServo>(parent, body);
                 servo.Initialize(JQuaternion.Identity);
                 servo.Softness = softness;

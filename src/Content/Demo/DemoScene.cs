@@ -5,8 +5,8 @@ namespace Content.Demo;
 
 /// <summary>
 /// A small scene that shows the drawing pipeline at work: a lit ground, a few primitives fading into
-/// linear fog, a looping particle burst and a line of text. It stands in as the first scene of the build
-/// until the loading scene exists.
+/// linear fog, a looping particle burst and a line of text. Opened with <c>--scene Demo</c>; the window
+/// test draws it.
 /// </summary>
 internal static class DemoScene
 {

@@ -71,7 +71,10 @@ internal static class SpineContent
     {
         var obj = new SceneObject(GameManagerObjectName);
         var manager = obj.AddComponent<GameManager>();
+        // The start-up timings go to the log once, so a slow step shows up in every run.
+        manager.IsLogAvailable = true;
         manager.GameConfigs.Add(Assets.Load<CommonGameConfig>(CommonGameConfigPath)!);
+        manager.GameConfigs.Add(Assets.Load<Ostrivan.Plugins.PluginProvidersConfig>(Plugins.PluginsContent.ConfigPath)!);
         manager.InitializeSettings.Add(Assets.Load<GameInitializeSettings>(MainSettingsPath)!);
     }
 }

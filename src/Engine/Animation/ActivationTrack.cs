@@ -19,21 +19,10 @@ public sealed class ActivationTrack : TimelineTrack
     public ActivationTrack Add(float start, float duration)
     {
         _items.Add(new Item(start, MathF.Max(0f, duration)));
+        NoteItem(_items[^1].Start, _items[^1].Duration);
         return this;
     }
 
-    public override float End
-    {
-        get
-        {
-            float e = 0f;
-            foreach (var i in _items)
-            {
-                e = MathF.Max(e, i.Start + i.Duration);
-            }
-            return e;
-        }
-    }
 
     internal bool ActiveAt(float time)
     {

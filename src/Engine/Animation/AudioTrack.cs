@@ -22,19 +22,8 @@ public sealed class AudioTrack : TimelineTrack
     {
         ArgumentNullException.ThrowIfNull(clip);
         _items.Add(new Item(clip, start, duration < 0f ? clip.Length : duration));
+        NoteItem(_items[^1].Start, _items[^1].Duration);
         return this;
     }
 
-    public override float End
-    {
-        get
-        {
-            float e = 0f;
-            foreach (var i in _items)
-            {
-                e = MathF.Max(e, i.Start + i.Duration);
-            }
-            return e;
-        }
-    }
 }

@@ -11,6 +11,11 @@ public abstract class TimelineTrack
     /// <see cref="TimelinePlayer.Rebuild"/>.</summary>
     public bool Muted { get; set; }
 
+    private float _end;
+
     /// <summary>The end of the track's last item in seconds.</summary>
-    public abstract float End { get; }
+    public float End => _end;
+
+    /// <summary>Subclasses report each item they add, so <see cref="End"/> stays current.</summary>
+    protected void NoteItem(float start, float duration) => _end = MathF.Max(_end, start + duration);
 }

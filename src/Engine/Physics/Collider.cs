@@ -17,14 +17,17 @@ public abstract class Collider : Component
     private bool _isTrigger;
     private Vector3 _center;
 
-    // Bookkeeping owned by the physics world.
-    internal int Id;
-    internal bool Registered;
-    internal bool ShapeDirty = true;
-    internal RigidBodyShape? Shape;
-    internal JBody? HostBody;
-    internal RigidBody? Host;
-    internal long SyncedStamp = -1;
+    private static int s_nextId;
+
+    // Bookkeeping owned by the physics world; never copied with the component, and cleared when a copy
+    // comes to life (see OnCreate).
+    [NonCopied] internal int Id = Interlocked.Increment(ref s_nextId);
+    [NonCopied] internal bool Registered;
+    [NonCopied] internal bool ShapeDirty = true;
+    [NonCopied] internal RigidBodyShape? Shape;
+    [NonCopied] internal JBody? HostBody;
+    [NonCopied] internal RigidBody? Host;
+    [NonCopied] internal long SyncedStamp = -1;
 
     private protected static PhysicsWorld World => Runtime.GetModule<PhysicsWorld>();
 
@@ -110,6 +113,16 @@ public abstract class Collider : Component
     private protected static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
 
     private protected static float MaxComponent(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
+
+    protected internal override void OnCreate()
+    {
+        Registered = false;
+        ShapeDirty = true;
+        Shape = null;
+        HostBody = null;
+        Host = null;
+        SyncedStamp = -1;
+    }
 
     protected internal override void OnEnabled() => World.Register(this);
 

@@ -30,16 +30,27 @@ public sealed class ConfigurableJoint : Joint
     private JointDrive _angularXDrive = JointDrive.None;
     private JointDrive _angularYZDrive = JointDrive.None;
 
+    // The rest pose travels with a copy, so a copy of a fallen body still stands up to the original pose.
     private bool _restCaptured;
     private Quaternion _rest = Quaternion.Identity;
-    private float _twistZero;
-    private bool _driveDirty = true;
 
-    private BallSocket? _socket;
-    private AngularServo? _servo;
-    private TwistServo? _twist;
-    private TwistAngle? _twistLimit;
-    private EllipticalConeLimit? _swingLimit;
+    [NonCopied] private float _twistZero;
+    [NonCopied] private bool _driveDirty = true;
+    [NonCopied] private BallSocket? _socket;
+    [NonCopied] private AngularServo? _servo;
+    [NonCopied] private TwistServo? _twist;
+    [NonCopied] private TwistAngle? _twistLimit;
+    [NonCopied] private EllipticalConeLimit? _swingLimit;
+
+    private protected override void ForgetConstraints()
+    {
+        _socket = null;
+        _servo = null;
+        _twist = null;
+        _twistLimit = null;
+        _swingLimit = null;
+        _driveDirty = true;
+    }
 
     /// <summary>Joint point in the object's local space (default the object's origin).</summary>
     public Vector3 Anchor

@@ -8,8 +8,14 @@ namespace Engine.Physics;
 /// joint entered the world (a weapon in a hand).</summary>
 public sealed class FixedJoint : Joint
 {
-    private BallSocket? _socket;
-    private FixedAngle? _angle;
+    [NonCopied] private BallSocket? _socket;
+    [NonCopied] private FixedAngle? _angle;
+
+    private protected override void ForgetConstraints()
+    {
+        _socket = null;
+        _angle = null;
+    }
 
     internal override void Build(World world, JBody body1, JBody body2)
     {

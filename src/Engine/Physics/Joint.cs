@@ -12,13 +12,14 @@ public abstract class Joint : Component
 {
     private RigidBody? _connectedBody;
 
-    // Bookkeeping owned by the physics world.
-    internal bool Registered;
-    internal bool Built;
-    internal bool NeedsRebuild;
-    internal JBody? Body1;
-    internal JBody? Body2;
-    internal ulong PairKey;
+    // Bookkeeping owned by the physics world; never copied with the component, and cleared when a copy
+    // comes to life (see OnCreate).
+    [NonCopied] internal bool Registered;
+    [NonCopied] internal bool Built;
+    [NonCopied] internal bool NeedsRebuild;
+    [NonCopied] internal JBody? Body1;
+    [NonCopied] internal JBody? Body2;
+    [NonCopied] internal ulong PairKey;
 
     private protected static PhysicsWorld World => Runtime.GetModule<PhysicsWorld>();
 
@@ -45,6 +46,9 @@ public abstract class Joint : Component
 
     internal abstract void Build(World world, JBody body1, JBody body2);
 
+    /// <summary>Forgets the library objects a copied component may have brought along.</summary>
+    private protected abstract void ForgetConstraints();
+
     internal abstract void RemoveConstraints(World world);
 
     internal abstract bool ConstraintsValid { get; }
@@ -60,6 +64,17 @@ public abstract class Joint : Component
     }
 
     private protected static bool Valid(Jitter2.Dynamics.Constraints.Constraint? constraint) => constraint is null || constraint.IsValid;
+
+    protected internal override void OnCreate()
+    {
+        Registered = false;
+        Built = false;
+        NeedsRebuild = false;
+        Body1 = null;
+        Body2 = null;
+        PairKey = 0;
+        ForgetConstraints();
+    }
 
     protected internal override void OnEnabled() => World.Register(this);
 

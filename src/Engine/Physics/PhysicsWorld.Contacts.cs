@@ -91,8 +91,6 @@ public sealed partial class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
-        EnsureId(a);
-        EnsureId(b);
         ulong key = PairKey(a.Id, b.Id);
         if (ignore)
         {
@@ -104,15 +102,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    public bool GetIgnoreCollision(Collider a, Collider b) => a.Id != 0 && b.Id != 0 && _ignoredPairs.Contains(PairKey(a.Id, b.Id));
-
-    private void EnsureId(Collider c)
-    {
-        if (c.Id == 0)
-        {
-            c.Id = _nextId++;
-        }
-    }
+    public bool GetIgnoreCollision(Collider a, Collider b) => _ignoredPairs.Contains(PairKey(a.Id, b.Id));
 
     private static int CheckLayer(int layer)
     {
@@ -201,9 +191,63 @@ public sealed partial class PhysicsWorld
         return body.Velocity.ToV() + Vector3.Cross(body.AngularVelocity.ToV(), r);
     }
 
+    private readonly List<IDynamicTreeProxy> _overlapCandidates = new();
+
+    private static bool IsDynamic(Collider c) => c.Host is not null && !c.Host.IsKinematic;
+
+    /// <summary>
+    /// The library only tests pairs with a dynamic body in them. A trigger on a kinematic or static body
+    /// still meets kinematic bodies, and a kinematic trigger meets static colliders (a blade carried by
+    /// code through a held body, a pickup touched by a body being placed): those pairs are tested here,
+    /// at the poses after the step.
+    /// </summary>
+    private void DetectStillTriggers()
+    {
+        var tree = _world.DynamicTree;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var trigger = _colliders[i];
+            if (!trigger.IsTrigger || trigger.Shape is not { } shape || trigger.HostBody is not { } body || IsDynamic(trigger))
+            {
+                continue;
+            }
+            _overlapCandidates.Clear();
+            var box = shape.WorldBoundingBox;
+            tree.Query(_overlapCandidates, box);
+            for (int k = 0; k < _overlapCandidates.Count; k++)
+            {
+                var other = OwnerOf(_overlapCandidates[k]);
+                if (other is null || ReferenceEquals(other, trigger) || IsDynamic(other) || other.HostBody is not { } otherBody || ReferenceEquals(otherBody, body))
+                {
+                    continue;
+                }
+                // Both static: nothing moves them into each other. Two triggers are tested once.
+                if ((trigger.Host is null && other.Host is null) || (other.IsTrigger && other.Id < trigger.Id))
+                {
+                    continue;
+                }
+                if (!ShouldCollide(trigger, other))
+                {
+                    continue;
+                }
+                var otherShape = other.Shape!;
+                var orientation = body.Orientation;
+                var position = body.Position;
+                var otherOrientation = otherBody.Orientation;
+                var otherPosition = otherBody.Position;
+                if (NarrowPhase.Overlap(shape, otherShape, orientation, otherOrientation, position, otherPosition))
+                {
+                    _reports.Add(new ContactReport { A = trigger, B = other, Trigger = true, Penetration = 0f });
+                }
+            }
+        }
+        _overlapCandidates.Clear();
+    }
+
     /// <summary>Turns this step's raw contacts into enter and exit events per collider pair.</summary>
     private void ProcessContacts()
     {
+        DetectStillTriggers();
         for (int i = 0; i < _reports.Count; i++)
         {
             var r = _reports[i];

@@ -19,7 +19,6 @@ public sealed partial class PhysicsWorld
     internal const float DefaultFriction = 0.6f;
 
     private bool _structureDirty;
-    private int _nextId = 1;
 
     internal void MarkStructureDirty() => _structureDirty = true;
 
@@ -28,10 +27,6 @@ public sealed partial class PhysicsWorld
         if (rb.Registered)
         {
             return;
-        }
-        if (rb.Id == 0)
-        {
-            rb.Id = _nextId++;
         }
         rb.Registered = true;
         _bodies.Add(rb);
@@ -55,10 +50,6 @@ public sealed partial class PhysicsWorld
         if (c.Registered)
         {
             return;
-        }
-        if (c.Id == 0)
-        {
-            c.Id = _nextId++;
         }
         c.Registered = true;
         _colliders.Add(c);

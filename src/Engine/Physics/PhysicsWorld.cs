@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld : EngineModule
     private int _relaxationIterations = 1;
     private int _substepCount;
     private int _stepIndex;
+    private float _lastStep = -1f;
     private float _lastSubstep = -1f;
 
     public PhysicsWorld()
@@ -155,7 +156,9 @@ public sealed partial class PhysicsWorld : EngineModule
         float substep = step / substeps;
         _world.SubstepCount = substeps;
         PushTransforms(step);
-        UpdateJointDrives(step, substep, substep != _lastSubstep);
+        // Drive tunings depend on both lengths; they are refreshed when either changes.
+        UpdateJointDrives(step, substep, substep != _lastSubstep || step != _lastStep);
+        _lastStep = step;
         _lastSubstep = substep;
         _reports.Clear();
         _stepIndex++;

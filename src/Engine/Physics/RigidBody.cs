@@ -26,20 +26,23 @@ public sealed class RigidBody : Component
     /// <summary>Default cap of the angular speed, rad/s.</summary>
     public const float DefaultMaxAngularVelocity = 50f;
 
-    // Bookkeeping owned by the physics world.
-    internal int Id;
-    internal JBody? Body;
-    internal bool Registered;
-    internal bool MassDirty = true;
-    internal long SyncedStamp = -1;
-    internal int Depth;
-    internal Vector3 PendingForce;
-    internal Vector3 PendingTorque;
-    internal Vector3 PendingVelocityChange;
-    internal Vector3 PendingAngularVelocityChange;
-    internal bool KinematicMoving;
-    internal Vector3 KinematicTargetPosition;
-    internal Quaternion KinematicTargetRotation;
+    private static int s_nextId;
+
+    // Bookkeeping owned by the physics world; never copied with the component, and cleared when a copy
+    // comes to life (see OnCreate).
+    [NonCopied] internal int Id = Interlocked.Increment(ref s_nextId);
+    [NonCopied] internal JBody? Body;
+    [NonCopied] internal bool Registered;
+    [NonCopied] internal bool MassDirty = true;
+    [NonCopied] internal long SyncedStamp = -1;
+    [NonCopied] internal int Depth;
+    [NonCopied] internal Vector3 PendingForce;
+    [NonCopied] internal Vector3 PendingTorque;
+    [NonCopied] internal Vector3 PendingVelocityChange;
+    [NonCopied] internal Vector3 PendingAngularVelocityChange;
+    [NonCopied] internal bool KinematicMoving;
+    [NonCopied] internal Vector3 KinematicTargetPosition;
+    [NonCopied] internal Quaternion KinematicTargetRotation;
 
     private static PhysicsWorld World => Runtime.GetModule<PhysicsWorld>();
 
@@ -108,8 +111,8 @@ public sealed class RigidBody : Component
                 Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
                 Body.Velocity = default;
                 Body.AngularVelocity = default;
-                // The transform is the truth at the moment of the switch either way.
-                SyncedStamp = Transform.HierarchyStamp;
+                // A transform moved by code before the switch still counts: the next step moves a kinematic
+                // body there smoothly and puts a dynamic one there at once.
             }
             _velocity = default;
             _angularVelocity = default;
@@ -276,6 +279,16 @@ public sealed class RigidBody : Component
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    protected internal override void OnCreate()
+    {
+        Body = null;
+        Registered = false;
+        MassDirty = true;
+        SyncedStamp = -1;
+        KinematicMoving = false;
+        ClearPending();
+    }
 
     protected internal override void OnEnabled() => World.Register(this);
 

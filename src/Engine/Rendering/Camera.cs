@@ -6,6 +6,7 @@ namespace Engine;
 /// Draws the scene from its object's pose: it looks along the transform's forward (+z) with +y up.
 /// Cameras draw in order of <see cref="Depth"/> (lower first). Screen positions are pixels with the origin
 /// at the bottom-left corner (as pointers report them); viewport positions are 0..1 over the camera's rect.
+/// A camera serves world-space canvases as their event camera.
 /// </summary>
 public sealed class Camera : Component
 {

@@ -10,8 +10,8 @@ namespace Engine.UI;
 /// </summary>
 public abstract class BaseInputModule : UiBehaviour
 {
-    private AxisEventData? _axisData;
-    private BaseEventData? _baseData;
+    [NonCopied] private AxisEventData? _axisData;
+    [NonCopied] private BaseEventData? _baseData;
 
     /// <summary>Scratch list for raycasts; cleared by every raycast.</summary>
     protected readonly List<RaycastResult> RaycastResultCache = new();

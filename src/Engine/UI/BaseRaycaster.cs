@@ -10,7 +10,7 @@ public abstract class BaseRaycaster : UiBehaviour
     public abstract void Raycast(PointerEventData eventData, List<RaycastResult> results);
 
     /// <summary>The camera pointer positions are converted with (null for screen pixels).</summary>
-    public abstract IUiCamera? EventCamera { get; }
+    public abstract Camera? EventCamera { get; }
 
     protected internal override void OnEnabled()
     {

@@ -4,6 +4,7 @@ namespace Engine.UI;
 public class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
     /// <summary>Raised on every click or submit while interactable.</summary>
+    [field: NonCopied]
     public UiEvent OnClick { get; } = new();
 
     public virtual void OnPointerClick(PointerEventData eventData)

@@ -23,11 +23,16 @@ public sealed class Canvas : UiBehaviour
     public CanvasRenderMode RenderMode
     {
         get => _renderMode;
-        set { _renderMode = value; Changed(); }
+        set
+        {
+            _renderMode = value;
+            EnsureWorldRenderer();
+            Changed();
+        }
     }
 
     /// <summary>The GUI camera (screen-camera mode) or the event camera (world space). May be null.</summary>
-    public IUiCamera? WorldCamera { get; set; }
+    public Camera? WorldCamera { get; set; }
 
     /// <summary>Distance of a screen-camera canvas in front of its camera, in world units (default 100).</summary>
     public float PlaneDistance { get; set; } = 100f;
@@ -113,7 +118,7 @@ public sealed class Canvas : UiBehaviour
     }
 
     /// <summary>Camera to convert pointer positions with: the world camera of a world-space root, else null (screen pixels).</summary>
-    public IUiCamera? EventCamera => RootCanvas._renderMode == CanvasRenderMode.WorldSpace ? RootCanvas.WorldCamera : null;
+    public Camera? EventCamera => RootCanvas._renderMode == CanvasRenderMode.WorldSpace ? RootCanvas.WorldCamera : null;
 
     /// <summary>Whether this canvas starts its own sorting group (a root, or nested with override sorting).</summary>
     internal bool IsSortRoot => IsRootCanvas || _overrideSorting;
@@ -132,7 +137,17 @@ public sealed class Canvas : UiBehaviour
         {
             UpdateRootRect();
         }
+        EnsureWorldRenderer();
         Changed();
+    }
+
+    /// <summary>A world-space root canvas is drawn by the 3D renderer through a renderer on its object.</summary>
+    private void EnsureWorldRenderer()
+    {
+        if (_renderMode == CanvasRenderMode.WorldSpace && SceneObject.GetComponent<WorldCanvasRenderer>() is null)
+        {
+            SceneObject.AddComponent<WorldCanvasRenderer>();
+        }
     }
 
     protected internal override void OnDisabled()

@@ -23,7 +23,7 @@ public sealed class CanvasRenderPass : EngineModule
         }
         var module = UiModule.Current;
         var list = module.DrawList;
-        list.EnsureBuilt(module, force: true);
+        list.EnsureBuilt(module);
         bool clipping = false;
         Rect currentClip = default;
         try
@@ -40,20 +40,21 @@ public sealed class CanvasRenderPass : EngineModule
                 {
                     continue;
                 }
-                if (item.HasClip != clipping || (item.HasClip && item.Clip != currentClip))
+                bool hasClip = list.TryGetClip(item.ClipIndex, out var clip);
+                if (hasClip != clipping || (hasClip && clip != currentClip))
                 {
                     if (clipping)
                     {
                         painter.PopClip();
                     }
-                    clipping = item.HasClip;
-                    currentClip = item.Clip;
+                    clipping = hasClip;
+                    currentClip = clip;
                     if (clipping)
                     {
                         painter.PushClip(currentClip);
                     }
                 }
-                if (item.HasClip && (item.Clip.Width <= 0f || item.Clip.Height <= 0f))
+                if (hasClip && (clip.Width <= 0f || clip.Height <= 0f))
                 {
                     continue;
                 }

@@ -1,15 +1,5 @@
 namespace Engine.UI;
 
-/// <summary>How a <see cref="CanvasScaler"/> picks the scale factor.</summary>
-public enum CanvasScaleMode
-{
-    /// <summary>The scaler's <see cref="CanvasScaler.ScaleFactor"/> as it is.</summary>
-    ConstantPixelSize = 0,
-
-    /// <summary>Fit a reference resolution to the screen.</summary>
-    ScaleWithScreenSize = 1,
-}
-
 /// <summary>
 /// Sets the scale factor of the root canvas on its object every frame. With
 /// <see cref="CanvasScaleMode.ScaleWithScreenSize"/> the factor blends, in log space, between the width ratio

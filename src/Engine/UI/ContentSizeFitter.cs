@@ -9,6 +9,7 @@ public sealed class ContentSizeFitter : UiBehaviour, ILayoutSelfController
 {
     private FitMode _horizontal;
     private FitMode _vertical;
+    [NonCopied]
     private readonly DrivenRectTracker _tracker = new();
 
     public FitMode HorizontalFit { get => _horizontal; set { if (_horizontal != value) { _horizontal = value; SetDirty(); } } }

@@ -11,10 +11,11 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
 {
     private readonly List<DropdownOption> _options = new();
     private int _value;
-    private SceneObject? _list;
-    private SceneObject? _blocker;
+    [NonCopied] private SceneObject? _list;
+    [NonCopied] private SceneObject? _blocker;
 
     /// <summary>Raised with the new index after every change made through <see cref="Value"/> or a pick.</summary>
+    [field: NonCopied]
     public UiEvent<int> OnValueChanged { get; } = new();
 
     /// <summary>Shows the selected option's text.</summary>

@@ -1,6 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>One entry of a <see cref="Dropdown"/>: a text, a picture, or both.</summary>
+[CopyByValue]
 public sealed class DropdownOption
 {
     public DropdownOption(string? text = null, Sprite? image = null)

@@ -10,7 +10,7 @@ public sealed class EventSystem : UiBehaviour
 {
     private static readonly Comparison<RaycastResult> s_topmostFirst = CompareTopmostFirst;
     private readonly List<BaseInputModule> _modules = new();
-    private BaseEventData? _selectionData;
+    [NonCopied] private BaseEventData? _selectionData;
     private bool _selecting;
 
     /// <summary>The running event system, or null when none is enabled.</summary>

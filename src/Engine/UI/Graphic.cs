@@ -13,13 +13,14 @@ public abstract class Graphic : UiBehaviour
 {
     private Color _color = Color.White;
     private UiMaterial? _material;
-    private Canvas? _canvas;
-    private bool _canvasKnown;
-    private UiVertex[] _vertices = Array.Empty<UiVertex>();
-    private ushort[] _indices = Array.Empty<ushort>();
-    private int _vertexCount;
-    private int _indexCount;
-    private bool _verticesDirty = true;
+    // Caches: a copy builds its own.
+    [NonCopied] private Canvas? _canvas;
+    [NonCopied] private bool _canvasKnown;
+    [NonCopied] private UiVertex[] _vertices = Array.Empty<UiVertex>();
+    [NonCopied] private ushort[] _indices = Array.Empty<ushort>();
+    [NonCopied] private int _vertexCount;
+    [NonCopied] private int _indexCount;
+    [NonCopied] private bool _verticesDirty = true;
     private bool _materialDirty = true;
 
     /// <summary>Vertex colour of the graphic (default white).</summary>
@@ -79,6 +80,9 @@ public abstract class Graphic : UiBehaviour
 
     public bool IsVerticesDirty => _verticesDirty;
 
+    /// <summary>Grows every time the mesh is rebuilt.</summary>
+    internal int MeshVersion { get; private set; }
+
     public bool IsMaterialDirty => _materialDirty;
 
     /// <summary>Marks the mesh for rebuilding before it is next drawn.</summary>
@@ -111,10 +115,10 @@ public abstract class Graphic : UiBehaviour
     }
 
     /// <summary>A further hit test after the padded rectangle test (default: every point hits).</summary>
-    public virtual bool IsRaycastLocationValid(Vector2 screenPoint, IUiCamera? camera) => true;
+    public virtual bool IsRaycastLocationValid(Vector2 screenPoint, Camera? camera) => true;
 
     /// <summary>The full hit test: padded rectangle, <see cref="IsRaycastLocationValid"/>, then the filters beside the graphic.</summary>
-    public bool HitTest(Vector2 screenPoint, IUiCamera? camera)
+    public bool HitTest(Vector2 screenPoint, Camera? camera)
     {
         var rt = RectTransform;
         if (!UiGeometry.ScreenPointToLocalPointInRectangle(rt, screenPoint, camera, out var local))
@@ -162,6 +166,7 @@ public abstract class Graphic : UiBehaviour
             _vertexCount = scratch.VertexCount;
             _indexCount = scratch.IndexCount;
             _verticesDirty = false;
+            MeshVersion++;
         }
         _materialDirty = false;
         vertices = _vertices.AsSpan(0, _vertexCount);

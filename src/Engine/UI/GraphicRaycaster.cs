@@ -16,7 +16,7 @@ public sealed class GraphicRaycaster : BaseRaycaster
 
     public Canvas? Canvas => _canvas is not null && !_canvas.IsDestroyed ? _canvas : _canvas = GetComponentInParent<Canvas>();
 
-    public override IUiCamera? EventCamera => Canvas?.EventCamera;
+    public override Camera? EventCamera => Canvas?.EventCamera;
 
     public override void Raycast(PointerEventData eventData, List<RaycastResult> results)
     {
@@ -38,7 +38,7 @@ public sealed class GraphicRaycaster : BaseRaycaster
             {
                 continue;
             }
-            if (item.HasClip && !item.Clip.Contains(point))
+            if (list.TryGetClip(item.ClipIndex, out var clip) && !clip.Contains(point))
             {
                 continue;
             }
@@ -50,7 +50,7 @@ public sealed class GraphicRaycaster : BaseRaycaster
             var worldPos = new Vector3(point, 0f);
             if (camera is not null)
             {
-                camera.ScreenPointToRay(point, out var origin, out var dir);
+                var origin = camera.ScreenPointToRay(point).Origin;
                 if (UiGeometry.ScreenPointToWorldPointInRectangle(graphic.RectTransform, point, camera, out worldPos))
                 {
                     distance = Vector3.Distance(origin, worldPos);

@@ -18,18 +18,18 @@ public class GridLayoutGroup : LayoutGroup
     private GridConstraint _constraint;
     private int _constraintCount = 2;
 
-    public Vector2 CellSize { get => _cellSize; set { _cellSize = value; SetDirty(); } }
+    public Vector2 CellSize { get => _cellSize; set { if (_cellSize != value) { _cellSize = value; SetDirty(); } } }
 
-    public Vector2 Spacing { get => _spacing; set { _spacing = value; SetDirty(); } }
+    public Vector2 Spacing { get => _spacing; set { if (_spacing != value) { _spacing = value; SetDirty(); } } }
 
-    public GridCorner StartCorner { get => _startCorner; set { _startCorner = value; SetDirty(); } }
+    public GridCorner StartCorner { get => _startCorner; set { if (_startCorner != value) { _startCorner = value; SetDirty(); } } }
 
-    public GridAxis StartAxis { get => _startAxis; set { _startAxis = value; SetDirty(); } }
+    public GridAxis StartAxis { get => _startAxis; set { if (_startAxis != value) { _startAxis = value; SetDirty(); } } }
 
-    public GridConstraint Constraint { get => _constraint; set { _constraint = value; SetDirty(); } }
+    public GridConstraint Constraint { get => _constraint; set { if (_constraint != value) { _constraint = value; SetDirty(); } } }
 
     /// <summary>Columns or rows for the fixed constraints (at least 1; default 2).</summary>
-    public int ConstraintCount { get => _constraintCount; set { _constraintCount = Math.Max(1, value); SetDirty(); } }
+    public int ConstraintCount { get => _constraintCount; set { int v = Math.Max(1, value); if (_constraintCount != v) { _constraintCount = v; SetDirty(); } } }
 
     /// <summary>Number of children laid out by the current pass.</summary>
     protected int LaidOutChildCount => RectChildren.Count;

@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// lies, and pointers inside the hole pass through to what is below (a tutorial's spotlight). Without a hole
 /// it is a plain image. The picture is mapped as a simple image.
 /// </summary>
-public sealed class HoleImage : Image
+public class HoleImage : Image
 {
     private readonly Vector3[] _corners = new Vector3[4];
 
@@ -16,7 +16,7 @@ public sealed class HoleImage : Image
 
     protected override bool MeshFollowsOthers => Hole is not null;
 
-    public override bool IsRaycastLocationValid(Vector2 screenPoint, IUiCamera? camera)
+    public override bool IsRaycastLocationValid(Vector2 screenPoint, Camera? camera)
     {
         if (!IsActiveAndEnabled)
         {

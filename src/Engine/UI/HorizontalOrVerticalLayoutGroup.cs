@@ -16,17 +16,17 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     private bool _controlHeight = true;
 
     /// <summary>Gap between neighbours along the line (default 0).</summary>
-    public float Spacing { get => _spacing; set { _spacing = value; SetDirty(); } }
+    public float Spacing { get => _spacing; set { if (_spacing != value) { _spacing = value; SetDirty(); } } }
 
-    public bool ChildForceExpandWidth { get => _forceExpandWidth; set { _forceExpandWidth = value; SetDirty(); } }
+    public bool ChildForceExpandWidth { get => _forceExpandWidth; set { if (_forceExpandWidth != value) { _forceExpandWidth = value; SetDirty(); } } }
 
-    public bool ChildForceExpandHeight { get => _forceExpandHeight; set { _forceExpandHeight = value; SetDirty(); } }
+    public bool ChildForceExpandHeight { get => _forceExpandHeight; set { if (_forceExpandHeight != value) { _forceExpandHeight = value; SetDirty(); } } }
 
     /// <summary>Whether the group sets its children's widths (default true).</summary>
-    public bool ChildControlWidth { get => _controlWidth; set { _controlWidth = value; SetDirty(); } }
+    public bool ChildControlWidth { get => _controlWidth; set { if (_controlWidth != value) { _controlWidth = value; SetDirty(); } } }
 
     /// <summary>Whether the group sets its children's heights (default true).</summary>
-    public bool ChildControlHeight { get => _controlHeight; set { _controlHeight = value; SetDirty(); } }
+    public bool ChildControlHeight { get => _controlHeight; set { if (_controlHeight != value) { _controlHeight = value; SetDirty(); } } }
 
     /// <summary>Computes the group's sizes on <paramref name="axis"/> for a column (<paramref name="isVertical"/>) or a row.</summary>
     protected void CalcAlongAxis(int axis, bool isVertical)
@@ -133,10 +133,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         }
         else
         {
-            var a = (RectAxis)axis;
-            min = LayoutUtility.GetMinSize(child, a);
-            preferred = LayoutUtility.GetPreferredSize(child, a);
-            flexible = LayoutUtility.GetFlexibleSize(child, a);
+            LayoutUtility.GetSizes(child, (RectAxis)axis, out min, out preferred, out flexible);
         }
         if (expand)
         {

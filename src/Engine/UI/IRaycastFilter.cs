@@ -6,5 +6,5 @@ namespace Engine.UI;
 public interface IRaycastFilter
 {
     /// <summary>Whether a pointer at <paramref name="screenPoint"/> (pixels) hits; <paramref name="camera"/> is null for screen-space canvases.</summary>
-    bool IsRaycastLocationValid(Vector2 screenPoint, IUiCamera? camera);
+    bool IsRaycastLocationValid(Vector2 screenPoint, Camera? camera);
 }

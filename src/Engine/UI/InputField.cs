@@ -21,12 +21,15 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     private bool _visualsDirty = true;
 
     /// <summary>Raised with the new text after every change.</summary>
+    [field: NonCopied]
     public UiEvent<string> OnValueChanged { get; } = new();
 
     /// <summary>Raised with the text when editing ends.</summary>
+    [field: NonCopied]
     public UiEvent<string> OnEndEdit { get; } = new();
 
     /// <summary>Raised with the text when Enter ends editing of a single-line field.</summary>
+    [field: NonCopied]
     public UiEvent<string> OnSubmitted { get; } = new();
 
     /// <summary>Shows the text (its own text is overwritten).</summary>
@@ -363,7 +366,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     }
 
     /// <summary>The caret index nearest to a screen point (single line: by measured prefix widths).</summary>
-    private int IndexAt(Vector2 screen, IUiCamera? camera)
+    private int IndexAt(Vector2 screen, Camera? camera)
     {
         var tc = TextComponent;
         if (tc is null || !UiGeometry.ScreenPointToLocalPointInRectangle(tc.RectTransform, screen, camera, out var local))

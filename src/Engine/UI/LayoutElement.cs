@@ -10,21 +10,21 @@ public sealed class LayoutElement : UiBehaviour, ILayoutElement, ILayoutIgnorer
     private float _minWidth = -1f, _minHeight = -1f, _preferredWidth = -1f, _preferredHeight = -1f, _flexibleWidth = -1f, _flexibleHeight = -1f;
     private int _priority = 1;
 
-    public bool IgnoreLayout { get => _ignoreLayout; set { _ignoreLayout = value; SetDirty(); } }
+    public bool IgnoreLayout { get => _ignoreLayout; set { if (_ignoreLayout != value) { _ignoreLayout = value; SetDirty(); } } }
 
-    public float MinWidth { get => _minWidth; set { _minWidth = value; SetDirty(); } }
+    public float MinWidth { get => _minWidth; set { if (_minWidth != value) { _minWidth = value; SetDirty(); } } }
 
-    public float MinHeight { get => _minHeight; set { _minHeight = value; SetDirty(); } }
+    public float MinHeight { get => _minHeight; set { if (_minHeight != value) { _minHeight = value; SetDirty(); } } }
 
-    public float PreferredWidth { get => _preferredWidth; set { _preferredWidth = value; SetDirty(); } }
+    public float PreferredWidth { get => _preferredWidth; set { if (_preferredWidth != value) { _preferredWidth = value; SetDirty(); } } }
 
-    public float PreferredHeight { get => _preferredHeight; set { _preferredHeight = value; SetDirty(); } }
+    public float PreferredHeight { get => _preferredHeight; set { if (_preferredHeight != value) { _preferredHeight = value; SetDirty(); } } }
 
-    public float FlexibleWidth { get => _flexibleWidth; set { _flexibleWidth = value; SetDirty(); } }
+    public float FlexibleWidth { get => _flexibleWidth; set { if (_flexibleWidth != value) { _flexibleWidth = value; SetDirty(); } } }
 
-    public float FlexibleHeight { get => _flexibleHeight; set { _flexibleHeight = value; SetDirty(); } }
+    public float FlexibleHeight { get => _flexibleHeight; set { if (_flexibleHeight != value) { _flexibleHeight = value; SetDirty(); } } }
 
-    public int LayoutPriority { get => _priority; set { _priority = value; SetDirty(); } }
+    public int LayoutPriority { get => _priority; set { if (_priority != value) { _priority = value; SetDirty(); } } }
 
     public void CalculateLayoutInputHorizontal() { }
 

@@ -17,6 +17,7 @@ public abstract class LayoutGroup : UiBehaviour, ILayoutElement, ILayoutGroup
     private int _lastActiveChildren = -1;
 
     /// <summary>The values this group drives on its children, refilled every pass.</summary>
+    [NonCopied]
     protected readonly DrivenRectTracker Tracker = new();
 
     public RectOffset Padding
@@ -28,7 +29,7 @@ public abstract class LayoutGroup : UiBehaviour, ILayoutElement, ILayoutGroup
     public TextAnchor ChildAlignment
     {
         get => _childAlignment;
-        set { _childAlignment = value; SetDirty(); }
+        set { if (_childAlignment != value) { _childAlignment = value; SetDirty(); } }
     }
 
     /// <summary>The children laid out in this pass, in sibling order.</summary>

@@ -25,6 +25,47 @@ public static class LayoutUtility
 
     public static float GetFlexibleSize(RectTransform rect, RectAxis axis) => axis == RectAxis.Horizontal ? GetFlexibleWidth(rect) : GetFlexibleHeight(rect);
 
+    /// <summary>Minimum, preferred (never below the minimum) and flexible size on <paramref name="axis"/> in one walk
+    /// over the object's layout elements.</summary>
+    public static void GetSizes(RectTransform rect, RectAxis axis, out float min, out float preferred, out float flexible)
+    {
+        bool horizontal = axis == RectAxis.Horizontal;
+        min = 0f;
+        preferred = 0f;
+        flexible = 0f;
+        int minPriority = int.MinValue, preferredPriority = int.MinValue, flexiblePriority = int.MinValue;
+        var comps = rect.SceneObject.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not ILayoutElement element || !comps[i].IsActiveAndEnabled)
+            {
+                continue;
+            }
+            int priority = element.LayoutPriority;
+            Pick(horizontal ? element.MinWidth : element.MinHeight, priority, ref min, ref minPriority);
+            Pick(horizontal ? element.PreferredWidth : element.PreferredHeight, priority, ref preferred, ref preferredPriority);
+            Pick(horizontal ? element.FlexibleWidth : element.FlexibleHeight, priority, ref flexible, ref flexiblePriority);
+        }
+        preferred = MathF.Max(min, preferred);
+    }
+
+    private static void Pick(float value, int priority, ref float best, ref int bestPriority)
+    {
+        if (value < 0f)
+        {
+            return;
+        }
+        if (priority > bestPriority)
+        {
+            bestPriority = priority;
+            best = value;
+        }
+        else if (priority == bestPriority && value > best)
+        {
+            best = value;
+        }
+    }
+
     /// <summary>Whether a layout group should leave this rectangle alone (inactive, or an enabled ignorer says so).</summary>
     public static bool IsIgnored(RectTransform rect)
     {

@@ -72,10 +72,10 @@ public sealed class PointerEventData : BaseEventData
     public List<SceneObject> Hovered => _hovered;
 
     /// <summary>Camera of the current hit's raycaster (null for screen-space canvases).</summary>
-    public IUiCamera? EnterEventCamera => PointerCurrentRaycast.Module?.EventCamera;
+    public Camera? EnterEventCamera => PointerCurrentRaycast.Module?.EventCamera;
 
     /// <summary>Camera of the press hit's raycaster (null for screen-space canvases).</summary>
-    public IUiCamera? PressEventCamera => PointerPressRaycast.Module?.EventCamera;
+    public Camera? PressEventCamera => PointerPressRaycast.Module?.EventCamera;
 
     public bool IsPointerMoving => Delta.LengthSquared() > 0f;
 

@@ -17,8 +17,8 @@ public abstract class PointerInputModule : BaseInputModule
     /// <summary>Seconds within which a second press on the same object counts as a repeated click.</summary>
     protected const float ClickCountTime = 0.3f;
 
-    private readonly Dictionary<int, PointerEventData> _pointerData = new();
-    private readonly Stack<PointerEventData> _spare = new();
+    [NonCopied] private readonly Dictionary<int, PointerEventData> _pointerData = new();
+    [NonCopied] private readonly Stack<PointerEventData> _spare = new();
 
     /// <summary>The data of pointer <paramref name="id"/>; made when missing and <paramref name="create"/> is set. True when it was made now.</summary>
     protected bool GetPointerData(int id, out PointerEventData data, bool create)
@@ -233,11 +233,13 @@ public abstract class PointerInputModule : BaseInputModule
         EventSystem.SetSelected(null, data);
     }
 
-    /// <summary>Ends whatever press and drag <paramref name="data"/> holds, as if it was released where it is now.</summary>
+    /// <summary>Ends whatever press and drag <paramref name="data"/> holds, as if it was released where it is now,
+    /// except that no click follows (the player did not lift the pointer on purpose).</summary>
     protected void ReleasePointer(PointerEventData data, bool isTouch)
     {
         if (data.PointerPress is not null || data.PointerDrag is not null)
         {
+            data.EligibleForClick = false;
             ProcessRelease(data, isTouch);
         }
     }

@@ -1,6 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>Padding inside a layout group's rectangle, in canvas units.</summary>
+[CopyByValue]
 public sealed class RectOffset
 {
     public RectOffset()

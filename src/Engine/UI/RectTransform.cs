@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace Engine.UI;
 
-/// <summary>Axis of a rectangle: 0 = horizontal (width), 1 = vertical (height).</summary>
-public enum RectAxis
-{
-    Horizontal = 0,
-    Vertical = 1,
-}
-
 /// <summary>
 /// The UI rectangle of a scene object, kept beside its <see cref="Engine.Transform"/>. Its size and the
 /// reference point it is anchored to are worked out from the parent's rectangle, and it drives the x and y
@@ -33,7 +26,17 @@ public sealed class RectTransform : Component
     private Rect _rect;
     private bool _initialised;
 
+    // The parent the rectangle was last worked out against. Not copied: an object copy is attached to its
+    // new parent without a parent-change notice, so a copy notices the difference on first use.
+    [NonCopied] private Transform? _computedParent;
+    [NonCopied] private bool _parentKnown;
+
+    /// <summary>Grows whenever any rectangle's computed rectangle changes (lets caches of screen rectangles
+    /// know when to look again).</summary>
+    internal static int ChangeStamp;
+
     /// <summary>Raised after the computed size of the rectangle changed (not for a pure move).</summary>
+    [field: NonCopied]
     public event Action? SizeChanged;
 
     /// <summary>Makes a scene object with a rectangle, placed under <paramref name="parent"/> keeping its local values.</summary>
@@ -145,6 +148,11 @@ public sealed class RectTransform : Component
     public void Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
     {
         Sync();
+        if (anchorMin == _anchorMin && anchorMax == _anchorMax && pivot == _pivot && sizeDelta == _sizeDelta
+            && anchoredPosition.X == _anchored.X && anchoredPosition.Y == _anchored.Y)
+        {
+            return;
+        }
         _anchorMin = anchorMin;
         _anchorMax = anchorMax;
         _pivot = pivot;
@@ -222,6 +230,8 @@ public sealed class RectTransform : Component
             EnsureInitialised();
             return;
         }
+        _computedParent = Transform.Parent;
+        _parentKnown = true;
         // A world-pose-keeping re-parent moved the local position: keep it and re-derive the anchored
         // position against the new parent. Otherwise the anchored position carries over.
         var local = Transform.LocalPosition;
@@ -240,13 +250,35 @@ public sealed class RectTransform : Component
     {
         if (_initialised)
         {
+            if (!_parentKnown || !ReferenceEquals(Transform.Parent, _computedParent))
+            {
+                Reattach();
+            }
             return;
         }
         _initialised = true;
+        _computedParent = Transform.Parent;
+        _parentKnown = true;
         // Whatever local position the object had counts as its anchored position.
         _anchored = Transform.LocalPosition;
         ComputeRect(out _reference, out _rect);
         Apply();
+    }
+
+    /// <summary>Re-anchors under a parent that changed without a notice (a fresh copy), keeping the anchored position.</summary>
+    private void Reattach()
+    {
+        _computedParent = Transform.Parent;
+        _parentKnown = true;
+        var local = Transform.LocalPosition;
+        if (local != _writtenLocal)
+        {
+            _anchored = new Vector3(local.X - _reference.X, local.Y - _reference.Y, local.Z);
+        }
+        ComputeRect(out var reference, out var rect);
+        _reference = reference;
+        Apply();
+        SetRect(rect);
     }
 
     private void SetSizeAndPosition(Vector2 sizeDelta, Vector2 anchored)
@@ -327,6 +359,7 @@ public sealed class RectTransform : Component
         }
         bool sizeChanged = rect.Width != _rect.Width || rect.Height != _rect.Height;
         _rect = rect;
+        ChangeStamp++;
         var children = Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
         {

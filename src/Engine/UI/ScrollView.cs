@@ -21,8 +21,9 @@ public class ScrollView : UiBehaviour, IInitializePotentialDragHandler, IBeginDr
     private ScrollbarVisibility _vVisibility;
     private float _hSpacing;
     private float _vSpacing;
-    private readonly Action<float> _setHorizontal;
-    private readonly Action<float> _setVertical;
+    // Bound to this instance by the constructor; a copy binds its own.
+    [NonCopied] private readonly Action<float> _setHorizontal;
+    [NonCopied] private readonly Action<float> _setVertical;
 
     protected Vector2 PointerStartLocalCursor;
     protected Vector2 ContentStartPosition;
@@ -36,6 +37,7 @@ public class ScrollView : UiBehaviour, IInitializePotentialDragHandler, IBeginDr
     protected bool VSliderExpand;
     protected float HSliderHeight;
     protected float VSliderWidth;
+    [NonCopied]
     protected readonly DrivenRectTracker Tracker = new();
     private readonly Vector3[] _corners = new Vector3[4];
 
@@ -66,6 +68,7 @@ public class ScrollView : UiBehaviour, IInitializePotentialDragHandler, IBeginDr
     public float ScrollSensitivity { get; set; } = 1f;
 
     /// <summary>Raised with <see cref="NormalizedPosition"/> whenever the content or view moved or resized.</summary>
+    [field: NonCopied]
     public UiEvent<Vector2> OnValueChanged { get; } = new();
 
     /// <summary>Speed of the content in canvas units per second.</summary>

@@ -17,6 +17,7 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
     private Vector2 _grabOffset;
 
     /// <summary>Raised with the new value after every change made through <see cref="Value"/> or input.</summary>
+    [field: NonCopied]
     public UiEvent<float> OnValueChanged { get; } = new();
 
     public RectTransform? HandleRect { get => _handleRect; set { _handleRect = value; UpdateVisuals(); } }

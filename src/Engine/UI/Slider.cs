@@ -18,6 +18,7 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
     private RectTransform? _handleRect;
 
     /// <summary>Raised with the new value after every change made through <see cref="Value"/> or input.</summary>
+    [field: NonCopied]
     public UiEvent<float> OnValueChanged { get; } = new();
 
     public RectTransform? FillRect { get => _fillRect; set { _fillRect = value; UpdateVisuals(); } }

@@ -16,6 +16,7 @@ public class StandaloneInputModule : PointerInputModule
     private Vector2 _lastMousePosition;
     private Vector2 _mousePosition;
     private bool _hadTouch;
+    private readonly List<PointerEventData> _releaseScratch = new();
 
     /// <summary>Navigation moves per second while an arrow key is held (default 10).</summary>
     public float InputActionsPerSecond { get; set; } = 10f;
@@ -68,12 +69,19 @@ public class StandaloneInputModule : PointerInputModule
     {
         if (!EventSystem.HasFocus)
         {
-            // A press never stays open across a focus loss.
-            if (GetPointerData(MousePointerId, out var mouse, false))
+            // A press or drag never stays open across a focus loss.
+            _releaseScratch.Clear();
+            foreach (var pointer in AllPointerData)
             {
-                ReleasePointer(mouse, isTouch: false);
-                RemovePointerData(mouse);
+                _releaseScratch.Add(pointer);
             }
+            for (int i = 0; i < _releaseScratch.Count; i++)
+            {
+                var pointer = _releaseScratch[i];
+                ReleasePointer(pointer, isTouch: pointer.PointerId != MousePointerId);
+                RemovePointerData(pointer);
+            }
+            _releaseScratch.Clear();
             return;
         }
         _lastMousePosition = _mousePosition;

@@ -12,6 +12,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     private Graphic? _graphic;
 
     /// <summary>Raised with the new state after every change made through <see cref="IsOn"/>.</summary>
+    [field: NonCopied]
     public UiEvent<bool> OnValueChanged { get; } = new();
 
     /// <summary>Shown while on (its own enabled flag follows the state).</summary>

@@ -10,8 +10,9 @@ internal struct UiDrawItem
     public GraphicRaycaster? Raycaster;
     public float Alpha;
     public bool BlocksRaycasts;
-    public bool HasClip;
-    public Rect Clip;
+
+    /// <summary>Index of the innermost rectangle clip above the graphic in the list's clips, or -1.</summary>
+    public int ClipIndex;
     public bool WorldSpace;
 }
 
@@ -19,7 +20,8 @@ internal struct UiDrawItem
 /// Every visible graphic of every canvas in draw order (later = on top): sort roots (root canvases and
 /// nested canvases with override sorting) by render mode (world, camera, overlay), sorting layer, order and
 /// hierarchy; inside one, depth-first hierarchy order. Rebuilt at most once per frame unless something
-/// switched; its storage is reused.
+/// switched; its storage is reused. Positions and clip rectangles are read when used, so layout that runs
+/// after the build is still honoured.
 /// </summary>
 internal sealed class UiDrawList
 {
@@ -27,16 +29,67 @@ internal sealed class UiDrawList
     private readonly List<Canvas> _roots = new();
     private int _builtFrame = -1;
     private int _builtVersion = -1;
-    private readonly Vector3[] _corners = new Vector3[4];
+    private ClipNode[] _clips = new ClipNode[16];
+    private int _clipCount;
+    private readonly List<RectClip> _clipScratch = new();
+
+    /// <summary>A rectangle clip of the tree and the clip above it; its screen rectangle is worked out when
+    /// used and kept until a transform above it or any rectangle changes.</summary>
+    private struct ClipNode
+    {
+        public RectClip Clip;
+        public int Parent;
+        public long TransformStamp;
+        public int RectStamp;
+        public Rect Cached;
+    }
 
     public int Count { get; private set; }
 
     public ref UiDrawItem this[int index] => ref _items[index];
 
+    /// <summary>The screen rectangle a graphic is clipped to (the intersection of every clip above it); false without clip.</summary>
+    public bool TryGetClip(int index, out Rect rect)
+    {
+        if (index < 0 || index >= _clipCount)
+        {
+            rect = default;
+            return false;
+        }
+        ref var node = ref _clips[index];
+        long stamp = node.Clip.Transform.HierarchyStamp;
+        int rectStamp = RectTransform.ChangeStamp;
+        if (node.TransformStamp != stamp || node.RectStamp != rectStamp)
+        {
+            var own = node.Clip.RectTransform.GetWorldRect();
+            if (TryGetClip(node.Parent, out var outer))
+            {
+                own = UiGeometry.Intersect(own, outer);
+            }
+            node.Cached = own;
+            node.TransformStamp = stamp;
+            node.RectStamp = rectStamp;
+        }
+        rect = node.Cached;
+        return true;
+    }
+
+    private int AddClip(RectClip clip, int parent)
+    {
+        if (_clipCount == _clips.Length)
+        {
+            Array.Resize(ref _clips, _clips.Length * 2);
+        }
+        _clips[_clipCount] = new ClipNode { Clip = clip, Parent = parent, TransformStamp = -1 };
+        return _clipCount++;
+    }
+
     public void Clear()
     {
         Array.Clear(_items, 0, Count);
         Count = 0;
+        Array.Clear(_clips, 0, _clipCount);
+        _clipCount = 0;
         _roots.Clear();
         _builtFrame = -1;
     }
@@ -58,6 +111,8 @@ internal sealed class UiDrawList
     {
         Array.Clear(_items, 0, Count);
         Count = 0;
+        Array.Clear(_clips, 0, _clipCount);
+        _clipCount = 0;
         for (int i = 0; i < module.Raycasters.Count; i++)
         {
             if (module.Raycasters[i] is GraphicRaycaster gr)
@@ -84,8 +139,7 @@ internal sealed class UiDrawList
             // Inherit what the ancestors of a nested sort root decide (groups, clips, raycaster).
             float alpha = 1f;
             bool blocks = true;
-            bool hasClip = false;
-            Rect clip = default;
+            _clipScratch.Clear();
             GraphicRaycaster? raycaster = null;
             bool hidden = false;
             bool groupsDone = false;
@@ -109,9 +163,7 @@ internal sealed class UiDrawList
                             groupsDone |= g.IgnoreParentGroups;
                             break;
                         case RectClip rc:
-                            var wr = rc.RectTransform.GetWorldRect();
-                            clip = hasClip ? UiGeometry.Intersect(clip, wr) : wr;
-                            hasClip = true;
+                            _clipScratch.Add(rc);
                             break;
                         case GraphicRaycaster gr when raycaster is null:
                             raycaster = gr;
@@ -123,12 +175,19 @@ internal sealed class UiDrawList
             {
                 continue;
             }
+            // Clips above a nested sort root were found innermost first; chain them outermost first.
+            int clip = -1;
+            for (int i = _clipScratch.Count - 1; i >= 0; i--)
+            {
+                clip = AddClip(_clipScratch[i], clip);
+            }
+            _clipScratch.Clear();
             bool world = root.RootCanvas.RenderMode == CanvasRenderMode.WorldSpace;
-            Walk(root.Transform, root, alpha, blocks, hasClip, clip, raycaster, world, true);
+            Walk(root.Transform, root, alpha, blocks, clip, raycaster, world, true);
         }
     }
 
-    private void Walk(Transform t, Canvas root, float alpha, bool blocks, bool hasClip, Rect clip, GraphicRaycaster? raycaster, bool world, bool isRoot)
+    private void Walk(Transform t, Canvas root, float alpha, bool blocks, int clip, GraphicRaycaster? raycaster, bool world, bool isRoot)
     {
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy)
@@ -157,9 +216,7 @@ internal sealed class UiDrawList
                     blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
                     break;
                 case RectClip rc when rc.Enabled:
-                    var wr = rc.RectTransform.GetWorldRect();
-                    clip = hasClip ? UiGeometry.Intersect(clip, wr) : wr;
-                    hasClip = true;
+                    clip = AddClip(rc, clip);
                     break;
                 case GraphicRaycaster gr:
                     raycaster = gr;
@@ -183,8 +240,7 @@ internal sealed class UiDrawList
                 Raycaster = raycaster,
                 Alpha = alpha,
                 BlocksRaycasts = blocks,
-                HasClip = hasClip,
-                Clip = clip,
+                ClipIndex = clip,
                 WorldSpace = world,
             };
             if (raycaster is not null && raycaster.IsActiveAndEnabled)
@@ -195,7 +251,7 @@ internal sealed class UiDrawList
         var children = t.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
-            Walk(children[i], root, alpha, blocks, hasClip, clip, raycaster, world, false);
+            Walk(children[i], root, alpha, blocks, clip, raycaster, world, false);
         }
     }
 

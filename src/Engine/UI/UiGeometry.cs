@@ -10,7 +10,7 @@ public static class UiGeometry
 {
     /// <summary>The world point on <paramref name="rect"/>'s plane under <paramref name="screen"/>; false when the
     /// ray runs parallel to the plane or the plane lies behind the camera.</summary>
-    public static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screen, IUiCamera? camera, out Vector3 world)
+    public static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screen, Camera? camera, out Vector3 world)
     {
         Vector3 origin, direction;
         if (camera is null)
@@ -20,7 +20,9 @@ public static class UiGeometry
         }
         else
         {
-            camera.ScreenPointToRay(screen, out origin, out direction);
+            var ray = camera.ScreenPointToRay(screen);
+            origin = ray.Origin;
+            direction = ray.Direction;
         }
         var t = rect.Transform;
         var normal = Vector3.Transform(Vector3.UnitZ, t.Rotation);
@@ -42,7 +44,7 @@ public static class UiGeometry
     }
 
     /// <summary>The point under <paramref name="screen"/> in <paramref name="rect"/>'s local space (its pivot at the origin).</summary>
-    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screen, IUiCamera? camera, out Vector2 local)
+    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screen, Camera? camera, out Vector2 local)
     {
         if (!ScreenPointToWorldPointInRectangle(rect, screen, camera, out var world))
         {
@@ -55,11 +57,11 @@ public static class UiGeometry
     }
 
     /// <summary>Whether <paramref name="screen"/> falls inside <paramref name="rect"/>.</summary>
-    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screen, IUiCamera? camera = null) =>
+    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screen, Camera? camera = null) =>
         ScreenPointToLocalPointInRectangle(rect, screen, camera, out var local) && rect.Rect.Contains(local);
 
     /// <summary>The screen pixel of a world point; without a camera the world's x and y are pixels already.</summary>
-    public static Vector2 WorldToScreenPoint(IUiCamera? camera, Vector3 world)
+    public static Vector2 WorldToScreenPoint(Camera? camera, Vector3 world)
     {
         if (camera is null)
         {

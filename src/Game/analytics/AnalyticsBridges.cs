@@ -1,8 +1,7 @@
 namespace Ostrivan.Analytics;
 
 /// <summary>
-/// Bridges that no plugin provider owns: the log-only bridge the shipped game registers, and the recording
-/// bridges of tests. The analytics manager appends them, in registration order, after the providers'
+/// Bridges that no plugin provider owns, such as the recording bridges of tests. The analytics manager appends them, in registration order, after the providers'
 /// bridges each time it is created. Registrations last for the process (like content registration) until
 /// their handle is disposed.
 /// </summary>

@@ -40,7 +40,19 @@ public sealed class AnalyticsManager : Singleton<AnalyticsManager>
         base.Initialize();
         _ticker = MainGameMonoBehavour.Instance;
         _ticker.ApplicationTryExitEvent += InstanceOnApplicationTryExitEvent;
-        // The plugin providers' bridges come first once they exist; then those registered outside them.
+        // The plugin providers' bridges first, in the providers' order; then those registered outside them.
+        // Without a game manager there is no provider list to read (a manager made on its own).
+        if (GameManager.IsCreated || Ostrivan.Plugins.PluginsProviderManager.IsCreated)
+        {
+            var providers = Ostrivan.Plugins.PluginsProviderManager.Instance.Providers;
+            for (int i = 0; i < providers.Count; i++)
+            {
+                if (providers[i] is IAnalyticsProvider { AnalyticsImpl: { } bridge })
+                {
+                    _currentImplementations.Add(bridge);
+                }
+            }
+        }
         for (int i = 0; i < AnalyticsBridges.Registered.Count; i++)
         {
             _currentImplementations.Add(AnalyticsBridges.Registered[i]);

@@ -219,4 +219,6 @@ public sealed class GameManager : GameEntryPointBase<GameManager>
     internal static void ClearStartEvent() => OnStartEvent = null;
 
     internal static bool HasRestartListeners => OnGameRestart is not null || OnPreGameRestart is not null;
+
+    internal static bool HasStartListeners => OnStartEvent is not null;
 }

@@ -24,7 +24,7 @@ public sealed class MBSingletonCreator<T> : SingletonCreator<T> where T : Compon
             var template = Assets.Load<SceneObject>(ResourcesPath + name);
             if (template is not null)
             {
-                var copy = TemplateCopies.Instantiate(template);
+                var copy = EngineObject.Instantiate(template);
                 return copy.GetComponent<T>() ?? copy.AddComponent<T>();
             }
         }

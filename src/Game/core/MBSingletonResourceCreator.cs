@@ -18,7 +18,7 @@ public sealed class MBSingletonResourceCreator<T> : SingletonCreator<T> where T 
             Log.Error("No file in \"Resources/Prefabs/\" for singleton named " + name);
             return null;
         }
-        var copy = TemplateCopies.Instantiate(template);
+        var copy = EngineObject.Instantiate(template);
         var component = copy.GetComponent<T>();
         if (component is null)
         {

@@ -122,6 +122,7 @@ public sealed class MainGameMonoBehavour : SingletonMonoBehaviourAutoCreate<Main
         }
         UpdateEvent?.Invoke();
         Walk(UnityUpdateType.Default);
+        ShaderGlobals.SetFloat(ShaderGlobals.UnscaledTime, Time.UnscaledTime);
     }
 
     protected override void OnFixedStep()

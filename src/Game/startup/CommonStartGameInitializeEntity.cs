@@ -21,6 +21,9 @@ public sealed class CommonStartGameInitializeEntity : GameInitializeEntityBase
         Time.VSync = config.vSyncCount > 0;
         TimeManager.Instance.DummyCall();
         Ostrivan.Game.LevelsManager.Instance.DummyCall();
+        NetworkManager.Instance.DummyCall();
+        Ostrivan.Statistics.StatisticsManager.Instance.DummyCall();
+        SessionManager.Instance.DummyCall();
         GameStateManager.Instance.DummyCall();
         GameContainer.Instance.DummyCall();
         CoinsCurrencyHandler.Instance.DummyCall();
@@ -28,6 +31,7 @@ public sealed class CommonStartGameInitializeEntity : GameInitializeEntityBase
         ScreensManager.Instance.DummyCall();
         ScreensManager.Instance.SetActiveEventSystem(false);
         RateManager.Instance.DummyCall();
+        ConfigCacheManager.Instance.DummyCall();
         await base.Load();
     }
 }

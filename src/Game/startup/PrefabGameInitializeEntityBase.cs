@@ -16,7 +16,7 @@ public abstract class PrefabGameInitializeEntityBase : GameInitializeEntityBase
             Log.Error($"Start-up step \"{Name}\" has no template to place.");
             return;
         }
-        var copy = TemplateCopies.Instantiate(template);
+        var copy = EngineObject.Instantiate(template);
         var entities = new List<IGameInitializeEntity?>();
         switch (InitializeEntitySearchType)
         {

@@ -1,12 +1,14 @@
 using Engine;
 using Ostrivan.Analytics;
+using Ostrivan.Plugins;
 using Ostrivan.Save;
 using Ostrivan.Services;
 
 namespace GameLoading;
 
 /// <summary>
-/// Starts the player services in order: the sign-in service, the save system (after sign-in, so the cloud
+/// Starts the player services in order: the plugin providers (each outside analytics or log-in service),
+/// the sign-in service, the save system (after sign-in, so the cloud
 /// copy is reachable when the player is signed in), then the analytics manager. A save system that already exists was used before its
 /// records were loaded: an ordering error, logged, and start-up goes on.
 /// </summary>
@@ -14,6 +16,7 @@ public sealed class ServicesGameInitializeEntity : GameInitializeEntityBase
 {
     public override async Task Load()
     {
+        await PluginsProviderManager.Instance.LoadingAwait();
         await AuthService.Instance.LoadingAwait();
         if (OstrivanSave.IsCreated)
         {

@@ -7,19 +7,21 @@ public sealed class WindowScreenshotTests
 {
     private const int Frames = 45;
 
-    private static (int ExitCode, string Output, PngImage Image) RunApp(string folder)
+    internal static (int ExitCode, string Output, PngImage Image) RunApp(string folder, string scene = "Demo")
     {
         using var display = VirtualDisplay.Open();
         string shot = Path.Combine(folder, "frame.png");
         string app = Path.Combine(AppContext.BaseDirectory, "RagdollDuel.dll");
-        var psi = new ProcessStartInfo("dotnet")
+        // The test runner names the dotnet host it runs on; fall back to the one on the path.
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+        var psi = new ProcessStartInfo(dotnet)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = folder,
         };
-        foreach (var a in new[] { app, "--scene", "Demo", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--mute" })
+        foreach (var a in new[] { app, "--scene", scene, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--mute" })
         {
             psi.ArgumentList.Add(a);
         }

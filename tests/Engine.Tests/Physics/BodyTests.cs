@@ -178,4 +178,24 @@ public sealed class BodyTests
         Assert.Equal(expectedSteps, PhysicsScene.World.StepCount);
         Assert.Equal(expectedSteps * 0.02f, body.Position.X, 1);
     }
+
+    [Fact]
+    public void KinematicParts_PlacedWithTheirParent_AndReleasedBeforeAStep_StartWhereTheyWerePlaced()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.World.Gravity = Vector3.Zero;
+        var fighter = new SceneObject("fighter");
+        var part = Box("part", new Vector3(0f, 1f, 0f));
+        part.Transform.SetParent(fighter.Transform);
+        var body = part.GetComponent<RigidBody>()!;
+        body.IsKinematic = true;
+        host.RunFrames(3, 0.02f);
+
+        fighter.Transform.Position = new Vector3(5f, 0f, 0f);
+        body.IsKinematic = false;
+        host.Step(0.02f);
+
+        Assert.Equal(new Vector3(5f, 1f, 0f), body.Position);
+        Assert.Equal(new Vector3(5f, 1f, 0f), part.Transform.Position);
+    }
 }

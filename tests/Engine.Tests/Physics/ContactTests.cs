@@ -221,4 +221,38 @@ public sealed class ContactTests
         Assert.InRange(body.Velocity.Z, before.Z * 0.99f, before.Z);
         Assert.InRange(box.Transform.Position.Z, 0.03f, 0.05f);
     }
+
+    [Theory]
+    [InlineData("static", "dynamic", true)]
+    [InlineData("static", "kinematic", true)]
+    [InlineData("kinematic", "static", true)]
+    [InlineData("kinematic", "kinematic", true)]
+    [InlineData("static", "static", false)]
+    public void TriggerMovedByCode_MeetsBodiesOfEveryKind_ButTwoStaticCollidersNeverMeet(string triggerKind, string otherKind, bool meets)
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.World.Gravity = Vector3.Zero;
+        var other = Box("other", new Vector3(0f, 1f, 0f), body: otherKind != "static");
+        if (otherKind == "kinematic")
+        {
+            other.GetComponent<RigidBody>()!.IsKinematic = true;
+        }
+        var blade = Box("blade", new Vector3(-3f, 1f, 0f), size: 0.1f, body: triggerKind != "static");
+        if (triggerKind == "kinematic")
+        {
+            blade.GetComponent<RigidBody>()!.IsKinematic = true;
+        }
+        blade.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var bladeLog = blade.AddComponent<ContactLog>();
+        var otherLog = other.AddComponent<ContactLog>();
+
+        for (int i = 0; i < 60; i++)
+        {
+            blade.Transform.Position += new Vector3(0.1f, 0f, 0f);
+            host.Step(0.02f);
+        }
+
+        Assert.Equal(meets ? new[] { "trigger enter other", "trigger exit other" } : Array.Empty<string>(), bladeLog.Calls);
+        Assert.Equal(meets ? new[] { "trigger enter blade", "trigger exit blade" } : Array.Empty<string>(), otherLog.Calls);
+    }
 }

@@ -62,10 +62,18 @@ public sealed class JointTests
         Assert.True((body.Transform.TransformPoint(joint.Anchor) - new Vector3(0f, 2.5f, 0f)).Length() < 0.01f);
     }
 
-    [Fact]
-    public void Drive_SpringIsTorquePerRadian_SoGravitySagsTheBarBy_mgL_Over_k()
+    [Theory]
+    [InlineData(0.02f, 0)]
+    [InlineData(0.05f, 0)]
+    [InlineData(0.025f, 2)]
+    [InlineData(0.0125f, 1)]
+    public void Drive_SpringIsTorquePerRadian_SoGravitySagsTheBarBy_mgL_Over_k(float step, int substeps)
     {
         using var host = new HeadlessHost();
+        PhysicsScene.World.ApplySettings(0.02f, 6, 1);
+        // Run a while at another step first: the drives must follow a change of step length.
+        PhysicsScene.World.ApplySettings(step, -1, -1);
+        PhysicsScene.World.SubstepCount = substeps;
         var arm = new SceneObject("arm");
         arm.Transform.Position = new Vector3(0.5f, 2f, 0f);
         arm.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.1f, 0.1f);
@@ -74,7 +82,10 @@ public sealed class JointTests
         joint.Anchor = new Vector3(-0.5f, 0f, 0f);
         joint.AngularXDrive = new JointDrive(100f, 20f);
         joint.AngularYZDrive = new JointDrive(100f, 20f);
-        host.RunFor(5f, 0.02f);
+        host.RunFor(1f, step);
+        PhysicsScene.World.ApplySettings(step * 0.5f, -1, -1);
+        PhysicsScene.World.SubstepCount = substeps == 0 ? 0 : Math.Max(1, substeps / 2);
+        host.RunFor(4f, step * 0.5f);
         float sag = MathF.Asin((2f - arm.Transform.Position.Y) / 0.5f);
         // 2 kg × 9.81 m/s² × 0.5 m / 100 N·m/rad = 0.098 rad.
         Assert.InRange(sag, 0.09f, 0.106f);
@@ -155,5 +166,40 @@ public sealed class JointTests
         host.RunFrames(100, 0.02f);
         Assert.True(joint.IsInWorld);
         Assert.True(MathEx.Angle(body.Rotation, Quaternion.Identity) < 2f, "the drive still pulls to the first rest pose");
+    }
+
+    [Theory]
+    [InlineData(JointMotion.Limited, 20f, 20f)]
+    [InlineData(JointMotion.Locked, 0f, 0f)]
+    [InlineData(JointMotion.Free, 0f, 60f)]
+    public void AngularXLimit_StopsTheDriveAtTheLimit(JointMotion motion, float limit, float expectedDegrees)
+    {
+        using var host = new HeadlessHost();
+        var (body, joint) = Bar(new JointDrive(100f, 10f));
+        joint.AngularXMotion = motion;
+        joint.LowAngularXLimit = -limit;
+        joint.HighAngularXLimit = limit;
+        joint.TargetRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 3f);
+        host.RunFor(4f, 0.02f);
+        float angle = MathEx.Angle(body.Rotation, Quaternion.Identity);
+        Assert.InRange(angle, expectedDegrees - 3f, expectedDegrees + 3f);
+    }
+
+    [Theory]
+    [InlineData(JointMotion.Limited, 15f, 15f)]
+    [InlineData(JointMotion.Locked, 0f, 1f)]
+    public void SwingLimit_StopsTheDriveAtTheLimit(JointMotion motion, float limit, float expectedDegrees)
+    {
+        using var host = new HeadlessHost();
+        var (body, joint) = Bar(new JointDrive(100f, 10f));
+        joint.AngularZMotion = motion;
+        joint.AngularYMotion = motion;
+        joint.AngularZLimit = limit;
+        joint.AngularYLimit = limit;
+        // 60 degrees about Z tilts the joint's X axis toward Y.
+        joint.TargetRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 3f);
+        host.RunFor(4f, 0.02f);
+        float angle = MathEx.Angle(body.Rotation, Quaternion.Identity);
+        Assert.InRange(angle, expectedDegrees - 3f, expectedDegrees + 3f);
     }
 }

@@ -98,4 +98,14 @@ public sealed class QueryTests
         Assert.Equal(ey, closest.Y, 3);
         Assert.Equal(ez, closest.Z, 3);
     }
+
+    [Fact]
+    public void Layers_TheGamesNamesAreKnown_AndUnknownNamesAddNothing()
+    {
+        Assert.Equal(0, PhysicsLayers.NameToLayer("Default"));
+        Assert.Equal(PhysicsLayers.Ragdoll, PhysicsLayers.NameToLayer("Ragdoll"));
+        Assert.Equal(-1, PhysicsLayers.NameToLayer("ragdoll"));
+        Assert.Equal("Breakable", PhysicsLayers.LayerToName(PhysicsLayers.Breakable));
+        Assert.Equal((1 << PhysicsLayers.Default) | (1 << PhysicsLayers.Ground), PhysicsLayers.GetMask("Default", "Ground", "Nowhere"));
+    }
 }

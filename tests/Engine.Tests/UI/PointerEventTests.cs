@@ -171,6 +171,23 @@ public sealed class PointerEventTests
     }
 
     [Fact]
+    public void FocusLossDuringADrag_EndsTheDragAndThePress_WithoutAClick()
+    {
+        using var host = new HeadlessHost();
+        var (rec, _) = Setup(host);
+        host.PointerDown(1, new Vector2(150f, 150f));
+        host.Step();
+        host.PointerHeldMove(1, new Vector2(180f, 150f));
+        host.Step();
+
+        host.Focus(false);
+        host.Step();
+
+        Assert.Equal(new[] { "target:enter", "target:down", "target:initdrag", "target:begindrag", "target:drag", "target:up", "target:drop", "target:enddrag", "target:exit" },
+            rec.Events);
+    }
+
+    [Fact]
     public void DisabledEventSystem_SendsNothing()
     {
         using var host = new HeadlessHost();

@@ -202,16 +202,6 @@ public sealed class AnalyticsManagerTests : IDisposable
         Assert.Equal(["during_restart", "flush"], late.Journal);
     }
 
-    [Fact]
-    public void ShippedContent_LogsEventsThroughTheLogOnlyBridge()
-    {
-        global::Content.GameContent.Register();
-
-        AnalyticsManager.Instance.SendEvent("technical", new Dictionary<string, object> { ["step_name"] = "01_boot" }, AnalyticsType.CustomEvents);
-
-        Assert.Contains(_host.LogCapture.Lines, l => l.Message == "Send event <color=red>technical</color>\n<color=cyan>step_name : 01_boot</color>\n");
-    }
-
     private sealed class FixedContributor(string key, object value) : IAnalyticsGlobalExt
     {
         public void FillGlobalParameters(IDictionary<string, object> source) => source[key] = value;

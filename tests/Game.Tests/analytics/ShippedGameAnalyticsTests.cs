@@ -1,44 +1,55 @@
 using Engine;
 using Ostrivan.Analytics;
 using Ostrivan.Core;
+using Platform.AppMetrics;
+using Platform.Attribution;
+using Platform.MobileAnalytics;
 
 namespace Game.Tests.analytics;
 
 public class ShippedGameAnalyticsTests
 {
     [Fact]
-    public void MainSceneStartUp_LogsEveryTechnicalEventAndLaterEventsCarryTheGameGlobals()
+    public void MainSceneStartUp_ReportsEveryTechnicalEventToAppMetricsAndLaterEventsCarryTheGameGlobals()
     {
         using var host = new HeadlessHost();
-        global::Content.GameContent.Register();
+        GameContentScenes.OpenMainScene(host);
 
-        Scenes.Load(1);
-        Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched, 600));
-
-        Assert.True(AnalyticsManager.IsCreated);
-        var technical = host.LogCapture.Lines.Where(l => l.Message.StartsWith("Send event <color=red>technical</color>", StringComparison.Ordinal)).ToList();
+        var technical = SdkJournal.Events(AppMetricsSdk.Journal, "technical");
         Assert.Equal(3, technical.Count);
-        Assert.Contains("<color=cyan>step_name : 01_services</color>\n", technical[0].Message);
-        Assert.Contains("<color=cyan>step_name : 02_common_start</color>\n", technical[1].Message);
-        Assert.Contains("<color=cyan>step_name : 03_main_scene_ready</color>\n", technical[2].Message);
-        Assert.All(technical, l => Assert.Contains("<color=cyan>first_start : True</color>\n", l.Message));
+        Assert.Equal(["step_name:string=01_services", "first_start:bool=True"], SdkJournal.Parameters(technical[0]).Take(2));
+        Assert.Contains("step_name:string=02_common_start", SdkJournal.Parameters(technical[1]));
+        Assert.Contains("step_name:string=03_main_scene_ready", SdkJournal.Parameters(technical[2]));
 
-        // The game manager and the sign-in service contribute from the end of start-up on.
         AnalyticsManager.SendWhenActiveEvent("open_window", new Dictionary<string, object> { ["window_id"] = "shop" }, AnalyticsType.CustomEvents);
-        Assert.Equal(
-            "Send event <color=red>open_window</color>\n<color=cyan>window_id : shop</color>\n<color=cyan>cheater : False</color>\n<color=cyan>uid : </color>\n",
-            host.LogCapture.Lines[^1].Message);
+
+        // The menu screen reports its own opening; this is the event sent above.
+        var open = Assert.Single(SdkJournal.Events(AppMetricsSdk.Journal, "open_window"), e => SdkJournal.Parameters(e).Contains("window_id:string=shop"));
+        var parameters = SdkJournal.Parameters(open);
+        Assert.Equal("window_id:string=shop", parameters[0]);
+        Assert.Contains("cheater:bool=False", parameters);
+        Assert.Contains("uid:string=", parameters);
+        // Events reach the app-metrics bridge only.
+        Assert.Empty(SdkJournal.Events(MobileAnalyticsSdk.Journal, "open_window"));
     }
 
     [Fact]
-    public void ShippedGame_LogsAdRevenueOnce()
+    public void ShippedGame_AdRevenue_ReachesMobileAnalyticsAndAttributionOnce()
     {
         using var host = new HeadlessHost();
-        global::Content.GameContent.Register();
+        GameContentScenes.OpenMainScene(host);
         var info = new AnalyticsAdRevenueInfo("interstitial", "unit-3", "USD", "net", 0.5, "CA", "level_end", MediationNetworkType.ApplovinMax);
 
         AnalyticsManager.Instance.SendAdRevenue(info);
+        SdkJournal.FinishDependencyCheck(host);
 
-        Assert.Single(host.LogCapture.Lines, l => l.Message == "Send <color=red>AdRevenue</color>\n" + info);
+        var purchase = Assert.Single(SdkJournal.Events(MobileAnalyticsSdk.Journal, MobileAnalyticsSdk.PurchaseEventName));
+        Assert.Equal(
+            ["currency:string=USD", "adUnitIdentifier:string=unit-3", "networkName:string=net", "value:double=0.5", "location:string=CA", "placement:string=level_end"],
+            SdkJournal.Parameters(purchase));
+        var revenue = Assert.Single(SdkJournal.Read(AttributionSdk.Journal), j => (string?)j["kind"] == "ad_revenue");
+        Assert.Equal("ApplovinMax", (string?)revenue["mediation_network"]);
+        Assert.Equal(["adUnitIdentifier:string=unit-3", "location:string=CA", "af_quantity:string=1"], SdkJournal.Parameters(revenue));
+        Assert.Empty(SdkJournal.Events(AppMetricsSdk.Journal, "ad_revenue"));
     }
 }

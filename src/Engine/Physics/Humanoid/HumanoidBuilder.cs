@@ -21,14 +21,14 @@ public static class HumanoidBuilder
 
     /// <summary>One body: where it sits at rest relative to the root (feet on y = 0), its shape and mass,
     /// and its joint to <see cref="Parent"/> at <see cref="Anchor"/> (local to the part).</summary>
-    internal readonly record struct PartSpec(string Name, int Parent, Vector3 Position, ShapeKind Shape, Vector3 Size, float Mass, Vector3 Anchor);
+    internal readonly record struct PartLayout(string Name, int Parent, Vector3 Position, ShapeKind Shape, Vector3 Size, float Mass, Vector3 Anchor);
 
     /// <summary>Head sphere on the torso: offset from the torso's centre and radius (m).</summary>
     internal static readonly Vector3 HeadOffset = new(0f, 0.35f, 0f);
     internal const float HeadRadius = 0.11f;
 
     // Sizes: a box is its full edge lengths; a capsule is (radius, total height, unused) along Y.
-    internal static readonly PartSpec[] Parts =
+    internal static readonly PartLayout[] Parts =
     {
         new("Pelvis", -1, new Vector3(0f, 1.04f, 0f), ShapeKind.Box, new Vector3(0.32f, 0.18f, 0.2f), 10f, Vector3.Zero),
         new("Torso", 0, new Vector3(0f, 1.355f, 0f), ShapeKind.Box, new Vector3(0.36f, 0.45f, 0.22f), 20f, new Vector3(0f, -0.225f, 0f)),
@@ -64,21 +64,21 @@ public static class HumanoidBuilder
         Transform? head = null;
         for (int i = 0; i < Parts.Length; i++)
         {
-            var spec = Parts[i];
-            var obj = new SceneObject(spec.Name) { Layer = layer };
+            var layout = Parts[i];
+            var obj = new SceneObject(layout.Name) { Layer = layer };
             obj.Transform.SetParent(root.Transform, worldPositionStays: false);
-            obj.Transform.LocalPosition = spec.Position;
-            if (spec.Shape == ShapeKind.Box)
+            obj.Transform.LocalPosition = layout.Position;
+            if (layout.Shape == ShapeKind.Box)
             {
                 var box = obj.AddComponent<BoxCollider>();
-                box.Size = spec.Size;
+                box.Size = layout.Size;
                 firstColliders[i] = box;
             }
             else
             {
                 var capsule = obj.AddComponent<CapsuleCollider>();
-                capsule.Radius = spec.Size.X;
-                capsule.Height = spec.Size.Y;
+                capsule.Radius = layout.Size.X;
+                capsule.Height = layout.Size.Y;
                 firstColliders[i] = capsule;
             }
             if (i == (int)HumanoidPart.Torso)
@@ -90,18 +90,18 @@ public static class HumanoidBuilder
                 head = headObject.Transform;
             }
             var body = obj.AddComponent<RigidBody>();
-            body.Mass = spec.Mass;
+            body.Mass = layout.Mass;
             if (i == (int)HumanoidPart.Torso)
             {
                 body.Constraints = RigidBodyConstraints.FreezeRotationX | RigidBodyConstraints.FreezeRotationZ;
             }
             objects[i] = obj;
             bodies[i] = body;
-            if (spec.Parent >= 0)
+            if (layout.Parent >= 0)
             {
                 var joint = obj.AddComponent<ConfigurableJoint>();
-                joint.ConnectedBody = bodies[spec.Parent];
-                joint.Anchor = spec.Anchor;
+                joint.ConnectedBody = bodies[layout.Parent];
+                joint.Anchor = layout.Anchor;
                 joint.AngularXDrive = drive;
                 joint.AngularYZDrive = drive;
                 joints[i] = joint;

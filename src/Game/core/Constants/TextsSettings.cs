@@ -28,8 +28,11 @@ public sealed class TextsSettings : ConfigAsset
     public string MinutesTimeName = "m";
     public string SecondsTimeName = "s";
 
-    /// <summary>The settings the game uses: the game container's when it exists, else the defaults.</summary>
-    public static TextsSettings Current => GameContainer.IsCreated && GameContainer.Instance.TextsSettings is { } s ? s : s_fallback;
+    /// <summary>The settings the game uses: those of the config cache once it exists, else the game
+    /// container's when it exists, else the defaults.</summary>
+    public static TextsSettings Current =>
+        ConfigCacheManager.IsCreated ? ConfigCacheManager.Instance.TextsSettings ?? s_fallback
+        : GameContainer.IsCreated && GameContainer.Instance.TextsSettings is { } s ? s : s_fallback;
 
     public string PlayerDefaultNameTranslate => Localization.Translate(PlayerDefaultName);
     public string DaysTimeNameTranslate => Localization.Translate(DaysTimeName);

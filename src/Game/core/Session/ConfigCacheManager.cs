@@ -1,0 +1,28 @@
+using Ostrivan.Game;
+
+namespace Ostrivan.Core;
+
+/// <summary>
+/// Keeps the managers and settings that hot paths (time texts, every hit's effects) would otherwise look up
+/// each time. Filled once after creation, creating each manager that does not exist yet, which is why the
+/// common start step makes it last.
+/// </summary>
+public sealed class ConfigCacheManager : Singleton<ConfigCacheManager>
+{
+    private DelayManager? _delayManager;
+    private TextsSettings? _textsSettings;
+    private LevelsManager? _levelsManager;
+
+    public DelayManager? DelayManager => _delayManager;
+
+    /// <summary>The game container's wording, or null when the container has none.</summary>
+    public TextsSettings? TextsSettings => _textsSettings;
+
+    protected override void PostInitialize()
+    {
+        base.PostInitialize();
+        _delayManager = DelayManager.Instance;
+        _textsSettings = GameContainer.Instance.TextsSettings;
+        _levelsManager = LevelsManager.Instance;
+    }
+}

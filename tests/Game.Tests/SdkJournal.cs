@@ -1,0 +1,27 @@
+using Newtonsoft.Json.Linq;
+using Platform.Sdk;
+
+namespace Game.Tests;
+
+/// <summary>Reads what an SDK stand-in recorded, one JSON object per call.</summary>
+internal static class SdkJournal
+{
+    public static List<JObject> Read(SdkCallJournal journal) => journal.ReadLines().Select(JObject.Parse).ToList();
+
+    /// <summary>The "event" lines with the given name.</summary>
+    public static List<JObject> Events(SdkCallJournal journal, string name) =>
+        Read(journal).Where(j => (string?)j["kind"] == "event" && (string?)j["name"] == name).ToList();
+
+    /// <summary>Lets the mobile analytics SDK's dependency check (on its worker) end, then runs the frames
+    /// that bring its continuation back to the main thread.</summary>
+    public static void FinishDependencyCheck(Engine.HeadlessHost host)
+    {
+        Platform.MobileAnalytics.MobileAnalyticsSdk.ReleaseDependencyCheck();
+        Assert.True(Platform.MobileAnalytics.MobileAnalyticsSdk.LastDependencyCheck!.Wait(TimeSpan.FromSeconds(10)));
+        host.RunUntil(static () => Ostrivan.Plugins.FirebaseProvider.IsCreated && Ostrivan.Plugins.FirebaseProvider.Instance.IsInitialized, 10);
+    }
+
+    /// <summary>"key:kind=value" for each parameter of a line, in order.</summary>
+    public static List<string> Parameters(JObject line) =>
+        ((JArray?)line["parameters"] ?? new JArray()).Select(p => $"{p["key"]}:{p["kind"]}={((JValue)p["value"]!).Value}").ToList();
+}
