@@ -23,6 +23,7 @@ public static class GameContent
             Core.CoreContent.Register();
             Spine.SpineContent.Register();
             Plugins.PluginsContent.Register();
+            Ui.UiContent.Register();
             Demo.DemoScene.Register();
             Physics.RagdollProofScene.Register();
             UiDemo.UiDemoCanvas.Register();
