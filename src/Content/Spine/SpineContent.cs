@@ -5,9 +5,10 @@ using Ostrivan.Core;
 namespace Content.Spine;
 
 /// <summary>
-/// The two scenes of the build list and the main scene's game manager: its config list and its
-/// start-up steps. The loading scene is empty until the loading sequence exists; the main scene opened
-/// on its own runs its steps and launches the game.
+/// The main scene of the build list with its game manager: its config list and its start-up steps in
+/// order (services, consent, advertisement, common start, then the game's own step). The consent and
+/// advertisement steps stand in for the services that come later and finish at once. The main scene
+/// opened on its own runs its steps and launches the game; normally the loading scene loads it.
 /// </summary>
 internal static class SpineContent
 {
@@ -19,6 +20,8 @@ internal static class SpineContent
 
     public const string CommonGameConfigPath = "Configs/CommonGameConfig";
     public const string ServicesStepPath = "Configs/Startup/ServicesGameInitializeEntity";
+    public const string ConsentStepPath = "Configs/Startup/ConsentGameInitializeEntity";
+    public const string AdvertisementStepPath = "Configs/Startup/AdvertisementGameInitializeEntity";
     public const string CommonStartStepPath = "Configs/Startup/CommonStartGameInitializeEntity";
     public const string MainReadyStepPath = "Configs/Startup/MainSceneReadyGameInitializeEntity";
     public const string MainSettingsPath = "Configs/Startup/MainGameInitializeSettings";
@@ -38,12 +41,26 @@ internal static class SpineContent
             AnalyticsName = "services",
             Weight = 1f,
         });
+        Assets.Register(ConsentStepPath, static () => new DummyGameInitializeEntity
+        {
+            Name = "Consent",
+            AnalyticsName = "consent",
+            Weight = 1f,
+            AwaitEntities = { Assets.Load<GameInitializeEntityBase>(ServicesStepPath)! },
+        });
+        Assets.Register(AdvertisementStepPath, static () => new DummyGameInitializeEntity
+        {
+            Name = "Advertisement",
+            AnalyticsName = "advertisement",
+            Weight = 1f,
+            AwaitEntities = { Assets.Load<GameInitializeEntityBase>(ConsentStepPath)! },
+        });
         Assets.Register(CommonStartStepPath, static () => new CommonStartGameInitializeEntity
         {
             Name = "Common start",
             AnalyticsName = "common_start",
             Weight = 1f,
-            AwaitEntities = { Assets.Load<GameInitializeEntityBase>(ServicesStepPath)! },
+            AwaitEntities = { Assets.Load<GameInitializeEntityBase>(AdvertisementStepPath)! },
         });
         Assets.Register(MainReadyStepPath, static () => new DummyGameInitializeEntity
         {
@@ -58,12 +75,13 @@ internal static class SpineContent
             InitializeEntities =
             {
                 Assets.Load<GameInitializeEntityBase>(ServicesStepPath)!,
+                Assets.Load<GameInitializeEntityBase>(ConsentStepPath)!,
+                Assets.Load<GameInitializeEntityBase>(AdvertisementStepPath)!,
                 Assets.Load<GameInitializeEntityBase>(CommonStartStepPath)!,
                 Assets.Load<GameInitializeEntityBase>(MainReadyStepPath)!,
             },
         });
 
-        Scenes.Register(LoadingSceneIndex, LoadingSceneName, static _ => { });
         Scenes.Register(MainSceneIndex, MainSceneName, BuildMain);
     }
 

@@ -132,6 +132,11 @@ public sealed class GameManager : GameEntryPointBase<GameManager>
     /// <summary>Marks the game launched once the whole start-up has completed.</summary>
     public void GameFinishInitialize()
     {
+        if (IsLaunched)
+        {
+            // Launching is once per game manager: a second call must not announce a second full load.
+            return;
+        }
         IsLaunched = true;
         if (Ostrivan.UI.ScreensManager.IsCreated)
         {

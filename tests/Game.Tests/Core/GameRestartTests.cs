@@ -78,7 +78,7 @@ public class GameRestartTests
     }
 
     [Fact]
-    public void TryRestartGame_AfterLaunch_RunsItsStepsInOrderAndLeavesARunningEmptyGame()
+    public void TryRestartGame_AfterLaunch_RunsItsStepsInOrder_TearsTheOldGameDown_AndTheLoadingSceneBootsAFreshOne()
     {
         using var host = new HeadlessHost();
         var oldManager = GameContentScenes.OpenMainScene(host);
@@ -89,48 +89,49 @@ public class GameRestartTests
         GameManager.OnGameRestart += () => hooks.Log.Add("restart");
         GameManager.OnStartEvent += () => hooks.Log.Add("start event");
         Assert.True(LevelsManager.IsCreated);
-        CustomUpdater.Instance.DummyCall();
-        Assert.True(MainGameMonoBehavour.IsCreated);
+        var oldLevels = LevelsManager.Instance;
+        var oldAuth = AuthService.Instance;
+        var oldUpdater = CustomUpdater.Instance;
+        var oldTicker = MainGameMonoBehavour.Instance;
+        var oldDelay = DelayManager.Instance;
 
         GameManager.TryRestartGame(() => hooks.Log.Add("callback"));
         Assert.True(GameManager.IsRestart);
         Assert.True(host.RunUntil(() => !GameManager.IsRestart, 10));
         host.RunFrames(400, 0.02f);
 
-        Assert.Equal(new[] { "save", "saving:False", "callback", "time0", "tweens", "audio", "pre", "loaded:0", "restart", "input", "tweens" }, hooks.Log);
+        // The reloaded loading scene loads the main scene again once the teardown is over.
+        Assert.Equal(new[] { "save", "saving:False", "callback", "time0", "tweens", "audio", "pre", "loaded:0", "restart", "input", "tweens", "loaded:1" }, hooks.Log);
         Assert.False(delayedRan);
         Assert.False(oldManager);
-        Assert.False(GameManager.IsCreated);
-        Assert.False(MainGameMonoBehavour.IsCreated);
-        Assert.False(DelayManager.IsCreated);
-        Assert.False(CustomUpdater.IsCreated);
-        Assert.False(LevelsManager.IsCreated);
-        Assert.False(AuthService.IsCreated);
-        Assert.False(GameManager.HasRestartListeners);
-        Assert.False(GameManager.HasStartListeners);
+        Assert.False(oldTicker);
+        Assert.False(oldDelay);
+        Assert.NotSame(oldLevels, LevelsManager.Instance);
+        Assert.NotSame(oldAuth, AuthService.Instance);
+        Assert.NotSame(oldUpdater, CustomUpdater.Instance);
+        Assert.True(GameManager.IsCreated && GameManager.Instance.IsLaunched);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(GameManager.IsRestart);
-        Assert.True(GameManager.IsRestartLoading);
-        Assert.Equal(0, Scenes.ActiveScene!.BuildIndex);
+        Assert.False(GameManager.IsRestartLoading);
+        Assert.Equal(1, Scenes.ActiveScene!.BuildIndex);
+        Assert.Null(Scenes.GetSceneByBuildIndex(0));
     }
 
     [Fact]
-    public void Restart_ThenTheMainSceneAgain_LaunchesAFreshGameNumberedFromOneWithFirstStartFalse()
+    public void Restart_BootsThroughTheLoadingScene_AndTheMainSceneIsNumberedFromOneWithFirstStartFalse()
     {
         using var host = new HeadlessHost();
         var sink = new RecordingAnalyticsSink();
         GameAnalytics.Sink = sink;
-        GameContentScenes.OpenMainScene(host);
+        var first = GameContentScenes.OpenMainScene(host);
         // As the sign-in service does: from inside a frame.
         InFrame.Run(host, () => GameManager.TryRestartGame());
-        Assert.True(host.RunUntil(() => !GameManager.IsRestart, 10));
-        GameManager.EndRestartLoading();
 
-        var manager = GameContentScenes.OpenMainScene(host);
+        Assert.True(host.RunUntil(() => !first && GameManager.IsCreated && GameManager.Instance.IsLaunched, 2000));
 
-        Assert.True(manager.IsLaunched);
-        Assert.Equal(new[] { "01_services", "02_common_start", "03_main_scene_ready", "01_services", "02_common_start", "03_main_scene_ready" }, sink.StepNames());
-        Assert.Equal(new[] { true, true, true, false, false, false }, sink.StepEvents().Select(e => (bool)e.Parameters["first_start"]));
+        string[] main = { "01_services", "02_consent", "03_advertisement", "04_common_start", "05_main_scene_ready" };
+        Assert.Equal(main.Concat(new[] { "01_loading_ready" }).Concat(main), sink.StepNames());
+        Assert.Equal(Enumerable.Repeat(true, 5).Concat(Enumerable.Repeat(false, 6)), sink.StepEvents().Select(e => (bool)e.Parameters["first_start"]));
         Assert.True(LevelsManager.IsCreated);
     }
 

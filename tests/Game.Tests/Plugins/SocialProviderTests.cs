@@ -117,6 +117,7 @@ public class SocialProviderTests
         host.RunFrames(2);
 
         Assert.True(signIn.IsFaulted);
+        Assert.IsType<InvalidOperationException>(signIn.Exception!.InnerException);
         Assert.False(PlayerAccount.IsSignedIn);
     }
 

@@ -16,10 +16,10 @@ public class ShippedGameAnalyticsTests
         GameContentScenes.OpenMainScene(host);
 
         var technical = SdkJournal.Events(AppMetricsSdk.Journal, "technical");
-        Assert.Equal(3, technical.Count);
+        Assert.Equal(
+            ["01_services", "02_consent", "03_advertisement", "04_common_start", "05_main_scene_ready"],
+            technical.Select(t => (string)t["parameters"]![0]!["value"]!));
         Assert.Equal(["step_name:string=01_services", "first_start:bool=True"], SdkJournal.Parameters(technical[0]).Take(2));
-        Assert.Contains("step_name:string=02_common_start", SdkJournal.Parameters(technical[1]));
-        Assert.Contains("step_name:string=03_main_scene_ready", SdkJournal.Parameters(technical[2]));
 
         AnalyticsManager.SendWhenActiveEvent("open_window", new Dictionary<string, object> { ["window_id"] = "shop" }, AnalyticsType.CustomEvents);
 

@@ -1,0 +1,7 @@
+namespace GameLoading;
+
+/// <summary>Fits every start.</summary>
+public sealed class DummyLoadingVerificationImpl : LoadingVerificationImpl
+{
+    public override bool IsVerified => true;
+}
