@@ -30,8 +30,6 @@ public static class GuidUtils
         }
     }
 
-    static GuidUtils() => Runtime.Resetting += ResetForTests;
-
     public static string GuidsPath => Path.Combine(Application.StreamingAssetsPath, "guids");
 
     /// <summary>A new random GUID as 8-4-4-4-12 hexadecimal digits with hyphens.</summary>
