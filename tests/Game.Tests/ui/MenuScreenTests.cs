@@ -70,4 +70,27 @@ public sealed class MenuScreenTests
         host.Click(button);
         Assert.IsType<SettingsPopup>(manager.ShowedPopups.Single().Popup);
     }
+
+    [Fact]
+    public void GameRestart_WithThePopupOpen_TearsTheOldUiDown_AndTheNewGameShowsTheMenuAgain()
+    {
+        using var host = new HeadlessHost();
+        var manager = LaunchMainScene(host);
+        var oldMenu = (MenuScreen)manager.CurrentScreen.Value!;
+        host.Click(UiFixture.CentreOf(FindButton(oldMenu, "SettingsButton")));
+        var firstGame = GameManager.Instance;
+
+        InFrame.Run(host, () => GameManager.TryRestartGame());
+        Assert.True(host.RunUntil(() => !firstGame && GameManager.IsCreated && GameManager.Instance.IsLaunched, 2000));
+        host.RunFrames(2);
+
+        Assert.False(manager);
+        Assert.False(oldMenu);
+        var fresh = ScreensManager.Instance;
+        var menu = Assert.IsType<MenuScreen>(fresh.CurrentScreen.Value);
+        Assert.Equal(0, fresh.ShowedPopupsCount);
+        Assert.True(fresh.EventSystem!.SceneObject.ActiveInHierarchy);
+        host.Click(UiFixture.CentreOf(FindButton(menu, "SettingsButton")));
+        Assert.IsType<SettingsPopup>(fresh.ShowedPopups.Single().Popup);
+    }
 }

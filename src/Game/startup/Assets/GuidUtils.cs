@@ -14,12 +14,6 @@ public static class GuidUtils
     private static Dictionary<string, string> s_guidMap = new(StringComparer.Ordinal);
     private static bool s_isParsed;
 
-    static GuidUtils()
-    {
-        // A reset engine (a new test host) may point the streaming-assets folder elsewhere.
-        GameStatics.RegisterReset(ResetForTests);
-    }
-
     /// <summary>GUID text to project path.</summary>
     public static IReadOnlyDictionary<string, string> GuidMap
     {
