@@ -24,6 +24,7 @@ public static class GameContent
             Spine.SpineContent.Register();
             Loading.LoadingContent.Register();
             Plugins.PluginsContent.Register();
+            Ui.UiContent.Register();
             Demo.DemoScene.Register();
             Physics.RagdollProofScene.Register();
             UiDemo.UiDemoCanvas.Register();

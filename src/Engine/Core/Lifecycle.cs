@@ -134,14 +134,18 @@ internal sealed class Lifecycle
             }
         }
         var children = obj.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Count && obj.ActiveInHierarchy; i++)
         {
-            if (obj.ActiveInHierarchy)
-            {
-                Activate(children[i].SceneObject);
-            }
+            var child = children[i];
+            Activate(child.SceneObject);
+            i = StepBackIfMoved(children, i, child);
         }
     }
+
+    // A hook may move the visited child to another parent (returning it to a pool); then the next child
+    // has slid into its slot and must not be skipped.
+    private static int StepBackIfMoved(List<Transform> children, int i, Transform visited) =>
+        i < children.Count && ReferenceEquals(children[i], visited) ? i : i - 1;
 
     private void Deactivate(SceneObject obj)
     {
@@ -163,7 +167,9 @@ internal sealed class Lifecycle
         var children = obj.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
-            Deactivate(children[i].SceneObject);
+            var child = children[i];
+            Deactivate(child.SceneObject);
+            i = StepBackIfMoved(children, i, child);
         }
     }
 

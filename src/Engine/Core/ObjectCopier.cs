@@ -119,6 +119,13 @@ internal static class ObjectCopier
             {
                 t.SetWorldPose(source.Position, source.Rotation, source.LossyScale);
             }
+            // As after a re-parent: parts that lay themselves out against their parent (a rectangle
+            // stretched over it) take the new parent into account.
+            var components = copy.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+            {
+                components[i].OnTransformParentChanged();
+            }
             return;
         }
         var scene = Runtime.State.Scenes.SceneForNewObjects();

@@ -46,6 +46,6 @@ public sealed class SceneLoadOperation
         _completion.TrySetResult(scene);
         var handler = Completed;
         Completed = null;
-        handler?.Invoke(this);
+        SafeEvents.Raise(handler, this, "a scene load's completion");
     }
 }

@@ -97,7 +97,7 @@ internal sealed class SceneRegistry
         }
         var old = Active;
         Active = scene;
-        ActiveSceneChanged?.Invoke(old, scene);
+        SafeEvents.Raise(ActiveSceneChanged, old, scene, "the active scene change");
         return true;
     }
 
@@ -217,7 +217,7 @@ internal sealed class SceneRegistry
         {
             Runtime.State.Lifecycle.RefreshActivity(root);
         }
-        SceneLoaded?.Invoke(scene, mode);
+        SafeEvents.Raise(SceneLoaded, scene, mode, "scene loaded");
         return scene;
     }
 
@@ -251,7 +251,7 @@ internal sealed class SceneRegistry
         scene.RootList.Clear();
         scene.IsLoaded = false;
         _loaded.Remove(scene);
-        SceneUnloaded?.Invoke(scene);
+        SafeEvents.Raise(SceneUnloaded, scene, "scene unloaded");
     }
 
     public void MoveToPersistent(SceneObject obj)

@@ -109,6 +109,9 @@ public abstract class SingletonMonoBehaviourBase<T, C> : Component, IInitable, I
         GameManager.OnPreGameRestart -= instance.GameManagerOnOnPreGameRestart;
         instance.DestroyImpl();
         instance.Enabled = false;
+        // Inactive at once, so a read of Instance later in this frame cannot find and re-adopt the dying
+        // object by its name before it is destroyed at the end of the frame.
+        instance.SceneObject.SetActive(false);
         EngineObject.Destroy(instance.SceneObject);
         s_instance = null;
     }

@@ -15,7 +15,27 @@ public sealed class BinaryFileSaveProxy : FileSaveProxy
 
     protected override void SaveImpl(string text, string path) => Engine.AtomicFile.WriteAllBytes(path, Encode(text));
 
-    protected override string LoadImpl(string path) => Decode(File.ReadAllBytes(path));
+    protected override string LoadImpl(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        var text = Decode(bytes);
+        if (text.Length == 0 && bytes.Length > 1)
+        {
+            // Not empty, yet neither format reads it (a truncated write, a damaged disk): the record starts
+            // from its defaults, so keep the file's bytes beside it before the next save replaces it.
+            var keep = path + ".bad";
+            try
+            {
+                File.Copy(path, keep, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                keep = "(could not be kept: " + e.Message + ")";
+            }
+            Engine.Log.Error($"========Save: unreadable save file {path} ({bytes.Length} bytes) loads as defaults; its content is kept as {keep}");
+        }
+        return text;
+    }
 
     /// <summary>The whole file content for <paramref name="text"/>.</summary>
     public static byte[] Encode(string text)

@@ -117,7 +117,7 @@ public static class SaveUtils
     /// <summary>The stored members of a record, name to value (whole numbers as long, other numbers as
     /// double, text as string, nested objects and arrays as JSON trees), or null when nothing is stored.
     /// Broken text is reported ("broken_save_data" and an error line) and reads as null.</summary>
-    public static async Task<Dictionary<string, object?>?> TryLoadData(ISaveProxy proxy, OstrivanSaveInfo info)
+    public static async Task<Dictionary<string, object?>?> TryLoadData(ISaveProxy proxy, OstrivanSaveInfo info, bool report = true)
     {
         var text = await proxy.Load(info);
         if (string.IsNullOrEmpty(text))
@@ -130,7 +130,10 @@ public static class SaveUtils
         }
         catch (JsonException e)
         {
-            ReportBroken(proxy, info, text, e.Message);
+            if (report)
+            {
+                ReportBroken(proxy, info, text, e.Message);
+            }
             return null;
         }
     }
@@ -152,7 +155,8 @@ public static class SaveUtils
     /// date value is missing.</summary>
     public static async Task<DateTime> LoadSaveDate(ISaveProxy proxy, OstrivanSaveInfo info)
     {
-        var data = await TryLoadData(proxy, info);
+        // Only peeks at the date: a broken own record is reported once, by the load that follows.
+        var data = await TryLoadData(proxy, info, report: false);
         if (data is not null && data.TryGetValue(OwnOstrivanSaveData.SaveDateKey, out var value) &&
             TryConvert(value, typeof(DateTime), out var date) && date is DateTime result)
         {

@@ -68,7 +68,14 @@ public static class CloudSaveService
                 completion.SetException(new CloudSaveException("The cloud save could not be reached (load)."));
                 return;
             }
-            completion.SetResult(ReadStore(playerId));
+            try
+            {
+                completion.SetResult(ReadStore(playerId));
+            }
+            catch (Exception e)
+            {
+                completion.TrySetException(e);
+            }
         });
         return completion.Task;
     }
@@ -89,18 +96,26 @@ public static class CloudSaveService
                 completion.SetException(new CloudSaveException("The cloud save could not be reached (save)."));
                 return;
             }
-            var store = ReadStore(playerId);
-            foreach (var pair in batch)
+            try
             {
-                store[pair.Key] = pair.Value;
+                var store = ReadStore(playerId);
+                foreach (var pair in batch)
+                {
+                    store[pair.Key] = pair.Value;
+                }
+                var json = new JObject();
+                foreach (var pair in store)
+                {
+                    json[pair.Key] = pair.Value;
+                }
+                AtomicFile.WriteAllText(StorePath(playerId), json.ToString(Formatting.None));
+                completion.SetResult();
             }
-            var json = new JObject();
-            foreach (var pair in store)
+            catch (Exception e)
             {
-                json[pair.Key] = pair.Value;
+                // A failed write must still answer, or whoever waits on the save (sign-out) waits forever.
+                completion.TrySetException(e);
             }
-            AtomicFile.WriteAllText(StorePath(playerId), json.ToString(Formatting.None));
-            completion.SetResult();
         });
         return completion.Task;
     }
@@ -125,7 +140,7 @@ public static class CloudSaveService
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"Cloud save store {path} is unreadable and is treated as empty: {e.Message}");
         }

@@ -429,4 +429,23 @@ public sealed class InstantiateTests
 
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void Instantiate_UnderAParent_LaysAStretchedRectangleOutOverThatParent_ChildrenIncluded()
+    {
+        using var host = new HeadlessHost();
+        var parent = Engine.UI.RectTransform.Create("parent");
+        parent.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(10f, 20f), new Vector2(300f, 500f));
+        var template = SceneObject.CreateTemplate("panel");
+        template.AddComponent<Engine.UI.RectTransform>().Stretch();
+        var title = Engine.UI.RectTransform.Create("title", template.Transform);
+        title.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(100f, 40f));
+
+        var copy = EngineObject.Instantiate(template, parent.Transform).GetComponent<Engine.UI.RectTransform>()!;
+
+        Assert.Equal(new Vector2(300f, 500f), copy.Rect.Size);
+        Assert.Equal(new Vector2(10f, 20f), copy.GetWorldRect().Min);
+        var copiedTitle = copy.Transform.Find("title")!.SceneObject.GetComponent<Engine.UI.RectTransform>()!;
+        Assert.Equal(new Vector2(160f, 450f), copiedTitle.GetWorldRect().Center);
+    }
 }

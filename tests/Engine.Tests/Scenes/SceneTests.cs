@@ -153,3 +153,26 @@ public sealed class SceneTests
         public int GetHashCode(float obj) => 0;
     }
 }
+
+public sealed class SceneListenerFailureTests
+{
+    [Fact]
+    public void ThrowingSceneListeners_AreLogged_AndTheLoadsStillComplete()
+    {
+        using var host = new HeadlessHost();
+        Engine.Scenes.Register(40, "ListenerA", static s => new SceneObject("in A"));
+        Engine.Scenes.Register(41, "ListenerB", static s => new SceneObject("in B"));
+        Engine.Scenes.Load(40);
+        Engine.Scenes.SceneUnloaded += static _ => throw new InvalidOperationException("unloaded listener");
+        Engine.Scenes.SceneLoaded += static (_, _) => throw new InvalidOperationException("loaded listener");
+
+        var op = Engine.Scenes.LoadAsync(41);
+        Assert.True(host.RunUntil(() => op.IsDone, 20));
+
+        Assert.Equal("ListenerB", Engine.Scenes.ActiveScene!.Name);
+        Assert.NotNull(SceneObject.Find("in B"));
+        Assert.True(op.Task.IsCompletedSuccessfully);
+        Assert.True(host.LogCapture.Contains("unloaded listener", LogLevel.Error));
+        Assert.True(host.LogCapture.Contains("loaded listener", LogLevel.Error));
+    }
+}

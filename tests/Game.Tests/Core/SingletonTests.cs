@@ -227,3 +227,34 @@ public class SingletonTests
         Assert.False(Found.IsCreated);
     }
 }
+
+public sealed class SceneSingletonTeardownTests
+{
+    public sealed class Adoptable : SingletonMonoBehaviour<Adoptable>
+    {
+        public int Initializations;
+
+        public override void Initialize()
+        {
+            base.Initialize();
+            Initializations++;
+        }
+    }
+
+    [Fact]
+    public void ReadAgainInTheFrameOfItsTeardown_TheSingletonIsMadeAnew_NotReadoptedFromTheDyingObject()
+    {
+        using var host = new HeadlessHost();
+        var placed = new SceneObject(nameof(Adoptable)).AddComponent<Adoptable>();
+        Assert.Same(placed, Adoptable.Instance);
+
+        GameManager.FireGameRestartHandlers()?.Invoke();
+        var again = Adoptable.Instance;
+
+        Assert.NotSame(placed, again);
+        Assert.Equal(1, placed.Initializations);
+        host.Step();
+        Assert.True(placed == null);
+        Assert.True(Adoptable.IsCreated);
+    }
+}

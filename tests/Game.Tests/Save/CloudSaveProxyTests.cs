@@ -112,3 +112,17 @@ public sealed class CloudSaveProxyTests : IDisposable
         Assert.Equal(0, CloudSaveService.SaveCalls);
     }
 }
+
+public sealed class CloudSaveServiceFailureTests
+{
+    [Fact]
+    public void SaveBatch_ThatCannotWriteItsStore_StillCompletes_WithTheFailure()
+    {
+        using var host = new HeadlessHost();
+        // A folder where the store file should be: the write fails with an I/O error.
+        Directory.CreateDirectory(CloudSaveService.StorePath("player-x"));
+        var save = CloudSaveService.SaveBatchAsync("player-x", new Dictionary<string, string> { ["k"] = "v" });
+        Assert.True(host.RunUntil(() => save.IsCompleted, 120));
+        Assert.True(save.IsFaulted);
+    }
+}

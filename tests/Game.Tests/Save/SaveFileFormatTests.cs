@@ -117,6 +117,22 @@ public sealed class SaveFileFormatTests : IDisposable
         Assert.Single(_events);
     }
 
+    [Fact]
+    public void TruncatedFile_LoadsDefaults_LogsAndKeepsItsBytesBeside()
+    {
+        var info = Info<SampleFormatSaveData>();
+        var proxy = new BinaryFileSaveProxy();
+        proxy.SaveInfo("{\"Count\":5}", info);
+        var bytes = File.ReadAllBytes(info.FilePath);
+        File.WriteAllBytes(info.FilePath, bytes[..^3]);
+
+        _host.Await(SaveUtils.LoadInfo(info, proxy));
+
+        Assert.Equal(0, ((SampleFormatSaveData)info.Data).Count);
+        Assert.True(_host.LogCapture.Contains("unreadable save file", LogLevel.Error));
+        Assert.Equal(bytes[..^3], File.ReadAllBytes(info.FilePath + ".bad"));
+    }
+
     [Theory]
     [InlineData("[1,2]")]
     [InlineData("{\"Count\":1} trailing")]

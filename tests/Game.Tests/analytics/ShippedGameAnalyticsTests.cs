@@ -23,7 +23,8 @@ public class ShippedGameAnalyticsTests
 
         AnalyticsManager.SendWhenActiveEvent("open_window", new Dictionary<string, object> { ["window_id"] = "shop" }, AnalyticsType.CustomEvents);
 
-        var open = Assert.Single(SdkJournal.Events(AppMetricsSdk.Journal, "open_window"));
+        // The menu screen reports its own opening; this is the event sent above.
+        var open = Assert.Single(SdkJournal.Events(AppMetricsSdk.Journal, "open_window"), e => SdkJournal.Parameters(e).Contains("window_id:string=shop"));
         var parameters = SdkJournal.Parameters(open);
         Assert.Equal("window_id:string=shop", parameters[0]);
         Assert.Contains("cheater:bool=False", parameters);

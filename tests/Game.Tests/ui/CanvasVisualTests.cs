@@ -272,4 +272,23 @@ public sealed class CanvasVisualTests
         Assert.False(listener.IsDragging);
         Assert.Single(ups);
     }
+
+    [Fact]
+    public void OnHideListener_OnAHiddenVisual_FiresAtTheEndOfItsNextHide()
+    {
+        using var host = new HeadlessHost();
+        using var ui = new UiFixture(host, ScreenPath);
+        ui.Template<RecordingScreen>(ScreenPath);
+        var manager = ui.Start();
+        var screen = manager.GetScreen<RecordingScreen>()!;
+        int hidden = 0;
+        screen.OnHide += () => hidden++;
+
+        screen.HideScreen(ScreenBaseHideInfo.Force);
+        Assert.Equal(0, hidden);
+        screen.Show(new ScreenShowInfo());
+        Assert.Equal(0, hidden);
+        screen.HideScreen(ScreenBaseHideInfo.Force);
+        Assert.Equal(1, hidden);
+    }
 }

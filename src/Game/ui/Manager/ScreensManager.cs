@@ -53,6 +53,9 @@ public sealed class ScreensManager : SingletonMonoBehaviour<ScreensManager>
     [NonCopied]
     private readonly List<ShowedPopupInfo> _showedPopups = new();
 
+    // What screen-position helpers read as the canvas; follows whichever manager is current.
+    private static readonly Func<RectTransform?> s_mainCanvasRect = static () => IsCreated ? Instance.MainCanvasRect : null;
+
     private readonly OrBoolValuesList _isUiBlocked = new();
     private ExtController<ScreenManagerExt>? _exts;
     private CommonUniversalScreen? _universalScreen;
@@ -129,6 +132,7 @@ public sealed class ScreensManager : SingletonMonoBehaviour<ScreensManager>
         ScreenListener = new ScreensManagerScreenListener(this);
         PopupsListener = new ScreensManagerPopupsListener(this);
         _canvasRect = mainCanvas is not null ? mainCanvas.RectTransform : null;
+        MonoBehaviourUtils.MainCanvasRectSource = s_mainCanvasRect;
         if (universalScreenPrefab is not null)
         {
             _universalShowInfo = new CommonUniversalScreenShowData();

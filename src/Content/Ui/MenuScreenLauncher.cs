@@ -1,0 +1,48 @@
+using Engine;
+using Ostrivan.Core;
+using Ostrivan.UI;
+
+namespace Content.Ui;
+
+/// <summary>Shows the menu screen once the game has finished starting (at once when it already has).</summary>
+internal sealed class MenuScreenLauncher : Component
+{
+    private Action? _showAction;
+
+    protected override void OnStart()
+    {
+        if (!GameManager.IsCreated)
+        {
+            return;
+        }
+        var game = GameManager.Instance;
+        if (game.IsLaunched)
+        {
+            ShowMenu();
+            return;
+        }
+        _showAction = ShowMenu;
+        game.OnGameFullLoadedEvent += _showAction;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_showAction is not null && GameManager.IsCreated)
+        {
+            GameManager.Instance.OnGameFullLoadedEvent -= _showAction;
+        }
+    }
+
+    private void ShowMenu()
+    {
+        if (_showAction is not null && GameManager.IsCreated)
+        {
+            GameManager.Instance.OnGameFullLoadedEvent -= _showAction;
+            _showAction = null;
+        }
+        if (ScreensManager.IsCreated && ScreensManager.Instance.CurrentScreen.Value is null)
+        {
+            ScreensManager.Instance.ShowScreen<MenuScreen>();
+        }
+    }
+}
