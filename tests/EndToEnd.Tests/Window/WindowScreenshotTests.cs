@@ -7,7 +7,9 @@ public sealed class WindowScreenshotTests
 {
     private const int Frames = 45;
 
-    internal static (int ExitCode, string Output, PngImage Image) RunApp(string folder, string scene = "Demo")
+    /// <summary>Runs the game for <paramref name="frames"/> frames (45 by default) on <paramref name="scene"/>,
+    /// or on build index 0 as a player starts it when the scene is null.</summary>
+    internal static (int ExitCode, string Output, PngImage Image) RunApp(string folder, string? scene = "Demo", int frames = Frames)
     {
         using var display = VirtualDisplay.Open();
         string shot = Path.Combine(folder, "frame.png");
@@ -21,7 +23,13 @@ public sealed class WindowScreenshotTests
             RedirectStandardError = true,
             WorkingDirectory = folder,
         };
-        foreach (var a in new[] { app, "--scene", scene, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--mute" })
+        psi.ArgumentList.Add(app);
+        if (scene is not null)
+        {
+            psi.ArgumentList.Add("--scene");
+            psi.ArgumentList.Add(scene);
+        }
+        foreach (var a in new[] { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--mute" })
         {
             psi.ArgumentList.Add(a);
         }
