@@ -15,6 +15,9 @@ namespace GameLoading;
 /// </summary>
 public sealed class LoadingGameEntryPoint : GameEntryPointBase<LoadingGameEntryPoint>, ILoadingGameController, IRefreshable
 {
+    /// <summary>Start of the log line written at launch, followed by the real seconds since start-up.</summary>
+    public const string LaunchedLogPrefix = "Game launched: ";
+
     private readonly LoadingProgressShare _share = new();
     private List<CommonLoadingContainer> _loadingContainers = new();
     private CommonLoadingContainer? _currentLoadingContainer;
@@ -228,6 +231,7 @@ public sealed class LoadingGameEntryPoint : GameEntryPointBase<LoadingGameEntryP
         }
         _currentLoadingContainer?.Dispose();
         GameManager.Instance.GameFinishInitialize();
+        Log.Info(string.Format(System.Globalization.CultureInfo.GetCultureInfo("en-CA"), "{0}{1:F2} s after start", LaunchedLogPrefix, Time.RealtimeSinceStartup));
         if (_currentScene is not null && _currentScene.IsLoaded)
         {
             var unload = Scenes.UnloadAsync(_currentScene);

@@ -1,0 +1,27 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Engine;
+using GameLoading;
+using Ostrivan.Core;
+
+namespace Benchmarks.Game;
+
+/// <summary>
+/// A cold boot without a window: in a fresh process each time (so type loading and compilation count, as at
+/// a real start), the content is registered, build index 0 is opened and frames are stepped until the main
+/// scene has launched and the loading scene is gone. Frames are stepped at 1/60 s of simulated time, so
+/// the splash's timed show costs frames, not waiting.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.ColdStart, launchCount: 5, warmupCount: 0, iterationCount: 1)]
+public class HeadlessBootBenchmark
+{
+    [Benchmark]
+    public bool ProcessStartToLaunch()
+    {
+        using var host = new HeadlessHost();
+        global::Content.GameContent.Register();
+        Scenes.Load(0);
+        return host.RunUntil(static () => GameManager.IsCreated && GameManager.Instance.IsLaunched && !LoadingGameEntryPoint.IsCreated, 5000);
+    }
+}
