@@ -31,42 +31,28 @@ internal sealed class VirtualDisplay : IDisposable
         {
             throw new InvalidOperationException("No X display: DISPLAY is not set and Xvfb is not installed (apt-get install -y xvfb libgl1-mesa-dri libglx-mesa0).");
         }
-        // A display number nobody uses; the X socket's presence tells.
-        for (int n = 99; n < 140; n++)
+        // Xvfb picks a free display itself and writes its number to the pipe (-displayfd); it also clears
+        // stale lock files that killed servers left behind, which a check of our own would trip over.
+        var psi = new ProcessStartInfo(xvfb)
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock"))
-            {
-                continue;
-            }
-            var psi = new ProcessStartInfo(xvfb)
-            {
-                UseShellExecute = false,
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1080x2400x24", "-nolisten", "tcp" })
-            {
-                psi.ArgumentList.Add(a);
-            }
-            var server = Process.Start(psi)!;
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            var until = DateTime.UtcNow.AddSeconds(15);
-            while (DateTime.UtcNow < until && !server.HasExited)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{n}"))
-                {
-                    return new VirtualDisplay($":{n}", server);
-                }
-                Thread.Sleep(50);
-            }
-            if (!server.HasExited)
-            {
-                server.Kill();
-            }
-            server.Dispose();
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1080x2400x24", "-nolisten", "tcp" })
+        {
+            psi.ArgumentList.Add(a);
         }
-        throw new InvalidOperationException("Xvfb did not start on any display from :99 to :139.");
+        var server = Process.Start(psi)!;
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out int number))
+        {
+            return new VirtualDisplay($":{number}", server);
+        }
+        Stop(server);
+        server.Dispose();
+        throw new InvalidOperationException("Xvfb did not start (no display number within 15 s).");
     }
 
     private static string? FindOnPath(string file)
@@ -88,18 +74,39 @@ internal sealed class VirtualDisplay : IDisposable
         {
             return;
         }
+        Stop(_server);
+        _server.Dispose();
+    }
+
+    // A polite stop lets Xvfb remove its socket and lock file; a kill is the fallback.
+    private static void Stop(Process server)
+    {
         try
         {
-            if (!_server.HasExited)
+            if (server.HasExited)
             {
-                _server.Kill();
-                _server.WaitForExit(5000);
+                return;
+            }
+            using (var term = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false }))
+            {
+                term?.WaitForExit(2000);
+            }
+            if (!server.WaitForExit(5000))
+            {
+                server.Kill();
+                server.WaitForExit(2000);
             }
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
         {
-            // Already gone.
+            // Already gone, or no kill command: fall back to the runtime's kill.
+            try
+            {
+                server.Kill();
+            }
+            catch (InvalidOperationException)
+            {
+            }
         }
-        _server.Dispose();
     }
 }
