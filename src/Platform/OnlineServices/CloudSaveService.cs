@@ -1,3 +1,4 @@
+using Platform.Scheduling;
 using Engine;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -148,7 +149,7 @@ public static class CloudSaveService
     }
 
     private static void Delay(State state, Action action) =>
-        Runtime.GetModule<CloudSaveLatencyModule>().Schedule(Time.RealtimeSinceStartupAsDouble + state.Latency, action);
+        RealTimeDelays.After(state.Latency, action);
 
     private sealed class State
     {

@@ -1,3 +1,4 @@
+using Platform.Scheduling;
 using Platform.Sdk;
 using Platform.Social;
 
@@ -18,7 +19,7 @@ public static class OnlineAuthentication
     public static Task SignInWithSocialAsync(string accessToken)
     {
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        SdkDelayModule.After(0f, () =>
+        RealTimeDelays.After(0f, () =>
         {
             if (string.IsNullOrEmpty(accessToken) || accessToken != SocialSdk.AccessToken)
             {

@@ -1,3 +1,4 @@
+using Platform.Scheduling;
 using Engine;
 using Platform.Sdk;
 
@@ -65,7 +66,7 @@ public static class SocialSdk
     {
         var state = s_state;
         Journal.Append("init", null, null);
-        SdkDelayModule.After(0f, () =>
+        RealTimeDelays.After(0f, () =>
         {
             state.Initialized = !state.FailInit;
             onInitComplete?.Invoke();
@@ -91,7 +92,7 @@ public static class SocialSdk
         }
         Journal.Append("login", null, list);
         var outcome = state.Outcome;
-        SdkDelayModule.After(state.LoginDelay, () =>
+        RealTimeDelays.After(state.LoginDelay, () =>
         {
             SocialLoginResult result;
             switch (outcome)

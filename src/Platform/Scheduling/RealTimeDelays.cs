@@ -1,15 +1,17 @@
 using Engine;
 
-namespace Platform.OnlineServices;
+namespace Platform.Scheduling;
 
-/// <summary>Completes the cloud save's pending calls on the main thread once their real-time delay has
-/// passed (checked at the start of each frame, so a call never completes in the frame that made it).</summary>
-internal sealed class CloudSaveLatencyModule : EngineModule
+/// <summary>Runs the stand-in services' delayed answers (cloud save, sign-in, SDK callbacks) on the main
+/// thread once their real-time delay has passed; checked at the start of each frame, so an answer never
+/// arrives in the frame that asked, as with a real network call.</summary>
+internal sealed class RealTimeDelays : EngineModule
 {
     private readonly List<(double Due, int FrameMade, Action Complete)> _pending = new();
     private readonly List<Action> _due = new();
 
-    public void Schedule(double dueRealTime, Action complete) => _pending.Add((dueRealTime, Time.FrameCount, complete));
+    public static void After(float realSeconds, Action complete) =>
+        Runtime.GetModule<RealTimeDelays>()._pending.Add((Time.RealtimeSinceStartupAsDouble + Math.Max(0f, realSeconds), Time.FrameCount, complete));
 
     protected override void OnFrameStart()
     {
@@ -36,7 +38,7 @@ internal sealed class CloudSaveLatencyModule : EngineModule
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Cloud save call");
+                Log.Exception(e, "Delayed service answer");
             }
         }
         _due.Clear();
