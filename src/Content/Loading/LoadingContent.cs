@@ -125,11 +125,11 @@ internal static class LoadingContent
         var root = ScreenRoot<CommonGameSplashScreen>(nameof(CommonGameSplashScreen), out var splash);
         var group = root.AddComponent<CanvasGroup>();
         splash._showHideAnimation = new SplashFadeAnimation { Group = group };
-        var background = Box("Background", root.GetComponent<RectTransform>()!, Night);
+        var background = UiBuild.Box("Background", root.GetComponent<RectTransform>()!, Night);
         background.RectTransform.Stretch();
         var title = Label("Title", root.GetComponent<RectTransform>()!, "RAGDOLL DUEL", 118f, Cream, FontStyleFlags.Bold);
         title.RectTransform.Set(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(0f, 220f));
-        var bar = Box("Underline", root.GetComponent<RectTransform>()!, Accent, UiTextures.RoundedRect(48, 48, 16));
+        var bar = UiBuild.Box("Underline", root.GetComponent<RectTransform>()!, Accent, UiTextures.RoundedRect(48, 48, 16));
         bar.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -60f), new Vector2(520f, 24f));
         return root;
     }
@@ -138,16 +138,16 @@ internal static class LoadingContent
     {
         var root = ScreenRoot<CommonGameLoadingScreen>(nameof(CommonGameLoadingScreen), out var screen);
         var rect = root.GetComponent<RectTransform>()!;
-        var background = Box("Background", rect, Color.White);
+        var background = UiBuild.Box("Background", rect, Color.White);
         background.RectTransform.Stretch();
         background.RaycastTarget = false;
         screen._loadingSprite = background;
         var title = Label("Title", rect, "RAGDOLL DUEL", 118f, Cream, FontStyleFlags.Bold);
         title.RectTransform.Set(new Vector2(0f, 0.78f), new Vector2(1f, 0.78f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0f, 200f));
         var rounded = UiTextures.RoundedRect(64, 64, 24);
-        var track = Box("ProgressTrack", rect, new Color(0.08f, 0.08f, 0.14f, 0.75f), rounded);
+        var track = UiBuild.Box("ProgressTrack", rect, new Color(0.08f, 0.08f, 0.14f, 0.75f), rounded);
         track.RectTransform.Set(new Vector2(0.5f, 0.12f), new Vector2(0.5f, 0.12f), new Vector2(0.5f), Vector2.Zero, new Vector2(820f, 56f));
-        var fill = Box("ProgressFill", track.RectTransform, Accent);
+        var fill = UiBuild.Box("ProgressFill", track.RectTransform, Accent);
         fill.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-16f, -16f));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
@@ -168,18 +168,6 @@ internal static class LoadingContent
         visual.screenCanvas = root.AddComponent<Canvas>();
         visual.raycaster = root.AddComponent<GraphicRaycaster>();
         return root;
-    }
-
-    private static Image Box(string name, RectTransform parent, Color color, Sprite? sprite = null)
-    {
-        var image = RectTransform.Create(name, parent).SceneObject.AddComponent<Image>();
-        image.Color = color;
-        if (sprite is not null)
-        {
-            image.Sprite = sprite;
-            image.Type = sprite.HasBorder ? ImageType.Sliced : ImageType.Simple;
-        }
-        return image;
     }
 
     private static Text Label(string name, RectTransform parent, string text, float size, Color color, FontStyleFlags style = FontStyleFlags.Normal)

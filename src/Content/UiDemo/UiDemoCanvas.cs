@@ -55,18 +55,18 @@ public static class UiDemoCanvas
         root.AddComponent<GraphicRaycaster>();
         var canvasRt = root.GetComponent<RectTransform>()!;
 
-        var bg = Box("Background", canvasRt, Background);
+        var bg = UiBuild.Box("Background", canvasRt, Background);
         bg.RectTransform.Stretch();
 
         // Header: title, strikethrough subtitle, a radial and a bar fill.
-        var header = Box("Header", canvasRt, Panel, sprites.Rounded);
+        var header = UiBuild.Box("Header", canvasRt, Panel, sprites.Rounded);
         Place(header.RectTransform, 60, 2036, 1005, 340);
         Label("Title", header.RectTransform, "Engine UI", 72, Ink, 40, 230, 640, 90, FontStyleFlags.Bold);
         var sub = AdvancedLabel("Subtitle", header.RectTransform, "old layout", 44, new Color(0.55f, 0.58f, 0.66f), 40, 150, 640, 60);
         sub.FontStyle = FontStyleFlags.Strikethrough;
-        var radialBack = Box("RadialBack", header.RectTransform, Soft, sprites.Circle);
+        var radialBack = UiBuild.Box("RadialBack", header.RectTransform, Soft, sprites.Circle);
         Place(radialBack.RectTransform, 765, 60, 220, 220);
-        var radial = Box("Radial", header.RectTransform, Accent, sprites.Circle);
+        var radial = UiBuild.Box("Radial", header.RectTransform, Accent, sprites.Circle);
         Place(radial.RectTransform, 765, 60, 220, 220);
         radial.Type = ImageType.Filled;
         radial.FillMethod = FillMethod.Radial360;
@@ -74,14 +74,14 @@ public static class UiDemoCanvas
         radial.FillAmount = 0.7f;
         var pct = Label("Percent", radial.RectTransform, "70%", 56, Ink, 0, 0, 220, 220, FontStyleFlags.Bold);
         pct.Alignment = TextAnchor.MiddleCenter;
-        var barBack = Box("BarBack", header.RectTransform, Soft, sprites.Rounded);
+        var barBack = UiBuild.Box("BarBack", header.RectTransform, Soft, sprites.Rounded);
         Place(barBack.RectTransform, 40, 60, 640, 50);
         // A sliced bar whose right edge sits at 45 % of the track (anchored, so it stays round at any width).
-        var bar = Box("Bar", barBack.RectTransform, Accent, sprites.Rounded);
+        var bar = UiBuild.Box("Bar", barBack.RectTransform, Accent, sprites.Rounded);
         bar.RectTransform.Set(Vector2.Zero, new Vector2(0.45f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
 
         // A clipped scrolling list of rows with a vertical scrollbar.
-        var listPanel = Box("ListPanel", canvasRt, Panel, sprites.Rounded);
+        var listPanel = UiBuild.Box("ListPanel", canvasRt, Panel, sprites.Rounded);
         Place(listPanel.RectTransform, 60, 1040, 1005, 940);
         var viewport = RectTransform.Create("Viewport", listPanel.RectTransform);
         viewport.Set(Vector2.Zero, Vector2.One, new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(-88f, -48f));
@@ -96,13 +96,13 @@ public static class UiDemoCanvas
         content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         for (int i = 1; i <= 20; i++)
         {
-            var row = Box("Row" + i, content, i % 2 == 0 ? new Color(0.95f, 0.96f, 1f) : new Color(0.9f, 0.93f, 0.99f), sprites.Rounded);
+            var row = UiBuild.Box("Row" + i, content, i % 2 == 0 ? new Color(0.95f, 0.96f, 1f) : new Color(0.9f, 0.93f, 0.99f), sprites.Rounded);
             row.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 110f;
             var rowLayout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
             rowLayout.Padding = new RectOffset(24, 24, 20, 20);
             rowLayout.Spacing = 24f;
             rowLayout.ChildForceExpandWidth = false;
-            var dot = Box("Dot", row.RectTransform, Color.FromHsv(i / 20f, 0.55f, 0.95f), sprites.Circle);
+            var dot = UiBuild.Box("Dot", row.RectTransform, Color.FromHsv(i / 20f, 0.55f, 0.95f), sprites.Circle);
             dot.SceneObject.AddComponent<LayoutElement>().PreferredWidth = 70f;
             var text = RectTransform.Create("Label", row.RectTransform).SceneObject.AddComponent<Text>();
             text.Text = "List item " + i;
@@ -116,9 +116,9 @@ public static class UiDemoCanvas
         scroll.Viewport = viewport;
         scroll.Content = content;
         scroll.Horizontal = false;
-        var track = Box("Scrollbar", listPanel.RectTransform, Soft, sprites.Rounded);
+        var track = UiBuild.Box("Scrollbar", listPanel.RectTransform, Soft, sprites.Rounded);
         track.RectTransform.Set(new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(24f, -48f));
-        var handle = Box("Handle", track.RectTransform, Accent, sprites.Rounded);
+        var handle = UiBuild.Box("Handle", track.RectTransform, Accent, sprites.Rounded);
         handle.RectTransform.Stretch();
         var scrollbar = track.SceneObject.AddComponent<Scrollbar>();
         scrollbar.HandleRect = handle.RectTransform;
@@ -127,10 +127,10 @@ public static class UiDemoCanvas
         scroll.VerticalScrollbar = scrollbar;
 
         // Controls: button with a click counter, toggle, slider, input field, dropdown.
-        var controls = Box("Controls", canvasRt, Panel, sprites.Rounded);
+        var controls = UiBuild.Box("Controls", canvasRt, Panel, sprites.Rounded);
         Place(controls.RectTransform, 60, 120, 1005, 880);
 
-        var button = Box("Button", controls.RectTransform, Accent, sprites.Rounded);
+        var button = UiBuild.Box("Button", controls.RectTransform, Accent, sprites.Rounded);
         Place(button.RectTransform, 40, 720, 440, 120);
         var buttonLabel = Label("Label", button.RectTransform, "Tap me", 48, Color.White, 0, 0, 440, 120, FontStyleFlags.Bold);
         buttonLabel.Alignment = TextAnchor.MiddleCenter;
@@ -141,9 +141,9 @@ public static class UiDemoCanvas
         var counter = button.SceneObject.AddComponent<ClickCounter>();
         counter.Label = clicks;
 
-        var toggleBox = Box("Toggle", controls.RectTransform, Soft, sprites.Rounded);
+        var toggleBox = UiBuild.Box("Toggle", controls.RectTransform, Soft, sprites.Rounded);
         Place(toggleBox.RectTransform, 40, 560, 110, 110);
-        var check = Box("Checkmark", toggleBox.RectTransform, Accent, sprites.Check);
+        var check = UiBuild.Box("Checkmark", toggleBox.RectTransform, Accent, sprites.Check);
         check.RectTransform.Stretch();
         check.RaycastTarget = false;
         var toggle = toggleBox.SceneObject.AddComponent<Toggle>();
@@ -151,14 +151,14 @@ public static class UiDemoCanvas
         toggle.IsOn = true;
         Label("ToggleLabel", controls.RectTransform, "Sound on", 44, Ink, 180, 560, 400, 110).Alignment = TextAnchor.MiddleLeft;
 
-        var sliderTrack = Box("Slider", controls.RectTransform, Soft, sprites.Rounded);
+        var sliderTrack = UiBuild.Box("Slider", controls.RectTransform, Soft, sprites.Rounded);
         Place(sliderTrack.RectTransform, 60, 440, 880, 40);
-        var fill = Box("Fill", sliderTrack.RectTransform, Accent, sprites.Rounded);
+        var fill = UiBuild.Box("Fill", sliderTrack.RectTransform, Accent, sprites.Rounded);
         fill.RectTransform.Stretch();
         fill.RaycastTarget = false;
         var knobArea = RectTransform.Create("HandleArea", sliderTrack.RectTransform);
         knobArea.Stretch();
-        var knob = Box("Handle", knobArea, Color.White, sprites.Circle);
+        var knob = UiBuild.Box("Handle", knobArea, Color.White, sprites.Circle);
         knob.RectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 40f));
         var slider = sliderTrack.SceneObject.AddComponent<Slider>();
         slider.FillRect = fill.RectTransform;
@@ -166,7 +166,7 @@ public static class UiDemoCanvas
         slider.TargetGraphic = knob;
         slider.Value = 0.6f;
 
-        var field = Box("InputField", controls.RectTransform, new Color(0.97f, 0.98f, 1f), sprites.Rounded);
+        var field = UiBuild.Box("InputField", controls.RectTransform, new Color(0.97f, 0.98f, 1f), sprites.Rounded);
         Place(field.RectTransform, 40, 240, 925, 120);
         var fieldText = RectTransform.Create("Text", field.RectTransform);
         fieldText.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-60f, 0f));
@@ -185,12 +185,12 @@ public static class UiDemoCanvas
         input.Placeholder = hint;
         input.CharacterLimit = 16;
 
-        var dropBox = Box("Dropdown", controls.RectTransform, new Color(0.97f, 0.98f, 1f), sprites.Rounded);
+        var dropBox = UiBuild.Box("Dropdown", controls.RectTransform, new Color(0.97f, 0.98f, 1f), sprites.Rounded);
         Place(dropBox.RectTransform, 40, 60, 925, 120);
         var caption = Label("Caption", dropBox.RectTransform, string.Empty, 48, Ink, 30, 0, 760, 120);
         caption.Alignment = TextAnchor.MiddleLeft;
         caption.RaycastTarget = false;
-        var arrow = Box("Arrow", dropBox.RectTransform, Ink, sprites.Arrow);
+        var arrow = UiBuild.Box("Arrow", dropBox.RectTransform, Ink, sprites.Arrow);
         Place(arrow.RectTransform, 820, 30, 60, 60);
         arrow.RaycastTarget = false;
         var dropdown = dropBox.SceneObject.AddComponent<Dropdown>();
@@ -207,7 +207,7 @@ public static class UiDemoCanvas
         badgeCanvas.OverrideSorting = true;
         badgeCanvas.SortingOrder = 5;
         badgeRt.SceneObject.AddComponent<GraphicRaycaster>();
-        var badge = Box("Badge", badgeRt, new Color(0.96f, 0.36f, 0.4f), sprites.Circle);
+        var badge = UiBuild.Box("Badge", badgeRt, new Color(0.96f, 0.36f, 0.4f), sprites.Circle);
         badge.RectTransform.Stretch();
         var badgeText = Label("Count", badge.RectTransform, "3", 64, Color.White, 0, 0, 150, 150, FontStyleFlags.Bold);
         badgeText.Alignment = TextAnchor.MiddleCenter;
@@ -247,18 +247,6 @@ public static class UiDemoCanvas
     /// <summary>Positions a rectangle by its lower-left corner and size, from its parent's lower-left corner.</summary>
     private static void Place(RectTransform rt, float x, float y, float w, float h) =>
         rt.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(x, y), new Vector2(w, h));
-
-    private static Image Box(string name, RectTransform parent, Color color, Sprite? sprite = null)
-    {
-        var image = RectTransform.Create(name, parent).SceneObject.AddComponent<Image>();
-        image.Color = color;
-        if (sprite is not null)
-        {
-            image.Sprite = sprite;
-            image.Type = sprite.HasBorder ? ImageType.Sliced : ImageType.Simple;
-        }
-        return image;
-    }
 
     private static Text Label(string name, RectTransform parent, string text, float size, Color color, float x, float y, float w, float h, FontStyleFlags style = FontStyleFlags.Normal)
     {
