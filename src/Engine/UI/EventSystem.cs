@@ -127,6 +127,8 @@ public sealed class EventSystem : UiBehaviour
 
     protected internal override void OnEnabled()
     {
+        // Focus changes reach enabled components only; read the current state when coming back.
+        HasFocus = Application.IsFocused;
         var list = UiModule.Current.EventSystems;
         if (!list.Contains(this))
         {

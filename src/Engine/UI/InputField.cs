@@ -228,7 +228,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             }
             else if (_caret > 0)
             {
-                _anchor = _caret - 1;
+                _anchor = StepBack(_caret);
                 Insert(string.Empty);
             }
         }
@@ -240,17 +240,17 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             }
             else if (_caret < _text.Length)
             {
-                _anchor = _caret + 1;
+                _anchor = StepForward(_caret);
                 Insert(string.Empty);
             }
         }
         if (Input.GetKeyDown(Key.Left))
         {
-            MoveCaret(_caret != _anchor && !shift ? Math.Min(_caret, _anchor) : _caret - 1, shift);
+            MoveCaret(_caret != _anchor && !shift ? Math.Min(_caret, _anchor) : StepBack(_caret), shift);
         }
         if (Input.GetKeyDown(Key.Right))
         {
-            MoveCaret(_caret != _anchor && !shift ? Math.Max(_caret, _anchor) : _caret + 1, shift);
+            MoveCaret(_caret != _anchor && !shift ? Math.Max(_caret, _anchor) : StepForward(_caret), shift);
         }
         if (Input.GetKeyDown(Key.Home))
         {
@@ -301,6 +301,11 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         }
         int room = CharacterLimit > 0 ? Math.Max(0, CharacterLimit - (_text.Length - (end - start))) : int.MaxValue;
         n = Math.Min(n, room);
+        if (n > 0 && char.IsHighSurrogate(buffer[n - 1]))
+        {
+            // Never cut a character above U+FFFF in half at the length limit.
+            n--;
+        }
         if (n == 0 && start == end)
         {
             return;
@@ -461,4 +466,11 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             _selectionImage.RaycastTarget = false;
         }
     }
+
+    // One character back or forward, treating a surrogate pair (emoji and the like) as one character.
+    private int StepBack(int index) =>
+        index >= 2 && char.IsSurrogatePair(_text[index - 2], _text[index - 1]) ? index - 2 : Math.Max(0, index - 1);
+
+    private int StepForward(int index) =>
+        index + 1 < _text.Length && char.IsSurrogatePair(_text[index], _text[index + 1]) ? index + 2 : Math.Min(_text.Length, index + 1);
 }

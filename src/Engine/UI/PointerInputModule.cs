@@ -217,12 +217,14 @@ public abstract class PointerInputModule : BaseInputModule
         }
     }
 
-    /// <summary>Sends exit for every pointer and clears the selection (used when the module stops).</summary>
+    /// <summary>Releases every held press and drag (no click), sends exit for every pointer and clears the
+    /// selection (used when the module stops, so nothing stays pressed while input is off).</summary>
     protected void ClearSelection()
     {
         var data = GetBaseEventData();
         foreach (var pointer in _pointerData.Values)
         {
+            ReleasePointer(pointer, pointer.PointerId != MousePointerId);
             HandlePointerExitAndEnter(pointer, null);
         }
         foreach (var pointer in _pointerData.Values)

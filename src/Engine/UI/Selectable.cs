@@ -11,6 +11,8 @@ public class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpHandler, I
     private bool _interactable = true;
     private bool _groupsAllow = true;
     private int _groupsVersion = -1;
+    [NonCopied]
+    private long _groupsStamp = -1;
     private Color _fadeFrom = Color.White;
     private Color _fadeTo = Color.White;
     private float _fadeElapsed;
@@ -76,9 +78,13 @@ public class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpHandler, I
     {
         var module = Runtime.TryGetModule<UiModule>();
         int version = module?.InteractionVersion ?? 0;
-        if (version != _groupsVersion)
+        // The stamp grows when this object or a parent is moved or re-parented, which can put it under
+        // another canvas group.
+        long stamp = Transform.HierarchyStamp;
+        if (version != _groupsVersion || stamp != _groupsStamp)
         {
             _groupsVersion = version;
+            _groupsStamp = stamp;
             _groupsAllow = CanvasGroup.AllowsInteraction(SceneObject);
         }
         return _interactable && _groupsAllow;

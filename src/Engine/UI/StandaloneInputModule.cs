@@ -95,11 +95,10 @@ public class StandaloneInputModule : PointerInputModule
             return;
         }
         bool usedEvent = SendUpdateEventToSelectedObject();
+        // The mouse is pointer 0 and touches have their own ids, so both are processed every frame: a held
+        // second pointer (the right button on the desktop) must not swallow the mouse's release.
         _hadTouch = ProcessTouches();
-        if (!_hadTouch)
-        {
-            ProcessMouse();
-        }
+        ProcessMouse();
         if (EventSystem.SendNavigationEvents)
         {
             if (!usedEvent)

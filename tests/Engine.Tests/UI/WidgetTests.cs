@@ -155,6 +155,33 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void InputField_BackspaceAndArrows_TreatASurrogatePairAsOneCharacter()
+    {
+        using var host = new HeadlessHost();
+        var root = Scene(host);
+        var box = UiFixture.CreateImage("field", root.Transform, 0, 0, 400, 60);
+        var field = box.SceneObject.AddComponent<InputField>();
+        field.CharacterLimit = 3;
+        host.Step();
+        UiFixture.Tap(host, new Vector2(50f, 30f), id: 1);
+        host.Type("ab\U0001F600"); // the limit cuts inside the pair: the half is dropped, not kept
+        host.Step();
+        Assert.Equal("ab", field.Text);
+
+        field.CharacterLimit = 0;
+        host.Type("\U0001F600c");
+        host.Step();
+        host.KeyDown(Key.Left);
+        host.Step();
+        host.KeyUp(Key.Left);
+        host.KeyDown(Key.Backspace);
+        host.Step();
+        host.KeyUp(Key.Backspace);
+        host.Step();
+        Assert.Equal("abc", field.Text);
+    }
+
+    [Fact]
     public void ScrollView_DragMovesContent_AndElasticContentSpringsBack()
     {
         using var host = new HeadlessHost();

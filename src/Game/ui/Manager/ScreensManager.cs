@@ -58,6 +58,7 @@ public sealed class ScreensManager : SingletonMonoBehaviour<ScreensManager>
 
     private readonly OrBoolValuesList _isUiBlocked = new();
     private ExtController<ScreenManagerExt>? _exts;
+    private ScreenBase? _pendingScreen;
     private CommonUniversalScreen? _universalScreen;
     private CanvasVisualShowInfo? _universalShowInfo;
     private UiBlocker? _uiBlocker;
@@ -313,8 +314,19 @@ public sealed class ScreensManager : SingletonMonoBehaviour<ScreensManager>
         {
             screen.OnShown += data.VisualShownCallback;
         }
+        // Several switches during one animated hide: the last request wins, the earlier ones are dropped.
+        _pendingScreen = screen;
         HideScreen(current, () =>
         {
+            if (!ReferenceEquals(_pendingScreen, screen))
+            {
+                if (data.VisualShownCallback is { } dropped)
+                {
+                    screen.OnShown -= dropped;
+                }
+                return;
+            }
+            _pendingScreen = null;
             CurrentScreen.Value = screen;
             FinishShowScreen(screen, data);
         }, data.HideExistedScreenInfo);
@@ -344,7 +356,10 @@ public sealed class ScreensManager : SingletonMonoBehaviour<ScreensManager>
             return;
         }
         screen.OnHide += () => CompleteScreenHide(screen, callback);
-        FinishScreenHide(screen, data);
+        if (!screen.IsHiding)
+        {
+            FinishScreenHide(screen, data);
+        }
     }
 
     public void HideScreen(ScreenBase? screen, ScreenBaseHideInfo? data) => HideScreen(screen, null, data);
@@ -404,8 +419,8 @@ public sealed class ScreensManager : SingletonMonoBehaviour<ScreensManager>
         }
         data ??= ScreenBaseHideInfo.Default;
         _showedPopups.RemoveAt(index);
-        popup.HideScreen(data);
         CanvasVisualHide(popup);
+        popup.HideScreen(data);
         if (data.ShouldUnBlockUiOnHide)
         {
             UnBlockUi(DefaultKey);
@@ -563,8 +578,10 @@ public sealed class ScreensManager : SingletonMonoBehaviour<ScreensManager>
 
     private void FinishScreenHide(CanvasVisualBase visual, ScreenBaseHideInfo data)
     {
-        visual.HideScreen(data);
+        // Book-keeping first: a hide without animation finishes inside HideScreen, and an OnHide listener
+        // may show the visual again, which must not be undone afterwards.
         CanvasVisualHide(visual);
+        visual.HideScreen(data);
         if (data.ShouldUnBlockUiOnHide)
         {
             UnBlockUi(DefaultKey);
