@@ -70,7 +70,15 @@ public static class Input
     /// releases between two frames are kept, so a click within one frame is not lost.</summary>
     public static void FeedPointer(int id, Vector2 position, bool held) => S.FeedPointer(id, position, held);
 
-    public static void FeedMousePosition(Vector2 position) => S.MousePosition = position;
+    public static void FeedMousePosition(Vector2 position)
+    {
+        S.MousePosition = position;
+        S.MousePresent = true;
+    }
+
+    /// <summary>True once a mouse (pointer 0) has reported anything; headless runs that only inject other
+    /// pointers have no mouse hovering at the origin.</summary>
+    public static bool MousePresent => S.MousePresent;
 
     public static void FeedKey(Key key, bool held) => S.FeedKey(key, held);
 
@@ -87,6 +95,7 @@ internal sealed class InputState
     public readonly PointerState[] Pointers = new PointerState[MaxPointers];
     public int PointerCount;
     public Vector2 MousePosition;
+    public bool MousePresent;
     public Vector2 Scroll;
     public Vector2 PendingScroll;
     public readonly StringBuilder PendingText = new();
@@ -138,6 +147,7 @@ internal sealed class InputState
         if (id == 0)
         {
             MousePosition = position;
+            MousePresent = true;
         }
     }
 

@@ -98,7 +98,10 @@ public class StandaloneInputModule : PointerInputModule
         // The mouse is pointer 0 and touches have their own ids, so both are processed every frame: a held
         // second pointer (the right button on the desktop) must not swallow the mouse's release.
         _hadTouch = ProcessTouches();
-        ProcessMouse();
+        if (Input.MousePresent)
+        {
+            ProcessMouse();
+        }
         if (EventSystem.SendNavigationEvents)
         {
             if (!usedEvent)
