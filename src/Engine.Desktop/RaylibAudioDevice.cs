@@ -11,7 +11,7 @@ namespace Engine.Desktop;
 internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private readonly Dictionary<AudioSource, Voice> _voices = new();
-    private readonly Dictionary<AudioClip, Sound> _sounds = new();
+    private readonly Dictionary<(AudioClip Clip, int StartFrame), Sound> _sounds = new();
     private bool _open;
 
     private sealed class Voice
@@ -19,8 +19,10 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public AudioClip? Clip;
         public Sound Sound;
         public int PlayId = -1;
+        public int StartFrame;
         public bool Paused;
         public bool Started;
+        public bool Restart;
         public float Gain = -1f;
         public float Pitch = -1f;
     }
@@ -78,12 +80,22 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
                 }
                 continue;
             }
-            if (!ReferenceEquals(voice.Clip, clip))
+            if (voice.PlayId != s.PlayId || !ReferenceEquals(voice.Clip, clip))
             {
-                ReleaseVoice(voice);
-                voice.Sound = Raylib.LoadSoundAlias(SoundFor(clip!));
-                voice.Clip = clip;
-                voice.PlayId = -1;
+                // A start, a loop restart or a seek: a seek (a timeline clip entered part-way) plays from a
+                // sound that begins at the source's time.
+                int start = s.Time > 0.001f ? Math.Clamp((int)(s.Time * clip!.Frequency), 0, Math.Max(0, clip.SampleCount - 1)) : 0;
+                if (!ReferenceEquals(voice.Clip, clip) || start != voice.StartFrame)
+                {
+                    ReleaseVoice(voice);
+                    voice.Sound = Raylib.LoadSoundAlias(SoundFor(clip!, start));
+                    voice.Clip = clip;
+                    voice.StartFrame = start;
+                    voice.Gain = -1f;
+                    voice.Pitch = -1f;
+                }
+                voice.PlayId = s.PlayId;
+                voice.Restart = true;
             }
             float gain = s.EffectiveGain;
             if (gain != voice.Gain)
@@ -96,9 +108,9 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
                 voice.Pitch = s.Pitch;
                 Raylib.SetSoundPitch(voice.Sound, s.Pitch);
             }
-            if (voice.PlayId != s.PlayId)
+            if (voice.Restart)
             {
-                voice.PlayId = s.PlayId;
+                voice.Restart = false;
                 Raylib.PlaySound(voice.Sound);
                 voice.Started = true;
                 voice.Paused = false;
@@ -138,18 +150,19 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         voice.Started = false;
     }
 
-    private Sound SoundFor(AudioClip clip)
+    private Sound SoundFor(AudioClip clip, int startFrame)
     {
-        if (_sounds.TryGetValue(clip, out var sound))
+        if (_sounds.TryGetValue((clip, startFrame), out var sound))
         {
             return sound;
         }
         var samples = clip.RawSamples;
-        fixed (float* data = samples)
+        fixed (float* all = samples)
         {
+            var data = all + (long)startFrame * clip.Channels;
             var wave = new Wave
             {
-                SampleCount = (uint)clip.SampleCount,
+                SampleCount = (uint)(clip.SampleCount - startFrame),
                 SampleRate = (uint)clip.Frequency,
                 SampleSize = 32,
                 Channels = (uint)clip.Channels,
@@ -158,7 +171,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             // Raylib converts and copies the samples into the device's format.
             sound = Raylib.LoadSoundFromWave(wave);
         }
-        _sounds[clip] = sound;
+        _sounds[(clip, startFrame)] = sound;
         return sound;
     }
 
