@@ -1,3 +1,4 @@
+using Engine;
 using Ostrivan.Core;
 
 namespace Ostrivan.Analytics;
@@ -106,18 +107,33 @@ public sealed class AnalyticsManager : Singleton<AnalyticsManager>
         dictionary ??= _tempParameters;
         for (int i = 0; i < _globalExts.Count; i++)
         {
-            _globalExts[i].FillGlobalParameters(dictionary);
+            try
+            {
+                _globalExts[i].FillGlobalParameters(dictionary);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"========AnalyticsManager: global parameters of {_globalExts[i].GetType().Name}");
+            }
         }
         int count = dictionary.Count;
+        // An outside service that fails must not fail the game code that sent the event.
         for (int i = 0; i < selected.Count; i++)
         {
-            if (count < 1)
+            try
             {
-                selected[i].SendEvent(eventName);
+                if (count < 1)
+                {
+                    selected[i].SendEvent(eventName);
+                }
+                else
+                {
+                    selected[i].SendEvent(eventName, dictionary);
+                }
             }
-            else
+            catch (Exception e)
             {
-                selected[i].SendEvent(eventName, dictionary);
+                Log.Exception(e, $"========AnalyticsManager: {selected[i].GetType().Name} failed to send \"{eventName}\"");
             }
         }
         _tempParameters.Clear();
@@ -128,7 +144,14 @@ public sealed class AnalyticsManager : Singleton<AnalyticsManager>
     {
         for (int i = 0; i < _currentImplementations.Count; i++)
         {
-            _currentImplementations[i].ForceSendAll();
+            try
+            {
+                _currentImplementations[i].ForceSendAll();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"========AnalyticsManager: {_currentImplementations[i].GetType().Name} failed to flush");
+            }
         }
     }
 
@@ -138,7 +161,14 @@ public sealed class AnalyticsManager : Singleton<AnalyticsManager>
         var selected = RefreshSendImplementations(AdRevenueTypes);
         for (int i = 0; i < selected.Count; i++)
         {
-            selected[i].SendAdRevenue(info);
+            try
+            {
+                selected[i].SendAdRevenue(info);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"========AnalyticsManager: {selected[i].GetType().Name} failed to send ad revenue");
+            }
         }
     }
 

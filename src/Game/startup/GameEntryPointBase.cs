@@ -259,7 +259,15 @@ public abstract class GameEntryPointBase<T> : SingletonMonoBehaviour<T> where T 
             }
         }
         _awaitEntites--;
-        Report(step);
+        try
+        {
+            Report(step);
+        }
+        catch (Exception e)
+        {
+            // The count is already down: a failing report must not keep start-up from finishing.
+            Log.Exception(e, $"Reporting start-up step \"{step.Name}\" failed");
+        }
         if (_awaitEntites == 0)
         {
             AllLoaded();

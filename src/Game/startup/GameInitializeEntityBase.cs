@@ -73,6 +73,12 @@ public abstract class GameInitializeEntityBase : ConfigAsset
         {
             return;
         }
+        // Step assets are reused by every start-up: a run that overran its time-out and ends after a new run
+        // has begun (after a restart) must not finish the new one.
+        if (s_run.Value is { } run && ReferenceEquals(run.Step, this) && !ReferenceEquals(run.Signal, _entityTask))
+        {
+            return;
+        }
         _finishing = true;
         try
         {
@@ -97,7 +103,7 @@ public abstract class GameInitializeEntityBase : ConfigAsset
     }
 
     public override string ToString() =>
-        string.Format(s_logCulture, "{0}.\tWeight:{1}. Time: {2}", LoadingInfo(), Weight.ToString(s_logCulture), _loadingTime.ToString("F5", s_logCulture));
+        string.Format(s_logCulture, "{0}.\tWeight:{1}. Time: {2}", LoadingInfo(), Weight.ToString("F5", s_logCulture), _loadingTime.ToString("F5", s_logCulture));
 
     /// <summary>One run: the awaited steps, then <see cref="Load"/>; a failure or a missing finish is
     /// logged and the step finished. Completes when this run is over.</summary>
@@ -123,6 +129,7 @@ public abstract class GameInitializeEntityBase : ConfigAsset
         }
         StartLoading();
         loadStarted?.Invoke();
+        s_run.Value = (this, _entityTask);
         try
         {
             await Load();
@@ -131,12 +138,15 @@ public abstract class GameInitializeEntityBase : ConfigAsset
         {
             Log.Exception(e, $"Start-up step \"{Name}\" failed; it is finished so that start-up goes on");
         }
-        if (!IsLoaded)
+        if (!IsLoaded && s_run.Value is { } run && ReferenceEquals(run.Signal, _entityTask))
         {
             Log.Error($"Start-up step \"{Name}\" ended without finishing; it is finished so that start-up goes on.");
             FinishLoading();
         }
     }
+
+    // The run whose asynchronous flow this is: which step and which completion signal it belongs to.
+    private static readonly AsyncLocal<(GameInitializeEntityBase Step, TaskCompletionSource? Signal)?> s_run = new();
 
     /// <summary>Finishes a step that has overrun its time-out (called by the entry point).</summary>
     internal void FinishOverdue()

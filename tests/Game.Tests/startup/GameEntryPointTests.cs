@@ -140,6 +140,43 @@ public class GameEntryPointTests
         Assert.True(host.LogCapture.Contains("\"hanging\" did not finish within 2 s", LogLevel.Error));
     }
 
+    private sealed class TwoRunStep : GameInitializeEntityBase
+    {
+        public readonly TaskCompletionSource First = new();
+        public readonly TaskCompletionSource Second = new();
+        private int _runs;
+
+        public override async Task Load()
+        {
+            await (++_runs == 1 ? First.Task : Second.Task);
+            await base.Load();
+        }
+    }
+
+    [Fact]
+    public void OverdueRun_EndingAfterANewRunBegan_DoesNotFinishTheNewRun()
+    {
+        using var host = new HeadlessHost();
+        var step = new TwoRunStep { Name = "slow", AnalyticsName = "slow", TimeoutSeconds = 1f };
+        var entry = MakeEntryPoint(step);
+        InFrame.Run(host, () => entry.StartLoading(null));
+        host.RunFrames(15, 0.1f); // overdue: finished by the time-out
+        Assert.True(step.IsLoaded);
+
+        bool loaded = false;
+        entry.OnLoadedEvent += () => loaded = true;
+        InFrame.Run(host, () => entry.StartLoading(null)); // the same step asset in the next start-up
+        host.Step();
+        step.First.SetResult(); // the old run ends now
+        host.RunFrames(3);
+        Assert.False(step.IsLoaded);
+        Assert.False(loaded);
+
+        step.Second.SetResult();
+        host.RunFrames(3);
+        Assert.True(loaded);
+    }
+
     [Fact]
     public void AwaitListNamingAStepNobodyRuns_IsLoggedAndIgnored()
     {
@@ -187,7 +224,7 @@ public class GameEntryPointTests
         InFrame.Run(host, () => entry.StartLoading(null));
 
         Assert.StartsWith("Game Loaded. Time:", entry.LoadingData);
-        Assert.Contains("a.\tWeight:1. Time: 0.00000", entry.LoadingData);
+        Assert.Contains("a.\tWeight:1.00000. Time: 0.00000", entry.LoadingData);
         Assert.True(host.LogCapture.Contains("GameLoading: Game Loaded."));
     }
 }
