@@ -215,6 +215,10 @@ public sealed class TimelinePlayer : Component
             if (WrapMode == TimelineWrapMode.Loop && duration > 0.0)
             {
                 FireMarkers(from, duration, first);
+                if (!_playing)
+                {
+                    return; // a receiver stopped or paused playback at the end of the loop
+                }
                 ApplyTracks((float)from, (float)duration, true);
                 to %= duration;
                 Array.Clear(_fired);

@@ -88,13 +88,33 @@ internal sealed class SequenceNode : TweenNode
             else
             {
                 MoveChildren(Duration, fireCallbacks);
-                for (int i = Entries.Count - 1; i >= 0; i--)
+                RewindLiveChildren();
+                // Loops skipped in one step (a long frame, a Complete) still play their entries, so each
+                // entry's callbacks run once per loop; a huge jump replays at most a few of them.
+                int skipped = Math.Min(loop - CurrentLoop - 1, MaxReplayedLoops);
+                for (int k = 0; k < skipped; k++)
                 {
-                    Entries[i].Node.Rewind();
+                    MoveChildren(Duration, fireCallbacks);
+                    RewindLiveChildren();
                 }
             }
         }
         MoveChildren(position, fireCallbacks);
+    }
+
+    private const int MaxReplayedLoops = 8;
+
+    // A killed entry stays in the list until the sequence ends; it must never be written again.
+    private void RewindLiveChildren()
+    {
+        for (int i = Entries.Count - 1; i >= 0; i--)
+        {
+            var node = Entries[i].Node;
+            if (node.Live)
+            {
+                node.Rewind();
+            }
+        }
     }
 
     private void MoveChildren(float position, bool fireCallbacks)
@@ -121,10 +141,7 @@ internal sealed class SequenceNode : TweenNode
 
     internal override void Rewind()
     {
-        for (int i = Entries.Count - 1; i >= 0; i--)
-        {
-            Entries[i].Node.Rewind();
-        }
+        RewindLiveChildren();
         Completed = false;
         CurrentLoop = -1;
         LastTime = -1f;

@@ -232,6 +232,11 @@ public readonly struct Tween : IEquatable<Tween>
         }
         if (complete)
         {
+            if (n.Completing)
+            {
+                // Asked from the node's own callbacks while it completes: the outer call finishes and releases it.
+                return;
+            }
             n.CompleteNow();
         }
         n.Release(false);

@@ -39,6 +39,7 @@ internal abstract class TweenNode
 
     internal bool Started;
     internal bool Completed;
+    internal bool Completing;
     internal int CurrentLoop = -1;
 
     private List<Action>? _onUpdate;
@@ -138,15 +139,25 @@ internal abstract class TweenNode
     /// <summary>Brings the node to its end now with its callbacks. Endless loops end after the current loop.</summary>
     internal void CompleteNow()
     {
-        if (Completed)
+        // A completion asked for again from the node's own callbacks (an update that completes early) is the
+        // one already under way.
+        if (Completed || Completing)
         {
             return;
         }
-        if (Loops < 0)
+        Completing = true;
+        try
         {
-            Loops = Math.Max(1, CurrentLoop + 1);
+            if (Loops < 0)
+            {
+                Loops = Math.Max(1, CurrentLoop + 1);
+            }
+            GoTo(TotalLength, true);
         }
-        GoTo(TotalLength, true);
+        finally
+        {
+            Completing = false;
+        }
     }
 
     internal void AddUpdate(Action a) => (_onUpdate ??= new List<Action>(1)).Add(a);
@@ -177,6 +188,7 @@ internal abstract class TweenNode
     protected void ResetBase()
     {
         Live = false;
+        Completing = false;
         Paused = false;
         Parent = null;
         Delay = 0f;
