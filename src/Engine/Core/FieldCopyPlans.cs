@@ -97,6 +97,12 @@ internal static class FieldCopyPlans
             {
                 if (IsLeftAlone(field))
                 {
+                    // A memberwise clone took the source's value; run-time state and event subscribers must
+                    // not come along, so the clone starts them empty as a new instance would.
+                    if (byValueClone && !field.IsInitOnly && !field.FieldType.IsPointer && !field.FieldType.IsByRefLike)
+                    {
+                        body.Add(Expression.Assign(Expression.Field(d, field), Expression.Default(field.FieldType)));
+                    }
                     continue;
                 }
                 var kind = KindOf(field.FieldType);
@@ -135,6 +141,11 @@ internal static class FieldCopyPlans
     {
         var type = field.FieldType;
         if (field.IsDefined(typeof(NonCopiedAttribute), inherit: false) || type.IsPointer || type.IsByRef || type.IsByRefLike)
+        {
+            return true;
+        }
+        // A running routine belongs to the component that started it; the copy starts its own.
+        if (type == typeof(Routine))
         {
             return true;
         }

@@ -11,6 +11,7 @@ namespace Ostrivan.Game;
 public class CameraController : Component, IFullInititable
 {
     private readonly Action<float> _applySize;
+    [NonCopied]
     private Tween _sizeTween;
     private bool _following;
 

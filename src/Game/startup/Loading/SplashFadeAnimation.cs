@@ -23,7 +23,9 @@ public sealed class SplashFadeAnimation : IShowHideAnimation
     /// <summary>Seconds of the fade-out (default 0.35).</summary>
     public float FadeOutDuration = 0.35f;
 
+    [NonCopied]
     private Tween _tween;
+    [NonCopied]
     private Tween _hold;
 
     public bool IsValid => Group is not null;

@@ -33,8 +33,11 @@ public sealed class ScreenComponentCaller
     /// <summary>Forget the components at every hide, so the next show searches and creates them again.</summary>
     public bool _shouldClearOnHide;
 
+    [NonCopied]
     private List<IScreenComponent>? _childComponents;
+    [NonCopied]
     private State _state;
+    [NonCopied]
     private ICanvasVisual? _visual;
 
     public SceneObject? Root
