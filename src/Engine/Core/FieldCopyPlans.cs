@@ -31,6 +31,7 @@ internal static class FieldCopyPlans
         List,
         ByValue,
         Struct,
+        NullableStruct,
     }
 
     private static readonly ConcurrentDictionary<Type, Action<object, object, CopyContext>> s_componentPlans = new();
@@ -181,16 +182,35 @@ internal static class FieldCopyPlans
             {
                 var temp = Expression.Variable(type, "v");
                 var steps = new List<Expression> { Expression.Assign(temp, value) };
+                ParameterExpression? boxed = null;
                 foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
                 {
-                    if (field.IsInitOnly || IsLeftAlone(field) || KindOf(field.FieldType) == Kind.Plain)
+                    if (IsLeftAlone(field) || KindOf(field.FieldType) == Kind.Plain)
                     {
                         continue;
                     }
-                    steps.Add(Expression.Assign(Expression.Field(temp, field), CopyValue(Expression.Field(temp, field), field.FieldType, ctx)));
+                    var copied = CopyValue(Expression.Field(temp, field), field.FieldType, ctx);
+                    if (!field.IsInitOnly)
+                    {
+                        steps.Add(Expression.Assign(Expression.Field(temp, field), copied));
+                        continue;
+                    }
+                    // A readonly field (a readonly record struct's) is set on a boxed copy, then unboxed.
+                    boxed ??= Expression.Variable(typeof(object), "boxed");
+                    steps.Add(Expression.Assign(boxed, Expression.Convert(temp, typeof(object))));
+                    steps.Add(Expression.Call(Expression.Constant(field), s_setValue, boxed, Expression.Convert(copied, typeof(object))));
+                    steps.Add(Expression.Assign(temp, Expression.Unbox(boxed, type)));
                 }
                 steps.Add(temp);
-                return Expression.Block(type, [temp], steps);
+                return boxed is null ? Expression.Block(type, [temp], steps) : Expression.Block(type, [temp, boxed], steps);
+            }
+            case Kind.NullableStruct:
+            {
+                var underlying = Nullable.GetUnderlyingType(type)!;
+                return Expression.Condition(
+                    Expression.Property(value, "HasValue"),
+                    Expression.Convert(CopyValue(Expression.Property(value, "Value"), underlying, ctx), type),
+                    value);
             }
             default:
                 return value;
@@ -207,13 +227,13 @@ internal static class FieldCopyPlans
         }
         if (t.IsValueType)
         {
-            if (Nullable.GetUnderlyingType(t) is not null)
+            if (Nullable.GetUnderlyingType(t) is { } underlying)
             {
-                return Kind.Plain;
+                return KindOf(underlying) == Kind.Struct ? Kind.NullableStruct : Kind.Plain;
             }
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
             {
-                if (!field.IsInitOnly && !IsLeftAlone(field) && field.FieldType != t && KindOf(field.FieldType) != Kind.Plain)
+                if (!IsLeftAlone(field) && field.FieldType != t && KindOf(field.FieldType) != Kind.Plain)
                 {
                     return Kind.Struct;
                 }
@@ -292,6 +312,30 @@ internal static class CopyHelpers
 
     public static Array? CloneArray(Array? source) => (Array?)source?.Clone();
 
+    private static readonly ConcurrentDictionary<Type, Func<object, CopyContext, object?>?> s_containerCopiers = new();
+
+    /// <summary>A copier for a list or one-dimensional array known only at run time; null for other types.</summary>
+    public static Func<object, CopyContext, object?>? ContainerCopier(Type type) => s_containerCopiers.GetOrAdd(type, static t =>
+    {
+        MethodInfo? method = null;
+        if (t.IsArray && t == t.GetElementType()!.MakeArrayType())
+        {
+            method = typeof(CopyHelpers).GetMethod(nameof(CopyArray))!.MakeGenericMethod(t.GetElementType()!);
+        }
+        else if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            method = typeof(CopyHelpers).GetMethod(nameof(CopyList))!.MakeGenericMethod(t.GetGenericArguments()[0]);
+        }
+        if (method is null)
+        {
+            return null;
+        }
+        var src = Expression.Parameter(typeof(object), "src");
+        var ctx = Expression.Parameter(typeof(CopyContext), "ctx");
+        var call = Expression.Call(method, Expression.Convert(src, t), ctx);
+        return Expression.Lambda<Func<object, CopyContext, object?>>(Expression.Convert(call, typeof(object)), src, ctx).Compile();
+    });
+
     private static class ElementCopier<T>
     {
         public static readonly Func<T, CopyContext, T>? Copy = FieldCopyPlans.BuildElementCopier<T>();
@@ -318,6 +362,8 @@ internal sealed class CopyContext
         null => null,
         EngineObject engineObject => Remap(engineObject),
         _ when FieldCopyPlans.IsByValueType(source.GetType()) => CloneByValue(source),
+        // A list or array behind an interface or object field gets its own container, like a typed one.
+        _ when source.GetType() is { IsArray: true } or { IsGenericType: true } && CopyHelpers.ContainerCopier(source.GetType()) is { } copier => copier(source, this),
         _ => source,
     };
 
