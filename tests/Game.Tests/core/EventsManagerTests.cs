@@ -50,6 +50,20 @@ public sealed class EventsManagerTests
     }
 
     [Fact]
+    public void AHandlerWithAPermanentAndAOneShotEntry_KeepsThePermanentOne()
+    {
+        using var host = new HeadlessHost();
+        var bus = EventsManager.Instance;
+        var h = new Handler();
+        bus.Subscribe("k", h);
+        bus.Subscribe("k", h, shouldAutoUnsubscribe: true);
+        bus.Send("k");
+        bus.Send("k");
+        bus.Send("k");
+        Assert.Equal(4, h.Calls.Count);
+    }
+
+    [Fact]
     public void AutoUnsubscribingHandler_AddedDuringASendOfItsKey_StaysForTheNextSend()
     {
         using var host = new HeadlessHost();

@@ -86,8 +86,10 @@ public sealed class EventsManager : Singleton<EventsManager>
             int at = IndexOf(called, entry.Handler);
             if (at >= 0)
             {
+                // Remove this auto entry itself: removing the handler's first entry would drop a permanent
+                // subscription the same handler also holds under this key.
                 called.RemoveAt(at);
-                Unsubscribe(key, entry.Handler);
+                list.RemoveAt(i);
             }
         }
         called.Clear();
