@@ -221,11 +221,6 @@ internal sealed class Lifecycle
         c.IsDestroyed = true;
     }
 
-    public void NotifyHierarchyOrderChanged(Transform t)
-    {
-        _ = t;
-    }
-
     public void RunStarts()
     {
         for (int i = 0; i < _pendingStart.Count; i++)

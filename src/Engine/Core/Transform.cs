@@ -322,7 +322,6 @@ public sealed class Transform : Component
             scene.RootList.Remove(SceneObject);
             scene.RootList.Insert(Math.Clamp(index, 0, scene.RootList.Count), SceneObject);
         }
-        Runtime.State.Lifecycle.NotifyHierarchyOrderChanged(this);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
