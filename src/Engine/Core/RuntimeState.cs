@@ -74,6 +74,7 @@ internal sealed class RuntimeState
                 t.InFixedStep = true;
                 try
                 {
+                    Modules.BeforeFixedStep();
                     Lifecycle.RunStarts();
                     Lifecycle.RunFixed();
                     Modules.PhysicsStep((float)step);
@@ -87,6 +88,7 @@ internal sealed class RuntimeState
             }
         }
 
+        Modules.BeforeUpdate();
         Lifecycle.RunStarts();
         Lifecycle.RunUpdate();
         Modules.Update();
@@ -169,8 +171,10 @@ internal sealed class RuntimeState
 internal enum ModulePhase
 {
     FrameStart,
+    BeforeFixedStep,
     PhysicsStep,
     AfterPhysicsStep,
+    BeforeUpdate,
     Update,
     LateUpdate,
     Render,
@@ -210,8 +214,10 @@ internal sealed class ModuleSet
     public T? TryGet<T>() where T : EngineModule => _byType.TryGetValue(typeof(T), out var m) ? (T)m : null;
 
     public void FrameStart() => Run(ModulePhase.FrameStart, 0f);
+    public void BeforeFixedStep() => Run(ModulePhase.BeforeFixedStep, 0f);
     public void PhysicsStep(float step) => Run(ModulePhase.PhysicsStep, step);
     public void AfterPhysicsStep() => Run(ModulePhase.AfterPhysicsStep, 0f);
+    public void BeforeUpdate() => Run(ModulePhase.BeforeUpdate, 0f);
     public void Update() => Run(ModulePhase.Update, 0f);
     public void LateUpdate() => Run(ModulePhase.LateUpdate, 0f);
     public void Render() => Run(ModulePhase.Render, 0f);
@@ -239,8 +245,10 @@ internal sealed class ModuleSet
             switch (phase)
             {
                 case ModulePhase.FrameStart: m.OnFrameStart(); break;
+                case ModulePhase.BeforeFixedStep: m.OnBeforeFixedStep(); break;
                 case ModulePhase.PhysicsStep: m.OnPhysicsStep(step); break;
                 case ModulePhase.AfterPhysicsStep: m.OnAfterPhysicsStep(); break;
+                case ModulePhase.BeforeUpdate: m.OnBeforeUpdate(); break;
                 case ModulePhase.Update: m.OnUpdate(); break;
                 case ModulePhase.LateUpdate: m.OnLateUpdate(); break;
                 case ModulePhase.Render: m.OnRender(); break;

@@ -28,8 +28,10 @@ public sealed class ModuleCreationTests
         }
 
         protected internal override void OnFrameStart() => Hit(ModulePhase.FrameStart);
+        protected internal override void OnBeforeFixedStep() => Hit(ModulePhase.BeforeFixedStep);
         protected internal override void OnPhysicsStep(float step) => Hit(ModulePhase.PhysicsStep);
         protected internal override void OnAfterPhysicsStep() => Hit(ModulePhase.AfterPhysicsStep);
+        protected internal override void OnBeforeUpdate() => Hit(ModulePhase.BeforeUpdate);
         protected internal override void OnUpdate() => Hit(ModulePhase.Update);
         protected internal override void OnLateUpdate() => Hit(ModulePhase.LateUpdate);
         protected internal override void OnRender() => Hit(ModulePhase.Render);
@@ -45,8 +47,10 @@ public sealed class ModuleCreationTests
 
     [Theory]
     [InlineData("FrameStart")]
+    [InlineData("BeforeFixedStep")]
     [InlineData("PhysicsStep")]
     [InlineData("AfterPhysicsStep")]
+    [InlineData("BeforeUpdate")]
     [InlineData("Update")]
     [InlineData("LateUpdate")]
     [InlineData("Render")]
