@@ -91,6 +91,7 @@ public static class HumanoidBuilder
             }
             var body = obj.AddComponent<RigidBody>();
             body.Mass = layout.Mass;
+            body.Interpolate = true;
             if (i == (int)HumanoidPart.Torso)
             {
                 body.Constraints = RigidBodyConstraints.FreezeRotationX | RigidBodyConstraints.FreezeRotationZ;
