@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -8,15 +7,12 @@ using RlFont = Raylib_cs.Font;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The UI's drawing over Raylib's immediate batch: quads and triangle meshes (flat or textured), text in a
-/// system TrueType font found through fontconfig (Raylib's built-in font when none is found), and a stack
+/// The UI's drawing over Raylib's immediate batch: quads and triangle meshes (flat or textured), text in the
+/// UI's typeface (<see cref="UiFonts"/>; Raylib's built-in font when no font file is found), and a stack
 /// of scissor clips. Engine coordinates have y up from the bottom edge; Raylib's grow down from the top.
 /// </summary>
 internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
-    // Glyphs are rasterised at this size and scaled; large enough for crisp headings on a phone screen.
-    private const int AtlasFontSize = 64;
-
     private readonly RaylibRenderer _renderer;
     private RlFont _regular;
     private RlFont _bold;
@@ -30,7 +26,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         _renderer = renderer;
         _regular = Raylib.GetFontDefault();
         _bold = _regular;
-        var regularPath = FindFont("sans-serif");
+        var regularPath = UiFonts.RegularPath;
         if (regularPath is not null && TryLoad(regularPath, out var font))
         {
             _regular = font;
@@ -39,11 +35,11 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         }
         else
         {
-            Log.Info("No TrueType font found through fontconfig; the UI uses Raylib's built-in font.");
+            Log.Info("No UI font file was found; the UI uses Raylib's built-in font.");
         }
         _bold = _regular;
-        var boldPath = FindFont("sans-serif:bold");
-        if (boldPath is not null && boldPath != regularPath && TryLoad(boldPath, out var bold))
+        var boldPath = UiFonts.BoldPath;
+        if (_ownsRegular && boldPath is not null && boldPath != regularPath && TryLoad(boldPath, out var bold))
         {
             _bold = bold;
             _ownsBold = true;
@@ -53,66 +49,16 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     /// <summary>Whether text is drawn with a TrueType font rather than the built-in one.</summary>
     public bool HasTrueTypeFont => _ownsRegular;
 
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        void Range(int a, int b)
-        {
-            for (int c = a; c <= b; c++) list.Add(c);
-        }
-        Range(32, 126);
-        Range(160, 383);    // Latin-1 and Latin Extended-A
-        Range(0x0400, 0x045F); // Cyrillic
-        Range(0x05D0, 0x05EA); // Hebrew letters
-        Range(0x0600, 0x06FF); // Arabic
-        Range(0x2010, 0x2027); // dashes, quotes, ellipsis
-        list.Add(0x20AC);
-        return list.ToArray();
-    }
-
     private static bool TryLoad(string path, out RlFont font)
     {
-        var cps = Codepoints();
-        font = Raylib.LoadFontEx(path, AtlasFontSize, cps, cps.Length);
+        var cps = UiFonts.AtlasCodepoints.ToArray();
+        font = Raylib.LoadFontEx(path, UiFonts.AtlasFontSize, cps, cps.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             return false;
         }
         Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
         return true;
-    }
-
-    /// <summary>The font file fontconfig picks for <paramref name="pattern"/>, or null.</summary>
-    internal static string? FindFont(string pattern)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            psi.ArgumentList.Add("--format=%{file}");
-            psi.ArgumentList.Add(pattern);
-            using var p = Process.Start(psi);
-            if (p is null)
-            {
-                return null;
-            }
-            string output = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000))
-            {
-                p.Kill();
-                return null;
-            }
-            bool trueType = output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || output.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
-            return p.ExitCode == 0 && trueType && File.Exists(output) ? output : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
     }
 
     private static float ScreenY(float y) => Raylib.GetScreenHeight() - y;
@@ -232,7 +178,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         }
     }
 
-    private static float Spacing(float fontSize) => fontSize / 20f;
+    private static float Spacing(float fontSize) => UiFonts.Spacing(fontSize);
 
     /// <summary>The text as null-terminated UTF-8 in a reused buffer (no allocation per call).</summary>
     private byte[] Encode(string text)
