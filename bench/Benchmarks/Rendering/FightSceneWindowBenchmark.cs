@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using Engine;
-using Engine.Desktop;
 using Engine.Physics;
 using Engine.Physics.Humanoid;
 using Engine.UI;
@@ -30,48 +29,25 @@ public class FightSceneWindowBenchmark
     [Params(PrimitiveDetail.Low, PrimitiveDetail.High)]
     public PrimitiveDetail Detail;
 
-    private HeadlessHost? _host;
-    private RaylibWindow? _window;
-    private RaylibRenderer? _renderer;
-    private RaylibUiPainter? _painter;
+    private BenchWindow? _window;
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
-        _window = new RaylibWindow(540, 1170, "Benchmark");
-        _window.SetFramePacing(0, false);
-        _renderer = new RaylibRenderer();
-        _painter = new RaylibUiPainter(_renderer);
-        _host.RenderBackend = _renderer;
-        _host.UiPainter = _painter;
-        Screen.SetSize(_window.Width, _window.Height);
+        _window = new BenchWindow(paintUi: true);
         int triangles = FightScene.Build(Detail);
         Console.WriteLine($"// Fight scene at {Detail} detail: {triangles} mesh triangles a frame");
         for (int i = 0; i < 30; i++)
         {
-            Frame();
+            _window.Frame();
         }
     }
 
     [Benchmark(Description = "one fight frame")]
-    public void DrawFightFrame() => Frame();
-
-    private void Frame()
-    {
-        _window!.BeginFrame();
-        _host!.Step(1f / 60f);
-        _window.EndFrame();
-    }
+    public void DrawFightFrame() => _window!.Frame();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host?.Dispose();
-        _painter?.Dispose();
-        _renderer?.Dispose();
-        _window?.Close();
-    }
+    public void Cleanup() => _window?.Dispose();
 }
 
 /// <summary>The fight-like scene of <see cref="FightSceneWindowBenchmark"/>.</summary>
