@@ -57,6 +57,7 @@ public sealed class CopyTests
             Assert.True(World.GetIgnoreCollision(Part(root, HumanoidPart.LowerArmLeft), Part(root, HumanoidPart.UpperLegLeft)));
         }
         Assert.False(World.GetIgnoreCollision(Part(copy, HumanoidPart.LowerArmRight), Part(original.Root, HumanoidPart.UpperLegRight)));
+        Assert.All(copy.GetComponentsInChildren<RigidBody>(), b => Assert.True(b.Interpolate));
         Assert.Equal(6, World.IgnoredPairCount);
 
         EngineObject.Destroy(original.Root);
