@@ -36,6 +36,7 @@ public static class DesktopApp
         host.FrameStarting += () =>
         {
             ConnectClipboard();
+            ConnectUrlOpener();
             painter.ResetClips();
         };
         host.Closing += () =>
@@ -60,6 +61,18 @@ public static class DesktopApp
             }
         }
         return 0;
+    }
+
+    private static void ConnectUrlOpener()
+    {
+        // The address goes to the desktop's opener as one argument, never through a shell; the caller has
+        // already checked that it is a web page.
+        Application.UrlOpener ??= static url =>
+        {
+            var start = new System.Diagnostics.ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(url);
+            System.Diagnostics.Process.Start(start)?.Dispose();
+        };
     }
 
     private static void ConnectClipboard()

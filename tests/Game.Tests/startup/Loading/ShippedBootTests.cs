@@ -12,7 +12,7 @@ public class ShippedBootTests
     {
         using var host = new HeadlessHost();
         Screen.SetSize(1080, 2340);
-        global::Content.GameContent.Register();
+        ShippedGame.RegisterAsReturningPlayer();
         var bar = new List<float>();
         Scenes.Load(0);
         host.Step();
@@ -39,7 +39,7 @@ public class ShippedBootTests
         using var host = new HeadlessHost();
         var sink = new RecordingAnalyticsSink();
         GameAnalytics.Sink = sink;
-        global::Content.GameContent.Register();
+        ShippedGame.RegisterAsReturningPlayer();
         Scenes.Load(0);
         host.Step();
         var normal = LoadingGameEntryPoint.Instance.CurrentLoadingContainer!;
@@ -65,7 +65,7 @@ public class ShippedBootTests
     public void Restart_DoesNotStartTheAnalyticsSdksAgain()
     {
         using var host = new HeadlessHost();
-        global::Content.GameContent.Register();
+        ShippedGame.RegisterAsReturningPlayer();
         Scenes.Load(0);
         Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched && !LoadingGameEntryPoint.IsCreated, 2000));
         var first = GameManager.Instance;
