@@ -31,6 +31,7 @@ public static class GameContent
             Demo.DemoScene.Register();
             Physics.RagdollProofScene.Register();
             UiDemo.UiDemoCanvas.Register();
+            AdsDemo.AdsDemoScene.Register();
         }
     }
 }

@@ -39,7 +39,10 @@ internal sealed class AdOverlay
         card.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 80f), new Vector2(900f, 1100f));
         Label("Headline", card.RectTransform, "RAGDOLL DUEL", 110f, new Vector2(0f, 300f), new Vector2(840f, 180f));
         Label("Tagline", card.RectTransform, "Knock them down.\nWatch them get up.", 64f, new Vector2(0f, 40f), new Vector2(820f, 260f));
-        Label("Call", card.RectTransform, "Play now", 72f, new Vector2(0f, -330f), new Vector2(600f, 140f));
+        var call = Box("Call", card.RectTransform, new Color(1f, 1f, 1f), UiTextures.RoundedRect(96, 96, 48));
+        call.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -330f), new Vector2(560f, 150f));
+        call.RaycastTarget = false;
+        Label("Text", call.RectTransform, "Play now", 68f, Vector2.Zero, new Vector2(560f, 150f)).Color = new Color(0.78f, 0.25f, 0.16f);
 
         var badge = Box("Badge", rect, new Color(1f, 0.82f, 0.2f), UiTextures.RoundedRect(48, 48, 16));
         badge.RectTransform.Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(50f, -80f), new Vector2(130f, 80f));

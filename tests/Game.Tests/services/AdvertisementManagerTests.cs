@@ -71,6 +71,24 @@ public sealed class AdvertisementManagerTests : IDisposable
         Assert.Equal(new[] { "video:True", "inter:False", "video:True" }, answers);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Interstitial_TellsTheCallerWhetherItWasReallyShown(bool failDisplay, bool expected)
+    {
+        using var game = new AdsFixture(_folder);
+        var ads = game.Start();
+        game.Network.FailDisplay = failDisplay;
+        var answers = new List<bool>();
+
+        ads.ShowInterstitial("finish", answers.Add);
+        game.Host.RunFor(0.5f);
+
+        Assert.Equal(new[] { expected }, answers);
+        Assert.False(ScreensManager.Instance.IsUiBlocked);
+        Assert.Equal(failDisplay ? "canceled" : "watched", game.Events(AdvertisementManager.WatchEvent)[^1].Split("result=")[1].TrimEnd('}'));
+    }
+
     [Fact]
     public void StartLock_RefusesInterstitialsForItsFirstRealSeconds()
     {

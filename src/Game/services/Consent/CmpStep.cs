@@ -19,10 +19,12 @@ public sealed class CmpStep : BaseStep
     {
         UserConsentManager.Log("CMP step waits for the consent service.");
         _timeWaitingCmpStep = 0f;
+        double started = Time.RealtimeSinceStartupAsDouble;
         while (context.ReadyStatus is null && !context.CmpInitializationError)
         {
             await ConsentFrames.NextFrame();
-            _timeWaitingCmpStep += Time.UnscaledDeltaTime;
+            // Real time since the wait began: a continuation can land a frame after the one it waited for.
+            _timeWaitingCmpStep = (float)(Time.RealtimeSinceStartupAsDouble - started);
             if (_timeWaitingCmpStep > MaxTimeWaitingCmp)
             {
                 UserConsentManager.Log("CMP step skipped because of timeout. Probably poor internet connection.");
