@@ -19,20 +19,20 @@ public sealed class BinaryFileSaveProxy : FileSaveProxy
     {
         var bytes = File.ReadAllBytes(path);
         var text = Decode(bytes);
-        if (text.Length == 0 && bytes.Length > 1)
+        if (text.Length == 0 && MarkDamaged(path))
         {
-            // Not empty, yet neither format reads it (a truncated write, a damaged disk): the record starts
-            // from its defaults, so keep the file's bytes beside it before the next save replaces it.
-            var keep = path + ".bad";
-            try
+            // The file exists, yet neither format reads any text from it (a truncated or interrupted write, a
+            // damaged disk; nothing this system writes is empty): the record starts from its defaults, so keep
+            // the file's bytes beside it before the next save replaces it.
+            var keep = KeepCopy(path);
+            if (bytes.Length > 1)
             {
-                File.Copy(path, keep, overwrite: true);
+                Engine.Log.Error($"========Save: unreadable save file {path} ({bytes.Length} bytes) loads as defaults; its content is kept as {keep}");
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            else
             {
-                keep = "(could not be kept: " + e.Message + ")";
+                Engine.Log.Warning($"========Save: save file {path} holds {bytes.Length} byte(s) and no record; the record loads as defaults; the file is kept as {keep}");
             }
-            Engine.Log.Error($"========Save: unreadable save file {path} ({bytes.Length} bytes) loads as defaults; its content is kept as {keep}");
         }
         return text;
     }
