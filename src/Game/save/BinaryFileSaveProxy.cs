@@ -18,6 +18,17 @@ public sealed class BinaryFileSaveProxy : FileSaveProxy
     protected override string LoadImpl(string path)
     {
         var bytes = File.ReadAllBytes(path);
+        int end = 0;
+        if (TryReadLengthPrefixed(bytes, ref end, out var current) && current.Length > 0)
+        {
+            if (end < bytes.Length && MarkDamaged(path))
+            {
+                // Nothing follows a record: bytes after it are damage. The record itself reads whole.
+                var kept = KeepCopy(path);
+                Engine.Log.Warning($"========Save: save file {path} has {bytes.Length - end} byte(s) after its record; the record is read, the file is kept as {kept}");
+            }
+            return current;
+        }
         var text = Decode(bytes);
         if (text.Length == 0 && MarkDamaged(path))
         {

@@ -71,7 +71,7 @@ public static class CloudSaveService
             }
             try
             {
-                completion.SetResult(ReadStore(playerId));
+                completion.SetResult(ReadStore(state, playerId));
             }
             catch (Exception e)
             {
@@ -99,7 +99,7 @@ public static class CloudSaveService
             }
             try
             {
-                var store = ReadStore(playerId);
+                var store = ReadStore(state, playerId);
                 foreach (var pair in batch)
                 {
                     store[pair.Key] = pair.Value;
@@ -110,6 +110,7 @@ public static class CloudSaveService
                     json[pair.Key] = pair.Value;
                 }
                 AtomicFile.WriteAllText(StorePath(playerId), json.ToString(Formatting.None));
+                state.Reported.Remove(StorePath(playerId));
                 completion.SetResult();
             }
             catch (Exception e)
@@ -121,7 +122,7 @@ public static class CloudSaveService
         return completion.Task;
     }
 
-    private static Dictionary<string, string> ReadStore(string playerId)
+    private static Dictionary<string, string> ReadStore(State state, string playerId)
     {
         var result = new Dictionary<string, string>();
         var path = StorePath(playerId);
@@ -143,7 +144,21 @@ public static class CloudSaveService
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Cloud save store {path} is unreadable and is treated as empty: {e.Message}");
+            // Read by every load and every save (which merges into it): reported, and kept before the next
+            // save replaces it, once per damaged store.
+            if (state.Reported.Add(path))
+            {
+                string kept = path + ".bad";
+                try
+                {
+                    File.Copy(path, kept, overwrite: true);
+                }
+                catch (Exception copy) when (copy is IOException or UnauthorizedAccessException)
+                {
+                    kept = "(could not be kept: " + copy.Message + ")";
+                }
+                Log.Error($"Cloud save store {path} is unreadable and is treated as empty: {e.Message}; the original is kept as {kept}");
+            }
         }
         return result;
     }
@@ -158,6 +173,7 @@ public static class CloudSaveService
         public bool FailSaves;
         public int LoadCalls;
         public int SaveCalls;
+        public readonly HashSet<string> Reported = new(StringComparer.Ordinal);
     }
 }
 

@@ -304,6 +304,23 @@ public sealed class SaveFaultTests : IDisposable
     }
 
     [Fact]
+    public void BytesAfterTheRecord_AreLoggedAndKept_AndTheRecordStillLoads()
+    {
+        using (var host = Launch())
+        {
+            StartSaves(host);
+        }
+        var original = BinaryFileSaveProxy.Encode("{\"Count\":9}").Concat(new byte[] { 0x7B, 0x00, 0x13 }).ToArray();
+        File.WriteAllBytes(FileOf<SampleFormatSaveData>(), original);
+        using (var host = Launch())
+        {
+            Assert.Equal(9, StartSaves(host).GetData<SampleFormatSaveData>()!.Count);
+            Assert.Contains(host.LogCapture.Lines, l => l.Level >= LogLevel.Warning && l.Message.Contains("SampleFormatSaveData", StringComparison.Ordinal));
+            Assert.Equal(original, File.ReadAllBytes(FileOf<SampleFormatSaveData>() + ".bad"));
+        }
+    }
+
+    [Fact]
     public void TextWithALoneSurrogate_StillSaves_AndReadsBackWithTheReplacementCharacter()
     {
         using (var host = Launch())
