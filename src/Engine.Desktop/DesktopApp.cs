@@ -73,7 +73,7 @@ public static class DesktopApp
         catch (Exception e)
         {
             Log.Exception(e, "Booting the game");
-            StartFailure.Report($"the first scene could not be loaded: {e.Message}");
+            StartFailure.Report($"The first scene could not be loaded: {e.Message}");
         }
     }
 

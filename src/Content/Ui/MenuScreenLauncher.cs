@@ -43,7 +43,7 @@ internal sealed class MenuScreenLauncher : Component
         if (ScreensManager.IsCreated && ScreensManager.Instance.CurrentScreen.Value is null &&
             ScreensManager.Instance.ShowScreen<MenuScreen>() is null)
         {
-            StartFailure.Report($"the first screen ({nameof(MenuScreen)}) could not be shown; the lines above say why.");
+            StartFailure.Report($"The first screen ({nameof(MenuScreen)}) could not be shown. The game's log has the details.");
         }
     }
 }

@@ -238,7 +238,7 @@ public sealed class LoadingGameEntryPoint : GameEntryPointBase<LoadingGameEntryP
         else
         {
             // The launch went through, but the player sees no game: not a launch to report.
-            Log.Error("The game could not start: the start-up finished without its first screen (" + StartFailure.Message + ")");
+            Log.Error("The start-up finished, but the game is not launched: " + StartFailure.Message);
         }
         if (_currentScene is not null && _currentScene.IsLoaded)
         {

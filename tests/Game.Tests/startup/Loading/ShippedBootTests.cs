@@ -47,7 +47,7 @@ public class ShippedBootTests
         Assert.NotNull(StartFailure.Message);
         Assert.Contains("MenuScreen", StartFailure.Message);
         Assert.DoesNotContain(host.LogCapture.Lines, l => l.Message.StartsWith(LoadingGameEntryPoint.LaunchedLogPrefix, StringComparison.Ordinal));
-        Assert.Contains(host.LogCapture.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("could not start", StringComparison.Ordinal));
+        Assert.Contains(host.LogCapture.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("not launched", StringComparison.Ordinal));
     }
 
     [Fact]
