@@ -143,13 +143,12 @@ public static class SaveUtils
         {
             return result;
         }
-        var failed = Apply(info, data);
-        if (failed is not null)
+        var problem = Apply(info, data);
+        if (problem is not null)
         {
             result = RecordLoadResult.Damaged;
             string kept = proxy is IKeepsDamagedRecords keeper ? keeper.KeepOriginal(info, text!) : "(not kept by " + proxy.Name + ")";
-            Log.Warning($"========Save: record {info.Key} ({info.FilePath}): the stored member(s) {failed} do not fit their fields and keep their defaults; " +
-                $"the other members are loaded; the stored original is kept as {kept}");
+            Log.Warning($"========Save: record {info.Key} ({info.FilePath}): {problem}; the other members are loaded; the stored original is kept as {kept}");
         }
         info.Data.LoadFinish();
         return result;
@@ -243,17 +242,23 @@ public static class SaveUtils
         return result;
     }
 
-    /// <summary>Sets every field whose stored member converts; answers the names of the stored members that
-    /// did not convert (null when all did), so the caller can report them.</summary>
+    /// <summary>Sets every field whose stored member converts; answers what looked damaged (null when
+    /// nothing did): stored members that did not convert, and stored members that name no field while
+    /// fields are missing from the text (a member name changed by damage), so the caller can report them.</summary>
     internal static string? Apply(OstrivanSaveInfo info, Dictionary<string, object?> data)
     {
         StringBuilder? failed = null;
+        StringBuilder? missing = null;
+        int matched = 0;
         foreach (var field in info.Fields)
         {
             if (!data.TryGetValue(field.Name, out var value))
             {
+                missing = missing is null ? new StringBuilder() : missing.Append(", ");
+                missing.Append(field.Name);
                 continue;
             }
+            matched++;
             if (TryConvert(value, field.FieldType, out var converted))
             {
                 field.SetValue(info.Data, converted);
@@ -264,7 +269,35 @@ public static class SaveUtils
                 failed.Append(field.Name);
             }
         }
-        return failed?.ToString();
+        string? problem = failed is null ? null : $"the stored member(s) {failed} do not fit their fields and keep their defaults";
+        if (missing is not null && matched < data.Count)
+        {
+            // Members of fields removed in an update are ignored quietly; only together with missing fields
+            // do they look like names changed by damage.
+            var unknown = new StringBuilder();
+            foreach (var name in data.Keys)
+            {
+                if (!HasField(info, name))
+                {
+                    unknown.Append(unknown.Length == 0 ? "" : ", ").Append(name);
+                }
+            }
+            var names = $"the stored member(s) {unknown} name no field while the field(s) {missing} are missing and keep their defaults";
+            problem = problem is null ? names : problem + "; " + names;
+        }
+        return problem;
+    }
+
+    private static bool HasField(OstrivanSaveInfo info, string name)
+    {
+        foreach (var field in info.Fields)
+        {
+            if (field.Name == name)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>A stored value as <paramref name="fieldType"/>; false (the field keeps its value) for a

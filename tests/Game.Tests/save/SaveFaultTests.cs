@@ -284,6 +284,34 @@ public sealed class SaveFaultTests : IDisposable
         }
     }
 
+    [Fact]
+    public void MemberNameChangedByDamage_IsLoggedAndKept_WhileAMemberOfARemovedFieldIsNot()
+    {
+        using (var host = Launch())
+        {
+            StartSaves(host);
+        }
+        var file = FileOf<SampleFormatSaveData>();
+        var stored = StoredText<SampleFormatSaveData>().Replace("\"Count\":0", "\"Count\":4", StringComparison.Ordinal);
+        // One flipped bit turns "Count" into "Coumt".
+        File.WriteAllBytes(file, BinaryFileSaveProxy.Encode(stored.Replace("\"Count\"", "\"Coumt\"", StringComparison.Ordinal)));
+        var damaged = File.ReadAllBytes(file);
+        using (var host = Launch())
+        {
+            StartSaves(host);
+            Assert.Contains(host.LogCapture.Lines, l => l.Level >= LogLevel.Warning && l.Message.Contains("Coumt", StringComparison.Ordinal) && l.Message.Contains("SampleFormatSaveData", StringComparison.Ordinal));
+            Assert.Equal(damaged, File.ReadAllBytes(file + ".bad"));
+        }
+        File.Delete(file + ".bad");
+        File.WriteAllBytes(file, BinaryFileSaveProxy.Encode(stored.Replace("{", "{\"RemovedLongAgo\":1,", StringComparison.Ordinal)));
+        using (var host = Launch())
+        {
+            Assert.Equal(4, StartSaves(host).GetData<SampleFormatSaveData>()!.Count);
+            Assert.DoesNotContain(host.LogCapture.Lines, l => l.Level >= LogLevel.Warning);
+            Assert.False(File.Exists(file + ".bad"));
+        }
+    }
+
     [Theory]
     [InlineData(new byte[0])]
     [InlineData(new byte[] { 0 })]
