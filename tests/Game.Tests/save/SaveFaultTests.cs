@@ -293,13 +293,13 @@ public sealed class SaveFaultTests : IDisposable
         }
         var file = FileOf<SampleFormatSaveData>();
         var stored = StoredText<SampleFormatSaveData>().Replace("\"Count\":0", "\"Count\":4", StringComparison.Ordinal);
-        // One flipped bit turns "Count" into "Coumt".
-        File.WriteAllBytes(file, BinaryFileSaveProxy.Encode(stored.Replace("\"Count\"", "\"Coumt\"", StringComparison.Ordinal)));
+        // One flipped bit turns "Count" into "Couot".
+        File.WriteAllBytes(file, BinaryFileSaveProxy.Encode(stored.Replace("\"Count\"", "\"Couot\"", StringComparison.Ordinal)));
         var damaged = File.ReadAllBytes(file);
         using (var host = Launch())
         {
             StartSaves(host);
-            Assert.Contains(host.LogCapture.Lines, l => l.Level >= LogLevel.Warning && l.Message.Contains("Coumt", StringComparison.Ordinal) && l.Message.Contains("SampleFormatSaveData", StringComparison.Ordinal));
+            Assert.Contains(host.LogCapture.Lines, l => l.Level >= LogLevel.Warning && l.Message.Contains("Couot", StringComparison.Ordinal) && l.Message.Contains("SampleFormatSaveData", StringComparison.Ordinal));
             Assert.Equal(damaged, File.ReadAllBytes(file + ".bad"));
         }
         File.Delete(file + ".bad");
