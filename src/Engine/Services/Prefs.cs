@@ -139,8 +139,8 @@ internal sealed class PrefsStore
     }
 
     // The first line: "#", the number of entries and a checksum of the rest of the file, so that damage which
-    // still reads as valid lines (a changed character, a lost or doubled line, a cut) is noticed. Files
-    // without it (written by earlier versions) are read as they are.
+    // still reads as valid lines (a changed character, a lost or doubled line, a cut) is noticed. A file
+    // without it is damaged too; whatever lines it has are still read.
     private static string Header(int count, string body) =>
         string.Create(CultureInfo.InvariantCulture, $"#\t{count}\t{Checksum(body):x8}\n");
 
@@ -193,9 +193,10 @@ internal sealed class PrefsStore
                 problem = "its content does not match the checksum it was written with";
             }
         }
-        else if (text.Length == 0)
+        else
         {
-            problem = "it is empty";
+            // Every file this store writes starts with the checksum line, even an empty store's.
+            problem = text.Length == 0 ? "it is empty" : "its checksum line is missing (lost, or the file is not this store's)";
         }
         foreach (var line in body.Split('\n'))
         {

@@ -13,7 +13,18 @@ public sealed class BinaryFileSaveProxy : FileSaveProxy
 {
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    protected override void SaveImpl(string text, string path) => Engine.AtomicFile.WriteAllBytes(path, Encode(text));
+    private readonly RecordChecksums _checksums = new();
+
+    /// <summary>Notes the texts of a whole save before its records are handed over one by one, so the
+    /// checksum file is written once per save rather than once per record.</summary>
+    internal void ExpectSave(IReadOnlyList<(string Path, string Text)> records) => _checksums.Expect(records);
+
+    protected override void SaveImpl(string text, string path)
+    {
+        var bytes = Encode(text);
+        _checksums.BeforeWrite(path, text);
+        Engine.AtomicFile.WriteAllBytes(path, bytes);
+    }
 
     protected override string LoadImpl(string path)
     {
@@ -21,11 +32,16 @@ public sealed class BinaryFileSaveProxy : FileSaveProxy
         int end = 0;
         if (TryReadLengthPrefixed(bytes, ref end, out var current) && current.Length > 0)
         {
-            if (end < bytes.Length && MarkDamaged(path))
+            if (end < bytes.Length && FirstReport(path))
             {
                 // Nothing follows a record: bytes after it are damage. The record itself reads whole.
                 var kept = KeepCopy(path);
                 Engine.Log.Warning($"========Save: save file {path} has {bytes.Length - end} byte(s) after its record; the record is read, the file is kept as {kept}");
+            }
+            if (_checksums.Check(path, current) == false)
+            {
+                // Not the text this system wrote: reported by the load, once it knows if the text is a record.
+                MarkAltered(path);
             }
             return current;
         }

@@ -11,6 +11,7 @@ public abstract class FileSaveProxy : ISaveProxy, IKeepsDamagedRecords
 
     private readonly HashSet<string> _damaged = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _altered = new(StringComparer.Ordinal);
 
     public SaveType SaveType => SaveType.FileSystem;
 
@@ -33,6 +34,7 @@ public abstract class FileSaveProxy : ISaveProxy, IKeepsDamagedRecords
     public Task<string?> Load(OstrivanSaveInfo info)
     {
         _damaged.Remove(info.FilePath);
+        _altered.Remove(info.FilePath);
         try
         {
             return Task.FromResult<string?>(File.Exists(info.FilePath) ? LoadImpl(info.FilePath) : "");
@@ -46,6 +48,8 @@ public abstract class FileSaveProxy : ISaveProxy, IKeepsDamagedRecords
     }
 
     bool IKeepsDamagedRecords.WasDamaged(OstrivanSaveInfo info) => _damaged.Contains(info.FilePath);
+
+    bool IKeepsDamagedRecords.WasAltered(OstrivanSaveInfo info) => _altered.Remove(info.FilePath) && _reported.Add(info.FilePath);
 
     string IKeepsDamagedRecords.KeepOriginal(OstrivanSaveInfo info, string text) => KeepCopy(info.FilePath);
 
@@ -62,6 +66,13 @@ public abstract class FileSaveProxy : ISaveProxy, IKeepsDamagedRecords
         _damaged.Add(path);
         return _reported.Add(path);
     }
+
+    /// <summary>Notes that the file <paramref name="path"/> read as a text this system did not write; the
+    /// loader reports it once it knows whether the text is a record at all.</summary>
+    protected void MarkAltered(string path) => _altered.Add(path);
+
+    /// <summary>True the first time damage of <paramref name="path"/> is reported since it was last written.</summary>
+    protected bool FirstReport(string path) => _reported.Add(path);
 
     /// <summary>Copies the file's bytes to the file name followed by ".bad"; answers the copy's path, or
     /// why no copy could be made.</summary>

@@ -9,6 +9,10 @@ internal interface IKeepsDamagedRecords
     /// <summary>True when the last load of the record found stored data that read as no text.</summary>
     bool WasDamaged(OstrivanSaveInfo info);
 
+    /// <summary>True when the last load of the record read a text other than the one this system last
+    /// wrote (its checksum does not match).</summary>
+    bool WasAltered(OstrivanSaveInfo info);
+
     /// <summary>Keeps the stored original of the record (whose text is <paramref name="text"/>) and
     /// answers where it went, or why it could not be kept.</summary>
     string KeepOriginal(OstrivanSaveInfo info, string text);

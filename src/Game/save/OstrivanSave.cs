@@ -19,6 +19,9 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
     private readonly List<ISaveProxy> _currentSaveProxies = new();
     private readonly List<ISaveProxy> _allSaveProxies = new();
     private readonly List<OstrivanSaveInfo> _order = new();
+    private readonly OstrivanSaveInfo[] _single = new OstrivanSaveInfo[1];
+    private readonly List<(OstrivanSaveInfo Info, string Text)> _texts = new();
+    private readonly List<(string Path, string Text)> _expected = new();
     private Dictionary<Type, OstrivanSaveInfo>? _infos;
     private TaskCompletionSource? _saveTask;
     private AppVersion? _currentVersion;
@@ -125,10 +128,7 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
         // the next start-up that reaches the cloud prefers it (as after an account switch).
         _ownSaveData!.SaveDate = _cloudHoldsUnloadedSave ? DateTime.MinValue : CommonDateManager.Instance.Now;
         SelectProxies(saveType);
-        foreach (var info in _order)
-        {
-            SaveRecord(info);
-        }
+        SaveRecords(_order);
         FinishSave();
     }
 
@@ -169,7 +169,8 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
     {
         EnsureProxies();
         SelectProxies(saveType);
-        SaveRecord(info);
+        _single[0] = info;
+        SaveRecords(_single);
         FinishSave();
     }
 
@@ -357,33 +358,62 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
         }
     }
 
-    private void SaveRecord(OstrivanSaveInfo info)
+    private void SaveRecords(IReadOnlyList<OstrivanSaveInfo> infos)
     {
-        string text;
-        try
-        {
-            text = SaveUtils.GetSaveJSON(info);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"========Save: Can't save {info.Type.FullName}: it could not be written as JSON: {e.Message}");
-            return;
-        }
-        foreach (var proxy in _currentSaveProxies)
+        // Every record becomes text first, so the local files learn the whole save before the first write.
+        _texts.Clear();
+        _expected.Clear();
+        foreach (var info in infos)
         {
             try
             {
-                proxy.SaveInfo(text, info);
-            }
-            catch (IOException e)
-            {
-                Log.Error("========Save: Can't save. NO SPACE! " + e.Message);
+                var text = SaveUtils.GetSaveJSON(info);
+                _texts.Add((info, text));
+                _expected.Add((info.FilePath, text));
             }
             catch (Exception e)
             {
-                Log.Error($"========Save: Can't save {info.Type.FullName} to {proxy.Name}: {e.Message}");
+                Log.Error($"========Save: Can't save {info.Type.FullName}: it could not be written as JSON: {e.Message}");
             }
         }
+        foreach (var proxy in _currentSaveProxies)
+        {
+            if (proxy is BinaryFileSaveProxy files)
+            {
+                try
+                {
+                    files.ExpectSave(_expected);
+                }
+                catch (IOException e)
+                {
+                    Log.Error("========Save: Can't save. NO SPACE! " + e.Message);
+                }
+                catch (UnauthorizedAccessException e)
+                {
+                    Log.Error($"========Save: Can't save the record checksums: {e.Message}");
+                }
+            }
+        }
+        foreach (var (info, text) in _texts)
+        {
+            foreach (var proxy in _currentSaveProxies)
+            {
+                try
+                {
+                    proxy.SaveInfo(text, info);
+                }
+                catch (IOException e)
+                {
+                    Log.Error("========Save: Can't save. NO SPACE! " + e.Message);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"========Save: Can't save {info.Type.FullName} to {proxy.Name}: {e.Message}");
+                }
+            }
+        }
+        _texts.Clear();
+        _expected.Clear();
     }
 
     private void FinishSave()

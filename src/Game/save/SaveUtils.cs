@@ -144,6 +144,10 @@ public static class SaveUtils
             return result;
         }
         var problem = Apply(info, data);
+        if (problem is null && proxy is IKeepsDamagedRecords checker && checker.WasAltered(info))
+        {
+            problem = "the stored text does not match the checksum it was written with (a value or a name was changed outside the game); it is read as it is";
+        }
         if (problem is not null)
         {
             result = RecordLoadResult.Damaged;
@@ -202,10 +206,15 @@ public static class SaveUtils
         }
     }
 
-    /// <summary>Deletes every save file and every preferences key.</summary>
+    /// <summary>Deletes every save file (and the records' checksums) and every preferences key.</summary>
     public static void RemoveOstrivanFiles()
     {
         RemoveFiles(FileExt);
+        var checksums = Path.Combine(MainPath, RecordChecksums.FileName);
+        if (File.Exists(checksums))
+        {
+            File.Delete(checksums);
+        }
         Prefs.DeleteAll();
         Prefs.Save();
     }

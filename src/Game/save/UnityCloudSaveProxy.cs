@@ -89,6 +89,8 @@ public sealed class UnityCloudSaveProxy : ISaveProxy, IKeepsDamagedRecords, IDis
 
     bool IKeepsDamagedRecords.WasDamaged(OstrivanSaveInfo info) => false;
 
+    bool IKeepsDamagedRecords.WasAltered(OstrivanSaveInfo info) => false;
+
     string IKeepsDamagedRecords.KeepOriginal(OstrivanSaveInfo info, string text)
     {
         var keep = info.FilePath + DamagedSuffix;

@@ -303,13 +303,55 @@ public sealed class SaveFaultTests : IDisposable
             Assert.Equal(damaged, File.ReadAllBytes(file + ".bad"));
         }
         File.Delete(file + ".bad");
-        File.WriteAllBytes(file, BinaryFileSaveProxy.Encode(stored.Replace("{", "{\"RemovedLongAgo\":1,", StringComparison.Ordinal)));
         using (var host = Launch())
         {
+            // Written by a build that still had a field since removed.
+            Assert.True(SaveUtils.TryCreateSaveInfo(typeof(SampleFormatSaveData), out var info));
+            new BinaryFileSaveProxy().SaveInfo("{\"RemovedLongAgo\":1," + stored[1..], info!);
             Assert.Equal(4, StartSaves(host).GetData<SampleFormatSaveData>()!.Count);
             Assert.DoesNotContain(host.LogCapture.Lines, l => l.Level >= LogLevel.Warning);
             Assert.False(File.Exists(file + ".bad"));
         }
+    }
+
+    [Fact]
+    public void ValueChangedOutsideTheGame_IsReadAsItIs_LoggedOnce_AndKept_WhileAKillBetweenChecksumAndRecordIsNot()
+    {
+        using (var host = Launch())
+        {
+            var saves = StartSaves(host);
+            saves.GetData<SampleFormatSaveData>()!.Count = 31;
+            saves.SaveAll(SaveType.FileSystem);
+        }
+        var file = FileOf<SampleFormatSaveData>();
+        var original = File.ReadAllBytes(file);
+        // One flipped bit: "31" reads "21", still a valid record.
+        var damaged = BinaryFileSaveProxy.Encode(StoredText<SampleFormatSaveData>().Replace("\"Count\":31", "\"Count\":21", StringComparison.Ordinal));
+        File.WriteAllBytes(file, damaged);
+        using (var host = Launch())
+        {
+            Assert.Equal(21, StartSaves(host).GetData<SampleFormatSaveData>()!.Count);
+            Assert.Single(host.LogCapture.Lines, l => l.Level >= LogLevel.Warning && l.Message.Contains("checksum", StringComparison.Ordinal));
+            Assert.Equal(damaged, File.ReadAllBytes(file + ".bad"));
+        }
+
+        // A kill after the new checksums were stored, before the record was replaced: the old record is no damage.
+        File.Delete(file + ".bad");
+        using (var host = Launch())
+        {
+            var saves = StartSaves(host);
+            saves.GetData<SampleFormatSaveData>()!.Count = 32;
+            var before = File.ReadAllBytes(file);
+            saves.SaveAll(SaveType.FileSystem);
+            File.WriteAllBytes(file, before);
+        }
+        using (var host = Launch())
+        {
+            StartSaves(host);
+            Assert.DoesNotContain(host.LogCapture.Lines, l => l.Level >= LogLevel.Warning);
+            Assert.False(File.Exists(file + ".bad"));
+        }
+        _ = original;
     }
 
     [Theory]
