@@ -23,6 +23,8 @@ public static class SaveFuzzTrial
         public int Detected;
         public int DetectedWithoutLog;
         public int DetectedWithoutOriginal;
+        /// <summary>Damage that changes nothing the reader uses (for the guids map: other line endings,
+        /// which the map is read with by design).</summary>
         public int Harmless;
         public int UndetectableValueChange;
         public int MigrationLaunches;
@@ -67,11 +69,24 @@ public static class SaveFuzzTrial
             fileNames = saves.Infos.ToDictionary(i => i.Key, i => Path.GetFileName(i.FilePath));
             keys = saves.Infos.Select(i => i.Key).ToList();
         }
+        // Everything else the saves keep in the folder (the records' checksums) is restored with them.
+        var others = new Dictionary<string, byte[]>();
+        foreach (var path in Directory.GetFiles(folder))
+        {
+            if (!fileNames.ContainsValue(Path.GetFileName(path)) && !path.EndsWith(".tmp", StringComparison.Ordinal))
+            {
+                others[path] = File.ReadAllBytes(path);
+            }
+        }
         for (int n = 0; n < files; n++)
         {
             foreach (var file in Directory.GetFiles(folder))
             {
                 File.Delete(file);
+            }
+            foreach (var (path, bytes) in others)
+            {
+                File.WriteAllBytes(path, bytes);
             }
             string target = keys[rng.Next(keys.Count)];
             string targetPath = "";
@@ -529,6 +544,10 @@ public static class SaveFuzzTrial
                 else
                 {
                     counts.Harmless++;
+                    if (!Encoding.UTF8.GetString(damaged).Replace("\r\n", "\n", StringComparison.Ordinal).Equals(Encoding.UTF8.GetString(original), StringComparison.Ordinal))
+                    {
+                        counts.Unnoticed.Add($"guids #{n}: {Describe(original, damaged)}");
+                    }
                 }
                 if (!same && !logged)
                 {

@@ -152,4 +152,15 @@ public sealed class AssetLinkTests
             l.Message.StartsWith("The asset  in not Resource!!", StringComparison.Ordinal) &&
             l.Message.Contains(GuidA, StringComparison.Ordinal) && l.Message.Contains(GuidUtils.GuidsPath, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void MapEntryWhosePathDiffersFromTheRegisteredAssets_IsLogged()
+    {
+        using var note = Assets.Override("Tests/MappedNote", () => new Note());
+        var guid = Assets.GuidFromPath("Tests/MappedNote");
+        using var host = HostWithMap(guid + "Assets/Gane/Resources/Tests/MappedNote.asset\n");
+        Assert.Equal("Assets/Gane/Resources/Tests/MappedNote.asset", GuidUtils.GuidToAssetPath(guid));
+        Assert.Contains(host.LogCapture.Lines, l => l.Level >= LogLevel.Warning && l.Message.Contains("line 1", StringComparison.Ordinal) &&
+            l.Message.Contains("Assets/Gane/", StringComparison.Ordinal));
+    }
 }

@@ -76,6 +76,7 @@ public static class GuidUtils
     /// the same); blank lines are skipped; a line too short to hold a GUID and a path, one whose GUID is not
     /// 32 hexadecimal digits or whose path holds control characters or undecodable bytes, is skipped and
     /// logged with its line number and <paramref name="source"/>; of a GUID listed twice the first entry wins.
+    /// An entry whose GUID the program's asset registry knows under another path is logged and kept.
     /// </summary>
     public static Dictionary<string, string> ParseText(string text, string source = "(text)")
     {
@@ -105,6 +106,12 @@ public static class GuidUtils
             {
                 Log.Warning($"GuidMapper: line {lineNumber} of the guids map {source} (GUID {guid}) has a damaged path (\"{Printable(path)}\"); skipped.");
                 continue;
+            }
+            if (Assets.FindByGuid(guid) is { } registered && registered.ProjectPath != path)
+            {
+                // The program knows this asset: a path that differs from its own was changed in the file.
+                Log.Warning($"GuidMapper: line {lineNumber} of the guids map {source} gives GUID {guid} the path \"{Printable(path)}\", " +
+                    $"but the program's asset of that GUID is {registered.ProjectPath}; the line is read as it stands.");
             }
             if (map.ContainsKey(guid))
             {
