@@ -319,7 +319,8 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
     {
         // A write killed before its temporary file replaced the record leaves the temporary file behind; the
         // record itself still holds the previous save. Also removes those of record classes that are gone.
-        int removed = AtomicFile.DeleteLeftoverTemporaryFiles(SaveUtils.MainPath, "*" + SaveUtils.FileExt);
+        int removed = AtomicFile.DeleteLeftoverTemporaryFiles(SaveUtils.MainPath, "*" + SaveUtils.FileExt) +
+            AtomicFile.DeleteLeftoverTemporaryFiles(SaveUtils.MainPath, RecordChecksums.FileName);
         if (removed > 0)
         {
             Log.Info($"========Save: removed {removed} temporary file(s) left by an interrupted save");

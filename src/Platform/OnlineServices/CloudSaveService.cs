@@ -61,6 +61,12 @@ public static class CloudSaveService
         ArgumentException.ThrowIfNullOrEmpty(playerId);
         var state = s_state;
         state.LoadCalls++;
+        if (!state.TempsCleaned)
+        {
+            // A store write killed before its replace leaves its temporary file; the store is the previous one.
+            state.TempsCleaned = true;
+            AtomicFile.DeleteLeftoverTemporaryFiles(Application.PersistentDataPath, "cloud-save-*.json");
+        }
         var completion = new TaskCompletionSource<IReadOnlyDictionary<string, string>>();
         Delay(state, () =>
         {
@@ -173,6 +179,7 @@ public static class CloudSaveService
         public bool FailSaves;
         public int LoadCalls;
         public int SaveCalls;
+        public bool TempsCleaned;
         public readonly HashSet<string> Reported = new(StringComparer.Ordinal);
     }
 }

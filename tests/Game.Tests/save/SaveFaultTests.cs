@@ -468,13 +468,17 @@ public sealed class SaveFaultTests : IDisposable
         }
         var sampleTemp = AtomicFile.TempPathFor(FileOf<SampleFormatSaveData>());
         var goneClassTemp = Path.Combine(_folder, "Some.Removed.RecordSaveData.ovransave.tmp");
+        var cloudTemp = AtomicFile.TempPathFor(Path.Combine(_folder, "cloud-save-p9.json"));
         File.WriteAllBytes(sampleTemp, [1, 2, 3]);
         File.WriteAllBytes(goneClassTemp, [4, 5]);
+        File.WriteAllBytes(cloudTemp, [6]);
         using (var host = Launch())
         {
+            SignIn("p9");
             var saves = StartSaves(host);
             Assert.False(File.Exists(sampleTemp));
             Assert.False(File.Exists(goneClassTemp));
+            Assert.False(File.Exists(cloudTemp));
             Assert.Equal(4, saves.GetData<SampleFormatSaveData>()!.Count);
         }
     }
