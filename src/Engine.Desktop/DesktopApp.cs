@@ -50,7 +50,7 @@ public static class DesktopApp
         };
         try
         {
-            boot();
+            RunBoot(boot);
             host.Run();
         }
         finally
@@ -73,6 +73,21 @@ public static class DesktopApp
             start.ArgumentList.Add(url);
             System.Diagnostics.Process.Start(start)?.Dispose();
         };
+    }
+
+    /// <summary>Runs the boot; one that throws is reported as the start failure, which the window then
+    /// shows, rather than taking the process down before a frame was drawn.</summary>
+    internal static void RunBoot(Action boot)
+    {
+        try
+        {
+            boot();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Booting the game");
+            StartFailure.Report($"The first scene could not be loaded: {e.Message}");
+        }
     }
 
     private static void ConnectClipboard()
