@@ -4,6 +4,7 @@ namespace Ostrivan.Core;
 
 /// <summary>A source object and how its pool is preloaded.</summary>
 [Serializable]
+[CopyByValue]
 public sealed class PoolPreloadInfo<T> where T : Component
 {
     public T? PoolObject;
