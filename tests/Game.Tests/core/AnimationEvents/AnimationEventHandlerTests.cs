@@ -91,7 +91,7 @@ public class AnimationEventHandlerTests
         });
         InFrame.Run(host, () => ConfigCacheManager.Instance.DummyCall());
         var haptics = new List<ImpactFeedback>();
-        GameImpactOutput.Current = new Output(haptics);
+        FeedbackOutput.Current = new Output(haptics);
 
         var owner = new SceneObject("Fighter");
         var sparkTemplate = SceneObject.CreateTemplate("Spark").AddComponent<ParticleSystem>();
@@ -141,10 +141,12 @@ public class AnimationEventHandlerTests
         Assert.Equal(new[] { "enter", "exit" }, log);
     }
 
-    private sealed class Output(List<ImpactFeedback> haptics) : IGameImpactOutput
+    private sealed class Output(List<ImpactFeedback> haptics) : IFeedbackOutput
     {
         public bool PlaySound(ConfigAsset? sfxUnit) => true;
 
         public void PlayHaptic(ImpactFeedback taptic) => haptics.Add(taptic);
+
+        public bool IsAudioGroupEnabled(AudioMixerGroup? group) => true;
     }
 }
