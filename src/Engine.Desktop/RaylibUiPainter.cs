@@ -26,7 +26,12 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         _renderer = renderer;
         _regular = Raylib.GetFontDefault();
         _bold = _regular;
-        var regularPath = UiFonts.RegularPath;
+        // The shipped typeface; the system's sans-serif only when the program's font files are missing.
+        string? regularPath = UiFonts.RegularPath, boldPath = UiFonts.BoldPath;
+        if (regularPath is null)
+        {
+            (regularPath, boldPath) = FontLookup.SystemFonts();
+        }
         if (regularPath is not null && TryLoad(regularPath, out var font))
         {
             _regular = font;
@@ -38,7 +43,6 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             Log.Info("No UI font file was found; the UI uses Raylib's built-in font.");
         }
         _bold = _regular;
-        var boldPath = UiFonts.BoldPath;
         if (_ownsRegular && boldPath is not null && boldPath != regularPath && TryLoad(boldPath, out var bold))
         {
             _bold = bold;

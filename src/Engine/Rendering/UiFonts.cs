@@ -1,12 +1,11 @@
-using System.Diagnostics;
 using System.Numerics;
 
 namespace Engine;
 
 /// <summary>
 /// The UI's typeface and how a line of it is measured. The engine ships DejaVu Sans (regular and bold) in
-/// the "Fonts" folder beside the program; without those files the system's sans-serif face is asked of
-/// fontconfig. The window rasterises <see cref="AtlasCodepoints"/> of these files at
+/// the "Fonts" folder beside the program (without those files the window falls back to the system's
+/// sans-serif face, and headless measurement to an estimate). The window rasterises <see cref="AtlasCodepoints"/> of these files at
 /// <see cref="AtlasFontSize"/> pixels; <see cref="Measure"/> reads the same files' metrics and lays a line out
 /// the way the window's text drawing does, so layouts computed headless are the ones that ship.
 /// </summary>
@@ -22,8 +21,8 @@ public static class UiFonts
     public const string BoldFileName = "DejaVuSans-Bold.ttf";
 
     private static readonly Lazy<int[]> s_codepoints = new(BuildCodepoints);
-    private static readonly Lazy<string?> s_regularPath = new(() => Locate(RegularFileName, "sans-serif"));
-    private static readonly Lazy<string?> s_boldPath = new(() => Locate(BoldFileName, "sans-serif:bold"));
+    private static readonly Lazy<string?> s_regularPath = new(() => Locate(RegularFileName));
+    private static readonly Lazy<string?> s_boldPath = new(() => Locate(BoldFileName));
     private static readonly Lazy<Face?> s_regular = new(() => Face.Load(RegularPath));
     private static readonly Lazy<Face?> s_bold = new(() => BoldPath is { } p && p != RegularPath ? Face.Load(p) : null);
 
@@ -31,10 +30,11 @@ public static class UiFonts
     /// letters, Arabic, general punctuation and the euro sign.</summary>
     public static ReadOnlySpan<int> AtlasCodepoints => s_codepoints.Value;
 
-    /// <summary>The regular face's file, or null when neither the shipped file nor a system font exists.</summary>
+    /// <summary>The shipped regular face's file, or null when it is missing.</summary>
     public static string? RegularPath => s_regularPath.Value;
 
-    /// <summary>The bold face's file, or null (bold text is then the regular face drawn twice, one pixel apart).</summary>
+    /// <summary>The shipped bold face's file, or null (bold text is then the regular face drawn twice, one
+    /// pixel apart).</summary>
     public static string? BoldPath => s_boldPath.Value;
 
     /// <summary>Space between two glyphs, pixels, at <paramref name="fontSize"/>.</summary>
@@ -78,43 +78,10 @@ public static class UiFonts
         return new Vector2(width, fontSize);
     }
 
-    private static string? Locate(string fileName, string pattern)
+    private static string? Locate(string fileName)
     {
         string shipped = Path.Combine(AppContext.BaseDirectory, "Fonts", fileName);
-        return File.Exists(shipped) ? shipped : FindSystemFont(pattern);
-    }
-
-    /// <summary>The TrueType or OpenType file fontconfig picks for <paramref name="pattern"/>, or null.</summary>
-    public static string? FindSystemFont(string pattern)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            psi.ArgumentList.Add("--format=%{file}");
-            psi.ArgumentList.Add(pattern);
-            using var p = Process.Start(psi);
-            if (p is null)
-            {
-                return null;
-            }
-            string output = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000))
-            {
-                p.Kill();
-                return null;
-            }
-            bool trueType = output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || output.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
-            return p.ExitCode == 0 && trueType && File.Exists(output) ? output : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
+        return File.Exists(shipped) ? shipped : null;
     }
 
     private static int[] BuildCodepoints()
