@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 using Ostrivan.Game;
 
 namespace Content.Fighter;

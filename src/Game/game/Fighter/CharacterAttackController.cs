@@ -23,8 +23,8 @@ public sealed class CharacterAttackController : Component, IFullInititable
     /// <summary>Moves while a rifle-type weapon is held.</summary>
     public List<AttackSettings> _rifleWeaponAttacks = new();
 
-    /// <summary>Played when a hit is accepted.</summary>
-    public IHitCue? _hitSound;
+    /// <summary>The sound unit played when a hit is accepted.</summary>
+    public ConfigAsset? _hitSound;
 
     [NonCopied] private AttackSettings? _currentAttack;
     [NonCopied] private bool _isFirstHit;
@@ -180,7 +180,7 @@ public sealed class CharacterAttackController : Component, IFullInititable
         hit.DamagedRigidbody = part.Rigidbody;
         if (target.HealthComponent is { } health && health.TryDamage(hit))
         {
-            _hitSound?.Play();
+            GameImpactOutput.Current.PlaySound(_hitSound);
         }
     }
 

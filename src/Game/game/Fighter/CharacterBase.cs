@@ -28,11 +28,11 @@ public sealed class CharacterBase : Component, IFullInititable
     /// <summary>Objects shown while alive (enabled list) and after death (disabled list).</summary>
     public GameObjectsSwitcher _aliveSwitcher;
 
-    public IHitEffectSpawner? _hitEffect;
-    public IHitEffectSpawner? _bloodEffect;
+    public EffectSpawner? _hitEffect;
+    public EffectSpawner? _bloodEffect;
 
     /// <summary>May be absent.</summary>
-    public IHitEffectSpawner? _drippingBloodEffect;
+    public EffectSpawner? _drippingBloodEffect;
 
     /// <summary>The floating info above the fighter (health bar, name, flag).</summary>
     public SceneObject? _infoRoot;
@@ -76,11 +76,11 @@ public sealed class CharacterBase : Component, IFullInititable
 
     public CharacterCoutryUi? CoutryUi => _coutryUi;
 
-    public IHitEffectSpawner? HitEffect => _hitEffect;
+    public EffectSpawner? HitEffect => _hitEffect;
 
-    public IHitEffectSpawner? BloodEffect => _bloodEffect;
+    public EffectSpawner? BloodEffect => _bloodEffect;
 
-    public IHitEffectSpawner? DrippingBloodEffect => _drippingBloodEffect;
+    public EffectSpawner? DrippingBloodEffect => _drippingBloodEffect;
 
     public SceneObject? InfoRoot => _infoRoot;
 

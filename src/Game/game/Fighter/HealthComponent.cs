@@ -1,5 +1,6 @@
 using Engine;
 using Ostrivan.Core;
+using TapticPlugin;
 
 namespace Ostrivan.Game;
 
@@ -28,8 +29,8 @@ public sealed class HealthComponent : Component, IFullInititable
     /// <summary>Chance in percent of dripping blood on a hit below half health.</summary>
     public int _drippingBloodEffectEnablePercentage = 20;
 
-    /// <summary>The haptic impact of a landed hit.</summary>
-    public IHitCue? _hitFeedBack;
+    /// <summary>Haptic strength of a landed hit.</summary>
+    public ImpactFeedback _hitFeedBack = ImpactFeedback.Light;
 
     [NonCopied] private DamageInfo _lastDamageInfo;
     [NonCopied] private float _currentHealth;
@@ -104,7 +105,7 @@ public sealed class HealthComponent : Component, IFullInititable
             _character?.CharacterRagdoll?.Kill();
             _character?.FaceController?.RefreshFace(FaceType.Death);
         }
-        _hitFeedBack?.Play();
+        GameImpactOutput.Current.PlayHaptic(_hitFeedBack);
         return true;
     }
 
@@ -122,13 +123,13 @@ public sealed class HealthComponent : Component, IFullInititable
         }
         bool heavy = info.EffectiveForce >= character.MinForce || !IsAlive;
         var spawner = heavy ? character.BloodEffect : character.HitEffect;
-        if (spawner?.Spawn() is { } effect)
+        if (spawner?.Spawn()?.Effect is { } effect)
         {
             effect.Transform.Position = info.HitPoint;
         }
         if (character.DrippingBloodEffect is { } dripping && _currentHealth < 0.5f * _startHealth)
         {
-            if (Rng.Range(0, 100) < _drippingBloodEffectEnablePercentage && dripping.Spawn() is { } drip)
+            if (Rng.Range(0, 100) < _drippingBloodEffectEnablePercentage && dripping.Spawn()?.Effect is { } drip)
             {
                 if (info.DamagedRigidbody is { } body && body)
                 {

@@ -1,0 +1,14 @@
+namespace Content.Fighter;
+
+/// <summary>Registers the fighters' content: faces, moves, names and flags, effects and the showcase.</summary>
+internal static class FighterContent
+{
+    public static void Register()
+    {
+        FighterFaces.Register();
+        FighterAttacks.Register();
+        FighterCountries.Register();
+        FighterEffects.Register();
+        FighterShowcaseScene.Register();
+    }
+}

@@ -1,0 +1,50 @@
+using Engine;
+using Ostrivan.Game;
+
+namespace Content.Fighter;
+
+/// <summary>Runs the fighter showcase: names both fighters, lands one hit on the enemy and lets the faces
+/// take turns through their moods.</summary>
+internal sealed class FighterShowcase : Component
+{
+    private static readonly FaceType[] s_moods = { FaceType.Idle, FaceType.Attack, FaceType.Hit, FaceType.Win, FaceType.Stun, FaceType.Death };
+
+    public CharacterBase? _player;
+    public CharacterBase? _enemy;
+    public CharacterCountrySettings? _countries;
+
+    [NonCopied] private float _moodTime;
+    [NonCopied] private int _mood;
+
+    protected override void OnStart()
+    {
+        if (_player is null || _enemy is null)
+        {
+            return;
+        }
+        _player.Initialize();
+        _enemy.Initialize();
+        _player.CoutryUi?.Initialize("You", null);
+        var info = _countries?.RandomInfo ?? default;
+        _enemy.CoutryUi?.Initialize(info.Name, info.Country);
+        _player.StartMatch();
+        _enemy.StartMatch();
+        _enemy.HealthComponent?.TryDamage(new DamageInfo(0f, 3.5f, 0f));
+        _player.FaceController?.RefreshFace(FaceType.Win);
+        _enemy.FaceController?.RefreshFace(FaceType.Attack);
+    }
+
+    protected override void OnUpdate()
+    {
+        // After the opening pose, both faces step through the moods every two seconds.
+        _moodTime += Time.DeltaTime;
+        if (_moodTime < 2.5f || _player is null || _enemy is null)
+        {
+            return;
+        }
+        _moodTime = 0.5f;
+        _mood = (_mood + 1) % s_moods.Length;
+        _player.FaceController?.RefreshFace(s_moods[_mood]);
+        _enemy.FaceController?.RefreshFace(s_moods[(_mood + 3) % s_moods.Length]);
+    }
+}
