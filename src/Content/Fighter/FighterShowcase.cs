@@ -15,6 +15,7 @@ internal sealed class FighterShowcase : Component
 
     [NonCopied] private float _moodTime;
     [NonCopied] private int _mood;
+    [NonCopied] private float _hitTime;
 
     protected override void OnStart()
     {
@@ -30,12 +31,27 @@ internal sealed class FighterShowcase : Component
         _player.StartMatch();
         _enemy.StartMatch();
         _enemy.HealthComponent?.TryDamage(new DamageInfo(0f, 3.5f, 0f));
+        _hitTime = 0f;
         _player.FaceController?.RefreshFace(FaceType.Win);
         _enemy.FaceController?.RefreshFace(FaceType.Attack);
     }
 
     protected override void OnUpdate()
     {
+        // Every few seconds the enemy takes another hit, and is healed up once it runs low.
+        _hitTime += Time.DeltaTime;
+        if (_hitTime >= 3f && _enemy?.HealthComponent is { } health)
+        {
+            _hitTime = 0f;
+            if (health.CurrentHealth <= 3f)
+            {
+                health.CurrentHealth = health.StartHealth;
+            }
+            else
+            {
+                health.TryDamage(new DamageInfo(0f, 1.5f, 0f));
+            }
+        }
         // After the opening pose, both faces step through the moods every two seconds.
         _moodTime += Time.DeltaTime;
         if (_moodTime < 2.5f || _player is null || _enemy is null)
