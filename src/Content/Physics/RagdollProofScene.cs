@@ -1,13 +1,12 @@
-using System.Numerics;
+using Content.Fight;
 using Engine;
 using Engine.Physics;
-using Engine.Physics.Humanoid;
 
 namespace Content.Physics;
 
 /// <summary>
-/// A proving ground for the physics: one twelve-body humanoid standing on a ground plane, every joint
-/// driven toward its rest pose and the torso kept from tipping, as a living fighter stands.
+/// A proving ground for the physics: one fighter's body standing on a ground plane, every joint driven
+/// toward its rest pose and the torso kept from tipping.
 /// </summary>
 public static class RagdollProofScene
 {
@@ -21,8 +20,8 @@ public static class RagdollProofScene
 
     private static void Build(Scene scene)
     {
-        var ground = new SceneObject("Ground") { Layer = PhysicsLayers.Ground };
+        var ground = new SceneObject("Ground") { Layer = FightLayers.Ground };
         ground.AddComponent<PlaneCollider>();
-        HumanoidBuilder.Build(HumanoidName, Vector3.Zero);
+        FighterBody.Build(new SceneObject(HumanoidName), FighterLook.Player);
     }
 }

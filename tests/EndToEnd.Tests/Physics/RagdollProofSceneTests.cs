@@ -2,7 +2,7 @@ using Content;
 using Content.Physics;
 using Engine;
 using Engine.Physics;
-using Engine.Physics.Humanoid;
+using Content.Fight;
 
 namespace EndToEnd.Tests.Physics;
 
@@ -21,7 +21,7 @@ public sealed class RagdollProofSceneTests
             host.Step(1f / 60f);
             lowest = MathF.Min(lowest, head.Position.Y);
         }
-        Assert.True(lowest > 0.9f * HumanoidBuilder.RestHeadHeight, $"head sank to {lowest:0.000}");
-        Assert.Equal(12, SceneObject.Find(RagdollProofScene.HumanoidName)!.GetComponentsInChildren<RigidBody>().Length);
+        Assert.True(lowest > 0.9f * FighterBodyPlan.RestHeadHeight, $"head sank to {lowest:0.000}");
+        Assert.Equal(FighterBodyPlan.Parts.Count, SceneObject.Find(RagdollProofScene.HumanoidName)!.GetComponentsInChildren<RigidBody>().Length);
     }
 }
