@@ -29,7 +29,7 @@ public static class GameContent
             Demo.DemoScene.Register();
             Physics.RagdollProofScene.Register();
             UiDemo.UiDemoCanvas.Register();
-            Fighter.FighterContent.Register();
+            Fight.FighterContent.Register();
         }
     }
 }

@@ -1,7 +1,7 @@
 using Engine;
 using Ostrivan.Game;
 
-namespace Content.Fighter;
+namespace Content.Fight;
 
 /// <summary>Runs the fighter showcase: names both fighters, lands one hit on the enemy and lets the faces
 /// take turns through their moods.</summary>

@@ -2,7 +2,7 @@ using Engine;
 using Engine.UI;
 using Ostrivan.Game;
 
-namespace Content.Fighter;
+namespace Content.Fight;
 
 /// <summary>The names and flags enemies wear: a list of player-style nicknames and painted flags.</summary>
 internal static class FighterCountries

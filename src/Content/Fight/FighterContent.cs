@@ -1,4 +1,4 @@
-namespace Content.Fighter;
+namespace Content.Fight;
 
 /// <summary>Registers the fighters' content: faces, moves, names and flags, effects and the showcase.</summary>
 internal static class FighterContent
@@ -9,6 +9,7 @@ internal static class FighterContent
         FighterAttacks.Register();
         FighterCountries.Register();
         FighterEffects.Register();
+        FighterTemplate.Register();
         FighterShowcaseScene.Register();
     }
 }

@@ -3,7 +3,7 @@ using Engine;
 using Engine.UI;
 using Ostrivan.Game;
 
-namespace Content.Fighter;
+namespace Content.Fight;
 
 /// <summary>
 /// The floating info above a fighter: a name plate with the country flag and the health bar with its
@@ -41,14 +41,14 @@ internal static class FighterInfoUi
 
         var plate = UiBuild.Box("NamePlate", panel, Plate, rounded);
         plate.RaycastTarget = false;
-        plate.RectTransform.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(340f, 70f));
+        plate.RectTransform.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(360f, 70f));
         var flag = UiBuild.Box("Flag", plate.RectTransform, Color.White);
         flag.RaycastTarget = false;
         flag.RectTransform.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(60f, 40f));
         var nameRt = RectTransform.Create("Name", plate.RectTransform);
         nameRt.Set(new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(36f, 0f), new Vector2(-92f, 0f));
         var name = nameRt.SceneObject.AddComponent<Text>();
-        name.FontSize = 38f;
+        name.FontSize = 34f;
         name.FontStyle = FontStyleFlags.Bold;
         name.Color = NameInk;
         name.Alignment = TextAnchor.MiddleCenter;

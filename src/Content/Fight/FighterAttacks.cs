@@ -3,7 +3,7 @@ using Engine;
 using Engine.Physics;
 using Ostrivan.Game;
 
-namespace Content.Fighter;
+namespace Content.Fight;
 
 /// <summary>
 /// The fighters' moves: attack clips keyed on the arm and leg joints' drive targets, each opening with the
@@ -27,10 +27,10 @@ internal static class FighterAttacks
     public const string LowerArmLeft = "LowerArmLeft";
     public const string UpperLegRight = "UpperLegRight";
     public const string LowerLegRight = "LowerLegRight";
-    public const string Torso = "Torso";
 
-    /// <summary>Sign that turns the clips' "negative X is forward" into the joint's X rotation.</summary>
-    private const float XSign = 1f;
+    /// <summary>The limb joints turn about local -X, so a positive target x swings a limb forward; the
+    /// poses below are written with negative X forward and flipped here.</summary>
+    private const float XSign = -1f;
 
     /// <summary>The bare-handed moves every fighter draws from.</summary>
     public static readonly string[] BareHanded = { JabPath, CrossPath, HookPath, UppercutPath, KickPath };
@@ -78,7 +78,6 @@ internal static class FighterAttacks
         var clip = new AnimationClip("Jab");
         Pose(clip, UpperArmRight, (0f, 0f, 0f, 0f), (0.1f, -30f, 0f, 0f), (0.2f, -85f, 0f, 8f), (0.32f, -85f, 0f, 8f), (0.5f, 0f, 0f, 0f));
         Pose(clip, LowerArmRight, (0f, 0f, 0f, 0f), (0.1f, -90f, 0f, 0f), (0.2f, -5f, 0f, 0f), (0.32f, -5f, 0f, 0f), (0.5f, 0f, 0f, 0f));
-        Pose(clip, Torso, (0f, 0f, 0f, 0f), (0.2f, 0f, -12f, 0f), (0.5f, 0f, 0f, 0f));
         return Events(clip, 0.1f, 0.48f);
     }
 
@@ -87,7 +86,6 @@ internal static class FighterAttacks
         var clip = new AnimationClip("Cross");
         Pose(clip, UpperArmLeft, (0f, 0f, 0f, 0f), (0.12f, -25f, 0f, 0f), (0.22f, -88f, 0f, -8f), (0.34f, -88f, 0f, -8f), (0.52f, 0f, 0f, 0f));
         Pose(clip, LowerArmLeft, (0f, 0f, 0f, 0f), (0.12f, -95f, 0f, 0f), (0.22f, -5f, 0f, 0f), (0.34f, -5f, 0f, 0f), (0.52f, 0f, 0f, 0f));
-        Pose(clip, Torso, (0f, 0f, 0f, 0f), (0.22f, 0f, 14f, 0f), (0.52f, 0f, 0f, 0f));
         return Events(clip, 0.12f, 0.5f);
     }
 
@@ -97,7 +95,6 @@ internal static class FighterAttacks
         // The right arm rises to the side bent at the elbow, then sweeps across the front.
         Pose(clip, UpperArmRight, (0f, 0f, 0f, 0f), (0.14f, -40f, 0f, 70f), (0.28f, -80f, -40f, 40f), (0.4f, -80f, -40f, 40f), (0.6f, 0f, 0f, 0f));
         Pose(clip, LowerArmRight, (0f, 0f, 0f, 0f), (0.14f, -100f, 0f, 0f), (0.28f, -80f, 0f, 0f), (0.4f, -80f, 0f, 0f), (0.6f, 0f, 0f, 0f));
-        Pose(clip, Torso, (0f, 0f, 0f, 0f), (0.14f, 0f, 18f, 0f), (0.3f, 0f, -22f, 0f), (0.6f, 0f, 0f, 0f));
         return Events(clip, 0.16f, 0.58f);
     }
 
@@ -107,7 +104,6 @@ internal static class FighterAttacks
         // The left fist drops low, then drives up under the chin.
         Pose(clip, UpperArmLeft, (0f, 0f, 0f, 0f), (0.16f, 20f, 0f, 0f), (0.32f, -120f, 0f, -10f), (0.44f, -120f, 0f, -10f), (0.64f, 0f, 0f, 0f));
         Pose(clip, LowerArmLeft, (0f, 0f, 0f, 0f), (0.16f, -110f, 0f, 0f), (0.32f, -120f, 0f, 0f), (0.44f, -120f, 0f, 0f), (0.64f, 0f, 0f, 0f));
-        Pose(clip, Torso, (0f, 0f, 0f, 0f), (0.16f, 10f, 0f, 0f), (0.32f, -10f, 10f, 0f), (0.64f, 0f, 0f, 0f));
         return Events(clip, 0.18f, 0.62f);
     }
 
@@ -133,29 +129,25 @@ internal static class FighterAttacks
         return Events(clip, 0.14f, 0.53f);
     }
 
-    /// <summary>The winner's dance: both arms pumping overhead and the hips swaying, four times over.</summary>
+    /// <summary>The winner's dance: both arms pumping overhead, four times over.</summary>
     public static AnimationClip WinDanceClip()
     {
         var clip = new AnimationClip("WinDance");
         var up = new List<(float, float, float, float)>();
         var down = new List<(float, float, float, float)>();
-        var torso = new List<(float, float, float, float)>();
         for (int beat = 0; beat <= 8; beat++)
         {
             float t = beat * 0.35f;
             bool high = beat % 2 == 1;
             up.Add((t, high ? -160f : -110f, 0f, high ? 10f : 25f));
             down.Add((t, high ? -10f : -60f, 0f, 0f));
-            torso.Add((t, 0f, high ? 12f : -12f, high ? 5f : -5f));
         }
         up.Add((8 * 0.35f + 0.4f, 0f, 0f, 0f));
         down.Add((8 * 0.35f + 0.4f, 0f, 0f, 0f));
-        torso.Add((8 * 0.35f + 0.4f, 0f, 0f, 0f));
         Pose(clip, UpperArmRight, up.ToArray());
         Pose(clip, UpperArmLeft, Mirror(up));
         Pose(clip, LowerArmRight, down.ToArray());
         Pose(clip, LowerArmLeft, down.ToArray());
-        Pose(clip, Torso, torso.ToArray());
         return clip;
     }
 

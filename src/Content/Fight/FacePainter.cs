@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Content.Fighter;
+namespace Content.Fight;
 
 /// <summary>A small raster brush for the face pictures: soft-edged discs, strokes and arcs on a texture
 /// whose y runs upward.</summary>
@@ -28,6 +28,15 @@ internal sealed class FacePainter
             float dx = (x - cx) / rx;
             float dy = (y - cy) / ry;
             return (1f - MathF.Sqrt(dx * dx + dy * dy)) * MathF.Min(rx, ry);
+        });
+
+    /// <summary>The lower half of an ellipse, cut flat at its centre line.</summary>
+    public void LowerEllipse(float cx, float cy, float rx, float ry, Color color) =>
+        Shape(color, (x, y) =>
+        {
+            float dx = (x - cx) / rx;
+            float dy = (y - cy) / ry;
+            return MathF.Min((1f - MathF.Sqrt(dx * dx + dy * dy)) * MathF.Min(rx, ry), cy - y);
         });
 
     /// <summary>A stroke from a to b with round ends.</summary>
@@ -82,7 +91,14 @@ internal sealed class FacePainter
                     continue;
                 }
                 var under = _texture.GetPixel(px, py).ToColor();
-                _texture.SetPixel(px, py, Color.Lerp(under, color, coverage * color.A).ToColor32() with { A = 255 });
+                float a = coverage * color.A;
+                // Colour blends towards the stroke; coverage adds up, so the clear ground stays clear.
+                var mixed = new Color(
+                    under.R + (color.R - under.R) * a,
+                    under.G + (color.G - under.G) * a,
+                    under.B + (color.B - under.B) * a,
+                    under.A + (1f - under.A) * a);
+                _texture.SetPixel(px, py, mixed.ToColor32());
             }
         }
     }

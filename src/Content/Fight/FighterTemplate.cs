@@ -4,67 +4,69 @@ using Engine.Physics;
 using Ostrivan.Core;
 using Ostrivan.Game;
 
-namespace Content.Fighter;
+namespace Content.Fight;
 
 /// <summary>
-/// Grows a fighter out of a body plan: the body parts get their part types, looks and contact routing,
-/// the head its painted face, and the root the hub with health, attacks, animator, face, shine,
+/// The fighter templates, grown out of the body plan: the parts get their contact routing, the head its
+/// painted face and a headband, and the root the hub with health, attacks, animator, face, shine,
 /// effects and the floating info.
 /// </summary>
-internal static class FighterTemplate
+public static class FighterTemplate
 {
-    /// <summary>Part types of the twelve joint parts, in the order the ragdoll gives them roles.</summary>
-    private static readonly CharacterPartType[] s_jointPartTypes =
+    public const string PlayerPath = "Prefabs/Fighters/PlayerFighter";
+    public const string EnemyPath = "Prefabs/Fighters/EnemyFighter";
+
+    /// <summary>Start health of both sides.</summary>
+    public const float StartHealth = 10f;
+
+    private static readonly Color PlayerBand = new(0.98f, 0.85f, 0.2f);
+    private static readonly Color EnemyBand = new(0.1f, 0.1f, 0.1f);
+
+    public static void Register()
     {
-        CharacterPartType.Root, CharacterPartType.Body, CharacterPartType.UpArmR, CharacterPartType.UpArmL,
-        CharacterPartType.UpLegR, CharacterPartType.LowLegR, CharacterPartType.FootR,
-        CharacterPartType.UpLegL, CharacterPartType.LowLegL, CharacterPartType.FootL,
-        CharacterPartType.LowArmR, CharacterPartType.LowArmL,
-    };
+        Assets.RegisterTemplate(PlayerPath, static () => Create("PlayerFighter", CharacterTeam.Player));
+        Assets.RegisterTemplate(EnemyPath, static () => Create("EnemyFighter", CharacterTeam.Enemy));
+    }
 
-    /// <summary>How a side is dressed.</summary>
-    public readonly record struct Look(Color Shirt, Color Trousers, Color Shoes, Color Band);
-
-    public static readonly Look PlayerLook = new(new Color(0.2f, 0.45f, 0.9f), new Color(0.16f, 0.2f, 0.3f), new Color(0.95f, 0.95f, 0.95f), new Color(0.98f, 0.85f, 0.2f));
-    public static readonly Look EnemyLook = new(new Color(0.88f, 0.22f, 0.2f), new Color(0.22f, 0.18f, 0.18f), new Color(0.15f, 0.15f, 0.15f), new Color(0.1f, 0.1f, 0.1f));
-
-    /// <summary>
-    /// Turns <paramref name="root"/> with its twelve joint parts (in role order) and its head into a fighter
-    /// of <paramref name="team"/>, and answers its hub.
-    /// </summary>
-    public static CharacterBase Dress(SceneObject root, IReadOnlyList<SceneObject> jointParts, Transform head, CharacterTeam team)
+    /// <summary>A new fighter template of <paramref name="team"/> (inactive, outside every scene).</summary>
+    public static SceneObject Create(string name, CharacterTeam team)
     {
-        var look = team == CharacterTeam.Player ? PlayerLook : EnemyLook;
+        var root = SceneObject.CreateTemplate(name);
+        Dress(root, team);
+        return root;
+    }
+
+    /// <summary>Builds a fighter of <paramref name="team"/> on <paramref name="root"/> (live or a template)
+    /// and answers its hub.</summary>
+    public static CharacterBase Dress(SceneObject root, CharacterTeam team)
+    {
+        var built = FighterBody.Build(root, team == CharacterTeam.Player ? FighterLook.Player : FighterLook.Enemy);
+        var parts = built.Parts;
+        var head = parts[FighterBodyPlan.Head].Transform;
         var hub = root.AddComponent<CharacterBase>();
         hub._characterTeam = team;
 
         var collisions = root.AddComponent<CharacterCollisionController>();
         collisions._character = hub;
         hub._collisionController = collisions;
-
-        var entities = new CharacterPartEntity[jointParts.Count];
-        for (int i = 0; i < jointParts.Count; i++)
+        foreach (var part in parts)
         {
-            var part = jointParts[i];
-            entities[i] = AddPart(part, i < s_jointPartTypes.Length ? s_jointPartTypes[i] : CharacterPartType.None, collisions);
-            DressPart(part, PartColor(i, look));
+            part.SetCollisionController(collisions);
         }
-        var headEntity = AddPart(head.SceneObject, CharacterPartType.Head, collisions);
-        headEntity._rigidbody = head.GetComponentInParent<RigidBody>();
-        DressPart(head.SceneObject, FighterFaces.Skin);
-        var band = Primitive("Headband", head, Mesh.CreateCylinder(1f, 1f, 20), new Material(look.Band, "Headband"));
-        float headRadius = head.GetComponent<SphereCollider>()?.Radius ?? 0.11f;
+
+        float headRadius = head.GetComponent<SphereCollider>()?.Radius ?? 0.12f;
+        var band = Primitive("Headband", head, Mesh.CreateCylinder(1f, 1f, 16), new Material(team == CharacterTeam.Player ? PlayerBand : EnemyBand, "Headband"));
         band.Transform.LocalPosition = new Vector3(0f, headRadius * 0.45f, 0f);
         band.Transform.LocalScale = new Vector3(headRadius * 1.04f, headRadius * 0.16f, headRadius * 1.04f);
 
         var ragdoll = root.AddComponent<CharacterRagdollController>();
         ragdoll._character = hub;
-        ragdoll._jointParts = entities;
+        ragdoll._jointParts = parts;
         hub._characterRagdoll = ragdoll;
 
         var health = root.AddComponent<HealthComponent>();
         health._character = hub;
-        health._startHealth = 10f;
+        health._startHealth = StartHealth;
         health._damageDuration = 0.6f;
         hub._healthComponent = health;
 
@@ -115,52 +117,9 @@ internal static class FighterTemplate
         infoController._characterInfoHealth = info.Health;
         hub._infoController = infoController;
         hub._coutryUi = info.Label;
+        // The bar goes with the fighter's life; the name stays over the fallen body.
         hub._aliveSwitcher = new GameObjectsSwitcher(new List<SceneObject> { info.Bar }, new List<SceneObject>());
         return hub;
-    }
-
-    private static CharacterPartEntity AddPart(SceneObject part, CharacterPartType type, CharacterCollisionController collisions)
-    {
-        part.Layer = LayerUtills.GetLayer(LayersNames.Ragdoll);
-        var entity = part.AddComponent<CharacterPartEntity>();
-        entity._partType = type;
-        entity._collisionController = collisions;
-        entity.FillMissingReferences();
-        return entity;
-    }
-
-    private static Color PartColor(int index, Look look) => index switch
-    {
-        0 => look.Trousers,
-        1 or 2 or 3 => look.Shirt,
-        4 or 5 or 7 or 8 => look.Trousers,
-        6 or 9 => look.Shoes,
-        _ => FighterFaces.Skin,
-    };
-
-    /// <summary>Gives a part without a look one mesh per collider, shaped like the collider.</summary>
-    private static void DressPart(SceneObject part, Color color)
-    {
-        if (part.GetComponent<MeshRenderer>() is not null)
-        {
-            return;
-        }
-        var material = new Material(color, part.Name);
-        foreach (var collider in part.GetComponents<Collider>())
-        {
-            Mesh? mesh = collider switch
-            {
-                BoxCollider box => Mesh.CreateBox(box.Size),
-                CapsuleCollider capsule => Mesh.CreateCapsule(capsule.Radius, capsule.Height, 14, 4),
-                SphereCollider sphere => Mesh.CreateSphere(sphere.Radius, 18, 12),
-                _ => null,
-            };
-            if (mesh is not null)
-            {
-                var visual = Primitive(part.Name + "Look", part.Transform, mesh, material);
-                visual.Transform.LocalPosition = collider.Center;
-            }
-        }
     }
 
     private static SceneObject Primitive(string name, Transform parent, Mesh mesh, Material? material)

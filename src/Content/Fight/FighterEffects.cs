@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Content.Fighter;
+namespace Content.Fight;
 
 /// <summary>The fighters' hit effects: a spray of sparks for a light hit, a burst of blood for a heavy one
 /// and a few slow drops that cling to a badly hurt fighter.</summary>

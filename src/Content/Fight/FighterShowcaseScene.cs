@@ -1,10 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using Engine.Physics.Humanoid;
 using Ostrivan.Game;
 
-namespace Content.Fighter;
+namespace Content.Fight;
 
 /// <summary>
 /// A showcase of the fighters: the player's and an enemy stand side by side on a lit floor, facing the
@@ -42,30 +41,25 @@ internal static class FighterShowcaseScene
         sun.AddComponent<Light>().Intensity = 1.05f;
         sun.Transform.EulerAngles = new Vector3(45f, 200f, 0f);
 
-        var ground = new SceneObject("Ground") { Layer = LayerUtillsGround };
+        var ground = new SceneObject("Ground") { Layer = FightLayers.Ground };
         ground.AddComponent<PlaneCollider>();
         ground.AddComponent<MeshFilter>().SharedMesh = Mesh.GetPrimitive(PrimitiveType.Plane);
         ground.AddComponent<MeshRenderer>().SharedMaterial = new Material(new Color(0.62f, 0.64f, 0.6f), "Floor");
 
-        var player = CreateFighter("PlayerFighter", new Vector3(0.6f, 0f, 0f), CharacterTeam.Player);
-        var enemy = CreateFighter("EnemyFighter", new Vector3(-0.6f, 0f, 0f), CharacterTeam.Enemy);
+        var player = CreateFighter("PlayerFighter", new Vector3(0.45f, 0f, 0f), CharacterTeam.Player);
+        var enemy = CreateFighter("EnemyFighter", new Vector3(-0.45f, 0f, 0f), CharacterTeam.Enemy);
         var director = new SceneObject("Showcase").AddComponent<FighterShowcase>();
         director._player = player;
         director._enemy = enemy;
         director._countries = Assets.Load<CharacterCountrySettings>(FighterCountries.SettingsPath);
     }
 
-    private static int LayerUtillsGround => Ostrivan.Core.LayerUtills.GetLayer(LayersNames.Ground);
-
     private static CharacterBase CreateFighter(string name, Vector3 position, CharacterTeam team)
     {
         // Facing world forward, towards the camera.
-        var body = HumanoidBuilder.Build(name, position);
-        var parts = new SceneObject[body.PartCount];
-        for (int i = 0; i < parts.Length; i++)
-        {
-            parts[i] = body.Part(i);
-        }
-        return FighterTemplate.Dress(body.Root, parts, body.Head, team);
+        var template = Assets.Load<SceneObject>(team == CharacterTeam.Player ? FighterTemplate.PlayerPath : FighterTemplate.EnemyPath)!;
+        var fighter = EngineObject.Instantiate(template, position, Quaternion.Identity);
+        fighter.Name = name;
+        return fighter.GetComponent<CharacterBase>()!;
     }
 }

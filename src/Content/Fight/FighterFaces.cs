@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Ostrivan.Game;
 
-namespace Content.Fighter;
+namespace Content.Fight;
 
 /// <summary>
 /// The fighters' faces: one painted picture per mood (eyes, brows and mouth on skin), each on its own
@@ -12,7 +12,7 @@ internal static class FighterFaces
 {
     public const string FaceSettingsPath = "Configs/Fighters/FaceSettings";
 
-    /// <summary>The skin of heads and hands; the face pictures are painted on it so the patch melts into the head.</summary>
+    /// <summary>A skin tone: the clear ground of the pictures, so soft edges fade towards skin.</summary>
     public static readonly Color Skin = new(0.96f, 0.78f, 0.62f);
 
     private const int PictureSize = 128;
@@ -34,14 +34,15 @@ internal static class FighterFaces
         return settings;
     }
 
+    /// <summary>A see-through material: only the features are drawn, the head's own skin shows around them.</summary>
     public static Material CreateMaterial(FaceType mood) =>
-        new(Color.White, "Face" + mood) { MainTexture = Paint(mood) };
+        new(Color.White, "Face" + mood) { MainTexture = Paint(mood), Transparent = true };
 
     /// <summary>The painted picture of one mood; y runs upward, the eyes sit above the middle.</summary>
     public static Texture2D Paint(FaceType mood)
     {
         var texture = new Texture2D(PictureSize, PictureSize, "Face" + mood);
-        var p = new FacePainter(texture, Skin);
+        var p = new FacePainter(texture, Skin.WithAlpha(0f));
         switch (mood)
         {
             case FaceType.Stun:
@@ -140,10 +141,9 @@ internal static class FighterFaces
     private static void HalfMoonMouth(FacePainter p, float width, float depth)
     {
         // The lower half of an ellipse under a straight upper lip.
-        p.Ellipse(0.5f, 0.36f, width, depth, Ink);
-        p.Ellipse(0.5f, 0.36f, width - 0.025f, depth - 0.025f, Mouth);
+        p.LowerEllipse(0.5f, 0.36f, width, depth, Ink);
+        p.LowerEllipse(0.5f, 0.36f, width - 0.025f, depth - 0.025f, Mouth);
         p.Ellipse(0.5f, 0.25f, width * 0.5f, depth * 0.3f, Tongue);
-        p.Box(0.5f, 0.36f + depth * 0.5f, width + 0.01f, depth * 0.5f, 0.001f, Skin);
         p.Line(new Vector2(0.5f - width, 0.36f), new Vector2(0.5f + width, 0.36f), 0.035f, Ink);
     }
 
