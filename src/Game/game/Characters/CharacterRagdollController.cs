@@ -37,6 +37,7 @@ public sealed class CharacterRagdollController : Component, IFullInititable
     {
         IsKilled = true;
         IsRagdollActive = true;
+        Enabled = false;
     }
 
     public void SwitchAvailability(bool isAvailable, bool shouldChangeEnabling)
