@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Ostrivan.Game;
@@ -169,25 +168,22 @@ internal static class FighterAttacks
     }
 
     /// <summary>Keys the joint's drive target of <paramref name="part"/> through the given poses: (time,
-    /// swing about X, twist about Y, swing about Z) in degrees, X signed so that negative is forward.</summary>
+    /// swing about X, twist about Y, swing about Z) in degrees, X signed so that negative is forward. Clips
+    /// key a rotation property as its Euler angles.</summary>
     private static void Pose(AnimationClip clip, string part, params (float Time, float X, float Y, float Z)[] keys)
     {
         var x = new AnimationCurve();
         var y = new AnimationCurve();
         var z = new AnimationCurve();
-        var w = new AnimationCurve();
         foreach (var key in keys)
         {
-            var q = Quaternion.CreateFromYawPitchRoll(key.Y * MathF.PI / 180f, XSign * key.X * MathF.PI / 180f, key.Z * MathF.PI / 180f);
-            x.AddKey(key.Time, q.X);
-            y.AddKey(key.Time, q.Y);
-            z.AddKey(key.Time, q.Z);
-            w.AddKey(key.Time, q.W);
+            x.AddKey(key.Time, XSign * key.X);
+            y.AddKey(key.Time, key.Y);
+            z.AddKey(key.Time, key.Z);
         }
-        string path = part;
-        clip.SetPropertyCurve(path, typeof(ConfigurableJoint), nameof(ConfigurableJoint.TargetRotation) + ".x", x);
-        clip.SetPropertyCurve(path, typeof(ConfigurableJoint), nameof(ConfigurableJoint.TargetRotation) + ".y", y);
-        clip.SetPropertyCurve(path, typeof(ConfigurableJoint), nameof(ConfigurableJoint.TargetRotation) + ".z", z);
-        clip.SetPropertyCurve(path, typeof(ConfigurableJoint), nameof(ConfigurableJoint.TargetRotation) + ".w", w);
+        const string Target = nameof(ConfigurableJoint.TargetRotation);
+        clip.SetPropertyCurve(part, typeof(ConfigurableJoint), Target + ".x", x);
+        clip.SetPropertyCurve(part, typeof(ConfigurableJoint), Target + ".y", y);
+        clip.SetPropertyCurve(part, typeof(ConfigurableJoint), Target + ".z", z);
     }
 }

@@ -3,8 +3,8 @@ using Ostrivan.Game;
 
 namespace Content.Fight;
 
-/// <summary>Runs the fighter showcase: names both fighters, lands one hit on the enemy and lets the faces
-/// take turns through their moods.</summary>
+/// <summary>Runs the fighter showcase: names both fighters, lands hits on the enemy, has both throw their
+/// moves and lets the faces take turns through their moods.</summary>
 internal sealed class FighterShowcase : Component
 {
     private static readonly FaceType[] s_moods = { FaceType.Idle, FaceType.Attack, FaceType.Hit, FaceType.Win, FaceType.Stun, FaceType.Death };
@@ -16,6 +16,7 @@ internal sealed class FighterShowcase : Component
     [NonCopied] private float _moodTime;
     [NonCopied] private int _mood;
     [NonCopied] private float _hitTime;
+    [NonCopied] private float _attackTime = 2.2f;
 
     protected override void OnStart()
     {
@@ -38,6 +39,15 @@ internal sealed class FighterShowcase : Component
 
     protected override void OnUpdate()
     {
+        // Both throw a move now and then, shadow-boxing at the camera.
+        _attackTime += Time.DeltaTime;
+        if (_attackTime >= 3f && _player?.AttackController is { CanAttack: true } && _enemy?.AttackController is { CanAttack: true })
+        {
+            _attackTime = 0f;
+            _player.Attack();
+            _enemy.Attack();
+        }
+
         // Every few seconds the enemy takes another hit, and is healed up once it runs low.
         _hitTime += Time.DeltaTime;
         if (_hitTime >= 3f && _enemy?.HealthComponent is { } health)
