@@ -27,7 +27,7 @@ public static class GameContent
             Plugins.PluginsContent.Register();
             Ui.UiContent.Register();
             Demo.DemoScene.Register();
-            Physics.RagdollProofScene.Register();
+            Physics.RagdollBenchScene.Register();
             UiDemo.UiDemoCanvas.Register();
             Fight.FighterContent.Register();
         }

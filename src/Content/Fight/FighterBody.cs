@@ -18,6 +18,34 @@ public static class FighterBody
     private static readonly Dictionary<(FighterBodyPlan.Shape, Vector3), Mesh> s_meshes = new();
     private static readonly object s_meshLock = new();
 
+    /// <summary>
+    /// The fighter's ragdoll numbers, tuned at both physics presets (0.02 s with 6 passes, 0.05 s with 2):
+    /// steps of about a quarter second, balance lost a hand's width past the feet, and a fall held back to
+    /// a slow sink while the fighter stands, so the legs have time to catch it.
+    /// </summary>
+    public static RagdollSettings Tuning => RagdollSettings.Defaults with
+    {
+        YDownVelocity = 0.3f,
+        TimeStep = 0.2f,
+        FallFactor = 0.12f,
+        IdleForce = 60f,
+        StandUpForce = 40f,
+        FallDuration = 2f,
+    };
+
+    /// <summary>
+    /// Builds the body under <paramref name="root"/> and gives it its active ragdoll (on the root), authored
+    /// with <see cref="Tuning"/>; the caller initialises it.
+    /// </summary>
+    public static CharacterRagdollController AddRagdoll(SceneObject root, FighterLook look)
+    {
+        var built = Build(root, look);
+        var ragdoll = root.AddComponent<CharacterRagdollController>();
+        var parts = built.Parts;
+        ragdoll.Setup(parts, new[] { parts[FighterBodyPlan.UpperArmRight], parts[FighterBodyPlan.LowerArmRight] }, built.ComMarker, Tuning);
+        return ragdoll;
+    }
+
     /// <summary>The parts, in joint-part order, and the centre-of-mass marker.</summary>
     public readonly record struct Built(CharacterPartEntity[] Parts, Transform ComMarker);
 
@@ -46,8 +74,16 @@ public static class FighterBody
             obj.Transform.SetParent(root.Transform, worldPositionStays: false);
             obj.Transform.LocalPosition = part.Position;
             colliders[i] = AddShape(obj, part);
-            obj.AddComponent<MeshFilter>().SharedMesh = MeshFor(part);
-            obj.AddComponent<MeshRenderer>().SharedMaterial = materials[part.Paint];
+            var visual = obj;
+            if (part.Type is CharacterPartType.FootR or CharacterPartType.FootL)
+            {
+                colliders[i].Center = new Vector3(0f, 0f, FighterBodyPlan.ToeOffset);
+                visual = new SceneObject("Shoe") { Layer = FightLayers.Ragdoll };
+                visual.Transform.SetParent(obj.Transform, worldPositionStays: false);
+                visual.Transform.LocalPosition = colliders[i].Center;
+            }
+            visual.AddComponent<MeshFilter>().SharedMesh = MeshFor(part);
+            visual.AddComponent<MeshRenderer>().SharedMaterial = materials[part.Paint];
             var body = obj.AddComponent<RigidBody>();
             body.Mass = part.Mass;
             objects[i] = obj;

@@ -36,7 +36,7 @@ public static class FighterBodyPlan
 
     /// <summary>
     /// One body. <see cref="Position"/> is its centre at rest in the fighter's space; <see cref="Size"/> is a
-    /// box's edge lengths, a capsule's (radius, total height) along Y, or a sphere's radius in X.
+    /// box's edge lengths (a foot's box sits <see cref="ToeOffset"/> ahead of the part's origin), a capsule's (radius, total height) along Y, or a sphere's radius in X.
     /// <see cref="Parent"/> is the part its joint holds it to (−1: the world, position free) at
     /// <see cref="Anchor"/> (local). Limits are degrees: X from <see cref="LowX"/> to <see cref="HighX"/>,
     /// swings up to <see cref="SwingY"/> and <see cref="SwingZ"/>.
@@ -59,6 +59,15 @@ public static class FighterBodyPlan
     public const int LowerArmLeft = 11;
     public const int Head = 12;
 
+    /// <summary>
+    /// Half the stance (m): the right foot stands this far ahead of the hips and the left foot as far
+    /// behind, so the centre of mass rests between the feet and the fighter only steps when pushed.
+    /// </summary>
+    public const float StanceZ = 0.1f;
+
+    /// <summary>A foot's box reaches this far ahead of the ankle (m): the foot part's origin is the ankle.</summary>
+    public const float ToeOffset = 0.05f;
+
     /// <summary>Axis the limb joints turn about (local); see the remarks.</summary>
     public static readonly Vector3 LimbAxis = -Vector3.UnitX;
 
@@ -77,15 +86,15 @@ public static class FighterBodyPlan
         new("Torso", CharacterPartType.Body, -1, new(0f, 1.3f, 0f), Shape.Box, new(0.36f, 0.42f, 0.22f), 18f, Paint.Shirt, Vector3.Zero, s_torso, -179f, 179f, 179f, 179f),
         new("UpperArmRight", CharacterPartType.UpArmR, Torso, new(0.245f, 1.34f, 0f), Shape.Capsule, new(0.055f, 0.32f, 0f), 2f, Paint.Shirt, new(0f, 0.16f, 0f), s_upperArm, -90f, 179f, 60f, 90f),
         new("UpperArmLeft", CharacterPartType.UpArmL, Torso, new(-0.245f, 1.34f, 0f), Shape.Capsule, new(0.055f, 0.32f, 0f), 2f, Paint.Shirt, new(0f, 0.16f, 0f), s_upperArm, -90f, 179f, 60f, 90f),
-        new("UpperLegRight", CharacterPartType.UpLegR, Pelvis, new(0.1f, 0.68f, 0f), Shape.Capsule, new(0.075f, 0.46f, 0f), 7f, Paint.Trousers, new(0f, 0.23f, 0f), s_leg, -40f, 120f, 20f, 35f),
-        new("LowerLegRight", CharacterPartType.LowLegR, UpperLegRight, new(0.1f, 0.26f, 0f), Shape.Capsule, new(0.06f, 0.38f, 0f), 3.5f, Paint.Trousers, new(0f, 0.19f, 0f), s_leg, -140f, 2f, 4f, 4f),
-        new("FootRight", CharacterPartType.FootR, LowerLegRight, new(0.1f, 0.035f, 0.05f), Shape.Box, new(0.11f, 0.07f, 0.24f), 1.2f, Paint.Shoes, new(0f, 0.035f, -0.05f), s_foot, -40f, 40f, 10f, 10f),
-        new("UpperLegLeft", CharacterPartType.UpLegL, Pelvis, new(-0.1f, 0.68f, 0f), Shape.Capsule, new(0.075f, 0.46f, 0f), 7f, Paint.Trousers, new(0f, 0.23f, 0f), s_leg, -40f, 120f, 20f, 35f),
-        new("LowerLegLeft", CharacterPartType.LowLegL, UpperLegLeft, new(-0.1f, 0.26f, 0f), Shape.Capsule, new(0.06f, 0.38f, 0f), 3.5f, Paint.Trousers, new(0f, 0.19f, 0f), s_leg, -140f, 2f, 4f, 4f),
-        new("FootLeft", CharacterPartType.FootL, LowerLegLeft, new(-0.1f, 0.035f, 0.05f), Shape.Box, new(0.11f, 0.07f, 0.24f), 1.2f, Paint.Shoes, new(0f, 0.035f, -0.05f), s_foot, -40f, 40f, 10f, 10f),
+        new("UpperLegRight", CharacterPartType.UpLegR, Pelvis, new(0.1f, 0.68f, StanceZ), Shape.Capsule, new(0.075f, 0.46f, 0f), 7f, Paint.Trousers, new(0f, 0.23f, 0f), s_leg, -40f, 120f, 20f, 35f),
+        new("LowerLegRight", CharacterPartType.LowLegR, UpperLegRight, new(0.1f, 0.26f, StanceZ), Shape.Capsule, new(0.06f, 0.38f, 0f), 3.5f, Paint.Trousers, new(0f, 0.19f, 0f), s_leg, -140f, 2f, 4f, 4f),
+        new("FootRight", CharacterPartType.FootR, LowerLegRight, new(0.1f, 0.035f, StanceZ), Shape.Box, new(0.11f, 0.07f, 0.24f), 1.2f, Paint.Shoes, new(0f, 0.035f, 0f), s_foot, -40f, 40f, 10f, 10f),
+        new("UpperLegLeft", CharacterPartType.UpLegL, Pelvis, new(-0.1f, 0.68f, -StanceZ), Shape.Capsule, new(0.075f, 0.46f, 0f), 7f, Paint.Trousers, new(0f, 0.23f, 0f), s_leg, -40f, 120f, 20f, 35f),
+        new("LowerLegLeft", CharacterPartType.LowLegL, UpperLegLeft, new(-0.1f, 0.26f, -StanceZ), Shape.Capsule, new(0.06f, 0.38f, 0f), 3.5f, Paint.Trousers, new(0f, 0.19f, 0f), s_leg, -140f, 2f, 4f, 4f),
+        new("FootLeft", CharacterPartType.FootL, LowerLegLeft, new(-0.1f, 0.035f, -StanceZ), Shape.Box, new(0.11f, 0.07f, 0.24f), 1.2f, Paint.Shoes, new(0f, 0.035f, 0f), s_foot, -40f, 40f, 10f, 10f),
         new("LowerArmRight", CharacterPartType.LowArmR, UpperArmRight, new(0.245f, 1.03f, 0f), Shape.Capsule, new(0.045f, 0.3f, 0f), 1.5f, Paint.Skin, new(0f, 0.15f, 0f), s_lowerArm, -2f, 150f, 5f, 5f),
         new("LowerArmLeft", CharacterPartType.LowArmL, UpperArmLeft, new(-0.245f, 1.03f, 0f), Shape.Capsule, new(0.045f, 0.3f, 0f), 1.5f, Paint.Skin, new(0f, 0.15f, 0f), s_lowerArm, -2f, 150f, 5f, 5f),
-        new("Head", CharacterPartType.Head, Torso, new(0f, 1.66f, 0f), Shape.Sphere, new(0.12f, 0f, 0f), 4f, Paint.Skin, new(0f, -0.15f, 0f), s_neck, -35f, 35f, 40f, 25f),
+        new("Head", CharacterPartType.Head, Torso, new(0f, 1.66f, 0f), Shape.Sphere, new(0.12f, 0f, 0f), 4f, Paint.Skin, new(0f, -0.15f, 0f), s_neck, -45f, 70f, 40f, 25f),
     };
 
     /// <summary>The torso's drive about X while it stands: it carries the fighter's facing and uprightness.</summary>

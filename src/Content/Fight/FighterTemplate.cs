@@ -40,8 +40,8 @@ public static class FighterTemplate
     /// and answers its hub.</summary>
     public static CharacterBase Dress(SceneObject root, CharacterTeam team)
     {
-        var built = FighterBody.Build(root, team == CharacterTeam.Player ? FighterLook.Player : FighterLook.Enemy);
-        var parts = built.Parts;
+        var ragdoll = FighterBody.AddRagdoll(root, team == CharacterTeam.Player ? FighterLook.Player : FighterLook.Enemy);
+        var parts = ragdoll.JointParts;
         var head = parts[FighterBodyPlan.Head].Transform;
         var hub = root.AddComponent<CharacterBase>();
         hub._characterTeam = team;
@@ -59,9 +59,6 @@ public static class FighterTemplate
         band.Transform.LocalPosition = new Vector3(0f, headRadius * 0.45f, 0f);
         band.Transform.LocalScale = new Vector3(headRadius * 1.04f, headRadius * 0.16f, headRadius * 1.04f);
 
-        var ragdoll = root.AddComponent<CharacterRagdollController>();
-        ragdoll._character = hub;
-        ragdoll._jointParts = parts;
         hub._characterRagdoll = ragdoll;
 
         var health = root.AddComponent<HealthComponent>();

@@ -52,6 +52,9 @@ public sealed class CharacterBase : Component, IFullInititable
     [NonCopied] private Action? _onHealthKilled;
     [NonCopied] private Action? _onLevelFinished;
     [NonCopied] private Action<bool>? _onUiActivityChanged;
+    [NonCopied] private Action<DamageInfo>? _onRagdollDamage;
+    [NonCopied] private Action<bool>? _onRagdollRifle;
+    [NonCopied] private CharacterRagdollController? _ragdollListening;
     [NonCopied] private ScreensManager? _screens;
 
     /// <summary>The level the fighter was initialised in; null outside any level.</summary>
@@ -94,8 +97,9 @@ public sealed class CharacterBase : Component, IFullInititable
     /// <summary>The ragdoll's root part.</summary>
     public Transform CenterPoint => _characterRagdoll?.Root ?? Transform;
 
-    /// <summary>The fight level's heavy-hit push; 0 outside a fight level, so every hit counts as heavy.</summary>
-    public float MinForce => _fightLevel?.MinForce ?? 0f;
+    /// <summary>The fight level's heavy-hit push. Outside a fight level no push is heavy (infinity): a
+    /// fighter on a showcase or bench is never knocked down or bloodied by an ordinary hit.</summary>
+    public float MinForce => _fightLevel?.MinForce ?? float.PositiveInfinity;
 
     public void Initialize()
     {
@@ -103,6 +107,7 @@ public sealed class CharacterBase : Component, IFullInititable
         _fightLevel = Level as IFightLevel;
 
         _characterRagdoll?.Initialize();
+        ListenRagdoll();
         _animatorController?.Initialize();
         _attackController?.Initialize();
         _collisionController?.Initialize();
@@ -157,6 +162,7 @@ public sealed class CharacterBase : Component, IFullInititable
             _screens.OnUiActivityChanged -= _onUiActivityChanged;
             _screens = null;
         }
+        UnlistenRagdoll();
         _characterRagdoll?.Dispose();
         _attackController?.Dispose();
         _collisionController?.Dispose();
@@ -184,6 +190,40 @@ public sealed class CharacterBase : Component, IFullInititable
             Transform.Position = hit.Point;
         }
     }
+
+    // The ragdoll reacts to the health's hits (a heavy one knocks it down) and to the rifle switches; it is
+    // wired here, right after it is brought up, so the health's first write already reaches it.
+    private void ListenRagdoll()
+    {
+        if (_characterRagdoll is null || _ragdollListening is not null)
+        {
+            return;
+        }
+        _ragdollListening = _characterRagdoll;
+        _onRagdollDamage ??= RagdollDamage;
+        _onRagdollRifle ??= _characterRagdoll.SwitchRifleActivity;
+        if (_healthComponent is not null)
+        {
+            _healthComponent.OnDamage += _onRagdollDamage;
+        }
+        OnRifleWeaponChanged += _onRagdollRifle;
+    }
+
+    private void UnlistenRagdoll()
+    {
+        if (_ragdollListening is null)
+        {
+            return;
+        }
+        if (_healthComponent is not null)
+        {
+            _healthComponent.OnDamage -= _onRagdollDamage;
+        }
+        OnRifleWeaponChanged -= _onRagdollRifle;
+        _ragdollListening = null;
+    }
+
+    private void RagdollDamage(DamageInfo info) => _characterRagdoll?.OnDamage(info.EffectiveForce, MinForce);
 
     private void Killed()
     {

@@ -54,10 +54,10 @@ public class FighterContentTests
         var hub = template.GetComponent<CharacterBase>()!;
         var ragdoll = hub.CharacterRagdoll!;
 
-        Assert.True(ragdoll._jointParts.Length >= 12);
-        Assert.All(ragdoll._jointParts, p => Assert.Equal(PhysicsLayers.NameToLayer(LayersNames.Ragdoll), p.SceneObject.Layer));
-        Assert.All(ragdoll._jointParts, p => Assert.NotNull(p.ConfigurableJoint));
-        Assert.Same(hub.CollisionController, ragdoll._jointParts[0].CollisionController);
+        Assert.True(ragdoll.JointParts.Count >= 12);
+        Assert.All(ragdoll.JointParts, p => Assert.Equal(PhysicsLayers.NameToLayer(LayersNames.Ragdoll), p.SceneObject.Layer));
+        Assert.All(ragdoll.JointParts, p => Assert.NotNull(p.ConfigurableJoint));
+        Assert.Same(hub.CollisionController, ragdoll.JointParts[0].CollisionController);
         var face = hub.FaceController!;
         Assert.NotNull(face._face!.Transform.Parent!.GetComponent<SphereCollider>());
         Assert.Equal(CharacterTeam.Enemy, hub.CharacterTeam);
