@@ -8,7 +8,8 @@ namespace Content.Physics;
 
 /// <summary>
 /// The active ragdoll's keyboard bench: one fighter on a lit floor, a camera that trails it. The arrow keys
-/// push it (up away from the camera, down towards it), Space reloads the scene, S switches slow motion.
+/// push it (up away from the camera, down towards it; a quick second press shoves it over), Space reloads
+/// the scene, S switches slow motion.
 /// </summary>
 public static class RagdollBenchScene
 {
@@ -58,14 +59,15 @@ public static class RagdollBenchScene
         rig.Transform.Position = new Vector3(0f, 1f, 0f);
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.SetParent(rig.Transform, worldPositionStays: false);
-        cameraObject.Transform.LocalPosition = new Vector3(3.6f, 1.1f, 2.6f);
-        cameraObject.Transform.LookAt(rig.Transform.Position + new Vector3(0f, -0.1f, 0f));
+        cameraObject.Transform.LocalPosition = new Vector3(3.3f, 0.45f, 2.1f);
+        cameraObject.Transform.LookAt(rig.Transform.Position + new Vector3(0f, -0.15f, 0f));
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 48f;
         camera.ClearFlags = CameraClearFlags.Skybox;
 
         var bench = fighter.AddComponent<Example>();
         bench.Ragdoll = ragdoll;
+        bench.Head = ragdoll.JointParts[FighterBodyPlan.Head].Transform;
         bench.Follower = rig.Transform;
         bench.FollowTarget = ragdoll.JointParts[FighterBodyPlan.Pelvis].Transform;
     }
