@@ -92,7 +92,7 @@ public class HealthComponentTests
     [InlineData(100f, 1f, "BloodBurst")]
     [InlineData(99.9f, 1f, "HitSparks")]
     [InlineData(200f, 0.4f, "HitSparks")]
-    public void SpawnHitEffect_EffectivePushAgainstTheLevelsMinimumForce_PicksBloodOrSparks(float force, float multiplier, string expected)
+    public void TryDamage_EffectivePushAgainstTheLevelsMinimumForce_PicksBloodAndKnocksDown_OrSparks(float force, float multiplier, string expected)
     {
         using var f = new FighterFixture();
         f.UseLevel(100f);
@@ -105,6 +105,21 @@ public class HealthComponentTests
         Assert.True(fighter.HealthComponent!.TryDamage(new DamageInfo(force, 1f, multiplier) { ForceDirection = Vector3.UnitZ, DamagedRigidbody = torso, HitPoint = new Vector3(0f, 1.3f, 0.1f) }));
 
         Assert.Equal(new[] { expected }, f.Spawned);
+        Assert.Equal(expected == "BloodBurst", fighter.CharacterRagdoll!.IsRagdollActive);
+        Assert.True(fighter.HealthComponent.IsAlive);
+    }
+
+    [Fact]
+    public void Initialize_InALevelWithoutAMinimumForce_KnocksTheFighterDownAtOnce()
+    {
+        using var f = new FighterFixture();
+        f.UseLevel(0f);
+        var fighter = f.Create(CharacterTeam.Enemy, Vector3.Zero);
+
+        fighter.Initialize();
+
+        // The first health write carries an all-zero hit, and 0 reaches a minimum force of 0.
+        Assert.True(fighter.CharacterRagdoll!.IsRagdollActive);
     }
 
     [Fact]
