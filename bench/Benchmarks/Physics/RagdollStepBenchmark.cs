@@ -43,7 +43,7 @@ public class RagdollStepBenchmark
             root.Transform.Position = position;
             FighterBody.Build(root, FighterLook.Player);
         }
-        _raw = BuildRaw(_world.SubstepsFor(Step), s_positions);
+        _raw = BuildRaw(Step, 6, _world.SubstepsFor(Step), s_positions);
         // Settle both and let every list and table reach its working size.
         for (int i = 0; i < 100; i++)
         {
@@ -81,12 +81,12 @@ public class RagdollStepBenchmark
 
     /// <summary>The same ground, bodies, shapes, masses, torso lock and joints (ball socket, drive servos with
     /// the layer's spring mapping, limits), and the same rule that joined bodies do not collide.</summary>
-    internal static World BuildRaw(int substeps, IReadOnlyList<Vector3> roots)
+    internal static World BuildRaw(float step, int iterations, int substeps, IReadOnlyList<Vector3> roots)
     {
         var world = new World
         {
             AllowDeactivation = false,
-            SolverIterations = (6, 1),
+            SolverIterations = (iterations, 1),
             SubstepCount = substeps,
         };
         var joined = new HashSet<(JBody, JBody)>();
@@ -127,7 +127,7 @@ public class RagdollStepBenchmark
                 var layout = parts[i];
                 var body = bodies[i];
                 var parent = layout.Parent < 0 ? world.NullBody : bodies[layout.Parent];
-                ConfigurableJoint.Map(layout.Drive.PositionSpring, layout.Drive.PositionDamper, Step, Step / substeps, ConfigurableJoint.ServoErrorScale, out float softness, out float bias);
+                ConfigurableJoint.Map(layout.Drive.PositionSpring, layout.Drive.PositionDamper, step, step / substeps, ConfigurableJoint.ServoErrorScale, out float softness, out float bias);
                 var servo = world.CreateConstraint<AngularServo>(parent, body);
                 servo.Initialize(JQuaternion.Identity);
                 servo.Softness = softness;
@@ -136,7 +136,7 @@ public class RagdollStepBenchmark
                 if (layout.Parent < 0)
                 {
                     var x = FighterBodyPlan.TorsoXDrive;
-                    ConfigurableJoint.Map(x.PositionSpring - layout.Drive.PositionSpring, 0f, Step, Step / substeps, ConfigurableJoint.TwistErrorScale, out float twistSoftness, out float twistBias);
+                    ConfigurableJoint.Map(x.PositionSpring - layout.Drive.PositionSpring, 0f, step, step / substeps, ConfigurableJoint.TwistErrorScale, out float twistSoftness, out float twistBias);
                     var twist = world.CreateConstraint<TwistServo>(parent, body);
                     twist.Initialize(JVector.UnitX, JVector.UnitX, JAngle.FromRadian(0f));
                     twist.Softness = twistSoftness;
