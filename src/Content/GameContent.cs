@@ -27,6 +27,7 @@ public static class GameContent
             Plugins.PluginsContent.Register();
             Economy.EconomyContent.Register();
             Ui.UiContent.Register();
+            Effects.EffectsLibrary.Register();
             Demo.DemoScene.Register();
             Physics.RagdollBenchScene.Register();
             UiDemo.UiDemoCanvas.Register();

@@ -1,6 +1,6 @@
 namespace Content.Fight;
 
-/// <summary>Registers the fighters' content: faces, moves, names and flags, effects and the showcase.</summary>
+/// <summary>Registers the fighters' content: faces, moves, names and flags, the two templates and the showcase.</summary>
 internal static class FighterContent
 {
     public static void Register()
@@ -8,7 +8,6 @@ internal static class FighterContent
         FighterFaces.Register();
         FighterAttacks.Register();
         FighterCountries.Register();
-        FighterEffects.Register();
         FighterTemplate.Register();
         FighterShowcaseScene.Register();
     }

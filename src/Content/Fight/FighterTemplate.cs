@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Content.Effects;
 using Ostrivan.Core;
 using Ostrivan.Game;
 
@@ -103,9 +104,9 @@ public static class FighterTemplate
 
         root.AddComponent<CharacterVisibilityController>();
 
-        hub._hitEffect = Spawner(root, "HitEffect", FighterEffects.HitSparksPath);
-        hub._bloodEffect = Spawner(root, "BloodEffect", FighterEffects.BloodBurstPath);
-        hub._drippingBloodEffect = Spawner(root, "DrippingBloodEffect", FighterEffects.DrippingBloodPath);
+        hub._hitEffect = Spawner(root, "HitEffect", EffectsLibrary.HitSparks);
+        hub._bloodEffect = Spawner(root, "BloodEffect", EffectsLibrary.BloodBurst);
+        hub._drippingBloodEffect = Spawner(root, "DrippingBloodEffect", EffectsLibrary.BloodDrip);
 
         var info = FighterInfoUi.Build(root.Transform, head, team);
         hub._infoRoot = info.Root;
@@ -128,14 +129,16 @@ public static class FighterTemplate
         return obj;
     }
 
-    private static EffectSpawner Spawner(SceneObject root, string name, string templatePath)
+    /// <summary>A spawner of one library effect; its copies are set free of the fighter (the caller moves
+    /// them to the hit point, and the drip re-parents itself to the wound).</summary>
+    private static EffectSpawner Spawner(SceneObject root, string name, LibraryEffect effect)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(root.Transform, worldPositionStays: false);
         var spawner = obj.AddComponent<EffectSpawner>();
-        spawner.info.SourceEffect = Assets.Load<SceneObject>(templatePath)?.GetComponent<ParticleSystem>();
+        spawner.info.SourceEffect = Assets.Load<SceneObject>(effect.TemplatePath)?.GetComponent<ParticleSystem>();
         spawner.info.UseSourceTransform = false;
-        spawner.info.LifeTime = 2f;
+        spawner.info.LifeTime = effect.LifeTime;
         return spawner;
     }
 }

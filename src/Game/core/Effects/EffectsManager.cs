@@ -51,6 +51,21 @@ public sealed class EffectsManager : Singleton<EffectsManager>
     /// <summary>As <see cref="PlayEffect"/> for a caller that keeps no handle; answers whether an effect spawned.</summary>
     public bool PlayEffectVoid(EffectSpawnInfo info, Transform? spawnTransform) => Play(info, spawnTransform, recyclable: true) is not null;
 
+    /// <summary>As <see cref="PlayEffectVoid(EffectSpawnInfo, Transform)"/>, then places the copy at a world pose.</summary>
+    public bool PlayEffectVoid(EffectSpawnInfo info, Transform? spawnTransform, Vector3 position, Quaternion rotation)
+    {
+        var handle = Play(info, spawnTransform, recyclable: true);
+        if (handle is null)
+        {
+            return false;
+        }
+        if (!handle.IsDestroyed && handle.Effect is { } copy)
+        {
+            copy.Transform.SetPositionAndRotation(position, rotation);
+        }
+        return true;
+    }
+
     /// <summary>Returns the handle's copy now.</summary>
     public void DestroyEffect(SpawnedEffect effect) => effect.FinishDestroy();
 
@@ -135,10 +150,6 @@ public sealed class EffectsManager : Singleton<EffectsManager>
         var handle = recyclable && _freeHandles.Count > 0 ? _freeHandles.Pop() : new SpawnedEffect();
         handle.IsRecyclable = recyclable;
         handle.Setup(copy, info);
-        if (info.ShouldAutoDestroy)
-        {
-            handle.DestroyEffect(false);
-        }
         copy.SceneObject.SetActive(true);
         copy.Clear(true);
         copy.Play(true);
@@ -153,6 +164,11 @@ public sealed class EffectsManager : Singleton<EffectsManager>
         if (info.HasSortingData)
         {
             ApplySorting(handle, info.SortingData);
+        }
+        // Scheduled last, so a lifetime of 0 returns a copy that is already placed and playing.
+        if (info.ShouldAutoDestroy)
+        {
+            handle.DestroyEffect(false);
         }
         return handle;
     }

@@ -5,7 +5,7 @@ namespace Ostrivan.Core;
 
 /// <summary>
 /// A sound unit and a haptic strength played together as one impact, rate-limited by a key so that a
-/// burst of identical impacts is felt and heard once. Plays through <see cref="GameImpactOutput.Current"/>.
+/// burst of identical impacts is felt and heard once. Plays through <see cref="FeedbackOutput.Current"/>.
 /// </summary>
 [Serializable]
 [CopyByValue]
@@ -41,7 +41,7 @@ public sealed class GameImpactInfo
         {
             return false;
         }
-        var output = GameImpactOutput.Current;
+        var output = FeedbackOutput.Current;
         if (output.PlaySound(_sfxUnit))
         {
             output.PlayHaptic(_taptic);

@@ -29,4 +29,19 @@ public sealed class ScriptableEffectSpawner : ConfigAsset
         }
         return effect;
     }
+
+    /// <summary>As <see cref="Spawn"/> for a caller that keeps no handle (the handle is reused); answers
+    /// whether an effect spawned.</summary>
+    public bool SpawnVoid(Vector3 position, Quaternion rotation, Transform? transform)
+    {
+        if (!EngineObject.Alive(_spawnInfo.SourceEffect))
+        {
+            return false;
+        }
+        if (!EngineObject.Alive(transform))
+        {
+            transform = PoolUtils.DefaultSpawnRoot;
+        }
+        return EffectsManager.Instance.PlayEffectVoid(_spawnInfo, transform, position, rotation);
+    }
 }

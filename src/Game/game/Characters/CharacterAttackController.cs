@@ -180,7 +180,7 @@ public sealed class CharacterAttackController : Component, IFullInititable
         hit.DamagedRigidbody = part.Rigidbody;
         if (target.HealthComponent is { } health && health.TryDamage(hit))
         {
-            GameImpactOutput.Current.PlaySound(_hitSound);
+            FeedbackOutput.Current.PlaySound(_hitSound);
         }
     }
 

@@ -105,7 +105,7 @@ public sealed class HealthComponent : Component, IFullInititable
             _character?.CharacterRagdoll?.Kill();
             _character?.FaceController?.RefreshFace(FaceType.Death);
         }
-        GameImpactOutput.Current.PlayHaptic(_hitFeedBack);
+        FeedbackOutput.Current.PlayHaptic(_hitFeedBack);
         return true;
     }
 

@@ -6,7 +6,7 @@ namespace Game.Tests.Core.Effects;
 
 public class ImpactTests
 {
-    private sealed class RecordingOutput : IGameImpactOutput
+    private sealed class RecordingOutput : IFeedbackOutput
     {
         public readonly List<string> Calls = new();
         public bool GroupEnabled = true;
@@ -21,6 +21,8 @@ public class ImpactTests
         }
 
         public void PlayHaptic(ImpactFeedback taptic) => Calls.Add("haptic " + taptic);
+
+        public bool IsAudioGroupEnabled(AudioMixerGroup? group) => true;
     }
 
     private sealed class Unit : ConfigAsset
@@ -31,7 +33,7 @@ public class ImpactTests
     private static RecordingOutput CoreUp(HeadlessHost host)
     {
         var output = new RecordingOutput();
-        GameImpactOutput.Current = output;
+        FeedbackOutput.Current = output;
         InFrame.Run(host, () => ConfigCacheManager.Instance.DummyCall());
         return output;
     }
@@ -131,7 +133,7 @@ public class ImpactTests
     {
         using var host = new HeadlessHost();
         var output = new RecordingOutput();
-        GameImpactOutput.Current = output;
+        FeedbackOutput.Current = output;
 
         Assert.False(new GameImpactInfo { _taptic = ImpactFeedback.Heavy }.Impact());
         Assert.Empty(output.Calls);

@@ -20,7 +20,7 @@ internal sealed class FighterFixture : IDisposable
     public FighterFixture()
     {
         global::Content.GameContent.Register();
-        GameImpactOutput.Current = Output;
+        FeedbackOutput.Current = Output;
         var ground = new SceneObject("Ground") { Layer = FightLayers.Ground };
         ground.AddComponent<PlaneCollider>();
         SpawnProbe.Spawned = name => Spawned.Add(name);
@@ -102,7 +102,7 @@ internal sealed class SpawnProbe : Component
     protected override void OnEnabled() => Spawned?.Invoke(SceneObject.Name.Replace("(Clone)", string.Empty));
 }
 
-internal sealed class RecordingImpactOutput : IGameImpactOutput
+internal sealed class RecordingImpactOutput : IFeedbackOutput
 {
     public readonly List<string> Calls = new();
 
@@ -113,4 +113,6 @@ internal sealed class RecordingImpactOutput : IGameImpactOutput
     }
 
     public void PlayHaptic(ImpactFeedback taptic) => Calls.Add("haptic " + taptic);
+
+    public bool IsAudioGroupEnabled(AudioMixerGroup? group) => true;
 }
