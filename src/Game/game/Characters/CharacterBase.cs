@@ -55,6 +55,7 @@ public sealed class CharacterBase : Component, IFullInititable
     [NonCopied] private Action<DamageInfo>? _onRagdollDamage;
     [NonCopied] private Action<bool>? _onRagdollRifle;
     [NonCopied] private CharacterRagdollController? _ragdollListening;
+    [NonCopied] private bool _isInitialized;
     [NonCopied] private ScreensManager? _screens;
 
     /// <summary>The level the fighter was initialised in; null outside any level.</summary>
@@ -103,6 +104,7 @@ public sealed class CharacterBase : Component, IFullInititable
 
     public void Initialize()
     {
+        _isInitialized = true;
         Level = LevelsManager.CurrentLevelOrNull;
         _fightLevel = Level as IFightLevel;
 
@@ -147,8 +149,15 @@ public sealed class CharacterBase : Component, IFullInititable
         _characterRagdoll?.StartMatch();
     }
 
+    /// <summary>Tears the fighter down (its death does this at once). A second call does nothing: closing
+    /// the attack again would give a dead body its standing drives back.</summary>
     public void Dispose()
     {
+        if (!_isInitialized)
+        {
+            return;
+        }
+        _isInitialized = false;
         if (_fightLevel is not null)
         {
             _fightLevel.OnLevelFinished -= _onLevelFinished;

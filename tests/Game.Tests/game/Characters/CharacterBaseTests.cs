@@ -44,6 +44,26 @@ public class CharacterBaseTests
         Assert.False(fighter.CharacterRagdoll!.Enabled);
     }
 
+    [Fact]
+    public void Dispose_OfAFighterAlreadyTornDownByItsDeath_LeavesTheLimpBodyAlone()
+    {
+        using var f = new FighterFixture();
+        var fighter = f.Create(CharacterTeam.Enemy, Vector3.Zero);
+        fighter.Initialize();
+        f.Host.RunFrames(2);
+        int finished = 0;
+        fighter.AttackController!.OnAttackFinished += () => finished++;
+        fighter.HealthComponent!.ForceKill();
+        var torsoJoint = FighterFixture.Part(fighter, CharacterPartType.Body).ConfigurableJoint!;
+        var limp = torsoJoint.AngularXDrive;
+
+        fighter.Dispose();
+
+        Assert.Equal(1, finished);
+        Assert.Equal(limp, torsoJoint.AngularXDrive);
+        Assert.True(fighter.CharacterRagdoll!.IsRagdollActive);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
