@@ -26,11 +26,14 @@ public static class GameContent
             Loading.LoadingContent.Register();
             Plugins.PluginsContent.Register();
             Economy.EconomyContent.Register();
+            Services.AdsContent.Register();
+            Services.ConsentContent.Register();
             Ui.UiContent.Register();
             Effects.EffectsLibrary.Register();
             Demo.DemoScene.Register();
             Physics.RagdollBenchScene.Register();
             UiDemo.UiDemoCanvas.Register();
+            AdsDemo.AdsDemoScene.Register();
             Fight.FighterContent.Register();
         }
     }
