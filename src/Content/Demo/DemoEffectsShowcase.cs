@@ -15,9 +15,9 @@ internal sealed class DemoEffectsShowcase : Component
     public DemoCaption? Caption;
     public Vector3[] Spots =
     {
-        new(-1.4f, 0.2f, -3f),
+        new(-1.1f, 0.2f, -3f),
         new(0f, 0.2f, -3.4f),
-        new(1.4f, 0.2f, -3f),
+        new(1.1f, 0.2f, -3f),
     };
 
     private float _timer;

@@ -8,6 +8,7 @@ internal static class EffectTextures
     private static Texture2D? s_softDot;
     private static Texture2D? s_coin;
     private static Texture2D? s_drop;
+    private static Texture2D? s_glow;
     private static Texture2D? s_chip;
 
     /// <summary>White, fully opaque in the middle, fading to nothing at the rim.</summary>
@@ -15,6 +16,9 @@ internal static class EffectTextures
 
     /// <summary>A solid round drop with a short soft rim, for liquids that must read as opaque.</summary>
     public static Texture2D Drop => s_drop ??= Radial("EffectDrop", 32, static d => Math.Clamp((1f - d) / 0.25f, 0f, 1f), static d => d < 0.35f ? 1f : 0.82f);
+
+    /// <summary>An evenly bright hot core with a soft halo, for sparks and flashes.</summary>
+    public static Texture2D Glow => s_glow ??= Radial("EffectGlow", 32, static d => d < 0.45f ? 1f : Math.Clamp((1f - d) / 0.55f, 0f, 1f), static _ => 1f);
 
     /// <summary>A hard disc with a darker rim and a bright centre stripe, read as a coin at any size.</summary>
     public static Texture2D Coin => s_coin ??= Radial("EffectCoin", 32, static d => d < 0.92f ? 1f : d < 1f ? (1f - d) / 0.08f : 0f,

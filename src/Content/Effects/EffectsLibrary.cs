@@ -48,19 +48,19 @@ public static class EffectsLibrary
     private static SceneObject BuildHitSparks()
     {
         var root = SceneObject.CreateTemplate("HitSparks");
-        var ps = System(root, EffectTextures.Drop, duration: 0.3f);
-        ps.Bursts = new[] { new ParticleBurst(0f, 28) };
+        var ps = System(root, EffectTextures.Glow, duration: 0.3f);
+        ps.Bursts = new[] { new ParticleBurst(0f, 32) };
         ps.Shape = ParticleShape.Sphere;
         ps.ShapeRadius = 0.05f;
-        ps.StartLifetime = new ParticleRange(0.18f, 0.4f);
-        ps.StartSpeed = new ParticleRange(4f, 8f);
+        ps.StartLifetime = new ParticleRange(0.25f, 0.5f);
+        ps.StartSpeed = new ParticleRange(3f, 6.5f);
         ps.StartSize = new ParticleRange(0.09f, 0.16f);
         ps.GravityModifier = 0.4f;
-        ps.StartColor = new Color(1f, 0.9f, 0.35f);
-        ps.EndColor = new Color(1f, 0.35f, 0f, 0f);
-        ps.EndSize = 0.3f;
+        ps.StartColor = new Color(1f, 0.82f, 0.15f);
+        ps.EndColor = new Color(1f, 0.3f, 0f, 0.2f);
+        ps.EndSize = 0.45f;
         // A flash in the middle that lasts a few frames.
-        var flash = System(Child(root, "Flash"), EffectTextures.SoftDot, duration: 0.2f);
+        var flash = System(Child(root, "Flash"), EffectTextures.Glow, duration: 0.2f);
         flash.Bursts = new[] { new ParticleBurst(0f, 2) };
         flash.Shape = ParticleShape.Sphere;
         flash.ShapeRadius = 0.01f;
@@ -206,20 +206,9 @@ public static class EffectsLibrary
 
     private static SceneObject BuildBreakDebris()
     {
+        // Dust spreads every way from the root; the chunks fly from a child turned to face up.
         var root = SceneObject.CreateTemplate("BreakDebris");
-        var ps = System(root, EffectTextures.Chip, duration: 0.4f);
-        ps.Bursts = new[] { new ParticleBurst(0f, 20) };
-        ps.Shape = ParticleShape.Sphere;
-        ps.ShapeRadius = 0.25f;
-        ps.StartLifetime = new ParticleRange(0.8f, 1.4f);
-        ps.StartSpeed = new ParticleRange(2f, 5f);
-        ps.StartSize = new ParticleRange(0.12f, 0.28f);
-        ps.StartRotation = new ParticleRange(0f, 360f);
-        ps.GravityModifier = 1.6f;
-        ps.StartColor = new Color(0.55f, 0.36f, 0.2f);
-        ps.EndColor = new Color(0.42f, 0.28f, 0.16f, 0f);
-        ps.EndSize = 0.8f;
-        var dust = System(Child(root, "Dust"), EffectTextures.SoftDot, duration: 0.4f);
+        var dust = System(root, EffectTextures.SoftDot, duration: 0.4f);
         dust.Bursts = new[] { new ParticleBurst(0f, 8) };
         dust.Shape = ParticleShape.Sphere;
         dust.ShapeRadius = 0.3f;
@@ -227,9 +216,22 @@ public static class EffectsLibrary
         dust.StartSpeed = new ParticleRange(0.3f, 0.9f);
         dust.StartSize = new ParticleRange(0.3f, 0.5f);
         dust.GravityModifier = -0.03f;
-        dust.StartColor = new Color(0.66f, 0.58f, 0.48f, 0.6f);
+        dust.StartColor = new Color(0.62f, 0.54f, 0.44f, 0.7f);
         dust.EndColor = new Color(0.7f, 0.64f, 0.56f, 0f);
         dust.EndSize = 2f;
+        var chunks = System(Upward(root, "Chunks"), EffectTextures.Chip, duration: 0.4f);
+        chunks.Bursts = new[] { new ParticleBurst(0f, 24) };
+        chunks.Shape = ParticleShape.Cone;
+        chunks.ShapeAngle = 55f;
+        chunks.ShapeRadius = 0.25f;
+        chunks.StartLifetime = new ParticleRange(0.9f, 1.4f);
+        chunks.StartSpeed = new ParticleRange(2.5f, 4.5f);
+        chunks.StartSize = new ParticleRange(0.12f, 0.26f);
+        chunks.StartRotation = new ParticleRange(0f, 360f);
+        chunks.GravityModifier = 1.6f;
+        chunks.StartColor = new Color(0.8f, 0.56f, 0.3f);
+        chunks.EndColor = new Color(0.62f, 0.42f, 0.22f, 0.3f);
+        chunks.EndSize = 0.85f;
         Containered(root);
         return root;
     }

@@ -37,7 +37,7 @@ public sealed class GameImpactInfo
         {
             return false;
         }
-        if (!MulticallLockerManager.Instance.TryPlay(_multicall))
+        if (!ConfigCacheManager.Instance.MulticallLocker.TryPlay(_multicall))
         {
             return false;
         }

@@ -46,6 +46,30 @@ public class SceneBehaviourTests
     }
 
     [Fact]
+    public void DynamicTrigger_HearsRealPhysicsOverlaps_ThroughTheEngine()
+    {
+        using var host = new HeadlessHost();
+        new SceneObject("Ground") { Layer = PhysicsLayers.Ground }.AddComponent<PlaneCollider>();
+        var zone = new SceneObject("Pickup") { Layer = PhysicsLayers.Trigger };
+        zone.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        var zoneCollider = zone.AddComponent<BoxCollider>();
+        zoneCollider.Size = new Vector3(2f);
+        zoneCollider.IsTrigger = true;
+        zone.AddComponent<DynamicTrigger>();
+        var crate = new SceneObject("Crate");
+        crate.Transform.Position = new Vector3(0f, 0.6f, 0f);
+        crate.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
+        crate.AddComponent<RigidBody>();
+        var walker = crate.AddComponent<Walker>();
+
+        host.RunFrames(50, 0.02f);
+        crate.SetActive(false);
+        host.RunFrames(5, 0.02f);
+
+        Assert.Equal(new[] { "enter Pickup", "exit Pickup" }, walker.Log);
+    }
+
+    [Fact]
     public void DynamicTrigger_WhilePaused_KeepsTheListButSendsNothing_AndDropsVanishedListeners()
     {
         using var host = new HeadlessHost();

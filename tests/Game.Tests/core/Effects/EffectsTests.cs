@@ -171,6 +171,22 @@ public class EffectsTests
     }
 
     [Fact]
+    public void ScriptableSpawner_PlacesTheCopyAtTheGivenPose_UnderTheGivenTransform()
+    {
+        using var host = new HeadlessHost();
+        var holder = new SceneObject("Prop").Transform;
+        var spawner = new ScriptableEffectSpawner { _spawnInfo = new EffectSpawnInfo { SourceEffect = SparkTemplate() } };
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1f);
+
+        var copy = spawner.Spawn(new Vector3(2f, 3f, 4f), rotation, holder)!.Effect!;
+
+        Assert.Same(holder, copy.Transform.Parent);
+        Assert.True(Vector3.Distance(new Vector3(2f, 3f, 4f), copy.Transform.Position) < 1e-4f);
+        Assert.True(Quaternion.Dot(rotation, copy.Transform.Rotation) > 0.9999f);
+        Assert.True(spawner.SpawnVoid(Vector3.Zero, Quaternion.Identity, null));
+    }
+
+    [Fact]
     public void MissingSource_GivesNoHandle()
     {
         using var host = new HeadlessHost();

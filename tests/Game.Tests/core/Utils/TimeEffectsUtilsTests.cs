@@ -105,6 +105,34 @@ public class TimeEffectsUtilsTests
         Assert.Equal(0.4, player.Time, 6);
     }
 
+    private sealed class GroupSwitch(bool enabled) : IFeedbackOutput
+    {
+        public bool PlaySound(ConfigAsset? sfxUnit) => true;
+
+        public void PlayHaptic(TapticPlugin.ImpactFeedback taptic)
+        {
+        }
+
+        public bool IsAudioGroupEnabled(AudioMixerGroup? group) => enabled;
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void SwitchEnablingLikeAudio_MutesExactlyWhenTheGroupIsOff(bool groupEnabled, bool muted)
+    {
+        using var host = new HeadlessHost();
+        FeedbackOutput.Current = new GroupSwitch(groupEnabled);
+        var asset = new TimelineAsset();
+        var music = asset.AddTrack(new AudioTrack("Music"));
+        var player = new SceneObject("Fatality").AddComponent<TimelinePlayer>();
+        player.Asset = asset;
+
+        TimelineUtils.SwitchEnablingLikeAudio(player, null);
+
+        Assert.Equal(muted, music.Muted);
+    }
+
     [Fact]
     public void DOMoveInTargetLocalSpace_FollowsAMovingTarget()
     {
