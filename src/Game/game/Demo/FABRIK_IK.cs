@@ -2,7 +2,7 @@ using Engine;
 
 namespace Ostrivan.Game;
 
-/// <summary>A stand beside the ragdoll bench for a reaching chain: it names its handle and does nothing yet.</summary>
+/// <summary>Stands beside the ragdoll bench for a reaching chain: it names its handle and moves nothing.</summary>
 public class FABRIK_IK : Component
 {
     public Transform? Handle;
