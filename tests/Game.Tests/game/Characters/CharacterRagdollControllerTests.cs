@@ -110,11 +110,16 @@ public sealed class CharacterRagdollControllerTests
 
         bench.Run(0.25f);
         Assert.False(r.IsRagdollActive);
+        // Parts the balance and the legs do not steer every frame show the saved pose as it was.
+        foreach (int i in new[] { FighterBodyPlan.UpperArmRight, FighterBodyPlan.FootRight, FighterBodyPlan.FootLeft, FighterBodyPlan.LowerArmRight, FighterBodyPlan.LowerArmLeft, FighterBodyPlan.Head })
+        {
+            var j = Joint(r, i);
+            Assert.Equal(saved[i], (j.TargetRotation, j.AngularXDrive, j.AngularYZDrive));
+        }
         var (_, highest) = bench.Run(3f);
         Assert.True(highest > 0.85f * RagdollBench.RestHead, $"head only rose to {highest:0.00}");
         Assert.False(r.IsLookForward);
         Assert.True(bench.HeadHeight > 0.75f * RagdollBench.RestHead, $"head at {bench.HeadHeight:0.00} after getting up");
-        Assert.Equal(saved[FighterBodyPlan.Head], (Joint(r, FighterBodyPlan.Head).TargetRotation, Joint(r, FighterBodyPlan.Head).AngularXDrive, Joint(r, FighterBodyPlan.Head).AngularYZDrive));
     }
 
     [Fact]
