@@ -74,7 +74,7 @@ public static class FighterBodyPlan
     // Drives that hold the rest pose: stiff legs carry the weight, soft arms and neck sway.
     private static readonly JointDrive s_pelvis = new(1000f, 40f);
     private static readonly JointDrive s_torso = new(300f, 100f);
-    private static readonly JointDrive s_leg = new(900f, 20f);
+    private static readonly JointDrive s_leg = new(900f, 20f, 220f);
     private static readonly JointDrive s_foot = new(400f, 10f);
     private static readonly JointDrive s_upperArm = new(220f, 8f);
     private static readonly JointDrive s_lowerArm = new(140f, 5f);

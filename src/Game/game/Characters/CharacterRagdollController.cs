@@ -17,7 +17,9 @@ namespace Ostrivan.Game;
 /// left leg, 9 the left foot, 11 the other forearm; parts beyond 11 take part in drive switches and saved
 /// poses only. The balance inputs are z coordinates along the fighter's facing (<see cref="ForwardDirection"/>),
 /// measured from the fighter's origin, so a fighter facing backward steps the right way. The fallen test
-/// compares the local heights of parts 0 and 1. Per-frame work uses the physics step length as its unit.
+/// compares the local heights of parts 0 and 1. Positions are the bodies' real poses from the last physics
+/// step, so drawing them interpolated changes nothing here. Per-frame work uses the physics step length as
+/// its unit.
 /// </remarks>
 public class CharacterRagdollController : Component, IFullInititable
 {
@@ -440,8 +442,8 @@ public class CharacterRagdollController : Component, IFullInititable
         }
         float dt = Time.FixedDeltaTime;
         float h = _legsHeight;
-        float r = FrameZ(_jointParts[FootRight].Transform.Position);
-        float l = FrameZ(_jointParts[FootLeft].Transform.Position);
+        float r = FrameZ(PositionOf(FootRight));
+        float l = FrameZ(PositionOf(FootLeft));
         if (_walkF)
         {
             if (r < l && !_stepL && !_flagLegR)
@@ -552,7 +554,7 @@ public class CharacterRagdollController : Component, IFullInititable
         {
             var part = _jointParts[i];
             float m = part.Rigidbody?.Mass ?? 0f;
-            sum += part.Transform.Position * m;
+            sum += PositionOf(i) * m;
             mass += m;
         }
         if (mass > 0f)
@@ -564,9 +566,9 @@ public class CharacterRagdollController : Component, IFullInititable
 
     private void Balance(float step)
     {
-        float c = FrameZ(_comPoint!.Position);
-        float r = FrameZ(_jointParts[FootRight].Transform.Position);
-        float l = FrameZ(_jointParts[FootLeft].Transform.Position);
+        float c = FrameZ(_com);
+        float r = FrameZ(PositionOf(FootRight));
+        float l = FrameZ(PositionOf(FootLeft));
         float f = _fallFactor;
         _walkB = c < r && c < l;
         if (_walkB)
@@ -592,7 +594,7 @@ public class CharacterRagdollController : Component, IFullInititable
             torso.AngularYZDrive = s_spring300;
             _legsHeight = 1f;
         }
-        _fall = _jointParts[TorsoPart].Transform.LocalPosition.Y >= _jointParts[RootPart].Transform.LocalPosition.Y - 0.2f;
+        _fall = LocalHeight(TorsoPart) >= LocalHeight(RootPart) - 0.2f;
         if (_fall)
         {
             torso.AngularXDrive = s_spring0;
@@ -627,9 +629,9 @@ public class CharacterRagdollController : Component, IFullInititable
 
     private void Facing()
     {
-        if (LookTarget is { } target && !target.IsDestroyed && Root is { } root)
+        if (LookTarget is { } target && !target.IsDestroyed)
         {
-            var d = target.Position - root.Position;
+            var d = target.Position - PositionOf(RootPart);
             d.Y = 0f;
             IsLookForward = Vector3.Dot(d, Vector3.UnitZ) > 0f;
         }
@@ -642,6 +644,28 @@ public class CharacterRagdollController : Component, IFullInititable
         var joint = Joint(RootPart);
         var current = joint.TargetRotation;
         joint.TargetRotation = Lerp(current, QuaternionUtils.SetX(current, x), _speedOfRotateToNormal * step);
+    }
+
+    /// <summary>A joint part's real position: its body's pose from the last physics step, not the drawn one
+    /// that an interpolated body shows between steps.</summary>
+    private Vector3 PositionOf(int part)
+    {
+        var entity = _jointParts[part];
+        return entity.Rigidbody is { } body ? body.Position : entity.Transform.Position;
+    }
+
+    /// <summary>A joint part's real height in its parent's space (its local y).</summary>
+    private float LocalHeight(int part)
+    {
+        var transform = _jointParts[part].Transform;
+        if (transform.Parent is not { } parent)
+        {
+            return PositionOf(part).Y;
+        }
+        var parentBody = parent.GetComponent<RigidBody>();
+        var offset = PositionOf(part) - (parentBody?.Position ?? parent.Position);
+        var rotation = parentBody?.Rotation ?? parent.Rotation;
+        return Vector3.Transform(offset, Quaternion.Inverse(rotation)).Y / MathF.Max(1e-6f, parent.LossyScale.Y);
     }
 
     /// <summary>Distance along the fighter's facing from the fighter's origin (m).</summary>

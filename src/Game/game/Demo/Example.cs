@@ -11,7 +11,8 @@ namespace Ostrivan.Game;
 /// as a heavy hit does. Space reloads the scene; S switches the time scale between 1 and 0.4 (any other
 /// scale becomes 1). <see cref="Follower"/> (the camera's rig) trails <see cref="FollowTarget"/> over the
 /// ground, keeping its height, by clamp01(2 × real frame time) of the gap each frame. Balance, stepping and standing up are the ragdoll's own, so the bench shows what
-/// a fighter does; falls and recoveries are logged with the head's height.
+/// a fighter does; falls and recoveries are logged with the head's height, and once up again the fighter
+/// takes back its saved pose.
 /// </summary>
 public class Example : Component
 {
@@ -123,6 +124,9 @@ public class Example : Component
         {
             _reportAt = -1f;
             Log.Info(string.Format(CultureInfo.InvariantCulture, "Bench: head back at {0:0.00} m", height));
+            // Back on its feet: the arm swung while standing up returns to the saved pose, as the end of an
+            // attack returns it in a fight.
+            ragdoll.SwitchAvailability(true, true);
         }
         _wasLimp = limp;
     }

@@ -32,6 +32,30 @@ public sealed class CharacterRagdollControllerTests
 
     [Theory]
     [MemberData(nameof(Presets))]
+    public void Facing_AnOpponentBehind_TurnsAround_AndStepsTheRightWayWhenPushedTowardsIt(float step, int iterations)
+    {
+        using var host = new HeadlessHost();
+        var bench = new RagdollBench(host, step, iterations);
+        var r = bench.Ragdoll;
+        var opponent = new SceneObject("opponent");
+        opponent.Transform.Position = new Vector3(0f, 1f, -3f);
+        r.LookTarget = opponent.Transform;
+        var (lowest, _) = bench.Run(3f);
+        Assert.False(r.IsLookForward);
+        Assert.Equal(-Vector3.UnitZ, r.ForwardDirection);
+        var torsoForward = Vector3.Transform(Vector3.UnitZ, r.JointParts[FighterBodyPlan.Torso].Transform.Rotation);
+        Assert.True(torsoForward.Z < -0.95f, $"the torso faces {torsoForward}");
+        Assert.True(lowest > 0.8f * RagdollBench.RestHead, $"head sank to {lowest:0.00} while turning");
+
+        r.AddForce(new Vector3(0f, 0f, -60f));
+        bool walked = false;
+        (lowest, _) = bench.Run(4f, () => walked |= r.WalkForward);
+        Assert.True(walked, "a push along its facing did not walk it forward");
+        Assert.True(lowest > 0.75f * RagdollBench.RestHead, $"head sank to {lowest:0.00} after the push");
+    }
+
+    [Theory]
+    [MemberData(nameof(Presets))]
     public void PushedForward_StepsAndStaysUp(float step, int iterations)
     {
         using var host = new HeadlessHost();
@@ -86,11 +110,16 @@ public sealed class CharacterRagdollControllerTests
 
         bench.Run(0.25f);
         Assert.False(r.IsRagdollActive);
+        // Parts the balance and the legs do not steer every frame show the saved pose as it was.
+        foreach (int i in new[] { FighterBodyPlan.UpperArmRight, FighterBodyPlan.FootRight, FighterBodyPlan.FootLeft, FighterBodyPlan.LowerArmRight, FighterBodyPlan.LowerArmLeft, FighterBodyPlan.Head })
+        {
+            var j = Joint(r, i);
+            Assert.Equal(saved[i], (j.TargetRotation, j.AngularXDrive, j.AngularYZDrive));
+        }
         var (_, highest) = bench.Run(3f);
         Assert.True(highest > 0.85f * RagdollBench.RestHead, $"head only rose to {highest:0.00}");
         Assert.False(r.IsLookForward);
         Assert.True(bench.HeadHeight > 0.75f * RagdollBench.RestHead, $"head at {bench.HeadHeight:0.00} after getting up");
-        Assert.Equal(saved[FighterBodyPlan.Head], (Joint(r, FighterBodyPlan.Head).TargetRotation, Joint(r, FighterBodyPlan.Head).AngularXDrive, Joint(r, FighterBodyPlan.Head).AngularYZDrive));
     }
 
     [Fact]
