@@ -15,7 +15,7 @@ internal static class FighterShowcaseScene
     public const string SceneName = "FighterShowcase";
 
     /// <summary>The showcase's place in the build list, after the other demos.</summary>
-    public const int BuildIndex = 12;
+    public const int BuildIndex = 15;
 
     public static void Register() => Scenes.Register(BuildIndex, SceneName, Build);
 
