@@ -2,6 +2,7 @@ using System.Numerics;
 using Content.Fight;
 using Engine;
 using Ostrivan.Game;
+using Ostrivan.UI;
 
 namespace Game.Tests.Characters;
 
@@ -89,6 +90,24 @@ public class CharacterBaseTests
             f.Host.Step();
             Assert.Equal("WinDance", animator.CurrentClip()!.Name);
         }
+    }
+
+    [Fact]
+    public void InfoRoot_FollowsTheUiActivity_UntilTheFighterIsTornDown()
+    {
+        using var f = new FighterFixture();
+        var screens = ScreensManager.Instance;
+        screens.IsUiActive = false;
+        var fighter = f.Create(CharacterTeam.Enemy, Vector3.Zero);
+
+        fighter.Initialize();
+        Assert.False(fighter.InfoRoot!.ActiveSelf);
+        screens.IsUiActive = true;
+        Assert.True(fighter.InfoRoot.ActiveSelf);
+
+        fighter.Dispose();
+        screens.IsUiActive = false;
+        Assert.True(fighter.InfoRoot.ActiveSelf);
     }
 
     [Fact]
