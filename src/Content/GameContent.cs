@@ -25,6 +25,7 @@ public static class GameContent
             Loading.LoadingContent.Register();
             Plugins.PluginsContent.Register();
             Ui.UiContent.Register();
+            Levels.LevelsContent.Register();
             Demo.DemoScene.Register();
             Physics.RagdollProofScene.Register();
             UiDemo.UiDemoCanvas.Register();

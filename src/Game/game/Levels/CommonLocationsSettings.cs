@@ -265,6 +265,11 @@ public sealed class CommonLocationsSettings : ConfigAsset
                         continue;
                     }
                     var assetName = level.LevelPrefabAsset.Name.ToLowerInvariant();
+                    if (assetName.Length == 0)
+                    {
+                        problems.Add($"Level entry \"{level.Name}\" of location \"{location.LocationName}\" links an asset the guids map does not know ({level.LevelPrefabAsset.AssetGuid}).");
+                        continue;
+                    }
                     if (!string.Equals(level.Name, assetName, StringComparison.Ordinal))
                     {
                         problems.Add($"Level entry \"{level.Name}\" of location \"{location.LocationName}\" differs from its asset's name \"{assetName}\": results would be kept under another name than the attempts.");
