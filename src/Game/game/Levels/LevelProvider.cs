@@ -36,6 +36,7 @@ public class LevelProvider : IAnalyticsGlobalExt
     private Task? _runningCreation;
     private bool _isCreating;
     private bool _isFinishReported;
+    private bool _isAttemptRunning;
     private bool _isListening;
 
     public LevelProvider()
@@ -175,6 +176,7 @@ public class LevelProvider : IAnalyticsGlobalExt
         var level = EngineObject.Instantiate(asset);
         CurrentLevel = level;
         _isFinishReported = false;
+        _isAttemptRunning = false;
         level.Name = asset.SceneObject.Name.ToLowerInvariant();
         level.OnLevelFinished += _onLevelFinished;
         level.LevelIndex = request.IsLevelReplay && Config is not null
@@ -253,6 +255,7 @@ public class LevelProvider : IAnalyticsGlobalExt
         EditStartEventData(_parameters);
         SendLevelEvent(LevelStartEvent);
 
+        _isAttemptRunning = true;
         level.StartLevel();
         IsLevelStarted.Value = true;
         OnDataRefreshed?.Invoke();
@@ -263,13 +266,13 @@ public class LevelProvider : IAnalyticsGlobalExt
 
     /// <summary>
     /// Reports the running attempt as "restart" and creates the level again. A finished attempt has been
-    /// reported already and is not reported twice; a restart while a creation runs is refused. A failure is
-    /// logged.
+    /// reported already and is not reported twice, a level not started has no attempt to report, and a
+    /// restart while a creation runs is refused. A failure is logged.
     /// </summary>
     public virtual void RestartLevel() => _ = RestartLevelRoutine();
 
     /// <summary>Disposes the current level (a level not finished yet finishes as a loss of type
-    /// "destroy_level") and destroys its object.</summary>
+    /// "destroy_level", reported and counted only when it was started) and destroys its object.</summary>
     public virtual void DestroyCurrentLevel()
     {
         var level = CurrentLevel;
@@ -528,7 +531,7 @@ public class LevelProvider : IAnalyticsGlobalExt
         try
         {
             var level = CurrentLevel;
-            if (level is not null && level && !_isFinishReported)
+            if (level is not null && level && _isAttemptRunning && !_isFinishReported)
             {
                 Save.CurrentLevelProgressInfo = LastCommonLevelSavedProgressInfo.Empty;
                 _currentLevelAnalyticsInfo.ProgressInfo = level.ActualLevelProgress;
@@ -549,6 +552,13 @@ public class LevelProvider : IAnalyticsGlobalExt
         var level = CurrentLevel;
         if (level is null)
         {
+            return;
+        }
+        bool wasPlayed = _isAttemptRunning;
+        _isAttemptRunning = false;
+        if (!wasPlayed && info.FinishType == DestroyFinishType)
+        {
+            // A level replaced before it was ever started was no attempt: nothing to report or count.
             return;
         }
         var p = level.ActualLevelProgress;
