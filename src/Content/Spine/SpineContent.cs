@@ -96,6 +96,10 @@ internal static class SpineContent
         manager.GameConfigs.Add(Assets.Load<CommonGameConfig>(CommonGameConfigPath)!);
         manager.GameConfigs.Add(Assets.Load<Ostrivan.Plugins.PluginProvidersConfig>(Plugins.PluginsContent.ConfigPath)!);
         manager.GameConfigs.Add(Assets.Load<Ostrivan.Game.CommonLocationsSettings>(Levels.LevelsContent.LocationsSettingsPath)!);
+        foreach (var path in Economy.EconomyContent.GameConfigPaths)
+        {
+            manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
+        }
         manager.InitializeSettings.Add(Assets.Load<GameInitializeSettings>(MainSettingsPath)!);
     }
 }
