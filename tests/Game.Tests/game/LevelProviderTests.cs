@@ -250,6 +250,20 @@ public sealed class LevelProviderTests
         Assert.Empty(next.Events("level_finish"));
     }
 
+    [Fact]
+    public void AStoredPositionBeforeTheTable_IsLogged_AndTheGameStartsAtTheFirstLevel()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.Path);
+        File.WriteAllBytes(Path.Combine(folder.Path, "LevelsSaveDataMain.ovransave"), Ostrivan.Save.BinaryFileSaveProxy.Encode(
+            "{\"Datas\":{\"default\":{\"CurrentLocationIndex\":-4,\"CurrentLocationLevelIndex\":1,\"LevelsProgress\":null,\"BattlesCount\":{\"Value\":6}},\"other\":null},\"SaveVersionIndex\":0}"));
+        using var game = new ShippedLevels(folder.Path);
+        Assert.True(game.Host.LogCapture.Contains("level position of \"default\" is negative", LogLevel.Warning));
+        Assert.Equal("training_1", game.Provider.CurrentLevel!.Name);
+        Assert.Equal(6, game.Provider.Save.BattlesCount.Value);
+        Assert.NotNull(LevelsManager.Instance.GetProviderSave("other").LevelsProgress);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(2, 1)]

@@ -17,10 +17,21 @@ public sealed class LevelsSaveDataMain : OstrivanSaveData
     public override void LoadFinish()
     {
         base.LoadFinish();
-        // A stored entry written as null would fail every reader; it starts again from a fresh record.
+        Datas ??= new Dictionary<string, LevelProviderSave>();
         foreach (var key in new List<string>(Datas.Keys))
         {
-            Datas[key] ??= new LevelProviderSave();
+            // A stored entry written as null would fail every reader; it starts again from a fresh record.
+            var save = Datas[key] ??= new LevelProviderSave();
+            save.LevelsProgress ??= new Dictionary<string, CommonLevelSaveInfo>();
+            save.CompletedLevelsCount ??= new Ostrivan.Core.ChangeableValue<int>(0);
+            save.BattlesCount ??= new Ostrivan.Core.ChangeableValue<int>(0);
+            if (save.CurrentLocationIndex < 0 || save.CurrentLocationLevelIndex < 0)
+            {
+                // No location lies before the first one: the player goes back to the start of the table.
+                Engine.Log.Warning($"========Save: the level position of \"{key}\" is negative ({save.CurrentLocationIndex}, {save.CurrentLocationLevelIndex}); it restarts at the first location.");
+                save.CurrentLocationIndex = 0;
+                save.CurrentLocationLevelIndex = 0;
+            }
         }
     }
 }
