@@ -78,6 +78,21 @@ public sealed class StatisticsManagerTests
         Assert.Null(StatisticsManager.Instance.SaveData.LevelsProgress);
     }
 
+    [Fact]
+    public void ANameStoredAsPlainText_IsReadBack()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.Path);
+        // Not a migration launch: the saves were written by this build before.
+        File.WriteAllBytes(Path.Combine(folder.Path, "Ostrivan.Save.OwnOstrivanSaveData.ovransave"), BinaryFileSaveProxy.Encode(
+            "{\"SaveVersion\":\"" + Application.Version + "\",\"SaveDate\":\"2026-05-01T10:00:00\",\"SaveVersionIndex\":0}"));
+        File.WriteAllBytes(Path.Combine(folder.Path, "CommonStatisticsManagerData.ovransave"), BinaryFileSaveProxy.Encode(
+            "{\"PlayerName\":\"Ada\",\"BattlesCount\":4,\"SaveVersionIndex\":0}"));
+        using var game = new ShippedLevels(folder.Path);
+        Assert.Equal("Ada", StatisticsManager.Instance.PlayerName);
+        Assert.Equal(4, StatisticsManager.Instance.SaveData.BattlesCount.Value);
+    }
+
     [Theory]
     [InlineData(false, true, "")]
     [InlineData(true, true, "default")]
