@@ -25,11 +25,14 @@ public static class GameContent
             Loading.LoadingContent.Register();
             Plugins.PluginsContent.Register();
             Economy.EconomyContent.Register();
+            Services.AdsContent.Register();
+            Services.ConsentContent.Register();
             Ui.UiContent.Register();
             Levels.LevelsContent.Register();
             Demo.DemoScene.Register();
             Physics.RagdollProofScene.Register();
             UiDemo.UiDemoCanvas.Register();
+            AdsDemo.AdsDemoScene.Register();
         }
     }
 }

@@ -1,6 +1,6 @@
 namespace Ostrivan.Services;
 
-/// <summary>The ad formats. Values are stable: saves store them.</summary>
+/// <summary>The kinds of ad. Stored in the ad record by number.</summary>
 public enum AdType
 {
     None = 0,
