@@ -29,6 +29,7 @@ public static class GameContent
             Services.ConsentContent.Register();
             Ui.UiContent.Register();
             Levels.LevelsContent.Register();
+            Effects.EffectsLibrary.Register();
             Demo.DemoScene.Register();
             Physics.RagdollProofScene.Register();
             UiDemo.UiDemoCanvas.Register();
