@@ -29,6 +29,7 @@ public static class GameContent
             Services.AdsContent.Register();
             Services.ConsentContent.Register();
             Ui.UiContent.Register();
+            Levels.LevelsContent.Register();
             Effects.EffectsLibrary.Register();
             Demo.DemoScene.Register();
             Physics.RagdollBenchScene.Register();
