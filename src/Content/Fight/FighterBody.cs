@@ -25,9 +25,9 @@ public static class FighterBody
     /// </summary>
     public static RagdollSettings Tuning => RagdollSettings.Defaults with
     {
-        YDownVelocity = 0.3f,
-        TimeStep = 0.2f,
-        FallFactor = 0.12f,
+        YDownVelocity = 0.1f,
+        TimeStep = 0.16f,
+        FallFactor = 0.16f,
         IdleForce = 60f,
         StandUpForce = 40f,
         FallDuration = 2f,

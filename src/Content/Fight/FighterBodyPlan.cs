@@ -65,6 +65,9 @@ public static class FighterBodyPlan
     /// </summary>
     public const float StanceZ = 0.1f;
 
+    /// <summary>Half the distance between the legs (m): the hips sit at the pelvis's sides for a firm stance.</summary>
+    public const float HipX = 0.12f;
+
     /// <summary>A foot's box reaches this far ahead of the ankle (m): the foot part's origin is the ankle.</summary>
     public const float ToeOffset = 0.05f;
 
@@ -86,12 +89,12 @@ public static class FighterBodyPlan
         new("Torso", CharacterPartType.Body, -1, new(0f, 1.3f, 0f), Shape.Box, new(0.36f, 0.42f, 0.22f), 18f, Paint.Shirt, Vector3.Zero, s_torso, -179f, 179f, 179f, 179f),
         new("UpperArmRight", CharacterPartType.UpArmR, Torso, new(0.245f, 1.34f, 0f), Shape.Capsule, new(0.055f, 0.32f, 0f), 2f, Paint.Shirt, new(0f, 0.16f, 0f), s_upperArm, -90f, 179f, 60f, 90f),
         new("UpperArmLeft", CharacterPartType.UpArmL, Torso, new(-0.245f, 1.34f, 0f), Shape.Capsule, new(0.055f, 0.32f, 0f), 2f, Paint.Shirt, new(0f, 0.16f, 0f), s_upperArm, -90f, 179f, 60f, 90f),
-        new("UpperLegRight", CharacterPartType.UpLegR, Pelvis, new(0.1f, 0.68f, StanceZ), Shape.Capsule, new(0.075f, 0.46f, 0f), 7f, Paint.Trousers, new(0f, 0.23f, 0f), s_leg, -40f, 120f, 20f, 35f),
-        new("LowerLegRight", CharacterPartType.LowLegR, UpperLegRight, new(0.1f, 0.26f, StanceZ), Shape.Capsule, new(0.06f, 0.38f, 0f), 3.5f, Paint.Trousers, new(0f, 0.19f, 0f), s_leg, -140f, 2f, 4f, 4f),
-        new("FootRight", CharacterPartType.FootR, LowerLegRight, new(0.1f, 0.035f, StanceZ), Shape.Box, new(0.11f, 0.07f, 0.24f), 1.2f, Paint.Shoes, new(0f, 0.035f, 0f), s_foot, -40f, 40f, 10f, 10f),
-        new("UpperLegLeft", CharacterPartType.UpLegL, Pelvis, new(-0.1f, 0.68f, -StanceZ), Shape.Capsule, new(0.075f, 0.46f, 0f), 7f, Paint.Trousers, new(0f, 0.23f, 0f), s_leg, -40f, 120f, 20f, 35f),
-        new("LowerLegLeft", CharacterPartType.LowLegL, UpperLegLeft, new(-0.1f, 0.26f, -StanceZ), Shape.Capsule, new(0.06f, 0.38f, 0f), 3.5f, Paint.Trousers, new(0f, 0.19f, 0f), s_leg, -140f, 2f, 4f, 4f),
-        new("FootLeft", CharacterPartType.FootL, LowerLegLeft, new(-0.1f, 0.035f, -StanceZ), Shape.Box, new(0.11f, 0.07f, 0.24f), 1.2f, Paint.Shoes, new(0f, 0.035f, 0f), s_foot, -40f, 40f, 10f, 10f),
+        new("UpperLegRight", CharacterPartType.UpLegR, Pelvis, new(HipX, 0.68f, StanceZ), Shape.Capsule, new(0.075f, 0.46f, 0f), 7f, Paint.Trousers, new(0f, 0.23f, 0f), s_leg, -40f, 120f, 20f, 35f),
+        new("LowerLegRight", CharacterPartType.LowLegR, UpperLegRight, new(HipX, 0.26f, StanceZ), Shape.Capsule, new(0.06f, 0.38f, 0f), 3.5f, Paint.Trousers, new(0f, 0.19f, 0f), s_leg, -140f, 2f, 4f, 4f),
+        new("FootRight", CharacterPartType.FootR, LowerLegRight, new(HipX, 0.035f, StanceZ), Shape.Box, new(0.11f, 0.07f, 0.24f), 1.2f, Paint.Shoes, new(0f, 0.035f, 0f), s_foot, -40f, 40f, 10f, 10f),
+        new("UpperLegLeft", CharacterPartType.UpLegL, Pelvis, new(-HipX, 0.68f, -StanceZ), Shape.Capsule, new(0.075f, 0.46f, 0f), 7f, Paint.Trousers, new(0f, 0.23f, 0f), s_leg, -40f, 120f, 20f, 35f),
+        new("LowerLegLeft", CharacterPartType.LowLegL, UpperLegLeft, new(-HipX, 0.26f, -StanceZ), Shape.Capsule, new(0.06f, 0.38f, 0f), 3.5f, Paint.Trousers, new(0f, 0.19f, 0f), s_leg, -140f, 2f, 4f, 4f),
+        new("FootLeft", CharacterPartType.FootL, LowerLegLeft, new(-HipX, 0.035f, -StanceZ), Shape.Box, new(0.11f, 0.07f, 0.24f), 1.2f, Paint.Shoes, new(0f, 0.035f, 0f), s_foot, -40f, 40f, 10f, 10f),
         new("LowerArmRight", CharacterPartType.LowArmR, UpperArmRight, new(0.245f, 1.03f, 0f), Shape.Capsule, new(0.045f, 0.3f, 0f), 1.5f, Paint.Skin, new(0f, 0.15f, 0f), s_lowerArm, -2f, 150f, 5f, 5f),
         new("LowerArmLeft", CharacterPartType.LowArmL, UpperArmLeft, new(-0.245f, 1.03f, 0f), Shape.Capsule, new(0.045f, 0.3f, 0f), 1.5f, Paint.Skin, new(0f, 0.15f, 0f), s_lowerArm, -2f, 150f, 5f, 5f),
         new("Head", CharacterPartType.Head, Torso, new(0f, 1.66f, 0f), Shape.Sphere, new(0.12f, 0f, 0f), 4f, Paint.Skin, new(0f, -0.15f, 0f), s_neck, -45f, 70f, 40f, 25f),
