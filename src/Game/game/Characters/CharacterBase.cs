@@ -50,7 +50,8 @@ public sealed class CharacterBase : Component, IFullInititable
     [NonCopied] private bool _isStartMatch;
     [NonCopied] private IFightLevel? _fightLevel;
     [NonCopied] private Action? _onHealthKilled;
-    [NonCopied] private Action? _onLevelFinished;
+    [NonCopied] private Action<CommonLevelFinishInfo>? _onLevelFinished;
+    [NonCopied] private CommonLevel? _listenedLevel;
     [NonCopied] private Action<bool>? _onUiActivityChanged;
     [NonCopied] private Action<DamageInfo>? _onRagdollDamage;
     [NonCopied] private Action<bool>? _onRagdollRifle;
@@ -128,9 +129,10 @@ public sealed class CharacterBase : Component, IFullInititable
         {
             _healthComponent.OnKilled += _onHealthKilled;
         }
-        if (_fightLevel is not null)
+        if (Level is not null)
         {
-            _fightLevel.OnLevelFinished += _onLevelFinished;
+            _listenedLevel = Level;
+            Level.OnLevelFinished += _onLevelFinished;
         }
         if (ScreensManager.IsCreated)
         {
@@ -158,9 +160,10 @@ public sealed class CharacterBase : Component, IFullInititable
             return;
         }
         _isInitialized = false;
-        if (_fightLevel is not null)
+        if (_listenedLevel is not null)
         {
-            _fightLevel.OnLevelFinished -= _onLevelFinished;
+            _listenedLevel.OnLevelFinished -= _onLevelFinished;
+            _listenedLevel = null;
         }
         if (_healthComponent is not null)
         {
@@ -241,7 +244,7 @@ public sealed class CharacterBase : Component, IFullInititable
         OnKilled?.Invoke(this);
     }
 
-    private void LevelFinished()
+    private void LevelFinished(CommonLevelFinishInfo info)
     {
         if (_healthComponent is { IsAlive: true })
         {

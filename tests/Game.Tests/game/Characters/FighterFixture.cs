@@ -47,7 +47,7 @@ internal sealed class FighterFixture : IDisposable
     {
         var level = new SceneObject("Level").AddComponent<TestFightLevel>();
         level.MinForceValue = minForce;
-        LevelsManager.Instance.Provider = new TestProvider(level);
+        LevelsManager.Instance.SetupProvider(new TestProvider(level));
         return level;
     }
 
@@ -89,9 +89,7 @@ internal sealed class TestFightLevel : CommonLevel, IFightLevel
 
     public float MinForce => MinForceValue;
 
-    public event Action? OnLevelFinished;
-
-    public void Finish() => OnLevelFinished?.Invoke();
+    public void Finish() => FinishLevel(true);
 }
 
 /// <summary>Reports when its effect copy is switched on.</summary>
