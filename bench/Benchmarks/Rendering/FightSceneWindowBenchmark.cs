@@ -4,17 +4,17 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using Engine;
 using Engine.Physics;
-using Engine.Physics.Humanoid;
+using Content.Fight;
+using Ostrivan.Game;
 using Engine.UI;
 
 namespace Benchmarks.Rendering;
 
 /// <summary>
-/// Whole frames of a fight-like scene in a real 540 x 1170 window: two standing humanoids dressed in
-/// primitives (interpolated, stepped at the fight's 0.05 s preset), a dozen props, two looping spark
-/// emitters, fog, and a HUD of health bars, names, a timer and a coin counter. Mesa's software rasteriser
-/// is held to two threads (LP_NUM_THREADS=2), as on a small machine. <see cref="Detail"/> compares the
-/// low-poly primitives with the smooth ones. Needs an X display. The "FPS" column is frames per second.
+/// Whole frames of a fight-like scene in a real 540 x 1170 window: the game's two fighter bodies standing
+/// (stepped at the fight's 0.05 s preset), a dozen props, two looping spark emitters, fog, and a HUD of
+/// health bars, names, a timer and a coin counter. Mesa's software rasteriser is held to two threads
+/// (LP_NUM_THREADS=2), as on a small machine. <see cref="Detail"/> compares low-poly props with smooth ones. Needs an X display. The "FPS" column is frames per second.
 /// </summary>
 [MemoryDiagnoser]
 [BenchmarkCategory(WindowDrawBenchmarks.WindowCategory)]
@@ -69,12 +69,12 @@ internal static class FightScene
         RenderSettings.FogMode = FogMode.ExponentialSquared;
         RenderSettings.FogDensity = 0.03f;
 
-        var ground = new SceneObject("Ground") { Layer = PhysicsLayers.Ground };
+        var ground = new SceneObject("Ground") { Layer = FightLayers.Ground };
         ground.AddComponent<PlaneCollider>();
         triangles += Dress(ground, PrimitiveType.Plane, new Vector3(2f, 1f, 2f), Vector3.Zero, new Color(0.45f, 0.62f, 0.4f), detail);
 
-        triangles += Fighter("Player", new Vector3(-0.6f, 0f, 0f), 90f, new Color(0.9f, 0.35f, 0.3f), detail);
-        triangles += Fighter("Enemy", new Vector3(0.6f, 0f, 0f), -90f, new Color(0.3f, 0.45f, 0.9f), detail);
+        triangles += Fighter("Player", new Vector3(-0.6f, 0f, 0f), 90f, FighterLook.Player);
+        triangles += Fighter("Enemy", new Vector3(0.6f, 0f, 0f), -90f, FighterLook.Enemy);
 
         // A dozen props on a half ring behind and beside the fighters: crates, barrels and balls.
         var types = new[] { PrimitiveType.Cube, PrimitiveType.Cylinder, PrimitiveType.Sphere };
@@ -108,27 +108,16 @@ internal static class FightScene
         return triangles;
     }
 
-    private static int Fighter(string name, Vector3 position, float yaw, Color color, PrimitiveDetail detail)
+    private static int Fighter(string name, Vector3 position, float yaw, FighterLook look)
     {
-        var ragdoll = HumanoidBuilder.Build(name, position, yaw);
-        var skin = new Color(0.95f, 0.8f, 0.65f);
+        var root = new SceneObject(name);
+        root.Transform.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathEx.Deg2Rad));
+        FighterBody.Build(root, look);
         int triangles = 0;
-        for (int i = 0; i < ragdoll.PartCount; i++)
+        foreach (var filter in root.GetComponentsInChildren<MeshFilter>())
         {
-            var obj = ragdoll.Body(i).SceneObject;
-            switch (obj.GetComponent<Collider>())
-            {
-                case BoxCollider box:
-                    triangles += Dress(obj, PrimitiveType.Cube, box.Size, box.Center, color, detail);
-                    break;
-                case CapsuleCollider capsule:
-                    triangles += Dress(obj, PrimitiveType.Capsule, new Vector3(capsule.Radius * 2f, capsule.Height * 0.5f, capsule.Radius * 2f), capsule.Center, color, detail);
-                    break;
-            }
+            triangles += filter.SharedMesh?.TriangleCount ?? 0;
         }
-        var head = ragdoll.Head.SceneObject;
-        float r = head.GetComponent<SphereCollider>()!.Radius;
-        triangles += Dress(head, PrimitiveType.Sphere, new Vector3(r * 2f), Vector3.Zero, skin, detail);
         return triangles;
     }
 
