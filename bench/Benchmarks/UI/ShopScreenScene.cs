@@ -6,7 +6,7 @@ namespace Benchmarks.UI;
 
 /// <summary>
 /// A shop-like phone screen of 300 graphics drawn through a painter that only sums what it is given:
-/// a backdrop, a header with a title and a coin counter, five category tabs, a grid of 30 skin cards
+/// a backdrop, a header with a title and a coin, five category tabs, a grid of 30 skin cards
 /// (frame, icon, name, price tag with a coin and a price, a buy button with its caption) and a bottom bar.
 /// Two more screens are kept alive behind it, hidden by their canvas groups at alpha 0 the way a screens
 /// manager keeps closed screens, each with buttons of its own.
@@ -65,7 +65,6 @@ internal sealed class ShopScreenScene : IDisposable
         Label("Title", header.RectTransform, "SKINS", 72f);
         var coins = Box("Coins", header.RectTransform, circle, new Color(1f, 0.8f, 0.2f));
         Place(coins.RectTransform, new Vector2(1f, 0.5f), new Vector2(-260f, 0f), new Vector2(64f, 64f));
-        Label("CoinCount", coins.RectTransform, "12,450", 44f);
         for (int t = 0; t < 5; t++)
         {
             var tab = Box("Tab" + t, shop, rounded, new Color(0.25f, 0.28f, 0.4f));
