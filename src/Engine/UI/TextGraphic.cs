@@ -158,7 +158,7 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     /// <summary>Text draws no mesh; its lines are drawn in <see cref="Draw"/>.</summary>
     protected internal override void PopulateMesh(UiMeshBuilder mesh) { }
 
-    internal override void Draw(IUiPainter painter, UiMeshBuilder scratch, ref UiVertex[] screenVertices, float alpha)
+    internal override void Draw(IUiPainter painter, UiMeshBuilder scratch, float alpha)
     {
         EnsureLayout();
         if (_lines.Count == 0)
