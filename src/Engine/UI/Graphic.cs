@@ -196,7 +196,7 @@ public abstract class Graphic : UiBehaviour
         var tint = TransitionTint * MaterialForRendering.Color;
         tint = tint with { A = tint.A * alpha };
         long stamp = Transform.HierarchyStamp;
-        if (MeshVersion != _screenMeshVersion || stamp != _screenStamp || tint != _screenTint)
+        if (MeshVersion != _screenMeshVersion || stamp != _screenStamp)
         {
             if (_screenVertices.Length < vertices.Length)
             {
@@ -211,6 +211,17 @@ public abstract class Graphic : UiBehaviour
             }
             _screenMeshVersion = MeshVersion;
             _screenStamp = stamp;
+            _screenTint = tint;
+        }
+        else if (tint != _screenTint)
+        {
+            // A fade or a colour transition: the positions stand, only the colours are tinted again.
+            var screen = _screenVertices.AsSpan(0, vertices.Length);
+            for (int i = 0; i < screen.Length; i++)
+            {
+                var c = vertices[i].Color;
+                screen[i].Color = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
+            }
             _screenTint = tint;
         }
         painter.DrawMesh(_screenVertices.AsSpan(0, vertices.Length), indices, MainTexture);
