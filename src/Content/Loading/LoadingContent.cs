@@ -18,6 +18,7 @@ internal static class LoadingContent
     public const string SplashScreenPath = "Prefabs/UI/Loading/CommonGameSplashScreen";
     public const string LoadingScreenPath = "Prefabs/UI/Loading/CommonGameLoadingScreen";
     public const string LoadingReadyStepPath = "Configs/Startup/Loading/LoadingReadyGameInitializeEntity";
+    public const string PrepareCopiesStepPath = "Configs/Startup/Loading/PrepareCopiesGameInitializeEntity";
     public const string LoadingSettingsPath = "Configs/Startup/Loading/LoadingGameInitializeSettings";
     public const string BackgroundFolder = "Sprites/Loading/";
 
@@ -44,11 +45,23 @@ internal static class LoadingContent
             Name = "Loading scene ready",
             AnalyticsName = "loading_ready",
             Weight = 1f,
+            AwaitEntities = { Assets.Load<GameInitializeEntityBase>(PrepareCopiesStepPath)! },
+        });
+        // Every registered template; the compiling is most of the loading scene's work, so most of its share.
+        Assets.Register(PrepareCopiesStepPath, static () => new PrepareCopiesGameInitializeEntity
+        {
+            Name = "Prepare template copies",
+            AnalyticsName = "copy_plans",
+            Weight = 3f,
         });
         Assets.Register(LoadingSettingsPath, static () => new GameInitializeSettings
         {
             Name = "LoadingGameInitializeSettings",
-            InitializeEntities = { Assets.Load<GameInitializeEntityBase>(LoadingReadyStepPath)! },
+            InitializeEntities =
+            {
+                Assets.Load<GameInitializeEntityBase>(PrepareCopiesStepPath)!,
+                Assets.Load<GameInitializeEntityBase>(LoadingReadyStepPath)!,
+            },
         });
         Scenes.Register(Spine.SpineContent.LoadingSceneIndex, Spine.SpineContent.LoadingSceneName, BuildScene);
     }
