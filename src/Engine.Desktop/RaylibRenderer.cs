@@ -66,6 +66,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public void BeginFrame()
     {
+        ReleaseTextures();
         // A frame with no camera (or cameras covering part of the screen) must not show the last one.
         Raylib.ClearBackground(RlColor.Black);
     }
@@ -365,6 +366,38 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     internal RlTexture WhiteTexture => _white;
 
+    // Frames between sweeps for textures nothing holds any more (about ten seconds at 60 fps).
+    private const int SweepInterval = 600;
+    private int _framesToSweep = SweepInterval;
+
+    /// <summary>Frees the GPU textures given up by <see cref="Engine.Texture2D.ReleaseBackend"/> (unloaded
+    /// assets) and, now and then, those whose picture has been collected (a template's generated pictures
+    /// after it was unloaded and dropped).</summary>
+    private void ReleaseTextures()
+    {
+        while (Engine.Texture2D.TryTakeReleased(out var released))
+        {
+            if (released is TextureHandle handle)
+            {
+                handle.Release();
+                _textures.Remove(handle);
+            }
+        }
+        if (--_framesToSweep > 0)
+        {
+            return;
+        }
+        _framesToSweep = SweepInterval;
+        for (int i = _textures.Count - 1; i >= 0; i--)
+        {
+            if (!_textures[i].IsAlive)
+            {
+                _textures[i].Release();
+                _textures.RemoveAt(i);
+            }
+        }
+    }
+
     // glClear of the depth buffer alone, which Raylib does not offer.
     [DllImport("libGL.so.1", EntryPoint = "glClear")]
     private static extern void GlClear(uint mask);
@@ -479,9 +512,14 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     {
         public RlTexture Texture;
         private bool _valid;
+        // The picture is held weakly: the handle must not keep an unloaded picture alive.
+        private readonly WeakReference<Engine.Texture2D> _source;
+
+        public bool IsAlive => _source.TryGetTarget(out _);
 
         public TextureHandle(Engine.Texture2D source)
         {
+            _source = new WeakReference<Engine.Texture2D>(source);
             fixed (Color32* pixels = source.Pixels)
             {
                 uint id = Rlgl.LoadTexture(pixels, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1);

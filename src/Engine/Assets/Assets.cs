@@ -346,7 +346,19 @@ internal sealed class AssetRegistry
 
     public void Unload(string path)
     {
-        _loaded.Remove(path);
+        if (_loaded.Remove(path, out var asset))
+        {
+            // The picture goes with the asset: its GPU copy is freed (and made again should it be drawn).
+            switch (asset)
+            {
+                case Texture2D texture:
+                    texture.ReleaseBackend();
+                    break;
+                case Engine.UI.Sprite sprite:
+                    sprite.Texture.ReleaseBackend();
+                    break;
+            }
+        }
         _released.Remove(path);
     }
 
