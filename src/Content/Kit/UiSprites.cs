@@ -47,30 +47,21 @@ public static class UiSprites
     });
 
     /// <summary>The sprite cached under <paramref name="key"/>, made by <paramref name="create"/> the first time.</summary>
-    public static Sprite Get(string key, Func<Sprite> create)
-    {
-        lock (s_sprites)
-        {
-            if (!s_sprites.TryGetValue(key, out var sprite))
-            {
-                sprite = create();
-                s_sprites[key] = sprite;
-            }
-            return sprite;
-        }
-    }
+    public static Sprite Get(string key, Func<Sprite> create) => GetOrMake(s_sprites, key, create);
 
     /// <summary>The texture cached under <paramref name="key"/>, made by <paramref name="create"/> the first time.</summary>
-    public static Texture2D Texture(string key, Func<Texture2D> create)
+    public static Texture2D Texture(string key, Func<Texture2D> create) => GetOrMake(s_textures, key, create);
+
+    private static T GetOrMake<T>(Dictionary<string, T> cache, string key, Func<T> create)
     {
-        lock (s_textures)
+        lock (cache)
         {
-            if (!s_textures.TryGetValue(key, out var texture))
+            if (!cache.TryGetValue(key, out var made))
             {
-                texture = create();
-                s_textures[key] = texture;
+                made = create();
+                cache[key] = made;
             }
-            return texture;
+            return made;
         }
     }
 }
