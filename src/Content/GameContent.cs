@@ -24,10 +24,16 @@ public static class GameContent
             Spine.SpineContent.Register();
             Loading.LoadingContent.Register();
             Plugins.PluginsContent.Register();
+            Economy.EconomyContent.Register();
+            Services.AdsContent.Register();
+            Services.ConsentContent.Register();
             Ui.UiContent.Register();
+            Levels.LevelsContent.Register();
+            Effects.EffectsLibrary.Register();
             Demo.DemoScene.Register();
             Physics.RagdollProofScene.Register();
             UiDemo.UiDemoCanvas.Register();
+            AdsDemo.AdsDemoScene.Register();
         }
     }
 }

@@ -43,12 +43,6 @@ public static class Theme
         /// <summary>A recessed track behind a bar on a picture.</summary>
         public static readonly Color Track = new(0.08f, 0.08f, 0.14f, 0.75f);
 
-        /// <summary>The menu's daylight sky at the top and at the horizon.</summary>
-        public static readonly Color SkyTop = new(0.18f, 0.45f, 0.72f);
-
-        /// <inheritdoc cref="SkyTop"/>
-        public static readonly Color SkyHorizon = new(0.62f, 0.82f, 0.9f);
-
         /// <summary>Light palette: the page behind cards.</summary>
         public static readonly Color Paper = new(0.93f, 0.95f, 0.98f);
 

@@ -76,8 +76,6 @@ internal static class UiContent
     private static SceneObject BuildMenuScreen()
     {
         var screen = UiKit.Screen<MenuScreen>(nameof(MenuScreen));
-        // Until the fight's level stands behind the menu, a daylight sky fills the screen.
-        UiKit.Backdrop(screen, "Background", Color.White, UiSprites.VerticalGradient("MenuSky", Theme.Colors.SkyHorizon, Theme.Colors.SkyTop));
         UiKit.Label(screen, "Title", Application.ProductName.ToUpperInvariant(), Theme.FontSizes.Hero, bold: true)
             .At(Anchor.Top, y: -320, width: 1000, height: 200);
         screen._settingsButton = UiKit.Button(screen, "SettingsButton", "Settings")
