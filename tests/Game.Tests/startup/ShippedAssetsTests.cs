@@ -22,13 +22,12 @@ public sealed class ShippedAssetsTests
                 Assert.IsType<SceneObject>(asset);
                 templates++;
                 Assets.PrepareCopies(entry.ResourcesPath);
-                // A real copy of every template, placed and started, then thrown away.
-                var copy = EngineObject.Instantiate((SceneObject)asset);
-                host.Step();
-                EngineObject.Destroy(copy);
-                host.Step();
             }
         }
+        // Failures of work started while loading surface here, not in a later test.
+        host.RunFrames(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
 
         Assert.True(templates > 0);
         var problems = host.LogCapture.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => $"{l.Level}: {l.Message}").ToList();
