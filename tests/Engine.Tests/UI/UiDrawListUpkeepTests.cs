@@ -190,11 +190,41 @@ public sealed class UiDrawListUpkeepTests
         Assert.Equal(0.6f, painter.FirstRed[0], 5);
     }
 
+    [Fact]
+    public void KeptTextPlacement_FollowsMovesAlignmentAndText()
+    {
+        using var host = new HeadlessHost();
+        using var painter = new PositionPainter();
+        var s = Build();
+        var label = RectTransform.Create("label", s.Panel);
+        label.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0f, 0f), new Vector2(200f, 40f));
+        var text = label.SceneObject.AddComponent<Text>();
+        text.Text = "ab";
+        text.FontSize = 10f;
+        host.Step();
+        host.Step();
+        Assert.Equal(0f, painter.TextX[0]);
+
+        s.Panel.AnchoredPosition = new Vector2(5f, 0f);
+        host.Step();
+        Assert.Equal(5f, painter.TextX[0]);
+
+        text.Alignment = TextAnchor.UpperRight;
+        host.Step();
+        // 200 wide, two characters of 5.5 each in the painter's measure.
+        Assert.Equal(5f + 200f - 11f, painter.TextX[0], 3);
+
+        text.Text = "abcd";
+        host.Step();
+        Assert.Equal(5f + 200f - 22f, painter.TextX[0], 3);
+    }
+
     /// <summary>Notes the first vertex of every mesh drawn in the last frame.</summary>
     private sealed class PositionPainter : IUiPainter, IDisposable
     {
         public readonly List<float> FirstX = new();
         public readonly List<float> FirstRed = new();
+        public readonly List<float> TextX = new();
         private int _frame = -1;
 
         public PositionPainter() => UiPainting.Painter = this;
@@ -205,17 +235,27 @@ public sealed class UiDrawListUpkeepTests
 
         public void DrawMesh(ReadOnlySpan<UiVertex> vertices, ReadOnlySpan<ushort> indices, Texture2D? texture)
         {
+            NewFrame();
+            FirstX.Add(vertices[0].Position.X);
+            FirstRed.Add(vertices[0].Color.R);
+        }
+
+        public void DrawText(string text, Vector2 topLeft, float fontSize, FontStyleFlags style, Color color)
+        {
+            NewFrame();
+            TextX.Add(topLeft.X);
+        }
+
+        private void NewFrame()
+        {
             if (_frame != Time.FrameCount)
             {
                 _frame = Time.FrameCount;
                 FirstX.Clear();
                 FirstRed.Clear();
+                TextX.Clear();
             }
-            FirstX.Add(vertices[0].Position.X);
-            FirstRed.Add(vertices[0].Color.R);
         }
-
-        public void DrawText(string text, Vector2 topLeft, float fontSize, FontStyleFlags style, Color color) { }
 
         public Vector2 MeasureText(string text, float fontSize, FontStyleFlags style) => new(text.Length * fontSize * 0.55f, fontSize * 1.2f);
 
