@@ -22,8 +22,10 @@ public class CommonInputUiControllerFloating : CommonInputUiControllerBase
         {
             return;
         }
-        if (ScreensManager.IsCreated && ScreensManager.Instance.MainCanvasRect is { } canvasRect
-            && UiGeometry.ScreenPointToWorldPointInRectangle(canvasRect, screenPoint, InterfaceCamera(), out var world))
+        // Into the screens manager's canvas; without one (a stick outside the screens), the visual's parent.
+        var canvasRect = ScreensManager.IsCreated ? ScreensManager.Instance.MainCanvasRect : null;
+        canvasRect ??= _inputUiElement.RectTransform.ParentRect;
+        if (canvasRect is not null && UiGeometry.ScreenPointToWorldPointInRectangle(canvasRect, screenPoint, InterfaceCamera(), out var world))
         {
             _inputUiElement.Transform.Position = world;
         }
