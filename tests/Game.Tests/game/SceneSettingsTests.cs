@@ -1,0 +1,60 @@
+using Engine;
+using Engine.Physics;
+using Ostrivan.Core;
+using Ostrivan.Game;
+
+namespace Game.Tests.Fight;
+
+public sealed class SceneSettingsTests
+{
+    private static readonly Color Sky = new(0.9f, 0.5f, 0.1f);
+    private static readonly Color Equator = new(0.1f, 0.9f, 0.5f);
+    private static readonly Color Ground = new(0.5f, 0.1f, 0.9f);
+    private static readonly Color Before = new(0.2f, 0.2f, 0.2f);
+
+    [Theory]
+    [InlineData(AmbientMode.Skybox, false, false, true)]
+    [InlineData(AmbientMode.Trilight, true, true, false)]
+    [InlineData(AmbientMode.Flat, true, false, false)]
+    public void Ambient_SetsWhatItsModeReads(AmbientMode mode, bool setsSky, bool setsEquatorAndGround, bool setsIntensity)
+    {
+        using var host = new HeadlessHost();
+        RenderSettings.AmbientSkyColor = Before;
+        RenderSettings.AmbientEquatorColor = Before;
+        RenderSettings.AmbientGroundColor = Before;
+        RenderSettings.AmbientIntensity = 1f;
+        var ambient = new AmbientConfiguration { AmbientMode = mode, EnvironmentColor = Sky, EquatorColor = Equator, GroundColor = Ground, AmbientIntensity = 2f };
+
+        ambient.Apply();
+
+        Assert.Equal(mode, RenderSettings.AmbientMode);
+        Assert.Equal(setsSky ? Sky : Before, RenderSettings.AmbientLight);
+        Assert.Equal(setsEquatorAndGround ? Equator : Before, RenderSettings.AmbientEquatorColor);
+        Assert.Equal(setsEquatorAndGround ? Ground : Before, RenderSettings.AmbientGroundColor);
+        Assert.Equal(setsIntensity ? 2f : 1f, RenderSettings.AmbientIntensity);
+    }
+
+    [Fact]
+    public void Ambient_DefaultsToFlatAtFullIntensity()
+    {
+        var ambient = new AmbientConfiguration();
+        Assert.Equal(AmbientMode.Flat, ambient.AmbientMode);
+        Assert.Equal(1f, ambient.AmbientIntensity);
+    }
+
+    [Fact]
+    public void PhysicsPresets_SwitchBetweenTheCheapAndTheAccurateStep()
+    {
+        using var host = new HeadlessHost();
+        var world = Runtime.GetModule<PhysicsWorld>();
+
+        PhysicsUtils.Apply(PhysicsSetupInfo.Optimized);
+        Assert.Equal((0.05f, 2, 1), (Time.FixedDeltaTime, world.SolverIterations, world.RelaxationIterations));
+
+        PhysicsUtils.Apply(PhysicsSetupInfo.Default);
+        Assert.Equal((0.02f, 6, 1), (Time.FixedDeltaTime, world.SolverIterations, world.RelaxationIterations));
+
+        PhysicsUtils.Apply(new PhysicsSetupInfo());
+        Assert.Equal((0.02f, 6, 1), (Time.FixedDeltaTime, world.SolverIterations, world.RelaxationIterations));
+    }
+}
