@@ -8,7 +8,8 @@ namespace Engine.Desktop;
 /// <c>--frames N</c> (run N frames, then close as if the user closed the window),
 /// <c>--screenshot PATH</c> (save the last frame as PNG; with no <c>--frames</c>, after 60 frames),
 /// <c>--mute</c> (no audio device),
-/// <c>--scene NAME</c> (open this scene of the build list instead of build index 0).
+/// <c>--scene NAME</c> (open this scene of the build list instead of build index 0),
+/// <c>--state NAME</c> (a game state the content switches to once the game has launched).
 /// Unknown or malformed options are reported in <see cref="Errors"/> and otherwise ignored.
 /// </summary>
 public sealed class DesktopOptions
@@ -35,6 +36,9 @@ public sealed class DesktopOptions
 
     /// <summary>Name of the scene to open first; null opens build index 0.</summary>
     public string? Scene { get; set; }
+
+    /// <summary>Name of a game state to enter after launch, for the content to read; null keeps the normal flow.</summary>
+    public string? State { get; set; }
 
     public List<string> Errors { get; } = new();
 
@@ -103,6 +107,12 @@ public sealed class DesktopOptions
                     if (Next() is { } scene)
                     {
                         o.Scene = scene;
+                    }
+                    break;
+                case "--state":
+                    if (Next() is { } state)
+                    {
+                        o.State = state;
                     }
                     break;
                 case "--mute":

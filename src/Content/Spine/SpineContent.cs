@@ -94,5 +94,6 @@ internal static class SpineContent
         manager.GameConfigs.Add(Assets.Load<CommonGameConfig>(CommonGameConfigPath)!);
         manager.GameConfigs.Add(Assets.Load<Ostrivan.Plugins.PluginProvidersConfig>(Plugins.PluginsContent.ConfigPath)!);
         manager.InitializeSettings.Add(Assets.Load<GameInitializeSettings>(MainSettingsPath)!);
+        Fight.FightStage.Build(scene);
     }
 }
