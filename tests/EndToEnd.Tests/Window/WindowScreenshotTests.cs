@@ -8,8 +8,9 @@ public sealed class WindowScreenshotTests
     private const int Frames = 45;
 
     /// <summary>Runs the game for <paramref name="frames"/> frames (45 by default) on <paramref name="scene"/>,
-    /// or on build index 0 as a player starts it when the scene is null.</summary>
-    internal static (int ExitCode, string Output, PngImage Image) RunApp(string folder, string? scene = "Demo", int frames = Frames)
+    /// or on build index 0 as a player starts it when the scene is null; <paramref name="extraArgs"/> go on
+    /// the command line after the others.</summary>
+    internal static (int ExitCode, string Output, PngImage Image) RunApp(string folder, string? scene = "Demo", int frames = Frames, params string[] extraArgs)
     {
         using var display = VirtualDisplay.Open();
         string shot = Path.Combine(folder, "frame.png");
@@ -30,6 +31,10 @@ public sealed class WindowScreenshotTests
             psi.ArgumentList.Add(scene);
         }
         foreach (var a in new[] { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--mute" })
+        {
+            psi.ArgumentList.Add(a);
+        }
+        foreach (var a in extraArgs)
         {
             psi.ArgumentList.Add(a);
         }
