@@ -24,6 +24,7 @@ public static class GameContent
             Spine.SpineContent.Register();
             Loading.LoadingContent.Register();
             Plugins.PluginsContent.Register();
+            Economy.EconomyContent.Register();
             Ui.UiContent.Register();
             Demo.DemoScene.Register();
             Physics.RagdollProofScene.Register();

@@ -27,6 +27,7 @@ public sealed class CommonStartGameInitializeEntity : GameInitializeEntityBase
         GameStateManager.Instance.DummyCall();
         GameContainer.Instance.DummyCall();
         CoinsCurrencyHandler.Instance.DummyCall();
+        ToastManager.Instance.DummyCall();
         // UI input stays off until the whole start-up has finished (the game manager switches it on).
         ScreensManager.Instance.DummyCall();
         ScreensManager.Instance.SetActiveEventSystem(false);

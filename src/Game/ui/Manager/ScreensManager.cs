@@ -43,6 +43,9 @@ public sealed class ScreensManager : SingletonMonoBehaviour<ScreensManager>
 
     public EventSystem? eventSystem;
 
+    /// <summary>The router of flying rewards to the visible currency counters.</summary>
+    public Ostrivan.Economy.ScreensCurrenciesController _currenciesController = new();
+
     public List<ScreenManagerExt> _exts1 = new();
 
     public List<ScreenManagerExt> _exts2 = new();
@@ -77,6 +80,8 @@ public sealed class ScreensManager : SingletonMonoBehaviour<ScreensManager>
     public ChangeableValue<int> UniversalScreenOrder { get; } = new();
 
     public ScreensManagerNestingListener? NestingListener { get; private set; }
+
+    public Ostrivan.Economy.ScreensCurrenciesController CurrenciesController => _currenciesController;
 
     public ScreensManagerScreenListener? ScreenListener { get; private set; }
 
@@ -132,6 +137,7 @@ public sealed class ScreensManager : SingletonMonoBehaviour<ScreensManager>
         NestingListener = new ScreensManagerNestingListener(this);
         ScreenListener = new ScreensManagerScreenListener(this);
         PopupsListener = new ScreensManagerPopupsListener(this);
+        _currenciesController.Initialize(this);
         _canvasRect = mainCanvas is not null ? mainCanvas.RectTransform : null;
         MonoBehaviourUtils.MainCanvasRectSource = s_mainCanvasRect;
         if (universalScreenPrefab is not null)

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Content.Economy;
+
+/// <summary>
+/// The currency icons, painted in code: each is a stack of anti-aliased shapes given by signed distances
+/// (pixels, negative inside), composited front over back.
+/// </summary>
+internal static class EconomyIcons
+{
+    private const int Size = 128;
+
+    /// <summary>A gold coin: dark rim, bright face, an embossed inner ring and a shine.</summary>
+    public static Sprite Coin() => Paint("IconCoin", (p, layers) =>
+    {
+        var c = new Vector2(64f, 64f);
+        float d = Vector2.Distance(p, c);
+        layers(d - 60f, new Color32(176, 112, 16));
+        layers(d - 52f, new Color32(250, 196, 48));
+        layers(MathF.Abs(d - 38f) - 3f, new Color32(214, 150, 28));
+        layers(Vector2.Distance(p, new Vector2(46f, 44f)) - 10f, new Color32(255, 236, 150));
+    });
+
+    /// <summary>A golden key: a ring bow, a shaft and two teeth.</summary>
+    public static Sprite Key() => Paint("IconKey", (p, layers) =>
+    {
+        var bow = new Vector2(38f, 64f);
+        float ring = MathF.Abs(Vector2.Distance(p, bow) - 20f) - 9f;
+        float shaft = Box(p, new Vector2(80f, 64f), new Vector2(34f, 7f));
+        float tooth1 = Box(p, new Vector2(100f, 78f), new Vector2(5f, 10f));
+        float tooth2 = Box(p, new Vector2(86f, 76f), new Vector2(4f, 8f));
+        float key = MathF.Min(MathF.Min(ring, shaft), MathF.Min(tooth1, tooth2));
+        layers(key - 4f, new Color32(140, 92, 14));
+        layers(key, new Color32(246, 200, 64));
+    });
+
+    /// <summary>A cut gem: a cyan diamond with lighter facets.</summary>
+    public static Sprite Gem() => Paint("IconGem", (p, layers) =>
+    {
+        float gem = Diamond(p, new Vector2(64f, 64f), 46f, 58f);
+        layers(gem - 4f, new Color32(20, 90, 140));
+        layers(gem, new Color32(60, 200, 240));
+        layers(Diamond(p, new Vector2(64f, 52f), 22f, 26f), new Color32(170, 240, 255));
+    });
+
+    /// <summary>An admission ticket with notched sides and a play mark: skips one advert.</summary>
+    public static Sprite Ticket() => Paint("IconTicket", (p, layers) =>
+    {
+        float body = Box(p, new Vector2(64f, 64f), new Vector2(56f, 36f)) - 8f;
+        float notchL = Vector2.Distance(p, new Vector2(6f, 64f)) - 12f;
+        float notchR = Vector2.Distance(p, new Vector2(122f, 64f)) - 12f;
+        float ticket = MathF.Max(body, -MathF.Min(notchL, notchR));
+        layers(ticket - 3f, new Color32(92, 38, 140));
+        layers(ticket, new Color32(176, 96, 232));
+        // A play triangle pointing right.
+        var q = p - new Vector2(66f, 64f);
+        float tri = MathF.Max(MathF.Max(-q.X - 14f, q.X * 0.5f + MathF.Abs(q.Y) - 10f), -16f);
+        layers(tri, new Color32(255, 255, 255));
+    });
+
+    private static float Box(Vector2 p, Vector2 centre, Vector2 half)
+    {
+        var q = Vector2.Abs(p - centre) - half;
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
+    }
+
+    private static float Diamond(Vector2 p, Vector2 centre, float halfWidth, float halfHeight)
+    {
+        var q = Vector2.Abs(p - centre);
+        return (q.X / halfWidth + q.Y / halfHeight - 1f) * MathF.Min(halfWidth, halfHeight) * 0.7f;
+    }
+
+    private static Sprite Paint(string name, Action<Vector2, Action<float, Color32>> shapes)
+    {
+        var texture = new Texture2D(Size, Size, name);
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                float r = 0f, g = 0f, b = 0f, a = 0f;
+                shapes(new Vector2(x + 0.5f, y + 0.5f), (distance, colour) =>
+                {
+                    float coverage = Math.Clamp(0.5f - distance, 0f, 1f);
+                    // Each later shape is drawn over the earlier ones.
+                    r = r * (1f - coverage) + colour.R / 255f * coverage;
+                    g = g * (1f - coverage) + colour.G / 255f * coverage;
+                    b = b * (1f - coverage) + colour.B / 255f * coverage;
+                    a = a * (1f - coverage) + coverage;
+                });
+                // Stored un-premultiplied: the colour of the covered part, the coverage in alpha.
+                float inv = a > 0f ? 1f / a : 0f;
+                texture.SetPixel(x, y, new Color32(ToByte(r * inv), ToByte(g * inv), ToByte(b * inv), ToByte(a)));
+            }
+        }
+        texture.Apply();
+        return Sprite.FromTexture(texture);
+    }
+
+    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+}

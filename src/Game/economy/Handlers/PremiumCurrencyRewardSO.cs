@@ -1,0 +1,7 @@
+namespace Ostrivan.Economy;
+
+/// <summary>A reward of premium money.</summary>
+public sealed class PremiumCurrencyRewardSO : CurrencyRewardSO<PremiumMoneyHandler>
+{
+    public override string RewardType => RewardTypes.Premium;
+}
