@@ -57,6 +57,20 @@ public sealed class CameraControllerTests
         Assert.True(MathEx.Angle(MathEx.FromEuler(15f, 180f, 0f), controller.CurrentCamera.Transform.Rotation) < 0.1f);
     }
 
+    [Fact]
+    public void Creation_WithoutPresets_StartsSilently_AndAnUnknownNameIsLogged()
+    {
+        using var host = new HeadlessHost();
+        var controller = new SceneObject("Level camera").AddComponent<CameraController>();
+        host.Step();
+        Assert.Equal(0, host.LogCapture.Count(LogLevel.Warning));
+
+        controller.SetNewCameraInfo(CameraTypes.Game);
+
+        Assert.Null(controller.CurrentCameraInfo);
+        Assert.True(host.LogCapture.Contains("no camera preset named \"Game\"", LogLevel.Warning));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -58,3 +58,29 @@ public sealed class SceneSettingsTests
         Assert.Equal((0.02f, 6, 1), (Time.FixedDeltaTime, world.SolverIterations, world.RelaxationIterations));
     }
 }
+
+public sealed class CameraComponentsTests
+{
+    [Fact]
+    public void ResolutionFitter_SizesTheOrthographicCameraToTheBoxWidth()
+    {
+        using var host = new HeadlessHost();
+        Screen.SetSize(540, 1170);
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Orthographic = true;
+        var controller = camera.SceneObject.AddComponent<CameraController>();
+        controller.currentCamera = camera;
+        var box = new SceneObject("Box");
+        box.Transform.Position = new System.Numerics.Vector3(10f, 0f, 0f);
+        var bounds = box.AddComponent<BoundsContainer>();
+        bounds.SetLocalBounds(new Bounds(System.Numerics.Vector3.Zero, new System.Numerics.Vector3(3f, 1f, 5f)));
+        var fitter = box.AddComponent<CameraResolutionFitter>();
+        fitter._cameraController = controller;
+        fitter._boundsContainer = bounds;
+
+        fitter.Fit();
+
+        Assert.Equal(new System.Numerics.Vector3(10f, 0f, 0f), bounds.Bounds.Center);
+        Assert.Equal(1170f / 540f * 5f, camera.OrthographicSize, 3);
+    }
+}

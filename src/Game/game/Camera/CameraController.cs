@@ -287,7 +287,11 @@ public class CameraController : Component, IFullInititable
         _currentTarget = defaultTarget;
         CurrentControlledPositionAxis = defaultControlPositionAxis;
         CurrentControlledRotationAxis = defaultControlRotationAxis;
-        SetNewCameraInfo(defaultCameraType);
+        // A controller whose presets are set later (by its level) starts without one, silently.
+        if (FindCameraInfo(defaultCameraType) is { } info)
+        {
+            SetNewCameraInfo(info);
+        }
         _targetRotationOffset = Rotation;
         _targetPositionOffset = Position - CurrentTargetPosition;
         Refresh();
@@ -325,8 +329,6 @@ public class CameraController : Component, IFullInititable
         Kill(ref _lookSpeedTween);
         Kill(ref _sizeTween);
     }
-
-    protected override void OnDisabled() => Kill(ref _switchRotationTween);
 
     protected override void OnDestroyed() => Dispose();
 
