@@ -118,7 +118,7 @@ internal static class FightStage
         game.SwitchPositionCurve = ease;
         game.SwitchRotationCurve = ease;
         // From the menu the camera swings round slowly, then tightens its follow.
-        game.SwitchSettings = new CameraCustomSwitchSettings(1.2f, 3f, 3f, CameraTypes.Menu);
+        game.SwitchSettings = new CameraCustomSwitchSettings(1.2f, 5f, 5f, CameraTypes.Menu);
         game.SmoothSpeedsChangeDurationAfterSwitch = 0.6f;
         game.SmoothSpeedsChangeCurve = ease;
 
