@@ -10,15 +10,16 @@ namespace Content.Fight;
 /// the fight camera with its presets, and the game-state entities that point the camera, the fog and the
 /// ambient light at the menu, the fight and the finish.
 /// </summary>
-/// <remarks>The player spawns at -z looking along +z, the enemy at +z looking back. The menu camera frames
-/// both spawn points from the front of the stage, the fight camera sits behind the player.</remarks>
+/// <remarks>The player spawns at -x looking along +x, the enemy at +x looking back. The menu camera frames
+/// both spawn points from the front of the stage (its -z side), the fight camera sits behind the player.</remarks>
 internal static class FightStage
 {
     public const string StageName = "FightStage";
     public const string CameraName = "Fight camera";
     public const string CameraPointName = "CameraPoint";
-    public const string PlayerSpawnName = "PlayerSpawn";
-    public const string EnemySpawnName = "EnemySpawn";
+    public const string SpawnRootName = "SpawnObjectsRoot";
+    public const string PlayerSpawnName = "PlayerSpawnPoint";
+    public const string EnemySpawnName = "EnemySpawnPoint";
     public const string LauncherName = "GameStateLauncher";
 
     /// <summary>Half the distance between the two spawn points.</summary>
@@ -26,11 +27,8 @@ internal static class FightStage
 
     public const float ArenaRadius = 4.2f;
 
-    public static readonly Vector3 PlayerSpawnPosition = new(0f, 0f, -SpawnHalfDistance);
-    public static readonly Vector3 EnemySpawnPosition = new(0f, 0f, SpawnHalfDistance);
-
-    // Fighters stand about 1.8 tall; the cameras look at their chests.
-    private const float ChestHeight = 0.95f;
+    public static readonly Vector3 PlayerSpawnPosition = new(-SpawnHalfDistance, 0f, 0f);
+    public static readonly Vector3 EnemySpawnPosition = new(SpawnHalfDistance, 0f, 0f);
 
     private static readonly Color Stone = new(0.72f, 0.66f, 0.56f);
     private static readonly Color StoneDark = new(0.36f, 0.31f, 0.26f);
@@ -50,8 +48,9 @@ internal static class FightStage
 
         var stage = new SceneObject(StageName);
         BuildArena(stage.Transform);
-        var playerSpawn = Point(PlayerSpawnName, stage.Transform, PlayerSpawnPosition, 0f);
-        var enemySpawn = Point(EnemySpawnName, stage.Transform, EnemySpawnPosition, 180f);
+        var spawnRoot = Point(SpawnRootName, stage.Transform, Vector3.Zero, 0f);
+        var playerSpawn = Point(PlayerSpawnName, spawnRoot, PlayerSpawnPosition, 90f);
+        var enemySpawn = Point(EnemySpawnName, spawnRoot, EnemySpawnPosition, -90f);
         Disc("PlayerMark", playerSpawn, 0.62f, PlayerColor);
         Disc("EnemyMark", enemySpawn, 0.62f, EnemyColor);
         var cameraPoint = Point(CameraPointName, stage.Transform, Vector3.Zero, 0f);
@@ -98,52 +97,6 @@ internal static class FightStage
         launcher._entities.Add(finish);
     }
 
-    /// <summary>The fight camera's preset table, as offsets from the followed point (the arena's centre for
-    /// the stage's own states, the player's spawn point for the shop sections).</summary>
-    public static List<CameraInfo> CameraPresets()
-    {
-        var chest = new Vector3(0f, ChestHeight, 0f);
-        var ease = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
-
-        var overview = Preset(CameraTypes.DefaultCamera, new Vector3(0f, 6f, -8.5f), Vector3.Zero, 0.8f, 4f, 4f);
-
-        // From the front of the stage: both fighters side by side, the player on the left, a little of the
-        // player's face turned toward the camera.
-        var menu = Preset(CameraTypes.Menu, new Vector3(9.3f, 2.2f, 1.5f), chest, 0.9f, 5f, 5f);
-        menu.SwitchPositionCurve = ease;
-        menu.SwitchRotationCurve = ease;
-
-        // Behind the player and a little to the right, over the shoulder, looking at the enemy.
-        var game = Preset(CameraTypes.Game, new Vector3(0.7f, 3.1f, -6f), new Vector3(0f, 1f, 1f), 0.8f, 7f, 7f);
-        game.SwitchPositionCurve = ease;
-        game.SwitchRotationCurve = ease;
-        // From the menu the camera swings round slowly, then tightens its follow.
-        game.SwitchSettings = new CameraCustomSwitchSettings(1.2f, 5f, 5f, CameraTypes.Menu);
-        game.SmoothSpeedsChangeDurationAfterSwitch = 0.6f;
-        game.SmoothSpeedsChangeCurve = ease;
-
-        var finish = Preset(CameraTypes.Finish, new Vector3(4.2f, 1.5f, 5f), new Vector3(0f, 1.05f, 0f), 1f, 4f, 4f);
-        finish.SwitchPositionCurve = ease;
-        finish.SwitchRotationCurve = ease;
-
-        var shopSets = Preset(CameraTypes.ShopSets, new Vector3(0f, 1.25f, 3.5f), chest, 0.6f, 6f, 6f);
-        var shopPremium = Preset(CameraTypes.ShopPremiumSets, new Vector3(1.3f, 1.35f, 3.2f), chest, 0.6f, 6f, 6f);
-        var shopHairs = Preset(CameraTypes.ShopHairs, new Vector3(0f, 1.8f, 1.3f), new Vector3(0f, 1.6f, 0f), 0.6f, 6f, 6f);
-        var shopGloves = Preset(CameraTypes.ShopGloves, new Vector3(0.55f, 1.1f, 1.7f), new Vector3(0.25f, 0.95f, 0f), 0.6f, 6f, 6f);
-        return new List<CameraInfo> { overview, menu, game, finish, shopSets, shopPremium, shopHairs, shopGloves };
-    }
-
-    private static CameraInfo Preset(string type, Vector3 offset, Vector3 lookAt, float duration, float follow, float look) => new()
-    {
-        Type = type,
-        PositionOffset = offset,
-        Angle = MathEx.ToEuler(MathEx.LookRotation(lookAt - offset, Vector3.UnitY)),
-        switchDuration = duration,
-        FollowSpeed = follow,
-        LookSpeed = look,
-        UpdateType = UnityUpdateType.Late,
-    };
-
     private static CameraController BuildCamera(Transform parent, Transform cameraPoint)
     {
         var obj = new SceneObject(CameraName) { Tag = Camera.MainCameraTag };
@@ -156,7 +109,7 @@ internal static class FightStage
         camera.ClearFlags = CameraClearFlags.Skybox;
         var controller = obj.AddComponent<CameraController>();
         controller.currentCamera = camera;
-        controller.cameraInfos = CameraPresets();
+        controller.cameraInfos = FightCameraPresets.Create();
         controller.defaultCameraType = CameraTypes.Menu;
         controller.defaultTarget = cameraPoint;
         controller.defaultShakeInfo = new CameraShakeInfo(0.25f, 0.08f, 0.2f, true);
@@ -197,11 +150,15 @@ internal static class FightStage
         floor.Transform.Position = new Vector3(0f, -0.14f, 0f);
         var centre = Primitive("CentreLine", parent, Mesh.GetPrimitive(PrimitiveType.Cube), StoneDark);
         centre.Transform.Position = new Vector3(0f, 0.005f, 0f);
-        centre.Transform.LocalScale = new Vector3(2.4f, 0.02f, 0.08f);
+        centre.Transform.LocalScale = new Vector3(0.08f, 0.02f, 2.4f);
 
-        // Stone pillars round the ring, open at the front (+x), where the menu camera looks in.
-        for (int i = 1; i < 7; i++)
+        // Stone pillars round the ring, open at the front (-z), where the menu camera looks in.
+        for (int i = 0; i < 8; i++)
         {
+            if (i is 5 or 6)
+            {
+                continue;
+            }
             float angle = (i + 0.5f) * MathF.Tau / 8f;
             var pillar = Primitive("Pillar " + i, parent, Mesh.CreateCylinder(0.22f, 1.3f, 16), i % 2 == 0 ? Stone : StoneDark);
             pillar.Transform.Position = new Vector3(MathF.Cos(angle) * (ArenaRadius + 0.9f), 0.3f, MathF.Sin(angle) * (ArenaRadius + 0.9f));

@@ -85,7 +85,7 @@ public sealed class FightStageContentTests
     public void CameraTable_HoldsEveryPresetTheGameSelects()
     {
         var names = new HashSet<string>();
-        foreach (var preset in FightStage.CameraPresets())
+        foreach (var preset in FightCameraPresets.Create())
         {
             Assert.True(names.Add(preset.Type), $"the preset {preset.Type} is listed twice");
         }

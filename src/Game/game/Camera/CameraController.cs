@@ -92,7 +92,12 @@ public class CameraController : Component, IFullInititable
     /// the camera between <see cref="Initialize"/> and <see cref="Dispose"/>.</summary>
     public ChangeableValue<float> CameraSize { get; } = new();
 
-    public Camera? CurrentCamera => currentCamera;
+    /// <summary>The driven camera.</summary>
+    public Camera? CurrentCamera
+    {
+        get => currentCamera;
+        set => currentCamera = value;
+    }
 
     public CameraInfo? CurrentCameraInfo => _currentCameraInfo;
 
