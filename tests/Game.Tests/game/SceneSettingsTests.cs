@@ -84,3 +84,41 @@ public sealed class CameraComponentsTests
         Assert.Equal(1170f / 540f * 5f, camera.OrthographicSize, 3);
     }
 }
+
+public sealed class FightPerFrameAllocationTests
+{
+    [Fact]
+    public void CameraChase_AndDragSamples_AllocateNothingInSteadyState()
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("Camera");
+        obj.SetActive(false);
+        var camera = obj.AddComponent<Camera>();
+        var controller = obj.AddComponent<CameraController>();
+        controller.currentCamera = camera;
+        controller.cameraInfos.Add(new CameraInfo { Type = CameraTypes.Game, PositionOffset = new System.Numerics.Vector3(0f, 3f, -6f), switchDuration = 0.1f });
+        controller.defaultCameraType = CameraTypes.Game;
+        obj.SetActive(true);
+        controller.CurrentLookTarget = new SceneObject("Look").Transform;
+        controller.CurrentControlledRotationAxis = VectorAxis.X | VectorAxis.Y;
+        controller.Shake(new CameraShakeInfo(100f, 0.1f, 0f, false));
+
+        var events = new SceneObject("EventSystem").AddComponent<Engine.UI.EventSystem>();
+        var reader = new SceneObject("Input").AddComponent<CommonInputReader>();
+        int samples = 0;
+        reader.OnDrag += _ => samples++;
+        reader.SetPointerDown(new Engine.UI.PointerEventData(events) { PointerId = 1, Position = new System.Numerics.Vector2(10f, 20f) });
+        host.RunFrames(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            controller.UpdateCamera(0.016f, 0.016f);
+            reader.TryUpdate();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(samples >= 200);
+    }
+}
