@@ -62,7 +62,7 @@ internal static class FightStage
         sun.Transform.EulerAngles = new Vector3(48f, -35f, 0f);
 
         var controller = BuildCamera(stage.Transform, cameraPoint);
-        var menu = Entity<MenuGameStateEntity>(stage.Transform, GameState.Menu, controller, cameraPoint, CameraTypes.Menu,
+        var menu = Entity<MenuGameStateEntity>(stage.Transform, GameState.Menu, controller, cameraPoint, spawnRoot, CameraTypes.Menu,
             new FogConfiguration(true, Horizon, FogMode.Linear, 0f, 16f, 48f),
             new AmbientConfiguration
             {
@@ -71,7 +71,7 @@ internal static class FightStage
                 EquatorColor = new Color(0.5f, 0.5f, 0.48f),
                 GroundColor = new Color(0.3f, 0.27f, 0.22f),
             });
-        var fight = Entity<FightGameStateEntity>(stage.Transform, GameState.Game, controller, cameraPoint, CameraTypes.Game,
+        var fight = Entity<FightGameStateEntity>(stage.Transform, GameState.Game, controller, cameraPoint, spawnRoot, CameraTypes.Game,
             new FogConfiguration(true, Horizon, FogMode.Linear, 0f, 12f, 40f),
             new AmbientConfiguration
             {
@@ -80,7 +80,7 @@ internal static class FightStage
                 EquatorColor = new Color(0.46f, 0.46f, 0.45f),
                 GroundColor = new Color(0.28f, 0.25f, 0.2f),
             });
-        var finish = Entity<FinishGameStateEntity>(stage.Transform, GameState.Finish, controller, cameraPoint, CameraTypes.Finish,
+        var finish = Entity<FinishGameStateEntity>(stage.Transform, GameState.Finish, controller, cameraPoint, spawnRoot, CameraTypes.Finish,
             new FogConfiguration(true, new Color(0.9f, 0.82f, 0.68f), FogMode.Linear, 0f, 18f, 52f),
             new AmbientConfiguration
             {
@@ -117,7 +117,7 @@ internal static class FightStage
         return controller;
     }
 
-    private static T Entity<T>(Transform parent, GameState state, CameraController controller, Transform cameraPoint, string cameraType, FogConfiguration fog, AmbientConfiguration ambient)
+    private static T Entity<T>(Transform parent, GameState state, CameraController controller, Transform cameraPoint, Transform spawnRoot, string cameraType, FogConfiguration fog, AmbientConfiguration ambient)
         where T : GameStateEntity<T>, new()
     {
         var obj = new SceneObject(typeof(T).Name);
@@ -127,13 +127,14 @@ internal static class FightStage
         var info = entity._gameStateEntityInfo;
         info.ApplyInfo = GameStateEntityApplyInfo.HasCamera | GameStateEntityApplyInfo.Camera | GameStateEntityApplyInfo.CameraController
             | GameStateEntityApplyInfo.CameraType | GameStateEntityApplyInfo.CameraTargetPoint
-            | GameStateEntityApplyInfo.Fog | GameStateEntityApplyInfo.Ambient;
+            | GameStateEntityApplyInfo.Fog | GameStateEntityApplyInfo.Ambient | GameStateEntityApplyInfo.SpawnRoot;
         info.Camera = controller.CurrentCamera;
         info.CameraController = controller;
         info.CameraType = cameraType;
         info.CameraPoint = cameraPoint;
         info.Fog = fog;
         info.Ambient = ambient;
+        info.SpawnRoot = spawnRoot;
         return entity;
     }
 

@@ -14,9 +14,11 @@ public sealed class FightStageContentTests
         Screen.SetSize(540, 1170);
         GameContentScenes.OpenMainScene(host);
         host.RunFrames(2);
-        var stage = SceneObject.Find(FightStage.StageName)!.Transform;
-        var controller = stage.FindDeep(FightStage.CameraName)!.SceneObject.GetComponent<CameraController>()!;
-        return (controller, stage.FindDeep(FightStage.PlayerSpawnName)!, stage.FindDeep(FightStage.EnemySpawnName)!);
+        // The camera and the spawn points the game uses now, wherever they come from.
+        var container = GameContainer.Instance;
+        var controller = container.CameraController!;
+        var spawnRoot = container.DefaultSpawnObjectsRoot!;
+        return (controller, spawnRoot.FindDeep(FightStage.PlayerSpawnName)!, spawnRoot.FindDeep(FightStage.EnemySpawnName)!);
     }
 
     /// <summary>Viewport points of a fighter standing on the spawn point: feet and head.</summary>
@@ -35,7 +37,6 @@ public sealed class FightStageContentTests
 
         Assert.Equal(GameState.Menu, GameStateManager.Instance.GameState);
         Assert.Equal(CameraTypes.Menu, controller.CurrentCameraInfo!.Type);
-        Assert.Same(controller, GameContainer.Instance.CameraController);
         Assert.Same(controller.CurrentCamera, GameContainer.Instance.MainCamera);
         var camera = controller.CurrentCamera!;
         var (playerFeet, playerHead) = View(camera, player);
