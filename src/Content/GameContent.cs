@@ -25,10 +25,13 @@ public static class GameContent
             Loading.LoadingContent.Register();
             Plugins.PluginsContent.Register();
             Economy.EconomyContent.Register();
+            Services.AdsContent.Register();
+            Services.ConsentContent.Register();
             Ui.UiContent.Register();
             Demo.DemoScene.Register();
             Physics.RagdollProofScene.Register();
             UiDemo.UiDemoCanvas.Register();
+            AdsDemo.AdsDemoScene.Register();
         }
     }
 }
