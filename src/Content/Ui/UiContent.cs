@@ -80,7 +80,6 @@ internal static class UiContent
     private static SceneObject BuildMenuScreen()
     {
         var screen = Visual<MenuScreen>(nameof(MenuScreen));
-        // The fight stage stands behind the menu; the screen itself is see-through.
         var title = Label("Title", screen.Transform, Application.ProductName.ToUpperInvariant(), 120f, FontStyleFlags.Bold);
         title.RectTransform.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(1000f, 200f));
 

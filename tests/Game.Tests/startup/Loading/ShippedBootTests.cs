@@ -37,7 +37,7 @@ public class ShippedBootTests
     public void MenuScreenThatCannotBeFound_FailsTheStartAsAnError_InsteadOfReportingItLaunched()
     {
         using var host = new HeadlessHost();
-        global::Content.GameContent.Register();
+        ShippedGame.RegisterAsReturningPlayer();
         // The menu screen's asset holds no screen: the game cannot show its first screen.
         using var broken = Assets.OverrideTemplate(global::Content.Ui.UiContent.MenuScreenPath, () => SceneObject.CreateTemplate("MenuScreen"));
         Scenes.Load(0);
