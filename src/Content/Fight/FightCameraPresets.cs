@@ -30,7 +30,7 @@ internal static class FightCameraPresets
         menu.SwitchRotationCurve = ease;
 
         // Behind the player and a little to the side, over the shoulder, looking at the enemy.
-        var game = Preset(CameraTypes.Game, new Vector3(-6f, 3.1f, -0.7f), new Vector3(1f, 1f, 0f), 0.8f, 7f, 7f);
+        var game = Preset(CameraTypes.Game, new Vector3(-4.9f, 2.6f, -0.9f), new Vector3(1f, 1f, 0f), 0.8f, 7f, 7f);
         game.SwitchPositionCurve = ease;
         game.SwitchRotationCurve = ease;
         // From the menu the camera swings round more slowly, then tightens its follow.

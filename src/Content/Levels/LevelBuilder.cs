@@ -15,6 +15,9 @@ namespace Content.Levels;
 /// </summary>
 internal static class LevelBuilder
 {
+    private static readonly Color PlayerMarkColor = new(0.1f, 0.42f, 1f);
+    private static readonly Color EnemyMarkColor = new(0.86f, 0.12f, 0.3f);
+
     // The fighters face each other along x; the camera looks at them from -z, slightly above.
     private static readonly Vector3 CameraLocalPosition = new(0f, 3.4f, -11.5f);
     private static readonly Vector3 CameraLookAt = new(0f, 1.3f, 0f);
@@ -61,6 +64,8 @@ internal static class LevelBuilder
         var enemy = Child(LevelsContent.EnemySpawnPointName, spawnRoot.Transform);
         enemy.Transform.LocalPosition = new Vector3(LevelsContent.SpawnHalfDistance, 0f, 0f);
         enemy.Transform.LocalRotation = MathEx.FromEuler(0f, -90f, 0f);
+        SpawnMark("PlayerMark", player.Transform, PlayerMarkColor);
+        SpawnMark("EnemyMark", enemy.Transform, EnemyMarkColor);
 
         var uiRoot = Child(LevelsContent.UiSpawnRootName, root.Transform);
         level._canvasUiSpawnObjectsRoot = uiRoot.Transform;
@@ -79,8 +84,19 @@ internal static class LevelBuilder
         cameraObject.Transform.LocalPosition = CameraLocalPosition;
         cameraObject.Transform.LookAt(CameraLookAt);
         controller.CurrentCamera = camera;
+        // The presets the game states and the fight select; the camera starts at the overview above.
+        controller.cameraInfos = Fight.FightCameraPresets.Create();
+        controller.defaultCameraType = CameraTypes.DefaultCamera;
         level._cameraController = controller;
         return root;
+    }
+
+    /// <summary>A flat disc on the floor where a fighter starts: blue for the player, crimson for the enemy.</summary>
+    private static void SpawnMark(string name, Transform spawnPoint, Color color)
+    {
+        var mark = Shape(name, PrimitiveType.Cylinder, color, spawnPoint);
+        mark.Transform.LocalPosition = new Vector3(0f, 0.012f, 0f);
+        mark.Transform.LocalScale = new Vector3(1.24f, 0.01f, 1.24f);
     }
 
     private static string Difficulty(LocationTheme theme, int index, bool isBoss)

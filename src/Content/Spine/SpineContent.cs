@@ -102,6 +102,6 @@ internal static class SpineContent
             manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
         }
         manager.InitializeSettings.Add(Assets.Load<GameInitializeSettings>(MainSettingsPath)!);
-        Fight.FightStage.Build(scene);
+        Fight.GameStatesContent.Build(scene);
     }
 }

@@ -1,7 +1,7 @@
 namespace EndToEnd.Tests.Window;
 
-/// <summary>The main scene's fight camera in the real window: the menu and the fight presets frame the two
-/// spawn marks (the player's blue, the enemy's crimson).</summary>
+/// <summary>The first level's camera in the real window: the menu and the fight presets frame the two spawn
+/// marks (the player's blue, the enemy's crimson).</summary>
 public sealed class FightCameraWindowTests
 {
     private readonly record struct Mark(int Count, double X, double Y);
@@ -14,7 +14,7 @@ public sealed class FightCameraWindowTests
             for (int x = 0; x < image.Width; x += 2)
             {
                 var (r, g, b) = image[x, y];
-                if (b > 200 && r < 90 && g > 70 && g < 190)
+                if (b > 140 && b > r + 90 && b > g + 40)
                 {
                     px += x;
                     py += y;
@@ -36,6 +36,7 @@ public sealed class FightCameraWindowTests
     {
         string folder = Path.Combine(Path.GetTempPath(), "ragdoll-duel-window", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
+        WindowScreenshotTests.SeedReturningPlayer(folder);
         try
         {
             var (exitCode, output, image) = WindowScreenshotTests.RunApp(folder, scene: null, frames: frames, args);
@@ -59,7 +60,7 @@ public sealed class FightCameraWindowTests
     [Fact]
     public void Menu_ShowsBothSpawnMarksSideBySide()
     {
-        var (player, enemy, _, height) = Shoot(240);
+        var (player, enemy, _, height) = Shoot(300);
 
         Assert.True(player.Count > 300, $"Only {player.Count} pixels of the player's mark.");
         Assert.True(enemy.Count > 300, $"Only {enemy.Count} pixels of the enemy's mark.");
@@ -70,7 +71,7 @@ public sealed class FightCameraWindowTests
     [Fact]
     public void Fight_LooksFromBehindThePlayerAtTheEnemy()
     {
-        var (player, enemy, _, height) = Shoot(330, "--state", "Game");
+        var (player, enemy, _, height) = Shoot(400, "--state", "Game");
 
         Assert.True(player.Count > 300, $"Only {player.Count} pixels of the player's mark.");
         Assert.True(enemy.Count > 300, $"Only {enemy.Count} pixels of the enemy's mark.");

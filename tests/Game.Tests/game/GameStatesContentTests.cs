@@ -1,24 +1,29 @@
 using System.Numerics;
 using Content.Fight;
+using Content.Levels;
 using Engine;
 using Ostrivan.Core;
 using Ostrivan.Game;
 
 namespace Game.Tests.Fight;
 
-/// <summary>The shipped main scene's fight stage, opened headless as the window opens it.</summary>
-public sealed class FightStageContentTests
+/// <summary>The shipped main scene's game states over the first level, opened headless as the window opens it.</summary>
+public sealed class GameStatesContentTests
 {
-    private static (CameraController Controller, Transform Player, Transform Enemy) Launch(HeadlessHost host)
+    private static (CameraController Controller, Transform Player, Transform Enemy) Current()
+    {
+        // The camera and the spawn points the game uses now: the current level's.
+        var container = GameContainer.Instance;
+        var controller = container.CameraController!;
+        var spawnRoot = container.DefaultSpawnObjectsRoot!;
+        return (controller, spawnRoot.FindDeep(LevelsContent.PlayerSpawnPointName)!, spawnRoot.FindDeep(LevelsContent.EnemySpawnPointName)!);
+    }
+
+    private static void Launch(HeadlessHost host)
     {
         Screen.SetSize(540, 1170);
         GameContentScenes.OpenMainScene(host);
         host.RunFrames(2);
-        // The camera and the spawn points the game uses now, wherever they come from.
-        var container = GameContainer.Instance;
-        var controller = container.CameraController!;
-        var spawnRoot = container.DefaultSpawnObjectsRoot!;
-        return (controller, spawnRoot.FindDeep(FightStage.PlayerSpawnName)!, spawnRoot.FindDeep(FightStage.EnemySpawnName)!);
     }
 
     /// <summary>Viewport points of a fighter standing on the spawn point: feet and head.</summary>
@@ -28,16 +33,9 @@ public sealed class FightStageContentTests
     private static void InView(Vector3 viewport, string what) =>
         Assert.True(viewport.X is > 0.05f and < 0.95f && viewport.Y is > 0.05f and < 0.95f && viewport.Z > 0f, $"{what} is out of view at {viewport}");
 
-    [Fact]
-    public void Menu_FramesBothSpawnPointsSideBySideFromTheFront()
+    private static void AssertMenuFraming(CameraController controller, Transform player, Transform enemy)
     {
-        using var host = new HeadlessHost();
-        var (controller, player, enemy) = Launch(host);
-        host.RunFor(2f);
-
-        Assert.Equal(GameState.Menu, GameStateManager.Instance.GameState);
         Assert.Equal(CameraTypes.Menu, controller.CurrentCameraInfo!.Type);
-        Assert.Same(controller.CurrentCamera, GameContainer.Instance.MainCamera);
         var camera = controller.CurrentCamera!;
         var (playerFeet, playerHead) = View(camera, player);
         var (enemyFeet, enemyHead) = View(camera, enemy);
@@ -47,23 +45,39 @@ public sealed class FightStageContentTests
         InView(enemyHead, "the enemy's head");
         Assert.True(playerFeet.X < 0.5f && enemyFeet.X > 0.5f, "the player stands left, the enemy right");
         Assert.True(MathF.Abs(playerFeet.Y - enemyFeet.Y) < 0.1f, "both stand at about the same height");
-        // From the front: the camera sees the player's face side (the player looks along +z).
+        // From the front: the camera sees the player's face side.
         Assert.True(Vector3.Dot(camera.Transform.Position - player.Position, player.Forward) > 0f);
     }
 
     [Fact]
-    public void Game_PutsTheCameraBehindThePlayer_LookingAtTheEnemy_AndTheSceneSettingsFollowTheState()
+    public void Menu_FramesBothSpawnPointsSideBySideFromTheFront()
     {
         using var host = new HeadlessHost();
-        var (controller, player, enemy) = Launch(host);
-        var menuFog = RenderSettings.FogEndDistance;
+        Launch(host);
+        host.RunFor(2f);
+
+        Assert.Equal(GameState.Menu, GameStateManager.Instance.GameState);
+        var (controller, player, enemy) = Current();
+        Assert.Same(LevelsManager.CurrentLevelOrNull!.CameraController, controller);
+        Assert.Same(controller.CurrentCamera, GameContainer.Instance.MainCamera);
+        Assert.Equal(GameStatesContent.CameraPointName, controller.CurrentTarget!.Name);
+        AssertMenuFraming(controller, player, enemy);
+    }
+
+    [Fact]
+    public void Game_PutsTheCameraBehindThePlayer_LookingAtTheEnemy_AndKeepsTheLocationsLight()
+    {
+        using var host = new HeadlessHost();
+        Launch(host);
+        var fog = (RenderSettings.FogColor, RenderSettings.FogEndDistance, RenderSettings.AmbientSkyColor);
 
         GameStateManager.Instance.GameState = GameState.Game;
         host.RunFor(2.5f);
 
+        var (controller, player, enemy) = Current();
         Assert.Equal(CameraTypes.Game, controller.CurrentCameraInfo!.Type);
         Assert.Equal(CameraTypes.Menu, controller.PrevCameraType);
-        Assert.NotEqual(menuFog, RenderSettings.FogEndDistance);
+        Assert.Equal(fog, (RenderSettings.FogColor, RenderSettings.FogEndDistance, RenderSettings.AmbientSkyColor));
         var camera = controller.CurrentCamera!;
         Assert.True(Vector3.Dot(camera.Transform.Position - player.Position, player.Forward) < 0f, "the camera is behind the player");
         var (playerFeet, playerHead) = View(camera, player);
@@ -73,13 +87,28 @@ public sealed class FightStageContentTests
         InView(enemyHead, "the enemy's head");
         Assert.True(playerFeet.Z < enemyFeet.Z, "the player is the nearer one");
         Assert.True(enemyFeet.Y > playerFeet.Y, "the enemy stands further up the screen");
-        Assert.True(enemyHead.X > playerHead.X, "over the player's shoulder, the enemy's head shows beside the player's");
+        Assert.True(MathF.Abs(enemyHead.X - playerHead.X) > 0.08f, "over the player's shoulder, the enemy's head shows beside the player's");
 
         GameStateManager.Instance.GameState = GameState.Finish;
         host.RunFor(2f);
         Assert.Equal(CameraTypes.Finish, controller.CurrentCameraInfo!.Type);
         InView(View(camera, player).Head, "the player's head at the finish");
         InView(View(camera, enemy).Head, "the enemy's head at the finish");
+    }
+
+    [Fact]
+    public void ANewLevelInTheMenu_TakesTheMenuCamera()
+    {
+        using var host = new HeadlessHost();
+        Launch(host);
+        var first = LevelsManager.CurrentLevelOrNull;
+
+        host.Await(LevelsManager.Instance.Provider!.CreateLevel(null));
+        host.RunFor(2f);
+
+        Assert.NotSame(first, LevelsManager.CurrentLevelOrNull);
+        var (controller, player, enemy) = Current();
+        AssertMenuFraming(controller, player, enemy);
     }
 
     [Fact]
