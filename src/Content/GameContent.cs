@@ -20,6 +20,7 @@ public static class GameContent
             }
             s_registered = true;
             // One line per content pack; each pack lives in its own folder of this project.
+            Fight.FightLayers.Register();
             Core.CoreContent.Register();
             Spine.SpineContent.Register();
             Loading.LoadingContent.Register();
@@ -31,9 +32,10 @@ public static class GameContent
             Levels.LevelsContent.Register();
             Effects.EffectsLibrary.Register();
             Demo.DemoScene.Register();
-            Physics.RagdollProofScene.Register();
+            Physics.RagdollBenchScene.Register();
             UiDemo.UiDemoCanvas.Register();
             AdsDemo.AdsDemoScene.Register();
+            Fight.FighterContent.Register();
         }
     }
 }

@@ -109,7 +109,7 @@ internal static class LevelBuilder
     {
         // An endless collider plane under a wide visible ground that fades into the fog.
         var ground = Child(LevelsContent.GroundName, parent);
-        ground.Layer = PhysicsLayers.Ground;
+        ground.Layer = Fight.FightLayers.Ground;
         ground.AddComponent<PlaneCollider>();
         var groundMesh = Shape("GroundSurface", PrimitiveType.Plane, palette.Ground, ground.Transform);
         groundMesh.Transform.LocalScale = new Vector3(12f, 1f, 12f);

@@ -16,6 +16,8 @@ public sealed class DesktopOptionsTests
         { new[] { "--frames", "-3" }, 540, 1170, 0, null, false, 1 },
         { new[] { "--frames" }, 540, 1170, 0, null, false, 1 },
         { new[] { "--bogus", "--mute" }, 540, 1170, 0, null, true, 1 },
+        { new[] { "--press", "12:up", "--press", "0:Space" }, 540, 1170, 0, null, false, 0 },
+        { new[] { "--press", "12", "--press", "-1:Up", "--press", "3:NoSuchKey", "--press", "3:None" }, 540, 1170, 0, null, false, 4 },
     };
 
     [Theory]
@@ -26,5 +28,12 @@ public sealed class DesktopOptionsTests
 
         Assert.Equal((width, height, frames, screenshot, mute), (o.Width, o.Height, o.Frames, o.ScreenshotPath, o.Mute));
         Assert.Equal(errors, o.Errors.Count);
+    }
+
+    [Fact]
+    public void Press_IsKeptWithItsFrame()
+    {
+        var o = DesktopOptions.Parse(new[] { "--press", "12:up", "--press", "0:Space" });
+        Assert.Equal(new[] { (12, Key.Up), (0, Key.Space) }, o.Presses);
     }
 }
