@@ -3,7 +3,7 @@ using Content.Kit;
 using Engine;
 using Engine.UI;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.Kit;
 
 public sealed class ScreenKitTests
 {
