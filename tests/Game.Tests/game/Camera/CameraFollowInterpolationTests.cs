@@ -3,7 +3,7 @@ using Engine;
 using Engine.Physics;
 using Ostrivan.Game;
 
-namespace Game.Tests.FightCamera;
+namespace Game.Tests.Fight;
 
 public sealed class CameraFollowInterpolationTests
 {
@@ -19,13 +19,16 @@ public sealed class CameraFollowInterpolationTests
         target.AddComponent<BoxCollider>();
         var body = target.AddComponent<RigidBody>();
         body.Interpolate = interpolate;
-        var camera = new SceneObject("Camera").AddComponent<Engine.Camera>();
-        var controller = new SceneObject("FightCamera").AddComponent<CameraController>();
-        controller.CurrentCamera = camera;
-        controller.CurrentTarget = target.Transform;
-        controller.Presets.Add(new CameraPresetInfo { Name = "Fight", Offset = new Vector3(0f, 2f, -6f) });
-        controller.Initialize();
-        controller.SetNewCameraInfo("Fight");
+        // A preset that chases its goal at once (the rate is clamped to the whole way each frame).
+        var rig = new SceneObject("FightCamera");
+        rig.SetActive(false);
+        var camera = rig.AddComponent<Engine.Camera>();
+        var controller = rig.AddComponent<CameraController>();
+        controller.cameraInfos.Add(new CameraInfo { Type = "Fight", PositionOffset = new Vector3(0f, 2f, -6f), FollowSpeed = 1000f, LookSpeed = 1000f });
+        controller.defaultCameraType = "Fight";
+        controller.currentCamera = camera;
+        controller.defaultTarget = target.Transform;
+        rig.SetActive(true);
         host.RunFrames(6, 1f / 60f);
 
         int moved = 0;
