@@ -73,6 +73,10 @@ internal static class UiContent
 
         manager.screensAssets.Add(ResourceAssetLink.ForPath(MenuScreenPath));
         manager.screensAssets.Add(ResourceAssetLink.ForPath(SettingsPopupPath));
+        foreach (var path in Fight.FightScreensContent.ScreenPaths)
+        {
+            manager.screensAssets.Add(ResourceAssetLink.ForPath(path));
+        }
         manager.uiBlockerPrefab = Assets.Load<UiBlocker>(UiBlockerPath);
         return root;
     }
@@ -84,8 +88,14 @@ internal static class UiContent
         title.RectTransform.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(1000f, 200f));
 
         var button = TextButton("SettingsButton", screen.Transform, "Settings", AccentColor);
-        button.RectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 360f), new Vector2(640f, 180f));
+        button.RectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(520f, 150f));
         screen._settingsButton = button;
+
+        var fight = TextButton("FightButton", screen.Transform, "FIGHT!", new Color(0.2f, 0.62f, 0.36f));
+        fight.RectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 380f), new Vector2(720f, 200f));
+        screen._fightButton = fight;
+        // Only the menu's own parts hide during the fight; the screen stays current under it.
+        screen._menuParts = new List<SceneObject> { title.SceneObject, button.SceneObject, fight.SceneObject };
         return screen.SceneObject;
     }
 
