@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Content.Kit;
 using Engine.UI;
 using Ostrivan.Core;
 using Ostrivan.Game;
@@ -22,12 +23,10 @@ internal static class FightScreensContent
     /// <summary>The screens the screens manager lists.</summary>
     public static readonly string[] ScreenPaths = { ReviveScreenPath, FatalityStartScreenPath, FinishWinScreenPath, FinishLoseScreenPath };
 
-    private const int UiLayer = 5;
     private const float BarWidth = 900f;
-    private static readonly Color Text = new(0.96f, 0.97f, 1f);
-    private static readonly Color Accent = new(0.93f, 0.36f, 0.24f);
     private static readonly Color Green = new(0.22f, 0.68f, 0.36f);
     private static readonly Color Muted = new(0.36f, 0.39f, 0.47f);
+    private static readonly Color Accent = Theme.Colors.Accent;
     private static readonly Color Cover = new(0.03f, 0.04f, 0.08f, 0.55f);
 
     public static void Register()
@@ -50,114 +49,48 @@ internal static class FightScreensContent
 
     private static SceneObject BuildRevive()
     {
-        var screen = Visual<ReviveScreen>("ReviveScreen");
-        Backdrop(screen.Transform);
-        Label(screen.Transform, "Title", "KNOCKED OUT", 110f, FontStyleFlags.Bold, new Vector2(0f, 380f));
-        Label(screen.Transform, "Hint", "Watch a short video to get back up\nand finish the fight.", 54f, FontStyleFlags.Normal, new Vector2(0f, 170f));
-        screen._reviveButton = ButtonOf(screen.Transform, "ReviveButton", "Revive", Green, new Vector2(0f, -120f), new Vector2(680f, 190f));
-        screen._skipButton = ButtonOf(screen.Transform, "SkipButton", "No thanks", Muted, new Vector2(0f, -360f), new Vector2(520f, 150f));
+        var screen = UiKit.Screen<ReviveScreen>("ReviveScreen");
+        UiKit.Fill(screen, "Cover", Cover).Stretch();
+        UiKit.Label(screen, "Title", "KNOCKED OUT", 110f, bold: true).At(Anchor.Center, y: 380, width: 1040, height: 280);
+        UiKit.Label(screen, "Hint", "Watch a short video to get back up\nand finish the fight.", 54f).At(Anchor.Center, y: 170, width: 1040, height: 160);
+        screen._reviveButton = UiKit.Button(screen, "ReviveButton", "Revive", Green).At(Anchor.Center, y: -120, width: 680, height: 190);
+        screen._skipButton = UiKit.Button(screen, "SkipButton", "No thanks", Muted).At(Anchor.Center, y: -360, width: 520, height: 150);
         return screen.SceneObject;
     }
 
     private static SceneObject BuildFatalityStart()
     {
-        var screen = Visual<FatalityStartScreen>("FatalityStartScreen");
-        Label(screen.Transform, "Title", "FINISH HIM!", 120f, FontStyleFlags.Bold, new Vector2(0f, 620f));
-        Label(screen.Transform, "Hint", "Strike when the marker is in the green.", 50f, FontStyleFlags.Normal, new Vector2(0f, 470f));
+        var screen = UiKit.Screen<FatalityStartScreen>("FatalityStartScreen");
+        UiKit.Label(screen, "Title", "FINISH HIM!", 120f, bold: true).At(Anchor.Center, y: 620, width: 1040, height: 300);
+        UiKit.Label(screen, "Hint", "Strike when the marker is in the green.", 50f).At(Anchor.Center, y: 470, width: 1040, height: 130);
 
-        var bar = RectTransform.Create("Bar", screen.Transform);
-        bar.SceneObject.Layer = UiLayer;
+        var bar = UiKit.Group(screen, "Bar");
         bar.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 0.5f), new Vector2(-BarWidth / 2f, 250f), new Vector2(BarWidth, 90f));
-        Zone(bar, "Bad", 0.5f, 1f, new Color(0.75f, 0.22f, 0.2f));
-        Zone(bar, "Medium", 0.18f, 0.5f, new Color(0.95f, 0.78f, 0.2f));
-        Zone(bar, "Perfect", 0f, 0.18f, Green);
-        var marker = RectTransform.Create("Marker", bar);
-        marker.SceneObject.Layer = UiLayer;
-        marker.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 150f));
-        var markerImage = marker.SceneObject.AddComponent<Image>();
-        markerImage.Color = Text;
-        markerImage.RaycastTarget = false;
+        UiKit.Fill(bar, "Bad", new Color(0.75f, 0.22f, 0.2f)).Span(0.5f, 0f, 1f, 1f);
+        UiKit.Fill(bar, "Medium", new Color(0.95f, 0.78f, 0.2f)).Span(0.18f, 0f, 0.5f, 1f);
+        UiKit.Fill(bar, "Perfect", Green).Span(0f, 0f, 0.18f, 1f);
+        var marker = UiKit.Fill(bar, "Marker", Theme.Colors.Text);
+        marker.RectTransform.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 150f));
 
         var meter = screen.SceneObject.AddComponent<AnchoredPositionSuccessfulActionUiController>();
-        meter._movingTransform = marker;
+        meter._movingTransform = marker.RectTransform;
         meter._arrowRootRect = bar;
         meter._rootRectSize = BarWidth;
         meter._settings = Assets.Load<SuccessfulActionSettings>(FatalityGradesPath);
         meter._runSpeed = 1.1f;
         meter._startRatio = 0.75f;
         screen._successfulAction = meter;
-        screen._strikeButton = ButtonOf(screen.Transform, "StrikeButton", "STRIKE!", Accent, new Vector2(0f, -80f), new Vector2(700f, 220f));
+        screen._strikeButton = UiKit.Button(screen, "StrikeButton", "STRIKE!").At(Anchor.Center, y: -80, width: 700, height: 220);
         return screen.SceneObject;
     }
 
     private static SceneObject BuildFinish<T>(string name, string title, string hint, Color color) where T : FinishScreen, new()
     {
-        var screen = Visual<T>(name);
-        Backdrop(screen.Transform);
-        var titleLabel = Label(screen.Transform, "Title", title, 140f, FontStyleFlags.Bold, new Vector2(0f, 360f));
-        titleLabel.Color = color;
-        Label(screen.Transform, "Hint", hint, 54f, FontStyleFlags.Normal, new Vector2(0f, 170f));
-        screen._nextButton = ButtonOf(screen.Transform, "NextButton", "Next", color, new Vector2(0f, -220f), new Vector2(620f, 190f));
+        var screen = UiKit.Screen<T>(name);
+        UiKit.Fill(screen, "Cover", Cover).Stretch();
+        UiKit.Label(screen, "Title", title, 140f, color, bold: true).At(Anchor.Center, y: 360, width: 1040, height: 320);
+        UiKit.Label(screen, "Hint", hint, 54f).At(Anchor.Center, y: 170, width: 1040, height: 150);
+        screen._nextButton = UiKit.Button(screen, "NextButton", "Next", color).At(Anchor.Center, y: -220, width: 620, height: 190);
         return screen.SceneObject;
-    }
-
-    private static T Visual<T>(string name) where T : CanvasVisualBase, new()
-    {
-        var root = SceneObject.CreateTemplate(name);
-        root.Layer = UiLayer;
-        root.AddComponent<RectTransform>().Stretch();
-        var visual = root.AddComponent<T>();
-        visual.screenCanvas = root.AddComponent<Canvas>();
-        visual.raycaster = root.AddComponent<GraphicRaycaster>();
-        return visual;
-    }
-
-    private static void Backdrop(Transform parent)
-    {
-        var rect = RectTransform.Create("Cover", parent);
-        rect.SceneObject.Layer = UiLayer;
-        rect.Stretch();
-        rect.SceneObject.AddComponent<Image>().Color = Cover;
-    }
-
-    private static void Zone(RectTransform bar, string name, float from, float to, Color color)
-    {
-        var rect = RectTransform.Create(name, bar);
-        rect.SceneObject.Layer = UiLayer;
-        rect.Set(new Vector2(from, 0f), new Vector2(to, 1f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Color = color;
-        image.RaycastTarget = false;
-    }
-
-    private static Button ButtonOf(Transform parent, string name, string caption, Color color, Vector2 position, Vector2 size)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.SceneObject.Layer = UiLayer;
-        rect.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), position, size);
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Sprite = UiTextures.RoundedRect(96, 96, 40);
-        image.Type = ImageType.Sliced;
-        image.Color = color;
-        var button = rect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        var label = Label(rect.Transform, "Label", caption, size.Y * 0.36f, FontStyleFlags.Bold, Vector2.Zero);
-        label.RectTransform.Stretch();
-        return button;
-    }
-
-    private static Text Label(Transform parent, string name, string text, float size, FontStyleFlags style, Vector2 position)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.SceneObject.Layer = UiLayer;
-        rect.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), position, new Vector2(1040f, size * 2.6f));
-        var label = rect.SceneObject.AddComponent<Text>();
-        label.Text = text;
-        label.FontSize = size;
-        label.FontStyle = style;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.Color = Text;
-        label.RaycastTarget = false;
-        return label;
     }
 }

@@ -42,6 +42,11 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
     /// Without a listener the revive screen is asked.</summary>
     public static event Action<Level, Action<bool>>? OnReviveOffered;
 
+    /// <summary>Drops every listener of <see cref="OnReviveOffered"/> (the game restart and tests).</summary>
+    public static void ResetReviveOffers() => OnReviveOffered = null;
+
+    static Level() => GameStatics.RegisterReset(ResetReviveOffers);
+
     public float MinForce => _minForce;
 
     public bool HasRevive => _hasRevive;
