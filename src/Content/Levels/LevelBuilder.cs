@@ -25,6 +25,9 @@ internal static class LevelBuilder
     public static SceneObject Build(LocationTheme theme, int index, string name, bool isBoss)
     {
         var root = SceneObject.CreateTemplate(name);
+        // The arena is laid out along its own x axis; the fight runs along world z, the axis the fighters'
+        // balance, steps and pushes are measured on, so the whole level is turned a quarter to the left.
+        root.Transform.LocalRotation = MathEx.FromEuler(0f, -90f, 0f);
         var level = root.AddComponent<Level>();
         level._levelType = isBoss ? LevelTypes.Boss : LevelTypes.Normal;
         level._levelDifficulty = Difficulty(theme, index, isBoss);

@@ -67,7 +67,7 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
         get
         {
             var health = _currentEnemyCharacter?.HealthComponent;
-            if (health is null)
+            if (health is null || (IsLevelFinished && FinishInfo.IsWin))
             {
                 return base.Progress;
             }
@@ -135,6 +135,9 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
         _levelFinishController?.Initialize();
         FocusCamera();
     }
+
+    /// <summary>Points the level camera at the fight: the moving target and the "Game" preset.</summary>
+    public void FocusFightCamera() => FocusCamera();
 
     protected override void StartLevelImpl()
     {
@@ -305,10 +308,16 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
     private void FocusCamera()
     {
         var camera = CameraController;
-        if (camera is not null && _cameraTargetController is not null)
+        // Outside the fight (a level made for the menu) the game state's own entity frames the arena; the
+        // fight camera takes over when the match starts.
+        bool inFight = !GameStateManager.IsCreated || GameStateManager.Instance.GameState == GameState.Game;
+        if (camera is not null && _cameraTargetController is not null && inFight)
         {
             camera.CurrentTarget = _cameraTargetController.Transform;
-            camera.SetNewCameraInfo(CameraTypes.Game, isForce: true);
+            if (camera.CurrentCameraInfo?.Type != CameraTypes.Game)
+            {
+                camera.SetNewCameraInfo(CameraTypes.Game, isForce: true);
+            }
             camera.Refresh();
         }
         if (_cameraTargetController is not null)

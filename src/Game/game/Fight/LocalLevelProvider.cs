@@ -12,14 +12,17 @@ namespace Ostrivan.Game;
 public class LocalLevelProvider : LevelProvider
 {
     [NonCopied] private Action? _startFromMenu;
+    [NonCopied] private Action? _focusFight;
 
     protected override void ProviderInitializeImpl()
     {
         base.ProviderInitializeImpl();
         _startFromMenu ??= StartFromMenu;
+        // After the fight state's own settings are in, the fight camera follows the match.
+        _focusFight ??= () => (CurrentLevel as Level)?.FocusFightCamera();
         if (GameStateManager.IsCreated || GameManager.IsCreated)
         {
-            GameStateManager.Instance.RegisterState(GameState.Game, GameState.Menu, _startFromMenu);
+            GameStateManager.Instance.RegisterState(GameState.Game, GameState.Menu, _startFromMenu, _focusFight);
         }
     }
 
