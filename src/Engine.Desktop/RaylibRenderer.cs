@@ -66,7 +66,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public void BeginFrame()
     {
-        ReleaseTextures();
+        ReleaseUnused();
         // A frame with no camera (or cameras covering part of the screen) must not show the last one.
         Raylib.ClearBackground(RlColor.Black);
     }
@@ -329,7 +329,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             old.Release();
             _meshes.Remove(old);
         }
-        var handle = new MeshHandle();
+        var handle = new MeshHandle(mesh);
         mesh.BackendHandle = handle;
         mesh.BackendVersion = mesh.Version;
         _meshes.Add(handle);
@@ -371,9 +371,10 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private int _framesToSweep = SweepInterval;
 
     /// <summary>Frees the GPU textures given up by <see cref="Engine.Texture2D.ReleaseBackend"/> (unloaded
-    /// assets) and, now and then, those whose picture has been collected (a template's generated pictures
-    /// after it was unloaded and dropped).</summary>
-    private void ReleaseTextures()
+    /// assets) and, now and then, the GPU textures and meshes whose picture or mesh has been collected (a
+    /// template's generated pictures and meshes after it was unloaded and dropped, the meshes of UI graphics
+    /// no longer drawn in world space).</summary>
+    private void ReleaseUnused()
     {
         while (Engine.Texture2D.TryTakeReleased(out var released))
         {
@@ -394,6 +395,14 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             {
                 _textures[i].Release();
                 _textures.RemoveAt(i);
+            }
+        }
+        for (int i = _meshes.Count - 1; i >= 0; i--)
+        {
+            if (!_meshes[i].IsAlive)
+            {
+                _meshes[i].Release();
+                _meshes.RemoveAt(i);
             }
         }
     }
@@ -451,6 +460,13 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private sealed class MeshHandle
     {
+        // The mesh is held weakly: the handle must not keep a dropped mesh alive.
+        private readonly WeakReference<Engine.Mesh> _source;
+
+        public MeshHandle(Engine.Mesh source) => _source = new WeakReference<Engine.Mesh>(source);
+
+        public bool IsAlive => _source.TryGetTarget(out _);
+
         public RlMesh Mesh;
         public bool Valid;
 

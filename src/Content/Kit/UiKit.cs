@@ -9,9 +9,7 @@ namespace Content.Kit;
 /// any component of a UI object) on the parent's layer, styled from <see cref="Theme"/>, and returns its
 /// main component, ready to be placed with <see cref="Layout"/>:
 /// <code>
-/// var popup = UiKit.Screen&lt;SettingsPopup&gt;(nameof(SettingsPopup));
-/// UiKit.Fill(popup, "Dim", Theme.Colors.Dim).Stretch();
-/// var panel = UiKit.Panel(popup, "Panel").At(Anchor.Center, width: 900, height: 760);
+/// var popup = UiKit.Popup&lt;SettingsPopup&gt;(nameof(SettingsPopup), width: 900, height: 760, out var panel);
 /// UiKit.Label(panel, "Title", "Settings", Theme.FontSizes.Heading, bold: true).At(Anchor.Top, y: -60, width: 800, height: 140);
 /// popup.closeButtons = [UiKit.Button(panel, "CloseButton", "Close").At(Anchor.Bottom, y: 70, width: 520, height: 160)];
 /// </code>
@@ -30,6 +28,18 @@ public static class UiKit
         visual.screenCanvas = root.AddComponent<Canvas>();
         visual.raycaster = root.AddComponent<GraphicRaycaster>();
         return visual;
+    }
+
+    /// <summary>The root of a popup template: a screen (see <see cref="Screen{T}"/>) veiled by a dimmed
+    /// backdrop named "Dim" that takes every press outside the panel, so nothing underneath reacts, and a
+    /// centred rounded panel named "Panel", <paramref name="width"/> × <paramref name="height"/>, to build
+    /// the popup's content on.</summary>
+    public static T Popup<T>(string name, float width, float height, out Image panel) where T : CanvasVisualBase, new()
+    {
+        var popup = Screen<T>(name);
+        Fill(popup, "Dim", Theme.Colors.Dim).Stretch();
+        panel = Panel(popup, "Panel").At(Anchor.Center, width: width, height: height);
+        return popup;
     }
 
     /// <summary>Makes <paramref name="root"/> a root canvas scaled from the reference resolution (1125 × 2436,
@@ -133,6 +143,38 @@ public static class UiKit
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         Label(image, "Label", caption, fontSize, captionColor ?? Theme.Colors.Text, bold: true);
+        return button;
+    }
+
+    /// <summary>
+    /// A horizontal progress bar: a rounded track named <paramref name="name"/> tinted <paramref name="track"/>
+    /// and, <paramref name="inset"/> inside it, a fill named "Fill" tinted <paramref name="fill"/> that grows
+    /// from the left with its <see cref="Engine.UI.Image.FillAmount"/> (0 at first). Returns the track, to be
+    /// placed; drive <paramref name="fillImage"/>. Neither takes presses.
+    /// </summary>
+    public static Image Bar(Component parent, string name, Color fill, Color track, out Image fillImage,
+        int radius = Theme.Radii.Small, float inset = Theme.Spacing.XSmall)
+    {
+        var back = Panel(parent, name, track, radius);
+        back.RaycastTarget = false;
+        fillImage = Fill(back, "Fill", fill).Stretch(inset: inset);
+        fillImage.Type = ImageType.Filled;
+        fillImage.FillMethod = FillMethod.Horizontal;
+        fillImage.FillAmount = 0f;
+        fillImage.RaycastTarget = false;
+        return back;
+    }
+
+    /// <summary>A round button showing <paramref name="icon"/> (a close cross, a settings gear) in
+    /// <paramref name="iconColor"/> (<see cref="Theme.Colors.Text"/> by default) on a disc of
+    /// <paramref name="color"/>; the icon fills <paramref name="iconScale"/> of the disc.</summary>
+    public static Button IconButton(Component parent, string name, Sprite icon, Color? color = null, Color? iconColor = null, float iconScale = 0.5f)
+    {
+        var disc = Image(parent, name, UiSprites.Circle(), color ?? Theme.Colors.Accent);
+        var button = disc.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = disc;
+        float margin = (1f - iconScale) * 0.5f;
+        Icon(disc, "Icon", icon, iconColor ?? Theme.Colors.Text).Span(margin, margin, 1f - margin, 1f - margin);
         return button;
     }
 

@@ -144,11 +144,7 @@ internal static class LoadingContent
         // The picture nearest the screen's shape is put in by the loading step.
         screen._loadingSprite = UiKit.Backdrop(screen, "Background", Color.White);
         UiKit.Label(screen, "Title", "RAGDOLL DUEL", Theme.FontSizes.Hero, Theme.Colors.Cream, bold: true).BandAt(0.78f, height: 200);
-        var track = UiKit.Panel(screen, "ProgressTrack", Theme.Colors.Track, Theme.Radii.Small).AtFraction(0.5f, 0.12f, width: 820, height: 56);
-        var fill = UiKit.Fill(track, "ProgressFill", Theme.Colors.Glow).Stretch(inset: 8);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
+        UiKit.Bar(screen, "ProgressTrack", Theme.Colors.Glow, Theme.Colors.Track, out var fill).AtFraction(0.5f, 0.12f, width: 820, height: 56);
         var progress = fill.SceneObject.AddComponent<ImageProgressUiElement>();
         progress._progressImage = fill;
         screen._progressElements.Add(progress);

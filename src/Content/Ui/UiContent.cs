@@ -85,10 +85,7 @@ internal static class UiContent
 
     private static SceneObject BuildSettingsPopup()
     {
-        var popup = UiKit.Screen<SettingsPopup>(nameof(SettingsPopup));
-        // The dimmed backdrop takes every press outside the panel, so nothing underneath reacts.
-        UiKit.Fill(popup, "Dim", Theme.Colors.Dim).Stretch();
-        var panel = UiKit.Panel(popup, "Panel").At(Anchor.Center, width: 900, height: 760);
+        var popup = UiKit.Popup<SettingsPopup>(nameof(SettingsPopup), width: 900, height: 760, out var panel);
         UiKit.Label(panel, "Title", "Settings", Theme.FontSizes.Heading, bold: true).At(Anchor.Top, y: -60, width: 800, height: 140);
         popup.closeButtons = [UiKit.Button(panel, "CloseButton", "Close").At(Anchor.Bottom, y: 70, width: 520, height: 160)];
         return popup.SceneObject;

@@ -40,7 +40,9 @@ public sealed class PrepareCopiesGameInitializeEntity : GameInitializeEntityBase
             }
         }
         PreparedObjects = 0;
-        long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        int frames = 1;
+        long frameStart = started;
         for (int i = 0; i < _paths.Count; i++)
         {
             try
@@ -56,8 +58,11 @@ public sealed class PrepareCopiesGameInitializeEntity : GameInitializeEntityBase
                 // The main thread's continuations run in the next frame.
                 await Task.Yield();
                 frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+                frames++;
             }
         }
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Prepared the copies of {PreparedObjects} objects in {_paths.Count} templates over {frames} frames ({System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms of work and waiting)."));
         _paths.Clear();
         await base.Load();
     }

@@ -3,7 +3,7 @@ using Content.Kit;
 using Engine;
 using Engine.UI;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.Kit;
 
 public sealed class ScreenKitTests
 {
@@ -82,6 +82,28 @@ public sealed class ScreenKitTests
         {
             Assert.Equal(Theme.UiLayer, obj.Layer);
         }
+    }
+
+    [Fact]
+    public void CompoundBuilders_MakeAPopupABarAndAnIconButton_ReadyToDrive()
+    {
+        using var host = new HeadlessHost();
+        var parent = Parent();
+
+        var popup = UiKit.Popup<global::Content.Ui.SettingsPopup>("Popup", width: 600f, height: 400f, out var panel);
+        UiKit.Bar(parent, "Progress", Theme.Colors.Glow, Theme.Colors.Track, out var fill).At(Anchor.Bottom, width: 500f, height: 40f);
+        var close = UiKit.IconButton(parent, "Close", UiSprites.Cross()).At(Anchor.TopRight, width: 100f, height: 100f);
+
+        Assert.Equal(new[] { "Dim", "Panel" }, new[] { popup.Transform.GetChild(0).Name, popup.Transform.GetChild(1).Name });
+        Assert.True(popup.Transform.GetChild(0).SceneObject.GetComponent<Image>()!.RaycastTarget);
+        Assert.Equal(new Vector2(600f, 400f), panel.RectTransform.SizeDelta);
+        Assert.Equal(Theme.UiLayer, panel.SceneObject.Layer);
+        Assert.Equal(ImageType.Filled, fill.Type);
+        Assert.Equal(0f, fill.FillAmount);
+        Assert.Equal(new Rect(258f, 8f, 484f, 24f), fill.RectTransform.GetWorldRect());
+        var icon = close.Transform.Find("Icon")!.SceneObject.GetComponent<Image>()!;
+        Assert.Equal(new Rect(925f, 1925f, 50f, 50f), icon.RectTransform.GetWorldRect());
+        Assert.Same(close.GetComponent<Image>(), close.TargetGraphic);
     }
 
     [Fact]
