@@ -1,4 +1,3 @@
-using Engine.UI;
 using Ostrivan.UI;
 
 namespace Content.Ui;
@@ -6,7 +5,10 @@ namespace Content.Ui;
 /// <summary>The menu screen: the game's title and the button that opens the settings popup.</summary>
 internal sealed class MenuScreen : ScreenBase
 {
-    public Button? _settingsButton;
+    /// <summary>The analytics action of the settings button.</summary>
+    public const string SettingsAction = "settings";
+
+    public ImpactButton? _settingsButton;
 
     private readonly Action _openSettingsAction;
 
@@ -18,13 +20,19 @@ internal sealed class MenuScreen : ScreenBase
     protected override void ShowImpl()
     {
         base.ShowImpl();
-        _settingsButton?.OnClick.AddListener(_openSettingsAction);
+        if (_settingsButton is not null)
+        {
+            _settingsButton.OnClickedEvent += _openSettingsAction;
+        }
     }
 
     protected override void HideImpl()
     {
         base.HideImpl();
-        _settingsButton?.OnClick.RemoveListener(_openSettingsAction);
+        if (_settingsButton is not null)
+        {
+            _settingsButton.OnClickedEvent -= _openSettingsAction;
+        }
     }
 
     private void OpenSettings() => ScreensManager.Instance.ShowPopup<SettingsPopup>();

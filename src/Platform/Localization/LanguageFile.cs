@@ -7,7 +7,7 @@ namespace Platform.Localization;
 /// One language's term table as shipped: a UTF-8 text file "*.lang" in the streaming-assets folder
 /// "Localization". Lines starting with '#' and empty lines are skipped. Header lines name the language:
 /// "@name English", "@code en", "@rtl true" (right-to-left; false when absent). Every other line is a term,
-/// a tab, and its translation; "\n", "\t" and "\\" in a translation stand for a line break, a tab and a
+/// a tab, and its translation; "\n", "\t" and "\\" in either stand for a line break, a tab and a
 /// backslash. A file without "@name" is skipped; a line without a tab is logged and skipped.
 /// </summary>
 public static class LanguageFile
@@ -69,7 +69,7 @@ public static class LanguageFile
                 Log.Warning($"{source}:{lineNumber}: a term line needs a term, a tab and its translation; it is skipped.");
                 continue;
             }
-            terms[line[..tab]] = Unescape(line[(tab + 1)..]);
+            terms[Unescape(line[..tab])] = Unescape(line[(tab + 1)..]);
         }
         if (name.Length == 0)
         {

@@ -205,8 +205,8 @@ public static class Localization
 
     /// <summary>
     /// Puts a right-to-left text into the order a left-to-right renderer draws it: each line's characters
-    /// reversed, mirrored brackets swapped, while runs of digits (with the separators between them) and of
-    /// Latin letters keep their own reading order. Lines keep their order.
+    /// reversed, mirrored brackets swapped, while runs of digits and Latin letters (with the spaces and
+    /// separators between them) keep their own reading order. Lines keep their order.
     /// </summary>
     public static string FixForRightToLeft(string text)
     {
@@ -273,7 +273,8 @@ public static class Localization
 
     private static bool IsKeptRunChar(char c) => char.IsAsciiDigit(c) || char.IsAsciiLetter(c);
 
-    private static bool IsRunJoiner(char c) => c is '.' or ',' or ':' or '%' or '-' or '/';
+    // Between two kept characters these stay inside the run: "3.5", "10:30", "RAGDOLL DUEL".
+    private static bool IsRunJoiner(char c) => c is '.' or ',' or ':' or '%' or '-' or '/' or ' ';
 
     private static void EnsureLoaded()
     {
