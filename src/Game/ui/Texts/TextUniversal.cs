@@ -299,6 +299,10 @@ public class TextUniversal : Component
                 if (member && !ReferenceEquals(member, this))
                 {
                     member.EnsureInitialized();
+                    // The group translates again on a language change; a member must not put back a
+                    // stale text of its own afterwards.
+                    member._isTranslate = false;
+                    member._formatValues = null;
                     member.SetFinalText(text);
                 }
             }
