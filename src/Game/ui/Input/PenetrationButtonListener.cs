@@ -46,6 +46,12 @@ public class PenetrationButtonListener : ButtonListener
             }
         }
         _raycastCache.Clear();
+        if (!_isProcessPenetration)
+        {
+            // Nothing below to hand the press to: the press stays on the overlay, which must then be hit
+            // on the release to get its click.
+            SetOwnHits(true);
+        }
         if (!_isSubscribed)
         {
             _onRelease ??= OnMouseRelease;
