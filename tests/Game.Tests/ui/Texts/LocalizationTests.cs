@@ -146,7 +146,7 @@ public sealed class LocalizationTests
         global::Content.GameContent.Register();
         var english = ReadTerms("00_English.lang");
         var found = 0;
-        foreach (var path in new[] { "Screens/MenuScreen", "Screens/SettingsPopup" })
+        foreach (var path in new[] { "Screens/MenuScreen", "Screens/SettingsPopup", "Screens/ReviveScreen", "Screens/FatalityStartScreen", "Screens/FinishWinScreen", "Screens/FinishLoseScreen" })
         {
             var template = Assets.Load<SceneObject>(path)!;
             foreach (var text in template.GetComponentsInChildren<TextUniversal>(true))
@@ -155,7 +155,7 @@ public sealed class LocalizationTests
                 Assert.Contains(text._defaultText, english);
             }
         }
-        Assert.True(found >= 4, $"Only {found} translated texts on the menu and the settings popup.");
+        Assert.True(found >= 16, $"Only {found} translated texts on the menu, the settings popup and the fight screens.");
     }
 
     private static HashSet<string> ReadTerms(string file)
