@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Content.Kit;
+using Content.Texts;
 using Engine.UI;
 using GameLoading;
 using Ostrivan.Core;
@@ -133,7 +134,7 @@ internal static class LoadingContent
         splash._showHideAnimation = new SplashFadeAnimation { Group = splash.SceneObject.AddComponent<CanvasGroup>() };
         UiKit.Fill(splash, "Background", Theme.Colors.Night).Stretch();
         UiKit.Label(splash, "Title", "RAGDOLL DUEL", Theme.FontSizes.Hero, Theme.Colors.Cream, bold: true)
-            .Stretch(Stretch.Middle, size: 220, offset: 80);
+            .Stretch(Stretch.Middle, size: 220, offset: 80).Localized();
         UiKit.Panel(splash, "Underline", Theme.Colors.Glow, Theme.Radii.Tiny).At(Anchor.Center, y: -60, width: 520, height: 24);
         return splash.SceneObject;
     }
@@ -143,12 +144,12 @@ internal static class LoadingContent
         var screen = UiKit.Screen<CommonGameLoadingScreen>(nameof(CommonGameLoadingScreen));
         // The picture nearest the screen's shape is put in by the loading step.
         screen._loadingSprite = UiKit.Backdrop(screen, "Background", Color.White);
-        UiKit.Label(screen, "Title", "RAGDOLL DUEL", Theme.FontSizes.Hero, Theme.Colors.Cream, bold: true).BandAt(0.78f, height: 200);
+        UiKit.Label(screen, "Title", "RAGDOLL DUEL", Theme.FontSizes.Hero, Theme.Colors.Cream, bold: true).BandAt(0.78f, height: 200).Localized();
         UiKit.Bar(screen, "ProgressTrack", Theme.Colors.Glow, Theme.Colors.Track, out var fill).AtFraction(0.5f, 0.12f, width: 820, height: 56);
         var progress = fill.SceneObject.AddComponent<ImageProgressUiElement>();
         progress._progressImage = fill;
         screen._progressElements.Add(progress);
-        UiKit.Label(screen, "Caption", "Loading...", Theme.FontSizes.Body, Theme.Colors.Cream).BandAt(0.12f, height: 80, y: 90);
+        UiKit.Label(screen, "Caption", "Loading...", Theme.FontSizes.Body, Theme.Colors.Cream).BandAt(0.12f, height: 80, y: 90).Localized();
         return screen.SceneObject;
     }
 }
