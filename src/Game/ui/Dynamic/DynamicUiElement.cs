@@ -69,6 +69,10 @@ public sealed class DynamicUiElement : Component
             _showDuration += settings.Delay + settings.Duration;
         }
         _animationTweens = tweens;
+        for (int i = 0; i < _exts.Count; i++)
+        {
+            _exts[i]?.Prepare(this);
+        }
     }
 
     /// <summary>Plays toward <paramref name="direction"/>; <paramref name="callback"/> (may be none) runs when the

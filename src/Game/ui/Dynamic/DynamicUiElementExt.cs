@@ -7,6 +7,11 @@ namespace Ostrivan.UI;
 public abstract class DynamicUiElementExt
 {
     public abstract void Apply(DynamicUiElement element);
+
+    /// <summary>Called once when the element has built its tween objects, before any snap or play.</summary>
+    public virtual void Prepare(DynamicUiElement element)
+    {
+    }
 }
 
 /// <summary>An adjuster of the tween at <see cref="_index"/>; an index outside the tween array changes nothing.</summary>
@@ -24,4 +29,11 @@ public abstract class IndexDynamicUiElementExt : DynamicUiElementExt
     }
 
     protected abstract void SetupTween(UiAnimationTweenBase tween);
+
+    /// <summary>The tween at <see cref="_index"/>, or none.</summary>
+    protected UiAnimationTweenBase? TweenAt(DynamicUiElement element)
+    {
+        var tweens = element.AnimationTweens;
+        return _index >= 0 && _index < tweens.Count ? tweens[_index] : null;
+    }
 }

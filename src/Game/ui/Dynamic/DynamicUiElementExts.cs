@@ -68,6 +68,15 @@ public sealed class MoveOffsetStartDynamicExt : IndexDynamicUiElementExt
     [NonCopied] private MoveUiTweenSettings? _remembered;
     [NonCopied] private Vector3 _base;
 
+    // Applied once the tweens exist too, so the first snap to the start already sees the offset.
+    public override void Prepare(DynamicUiElement element)
+    {
+        if (TweenAt(element) is { } tween)
+        {
+            SetupTween(tween);
+        }
+    }
+
     protected override void SetupTween(UiAnimationTweenBase tween)
     {
         if (tween is not MoveUiAnimationTween move)
@@ -93,6 +102,15 @@ public sealed class MoveOffsetEndDynamicExt : IndexDynamicUiElementExt
 
     [NonCopied] private MoveUiTweenSettings? _remembered;
     [NonCopied] private Vector3 _base;
+
+    // Applied once the tweens exist too, so the first snap to the start already sees the offset.
+    public override void Prepare(DynamicUiElement element)
+    {
+        if (TweenAt(element) is { } tween)
+        {
+            SetupTween(tween);
+        }
+    }
 
     protected override void SetupTween(UiAnimationTweenBase tween)
     {

@@ -94,11 +94,13 @@ public sealed class DynamicUiElementsSequence : Component
         DynamicUiUtils.ForceSetTargetValue(_sequenceInfo, direction);
     }
 
-    /// <summary>Stops the play and brings every element's own play to its end.</summary>
+    /// <summary>Stops the play without its callback and brings every element's own play to its end.</summary>
     public void Close()
     {
-        StopAnimating();
+        // The elements first, while their plays still sit in the running sequence: stopping the sequence
+        // first would take their plays with it, leaving the elements wherever they were.
         DynamicUiUtils.Hide(_sequenceInfo.ElementInfos);
+        StopAnimating();
     }
 
     /// <summary>Kills the running play without completing it.</summary>
