@@ -76,10 +76,14 @@ internal static class UiContent
     private static SceneObject BuildMenuScreen()
     {
         var screen = UiKit.Screen<MenuScreen>(nameof(MenuScreen));
-        UiKit.Label(screen, "Title", Application.ProductName.ToUpperInvariant(), Theme.FontSizes.Hero, bold: true)
+        var title = UiKit.Label(screen, "Title", Application.ProductName.ToUpperInvariant(), Theme.FontSizes.Hero, bold: true)
             .At(Anchor.Top, y: -320, width: 1000, height: 200);
         screen._settingsButton = UiKit.Button(screen, "SettingsButton", "Settings")
             .At(Anchor.Bottom, y: 360, width: 640, height: 180);
+        // The title drops in from above, the button rises from below a moment later.
+        UiMotion.Sequence(screen,
+            UiMotion.With(UiMotion.Animate(title, UiMotion.Fade(), UiMotion.SlideFrom(title, y: 240, duration: 0.45f))),
+            UiMotion.With(UiMotion.Animate(screen._settingsButton, UiMotion.Fade(), UiMotion.SlideFrom(screen._settingsButton, y: -300, duration: 0.45f)), delay: 0.12f));
         return screen.SceneObject;
     }
 
@@ -88,6 +92,7 @@ internal static class UiContent
         var popup = UiKit.Popup<SettingsPopup>(nameof(SettingsPopup), width: 900, height: 760, out var panel);
         UiKit.Label(panel, "Title", "Settings", Theme.FontSizes.Heading, bold: true).At(Anchor.Top, y: -60, width: 800, height: 140);
         popup.closeButtons = [UiKit.Button(panel, "CloseButton", "Close").At(Anchor.Bottom, y: 70, width: 520, height: 160)];
+        UiMotion.PopIn(popup, panel);
         return popup.SceneObject;
     }
 
