@@ -144,8 +144,8 @@ internal static class LoadingContent
         UiMotion.Sequence(splash,
             UiMotion.With(whole),
             UiMotion.With(UiMotion.Animate(title, titleIn, titlePop), delay: 0.15f),
-            UiMotion.With(UiMotion.Animate(underline, UiMotion.Grow(duration: 0.4f)), delay: 0.4f),
-            UiMotion.Then(UiMotion.Animate(background, UiMotion.Hold(0.6f))));
+            UiMotion.With(UiMotion.Animate(underline, UiMotion.Grow(duration: 0.4f)), delay: 0.35f),
+            UiMotion.Then(UiMotion.Animate(background, UiMotion.Hold(0.35f))));
         return splash.SceneObject;
     }
 
