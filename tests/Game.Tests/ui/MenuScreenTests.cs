@@ -43,6 +43,9 @@ public sealed class MenuScreenTests
         host.Click(UiFixture.CentreOf(FindButton(menu, "SettingsButton")));
         Assert.Equal(1, manager.ShowedPopupsCount);
         host.Click(UiFixture.CentreOf(FindButton(popup, "CloseButton")));
+        // The popup stays up while its hide animation plays, then it is gone.
+        Assert.True(popup.IsHiding);
+        host.RunFrames(30);
 
         Assert.False(popup.IsActive);
         Assert.Equal(0, manager.ShowedPopupsCount);
