@@ -64,7 +64,7 @@ public sealed class DelayedShowUiElement : Component, IScreenComponent
         sequence.AppendInterval(delay);
         sequence.AppendCallback(() => group.Interactable = isVisible);
         float target = 1f - group.Alpha;
-        sequence.Append(Tweens.To(() => group.Alpha, a => group.Alpha = a, target, duration));
+        sequence.Append(Tweens.To(() => group.Alpha, a => group.Alpha = a, target, duration).SetEase(Ease.Linear));
         _showTweener = sequence.SetUnscaled();
     }
 }
