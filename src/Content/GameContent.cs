@@ -30,6 +30,8 @@ public static class GameContent
             Services.AdsContent.Register();
             Services.ConsentContent.Register();
             Ui.UiContent.Register();
+            Ui.CommonPopupsContent.Register();
+            Ui.CommonPopupsDemoScene.Register();
             Levels.LevelsContent.Register();
             Effects.EffectsLibrary.Register();
             Demo.DemoScene.Register();

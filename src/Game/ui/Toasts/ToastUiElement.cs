@@ -45,6 +45,8 @@ public sealed class ToastUiElement : Component
         if (Alive(_animator))
         {
             _animator.SceneObject.SetActive(true);
+            // A pooled element comes back with its animator where the last toast left it.
+            _animator.Rebind();
         }
         DelayManager.Instance.ExecuteInTimeUnscaled(info.DelayToHide, _startHide ??= StartHide);
     }
