@@ -157,13 +157,13 @@ internal static class CommonPopupsContent
     {
         var popup = UiKit.Popup<CommonNoNetworkPopup>(nameof(CommonNoNetworkPopup), width: 920, height: 1100, out var panel);
         popup._defaultSortingIndex = ToastSorting - 10;
-        var badge = UiKit.Icon(panel, "Badge", UiSprites.Circle(), Theme.Colors.Alert).At(Anchor.Top, y: -170, width: 200, height: 200);
+        var badge = UiKit.Icon(panel, "Badge", UiSprites.Circle(), Theme.Colors.Alert).At(Anchor.Top, y: -80, width: 200, height: 200);
         UiKit.Label(badge, "Mark", "!", Theme.FontSizes.Hero, Theme.Colors.Card, bold: true).Stretch();
         UiKit.Label(panel, "Title", "NO CONNECTION", Theme.FontSizes.Heading, bold: true)
-            .At(Anchor.Top, y: -360, width: 820, height: 130).Localized();
+            .At(Anchor.Top, y: -300, width: 820, height: 130).Localized();
         UiKit.Label(panel, "Message", "The arena needs the internet. Check your connection and come back.", 46f, Theme.Colors.InkMuted)
-            .At(Anchor.Top, y: -570, width: 760, height: 260).Localized();
-        var close = UiKit.Button(panel, "CloseButton", "OK", Theme.Colors.Accent).At(Anchor.Bottom, y: 120, width: 520, height: 160).LocalizedCaption();
+            .At(Anchor.Top, y: -460, width: 760, height: 260).Localized();
+        var close = UiKit.Button(panel, "CloseButton", "OK", Theme.Colors.Accent).At(Anchor.Bottom, y: 100, width: 520, height: 160).LocalizedCaption();
         close.WithImpact("close");
         popup.closeButtons = [close];
         var sequence = UiMotion.PopIn(popup, panel);
