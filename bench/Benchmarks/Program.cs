@@ -8,10 +8,20 @@ namespace Benchmarks;
 public static class Program
 {
     /// <summary>Runs the benchmarks picked on the command line, for example
-    /// <c>dotnet run -c Release --project bench/Benchmarks -- --filter '*Frame*'</c>. Benchmarks that need
+    /// <c>dotnet run -c Release --project bench/Benchmarks -- --filter '*Frame*'</c>, or the save trials
+    /// with <c>--save-trials</c> (see <see cref="Save.SaveTrials"/>). Benchmarks that need
     /// a window are skipped (with a note) when there is no X display.</summary>
-    public static void Main(string[] args)
+    public static int Main(string[] args)
     {
+        // The save trials are console programs of their own, outside BenchmarkDotNet.
+        if (args.Length == 2 && args[0] == Save.SaveKillTrial.ChildOption)
+        {
+            return Save.SaveKillTrial.Child(args[1]);
+        }
+        if (Array.IndexOf(args, "--save-trials") >= 0)
+        {
+            return Save.SaveTrials.Run(args);
+        }
         var config = DefaultConfig.Instance.AddColumn(new FramesPerSecondColumn());
         bool hasDisplay = !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (!hasDisplay)
@@ -20,5 +30,6 @@ public static class Program
             config = config.AddFilter(new SimpleFilter(b => !b.Descriptor.Categories.Contains(WindowDrawBenchmarks.WindowCategory)));
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
+        return 0;
     }
 }

@@ -26,10 +26,15 @@ public static class GameContent
             Loading.LoadingContent.Register();
             Plugins.PluginsContent.Register();
             Economy.EconomyContent.Register();
+            Services.AdsContent.Register();
+            Services.ConsentContent.Register();
             Ui.UiContent.Register();
+            Levels.LevelsContent.Register();
+            Effects.EffectsLibrary.Register();
             Demo.DemoScene.Register();
             Physics.RagdollBenchScene.Register();
             UiDemo.UiDemoCanvas.Register();
+            AdsDemo.AdsDemoScene.Register();
         }
     }
 }

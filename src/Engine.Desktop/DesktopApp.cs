@@ -36,6 +36,7 @@ public static class DesktopApp
         host.FrameStarting += () =>
         {
             ConnectClipboard();
+            ConnectUrlOpener();
             painter.ResetClips();
         };
         host.Closing += () =>
@@ -49,7 +50,7 @@ public static class DesktopApp
         };
         try
         {
-            boot();
+            RunBoot(boot);
             host.Run();
         }
         finally
@@ -60,6 +61,33 @@ public static class DesktopApp
             }
         }
         return 0;
+    }
+
+    private static void ConnectUrlOpener()
+    {
+        // The address goes to the desktop's opener as one argument, never through a shell; the caller has
+        // already checked that it is a web page.
+        Application.UrlOpener ??= static url =>
+        {
+            var start = new System.Diagnostics.ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(url);
+            System.Diagnostics.Process.Start(start)?.Dispose();
+        };
+    }
+
+    /// <summary>Runs the boot; one that throws is reported as the start failure, which the window then
+    /// shows, rather than taking the process down before a frame was drawn.</summary>
+    internal static void RunBoot(Action boot)
+    {
+        try
+        {
+            boot();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Booting the game");
+            StartFailure.Report($"The first scene could not be loaded: {e.Message}");
+        }
     }
 
     private static void ConnectClipboard()

@@ -106,6 +106,10 @@ public sealed class DesktopHost
             // A frame that throws past the engine's own guards must not take the window down with it.
             Log.Exception(e, "Running a frame");
         }
+        if (StartFailure.Message is { } failure)
+        {
+            StartFailureOverlay.Draw(failure, Screen.Width, Screen.Height);
+        }
         _frames++;
         bool last = _options.Frames > 0 && _frames >= _options.Frames;
         if (last && _options.ScreenshotPath is not null)

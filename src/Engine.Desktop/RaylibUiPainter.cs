@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -30,7 +29,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         _renderer = renderer;
         _regular = Raylib.GetFontDefault();
         _bold = _regular;
-        var regularPath = FindFont("sans-serif");
+        var (regularPath, boldPath) = FontLookup.SystemFonts();
         if (regularPath is not null && TryLoad(regularPath, out var font))
         {
             _regular = font;
@@ -42,7 +41,6 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             Log.Info("No TrueType font found through fontconfig; the UI uses Raylib's built-in font.");
         }
         _bold = _regular;
-        var boldPath = FindFont("sans-serif:bold");
         if (boldPath is not null && boldPath != regularPath && TryLoad(boldPath, out var bold))
         {
             _bold = bold;
@@ -80,39 +78,6 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         }
         Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
         return true;
-    }
-
-    /// <summary>The font file fontconfig picks for <paramref name="pattern"/>, or null.</summary>
-    internal static string? FindFont(string pattern)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            psi.ArgumentList.Add("--format=%{file}");
-            psi.ArgumentList.Add(pattern);
-            using var p = Process.Start(psi);
-            if (p is null)
-            {
-                return null;
-            }
-            string output = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000))
-            {
-                p.Kill();
-                return null;
-            }
-            bool trueType = output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || output.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
-            return p.ExitCode == 0 && trueType && File.Exists(output) ? output : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
     }
 
     private static float ScreenY(float y) => Raylib.GetScreenHeight() - y;

@@ -8,7 +8,7 @@ internal static class GameContentScenes
 {
     public static GameManager OpenMainScene(HeadlessHost host)
     {
-        global::Content.GameContent.Register();
+        ShippedGame.RegisterAsReturningPlayer();
         Scenes.Load(1);
         Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched, 100));
         return GameManager.Instance;

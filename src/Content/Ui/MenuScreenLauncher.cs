@@ -40,9 +40,10 @@ internal sealed class MenuScreenLauncher : Component
             GameManager.Instance.OnGameFullLoadedEvent -= _showAction;
             _showAction = null;
         }
-        if (ScreensManager.IsCreated && ScreensManager.Instance.CurrentScreen.Value is null)
+        if (ScreensManager.IsCreated && ScreensManager.Instance.CurrentScreen.Value is null &&
+            ScreensManager.Instance.ShowScreen<MenuScreen>() is null)
         {
-            ScreensManager.Instance.ShowScreen<MenuScreen>();
+            StartFailure.Report($"The first screen ({nameof(MenuScreen)}) could not be shown. The game's log has the details.");
         }
     }
 }

@@ -7,6 +7,8 @@ namespace Engine;
 /// The key-value preferences store: ints, floats and strings under string keys, kept in the file
 /// "prefs.txt" in the persistent folder. The file is read on first use and written atomically (a
 /// temporary file replaces the old one) by <see cref="Save"/>, on application pause and on quit.
+/// Keys and texts are stored as UTF-8, so a lone surrogate in either becomes U+FFFD as soon as it is set,
+/// and a key reads back under the name it was stored with.
 /// </summary>
 public static class Prefs
 {
@@ -77,20 +79,24 @@ internal sealed class PrefsStore
         }
     }
 
-    public bool Has(string key) => Entries.ContainsKey(key);
+    public bool Has(string key) => Entries.ContainsKey(TextSafety.ReplaceLoneSurrogates(key));
 
-    public Entry? Get(string key) => Entries.TryGetValue(key, out var e) ? e : null;
+    public Entry? Get(string key) => Entries.TryGetValue(TextSafety.ReplaceLoneSurrogates(key), out var e) ? e : null;
 
     public void Set(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Entries[key] = entry;
+        if (entry.Kind == 's')
+        {
+            entry = entry with { Text = TextSafety.ReplaceLoneSurrogates(entry.Text) };
+        }
+        Entries[TextSafety.ReplaceLoneSurrogates(key)] = entry;
         _dirty = true;
     }
 
     public void Delete(string key)
     {
-        if (Entries.Remove(key))
+        if (Entries.Remove(TextSafety.ReplaceLoneSurrogates(key)))
         {
             _dirty = true;
         }
@@ -108,7 +114,7 @@ internal sealed class PrefsStore
         {
             return;
         }
-        var text = new StringBuilder();
+        var body = new StringBuilder();
         foreach (var (key, e) in _entries)
         {
             string value = e.Kind switch
@@ -117,11 +123,13 @@ internal sealed class PrefsStore
                 'f' => BitConverter.SingleToInt32Bits(e.Float).ToString(CultureInfo.InvariantCulture),
                 _ => e.Text,
             };
-            text.Append(e.Kind).Append('\t').Append(Escape(key)).Append('\t').Append(Escape(value)).Append('\n');
+            body.Append(e.Kind).Append('\t').Append(Escape(key)).Append('\t').Append(Escape(value)).Append('\n');
         }
+        var bodyText = body.ToString();
+        var text = Header(_entries.Count, bodyText) + bodyText;
         try
         {
-            AtomicFile.WriteAllText(_loadedFrom, text.ToString());
+            AtomicFile.WriteAllText(_loadedFrom, text);
             _dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -130,17 +138,37 @@ internal sealed class PrefsStore
         }
     }
 
+    // The first line: "#", the number of entries and a checksum of the rest of the file, so that damage which
+    // still reads as valid lines (a changed character, a lost or doubled line, a cut) is noticed. A file
+    // without it is damaged too; whatever lines it has are still read.
+    private static string Header(int count, string body) =>
+        string.Create(CultureInfo.InvariantCulture, $"#\t{count}\t{Checksum(body):x8}\n");
+
+    private static uint Checksum(string body)
+    {
+        // FNV-1a over the UTF-16 code units: any change of the text changes it with near certainty.
+        uint hash = 2166136261;
+        foreach (char c in body)
+        {
+            hash = (hash ^ (c & 0xFFu)) * 16777619;
+            hash = (hash ^ (uint)(c >> 8)) * 16777619;
+        }
+        return hash;
+    }
+
     private static Dictionary<string, Entry> Read(string path)
     {
         var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        // A write killed before its replace leaves its temporary file; the store itself is the previous save.
+        AtomicFile.DeleteLeftoverTemporaryFiles(Path.GetDirectoryName(Path.GetFullPath(path))!, FileName);
         if (!File.Exists(path))
         {
             return entries;
         }
-        string[] lines;
+        string text;
         try
         {
-            lines = File.ReadAllLines(path, Encoding.UTF8);
+            text = File.ReadAllText(path, Encoding.UTF8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -148,7 +176,29 @@ internal sealed class PrefsStore
             return entries;
         }
         int bad = 0;
-        foreach (var line in lines)
+        string? problem = null;
+        string body = text;
+        if (text.StartsWith("#\t", StringComparison.Ordinal))
+        {
+            int end = text.IndexOf('\n');
+            var header = (end < 0 ? text : text[..end]).Split('\t');
+            body = end < 0 ? string.Empty : text[(end + 1)..];
+            if (header.Length != 3 || !int.TryParse(header[1], NumberStyles.None, CultureInfo.InvariantCulture, out int count) ||
+                !uint.TryParse(header[2], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint sum))
+            {
+                problem = "its first line is damaged";
+            }
+            else if (sum != Checksum(body) || count != CountLines(body))
+            {
+                problem = "its content does not match the checksum it was written with";
+            }
+        }
+        else
+        {
+            // Every file this store writes starts with the checksum line, even an empty store's.
+            problem = text.Length == 0 ? "it is empty" : "its checksum line is missing (lost, or the file is not this store's)";
+        }
+        foreach (var line in body.Split('\n'))
         {
             if (line.Length == 0)
             {
@@ -178,9 +228,9 @@ internal sealed class PrefsStore
                     break;
             }
         }
-        if (bad > 0)
+        if (bad > 0 || problem is not null)
         {
-            // The next save replaces the file, so the unreadable original is kept beside it for inspection.
+            // The next save replaces the file, so the damaged original is kept beside it for inspection.
             string kept = path + ".bad";
             try
             {
@@ -190,9 +240,36 @@ internal sealed class PrefsStore
             {
                 kept = "(could not keep a copy: " + e.Message + ")";
             }
-            Log.Warning($"Preferences file {path}: {bad} unreadable line(s) skipped; the original is kept as {kept}.");
+            var what = bad > 0 ? $"{bad} unreadable line(s) skipped" : "damaged";
+            if (problem is not null && bad > 0)
+            {
+                what += "; " + problem;
+            }
+            else if (problem is not null)
+            {
+                what += ": " + problem;
+            }
+            Log.Warning($"Preferences file {path}: {what}; {entries.Count} value(s) read; the original is kept as {kept}.");
         }
         return entries;
+    }
+
+    private static int CountLines(string body)
+    {
+        int count = 0;
+        int start = 0;
+        for (int i = 0; i < body.Length; i++)
+        {
+            if (body[i] == '\n')
+            {
+                if (i > start)
+                {
+                    count++;
+                }
+                start = i + 1;
+            }
+        }
+        return body.Length > start ? count + 1 : count;
     }
 
     private static string Escape(string s) => s.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\n", "\\n").Replace("\r", "\\r");

@@ -13,26 +13,53 @@ public sealed class BinaryFileSaveProxy : FileSaveProxy
 {
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    protected override void SaveImpl(string text, string path) => Engine.AtomicFile.WriteAllBytes(path, Encode(text));
+    private readonly RecordChecksums _checksums = new();
+
+    /// <summary>Notes the texts of a whole save before its records are handed over one by one, so the
+    /// checksum file is written once per save rather than once per record.</summary>
+    internal void ExpectSave(IReadOnlyList<(string Path, string Text)> records) => _checksums.Expect(records);
+
+    protected override void SaveImpl(string text, string path)
+    {
+        var bytes = Encode(text);
+        _checksums.BeforeWrite(path, text);
+        Engine.AtomicFile.WriteAllBytes(path, bytes);
+    }
 
     protected override string LoadImpl(string path)
     {
         var bytes = File.ReadAllBytes(path);
-        var text = Decode(bytes);
-        if (text.Length == 0 && bytes.Length > 1)
+        int end = 0;
+        if (TryReadLengthPrefixed(bytes, ref end, out var current) && current.Length > 0)
         {
-            // Not empty, yet neither format reads it (a truncated write, a damaged disk): the record starts
-            // from its defaults, so keep the file's bytes beside it before the next save replaces it.
-            var keep = path + ".bad";
-            try
+            if (end < bytes.Length && FirstReport(path))
             {
-                File.Copy(path, keep, overwrite: true);
+                // Nothing follows a record: bytes after it are damage. The record itself reads whole.
+                var kept = KeepCopy(path);
+                Engine.Log.Warning($"========Save: save file {path} has {bytes.Length - end} byte(s) after its record; the record is read, the file is kept as {kept}");
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            if (_checksums.Check(path, current) == false)
             {
-                keep = "(could not be kept: " + e.Message + ")";
+                // Not the text this system wrote: reported by the load, once it knows if the text is a record.
+                MarkAltered(path);
             }
-            Engine.Log.Error($"========Save: unreadable save file {path} ({bytes.Length} bytes) loads as defaults; its content is kept as {keep}");
+            return current;
+        }
+        var text = Decode(bytes);
+        if (text.Length == 0 && MarkDamaged(path))
+        {
+            // The file exists, yet neither format reads any text from it (a truncated or interrupted write, a
+            // damaged disk; nothing this system writes is empty): the record starts from its defaults, so keep
+            // the file's bytes beside it before the next save replaces it.
+            var keep = KeepCopy(path);
+            if (bytes.Length > 1)
+            {
+                Engine.Log.Error($"========Save: unreadable save file {path} ({bytes.Length} bytes) loads as defaults; its content is kept as {keep}");
+            }
+            else
+            {
+                Engine.Log.Warning($"========Save: save file {path} holds {bytes.Length} byte(s) and no record; the record loads as defaults; the file is kept as {keep}");
+            }
         }
         return text;
     }

@@ -22,10 +22,10 @@ public sealed class CommonDateManager : Singleton<CommonDateManager>
     public ChangeableValue<TimeSpan> NextDayTimer { get; } = new();
 
     /// <summary>Device local time plus the debug offset while it is on.</summary>
-    public DateTime Now => _saveData.IsDebug ? DeviceClock.Now + _saveData.DebugOffset : DeviceClock.Now;
+    public DateTime Now => _saveData.IsDebug ? Shift(DeviceClock.Now, _saveData.DebugOffset) : DeviceClock.Now;
 
     /// <summary><see cref="Now"/> plus the ad offset while it is on.</summary>
-    public DateTime NowWithOffset => _saveData.HasOffset ? Now + _saveData.Offset : Now;
+    public DateTime NowWithOffset => _saveData.HasOffset ? Shift(Now, _saveData.Offset) : Now;
 
     /// <summary><see cref="Now"/> in whole seconds.</summary>
     public DateTime NowRounded
@@ -50,7 +50,7 @@ public sealed class CommonDateManager : Singleton<CommonDateManager>
     /// <summary>Midnight of <see cref="Now"/>'s date, without a time zone kind.</summary>
     public DateTime Today => DateTime.SpecifyKind(Now.Date, DateTimeKind.Unspecified);
 
-    public DateTime NextDay => Today.AddDays(1);
+    public DateTime NextDay => Today < DateTime.MaxValue.Date ? Today.AddDays(1) : DateTime.MaxValue;
 
     public override void Initialize()
     {
@@ -94,6 +94,21 @@ public sealed class CommonDateManager : Singleton<CommonDateManager>
             _ticker = null;
         }
         base.DestroyImpl();
+    }
+
+    // The offsets are range-checked when loaded; an offset moved past the calendar by the debug tools still
+    // stops at its end rather than throwing out of every reader of the clock.
+    private static DateTime Shift(DateTime time, TimeSpan offset)
+    {
+        if (offset > TimeSpan.Zero && DateTime.MaxValue - time < offset)
+        {
+            return DateTime.SpecifyKind(DateTime.MaxValue, time.Kind);
+        }
+        if (offset < TimeSpan.Zero && (offset == TimeSpan.MinValue || time - DateTime.MinValue < -offset))
+        {
+            return DateTime.SpecifyKind(DateTime.MinValue, time.Kind);
+        }
+        return time + offset;
     }
 
     private void RefreshNextDayTimer()

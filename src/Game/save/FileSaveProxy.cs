@@ -4,13 +4,26 @@ namespace Ostrivan.Save;
 
 /// <summary>A back end that keeps each record in its own local file (<see cref="OstrivanSaveInfo.FilePath"/>).
 /// Write errors reach the caller; read errors are logged and read as no data.</summary>
-public abstract class FileSaveProxy : ISaveProxy
+public abstract class FileSaveProxy : ISaveProxy, IKeepsDamagedRecords
 {
+    /// <summary>Added to a record's file name for the kept copy of a damaged file.</summary>
+    public const string DamagedSuffix = ".bad";
+
+    private readonly HashSet<string> _damaged = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _altered = new(StringComparer.Ordinal);
+
     public SaveType SaveType => SaveType.FileSystem;
 
     public string Name => GetType().Name;
 
-    public void SaveInfo(string text, OstrivanSaveInfo info) => SaveImpl(text, info.FilePath);
+    public void SaveInfo(string text, OstrivanSaveInfo info)
+    {
+        SaveImpl(text, info.FilePath);
+        // A new write: damage found later in this file is news again.
+        _reported.Remove(info.FilePath);
+        _damaged.Remove(info.FilePath);
+    }
 
     public void SaveFinish()
     {
@@ -20,6 +33,8 @@ public abstract class FileSaveProxy : ISaveProxy
 
     public Task<string?> Load(OstrivanSaveInfo info)
     {
+        _damaged.Remove(info.FilePath);
+        _altered.Remove(info.FilePath);
         try
         {
             return Task.FromResult<string?>(File.Exists(info.FilePath) ? LoadImpl(info.FilePath) : "");
@@ -27,13 +42,51 @@ public abstract class FileSaveProxy : ISaveProxy
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("========Save: Save FileSaveProxy failed " + e);
+            _damaged.Add(info.FilePath);
             return Task.FromResult<string?>("");
         }
     }
+
+    bool IKeepsDamagedRecords.WasDamaged(OstrivanSaveInfo info) => _damaged.Contains(info.FilePath);
+
+    bool IKeepsDamagedRecords.WasAltered(OstrivanSaveInfo info) => _altered.Remove(info.FilePath) && _reported.Add(info.FilePath);
+
+    string IKeepsDamagedRecords.KeepOriginal(OstrivanSaveInfo info, string text) => KeepCopy(info.FilePath);
 
     /// <summary>Writes a record's text to <paramref name="path"/>, replacing the file whole.</summary>
     protected abstract void SaveImpl(string text, string path);
 
     /// <summary>The text stored in the existing file <paramref name="path"/>.</summary>
     protected abstract string LoadImpl(string path);
+
+    /// <summary>Notes that the file <paramref name="path"/> exists but reads as no text. Answers true the
+    /// first time since the file was last written, so the damage is logged once however often it is read.</summary>
+    protected bool MarkDamaged(string path)
+    {
+        _damaged.Add(path);
+        return _reported.Add(path);
+    }
+
+    /// <summary>Notes that the file <paramref name="path"/> read as a text this system did not write; the
+    /// loader reports it once it knows whether the text is a record at all.</summary>
+    protected void MarkAltered(string path) => _altered.Add(path);
+
+    /// <summary>True the first time damage of <paramref name="path"/> is reported since it was last written.</summary>
+    protected bool FirstReport(string path) => _reported.Add(path);
+
+    /// <summary>Copies the file's bytes to the file name followed by ".bad"; answers the copy's path, or
+    /// why no copy could be made.</summary>
+    protected static string KeepCopy(string path)
+    {
+        var keep = path + DamagedSuffix;
+        try
+        {
+            File.Copy(path, keep, overwrite: true);
+            return keep;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "(could not be kept: " + e.Message + ")";
+        }
+    }
 }

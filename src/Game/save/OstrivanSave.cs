@@ -19,6 +19,9 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
     private readonly List<ISaveProxy> _currentSaveProxies = new();
     private readonly List<ISaveProxy> _allSaveProxies = new();
     private readonly List<OstrivanSaveInfo> _order = new();
+    private readonly OstrivanSaveInfo[] _single = new OstrivanSaveInfo[1];
+    private readonly List<(OstrivanSaveInfo Info, string Text)> _texts = new();
+    private readonly List<(string Path, string Text)> _expected = new();
     private Dictionary<Type, OstrivanSaveInfo>? _infos;
     private TaskCompletionSource? _saveTask;
     private AppVersion? _currentVersion;
@@ -26,6 +29,8 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
     private OwnOstrivanSaveData? _ownSaveData;
     private Task? _startUp;
     private bool _loaded;
+    private DateTime _loadedSaveDate = DateTime.MinValue;
+    private bool _cloudHoldsUnloadedSave;
     private MainGameMonoBehavour? _ticker;
 
     static OstrivanSave()
@@ -118,13 +123,12 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
         {
             return;
         }
-        OnStartSavingEvent?.Invoke();
-        _ownSaveData!.SaveDate = CommonDateManager.Instance.Now;
+        SafeEvents.Raise(OnStartSavingEvent, "OstrivanSave.OnStartSavingEvent");
+        // While the cloud holds a save this session never loaded, the local files keep the minimum date, so
+        // the next start-up that reaches the cloud prefers it (as after an account switch).
+        _ownSaveData!.SaveDate = _cloudHoldsUnloadedSave ? DateTime.MinValue : CommonDateManager.Instance.Now;
         SelectProxies(saveType);
-        foreach (var info in _order)
-        {
-            SaveRecord(info);
-        }
+        SaveRecords(_order);
         FinishSave();
     }
 
@@ -165,14 +169,15 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
     {
         EnsureProxies();
         SelectProxies(saveType);
-        SaveRecord(info);
+        _single[0] = info;
+        SaveRecords(_single);
         FinishSave();
     }
 
     /// <summary>The pause save: <see cref="OnExitSavingEvent"/>, then every record to the local files.</summary>
     public void SaveExit()
     {
-        OnExitSavingEvent?.Invoke();
+        SafeEvents.Raise(OnExitSavingEvent, "OstrivanSave.OnExitSavingEvent");
         SaveAll(SaveType.FileSystem);
     }
 
@@ -194,14 +199,22 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
     {
         _ticker = MainGameMonoBehavour.Instance;
         _ticker.ApplicationTryExitEventForSaving += SaveExit;
+        RemoveLeftoverTemporaryFiles();
         EnsureRegistry();
         EnsureProxies();
 
         var ownInfo = _infos![typeof(OwnOstrivanSaveData)];
         _loadProxy = await ChooseLoadProxy(ownInfo);
+        var ownResult = RecordLoadResult.Missing;
+        bool anyStored = false;
         foreach (var info in _order)
         {
-            await SaveUtils.LoadInfo(info, _loadProxy);
+            var result = await LoadRecord(info);
+            anyStored |= result != RecordLoadResult.Missing;
+            if (ReferenceEquals(info, ownInfo))
+            {
+                ownResult = result;
+            }
         }
         RunHook("Create", static data => data.Create());
 
@@ -210,8 +223,18 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
         if (_ownSaveData.SaveVersion.Length == 0)
         {
             _ownSaveData.SaveVersion = _currentVersion.Version;
-            IsMigrationLaunch = true;
-            RunHook("SaveMigrate", static data => data.SaveMigrate());
+            if (anyStored)
+            {
+                // Saves exist, only the own record is unreadable or incomplete: importing the legacy data now
+                // would overwrite what the other records hold.
+                Log.Warning($"========Save: the save system's own record is {(ownResult == RecordLoadResult.Missing ? "missing" : "damaged")} " +
+                    $"but other records are stored: this is no first launch, nothing is imported; the saves are marked as written by {_currentVersion.Version}");
+            }
+            else
+            {
+                IsMigrationLaunch = true;
+                RunHook("SaveMigrate", static data => data.SaveMigrate());
+            }
         }
         var stored = new AppVersion(_ownSaveData.SaveVersion);
         if (stored.CompareTo(_currentVersion) < 0)
@@ -226,13 +249,82 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
         SaveAll(SaveType.All);
     }
 
+    private async Task<RecordLoadResult> LoadRecord(OstrivanSaveInfo info)
+    {
+        try
+        {
+            return await SaveUtils.LoadRecord(info, _loadProxy!);
+        }
+        catch (Exception e)
+        {
+            // The record's own load hook failed: it keeps what was set, and the others still load.
+            Log.Exception(e, $"Save record {info.Type.FullName}: LoadFinish failed");
+            return RecordLoadResult.Loaded;
+        }
+    }
+
     private async Task<ISaveProxy> ChooseLoadProxy(OstrivanSaveInfo ownInfo)
     {
         var local = _allSaveProxies[0];
         var cloud = _allSaveProxies[1];
         var localDate = await SaveUtils.LoadSaveDate(local, ownInfo);
         var cloudDate = await SaveUtils.LoadSaveDate(cloud, ownInfo);
-        return Instant(localDate) - Instant(cloudDate) >= -CloudNewerMargin ? local : cloud;
+        bool useLocal = Instant(localDate) - Instant(cloudDate) >= -CloudNewerMargin;
+        _loadedSaveDate = useLocal ? localDate : cloudDate;
+        return useLocal ? local : cloud;
+    }
+
+    /// <summary>Asked by the cloud back end when its first successful read comes after the start-up read
+    /// failed: the cloud may be overwritten only when it holds nothing newer than what this session loaded.</summary>
+    private bool CloudMayBeOverwritten(IReadOnlyDictionary<string, string> items)
+    {
+        if (items.Count == 0)
+        {
+            return true;
+        }
+        var ownInfo = _infos![typeof(OwnOstrivanSaveData)];
+        var cloudDate = DateTime.MinValue;
+        if (items.TryGetValue(ownInfo.Key, out var text))
+        {
+            try
+            {
+                if (SaveUtils.Parse(text).TryGetValue(OwnOstrivanSaveData.SaveDateKey, out var value) &&
+                    SaveUtils.TryConvert(value, typeof(DateTime), out var date) && date is DateTime read)
+                {
+                    cloudDate = read;
+                }
+            }
+            catch (Newtonsoft.Json.JsonException)
+            {
+                // An unreadable own record in the cloud dates nothing: the cloud still holds records.
+            }
+        }
+        bool cloudHasRecordsOnly = cloudDate == DateTime.MinValue;
+        if (!cloudHasRecordsOnly && Instant(_loadedSaveDate) - Instant(cloudDate) >= -CloudNewerMargin)
+        {
+            return true;
+        }
+        _cloudHoldsUnloadedSave = true;
+        Log.Warning("========Save: the cloud save could not be read at start-up and holds a save this session never loaded " +
+            $"(saved {(cloudHasRecordsOnly ? "at an unknown time" : cloudDate.ToString("o", System.Globalization.CultureInfo.InvariantCulture))}); " +
+            "it is not overwritten, and the next start-up that reaches the cloud loads it");
+        if (_loaded)
+        {
+            ClearLocalSaveDate();
+        }
+        return false;
+    }
+
+    private void RemoveLeftoverTemporaryFiles()
+    {
+        // A write killed before its temporary file replaced the record leaves the temporary file behind; the
+        // record itself still holds the previous save. Also removes those of record classes that are gone.
+        int removed = AtomicFile.DeleteLeftoverTemporaryFiles(SaveUtils.MainPath, "*" + SaveUtils.FileExt) +
+            AtomicFile.DeleteLeftoverTemporaryFiles(SaveUtils.MainPath, RecordChecksums.FileName);
+        if (removed > 0)
+        {
+            Log.Info($"========Save: removed {removed} temporary file(s) left by an interrupted save");
+        }
     }
 
     // Dates written by other machines may carry another offset; compare the moments, not the wall-clock texts.
@@ -249,8 +341,8 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
             }
             catch (Exception e)
             {
+                // One record's failing hook must not stop the others, nor every later save.
                 Log.Exception(e, $"Save record {info.Type.FullName}: {hook} failed");
-                throw;
             }
         }
     }
@@ -267,33 +359,62 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
         }
     }
 
-    private void SaveRecord(OstrivanSaveInfo info)
+    private void SaveRecords(IReadOnlyList<OstrivanSaveInfo> infos)
     {
-        string text;
-        try
-        {
-            text = SaveUtils.GetSaveJSON(info);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"========Save: Can't save {info.Type.FullName}: it could not be written as JSON: {e.Message}");
-            return;
-        }
-        foreach (var proxy in _currentSaveProxies)
+        // Every record becomes text first, so the local files learn the whole save before the first write.
+        _texts.Clear();
+        _expected.Clear();
+        foreach (var info in infos)
         {
             try
             {
-                proxy.SaveInfo(text, info);
-            }
-            catch (IOException e)
-            {
-                Log.Error("========Save: Can't save. NO SPACE! " + e.Message);
+                var text = SaveUtils.GetSaveJSON(info);
+                _texts.Add((info, text));
+                _expected.Add((info.FilePath, text));
             }
             catch (Exception e)
             {
-                Log.Error($"========Save: Can't save {info.Type.FullName} to {proxy.Name}: {e.Message}");
+                Log.Error($"========Save: Can't save {info.Type.FullName}: it could not be written as JSON: {e.Message}");
             }
         }
+        foreach (var proxy in _currentSaveProxies)
+        {
+            if (proxy is BinaryFileSaveProxy files)
+            {
+                try
+                {
+                    files.ExpectSave(_expected);
+                }
+                catch (IOException e)
+                {
+                    Log.Error("========Save: Can't save. NO SPACE! " + e.Message);
+                }
+                catch (UnauthorizedAccessException e)
+                {
+                    Log.Error($"========Save: Can't save the record checksums: {e.Message}");
+                }
+            }
+        }
+        foreach (var (info, text) in _texts)
+        {
+            foreach (var proxy in _currentSaveProxies)
+            {
+                try
+                {
+                    proxy.SaveInfo(text, info);
+                }
+                catch (IOException e)
+                {
+                    Log.Error("========Save: Can't save. NO SPACE! " + e.Message);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"========Save: Can't save {info.Type.FullName} to {proxy.Name}: {e.Message}");
+                }
+            }
+        }
+        _texts.Clear();
+        _expected.Clear();
     }
 
     private void FinishSave()
@@ -339,7 +460,7 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
         if (_allSaveProxies.Count == 0)
         {
             _allSaveProxies.Add(new BinaryFileSaveProxy());
-            _allSaveProxies.Add(new UnityCloudSaveProxy());
+            _allSaveProxies.Add(new UnityCloudSaveProxy { MayOverwrite = CloudMayBeOverwritten });
         }
     }
 

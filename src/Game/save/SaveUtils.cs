@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using System.Text;
 using Engine;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -18,6 +19,9 @@ public static class SaveUtils
 
     /// <summary>Analytics event of a stored record whose text does not parse.</summary>
     public const string BrokenSaveDataEvent = "broken_save_data";
+
+    /// <summary>Characters of a broken record's text written to the log; the rest is in the kept copy.</summary>
+    public const int BrokenTextShown = 200;
 
     private static readonly JsonSerializerSettings s_settings = new()
     {
@@ -99,7 +103,9 @@ public static class SaveUtils
             }
             writer.WriteEndObject();
         }
-        return text.ToString();
+        // A lone surrogate (text cut in the middle of a character pair) cannot be written as UTF-8; the
+        // replacement character keeps the rest of the record saveable.
+        return Engine.TextSafety.ReplaceLoneSurrogates(text.ToString());
     }
 
     /// <summary>Makes the record's text once and hands it to each back end in order.</summary>
@@ -116,17 +122,53 @@ public static class SaveUtils
 
     /// <summary>The stored members of a record, name to value (whole numbers as long, other numbers as
     /// double, text as string, nested objects and arrays as JSON trees), or null when nothing is stored.
-    /// Broken text is reported ("broken_save_data" and an error line) and reads as null.</summary>
+    /// Broken text is reported ("broken_save_data" and an error line), kept beside the record when the back
+    /// end can keep it, and reads as null.</summary>
     public static async Task<Dictionary<string, object?>?> TryLoadData(ISaveProxy proxy, OstrivanSaveInfo info, bool report = true)
+    {
+        var (data, _, _) = await ReadStored(proxy, info, report);
+        return data;
+    }
+
+    /// <summary>Fills the record from the back end; a record whose text was found then gets
+    /// <see cref="IOstrivanSaveData.LoadFinish"/>.</summary>
+    public static async Task LoadInfo(OstrivanSaveInfo info, ISaveProxy proxy) => await LoadRecord(info, proxy);
+
+    /// <summary><see cref="LoadInfo"/>, answering whether the back end held the record, held it damaged
+    /// (stored but unreadable, as a whole or in some members) or did not hold it.</summary>
+    internal static async Task<RecordLoadResult> LoadRecord(OstrivanSaveInfo info, ISaveProxy proxy)
+    {
+        var (data, result, text) = await ReadStored(proxy, info, report: true);
+        if (data is null)
+        {
+            return result;
+        }
+        var problem = Apply(info, data);
+        if (problem is null && proxy is IKeepsDamagedRecords checker && checker.WasAltered(info))
+        {
+            problem = "the stored text does not match the checksum it was written with (a value or a name was changed outside the game); it is read as it is";
+        }
+        if (problem is not null)
+        {
+            result = RecordLoadResult.Damaged;
+            string kept = proxy is IKeepsDamagedRecords keeper ? keeper.KeepOriginal(info, text!) : "(not kept by " + proxy.Name + ")";
+            Log.Warning($"========Save: record {info.Key} ({info.FilePath}): {problem}; the other members are loaded; the stored original is kept as {kept}");
+        }
+        info.Data.LoadFinish();
+        return result;
+    }
+
+    private static async Task<(Dictionary<string, object?>? Data, RecordLoadResult Result, string? Text)> ReadStored(ISaveProxy proxy, OstrivanSaveInfo info, bool report)
     {
         var text = await proxy.Load(info);
         if (string.IsNullOrEmpty(text))
         {
-            return null;
+            bool damaged = proxy is IKeepsDamagedRecords keeper && keeper.WasDamaged(info);
+            return (null, damaged ? RecordLoadResult.Damaged : RecordLoadResult.Missing, text);
         }
         try
         {
-            return Parse(text);
+            return (Parse(text), RecordLoadResult.Loaded, text);
         }
         catch (JsonException e)
         {
@@ -134,21 +176,8 @@ public static class SaveUtils
             {
                 ReportBroken(proxy, info, text, e.Message);
             }
-            return null;
+            return (null, RecordLoadResult.Damaged, text);
         }
-    }
-
-    /// <summary>Fills the record from the back end; a record whose text was found then gets
-    /// <see cref="IOstrivanSaveData.LoadFinish"/>.</summary>
-    public static async Task LoadInfo(OstrivanSaveInfo info, ISaveProxy proxy)
-    {
-        var data = await TryLoadData(proxy, info);
-        if (data is null)
-        {
-            return;
-        }
-        Apply(info, data);
-        info.Data.LoadFinish();
     }
 
     /// <summary>The stored own record's "SaveDate"; the minimum date-time when the record, the member or a
@@ -177,10 +206,15 @@ public static class SaveUtils
         }
     }
 
-    /// <summary>Deletes every save file and every preferences key.</summary>
+    /// <summary>Deletes every save file (and the records' checksums) and every preferences key.</summary>
     public static void RemoveOstrivanFiles()
     {
         RemoveFiles(FileExt);
+        var checksums = Path.Combine(MainPath, RecordChecksums.FileName);
+        if (File.Exists(checksums))
+        {
+            File.Delete(checksums);
+        }
         Prefs.DeleteAll();
         Prefs.Save();
     }
@@ -217,15 +251,62 @@ public static class SaveUtils
         return result;
     }
 
-    internal static void Apply(OstrivanSaveInfo info, Dictionary<string, object?> data)
+    /// <summary>Sets every field whose stored member converts; answers what looked damaged (null when
+    /// nothing did): stored members that did not convert, and stored members that name no field while
+    /// fields are missing from the text (a member name changed by damage), so the caller can report them.</summary>
+    internal static string? Apply(OstrivanSaveInfo info, Dictionary<string, object?> data)
     {
+        StringBuilder? failed = null;
+        StringBuilder? missing = null;
+        int matched = 0;
         foreach (var field in info.Fields)
         {
-            if (data.TryGetValue(field.Name, out var value) && TryConvert(value, field.FieldType, out var converted))
+            if (!data.TryGetValue(field.Name, out var value))
+            {
+                missing = missing is null ? new StringBuilder() : missing.Append(", ");
+                missing.Append(field.Name);
+                continue;
+            }
+            matched++;
+            if (TryConvert(value, field.FieldType, out var converted))
             {
                 field.SetValue(info.Data, converted);
             }
+            else if (value is not null)
+            {
+                failed = failed is null ? new StringBuilder() : failed.Append(", ");
+                failed.Append(field.Name);
+            }
         }
+        string? problem = failed is null ? null : $"the stored member(s) {failed} do not fit their fields and keep their defaults";
+        if (missing is not null && matched < data.Count)
+        {
+            // Members of fields removed in an update are ignored quietly; only together with missing fields
+            // do they look like names changed by damage.
+            var unknown = new StringBuilder();
+            foreach (var name in data.Keys)
+            {
+                if (!HasField(info, name))
+                {
+                    unknown.Append(unknown.Length == 0 ? "" : ", ").Append(name);
+                }
+            }
+            var names = $"the stored member(s) {unknown} name no field while the field(s) {missing} are missing and keep their defaults";
+            problem = problem is null ? names : problem + "; " + names;
+        }
+        return problem;
+    }
+
+    private static bool HasField(OstrivanSaveInfo info, string name)
+    {
+        foreach (var field in info.Fields)
+        {
+            if (field.Name == name)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>A stored value as <paramref name="fieldType"/>; false (the field keeps its value) for a
@@ -252,6 +333,11 @@ public static class SaveUtils
             else if (value is JToken tree)
             {
                 result = tree.ToObject(fieldType, s_serializer);
+            }
+            else if (target.IsDefined(typeof(JsonConverterAttribute), inherit: false))
+            {
+                // A field whose class writes itself (an observable value) stored as a plain value.
+                result = JToken.FromObject(value).ToObject(fieldType, s_serializer);
             }
             else if (target == typeof(TimeSpan))
             {
@@ -287,6 +373,10 @@ public static class SaveUtils
             ["message"] = message,
             ["proxy"] = StringUtils.ToSnakeCase(proxy.Name),
         });
-        Log.Error("========Save: . Cannot deserialize " + info.FilePath + "\nJSON:" + text + "\nMessage:" + message);
+        // The start of the text is enough to recognise it; the whole of it is kept beside the record.
+        string kept = proxy is IKeepsDamagedRecords keeper ? keeper.KeepOriginal(info, text) : "(not kept by " + proxy.Name + ")";
+        string shown = text.Length <= BrokenTextShown ? text : text[..BrokenTextShown];
+        Log.Error("========Save: . Cannot deserialize " + info.FilePath + "\nJSON:" + shown + "\nMessage:" + message +
+            string.Create(CultureInfo.InvariantCulture, $"\n(the text has {text.Length} characters; the stored original is kept as {kept})"));
     }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using Engine;
 using Ostrivan.Core;
 using Ostrivan.Services;
@@ -11,14 +12,26 @@ namespace Ostrivan.Save;
 /// read); every record handed to this back end joins one batch that is sent whole at each save finish, so
 /// each send carries every key written since the back end was created. Does nothing while the sign-in
 /// service says nobody is signed in; the data is the online services' signed-in player's.
+/// <para>A cloud that could not be read is not an empty cloud: after a failed read nothing is sent until a
+/// read succeeds. Each send tries the read again first, and when the cloud turns out to hold data that
+/// <see cref="MayOverwrite"/> refuses (a save this session never loaded), nothing is sent for the rest of
+/// the session. Sends go out one after another, so a slow earlier send never lands after a later one.</para>
 /// </summary>
-public sealed class UnityCloudSaveProxy : ISaveProxy, IDisposable
+public sealed class UnityCloudSaveProxy : ISaveProxy, IKeepsDamagedRecords, IDisposable
 {
+    /// <summary>Added to a record's local file name for the kept copy of a damaged cloud item.</summary>
+    public const string DamagedSuffix = ".cloud.bad";
+
     private readonly Dictionary<string, string> _saveData = new();
     private readonly ChangeableValue<bool> _signedIn;
     private IReadOnlyDictionary<string, string>? _data;
     private Task<IReadOnlyDictionary<string, string>?>? _fetch;
+    private Task _sending = Task.CompletedTask;
     private bool _isValid;
+    private bool _readFailed;
+    private bool _loadedWithoutCloud;
+    private bool _refused;
+    private bool _unreadReported;
 
     public UnityCloudSaveProxy()
     {
@@ -34,13 +47,92 @@ public sealed class UnityCloudSaveProxy : ISaveProxy, IDisposable
     /// <summary>True while the player is signed in.</summary>
     public bool IsValid => _isValid;
 
+    /// <summary>True once the player's items have been read in this back end's life.</summary>
+    public bool HasRead => _data is not null;
+
+    /// <summary>Asked with the player's items when a read succeeds only after an earlier one failed (so the
+    /// session loaded without them): false means the cloud holds data this session never loaded, and nothing
+    /// is sent for the rest of the session. Unset: every send may go out.</summary>
+    public Func<IReadOnlyDictionary<string, string>, bool>? MayOverwrite { get; set; }
+
     public void SaveInfo(string text, OstrivanSaveInfo info) => _saveData[info.Key] = text;
 
     public void SaveFinish() => _ = SaveFinishAsync();
 
-    public async Task SaveFinishAsync()
+    public Task SaveFinishAsync()
     {
         if (!_isValid)
+        {
+            return Task.CompletedTask;
+        }
+        var previous = _sending;
+        var send = SendAfter(previous);
+        _sending = send;
+        return send;
+    }
+
+    public async Task<string?> Load(OstrivanSaveInfo info)
+    {
+        if (!_isValid)
+        {
+            return null;
+        }
+        var data = await Read();
+        if (data is null)
+        {
+            return null;
+        }
+        return data.TryGetValue(info.Key, out var text) ? text : null;
+    }
+
+    public void Dispose() => _signedIn.OnValueChangedEvent -= OnSignedInChanged;
+
+    bool IKeepsDamagedRecords.WasDamaged(OstrivanSaveInfo info) => false;
+
+    bool IKeepsDamagedRecords.WasAltered(OstrivanSaveInfo info) => false;
+
+    string IKeepsDamagedRecords.KeepOriginal(OstrivanSaveInfo info, string text)
+    {
+        var keep = info.FilePath + DamagedSuffix;
+        try
+        {
+            AtomicFile.WriteAllBytes(keep, Encoding.UTF8.GetBytes(TextSafety.ReplaceLoneSurrogates(text)));
+            return keep;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "(could not be kept: " + e.Message + ")";
+        }
+    }
+
+    private async Task SendAfter(Task previous)
+    {
+        try
+        {
+            await previous;
+        }
+        catch (Exception)
+        {
+            // The earlier send reported its own failure.
+        }
+        if (!_isValid || _refused)
+        {
+            return;
+        }
+        if (_data is null && _readFailed)
+        {
+            var data = await Read();
+            if (data is null)
+            {
+                if (!_unreadReported)
+                {
+                    _unreadReported = true;
+                    Log.Warning("========Save: the cloud save could not be read in this session; nothing is sent to it until a read succeeds (tried again at every save)");
+                }
+                return;
+            }
+        }
+        if (_refused)
         {
             return;
         }
@@ -54,31 +146,37 @@ public sealed class UnityCloudSaveProxy : ISaveProxy, IDisposable
         }
     }
 
-    public async Task<string?> Load(OstrivanSaveInfo info)
+    private async Task<IReadOnlyDictionary<string, string>?> Read()
     {
-        if (!_isValid)
+        if (_data is not null)
         {
-            return null;
+            return _data;
         }
-        if (_data is null)
+        _fetch ??= Fetch();
+        var fetch = _fetch;
+        var data = await fetch;
+        if (ReferenceEquals(_fetch, fetch) && data is null)
         {
-            _fetch ??= Fetch();
-            var fetch = _fetch;
-            _data = await fetch;
-            if (ReferenceEquals(_fetch, fetch) && _data is null)
+            // A failed fetch is tried again by the next read.
+            _fetch = null;
+        }
+        if (data is null)
+        {
+            // Whatever loaded in the meantime was loaded without the cloud's data.
+            _readFailed = true;
+            _loadedWithoutCloud = true;
+        }
+        else if (_data is null)
+        {
+            _data = data;
+            _readFailed = false;
+            if (_loadedWithoutCloud && MayOverwrite is { } mayOverwrite && !mayOverwrite(data))
             {
-                // A failed fetch is tried again by the next read.
-                _fetch = null;
-            }
-            if (_data is null)
-            {
-                return null;
+                _refused = true;
             }
         }
-        return _data.TryGetValue(info.Key, out var text) ? text : null;
+        return _data;
     }
-
-    public void Dispose() => _signedIn.OnValueChangedEvent -= OnSignedInChanged;
 
     private static string SignedInPlayer() =>
         PlayerAccount.PlayerId ?? throw new CloudSaveException("No player is signed in to the online services.");

@@ -97,6 +97,21 @@ public static class MobileAnalyticsSdk
         Journal.Append("collection", null, null, new[] { new KeyValuePair<string, object?>("enabled", enabled) });
     }
 
+    /// <summary>The consent types granted so far, with their status.</summary>
+    public static IReadOnlyDictionary<MobileAnalyticsConsentType, MobileAnalyticsConsentStatus> Consents => s_state.Consents;
+
+    /// <summary>Records the player's consents; later calls update the named types.</summary>
+    public static void SetConsent(IReadOnlyDictionary<MobileAnalyticsConsentType, MobileAnalyticsConsentStatus> consents)
+    {
+        var extra = new List<KeyValuePair<string, object?>>();
+        foreach (var (type, status) in consents)
+        {
+            s_state.Consents[type] = status;
+            extra.Add(new KeyValuePair<string, object?>(type.ToString(), status.ToString()));
+        }
+        Journal.Append("consent", null, null, extra);
+    }
+
     /// <summary>Logs an event by name.</summary>
     public static void LogEvent(string name) => Journal.Append("event", name, null);
 
@@ -119,5 +134,6 @@ public static class MobileAnalyticsSdk
         public Task<DependencyStatus>? LastCheck;
         public object? App;
         public bool Collection;
+        public readonly Dictionary<MobileAnalyticsConsentType, MobileAnalyticsConsentStatus> Consents = new();
     }
 }

@@ -61,6 +61,12 @@ public static class CloudSaveService
         ArgumentException.ThrowIfNullOrEmpty(playerId);
         var state = s_state;
         state.LoadCalls++;
+        if (!state.TempsCleaned)
+        {
+            // A store write killed before its replace leaves its temporary file; the store is the previous one.
+            state.TempsCleaned = true;
+            AtomicFile.DeleteLeftoverTemporaryFiles(Application.PersistentDataPath, "cloud-save-*.json");
+        }
         var completion = new TaskCompletionSource<IReadOnlyDictionary<string, string>>();
         Delay(state, () =>
         {
@@ -71,7 +77,7 @@ public static class CloudSaveService
             }
             try
             {
-                completion.SetResult(ReadStore(playerId));
+                completion.SetResult(ReadStore(state, playerId));
             }
             catch (Exception e)
             {
@@ -99,7 +105,7 @@ public static class CloudSaveService
             }
             try
             {
-                var store = ReadStore(playerId);
+                var store = ReadStore(state, playerId);
                 foreach (var pair in batch)
                 {
                     store[pair.Key] = pair.Value;
@@ -110,6 +116,7 @@ public static class CloudSaveService
                     json[pair.Key] = pair.Value;
                 }
                 AtomicFile.WriteAllText(StorePath(playerId), json.ToString(Formatting.None));
+                state.Reported.Remove(StorePath(playerId));
                 completion.SetResult();
             }
             catch (Exception e)
@@ -121,7 +128,7 @@ public static class CloudSaveService
         return completion.Task;
     }
 
-    private static Dictionary<string, string> ReadStore(string playerId)
+    private static Dictionary<string, string> ReadStore(State state, string playerId)
     {
         var result = new Dictionary<string, string>();
         var path = StorePath(playerId);
@@ -143,7 +150,21 @@ public static class CloudSaveService
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Cloud save store {path} is unreadable and is treated as empty: {e.Message}");
+            // Read by every load and every save (which merges into it): reported, and kept before the next
+            // save replaces it, once per damaged store.
+            if (state.Reported.Add(path))
+            {
+                string kept = path + ".bad";
+                try
+                {
+                    File.Copy(path, kept, overwrite: true);
+                }
+                catch (Exception copy) when (copy is IOException or UnauthorizedAccessException)
+                {
+                    kept = "(could not be kept: " + copy.Message + ")";
+                }
+                Log.Error($"Cloud save store {path} is unreadable and is treated as empty: {e.Message}; the original is kept as {kept}");
+            }
         }
         return result;
     }
@@ -158,6 +179,8 @@ public static class CloudSaveService
         public bool FailSaves;
         public int LoadCalls;
         public int SaveCalls;
+        public bool TempsCleaned;
+        public readonly HashSet<string> Reported = new(StringComparer.Ordinal);
     }
 }
 

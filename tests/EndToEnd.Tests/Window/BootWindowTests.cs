@@ -13,6 +13,7 @@ public sealed class BootWindowTests
         Directory.CreateDirectory(folder);
         try
         {
+            WindowScreenshotTests.SeedReturningPlayer(folder);
             var (exitCode, output, image) = WindowScreenshotTests.RunApp(folder, scene: null, frames: Frames);
 
             Assert.True(exitCode == 0, $"The game exited with {exitCode}. Output:\n{output}");

@@ -7,6 +7,15 @@ public sealed class WindowScreenshotTests
 {
     private const int Frames = 45;
 
+    /// <summary>Makes the run's player one who has already accepted the GDPR window (its preference "cons"),
+    /// so the boot runs through to the menu.</summary>
+    internal static void SeedReturningPlayer(string folder)
+    {
+        string data = Path.Combine(folder, "data", "RagdollDuel");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.txt"), "i\tcons\t1\n");
+    }
+
     /// <summary>Runs the game for <paramref name="frames"/> frames (45 by default) on <paramref name="scene"/>,
     /// or on build index 0 as a player starts it when the scene is null.</summary>
     internal static (int ExitCode, string Output, PngImage Image) RunApp(string folder, string? scene = "Demo", int frames = Frames, params string[] extra)

@@ -97,4 +97,118 @@ public sealed class PrefsTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void KeyAndValueWithLoneSurrogates_ReadBackUnderTheSameKey_InThisRunAndTheNext()
+    {
+        var folder = NewFolder();
+        try
+        {
+            using (new HeadlessHost(folder))
+            {
+                Prefs.SetString("name\uD800", "v\uDC00x");
+                Prefs.SetInt("count\uDFFF", 3);
+                Assert.Equal("v\uFFFDx", Prefs.GetString("name\uD800"));
+                Prefs.Save();
+            }
+            using (new HeadlessHost(folder))
+            {
+                Assert.True(Prefs.HasKey("name\uD800"));
+                Assert.Equal("v\uFFFDx", Prefs.GetString("name\uD800"));
+                Assert.Equal(3, Prefs.GetInt("count\uDFFF"));
+                Prefs.DeleteKey("count\uDFFF");
+                Assert.False(Prefs.HasKey("count\uFFFD"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void TemporaryFileLeftByAKill_IsRemovedWhenThePreferencesAreRead_AndTheStoredValuesStay()
+    {
+        var folder = NewFolder();
+        try
+        {
+            using (new HeadlessHost(folder))
+            {
+                Prefs.SetInt("coins", 7);
+                Prefs.Save();
+            }
+            var temp = AtomicFile.TempPathFor(Path.Combine(folder, "prefs.txt"));
+            File.WriteAllText(temp, "i\tcoins\t9");
+            using (new HeadlessHost(folder))
+            {
+                Assert.Equal(7, Prefs.GetInt("coins"));
+                Assert.False(File.Exists(temp));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    public static TheoryData<string> Damage => new() { "flip-in-value", "cut", "lost-line", "doubled-line" };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void DamageThatStillReadsAsLines_IsLogged_AndTheOriginalKept(string damage)
+    {
+        var folder = NewFolder();
+        var file = Path.Combine(folder, "prefs.txt");
+        try
+        {
+            using (new HeadlessHost(folder))
+            {
+                Prefs.SetInt("coins", 120);
+                Prefs.SetString("name", "Olena");
+                Prefs.SetString("city", "Lviv");
+                Prefs.Save();
+            }
+            var lines = File.ReadAllLines(file).ToList();
+            int name = lines.FindIndex(l => l.Contains("Olena", StringComparison.Ordinal));
+            switch (damage)
+            {
+                case "flip-in-value": lines[name] = lines[name].Replace("Olena", "Olenb", StringComparison.Ordinal); break;
+                case "cut": lines.RemoveRange(name, lines.Count - name); break;
+                case "lost-line": lines.RemoveAt(name); break;
+                case "doubled-line": lines.Insert(name, lines[name]); break;
+            }
+            File.WriteAllText(file, string.Join("\n", lines) + "\n");
+            var damaged = File.ReadAllBytes(file);
+            using (var host = new HeadlessHost(folder))
+            {
+                Assert.Equal(120, Prefs.GetInt("coins"));
+                Assert.True(host.LogCapture.Contains("prefs.txt", LogLevel.Warning));
+                Assert.Equal(damaged, File.ReadAllBytes(file + ".bad"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AtomicWrite_FlushesTheFolderAfterTheReplace()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        var folder = NewFolder();
+        try
+        {
+            int before = AtomicFile.FolderFlushes;
+            AtomicFile.WriteAllText(Path.Combine(folder, "a.txt"), "x");
+            Assert.Equal(before + 1, AtomicFile.FolderFlushes);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

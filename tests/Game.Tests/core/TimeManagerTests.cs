@@ -109,8 +109,8 @@ public sealed class TimeManagerRestartTests
     [Fact]
     public void Restart_InTheMiddleOfASlowMotion_LeavesScaleOneAndTheDefaultSteps()
     {
-        global::Content.GameContent.Register();
         using var host = new HeadlessHost();
+        ShippedGame.RegisterAsReturningPlayer();
         float fixedDefault = Time.FixedDeltaTime;
         float maxDefault = Time.MaximumDeltaTime;
         Scenes.Load(1);

@@ -124,5 +124,21 @@ public sealed class CloudSaveServiceFailureTests
         var save = CloudSaveService.SaveBatchAsync("player-x", new Dictionary<string, string> { ["k"] = "v" });
         Assert.True(host.RunUntil(() => save.IsCompleted, 120));
         Assert.True(save.IsFaulted);
+        // Reading the failure observes it, so the finalizer never reports it into a later test's log.
+        Assert.IsAssignableFrom<IOException>(save.Exception!.InnerException);
+    }
+
+    [Fact]
+    public void DamagedStore_IsLoggedOnce_KeptBeside_AndReadAsEmpty()
+    {
+        using var host = new HeadlessHost();
+        var path = CloudSaveService.StorePath("player-y");
+        File.WriteAllText(path, "{\"OwnOstrivanSaveData\":\"{}\",");
+        var damaged = File.ReadAllBytes(path);
+        var load = CloudSaveService.LoadAllAsync("player-y");
+        Assert.Empty(host.Await(load));
+        host.Await(CloudSaveService.SaveBatchAsync("player-y", new Dictionary<string, string> { ["k"] = "v" }));
+        Assert.Equal(1, host.LogCapture.Lines.Count(l => l.Message.Contains(path, StringComparison.Ordinal)));
+        Assert.Equal(damaged, File.ReadAllBytes(path + ".bad"));
     }
 }

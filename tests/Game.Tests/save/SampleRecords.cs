@@ -72,3 +72,25 @@ public sealed class Exploding
 
     public int Value => Explode ? throw new InvalidOperationException("cannot be written") : 1;
 }
+
+/// <summary>A record whose hook named by <see cref="ThrowIn"/> throws (none while it is null).</summary>
+public sealed class ThrowingHookSaveData : OstrivanSaveData
+{
+    public static string? ThrowIn;
+
+    [OstrivanSave] public int Value;
+
+    public override void Create() => ThrowIf(nameof(Create));
+
+    public override void LoadFinish() => ThrowIf(nameof(LoadFinish));
+
+    public override void SaveMigrate() => ThrowIf(nameof(SaveMigrate));
+
+    private static void ThrowIf(string hook)
+    {
+        if (ThrowIn == hook)
+        {
+            throw new InvalidOperationException("the " + hook + " hook failed on purpose");
+        }
+    }
+}

@@ -8,7 +8,7 @@ public sealed class SaveStartupTests
 {
     private static void OpenMainScene(HeadlessHost host)
     {
-        global::Content.GameContent.Register();
+        ShippedGame.RegisterAsReturningPlayer();
         Scenes.Load(1);
         Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched, 600));
     }

@@ -119,4 +119,48 @@ public sealed class AssetLinkTests
         host.RunUntil(() => !wait!.KeepWaiting, 10);
         Assert.True(byWait.IsLoaded);
     }
+
+    [Theory]
+    [InlineData("0123456789abcdef0123456789abcdeZAssets/Game/Resources/A.asset\n", "line 1")]
+    [InlineData("fedcba9876543210fedcba9876543210Assets/Game/Resources/B.asset\n0123456789abcdef0123\u0000\u0013456789abcdefAssets/X.asset\n", "line 2")]
+    [InlineData("0123456789abcdef0123456789abcdefAssets/Game/Res\u0001ources/A.asset\n", "line 1")]
+    public void DamagedMapLine_IsLoggedWithItsLineNumberAndTheMap_AndSkipped(string map, string where)
+    {
+        using var host = HostWithMap(map);
+        Assert.Equal(string.Empty, GuidUtils.GuidToAssetPath(GuidA));
+        Assert.Contains(host.LogCapture.Lines, l => l.Level >= LogLevel.Warning &&
+            l.Message.Contains(where, StringComparison.Ordinal) && l.Message.Contains(GuidUtils.GuidsPath, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("\n\r\n  \n")]
+    public void EmptyMap_IsLogged(string map)
+    {
+        using var host = HostWithMap(map);
+        Assert.Empty(GuidUtils.GuidMap);
+        Assert.Contains(host.LogCapture.Lines, l => l.Level >= LogLevel.Warning &&
+            l.Message.Contains("empty", StringComparison.Ordinal) && l.Message.Contains(GuidUtils.GuidsPath, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void LinkWhoseGuidIsNotInTheMap_NamesTheGuidAndTheMapWhenItFailsToLoad()
+    {
+        using var host = HostWithMap(GuidB + "Assets/Game/Resources/B.asset\n");
+        new ResourceAssetLink(GuidA).Load();
+        Assert.Contains(host.LogCapture.Lines, l => l.Level == LogLevel.Error &&
+            l.Message.StartsWith("The asset  in not Resource!!", StringComparison.Ordinal) &&
+            l.Message.Contains(GuidA, StringComparison.Ordinal) && l.Message.Contains(GuidUtils.GuidsPath, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void MapEntryWhosePathDiffersFromTheRegisteredAssets_IsLogged()
+    {
+        using var note = Assets.Override("Tests/MappedNote", () => new Note());
+        var guid = Assets.GuidFromPath("Tests/MappedNote");
+        using var host = HostWithMap(guid + "Assets/Gane/Resources/Tests/MappedNote.asset\n");
+        Assert.Equal("Assets/Gane/Resources/Tests/MappedNote.asset", GuidUtils.GuidToAssetPath(guid));
+        Assert.Contains(host.LogCapture.Lines, l => l.Level >= LogLevel.Warning && l.Message.Contains("line 1", StringComparison.Ordinal) &&
+            l.Message.Contains("Assets/Gane/", StringComparison.Ordinal));
+    }
 }

@@ -11,7 +11,7 @@ public sealed class MenuScreenTests
     private static ScreensManager LaunchMainScene(HeadlessHost host)
     {
         Screen.SetSize(540, 1170);
-        global::Content.GameContent.Register();
+        ShippedGame.RegisterAsReturningPlayer();
         Scenes.Load(1);
         Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched, 600));
         host.RunFrames(2);

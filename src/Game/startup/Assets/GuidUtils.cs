@@ -63,16 +63,22 @@ public static class GuidUtils
                 _ = e;
                 return;
             }
-            s_guidMap = ParseText(text);
+            s_guidMap = ParseText(text, path);
+            if (s_guidMap.Count == 0)
+            {
+                Log.Error("GuidMapper: the guids map " + path + " is empty; no asset link can be resolved.");
+            }
         }
     }
 
     /// <summary>
     /// Parses map text. Lines split on "\n" with a trailing "\r" trimmed (a map written on any platform reads
-    /// the same); blank lines are skipped; a line too short to hold a GUID and a path is skipped and logged;
-    /// of a GUID listed twice the first entry wins.
+    /// the same); blank lines are skipped; a line too short to hold a GUID and a path, one whose GUID is not
+    /// 32 hexadecimal digits or whose path holds control characters or undecodable bytes, is skipped and
+    /// logged with its line number and <paramref name="source"/>; of a GUID listed twice the first entry wins.
+    /// An entry whose GUID the program's asset registry knows under another path is logged and kept.
     /// </summary>
-    public static Dictionary<string, string> ParseText(string text)
+    public static Dictionary<string, string> ParseText(string text, string source = "(text)")
     {
         var map = new Dictionary<string, string>(StringComparer.Ordinal);
         int lineNumber = 0;
@@ -86,18 +92,77 @@ public static class GuidUtils
             }
             if (line.Length <= GuidLength)
             {
-                Log.Warning($"GuidMapper: line {lineNumber} of the guids map is too short for a GUID and a path; skipped.");
+                Log.Warning($"GuidMapper: line {lineNumber} of the guids map {source} is too short for a GUID and a path; skipped.");
                 continue;
             }
             var guid = line[..GuidLength];
-            if (map.ContainsKey(guid))
+            if (!IsHex(guid))
             {
-                Log.Warning($"GuidMapper: GUID {guid} is listed twice (line {lineNumber}); the first entry is kept.");
+                Log.Warning($"GuidMapper: line {lineNumber} of the guids map {source} does not start with a 32-digit hexadecimal GUID (\"{Printable(guid)}\"); skipped.");
                 continue;
             }
-            map[guid] = line[GuidLength..];
+            var path = line[GuidLength..];
+            if (!IsCleanPath(path))
+            {
+                Log.Warning($"GuidMapper: line {lineNumber} of the guids map {source} (GUID {guid}) has a damaged path (\"{Printable(path)}\"); skipped.");
+                continue;
+            }
+            if (Assets.FindByGuid(guid) is { } registered && registered.ProjectPath != path)
+            {
+                // The program knows this asset: a path that differs from its own was changed in the file.
+                Log.Warning($"GuidMapper: line {lineNumber} of the guids map {source} gives GUID {guid} the path \"{Printable(path)}\", " +
+                    $"but the program's asset of that GUID is {registered.ProjectPath}; the line is read as it stands.");
+            }
+            if (map.ContainsKey(guid))
+            {
+                Log.Warning($"GuidMapper: GUID {guid} is listed twice in the guids map {source} (line {lineNumber}); the first entry is kept.");
+                continue;
+            }
+            map[guid] = path;
         }
         return map;
+    }
+
+    private static bool IsHex(string guid)
+    {
+        foreach (char c in guid)
+        {
+            if (!char.IsAsciiHexDigit(c))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool IsCleanPath(string path)
+    {
+        if (path.Trim().Length == 0)
+        {
+            return false;
+        }
+        foreach (char c in path)
+        {
+            // Control characters and U+FFFD (bytes that were not UTF-8) never occur in a project path.
+            if (char.IsControl(c) || c == '\uFFFD' || char.IsSurrogate(c))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static string Printable(string text)
+    {
+        var chars = text.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+        {
+            if (char.IsControl(chars[i]) || char.IsSurrogate(chars[i]))
+            {
+                chars[i] = '?';
+            }
+        }
+        return chars.Length <= 80 ? new string(chars) : new string(chars, 0, 80) + "...";
     }
 
     /// <summary>The project path of <paramref name="guid"/>, or the empty text when it is not in the map.</summary>

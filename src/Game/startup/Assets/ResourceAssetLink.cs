@@ -78,7 +78,14 @@ public sealed class ResourceAssetLink : AssetLinkBase
         _assetType = null;
     }
 
-    private void LogNotResource() => Log.Error("The asset " + Name + " in not Resource!!");
+    private void LogNotResource()
+    {
+        // The name alone is blank whenever the map has no entry: say which link failed and why.
+        string why = IsEmpty ? "the link holds no GUID"
+            : FullPath.Length == 0 ? $"its GUID {AssetGuid} is not in the guids map {GuidUtils.GuidsPath} ({GuidUtils.GuidMap.Count} entries)"
+            : $"its path {FullPath} (GUID {AssetGuid}) is outside a \"{ResourceFolder}\" folder";
+        Log.Error("The asset " + Name + " in not Resource!! (" + why + ")");
+    }
 
     protected override void LoadAsset()
     {

@@ -231,7 +231,15 @@ public sealed class LoadingGameEntryPoint : GameEntryPointBase<LoadingGameEntryP
         }
         _currentLoadingContainer?.Dispose();
         GameManager.Instance.GameFinishInitialize();
-        Log.Info(string.Format(System.Globalization.CultureInfo.GetCultureInfo("en-CA"), "{0}{1:F2} s after start", LaunchedLogPrefix, Time.RealtimeSinceStartup));
+        if (StartFailure.Message is null)
+        {
+            Log.Info(string.Format(System.Globalization.CultureInfo.GetCultureInfo("en-CA"), "{0}{1:F2} s after start", LaunchedLogPrefix, Time.RealtimeSinceStartup));
+        }
+        else
+        {
+            // The launch went through, but the player sees no game: not a launch to report.
+            Log.Error("The start-up finished, but the game is not launched: " + StartFailure.Message);
+        }
         if (_currentScene is not null && _currentScene.IsLoaded)
         {
             var unload = Scenes.UnloadAsync(_currentScene);

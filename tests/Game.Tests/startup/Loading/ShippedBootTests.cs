@@ -12,7 +12,7 @@ public class ShippedBootTests
     {
         using var host = new HeadlessHost();
         Screen.SetSize(1080, 2340);
-        global::Content.GameContent.Register();
+        ShippedGame.RegisterAsReturningPlayer();
         var bar = new List<float>();
         Scenes.Load(0);
         host.Step();
@@ -34,12 +34,29 @@ public class ShippedBootTests
     }
 
     [Fact]
+    public void MenuScreenThatCannotBeFound_FailsTheStartAsAnError_InsteadOfReportingItLaunched()
+    {
+        using var host = new HeadlessHost();
+        ShippedGame.RegisterAsReturningPlayer();
+        // The menu screen's asset holds no screen: the game cannot show its first screen.
+        using var broken = Assets.OverrideTemplate(global::Content.Ui.UiContent.MenuScreenPath, () => SceneObject.CreateTemplate("MenuScreen"));
+        Scenes.Load(0);
+        Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched && !LoadingGameEntryPoint.IsCreated, 2000));
+        host.Step();
+
+        Assert.NotNull(StartFailure.Message);
+        Assert.Contains("MenuScreen", StartFailure.Message);
+        Assert.DoesNotContain(host.LogCapture.Lines, l => l.Message.StartsWith(LoadingGameEntryPoint.LaunchedLogPrefix, StringComparison.Ordinal));
+        Assert.Contains(host.LogCapture.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("not launched", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void InPlaceRestart_RunsTheRestartSequence_AndNumbersLoadingStepsOnButMainStepsFromOneAgain()
     {
         using var host = new HeadlessHost();
         var sink = new RecordingAnalyticsSink();
         GameAnalytics.Sink = sink;
-        global::Content.GameContent.Register();
+        ShippedGame.RegisterAsReturningPlayer();
         Scenes.Load(0);
         host.Step();
         var normal = LoadingGameEntryPoint.Instance.CurrentLoadingContainer!;
@@ -65,7 +82,7 @@ public class ShippedBootTests
     public void Restart_DoesNotStartTheAnalyticsSdksAgain()
     {
         using var host = new HeadlessHost();
-        global::Content.GameContent.Register();
+        ShippedGame.RegisterAsReturningPlayer();
         Scenes.Load(0);
         Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched && !LoadingGameEntryPoint.IsCreated, 2000));
         var first = GameManager.Instance;

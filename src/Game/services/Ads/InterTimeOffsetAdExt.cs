@@ -1,0 +1,3 @@
+namespace Ostrivan.Services;
+
+public sealed class InterTimeOffsetAdExt(AdvertisementExtendType extendType) : TimeOffsetAdExt(extendType, AdvertisementExtendType.InterReturnTimeOffset);

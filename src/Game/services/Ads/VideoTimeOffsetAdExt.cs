@@ -1,0 +1,3 @@
+namespace Ostrivan.Services;
+
+public sealed class VideoTimeOffsetAdExt(AdvertisementExtendType extendType) : TimeOffsetAdExt(extendType, AdvertisementExtendType.VideoReturnTimeOffset);

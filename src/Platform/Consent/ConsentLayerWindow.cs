@@ -1,0 +1,85 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Platform.Consent;
+
+/// <summary>The consent service's first layer in the window: what is asked and the two answers.</summary>
+internal sealed class ConsentLayerWindow
+{
+    private static readonly Vector2 ReferenceResolution = new(1125f, 2436f);
+
+    private readonly SceneObject _root;
+
+    private ConsentLayerWindow()
+    {
+        _root = new SceneObject("ConsentLayer");
+        var rect = _root.AddComponent<RectTransform>();
+        rect.Stretch();
+        var canvas = _root.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenOverlay;
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = 31000;
+        var scaler = _root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = ReferenceResolution;
+        scaler.MatchWidthOrHeight = 0.5f;
+        _root.AddComponent<GraphicRaycaster>();
+
+        Box("Dim", rect, new Color(0f, 0f, 0f, 0.55f)).RectTransform.Stretch();
+        var panel = Box("Panel", rect, new Color(0.97f, 0.97f, 0.98f), UiTextures.RoundedRect(96, 96, 40));
+        panel.RectTransform.Set(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(-80f, 1100f));
+        var dark = new Color(0.12f, 0.13f, 0.17f);
+        Label("Title", panel.RectTransform, "We value your privacy", 66f, FontStyleFlags.Bold, dark, new Vector2(0f, 420f), new Vector2(940f, 120f));
+        Label("Body", panel.RectTransform,
+            "We and our partners use data to keep the game running, measure how it is played and show ads. You can accept or reject this; your choice can be changed later in Settings.",
+            44f, FontStyleFlags.Normal, dark, new Vector2(0f, 120f), new Vector2(940f, 440f));
+        ButtonOf("AcceptAll", panel.RectTransform, "Accept all", new Color(0.2f, 0.55f, 0.95f), new Vector2(0f, -230f), () => ConsentManagementSdk.AnswerFirstLayer(true));
+        ButtonOf("RejectAll", panel.RectTransform, "Reject all", new Color(0.55f, 0.57f, 0.63f), new Vector2(0f, -410f), () => ConsentManagementSdk.AnswerFirstLayer(false));
+    }
+
+    public static ConsentLayerWindow Open() => new();
+
+    public void Close()
+    {
+        if (EngineObject.Alive(_root))
+        {
+            EngineObject.Destroy(_root);
+        }
+    }
+
+    private static void ButtonOf(string name, RectTransform parent, string caption, Color color, Vector2 position, Action onClick)
+    {
+        var image = Box(name, parent, color, UiTextures.RoundedRect(96, 96, 40));
+        image.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), position, new Vector2(760f, 150f));
+        var button = image.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(onClick);
+        Label("Label", image.RectTransform, caption, 56f, FontStyleFlags.Bold, new Color(1f, 1f, 1f), Vector2.Zero, new Vector2(760f, 150f));
+    }
+
+    private static Image Box(string name, RectTransform parent, Color color, Sprite? sprite = null)
+    {
+        var image = RectTransform.Create(name, parent).SceneObject.AddComponent<Image>();
+        image.Color = color;
+        if (sprite is not null)
+        {
+            image.Sprite = sprite;
+            image.Type = sprite.HasBorder ? ImageType.Sliced : ImageType.Simple;
+        }
+        return image;
+    }
+
+    private static Text Label(string name, RectTransform parent, string text, float size, FontStyleFlags style, Color color, Vector2 position, Vector2 sizeDelta)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), position, sizeDelta);
+        var label = rect.SceneObject.AddComponent<Text>();
+        label.Text = text;
+        label.FontSize = size;
+        label.FontStyle = style;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.Color = color;
+        label.RaycastTarget = false;
+        return label;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Platform.MobileAnalytics;
+
+public enum MobileAnalyticsConsentStatus
+{
+    Denied,
+    Granted,
+}
