@@ -65,6 +65,10 @@ public static class RagdollBenchScene
         camera.FieldOfView = 48f;
         camera.ClearFlags = CameraClearFlags.Skybox;
 
+        var caption = new SceneObject("Caption").AddComponent<Demo.DemoCaption>();
+        caption.Text = "Up / Down: push";
+        caption.Subtitle = "twice: shove · S: slow · Space: reset";
+
         var bench = fighter.AddComponent<Example>();
         bench.Ragdoll = ragdoll;
         bench.Head = ragdoll.JointParts[FighterBodyPlan.Head].Transform;
