@@ -35,6 +35,7 @@ public static class GameContent
             Physics.RagdollBenchScene.Register();
             UiDemo.UiDemoCanvas.Register();
             AdsDemo.AdsDemoScene.Register();
+            Fight.FighterContent.Register();
         }
     }
 }

@@ -5,15 +5,18 @@ namespace Ostrivan.Game;
 
 /// <summary>
 /// One body part of a fighter's ragdoll: its part type, rigid body, joint, object and colliders. The ragdoll
-/// switches <see cref="CanSendCollisions"/> so only the striking parts of the running attack report hits.
+/// switches <see cref="CanSendCollisions"/> so only the striking parts of the running attack report hits;
+/// a reported collision is never one with the part's own fighter. Trigger entries are reported while
+/// <see cref="CanSendCollide"/> is set.
 /// </summary>
-public class CharacterPartEntity : Component
+public class CharacterPartEntity : Component, ICollisionEnterHandler, ITriggerEnterHandler
 {
     public event Action<Collision, CharacterPartEntity>? OnCollision;
 
     public event Action<Collider, CharacterPartEntity>? OnCollide;
 
     private CharacterPartType _partType;
+    private CharacterCollisionController? _collisionController;
     private RigidBody? _rigidbody;
     private ConfigurableJoint? _configurableJoint;
     private SceneObject? _gameObject;
@@ -24,6 +27,10 @@ public class CharacterPartEntity : Component
     public bool CanSendCollisions { get; set; }
 
     public CharacterPartType PartType => _partType;
+
+    /// <summary>The fighter's contact router; when not set, the nearest one among the part's parents.</summary>
+    public CharacterCollisionController? CollisionController =>
+        _collisionController ??= GetComponentInParent<CharacterCollisionController>(includeInactive: true);
 
     public RigidBody? Rigidbody => _rigidbody ?? GetComponent<RigidBody>();
 
@@ -46,6 +53,25 @@ public class CharacterPartEntity : Component
         _gameObject = SceneObject;
         _colliders = colliders ?? SceneObject.GetComponents<Collider>();
         _canSendCollide = canSendCollide;
+    }
+
+    /// <summary>Points the part at its fighter's contact router.</summary>
+    public void SetCollisionController(CharacterCollisionController? controller) => _collisionController = controller;
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        if (CanSendCollisions && (CollisionController is not { } router || router.CanCollide(collision.Transform)))
+        {
+            RaiseCollision(collision);
+        }
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (_canSendCollide)
+        {
+            RaiseCollide(other);
+        }
     }
 
     protected void RaiseCollision(Collision collision) => OnCollision?.Invoke(collision, this);
