@@ -9,6 +9,7 @@ namespace Engine.Desktop;
 /// <c>--screenshot PATH</c> (save the last frame as PNG; with no <c>--frames</c>, after 60 frames),
 /// <c>--mute</c> (no audio device),
 /// <c>--scene NAME</c> (open this scene of the build list instead of build index 0),
+/// <c>--state NAME</c> (a game state the content switches to once the game has launched),
 /// <c>--press FRAME:KEY</c> (press a key for one frame at that frame, counted from 0; repeatable), for
 /// scripted runs of the window.
 /// Unknown or malformed options are reported in <see cref="Errors"/> and otherwise ignored.
@@ -37,6 +38,9 @@ public sealed class DesktopOptions
 
     /// <summary>Name of the scene to open first; null opens build index 0.</summary>
     public string? Scene { get; set; }
+
+    /// <summary>Name of a game state to enter after launch, for the content to read; null keeps the normal flow.</summary>
+    public string? State { get; set; }
 
     /// <summary>Scripted key presses: each key is held during exactly its frame (frames counted from 0).</summary>
     public List<(int Frame, Key Key)> Presses { get; } = new();
@@ -108,6 +112,12 @@ public sealed class DesktopOptions
                     if (Next() is { } scene)
                     {
                         o.Scene = scene;
+                    }
+                    break;
+                case "--state":
+                    if (Next() is { } state)
+                    {
+                        o.State = state;
                     }
                     break;
                 case "--press":

@@ -15,6 +15,9 @@ namespace Content.Levels;
 /// </summary>
 internal static class LevelBuilder
 {
+    private static readonly Color PlayerMarkColor = new(0.1f, 0.42f, 1f);
+    private static readonly Color EnemyMarkColor = new(0.86f, 0.12f, 0.3f);
+
     // The fighters face each other along x; the camera looks at them from -z, slightly above.
     private static readonly Vector3 CameraLocalPosition = new(0f, 3.4f, -11.5f);
     private static readonly Vector3 CameraLookAt = new(0f, 1.3f, 0f);
@@ -52,6 +55,7 @@ internal static class LevelBuilder
         {
             BossRing(materials, environment.Transform);
         }
+        PlaceProps(theme.Props, Child(PropsRootName, root.Transform).Transform, random);
 
         var spawnRoot = Child(LevelsContent.SpawnRootName, root.Transform);
         level._spawnObjectsRoot = spawnRoot.Transform;
@@ -61,6 +65,8 @@ internal static class LevelBuilder
         var enemy = Child(LevelsContent.EnemySpawnPointName, spawnRoot.Transform);
         enemy.Transform.LocalPosition = new Vector3(LevelsContent.SpawnHalfDistance, 0f, 0f);
         enemy.Transform.LocalRotation = MathEx.FromEuler(0f, -90f, 0f);
+        SpawnMark("PlayerMark", player.Transform, PlayerMarkColor);
+        SpawnMark("EnemyMark", enemy.Transform, EnemyMarkColor);
 
         var uiRoot = Child(LevelsContent.UiSpawnRootName, root.Transform);
         level._canvasUiSpawnObjectsRoot = uiRoot.Transform;
@@ -79,8 +85,19 @@ internal static class LevelBuilder
         cameraObject.Transform.LocalPosition = CameraLocalPosition;
         cameraObject.Transform.LookAt(CameraLookAt);
         controller.CurrentCamera = camera;
+        // The presets the game states and the fight select; the camera starts at the overview above.
+        controller.cameraInfos = Fight.FightCameraPresets.Create();
+        controller.defaultCameraType = CameraTypes.DefaultCamera;
         level._cameraController = controller;
         return root;
+    }
+
+    /// <summary>A flat disc on the floor where a fighter starts: blue for the player, crimson for the enemy.</summary>
+    private static void SpawnMark(string name, Transform spawnPoint, Color color)
+    {
+        var mark = Shape(name, PrimitiveType.Cylinder, color, spawnPoint);
+        mark.Transform.LocalPosition = new Vector3(0f, 0.012f, 0f);
+        mark.Transform.LocalScale = new Vector3(1.24f, 0.01f, 1.24f);
     }
 
     private static string Difficulty(LocationTheme theme, int index, bool isBoss)
@@ -94,6 +111,36 @@ internal static class LevelBuilder
             return "easy";
         }
         return index < 2 ? "normal" : "hard";
+    }
+
+    /// <summary>The object that holds a level's breakable props.</summary>
+    public const string PropsRootName = "Props";
+
+    // Two or three breakable props on the arena's edge, behind and beside the fighters, of the location's kinds.
+    private static void PlaceProps(LocationProps props, Transform parent, Random random)
+    {
+        var kinds = props switch
+        {
+            LocationProps.Dojo => new[] { Props.PropsContent.Kind.Crate, Props.PropsContent.Kind.Crate },
+            LocationProps.Forest => new[] { Props.PropsContent.Kind.Barrel, Props.PropsContent.Kind.Crate },
+            LocationProps.Canyon => new[] { Props.PropsContent.Kind.Crate, Props.PropsContent.Kind.Barrel },
+            _ => new[] { Props.PropsContent.Kind.Glass, Props.PropsContent.Kind.Crate },
+        };
+        int count = 2 + random.Next(2);
+        for (int i = 0; i < count; i++)
+        {
+            var kind = kinds[i % kinds.Length];
+            float side = i % 2 == 0 ? -1f : 1f;
+            float x = side * (2.4f + (float)random.NextDouble() * 0.8f) * (i >= 2 ? 0.2f : 1f);
+            float z = 1.6f + (float)random.NextDouble() * 1.2f;
+            float y = kind switch
+            {
+                Props.PropsContent.Kind.Crate => 0.4f,
+                Props.PropsContent.Kind.Barrel => 0.475f,
+                _ => 0.75f,
+            };
+            Props.PropsContent.Place(kind, parent, new Vector3(x, y, z), (float)random.NextDouble() * 40f - 20f);
+        }
     }
 
     private static void BuildSun(LocationTheme theme, Transform parent)

@@ -102,5 +102,6 @@ internal static class SpineContent
             manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
         }
         manager.InitializeSettings.Add(Assets.Load<GameInitializeSettings>(MainSettingsPath)!);
+        Fight.GameStatesContent.Build(scene);
     }
 }
