@@ -16,7 +16,7 @@ public sealed class ExampleBenchTests
     }
 
     [Fact]
-    public void Keys_PushShoveSlowDownAndReload()
+    public void Keys_PushShoveSlowDownSwitchPhysicsAndReload()
     {
         using var host = new HeadlessHost();
         var bench = new RagdollBench(host, 0.02f, 6);
@@ -37,6 +37,10 @@ public sealed class ExampleBenchTests
         Assert.Equal(0.4f, Time.TimeScale);
         Press(host, Key.S);
         Assert.Equal(1f, Time.TimeScale);
+        Press(host, Key.P);
+        Assert.Equal(0.05f, Time.FixedDeltaTime);
+        Press(host, Key.P);
+        Assert.Equal(0.02f, Time.FixedDeltaTime);
 
         Input.FeedKey(Key.Space, true);
         host.Step(RagdollBench.Frame);
