@@ -131,7 +131,7 @@ internal static class LevelBuilder
         {
             var kind = kinds[i % kinds.Length];
             float side = i % 2 == 0 ? -1f : 1f;
-            float x = side * (2.4f + (float)random.NextDouble() * 0.8f) * (i >= 2 ? 0.2f : 1f);
+            float x = side * (1.9f + (float)random.NextDouble() * 0.5f) * (i >= 2 ? 0.2f : 1f);
             float z = 1.6f + (float)random.NextDouble() * 1.2f;
             float y = kind switch
             {
