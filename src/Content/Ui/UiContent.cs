@@ -89,6 +89,11 @@ internal static class UiContent
             .At(Anchor.Bottom, y: 380, width: 720, height: 200);
         // Only the menu's own parts step aside during the fight; the screen stays current under it.
         screen._menuParts = new List<SceneObject> { title.SceneObject, screen._settingsButton.SceneObject, screen._fightButton.SceneObject };
+        // The title drops in from above, the buttons rise from below one after the other.
+        UiMotion.Sequence(screen,
+            UiMotion.With(UiMotion.Animate(title, UiMotion.Fade(), UiMotion.SlideFrom(title, y: 240, duration: 0.45f))),
+            UiMotion.With(UiMotion.Animate(screen._fightButton, UiMotion.Fade(), UiMotion.SlideFrom(screen._fightButton, y: -300, duration: 0.45f)), delay: 0.1f),
+            UiMotion.With(UiMotion.Animate(screen._settingsButton, UiMotion.Fade(), UiMotion.SlideFrom(screen._settingsButton, y: -300, duration: 0.45f)), delay: 0.2f));
         return screen.SceneObject;
     }
 
@@ -97,6 +102,7 @@ internal static class UiContent
         var popup = UiKit.Popup<SettingsPopup>(nameof(SettingsPopup), width: 900, height: 760, out var panel);
         UiKit.Label(panel, "Title", "Settings", Theme.FontSizes.Heading, bold: true).At(Anchor.Top, y: -60, width: 800, height: 140);
         popup.closeButtons = [UiKit.Button(panel, "CloseButton", "Close").At(Anchor.Bottom, y: 70, width: 520, height: 160)];
+        UiMotion.PopIn(popup, panel);
         return popup.SceneObject;
     }
 
