@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Content.Kit;
+using Content.Texts;
 using Engine.UI;
 using GameLoading;
 using Ostrivan.Core;
@@ -132,7 +133,7 @@ internal static class LoadingContent
         var splash = UiKit.Screen<CommonGameSplashScreen>(nameof(CommonGameSplashScreen));
         var background = UiKit.Fill(splash, "Background", Theme.Colors.Night).Stretch();
         var title = UiKit.Label(splash, "Title", "RAGDOLL DUEL", Theme.FontSizes.Hero, Theme.Colors.Cream, bold: true)
-            .Stretch(Stretch.Middle, size: 220, offset: 80);
+            .Stretch(Stretch.Middle, size: 220, offset: 80).Localized();
         var underline = UiKit.Panel(splash, "Underline", Theme.Colors.Glow, Theme.Radii.Tiny).At(Anchor.Center, y: -60, width: 520, height: 24);
         // Night falls in, the title pops up, the underline is drawn under it; the splash holds, then fades
         // out as a whole (the title and underline keep their place while it goes).
@@ -154,12 +155,12 @@ internal static class LoadingContent
         var screen = UiKit.Screen<CommonGameLoadingScreen>(nameof(CommonGameLoadingScreen));
         // The picture nearest the screen's shape is put in by the loading step.
         screen._loadingSprite = UiKit.Backdrop(screen, "Background", Color.White);
-        var title = UiKit.Label(screen, "Title", "RAGDOLL DUEL", Theme.FontSizes.Hero, Theme.Colors.Cream, bold: true).BandAt(0.78f, height: 200);
+        var title = UiKit.Label(screen, "Title", "RAGDOLL DUEL", Theme.FontSizes.Hero, Theme.Colors.Cream, bold: true).BandAt(0.78f, height: 200).Localized();
         var track = UiKit.Bar(screen, "ProgressTrack", Theme.Colors.Glow, Theme.Colors.Track, out var fill).AtFraction(0.5f, 0.12f, width: 820, height: 56);
         var progress = fill.SceneObject.AddComponent<ImageProgressUiElement>();
         progress._progressImage = fill;
         screen._progressElements.Add(progress);
-        var caption = UiKit.Label(screen, "Caption", "Loading...", Theme.FontSizes.Body, Theme.Colors.Cream).BandAt(0.12f, height: 80, y: 90);
+        var caption = UiKit.Label(screen, "Caption", "Loading...", Theme.FontSizes.Body, Theme.Colors.Cream).BandAt(0.12f, height: 80, y: 90).Localized();
         // The picture fades in over the splash's night, the title settles from above, the bar rises into place.
         UiMotion.Sequence(screen,
             UiMotion.With(UiMotion.Animate(screen._loadingSprite, UiMotion.Fade(duration: 0.3f))),
