@@ -28,6 +28,7 @@ public static class GameContent
             Services.AdsContent.Register();
             Services.ConsentContent.Register();
             Ui.UiContent.Register();
+            Effects.EffectsLibrary.Register();
             Demo.DemoScene.Register();
             Physics.RagdollProofScene.Register();
             UiDemo.UiDemoCanvas.Register();

@@ -5,7 +5,7 @@ namespace Content.Demo;
 
 /// <summary>
 /// A small scene that shows the drawing pipeline at work: a lit ground, a few primitives fading into
-/// linear fog, a looping particle burst and a line of text. Opened with <c>--scene Demo</c>; the window
+/// linear fog, the game's particle effects played in turn and a line of text. Opened with <c>--scene Demo</c>; the window
 /// test draws it.
 /// </summary>
 internal static class DemoScene
@@ -68,26 +68,12 @@ internal static class DemoScene
             post.Transform.LocalScale = new Vector3(0.6f, 2f, 0.6f);
         }
 
-        var sparks = new SceneObject("Sparks");
-        sparks.Transform.Position = new Vector3(0f, 1.6f, 0f);
-        sparks.Transform.EulerAngles = new Vector3(-90f, 0f, 0f);
-        var ps = sparks.AddComponent<ParticleSystem>();
-        ps.Duration = 1.2f;
-        ps.RateOverTime = 0f;
-        ps.Bursts = new[] { new ParticleBurst(0f, 60) };
-        ps.StartLifetime = new ParticleRange(0.8f, 1.4f);
-        ps.StartSpeed = new ParticleRange(3f, 6f);
-        ps.StartSize = new ParticleRange(0.25f, 0.45f);
-        ps.ShapeAngle = 40f;
-        ps.ShapeRadius = 0.2f;
-        ps.GravityModifier = 0.8f;
-        ps.StartColor = new Color(1f, 0.75f, 0.2f);
-        ps.EndColor = new Color(1f, 0.25f, 0.1f, 0f);
-        ps.EndSize = 0.4f;
-
+        // The particles are the game's effects library, played in turn by the showcase below.
         var caption = new SceneObject("Caption").AddComponent<DemoCaption>();
         caption.Text = Application.ProductName;
         caption.Subtitle = "light, fog, particles and text";
+
+        new SceneObject("Effects Showcase").AddComponent<DemoEffectsShowcase>().Caption = caption;
     }
 
     private static SceneObject Primitive(string name, PrimitiveType type, Color color)

@@ -5,7 +5,7 @@ namespace EndToEnd.Tests.Window;
 public sealed class DemoSceneHeadlessTests
 {
     [Fact]
-    public void DemoScene_RunsHeadless_WithoutErrors_AndItsBurstPlays()
+    public void DemoScene_RunsHeadless_WithoutErrors_AndItsEffectsPlay()
     {
         using var host = new HeadlessHost();
         Content.GameContent.Register();
@@ -22,7 +22,15 @@ public sealed class DemoSceneHeadlessTests
         Assert.Equal(0, host.LogCapture.Count(LogLevel.Error));
         Assert.NotNull(Camera.Main);
         Assert.NotNull(Light.Main);
-        var sparks = SceneObject.Find("Sparks")!.GetComponent<ParticleSystem>()!;
-        Assert.True(sparks.IsPlaying);
+        // The demo's particles are the effects library, played in turn: some burst is always playing.
+        int playing = 0;
+        foreach (var effect in Content.Effects.EffectsLibrary.All)
+        {
+            if (SceneObject.Find(effect.Name)?.GetComponent<ParticleSystem>() is { IsPlaying: true })
+            {
+                playing++;
+            }
+        }
+        Assert.True(playing > 0, "No effect of the library is playing in the demo.");
     }
 }

@@ -12,8 +12,12 @@ public sealed class ConfigCacheManager : Singleton<ConfigCacheManager>
     private DelayManager? _delayManager;
     private TextsSettings? _textsSettings;
     private LevelsManager? _levelsManager;
+    private MulticallLockerManager? _multicallLocker;
 
     public DelayManager? DelayManager => _delayManager;
+
+    /// <summary>The keyed rate limit every impact asks before it plays.</summary>
+    public MulticallLockerManager MulticallLocker => _multicallLocker ??= MulticallLockerManager.Instance;
 
     /// <summary>The game container's wording, or null when the container has none.</summary>
     public TextsSettings? TextsSettings => _textsSettings;
@@ -24,5 +28,6 @@ public sealed class ConfigCacheManager : Singleton<ConfigCacheManager>
         _delayManager = DelayManager.Instance;
         _textsSettings = GameContainer.Instance.TextsSettings;
         _levelsManager = LevelsManager.Instance;
+        _multicallLocker = MulticallLockerManager.Instance;
     }
 }

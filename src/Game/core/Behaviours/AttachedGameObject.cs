@@ -1,0 +1,63 @@
+using Engine;
+
+namespace Ostrivan.Core;
+
+/// <summary>Makes its object follow another one's world position and rotation in the chosen pass of the frame.</summary>
+public sealed class AttachedGameObject : Component
+{
+    public Transform? _target;
+    public bool _shouldAttachPosition = true;
+    public bool _shouldAttachRotation = true;
+    public UnityUpdateType _updateType = UnityUpdateType.Late;
+
+    private bool _isTargetNotNull;
+    private Transform? _transform;
+    private Transform? _currentTarget;
+    [NonCopied] private Action? _refresh;
+    [NonCopied] private UnityUpdateType _registeredType;
+    [NonCopied] private bool _isRegistered;
+
+    public Transform? CurrentTarget => _currentTarget;
+
+    protected override void OnEnabled()
+    {
+        _transform = Transform;
+        SetTarget(_target);
+        _refresh ??= Refresh;
+        _registeredType = _updateType;
+        MainGameMonoBehavour.Instance.AddUpdater(_registeredType, _refresh);
+        _isRegistered = true;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_isRegistered && _refresh is not null && MainGameMonoBehavour.IsCreated)
+        {
+            MainGameMonoBehavour.Instance.RemoveUpdater(_registeredType, _refresh);
+        }
+        _isRegistered = false;
+    }
+
+    /// <summary>Follows <paramref name="target"/> from now on; whether one is set is decided here.</summary>
+    public void SetTarget(Transform? target)
+    {
+        _currentTarget = target;
+        _isTargetNotNull = target is not null;
+    }
+
+    public void Refresh()
+    {
+        if (!_isTargetNotNull || _transform is null || !EngineObject.Alive(_currentTarget))
+        {
+            return;
+        }
+        if (_shouldAttachPosition)
+        {
+            _transform.Position = _currentTarget.Position;
+        }
+        if (_shouldAttachRotation)
+        {
+            _transform.Rotation = _currentTarget.Rotation;
+        }
+    }
+}
