@@ -21,6 +21,7 @@ public static class GameContent
             s_registered = true;
             // One line per content pack; each pack lives in its own folder of this project.
             Core.CoreContent.Register();
+            Audio.AudioContent.Register();
             Spine.SpineContent.Register();
             Loading.LoadingContent.Register();
             Plugins.PluginsContent.Register();

@@ -98,6 +98,11 @@ internal static class SpineContent
         {
             manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
         }
+        foreach (var path in Audio.AudioContent.GameConfigPaths)
+        {
+            manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
+        }
+        obj.AddComponent<Audio.MenuMusicStarter>()._music = Audio.AudioContent.Unit(Audio.GameSounds.MenuMusic.Path);
         manager.InitializeSettings.Add(Assets.Load<GameInitializeSettings>(MainSettingsPath)!);
     }
 }

@@ -164,6 +164,9 @@ internal static class UiContent
         Rounded(image, color);
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        var click = rect.SceneObject.AddComponent<Ostrivan.Audio.AudioButton>();
+        click.button = button;
+        click._clickSound = Audio.AudioContent.Unit(Audio.GameSounds.ButtonClick.Path);
         var label = Label("Label", rect.Transform, caption, 64f, FontStyleFlags.Bold);
         label.RectTransform.Stretch();
         label.RaycastTarget = false;
