@@ -47,7 +47,7 @@ public sealed class AudioSystemManager : SingletonMonoBehaviourAutoCreate<AudioS
     {
         base.Initialize();
         _config = GameManager.Instance.GetConfig<AudioManagerConfig>();
-        _saveData = OstrivanSave.Instance.GetData<AudioManagerSaveData>();
+        _saveData = OstrivanSave.IsCreated ? OstrivanSave.Instance.GetData<AudioManagerSaveData>() : null;
         if (_saveData is null)
         {
             Log.Warning("========AudioSystem: the audio record is missing; switches and volumes are kept for this run only.");
@@ -55,7 +55,12 @@ public sealed class AudioSystemManager : SingletonMonoBehaviourAutoCreate<AudioS
         }
         InitGroups();
         InitEntities();
-        FeedbackOutput.Current = GameFeedbackOutput.Instance;
+        // Impacts and timelines play through the audio system and the haptics from now on, unless another
+        // output (a test's recorder) was installed on purpose.
+        if (FeedbackOutput.Current == FeedbackOutput.Logging)
+        {
+            FeedbackOutput.Current = GameFeedbackOutput.Instance;
+        }
     }
 
     protected override void DestroyImpl()
@@ -385,7 +390,9 @@ public sealed class AudioSystemManager : SingletonMonoBehaviourAutoCreate<AudioS
         if (OstrivanSave.Instance.GetSaveInfoByType(setup.OldSaveType) is AudioSystemSaveData { IsFirstLaunch: false } legacy)
         {
             data.IsEnabled = legacy.IsEnabled;
-            data.Volume.Value = legacy.Volume?.Value ?? 1f;
+            // The start-up state follows the stored volume, so a switch imported as off is stored as volume 0
+            // (switching on restores volume 1); otherwise the imported switch would be lost.
+            data.Volume.Value = legacy.IsEnabled ? legacy.Volume?.Value ?? 1f : 0f;
             data.IsFirstLaunch = false;
             legacy.IsFirstLaunch = true;
         }

@@ -33,7 +33,7 @@ public sealed class TapticManager : Singleton<TapticManager>, IStateController<b
     {
         base.Initialize();
         _currentInvoker = VibratorService.HasVibrator ? new AndroidTapticInvoker() : new DummyTapticInvoker();
-        _config = GameManager.IsCreated ? GameManager.Instance.GetConfig<TapticConfig>() : null;
+        _config = GameManager.Instance.GetConfig<TapticConfig>();
         var saved = OstrivanSave.IsCreated ? OstrivanSave.Instance.GetData<TapticManagerSaveData>() : null;
         if (saved is null)
         {
