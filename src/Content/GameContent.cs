@@ -20,20 +20,24 @@ public static class GameContent
             }
             s_registered = true;
             // One line per content pack; each pack lives in its own folder of this project.
+            Fight.FightLayers.Register();
             Core.CoreContent.Register();
             Audio.AudioContent.Register();
             Spine.SpineContent.Register();
             Loading.LoadingContent.Register();
             Plugins.PluginsContent.Register();
             Economy.EconomyContent.Register();
+            Props.PropsContent.Register();
             Services.AdsContent.Register();
             Services.ConsentContent.Register();
             Ui.UiContent.Register();
+            Levels.LevelsContent.Register();
             Effects.EffectsLibrary.Register();
             Demo.DemoScene.Register();
-            Physics.RagdollProofScene.Register();
+            Physics.RagdollBenchScene.Register();
             UiDemo.UiDemoCanvas.Register();
             AdsDemo.AdsDemoScene.Register();
+            Fight.FighterContent.Register();
         }
     }
 }

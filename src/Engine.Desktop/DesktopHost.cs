@@ -95,6 +95,7 @@ public sealed class DesktopHost
         FrameStarting?.Invoke();
         float dt = _window.MeasureFrameTime();
         _window.FeedInput();
+        FeedScriptedPresses();
         _window.BeginFrame();
         try
         {
@@ -133,6 +134,24 @@ public sealed class DesktopHost
             Application.Quit();
         }
         return true;
+    }
+
+    /// <summary>Holds each scripted key during its frame and lets it go on the next.</summary>
+    private void FeedScriptedPresses()
+    {
+        var presses = _options.Presses;
+        for (int i = 0; i < presses.Count; i++)
+        {
+            var (frame, key) = presses[i];
+            if (frame == _frames)
+            {
+                Input.FeedKey(key, true);
+            }
+            else if (frame == _frames - 1)
+            {
+                Input.FeedKey(key, false);
+            }
+        }
     }
 
     /// <summary>Pause (true) unless already paused, quit, then close the window.</summary>

@@ -8,7 +8,10 @@ namespace Engine.Desktop;
 /// <c>--frames N</c> (run N frames, then close as if the user closed the window),
 /// <c>--screenshot PATH</c> (save the last frame as PNG; with no <c>--frames</c>, after 60 frames),
 /// <c>--mute</c> (no audio device),
-/// <c>--scene NAME</c> (open this scene of the build list instead of build index 0).
+/// <c>--scene NAME</c> (open this scene of the build list instead of build index 0),
+/// <c>--state NAME</c> (a game state the content switches to once the game has launched),
+/// <c>--press FRAME:KEY</c> (press a key for one frame at that frame, counted from 0; repeatable), for
+/// scripted runs of the window.
 /// Unknown or malformed options are reported in <see cref="Errors"/> and otherwise ignored.
 /// </summary>
 public sealed class DesktopOptions
@@ -35,6 +38,12 @@ public sealed class DesktopOptions
 
     /// <summary>Name of the scene to open first; null opens build index 0.</summary>
     public string? Scene { get; set; }
+
+    /// <summary>Name of a game state to enter after launch, for the content to read; null keeps the normal flow.</summary>
+    public string? State { get; set; }
+
+    /// <summary>Scripted key presses: each key is held during exactly its frame (frames counted from 0).</summary>
+    public List<(int Frame, Key Key)> Presses { get; } = new();
 
     public List<string> Errors { get; } = new();
 
@@ -103,6 +112,28 @@ public sealed class DesktopOptions
                     if (Next() is { } scene)
                     {
                         o.Scene = scene;
+                    }
+                    break;
+                case "--state":
+                    if (Next() is { } state)
+                    {
+                        o.State = state;
+                    }
+                    break;
+                case "--press":
+                    if (Next() is { } press)
+                    {
+                        int colon = press.IndexOf(':');
+                        if (colon > 0
+                            && int.TryParse(press.AsSpan(0, colon), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frame) && frame >= 0
+                            && Enum.TryParse(press.AsSpan(colon + 1), ignoreCase: true, out Key key) && key != Key.None && Enum.IsDefined(key))
+                        {
+                            o.Presses.Add((frame, key));
+                        }
+                        else
+                        {
+                            o.Errors.Add($"--press expects FRAME:KEY (for example 120:Up), not '{press}'.");
+                        }
                     }
                     break;
                 case "--mute":

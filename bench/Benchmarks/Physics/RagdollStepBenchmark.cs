@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Physics;
-using Engine.Physics.Humanoid;
+using Content.Fight;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -14,7 +14,7 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace Benchmarks.Physics;
 
 /// <summary>
-/// Two standing humanoids on a ground plane, 600 steps of 0.02 s with 6 solver iterations: once through the
+/// Two standing fighter bodies on a ground plane, 600 steps of 0.02 s with 6 solver iterations: once through the
 /// engine's physics layer (components, transform sync, contact events) and once as the same bodies and
 /// constraints stepped on the raw library. The ratio of the two is the layer's cost.
 /// </summary>
@@ -35,13 +35,15 @@ public class RagdollStepBenchmark
         _host = new HeadlessHost();
         _world = Runtime.GetModule<PhysicsWorld>();
         _world.ApplySettings(Step, 6, 1);
-        var ground = new SceneObject("ground") { Layer = PhysicsLayers.Ground };
+        var ground = new SceneObject("ground") { Layer = FightLayers.Ground };
         ground.AddComponent<PlaneCollider>();
         foreach (var position in s_positions)
         {
-            HumanoidBuilder.Build("fighter", position);
+            var root = new SceneObject("fighter");
+            root.Transform.Position = position;
+            FighterBody.Build(root, FighterLook.Player);
         }
-        _raw = BuildRaw(_world.SubstepsFor(Step));
+        _raw = BuildRaw(Step, 6, _world.SubstepsFor(Step), s_positions);
         // Settle both and let every list and table reach its working size.
         for (int i = 0; i < 100; i++)
         {
@@ -77,14 +79,14 @@ public class RagdollStepBenchmark
         }
     }
 
-    /// <summary>The same ground, bodies, shapes, masses, torso locks and joints (ball socket plus drive servo
-    /// with the layer's spring mapping), and the same rule that joined bodies do not collide.</summary>
-    private static World BuildRaw(int substeps)
+    /// <summary>The same ground, bodies, shapes, masses, torso lock and joints (ball socket, drive servos with
+    /// the layer's spring mapping, limits), and the same rule that joined bodies do not collide.</summary>
+    internal static World BuildRaw(float step, int iterations, int substeps, IReadOnlyList<Vector3> roots)
     {
         var world = new World
         {
             AllowDeactivation = false,
-            SolverIterations = (6, 1),
+            SolverIterations = (iterations, 1),
             SubstepCount = substeps,
         };
         var joined = new HashSet<(JBody, JBody)>();
@@ -95,48 +97,61 @@ public class RagdollStepBenchmark
         ground.Friction = 0.6f;
         ground.AddShape(new TransformedShape(new BoxShape(1000f, 10f, 1000f), new JVector(0f, -5f, 0f)));
 
-        var parts = HumanoidBuilder.Parts;
-        ConfigurableJoint.Map(HumanoidBuilder.StandingSpring, 0f, Step, Step / substeps, ConfigurableJoint.ServoErrorScale, out float softness, out float bias);
-        foreach (var root in s_positions)
+        var parts = FighterBodyPlan.Parts;
+        var axis = FighterBodyPlan.LimbAxis.ToJ();
+        foreach (var root in roots)
         {
-            var bodies = new JBody[parts.Length];
-            for (int i = 0; i < parts.Length; i++)
+            var bodies = new JBody[parts.Count];
+            for (int i = 0; i < parts.Count; i++)
             {
                 var layout = parts[i];
                 var body = world.CreateRigidBody();
                 body.Position = (root + layout.Position).ToJ();
                 body.Friction = 0.6f;
-                RigidBodyShape shape = layout.Shape == HumanoidBuilder.ShapeKind.Box
-                    ? new BoxShape(layout.Size.ToJ())
-                    : new CapsuleShape(layout.Size.X, layout.Size.Y - 2f * layout.Size.X);
-                body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-                if (i == (int)HumanoidPart.Torso)
+                RigidBodyShape shape = layout.Shape switch
                 {
-                    body.AddShape(new TransformedShape(new SphereShape(HumanoidBuilder.HeadRadius), HumanoidBuilder.HeadOffset.ToJ()), MassInertiaUpdateMode.Preserve);
+                    FighterBodyPlan.Shape.Box => new BoxShape(layout.Size.ToJ()),
+                    FighterBodyPlan.Shape.Capsule => new CapsuleShape(layout.Size.X, layout.Size.Y - 2f * layout.Size.X),
+                    _ => new SphereShape(layout.Size.X),
+                };
+                body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                if (i == FighterBodyPlan.Torso)
+                {
                     body.AllowedMotion = MotionAxes.All & ~MotionAxes.AngularX & ~MotionAxes.AngularZ;
                 }
                 body.SetMassInertia(layout.Mass);
                 bodies[i] = body;
-                if (layout.Parent < 0)
-                {
-                    continue;
-                }
-                var parent = bodies[layout.Parent];
-                var socket = world.CreateConstraint<BallSocket>(parent, body);
-                socket.Initialize((root + layout.Position + layout.Anchor).ToJ());
+            }
+            for (int i = 0; i < parts.Count; i++)
+            {
+                var layout = parts[i];
+                var body = bodies[i];
+                var parent = layout.Parent < 0 ? world.NullBody : bodies[layout.Parent];
+                ConfigurableJoint.Map(layout.Drive.PositionSpring, layout.Drive.PositionDamper, step, step / substeps, ConfigurableJoint.ServoErrorScale, out float softness, out float bias);
                 var servo = world.CreateConstraint<AngularServo>(parent, body);
                 servo.Initialize(JQuaternion.Identity);
                 servo.Softness = softness;
                 servo.Bias = bias;
                 servo.MaximumTorque = float.PositiveInfinity;
+                if (layout.Parent < 0)
+                {
+                    var x = FighterBodyPlan.TorsoXDrive;
+                    ConfigurableJoint.Map(x.PositionSpring - layout.Drive.PositionSpring, 0f, step, step / substeps, ConfigurableJoint.TwistErrorScale, out float twistSoftness, out float twistBias);
+                    var twist = world.CreateConstraint<TwistServo>(parent, body);
+                    twist.Initialize(JVector.UnitX, JVector.UnitX, JAngle.FromRadian(0f));
+                    twist.Softness = twistSoftness;
+                    twist.Bias = twistBias;
+                    twist.MaximumTorque = float.PositiveInfinity;
+                    continue;
+                }
+                var socket = world.CreateConstraint<BallSocket>(parent, body);
+                socket.Initialize((root + layout.Position + layout.Anchor).ToJ());
+                world.CreateConstraint<TwistServo>(parent, body).Initialize(axis, axis, JAngle.FromRadian(0f));
+                world.CreateConstraint<TwistAngle>(parent, body).Initialize(axis, axis, AngularLimit.FromDegree(layout.LowX, layout.HighX));
+                world.CreateConstraint<EllipticalConeLimit>(parent, body).Initialize(axis, axis, JVector.UnitY, AngularLimit.FromDegree(0f, layout.SwingZ), AngularLimit.FromDegree(0f, layout.SwingY));
                 joined.Add((parent, body));
                 joined.Add((body, parent));
             }
-            // The forearms pass the thighs, as in the layer's humanoid.
-            joined.Add((bodies[(int)HumanoidPart.LowerArmRight], bodies[(int)HumanoidPart.UpperLegRight]));
-            joined.Add((bodies[(int)HumanoidPart.UpperLegRight], bodies[(int)HumanoidPart.LowerArmRight]));
-            joined.Add((bodies[(int)HumanoidPart.LowerArmLeft], bodies[(int)HumanoidPart.UpperLegLeft]));
-            joined.Add((bodies[(int)HumanoidPart.UpperLegLeft], bodies[(int)HumanoidPart.LowerArmLeft]));
         }
         return world;
     }

@@ -6,7 +6,8 @@ namespace Content.Spine;
 
 /// <summary>
 /// The main scene of the build list with its game manager: its config list and its start-up steps in
-/// order (services, consent, advertisement, common start, then the game's own step). The main scene
+/// order (services, consent, advertisement, common start, then the game's own step, which creates the
+/// first level). The main scene
 /// opened on its own runs its steps and launches the game; normally the loading scene loads it.
 /// </summary>
 internal static class SpineContent
@@ -62,7 +63,8 @@ internal static class SpineContent
             Weight = 1f,
             AwaitEntities = { Assets.Load<GameInitializeEntityBase>(AdvertisementStepPath)! },
         });
-        Assets.Register(MainReadyStepPath, static () => new DummyGameInitializeEntity
+        // The game's own step: the first level stands in the main scene when it has finished.
+        Assets.Register(MainReadyStepPath, static () => new Ostrivan.Game.LocalGameInitializeEntity
         {
             Name = "Main scene ready",
             AnalyticsName = "main_scene_ready",
@@ -93,6 +95,7 @@ internal static class SpineContent
         manager.IsLogAvailable = true;
         manager.GameConfigs.Add(Assets.Load<CommonGameConfig>(CommonGameConfigPath)!);
         manager.GameConfigs.Add(Assets.Load<Ostrivan.Plugins.PluginProvidersConfig>(Plugins.PluginsContent.ConfigPath)!);
+        manager.GameConfigs.Add(Assets.Load<Ostrivan.Game.CommonLocationsSettings>(Levels.LevelsContent.LocationsSettingsPath)!);
         manager.GameConfigs.Add(Assets.Load<Ostrivan.Services.AdvertisementManagerConfig>(Services.AdsContent.ConfigPath)!);
         foreach (var path in Economy.EconomyContent.GameConfigPaths)
         {
@@ -104,5 +107,6 @@ internal static class SpineContent
         }
         obj.AddComponent<Audio.MenuMusicStarter>()._music = Audio.AudioContent.Unit(Audio.GameSounds.MenuMusic.Path);
         manager.InitializeSettings.Add(Assets.Load<GameInitializeSettings>(MainSettingsPath)!);
+        Fight.GameStatesContent.Build(scene);
     }
 }

@@ -80,10 +80,6 @@ internal static class UiContent
     private static SceneObject BuildMenuScreen()
     {
         var screen = Visual<MenuScreen>(nameof(MenuScreen));
-        // Until the fight's level stands behind the menu, a daylight sky fills the screen.
-        var sky = UiBuild.Box("Background", screen.GetComponent<RectTransform>()!, Color.White, DaySky());
-        sky.RectTransform.Stretch();
-        sky.RaycastTarget = false;
         var title = Label("Title", screen.Transform, Application.ProductName.ToUpperInvariant(), 120f, FontStyleFlags.Bold);
         title.RectTransform.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(1000f, 200f));
 
@@ -91,22 +87,6 @@ internal static class UiContent
         button.RectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 360f), new Vector2(640f, 180f));
         screen._settingsButton = button;
         return screen.SceneObject;
-    }
-
-    private static Sprite DaySky()
-    {
-        const int height = 128;
-        var top = new Color(0.18f, 0.45f, 0.72f);
-        var horizon = new Color(0.62f, 0.82f, 0.9f);
-        var texture = new Texture2D(2, height, "MenuSky");
-        for (int y = 0; y < height; y++)
-        {
-            var c = Color.Lerp(horizon, top, y / (float)(height - 1)).ToColor32();
-            texture.SetPixel(0, y, c);
-            texture.SetPixel(1, y, c);
-        }
-        texture.Apply();
-        return new Sprite(texture, new Rect(0, 0, 2, height), name: "MenuSky");
     }
 
     private static SceneObject BuildSettingsPopup()

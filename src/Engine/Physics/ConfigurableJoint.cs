@@ -7,16 +7,25 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace Engine.Physics;
 
 /// <summary>
-/// A ball joint at <see cref="Anchor"/> (linear motion locked) with optional angular limits and two angular
-/// drives that pull the body toward <see cref="TargetRotation"/>: <see cref="AngularXDrive"/> about the joint's
-/// X axis (<see cref="Axis"/>) and <see cref="AngularYZDrive"/> about the other two. The rest pose (target
-/// identity) is the relative pose of the two bodies when the joint first entered the world. Drives are soft
-/// constraints solved with the contacts, so stiff springs stay stable at long steps. A drive about X weaker
-/// than the Y/Z drive acts on X with the Y/Z drive's strength.
+/// A ball joint at <see cref="Anchor"/> (or, with <see cref="LinearMotion"/> free, no linear hold at all) with
+/// optional angular limits and two angular drives that pull the body toward <see cref="TargetRotation"/>:
+/// <see cref="AngularXDrive"/> about the joint's X axis (<see cref="Axis"/>) and <see cref="AngularYZDrive"/>
+/// about the other two. The rest pose (target identity) is the relative pose of the two bodies when the joint
+/// first entered the world. Drives are soft constraints solved with the contacts, so stiff springs stay stable
+/// at long steps. A drive about X weaker than the Y/Z drive acts on X with the Y/Z drive's strength.
+/// <para>
+/// Cost of the setters: <see cref="TargetRotation"/>, <see cref="AngularXDrive"/> and
+/// <see cref="AngularYZDrive"/> only mark the drives for an update before the next step; they are meant to be
+/// written every frame. Everything else (<see cref="Joint.ConnectedBody"/>, <see cref="Anchor"/>,
+/// <see cref="Axis"/>, <see cref="SecondaryAxis"/>, <see cref="LinearMotion"/>, the three angular motions
+/// and the four angular limits) tears the joint's constraints down and builds them anew before the next
+/// step, which also drops their warm start: set those once when the body is built, never per frame.
+/// </para>
 /// </summary>
 public sealed class ConfigurableJoint : Joint
 {
     private Vector3 _anchor;
+    private JointMotion _linearMotion = JointMotion.Locked;
     private Vector3 _axis = Vector3.UnitX;
     private Vector3 _secondaryAxis = Vector3.UnitY;
     private JointMotion _angularXMotion = JointMotion.Free;
@@ -52,67 +61,83 @@ public sealed class ConfigurableJoint : Joint
         _driveDirty = true;
     }
 
-    /// <summary>Joint point in the object's local space (default the object's origin).</summary>
+    /// <summary>Joint point in the object's local space (default the object's origin). Rebuilds the joint.</summary>
     public Vector3 Anchor
     {
         get => _anchor;
         set { _anchor = value; Rebuild(); }
     }
 
-    /// <summary>The joint's X axis in the object's local space (default +X).</summary>
+    /// <summary>
+    /// Whether the anchor holds the two bodies together (<see cref="JointMotion.Locked"/>, the default) or
+    /// leaves their relative position free (<see cref="JointMotion.Free"/>), so only the angular limits and
+    /// drives act: a body held upright against the world while it moves freely. Limited acts as locked.
+    /// Rebuilds the joint.
+    /// </summary>
+    public JointMotion LinearMotion
+    {
+        get => _linearMotion;
+        set { _linearMotion = value; Rebuild(); }
+    }
+
+    /// <summary>The joint's X axis in the object's local space (default +X). Rebuilds the joint.</summary>
     public Vector3 Axis
     {
         get => _axis;
         set { _axis = value; Rebuild(); }
     }
 
-    /// <summary>The joint's Y axis in the object's local space (default +Y); made perpendicular to <see cref="Axis"/>.</summary>
+    /// <summary>The joint's Y axis in the object's local space (default +Y); made perpendicular to <see cref="Axis"/>.
+    /// Rebuilds the joint.</summary>
     public Vector3 SecondaryAxis
     {
         get => _secondaryAxis;
         set { _secondaryAxis = value; Rebuild(); }
     }
 
+    /// <summary>Rotation about X: free (default), limited or locked. Rebuilds the joint.</summary>
     public JointMotion AngularXMotion
     {
         get => _angularXMotion;
         set { _angularXMotion = value; Rebuild(); }
     }
 
+    /// <summary>Swing about Y: free (default), limited or locked. Rebuilds the joint.</summary>
     public JointMotion AngularYMotion
     {
         get => _angularYMotion;
         set { _angularYMotion = value; Rebuild(); }
     }
 
+    /// <summary>Swing about Z: free (default), limited or locked. Rebuilds the joint.</summary>
     public JointMotion AngularZMotion
     {
         get => _angularZMotion;
         set { _angularZMotion = value; Rebuild(); }
     }
 
-    /// <summary>Lower limit of the rotation about X in degrees (default −45), used when X is limited.</summary>
+    /// <summary>Lower limit of the rotation about X in degrees (default −45), used when X is limited. Rebuilds the joint.</summary>
     public float LowAngularXLimit
     {
         get => _lowAngularXLimit;
         set { _lowAngularXLimit = Math.Clamp(value, -179f, 179f); Rebuild(); }
     }
 
-    /// <summary>Upper limit of the rotation about X in degrees (default 45), used when X is limited.</summary>
+    /// <summary>Upper limit of the rotation about X in degrees (default 45), used when X is limited. Rebuilds the joint.</summary>
     public float HighAngularXLimit
     {
         get => _highAngularXLimit;
         set { _highAngularXLimit = Math.Clamp(value, -179f, 179f); Rebuild(); }
     }
 
-    /// <summary>Largest swing about Y in degrees (default 45), used when Y is limited.</summary>
+    /// <summary>Largest swing about Y in degrees (default 45), used when Y is limited. Rebuilds the joint.</summary>
     public float AngularYLimit
     {
         get => _angularYLimit;
         set { _angularYLimit = Math.Clamp(value, 0f, 179f); Rebuild(); }
     }
 
-    /// <summary>Largest swing about Z in degrees (default 45), used when Z is limited.</summary>
+    /// <summary>Largest swing about Z in degrees (default 45), used when Z is limited. Rebuilds the joint.</summary>
     public float AngularZLimit
     {
         get => _angularZLimit;
@@ -122,7 +147,7 @@ public sealed class ConfigurableJoint : Joint
     /// <summary>
     /// The rotation the drives pull toward, relative to the rest pose and in the joint's axes. Kept exactly as
     /// written, even when its components leave the unit range; the drives use its normalised form (a zero
-    /// or broken value counts as identity).
+    /// or broken value counts as identity). Cheap: may be written every frame.
     /// </summary>
     public Quaternion TargetRotation
     {
@@ -130,14 +155,14 @@ public sealed class ConfigurableJoint : Joint
         set { _targetRotation = value; _driveDirty = true; }
     }
 
-    /// <summary>The spring about the joint's X axis (default none).</summary>
+    /// <summary>The spring about the joint's X axis (default none). Cheap: may be written every frame.</summary>
     public JointDrive AngularXDrive
     {
         get => _angularXDrive;
         set { _angularXDrive = value; _driveDirty = true; }
     }
 
-    /// <summary>The spring about the joint's Y and Z axes (default none).</summary>
+    /// <summary>The spring about the joint's Y and Z axes (default none). Cheap: may be written every frame.</summary>
     public JointDrive AngularYZDrive
     {
         get => _angularYZDrive;
@@ -213,9 +238,12 @@ public sealed class ConfigurableJoint : Joint
         var axis1 = Vector3.Transform(jointX, q1 * _rest).ToJ();
         var axis2 = Vector3.Transform(jointX, q2).ToJ();
 
-        var anchor = body2.Position.ToV() + Vector3.Transform(_anchor * Transform.LossyScale, q2);
-        _socket = world.CreateConstraint<BallSocket>(body1, body2);
-        _socket.Initialize(anchor.ToJ());
+        if (_linearMotion != JointMotion.Free)
+        {
+            var anchor = body2.Position.ToV() + Vector3.Transform(_anchor * Transform.LossyScale, q2);
+            _socket = world.CreateConstraint<BallSocket>(body1, body2);
+            _socket.Initialize(anchor.ToJ());
+        }
 
         _servo = world.CreateConstraint<AngularServo>(body1, body2);
         _servo.Initialize(JQuaternion.Normalize(TargetRelative(frame).ToJ()));

@@ -23,7 +23,8 @@ public abstract class Joint : Component
 
     private protected static PhysicsWorld World => Runtime.GetModule<PhysicsWorld>();
 
-    /// <summary>The other body, or null to hold this one to the world.</summary>
+    /// <summary>The other body, or null to hold this one to the world. Rebuilds the joint: set it when the
+    /// body is built, not per frame.</summary>
     public RigidBody? ConnectedBody
     {
         get => _connectedBody;

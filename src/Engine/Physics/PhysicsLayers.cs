@@ -1,17 +1,13 @@
 namespace Engine.Physics;
 
 /// <summary>
-/// Names of the 32 object layers (<see cref="SceneObject.Layer"/>). The game's layers are known from the
-/// start: "Default" 0, "Ground" 8, "Ragdoll" 9, "Trigger" 10, "Breakable" 11. Names belong to the program,
-/// not to one run, so they survive runtime resets.
+/// Names of the 32 object layers (<see cref="SceneObject.Layer"/>). Only layer 0 is named from the start
+/// ("Default"); a program names its own layers once at start-up with <see cref="SetName"/>. Names belong to
+/// the program, not to one run, so they survive runtime resets.
 /// </summary>
 public static class PhysicsLayers
 {
     public const int Default = 0;
-    public const int Ground = 8;
-    public const int Ragdoll = 9;
-    public const int Trigger = 10;
-    public const int Breakable = 11;
 
     /// <summary>A mask with every layer.</summary>
     public const int AllLayers = -1;
@@ -23,10 +19,6 @@ public static class PhysicsLayers
         var names = new string[32];
         Array.Fill(names, string.Empty);
         names[Default] = "Default";
-        names[Ground] = "Ground";
-        names[Ragdoll] = "Ragdoll";
-        names[Trigger] = "Trigger";
-        names[Breakable] = "Breakable";
         return names;
     }
 

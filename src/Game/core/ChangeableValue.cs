@@ -6,6 +6,7 @@ namespace Ostrivan.Core;
 /// <see cref="OnOldValueRemovedEvent"/> fires with the previous one; <see cref="OnValueChangedEvent"/>
 /// follows with the new one.
 /// </summary>
+[Newtonsoft.Json.JsonConverter(typeof(ChangeableValueJsonConverter))]
 public sealed class ChangeableValue<T> where T : struct
 {
     private readonly T _default;

@@ -5,6 +5,7 @@ namespace Ostrivan.Core;
 /// not equality); null means "not set" and reads as the default. Unlike <see cref="ChangeableValue{T}"/>,
 /// the value still reads as the old one while <see cref="OnOldValueRemovedEvent"/> fires.
 /// </summary>
+[Newtonsoft.Json.JsonConverter(typeof(ChangeableValueJsonConverter))]
 public sealed class ChangeableValueObject<T> where T : class
 {
     private readonly T? _default;

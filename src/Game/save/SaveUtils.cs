@@ -334,6 +334,11 @@ public static class SaveUtils
             {
                 result = tree.ToObject(fieldType, s_serializer);
             }
+            else if (target.IsDefined(typeof(JsonConverterAttribute), inherit: false))
+            {
+                // A field whose class writes itself (an observable value) stored as a plain value.
+                result = JToken.FromObject(value).ToObject(fieldType, s_serializer);
+            }
             else if (target == typeof(TimeSpan))
             {
                 result = TimeSpan.Parse(Convert.ToString(value, CultureInfo.InvariantCulture)!, CultureInfo.InvariantCulture);

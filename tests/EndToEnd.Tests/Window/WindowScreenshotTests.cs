@@ -18,7 +18,7 @@ public sealed class WindowScreenshotTests
 
     /// <summary>Runs the game for <paramref name="frames"/> frames (45 by default) on <paramref name="scene"/>,
     /// or on build index 0 as a player starts it when the scene is null.</summary>
-    internal static (int ExitCode, string Output, PngImage Image) RunApp(string folder, string? scene = "Demo", int frames = Frames)
+    internal static (int ExitCode, string Output, PngImage Image) RunApp(string folder, string? scene = "Demo", int frames = Frames, params string[] extra)
     {
         using var display = VirtualDisplay.Open();
         string shot = Path.Combine(folder, "frame.png");
@@ -39,6 +39,10 @@ public sealed class WindowScreenshotTests
             psi.ArgumentList.Add(scene);
         }
         foreach (var a in new[] { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--mute" })
+        {
+            psi.ArgumentList.Add(a);
+        }
+        foreach (var a in extra)
         {
             psi.ArgumentList.Add(a);
         }

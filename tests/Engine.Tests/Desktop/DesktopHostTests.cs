@@ -106,6 +106,20 @@ public sealed class DesktopHostTests
     }
 
     [Fact]
+    public void ScriptedPress_HoldsTheKeyDuringItsFrameOnly()
+    {
+        using var headless = new HeadlessHost();
+        var (_, host, _) = Start(DesktopOptions.Parse(new[] { "--press", "1:Up" }));
+        var seen = new List<(bool Down, bool Held)>();
+        for (int i = 0; i < 3; i++)
+        {
+            host.Tick();
+            seen.Add((Input.GetKeyDown(Key.Up), Input.GetKey(Key.Up)));
+        }
+        Assert.Equal(new[] { (false, false), (true, true), (false, false) }, seen);
+    }
+
+    [Fact]
     public void Frame_PassesTheMeasuredFrameTime_AndDrawsTheFrameBetweenBeginAndEnd()
     {
         using var headless = new HeadlessHost();

@@ -16,6 +16,10 @@ public sealed class DesktopOptionsTests
         { new[] { "--frames", "-3" }, 540, 1170, 0, null, false, 1 },
         { new[] { "--frames" }, 540, 1170, 0, null, false, 1 },
         { new[] { "--bogus", "--mute" }, 540, 1170, 0, null, true, 1 },
+        { new[] { "--state", "Game", "--mute" }, 540, 1170, 0, null, true, 0 },
+        { new[] { "--state" }, 540, 1170, 0, null, false, 1 },
+        { new[] { "--press", "12:up", "--press", "0:Space" }, 540, 1170, 0, null, false, 0 },
+        { new[] { "--press", "12", "--press", "-1:Up", "--press", "3:NoSuchKey", "--press", "3:None" }, 540, 1170, 0, null, false, 4 },
     };
 
     [Theory]
@@ -26,5 +30,17 @@ public sealed class DesktopOptionsTests
 
         Assert.Equal((width, height, frames, screenshot, mute), (o.Width, o.Height, o.Frames, o.ScreenshotPath, o.Mute));
         Assert.Equal(errors, o.Errors.Count);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--state", "Game" }, "Game")]
+    [InlineData(new[] { "--scene", "Main" }, null)]
+    public void Parse_KeepsTheStartStateName(string[] args, string? state) => Assert.Equal(state, DesktopOptions.Parse(args).State);
+
+    [Fact]
+    public void Press_IsKeptWithItsFrame()
+    {
+        var o = DesktopOptions.Parse(new[] { "--press", "12:up", "--press", "0:Space" });
+        Assert.Equal(new[] { (12, Key.Up), (0, Key.Space) }, o.Presses);
     }
 }

@@ -152,7 +152,7 @@ public sealed class BodyTests
         host.RunFrames(50, 0.02f);
         Assert.True(a.Transform.Position.Y < -1f);
         Assert.True(b.Transform.Position.Y < -1f);
-        Assert.False(PhysicsScene.World.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _, 100f, ~(1 << PhysicsLayers.Ground)));
+        Assert.False(PhysicsScene.World.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _, 100f, ~(1 << TestLayers.Ground)));
     }
 
     [Fact]

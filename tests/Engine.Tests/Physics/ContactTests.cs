@@ -69,8 +69,8 @@ public sealed class ContactTests
     {
         using var host = new HeadlessHost();
         Ground();
-        var a = Box("a", new Vector3(0f, 0.25f, 0f), layer: PhysicsLayers.Ragdoll);
-        var b = Box("b", new Vector3(0.3f, 0.25f, 0f), layer: separation == Separation.IgnoredLayers ? PhysicsLayers.Breakable : PhysicsLayers.Ragdoll);
+        var a = Box("a", new Vector3(0f, 0.25f, 0f), layer: TestLayers.Ragdoll);
+        var b = Box("b", new Vector3(0.3f, 0.25f, 0f), layer: separation == Separation.IgnoredLayers ? TestLayers.Breakable : TestLayers.Ragdoll);
         var log = a.AddComponent<ContactLog>();
         switch (separation)
         {
@@ -81,7 +81,7 @@ public sealed class ContactTests
                 a.AddComponent<ConfigurableJoint>().ConnectedBody = b.GetComponent<RigidBody>();
                 break;
             case Separation.IgnoredLayers:
-                PhysicsScene.World.IgnoreLayerCollision(PhysicsLayers.Ragdoll, PhysicsLayers.Breakable);
+                PhysicsScene.World.IgnoreLayerCollision(TestLayers.Ragdoll, TestLayers.Breakable);
                 break;
         }
 
@@ -128,7 +128,7 @@ public sealed class ContactTests
         Ground();
         var box = Box("box", new Vector3(0f, 0.25f, 0f));
         var boxLog = box.AddComponent<ContactLog>();
-        var zone = Box("zone", new Vector3(-3f, 0.5f, 0f), size: 0.4f, body: false, layer: PhysicsLayers.Trigger);
+        var zone = Box("zone", new Vector3(-3f, 0.5f, 0f), size: 0.4f, body: false, layer: TestLayers.Trigger);
         zone.GetComponent<BoxCollider>()!.IsTrigger = true;
         var zoneLog = zone.AddComponent<ContactLog>();
         host.RunFrames(30, 0.02f);
@@ -178,7 +178,7 @@ public sealed class ContactTests
     {
         using var host = new HeadlessHost();
         Ground();
-        var zone = Box("zone", new Vector3(0f, 0.5f, 0f), size: 2f, body: false, layer: PhysicsLayers.Trigger);
+        var zone = Box("zone", new Vector3(0f, 0.5f, 0f), size: 2f, body: false, layer: TestLayers.Trigger);
         zone.GetComponent<BoxCollider>()!.IsTrigger = true;
         var zoneLog = zone.AddComponent<ContactLog>();
         var box = Box("box", new Vector3(0f, 0.6f, 0f));
@@ -211,7 +211,7 @@ public sealed class ContactTests
         box.Transform.Position = new Vector3(1f, 1f, 0f); // inside the wall while away
         host.RunFrames(10, 0.02f);
         Assert.Empty(wallLog.Calls);
-        Assert.False(PhysicsScene.World.Raycast(new Vector3(1f, 3f, 0.3f), -Vector3.UnitY, out var hit, layerMask: 1 << PhysicsLayers.Ragdoll));
+        Assert.False(PhysicsScene.World.Raycast(new Vector3(1f, 3f, 0.3f), -Vector3.UnitY, out var hit, layerMask: 1 << TestLayers.Ragdoll));
 
         box.Transform.Position = new Vector3(0f, 1f, 0f);
         box.SetActive(true);

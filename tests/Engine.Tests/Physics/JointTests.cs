@@ -24,6 +24,22 @@ public sealed class JointTests
     }
 
     [Fact]
+    public void LinearMotionFree_HeldToTheWorld_MovesFreelyWhileItsDriveTurnsIt()
+    {
+        using var host = new HeadlessHost();
+        var (body, joint) = Bar(new JointDrive(300f, 100f));
+        joint.LinearMotion = JointMotion.Free;
+        host.Step(0.02f);
+        body.AddForce(new Vector3(0f, 0f, 4f), ForceMode.Impulse);
+        joint.TargetRotation = new Quaternion(0f, -180f, 0f, 1f);
+        host.RunFor(2f, 0.02f);
+        Assert.InRange(body.Position.Z, 3f, 4.1f);
+        Assert.InRange(body.Position.Y, 1.99f, 2.01f);
+        float yaw = MathEx.Angle(body.Rotation, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        Assert.True(yaw < 3f, $"{yaw:0.0} degrees from the half turn");
+    }
+
+    [Fact]
     public void TargetRotation_RawComponents_ReadBackExactly_AndAZeroTargetIsHarmless()
     {
         using var host = new HeadlessHost();

@@ -8,7 +8,7 @@ internal static class PhysicsScene
 {
     public static SceneObject Ground()
     {
-        var ground = new SceneObject("ground") { Layer = PhysicsLayers.Ground };
+        var ground = new SceneObject("ground") { Layer = TestLayers.Ground };
         ground.AddComponent<PlaneCollider>();
         return ground;
     }

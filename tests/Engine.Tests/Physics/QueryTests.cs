@@ -9,10 +9,10 @@ public sealed class QueryTests
     /// <summary>Along +z from the origin: a trigger at 2, a Default box at 5, a Breakable box at 10.</summary>
     private static (SceneObject trigger, SceneObject near, SceneObject far) Row()
     {
-        var trigger = Box("trigger", new Vector3(0f, 0f, 2f), body: false, layer: PhysicsLayers.Trigger);
+        var trigger = Box("trigger", new Vector3(0f, 0f, 2f), body: false, layer: TestLayers.Trigger);
         trigger.GetComponent<BoxCollider>()!.IsTrigger = true;
         var near = Box("near", new Vector3(0f, 0f, 5f), body: false, layer: PhysicsLayers.Default);
-        var far = Box("far", new Vector3(0f, 0f, 10f), layer: PhysicsLayers.Breakable);
+        var far = Box("far", new Vector3(0f, 0f, 10f), layer: TestLayers.Breakable);
         far.GetComponent<RigidBody>()!.UseGravity = false;
         return (trigger, near, far);
     }
@@ -23,9 +23,9 @@ public sealed class QueryTests
         { PhysicsLayers.AllLayers, false, float.PositiveInfinity, "near", 4.75f },
         { PhysicsLayers.AllLayers, true, float.PositiveInfinity, "trigger", 1.75f },
         { ~(1 << PhysicsLayers.Default), false, float.PositiveInfinity, "far", 9.75f },
-        { 1 << PhysicsLayers.Breakable, false, 100f, "far", 9.75f },
-        { 1 << PhysicsLayers.Breakable, false, 9f, null, 0f },
-        { 1 << PhysicsLayers.Ground, true, float.PositiveInfinity, null, 0f },
+        { 1 << TestLayers.Breakable, false, 100f, "far", 9.75f },
+        { 1 << TestLayers.Breakable, false, 9f, null, 0f },
+        { 1 << TestLayers.Ground, true, float.PositiveInfinity, null, 0f },
     };
 
     [Theory]
@@ -100,12 +100,14 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void Layers_TheGamesNamesAreKnown_AndUnknownNamesAddNothing()
+    public void Layers_NamedByTheProgram_AreFoundByName_AndUnknownNamesAddNothing()
     {
+        TestLayers.Name();
         Assert.Equal(0, PhysicsLayers.NameToLayer("Default"));
-        Assert.Equal(PhysicsLayers.Ragdoll, PhysicsLayers.NameToLayer("Ragdoll"));
+        Assert.Equal(string.Empty, PhysicsLayers.LayerToName(31));
+        Assert.Equal(TestLayers.Ragdoll, PhysicsLayers.NameToLayer("Ragdoll"));
         Assert.Equal(-1, PhysicsLayers.NameToLayer("ragdoll"));
-        Assert.Equal("Breakable", PhysicsLayers.LayerToName(PhysicsLayers.Breakable));
-        Assert.Equal((1 << PhysicsLayers.Default) | (1 << PhysicsLayers.Ground), PhysicsLayers.GetMask("Default", "Ground", "Nowhere"));
+        Assert.Equal("Breakable", PhysicsLayers.LayerToName(TestLayers.Breakable));
+        Assert.Equal((1 << PhysicsLayers.Default) | (1 << TestLayers.Ground), PhysicsLayers.GetMask("Default", "Ground", "Nowhere"));
     }
 }

@@ -15,7 +15,7 @@ public sealed class RagdollTests
     private static HumanoidRagdoll Setup(float step, int iterations, int relaxation)
     {
         Runtime.GetModule<PhysicsWorld>().ApplySettings(step, iterations, relaxation);
-        var ground = new SceneObject("ground") { Layer = PhysicsLayers.Ground };
+        var ground = new SceneObject("ground") { Layer = TestLayers.Ground };
         ground.AddComponent<PlaneCollider>();
         return HumanoidBuilder.Build("fighter", Vector3.Zero);
     }

@@ -160,7 +160,7 @@ public sealed class GameStateTests
         var levelObj = new SceneObject("level");
         var level = levelObj.AddComponent<FakeLevel>();
         level.SpawnObjectsRoot = new SceneObject("spawn").Transform;
-        LevelsManager.Instance.Provider = new FakeProvider(level);
+        LevelsManager.Instance.SetupProvider(new FakeProvider(level));
         var container = GameContainer.Instance;
         Assert.Same(level.SpawnObjectsRoot, container.DefaultSpawnObjectsRoot);
         var own = new SceneObject("own").Transform;

@@ -74,6 +74,7 @@ public sealed class SceneUtilsTests
     public void LocateToNearestLayer_PutsTheTransformJustAboveTheHit_AndLeavesItOnAMiss()
     {
         using var host = new HeadlessHost();
+        Content.Fight.FightLayers.Register();
         var ground = new SceneObject("ground") { Layer = PhysicsLayers.NameToLayer("Ground") };
         ground.AddComponent<BoxCollider>().Size = new Vector3(10f, 1f, 10f);
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);

@@ -124,6 +124,8 @@ public sealed class CloudSaveServiceFailureTests
         var save = CloudSaveService.SaveBatchAsync("player-x", new Dictionary<string, string> { ["k"] = "v" });
         Assert.True(host.RunUntil(() => save.IsCompleted, 120));
         Assert.True(save.IsFaulted);
+        // Reading the failure observes it, so the finalizer never reports it into a later test's log.
+        Assert.IsAssignableFrom<IOException>(save.Exception!.InnerException);
     }
 
     [Fact]

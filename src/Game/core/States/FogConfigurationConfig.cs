@@ -6,4 +6,6 @@ namespace Ostrivan.Core;
 public sealed class FogConfigurationConfig : ConfigAsset
 {
     public FogConfiguration _configuration;
+
+    public FogConfiguration Configuration => _configuration;
 }

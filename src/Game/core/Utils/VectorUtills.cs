@@ -61,23 +61,23 @@ public static class VectorUtills
 
     /// <summary>True when every component in <paramref name="axis"/> differs by strictly less than <paramref name="accuracy"/>.</summary>
     public static bool IsEquals(Vector3 a, Vector3 b, VectorAxis axis, float accuracy = DefaultAccuracy) =>
-        (!axis.HasFlag(VectorAxis.X) || MathF.Abs(a.X - b.X) < accuracy)
-        && (!axis.HasFlag(VectorAxis.Y) || MathF.Abs(a.Y - b.Y) < accuracy)
-        && (!axis.HasFlag(VectorAxis.Z) || MathF.Abs(a.Z - b.Z) < accuracy);
+        ((axis & VectorAxis.X) == 0 || MathF.Abs(a.X - b.X) < accuracy)
+        && ((axis & VectorAxis.Y) == 0 || MathF.Abs(a.Y - b.Y) < accuracy)
+        && ((axis & VectorAxis.Z) == 0 || MathF.Abs(a.Z - b.Z) < accuracy);
 
     /// <summary>True when every component in <paramref name="axis"/> differs by strictly less than <paramref name="accuracy"/>.</summary>
     public static bool IsEquals(Vector2 a, Vector2 b, VectorAxis axis, float accuracy = DefaultAccuracy) =>
-        (!axis.HasFlag(VectorAxis.X) || MathF.Abs(a.X - b.X) < accuracy)
-        && (!axis.HasFlag(VectorAxis.Y) || MathF.Abs(a.Y - b.Y) < accuracy);
+        ((axis & VectorAxis.X) == 0 || MathF.Abs(a.X - b.X) < accuracy)
+        && ((axis & VectorAxis.Y) == 0 || MathF.Abs(a.Y - b.Y) < accuracy);
 
     /// <summary>(1/x, 1/y, 1/z).</summary>
     public static Vector3 Invert(Vector3 v) => new(1f / v.X, 1f / v.Y, 1f / v.Z);
 
     /// <summary>Keeps the components in <paramref name="axis"/>; the others are taken from <paramref name="emptyValues"/>.</summary>
     public static Vector3 CorrectAxis(Vector3 vector, VectorAxis axis, Vector3 emptyValues) => new(
-        axis.HasFlag(VectorAxis.X) ? vector.X : emptyValues.X,
-        axis.HasFlag(VectorAxis.Y) ? vector.Y : emptyValues.Y,
-        axis.HasFlag(VectorAxis.Z) ? vector.Z : emptyValues.Z);
+        (axis & VectorAxis.X) != 0 ? vector.X : emptyValues.X,
+        (axis & VectorAxis.Y) != 0 ? vector.Y : emptyValues.Y,
+        (axis & VectorAxis.Z) != 0 ? vector.Z : emptyValues.Z);
 
     /// <summary>Keeps the components in <paramref name="axis"/>; the others become <paramref name="emptyValue"/>.</summary>
     public static Vector3 CorrectAxis(Vector3 vector, VectorAxis axis, float emptyValue) => CorrectAxis(vector, axis, new Vector3(emptyValue));
@@ -145,9 +145,9 @@ public static class VectorUtills
 
     /// <summary>A copy with every component in <paramref name="axis"/> set to <paramref name="value"/>.</summary>
     public static Vector3Int SetValue(Vector3Int vector, int value, VectorAxis axis) => new(
-        axis.HasFlag(VectorAxis.X) ? value : vector.X,
-        axis.HasFlag(VectorAxis.Y) ? value : vector.Y,
-        axis.HasFlag(VectorAxis.Z) ? value : vector.Z);
+        (axis & VectorAxis.X) != 0 ? value : vector.X,
+        (axis & VectorAxis.Y) != 0 ? value : vector.Y,
+        (axis & VectorAxis.Z) != 0 ? value : vector.Z);
 
     /// <summary>"x_y" of the components' ceilings.</summary>
     public static string Hash(Vector2 v) => string.Create(CultureInfo.InvariantCulture, $"{ToHashValue(v.X)}_{ToHashValue(v.Y)}");

@@ -49,8 +49,8 @@ public class SceneBehaviourTests
     public void DynamicTrigger_HearsRealPhysicsOverlaps_ThroughTheEngine()
     {
         using var host = new HeadlessHost();
-        new SceneObject("Ground") { Layer = PhysicsLayers.Ground }.AddComponent<PlaneCollider>();
-        var zone = new SceneObject("Pickup") { Layer = PhysicsLayers.Trigger };
+        new SceneObject("Ground") { Layer = Content.Fight.FightLayers.Ground }.AddComponent<PlaneCollider>();
+        var zone = new SceneObject("Pickup") { Layer = Content.Fight.FightLayers.Trigger };
         zone.Transform.Position = new Vector3(0f, 0.5f, 0f);
         var zoneCollider = zone.AddComponent<BoxCollider>();
         zoneCollider.Size = new Vector3(2f);

@@ -1,6 +1,6 @@
 namespace Ostrivan.Core;
 
-/// <summary>An observable on/off (or other) state that a UI row shows and follows.</summary>
+/// <summary>An observable state source: the state now and an event with every new state.</summary>
 public interface IStateController<T>
 {
     event Action<T>? OnStateChangedEvent;

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Engine.Tests.Physics;
 
 namespace Engine.Physics.Humanoid;
 
 /// <summary>
-/// Builds a standing humanoid of twelve rigid bodies (see <see cref="HumanoidPart"/>; the head is a sphere
+/// The physics tests' humanoid (the game's own body plan lives with its content). Builds a standing humanoid of twelve rigid bodies (see <see cref="HumanoidPart"/>; the head is a sphere
 /// on the torso) about 1.8 m tall and 62 kg, its feet on the ground at the root's position, facing +z.
 /// Every part but the pelvis hangs on a <see cref="ConfigurableJoint"/> whose drives hold the rest pose, and
 /// the torso may not tip about world X and Z, as a living fighter stands.
@@ -52,7 +53,7 @@ public static class HumanoidBuilder
     /// (feet level), turned by <paramref name="yawDegrees"/> about world up. Every part is on
     /// <paramref name="layer"/> (default "Ragdoll").
     /// </summary>
-    public static HumanoidRagdoll Build(string name, Vector3 position, float yawDegrees = 0f, int layer = PhysicsLayers.Ragdoll)
+    public static HumanoidRagdoll Build(string name, Vector3 position, float yawDegrees = 0f, int layer = TestLayers.Ragdoll)
     {
         var root = new SceneObject(name);
         root.Transform.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathEx.Deg2Rad));

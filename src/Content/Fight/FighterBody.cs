@@ -1,0 +1,170 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Ostrivan.Game;
+
+namespace Content.Fight;
+
+/// <summary>
+/// Builds the fighter's body of <see cref="FighterBodyPlan"/> under a fighter's root object (live or a
+/// template): low-poly capsules, spheres and boxes on the "Ragdoll" layer, each part a rigid body with a
+/// <see cref="CharacterPartEntity"/> and a configurable joint, and the centre-of-mass marker "COM".
+/// </summary>
+public static class FighterBody
+{
+    public const string ComMarkerName = "COM";
+
+    // Shared low-poly meshes, one per shape size: a fighter is about 1.2k triangles.
+    private static readonly Dictionary<(FighterBodyPlan.Shape, Vector3), Mesh> s_meshes = new();
+    private static readonly object s_meshLock = new();
+
+    /// <summary>
+    /// The fighter's ragdoll numbers, tuned at both physics presets (0.02 s with 6 passes, 0.05 s with 2):
+    /// steps of about a quarter second, balance lost a hand's width past the feet, and a fall held back to
+    /// a slow sink while the fighter stands, so the legs have time to catch it.
+    /// </summary>
+    public static RagdollSettings Tuning => RagdollSettings.Defaults with
+    {
+        YDownVelocity = 0.1f,
+        TimeStep = 0.16f,
+        FallFactor = 0.16f,
+        IdleForce = 60f,
+        StandUpForce = 40f,
+        FallDuration = 2f,
+    };
+
+    /// <summary>
+    /// Builds the body under <paramref name="root"/> and gives it its active ragdoll (on the root), authored
+    /// with <see cref="Tuning"/>; the caller initialises it.
+    /// </summary>
+    public static CharacterRagdollController AddRagdoll(SceneObject root, FighterLook look)
+    {
+        var built = Build(root, look);
+        var ragdoll = root.AddComponent<CharacterRagdollController>();
+        var parts = built.Parts;
+        ragdoll.Setup(parts, new[] { parts[FighterBodyPlan.UpperArmRight], parts[FighterBodyPlan.LowerArmRight] }, built.ComMarker, Tuning);
+        return ragdoll;
+    }
+
+    /// <summary>The parts, in joint-part order, and the centre-of-mass marker.</summary>
+    public readonly record struct Built(CharacterPartEntity[] Parts, Transform ComMarker);
+
+    /// <summary>
+    /// Adds the body's parts as children of <paramref name="root"/> (the torso under the pelvis), placed as
+    /// the plan gives them in the root's space, drawn in <paramref name="look"/>'s colours.
+    /// </summary>
+    public static Built Build(SceneObject root, FighterLook look)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var plan = FighterBodyPlan.Parts;
+        var objects = new SceneObject[plan.Count];
+        var bodies = new RigidBody[plan.Count];
+        var colliders = new Collider[plan.Count];
+        var materials = new Dictionary<FighterBodyPlan.Paint, Material>
+        {
+            [FighterBodyPlan.Paint.Skin] = new(look.Skin, "FighterSkin"),
+            [FighterBodyPlan.Paint.Shirt] = new(look.Shirt, "FighterShirt"),
+            [FighterBodyPlan.Paint.Trousers] = new(look.Trousers, "FighterTrousers"),
+            [FighterBodyPlan.Paint.Shoes] = new(look.Shoes, "FighterShoes"),
+        };
+        for (int i = 0; i < plan.Count; i++)
+        {
+            var part = plan[i];
+            var obj = new SceneObject(part.Name) { Layer = FightLayers.Ragdoll };
+            obj.Transform.SetParent(root.Transform, worldPositionStays: false);
+            obj.Transform.LocalPosition = part.Position;
+            colliders[i] = AddShape(obj, part);
+            var visual = obj;
+            if (part.Type is CharacterPartType.FootR or CharacterPartType.FootL)
+            {
+                colliders[i].Center = new Vector3(0f, 0f, FighterBodyPlan.ToeOffset);
+                visual = new SceneObject("Shoe") { Layer = FightLayers.Ragdoll };
+                visual.Transform.SetParent(obj.Transform, worldPositionStays: false);
+                visual.Transform.LocalPosition = colliders[i].Center;
+            }
+            visual.AddComponent<MeshFilter>().SharedMesh = MeshFor(part);
+            visual.AddComponent<MeshRenderer>().SharedMaterial = materials[part.Paint];
+            var body = obj.AddComponent<RigidBody>();
+            body.Mass = part.Mass;
+            objects[i] = obj;
+            bodies[i] = body;
+        }
+        var torso = objects[FighterBodyPlan.Torso].Transform;
+        torso.SetParent(objects[FighterBodyPlan.Pelvis].Transform, worldPositionStays: true);
+        bodies[FighterBodyPlan.Torso].Constraints = RigidBodyConstraints.FreezeRotationX | RigidBodyConstraints.FreezeRotationZ;
+
+        var parts = new CharacterPartEntity[plan.Count];
+        for (int i = 0; i < plan.Count; i++)
+        {
+            var part = plan[i];
+            var joint = objects[i].AddComponent<ConfigurableJoint>();
+            if (part.Parent < 0)
+            {
+                joint.LinearMotion = JointMotion.Free;
+                joint.AngularXDrive = FighterBodyPlan.TorsoXDrive;
+            }
+            else
+            {
+                joint.ConnectedBody = bodies[part.Parent];
+                joint.Anchor = part.Anchor;
+                joint.Axis = FighterBodyPlan.LimbAxis;
+                joint.AngularXMotion = JointMotion.Limited;
+                joint.AngularYMotion = JointMotion.Limited;
+                joint.AngularZMotion = JointMotion.Limited;
+                joint.LowAngularXLimit = part.LowX;
+                joint.HighAngularXLimit = part.HighX;
+                joint.AngularYLimit = part.SwingY;
+                joint.AngularZLimit = part.SwingZ;
+                joint.AngularXDrive = part.Drive;
+            }
+            joint.AngularYZDrive = part.Drive;
+            var entity = objects[i].AddComponent<CharacterPartEntity>();
+            entity.Setup(part.Type, bodies[i], joint, new[] { colliders[i] });
+            parts[i] = entity;
+        }
+
+        var com = new SceneObject(ComMarkerName);
+        com.Transform.SetParent(root.Transform, worldPositionStays: false);
+        com.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        return new Built(parts, com.Transform);
+    }
+
+    private static Collider AddShape(SceneObject obj, FighterBodyPlan.Part part)
+    {
+        switch (part.Shape)
+        {
+            case FighterBodyPlan.Shape.Box:
+                var box = obj.AddComponent<BoxCollider>();
+                box.Size = part.Size;
+                return box;
+            case FighterBodyPlan.Shape.Capsule:
+                var capsule = obj.AddComponent<CapsuleCollider>();
+                capsule.Radius = part.Size.X;
+                capsule.Height = part.Size.Y;
+                return capsule;
+            default:
+                var sphere = obj.AddComponent<SphereCollider>();
+                sphere.Radius = part.Size.X;
+                return sphere;
+        }
+    }
+
+    private static Mesh MeshFor(FighterBodyPlan.Part part)
+    {
+        lock (s_meshLock)
+        {
+            var key = (part.Shape, part.Size);
+            if (!s_meshes.TryGetValue(key, out var mesh))
+            {
+                mesh = part.Shape switch
+                {
+                    FighterBodyPlan.Shape.Box => Mesh.CreateBox(part.Size),
+                    FighterBodyPlan.Shape.Capsule => Mesh.CreateCapsule(part.Size.X, part.Size.Y, 8, 2),
+                    _ => Mesh.CreateSphere(part.Size.X, 10, 7),
+                };
+                s_meshes[key] = mesh;
+            }
+            return mesh;
+        }
+    }
+}

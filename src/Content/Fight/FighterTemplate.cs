@@ -1,0 +1,144 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Content.Effects;
+using Ostrivan.Core;
+using Ostrivan.Game;
+
+namespace Content.Fight;
+
+/// <summary>
+/// The fighter templates, grown out of the body plan: the parts get their contact routing, the head its
+/// painted face and a headband, and the root the hub with health, attacks, animator, face, shine,
+/// effects and the floating info.
+/// </summary>
+public static class FighterTemplate
+{
+    public const string PlayerPath = "Prefabs/Fighters/PlayerFighter";
+    public const string EnemyPath = "Prefabs/Fighters/EnemyFighter";
+
+    /// <summary>Start health of both sides.</summary>
+    public const float StartHealth = 10f;
+
+    private static readonly Color PlayerBand = new(0.98f, 0.85f, 0.2f);
+    private static readonly Color EnemyBand = new(0.1f, 0.1f, 0.1f);
+
+    public static void Register()
+    {
+        Assets.RegisterTemplate(PlayerPath, static () => Create("PlayerFighter", CharacterTeam.Player));
+        Assets.RegisterTemplate(EnemyPath, static () => Create("EnemyFighter", CharacterTeam.Enemy));
+    }
+
+    /// <summary>A new fighter template of <paramref name="team"/> (inactive, outside every scene).</summary>
+    public static SceneObject Create(string name, CharacterTeam team)
+    {
+        var root = SceneObject.CreateTemplate(name);
+        Dress(root, team);
+        return root;
+    }
+
+    /// <summary>Builds a fighter of <paramref name="team"/> on <paramref name="root"/> (live or a template)
+    /// and answers its hub.</summary>
+    public static CharacterBase Dress(SceneObject root, CharacterTeam team)
+    {
+        var ragdoll = FighterBody.AddRagdoll(root, team == CharacterTeam.Player ? FighterLook.Player : FighterLook.Enemy);
+        var parts = ragdoll.JointParts;
+        var head = parts[FighterBodyPlan.Head].Transform;
+        var hub = root.AddComponent<CharacterBase>();
+        hub._characterTeam = team;
+
+        var collisions = root.AddComponent<CharacterCollisionController>();
+        collisions._character = hub;
+        hub._collisionController = collisions;
+        foreach (var part in parts)
+        {
+            part.SetCollisionController(collisions);
+        }
+
+        float headRadius = head.GetComponent<SphereCollider>()?.Radius ?? 0.12f;
+        var band = Primitive("Headband", head, Mesh.CreateCylinder(1f, 1f, 16), new Material(team == CharacterTeam.Player ? PlayerBand : EnemyBand, "Headband"));
+        band.Transform.LocalPosition = new Vector3(0f, headRadius * 0.45f, 0f);
+        band.Transform.LocalScale = new Vector3(headRadius * 1.04f, headRadius * 0.16f, headRadius * 1.04f);
+
+        hub._characterRagdoll = ragdoll;
+
+        var health = root.AddComponent<HealthComponent>();
+        health._character = hub;
+        health._startHealth = StartHealth;
+        health._damageDuration = 0.6f;
+        hub._healthComponent = health;
+
+        // The face: a painted patch on the front of the head, its material swapped by mood.
+        var faceSettings = Assets.Load<FaceSettings>(FighterFaces.FaceSettingsPath)!;
+        var face = Primitive("Face", head, FighterFaces.CreatePatch(headRadius * 1.015f), faceSettings.FaceByType(FaceType.Idle));
+        var faceController = root.AddComponent<FaceController>();
+        faceController._face = face.GetComponent<MeshRenderer>();
+        faceController._faceSettings = faceSettings;
+        hub._faceController = faceController;
+
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = FighterAttacks.CreateController();
+        animator.Enabled = false;
+        var handler = root.AddComponent<CharacterAnimationHandler>();
+        var animatorController = root.AddComponent<CharacterAnimatorController>();
+        animatorController._animator = animator;
+        animatorController._animationHandler = handler;
+        animatorController._winDanceAnimation = FighterAttacks.WinDanceClip();
+        hub._animatorController = animatorController;
+
+        var attacks = root.AddComponent<CharacterAttackController>();
+        attacks._character = hub;
+        foreach (var path in FighterAttacks.BareHanded)
+        {
+            attacks._attacks.Add(Assets.Load<AttackSettings>(path)!);
+        }
+        foreach (var path in FighterAttacks.Rifle)
+        {
+            attacks._rifleWeaponAttacks.Add(Assets.Load<AttackSettings>(path)!);
+        }
+        hub._attackController = attacks;
+
+        var implementation = root.AddComponent<CharacterImplementation>();
+        implementation._character = hub;
+        hub._characterImplementation = implementation;
+
+        root.AddComponent<CharacterVisibilityController>();
+
+        hub._hitEffect = Spawner(root, "HitEffect", EffectsLibrary.HitSparks);
+        hub._bloodEffect = Spawner(root, "BloodEffect", EffectsLibrary.BloodBurst);
+        hub._drippingBloodEffect = Spawner(root, "DrippingBloodEffect", EffectsLibrary.BloodDrip);
+
+        var info = FighterInfoUi.Build(root.Transform, head, team);
+        hub._infoRoot = info.Root;
+        var infoController = root.AddComponent<CharacterInfoController>();
+        infoController._character = hub;
+        infoController._characterInfoHealth = info.Health;
+        hub._infoController = infoController;
+        hub._coutryUi = info.Label;
+        // The bar goes with the fighter's life; the name stays over the fallen body.
+        hub._aliveSwitcher = new GameObjectsSwitcher(new List<SceneObject> { info.Bar }, new List<SceneObject>());
+        return hub;
+    }
+
+    private static SceneObject Primitive(string name, Transform parent, Mesh mesh, Material? material)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent, worldPositionStays: false);
+        obj.AddComponent<MeshFilter>().SharedMesh = mesh;
+        obj.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return obj;
+    }
+
+    /// <summary>A spawner of one library effect; its copies are set free of the fighter (the caller moves
+    /// them to the hit point, and the drip re-parents itself to the wound).</summary>
+    private static EffectSpawner Spawner(SceneObject root, string name, LibraryEffect effect)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var spawner = obj.AddComponent<EffectSpawner>();
+        spawner.info.SourceEffect = Assets.Load<SceneObject>(effect.TemplatePath)?.GetComponent<ParticleSystem>();
+        spawner.info.UseSourceTransform = false;
+        spawner.info.LifeTime = effect.LifeTime;
+        return spawner;
+    }
+}

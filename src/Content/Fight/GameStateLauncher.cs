@@ -1,0 +1,104 @@
+using Engine;
+using GameLoading;
+using Ostrivan.Core;
+using Ostrivan.Game;
+
+namespace Content.Fight;
+
+/// <summary>
+/// Once the game has launched, publishes the main scene's game-state entities and enters the menu when no
+/// state has been set yet; a state named on the command line (<c>--state NAME</c>) is entered after it.
+/// A level created while a state is shown (the next level, a restart) takes that state's settings, so its
+/// fresh camera frames the fight the same way.
+/// </summary>
+internal sealed class GameStateLauncher : Component
+{
+    public MenuGameStateEntity? _menu;
+    public FightGameStateEntity? _fight;
+    public FinishGameStateEntity? _finish;
+
+    [NonCopied] private Action? _launched;
+    [NonCopied] private Action<CommonLevel>? _levelCreated;
+
+    protected override void OnStart()
+    {
+        if (!GameManager.IsCreated)
+        {
+            return;
+        }
+        var game = GameManager.Instance;
+        if (game.IsLaunched)
+        {
+            Launch();
+            return;
+        }
+        _launched = Launch;
+        game.OnGameFullLoadedEvent += _launched;
+    }
+
+    protected override void OnDestroyed() => Unsubscribe();
+
+    private void Unsubscribe()
+    {
+        if (_launched is not null && GameManager.IsCreated)
+        {
+            GameManager.Instance.OnGameFullLoadedEvent -= _launched;
+        }
+        _launched = null;
+        if (_levelCreated is not null && LevelsManager.IsCreated)
+        {
+            LevelsManager.Instance.OnLevelCreated -= _levelCreated;
+        }
+        _levelCreated = null;
+    }
+
+    private void Launch()
+    {
+        Unsubscribe();
+        Publish(_menu);
+        Publish(_fight);
+        Publish(_finish);
+        _levelCreated = OnLevelCreated;
+        LevelsManager.Instance.OnLevelCreated += _levelCreated;
+        var states = GameStateManager.Instance;
+        if (states.GameState == GameState.None)
+        {
+            states.GameState = GameState.Menu;
+        }
+        if (LaunchOptions.GameState is { } name)
+        {
+            if (Enum.TryParse<GameState>(name, ignoreCase: true, out var state) && Enum.IsDefined(state))
+            {
+                states.GameState = state;
+            }
+            else
+            {
+                Log.Warning($"GameStateLauncher: no game state named '{name}'; the game stays in {states.GameState}.");
+            }
+        }
+    }
+
+    private static void Publish(Component? entity)
+    {
+        if (Alive(entity) && entity is IGameInitializeEntity initialize)
+        {
+            initialize.CreateInitializeEntity();
+        }
+    }
+
+    private void OnLevelCreated(CommonLevel level)
+    {
+        _ = level;
+        Reapply(_menu);
+        Reapply(_fight);
+        Reapply(_finish);
+    }
+
+    private static void Reapply<T>(GameStateEntity<T>? entity) where T : GameStateEntity<T>, new()
+    {
+        if (Alive(entity) && entity.IsActive)
+        {
+            entity.Show();
+        }
+    }
+}

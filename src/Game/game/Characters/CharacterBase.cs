@@ -1,0 +1,254 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Ostrivan.Core;
+using Ostrivan.UI;
+
+namespace Ostrivan.Game;
+
+/// <summary>
+/// The hub of a fighter: holds its controllers, drives their life cycle (initialise, match start,
+/// dispose) and carries the fighter's events. Initialised and started by the fight level.
+/// </summary>
+public sealed class CharacterBase : Component, IFullInititable
+{
+    private static readonly string[] s_groundLayers = { LayersNames.Default, LayersNames.Ground };
+
+    /// <summary>The fighter took up (true) or gave up (false) a rifle-type weapon.</summary>
+    public event Action<bool>? OnRifleWeaponChanged;
+
+    /// <summary>The fighter died; raised after its own teardown.</summary>
+    public event Action<CharacterBase>? OnKilled;
+
+    /// <summary>The signal to start an attack.</summary>
+    public event Action? OnFireEvent;
+
+    public CharacterTeam _characterTeam;
+
+    /// <summary>Objects shown while alive (enabled list) and after death (disabled list).</summary>
+    public GameObjectsSwitcher _aliveSwitcher;
+
+    public EffectSpawner? _hitEffect;
+    public EffectSpawner? _bloodEffect;
+
+    /// <summary>May be absent.</summary>
+    public EffectSpawner? _drippingBloodEffect;
+
+    /// <summary>The floating info above the fighter (health bar, name, flag).</summary>
+    public SceneObject? _infoRoot;
+
+    public CharacterImplementation? _characterImplementation;
+    public CharacterRagdollController? _characterRagdoll;
+    public CharacterAnimatorController? _animatorController;
+    public CharacterAttackController? _attackController;
+    public CharacterCollisionController? _collisionController;
+    public HealthComponent? _healthComponent;
+    public CharacterInfoController? _infoController;
+    public FaceController? _faceController;
+    public CharacterCoutryUi? _coutryUi;
+
+    [NonCopied] private bool _isStartMatch;
+    [NonCopied] private IFightLevel? _fightLevel;
+    [NonCopied] private Action? _onHealthKilled;
+    [NonCopied] private Action<CommonLevelFinishInfo>? _onLevelFinished;
+    [NonCopied] private CommonLevel? _listenedLevel;
+    [NonCopied] private Action<bool>? _onUiActivityChanged;
+    [NonCopied] private Action<DamageInfo>? _onRagdollDamage;
+    [NonCopied] private Action<bool>? _onRagdollRifle;
+    [NonCopied] private CharacterRagdollController? _ragdollListening;
+    [NonCopied] private bool _isInitialized;
+    [NonCopied] private ScreensManager? _screens;
+
+    /// <summary>The level the fighter was initialised in; null outside any level.</summary>
+    [field: NonCopied]
+    public CommonLevel? Level { get; private set; }
+
+    public CharacterImplementation? CharacterImplementation => _characterImplementation;
+
+    public CharacterRagdollController? CharacterRagdoll => _characterRagdoll;
+
+    public CharacterAnimatorController? AnimatorController => _animatorController;
+
+    public CharacterAttackController? AttackController => _attackController;
+
+    public CharacterCollisionController? CollisionController => _collisionController;
+
+    public HealthComponent? HealthComponent => _healthComponent;
+
+    public CharacterInfoController? InfoController => _infoController;
+
+    public FaceController? FaceController => _faceController;
+
+    public CharacterCoutryUi? CoutryUi => _coutryUi;
+
+    public EffectSpawner? HitEffect => _hitEffect;
+
+    public EffectSpawner? BloodEffect => _bloodEffect;
+
+    public EffectSpawner? DrippingBloodEffect => _drippingBloodEffect;
+
+    public SceneObject? InfoRoot => _infoRoot;
+
+    public CharacterTeam CharacterTeam => _characterTeam;
+
+    public bool IsStartMatch => _isStartMatch;
+
+    /// <summary>The ragdoll's facing: world forward or backward.</summary>
+    public Vector3 CurrentForward => _characterRagdoll?.ForwardDirection ?? Vector3.UnitZ;
+
+    /// <summary>The ragdoll's root part.</summary>
+    public Transform CenterPoint => _characterRagdoll?.Root ?? Transform;
+
+    /// <summary>The fight level's heavy-hit push. Outside a fight level no push is heavy (infinity): a
+    /// fighter on a showcase or bench is never knocked down or bloodied by an ordinary hit.</summary>
+    public float MinForce => _fightLevel?.MinForce ?? float.PositiveInfinity;
+
+    public void Initialize()
+    {
+        _isInitialized = true;
+        Level = LevelsManager.CurrentLevelOrNull;
+        _fightLevel = Level as IFightLevel;
+
+        _characterRagdoll?.Initialize();
+        ListenRagdoll();
+        _animatorController?.Initialize();
+        _attackController?.Initialize();
+        _collisionController?.Initialize();
+
+        _healthComponent?.Initialize();
+
+        _characterImplementation?.Initialize();
+        _infoController?.Initialize();
+
+        _faceController?.Initialize();
+
+        _onHealthKilled ??= Killed;
+        _onLevelFinished ??= LevelFinished;
+        _onUiActivityChanged ??= ChangeInfoActivity;
+        if (_healthComponent is not null)
+        {
+            _healthComponent.OnKilled += _onHealthKilled;
+        }
+        if (Level is not null)
+        {
+            _listenedLevel = Level;
+            Level.OnLevelFinished += _onLevelFinished;
+        }
+        if (ScreensManager.IsCreated)
+        {
+            _screens = ScreensManager.Instance;
+            ChangeInfoActivity(_screens.IsUiActive);
+            _screens.OnUiActivityChanged += _onUiActivityChanged;
+        }
+
+        LocateBodyToGround();
+    }
+
+    public void StartMatch()
+    {
+        _isStartMatch = true;
+        _characterImplementation?.StartMatch();
+        _characterRagdoll?.StartMatch();
+    }
+
+    /// <summary>Tears the fighter down (its death does this at once). A second call does nothing: closing
+    /// the attack again would give a dead body its standing drives back.</summary>
+    public void Dispose()
+    {
+        if (!_isInitialized)
+        {
+            return;
+        }
+        _isInitialized = false;
+        if (_listenedLevel is not null)
+        {
+            _listenedLevel.OnLevelFinished -= _onLevelFinished;
+            _listenedLevel = null;
+        }
+        if (_healthComponent is not null)
+        {
+            _healthComponent.OnKilled -= _onHealthKilled;
+        }
+        if (_screens is not null)
+        {
+            _screens.OnUiActivityChanged -= _onUiActivityChanged;
+            _screens = null;
+        }
+        UnlistenRagdoll();
+        _characterRagdoll?.Dispose();
+        _attackController?.Dispose();
+        _collisionController?.Dispose();
+        _characterImplementation?.Dispose();
+        _infoController?.Dispose();
+        _faceController?.Dispose();
+    }
+
+    /// <summary>Asks for an attack (raises <see cref="OnFireEvent"/>).</summary>
+    public void Attack() => OnFireEvent?.Invoke();
+
+    /// <summary>Raises <see cref="OnRifleWeaponChanged"/>.</summary>
+    public void SwitchRifle(bool isRifle) => OnRifleWeaponChanged?.Invoke(isRifle);
+
+    /// <summary>Shows or hides the floating info.</summary>
+    public void ChangeInfoActivity(bool isActive) => _infoRoot?.SetActive(isActive);
+
+    /// <summary>Stands the fighter on the ground ("Default" or "Ground") below its root part, within 100 m.</summary>
+    public void LocateBodyToGround()
+    {
+        var world = Runtime.GetModule<PhysicsWorld>();
+        int mask = LayerUtills.GetLayerMask(s_groundLayers);
+        if (world.Raycast(CenterPoint.Position, -Vector3.UnitY, out var hit, 100f, mask))
+        {
+            Transform.Position = hit.Point;
+        }
+    }
+
+    // The ragdoll reacts to the health's hits (a heavy one knocks it down) and to the rifle switches; it is
+    // wired here, right after it is brought up, so the health's first write already reaches it.
+    private void ListenRagdoll()
+    {
+        if (_characterRagdoll is null || _ragdollListening is not null)
+        {
+            return;
+        }
+        _ragdollListening = _characterRagdoll;
+        _onRagdollDamage ??= RagdollDamage;
+        _onRagdollRifle ??= _characterRagdoll.SwitchRifleActivity;
+        if (_healthComponent is not null)
+        {
+            _healthComponent.OnDamage += _onRagdollDamage;
+        }
+        OnRifleWeaponChanged += _onRagdollRifle;
+    }
+
+    private void UnlistenRagdoll()
+    {
+        if (_ragdollListening is null)
+        {
+            return;
+        }
+        if (_healthComponent is not null)
+        {
+            _healthComponent.OnDamage -= _onRagdollDamage;
+        }
+        OnRifleWeaponChanged -= _onRagdollRifle;
+        _ragdollListening = null;
+    }
+
+    private void RagdollDamage(DamageInfo info) => _characterRagdoll?.OnDamage(info.EffectiveForce, MinForce);
+
+    private void Killed()
+    {
+        _aliveSwitcher.SwitchActivity(false);
+        Dispose();
+        OnKilled?.Invoke(this);
+    }
+
+    private void LevelFinished(CommonLevelFinishInfo info)
+    {
+        if (_healthComponent is { IsAlive: true })
+        {
+            _animatorController?.SetDanceAnimation();
+        }
+    }
+}
