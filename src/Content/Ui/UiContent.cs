@@ -27,6 +27,7 @@ internal static class UiContent
     private static readonly Color TextColor = new(0.96f, 0.97f, 1f);
     private static readonly Color AccentColor = new(0.93f, 0.36f, 0.24f);
     private static readonly Color PanelColor = new(0.13f, 0.15f, 0.21f, 0.97f);
+    private static readonly Color SwitchColor = new(0.24f, 0.29f, 0.4f);
     private static readonly Color DimColor = new(0.02f, 0.03f, 0.06f, 0.6f);
 
     public static void Register()
@@ -104,10 +105,25 @@ internal static class UiContent
         var title = Label("Title", panel.Transform, "Settings", 84f, FontStyleFlags.Bold);
         title.RectTransform.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(800f, 140f));
 
+        AudioSwitch("MusicButton", panel.Transform, "Music", Audio.AudioContent.MusicGroup, 110f);
+        AudioSwitch("SoundsButton", panel.Transform, "Sounds", Audio.AudioContent.SfxGroup, -60f);
+
         var close = TextButton("CloseButton", panel.Transform, "Close", AccentColor);
         close.RectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(520f, 160f));
         popup.closeButtons = [close];
         return popup.SceneObject;
+    }
+
+    // A switch for one sound group, written "Music: On" and "Music: Off".
+    private static void AudioSwitch(string name, Transform parent, string caption, AudioMixerGroup group, float y)
+    {
+        var button = TextButton(name, parent, caption, SwitchColor);
+        button.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, y), new Vector2(640f, 130f));
+        var view = button.SceneObject.AddComponent<Audio.AudioSwitchButton>();
+        view._button = button;
+        view._label = button.SceneObject.GetComponentInChildren<Text>();
+        view._caption = caption;
+        view._ext = new Ostrivan.Audio.AudioCommonSettingsExt { _audioGroup = group };
     }
 
     private static SceneObject BuildUiBlocker()

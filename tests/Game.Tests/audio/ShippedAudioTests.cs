@@ -40,4 +40,36 @@ public class ShippedAudioTests
         Assert.Equal(0f, music.Sound.EffectiveGain);
         Assert.DoesNotContain(host.LogCapture.Lines, l => l.Level >= LogLevel.Error);
     }
+
+    [Fact]
+    public void SettingsPopup_MusicAndSoundsSwitches_TurnTheirGroupsOffAndOn_AndSayWhichTheyAre()
+    {
+        using var host = new HeadlessHost();
+        Screen.SetSize(540, 1170);
+        ShippedGame.RegisterAsReturningPlayer();
+        Scenes.Load(1);
+        Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched, 600));
+        host.RunFrames(2);
+        var manager = Ostrivan.UI.ScreensManager.Instance;
+        host.Click(Game.Tests.ui.UiFixture.CentreOf(Find(manager.CurrentScreen.Value!, "SettingsButton")));
+        var popup = manager.GetScreen<Content.Ui.SettingsPopup>()!;
+        var musicButton = Find(popup, "MusicButton");
+        var label = musicButton.SceneObject.GetComponentInChildren<Text>()!;
+        Assert.Equal("Music: On", label.Text);
+
+        host.Click(Game.Tests.ui.UiFixture.CentreOf(musicButton));
+        var music = AudioSystemManager.Instance.GetEntity(AudioContent.MusicGroup)!;
+        Assert.False(music.IsAudioEnabled);
+        Assert.Equal("Music: Off", label.Text);
+        Assert.True(AudioSystemManager.Instance.TryGetExisted(AudioContent.Unit(GameSounds.MenuMusic.Path), out var source) && source!.Sound!.IsPaused);
+
+        host.Click(Game.Tests.ui.UiFixture.CentreOf(Find(popup, "SoundsButton")));
+        Assert.False(AudioSystemManager.Instance.GetEntity(AudioContent.SfxGroup)!.IsAudioEnabled);
+        host.Click(Game.Tests.ui.UiFixture.CentreOf(musicButton));
+        Assert.Equal("Music: On", label.Text);
+        Assert.True(source.Sound.IsPlaying);
+    }
+
+    private static Button Find(Ostrivan.UI.CanvasVisualBase visual, string name) =>
+        visual.Transform.FindDeep(name)!.SceneObject.GetComponent<Button>()!;
 }
