@@ -105,7 +105,9 @@ internal static class SpineContent
         {
             manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
         }
-        obj.AddComponent<Audio.MenuMusicStarter>()._music = Audio.AudioContent.Unit(Audio.GameSounds.MenuMusic.Path);
+        var music = obj.AddComponent<Audio.GameMusic>();
+        music._menuMusic = Audio.AudioContent.Unit(Audio.GameSounds.MenuMusic.Path);
+        music._fightMusic = Audio.AudioContent.Unit(Audio.GameSounds.FightMusic.Path);
         manager.InitializeSettings.Add(Assets.Load<GameInitializeSettings>(MainSettingsPath)!);
         Fight.GameStatesContent.Build(scene);
     }

@@ -70,6 +70,33 @@ public class ShippedAudioTests
         Assert.True(source.Sound.IsPlaying);
     }
 
+    [Fact]
+    public void Fight_PlaysTheFightMusic_AndTheMenuMusicFadesOut_AndBackInTheMenu()
+    {
+        using var host = new HeadlessHost();
+        Screen.SetSize(540, 1170);
+        ShippedGame.RegisterAsReturningPlayer();
+        Scenes.Load(1);
+        Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched, 600));
+        host.RunFrames(5);
+        var audio = AudioSystemManager.Instance;
+        var menu = AudioContent.Unit(GameSounds.MenuMusic.Path);
+        var fight = AudioContent.Unit(GameSounds.FightMusic.Path);
+        Assert.True(audio.TryGetExisted(menu, out var menuSource));
+
+        GameStateManager.Instance.GameState = GameState.Game;
+        host.RunFrames(3);
+        Assert.True(audio.TryGetExisted(fight, out var fightSource) && fightSource!.IsPlaying);
+        Assert.True(menuSource!.Sound!.Volume < 1f);
+        host.RunFor(1.2f, 0.05f);
+        Assert.False(menuSource.IsPlaying);
+
+        GameStateManager.Instance.GameState = GameState.Menu;
+        host.RunFor(1.2f, 0.05f);
+        Assert.True(audio.TryGetExisted(menu, out var again) && again!.IsPlaying);
+        Assert.False(fightSource.IsPlaying);
+    }
+
     private static Button Find(Ostrivan.UI.CanvasVisualBase visual, string name) =>
         visual.Transform.FindDeep(name)!.SceneObject.GetComponent<Button>()!;
 }
