@@ -17,6 +17,9 @@ public static class AudioContent
     public const string TapticConfigPath = "Configs/Audio/TapticConfig";
     public const string SourceTemplatePath = "Prefabs/Audio/AudioSystemSource";
 
+    /// <summary>The mix during a knock-down's slow motion: the fight music ducks under the whoosh and comes back after.</summary>
+    public const string SlowMotionEffectsPath = "Configs/Audio/SlowMotionAudioEffects";
+
     public const string MusicVolumeParameter = "MusicVolume";
     public const string SfxVolumeParameter = "SfxVolume";
     public const string MasterVolumeParameter = "MasterVolume";
@@ -72,6 +75,20 @@ public static class AudioContent
                     MixerGroup = SfxGroup,
                     VolumeInfo = new AudioParameter { Mixer = Mixer, ParameterName = SfxVolumeParameter, Value = 0f },
                     OldSaveType = typeof(SfxAudioSaveData),
+                },
+            },
+        });
+        Assets.Register(SlowMotionEffectsPath, static () => new AudioEffectsConfig
+        {
+            Name = "SlowMotionAudioEffects",
+            Effects =
+            {
+                new Unit_VolumeEffectExt
+                {
+                    _key = AudioSystemSource.UnitVolumeKey,
+                    _unit = Unit(GameSounds.FightMusic.Path),
+                    _applyData = new Unit_VolumeEffectExt.VolumeData { Value = 0.2f, PlaySetup = new AudioEffectPlaySetup { Duration = 0.25f } },
+                    _resetData = new Unit_VolumeEffectExt.VolumeData { Value = 0.6f, PlaySetup = new AudioEffectPlaySetup { Duration = 0.8f } },
                 },
             },
         });

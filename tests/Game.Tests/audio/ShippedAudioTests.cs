@@ -91,6 +91,15 @@ public class ShippedAudioTests
         host.RunFor(1.2f, 0.05f);
         Assert.False(menuSource.IsPlaying);
 
+        // The knock-down's slow motion ducks the fight music, and its end brings it back.
+        var slowMotion = Assets.Load<AudioEffectsConfig>(AudioContent.SlowMotionEffectsPath);
+        audio.ApplyEffect(slowMotion, isForce: false);
+        host.RunFor(0.3f, 0.05f);
+        Assert.Equal(0.2f, fightSource.Sound!.Volume, 3);
+        audio.ResetEffect(slowMotion, isForce: false);
+        host.RunFor(0.9f, 0.05f);
+        Assert.Equal(0.6f, fightSource.Sound.Volume, 3);
+
         GameStateManager.Instance.GameState = GameState.Menu;
         host.RunFor(1.2f, 0.05f);
         Assert.True(audio.TryGetExisted(menu, out var again) && again!.IsPlaying);
