@@ -9,7 +9,7 @@ public class AdSessionAudioTests
     [Fact]
     public void FullScreenAd_PausesTheGamesSound_AndItResumesWhereItWasAfterwards()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "i18-adaudio-" + Guid.NewGuid().ToString("N"));
+        string folder = Path.Combine(Path.GetTempPath(), "audio-ad-tests-" + Guid.NewGuid().ToString("N"));
         var mixer = new AudioMixer("AdMixer");
         var music = mixer.CreateGroup("Music");
         var config = new AudioManagerConfig { Mixer = mixer, MasterMixerGroup = mixer.Master };

@@ -16,7 +16,7 @@ internal sealed class AudioFixture : IDisposable
 {
     public AudioFixture(string? folder = null, bool hasDebug = false, bool tapticDefault = true, float firstVolumeDb = 0f, Action? beforeSave = null)
     {
-        Folder = folder ?? Path.Combine(Path.GetTempPath(), "i18-audio-" + Guid.NewGuid().ToString("N"));
+        Folder = folder ?? Path.Combine(Path.GetTempPath(), "audio-tests-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(Folder);
         beforeSave?.Invoke();
         Mixer = new AudioMixer("TestMixer");

@@ -1,6 +1,6 @@
 namespace Ostrivan.Audio;
 
-/// <summary>A placeholder entry whose apply and reset do nothing.</summary>
+/// <summary>An entry that switches nothing: its apply and reset do nothing.</summary>
 [Serializable]
 public sealed class Unit_SwitchEffectExt : AudioEffectExtBase
 {
