@@ -92,6 +92,22 @@ public static class AudioContent
                 },
             },
         });
+        // Synthesising every sound takes most of a second; it runs beside the splash screen, so the main
+        // scene's first frames do not wait for it (a sound asked for before it is ready waits for its own).
+        _ = Task.Run(static () =>
+        {
+            try
+            {
+                foreach (var sound in GameSounds.All)
+                {
+                    _ = sound.Clips;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "Synthesising the game's sounds");
+            }
+        });
         foreach (var sound in GameSounds.All)
         {
             var s = sound;
