@@ -12,6 +12,9 @@ internal sealed class Synth
 {
     public const int Rate = AudioClip.DefaultFrequency;
 
+    // Below this envelope a voice is far under the noise floor of 16-bit sound, so it ends there.
+    private const float Inaudible = 1e-5f;
+
     private readonly float[] _data;
     private readonly bool _loop;
     private uint _noise;
@@ -36,18 +39,23 @@ internal sealed class Synth
         int n = Samples(length);
         double phase = 0;
         float ratio = endHz / startHz;
+        bool glides = MathF.Abs(ratio - 1f) > 1e-6f;
+        int attackEnd = (int)(attack * Rate);
         for (int i = 0; i < n; i++)
         {
+            float env = Envelope(i, n, attack, decay);
+            if (i > attackEnd && env < Inaudible)
+            {
+                break;
+            }
             float t = (float)i / Rate;
-            float k = n > 1 ? (float)i / (n - 1) : 0f;
-            float hz = startHz * MathF.Pow(ratio, k);
+            float hz = glides ? startHz * MathF.Pow(ratio, n > 1 ? (float)i / (n - 1) : 0f) : startHz;
             if (vibratoDepth > 0f)
             {
                 hz *= 1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * t);
             }
             phase += hz / Rate;
             phase -= Math.Floor(phase);
-            float env = Envelope(i, n, attack, decay);
             Add(start + i, gain * env * Wave(wave, phase));
         }
     }
@@ -60,8 +68,14 @@ internal sealed class Synth
         int n = Samples(length);
         float low = 0f, band = 0f;
         float ratio = toHz / fromHz;
+        int attackEnd = (int)(attack * Rate);
         for (int i = 0; i < n; i++)
         {
+            float env = Envelope(i, n, attack, decay);
+            if (i > attackEnd && env < Inaudible)
+            {
+                break;
+            }
             float k = n > 1 ? (float)i / (n - 1) : 0f;
             float hz = fromHz * MathF.Pow(ratio, k);
             // A state-variable filter; stable while 2 sin(pi f / rate) stays well below 2.
@@ -70,7 +84,7 @@ internal sealed class Synth
             low += f * band;
             float high = x - low - band / q;
             band += f * high;
-            Add(start + i, gain * Envelope(i, n, attack, decay) * band);
+            Add(start + i, gain * env * band);
         }
     }
 
