@@ -1,22 +1,11 @@
-using Engine;
-using Engine.UI;
+using Ostrivan.UI;
 
 namespace Ostrivan.Audio;
 
-/// <summary>
-/// A button that plays its click sound unit through the audio system. It listens to the engine button of
-/// its own scene object (or the one set in <see cref="button"/>) while it is enabled; subclasses add their
-/// work after the base <see cref="Click"/>.
-/// </summary>
-public class AudioButton : Component
+/// <summary>A button that plays its click sound unit through the audio system on every processed click.</summary>
+public class AudioButton : ButtonBase
 {
-    public Button? button;
-
     public AudioSystemUnit? _clickSound;
-
-    [NonSerialized] private Action? _click;
-
-    public Button? Button => button;
 
     public AudioSystemUnit? ClickSound
     {
@@ -24,15 +13,9 @@ public class AudioButton : Component
         set => _clickSound = value;
     }
 
-    /// <summary>Plays the click sound.</summary>
-    public virtual void Click() => AudioSystemManager.Instance.Play(_clickSound);
-
-    protected override void OnEnabled()
+    protected override void Click()
     {
-        button ??= SceneObject.GetComponent<Button>();
-        _click ??= Click;
-        button?.OnClick.AddListener(_click);
+        base.Click();
+        AudioSystemManager.Instance.Play(_clickSound);
     }
-
-    protected override void OnDisabled() => button?.OnClick.RemoveListener(_click!);
 }

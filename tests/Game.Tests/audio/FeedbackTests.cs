@@ -32,16 +32,21 @@ public class FeedbackTests
     }
 
     [Fact]
-    public void AudioButton_PlaysItsClickSoundWhenPressed()
+    public void AudioButton_PlaysItsClickSound_OnlyWhileItsScreenShowsIt()
     {
         using var f = new AudioFixture();
         var obj = new SceneObject("Button");
         var button = obj.AddComponent<Engine.UI.Button>();
         var click = obj.AddComponent<AudioButton>();
         click._clickSound = AudioFixture.Unit("click", f.Ui, seconds: 0.05f);
-        f.Host.Step();
+        click.Create();
+        button.Press();
+        Assert.False(f.Audio.TryGetExisted(click._clickSound, out _));
+
+        click.Show();
         button.Press();
         Assert.True(f.Audio.TryGetExisted(click._clickSound, out var source) && source!.IsPlaying);
+        click.Hide();
     }
 
     [Fact]
