@@ -22,6 +22,7 @@ public static class GameContent
             // One line per content pack; each pack lives in its own folder of this project.
             Fight.FightLayers.Register();
             Core.CoreContent.Register();
+            Audio.AudioContent.Register();
             Spine.SpineContent.Register();
             Loading.LoadingContent.Register();
             Plugins.PluginsContent.Register();

@@ -57,8 +57,12 @@ public static class FightLevelContent
         Place(finish.Transform, enemySpawn);
         var controller = finish.AddComponent<LevelFinishController>();
         controller._level = level;
-        controller._winInfo = new WinLoseFinishInfo { FinishTime = new TimeChangeInfo(0.15f, 0.15f), Duration = 1.6f };
-        controller._loseInfo = new WinLoseFinishInfo { FinishTime = new TimeChangeInfo(0.25f, 0.2f), Duration = 1.4f };
+        controller._winInfo = new WinLoseFinishInfo { FinishTime = new TimeChangeInfo(0.15f, 0.15f), Duration = 1.6f,
+            SoundName = Audio.AudioContent.Unit(Audio.GameSounds.WinStinger.Path) };
+        controller._loseInfo = new WinLoseFinishInfo { FinishTime = new TimeChangeInfo(0.25f, 0.2f), Duration = 1.4f,
+            SoundName = Audio.AudioContent.Unit(Audio.GameSounds.LoseStinger.Path) };
+        controller._fatalityStartSound = Audio.AudioContent.Unit(Audio.GameSounds.SlowMotionWhoosh.Path);
+        controller._fatalityFinishSound = Audio.AudioContent.Unit(Audio.GameSounds.HeavyHit.Path);
         controller._fatalityFinishTime = new TimeChangeInfo(0.05f, 0.35f);
         controller._fatalityEndTime = new TimeChangeInfo(1f, 0.4f);
         controller._delayAfterSuccessfulAction = 0.25f;

@@ -88,6 +88,7 @@ public static class FighterTemplate
 
         var attacks = root.AddComponent<CharacterAttackController>();
         attacks._character = hub;
+        attacks._hitSound = Audio.AudioContent.Unit(Audio.GameSounds.Punch.Path);
         foreach (var path in FighterAttacks.BareHanded)
         {
             attacks._attacks.Add(Assets.Load<AttackSettings>(path)!);

@@ -102,6 +102,13 @@ internal static class SpineContent
         {
             manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
         }
+        foreach (var path in Audio.AudioContent.GameConfigPaths)
+        {
+            manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
+        }
+        var music = obj.AddComponent<Audio.GameMusic>();
+        music._menuMusic = Audio.AudioContent.Unit(Audio.GameSounds.MenuMusic.Path);
+        music._fightMusic = Audio.AudioContent.Unit(Audio.GameSounds.FightMusic.Path);
         manager.InitializeSettings.Add(Assets.Load<GameInitializeSettings>(MainSettingsPath)!);
         Fight.GameStatesContent.Build(scene);
     }
