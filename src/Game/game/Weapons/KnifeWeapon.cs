@@ -1,0 +1,89 @@
+using Engine;
+using Engine.Physics;
+using Ostrivan.Core;
+
+namespace Ostrivan.Game;
+
+/// <summary>
+/// A blade: its trigger collider hurts a fighter of the other team it touches, pushing along the holder's
+/// facing, then rests for <see cref="_damageDelay"/> seconds of game time before it can hurt again. The
+/// holder's own team is never touched.
+/// </summary>
+public sealed class KnifeWeapon : WeaponBase
+{
+    public DamageInfo _damageInfo = new(80f, 2f, 1f);
+
+    /// <summary>Seconds of game time between two hits.</summary>
+    public float _damageDelay = 0.6f;
+
+    public ConfigAsset? _hitSound;
+
+    [NonCopied] private bool _isActive;
+    [NonCopied] private Routine? _rearmRoutine;
+    [NonCopied] private CommonLevel? _level;
+    [NonCopied] private Action? _onRearm;
+
+    /// <summary>Whether the blade can hurt now.</summary>
+    public bool IsActive => _isActive;
+
+    public bool HasPendingTimers => _rearmRoutine is not null && !_rearmRoutine.IsDone;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        _level = Character?.Level ?? LevelsManager.CurrentLevelOrNull;
+        _onRearm ??= Rearm;
+        _isActive = true;
+        Enabled = true;
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        if (_rearmRoutine is not null && DelayManager.IsCreated)
+        {
+            DelayManager.Instance.StopExecuter(_rearmRoutine);
+        }
+        _rearmRoutine = null;
+        _isActive = false;
+        Enabled = false;
+    }
+
+    /// <summary>The blade touched <paramref name="other"/>.</summary>
+    public void Touch(Collider other) => TriggerContact(other);
+
+    protected override void TriggerContact(Collider other)
+    {
+        if (!_isActive || !Enabled || Character is not { } holder)
+        {
+            return;
+        }
+        var obj = other.SceneObject;
+        if (obj.Layer != LayerUtills.GetLayer(LayersNames.Ragdoll) || obj.GetComponent<CharacterPartEntity>() is not { } part)
+        {
+            return;
+        }
+        var target = part.CollisionController?.Character;
+        if (target is null || target.CharacterTeam == holder.CharacterTeam)
+        {
+            return;
+        }
+        var hit = _damageInfo;
+        hit.ForceDirection = holder.CenterPoint.Forward;
+        hit.DamagedRigidbody = part.Rigidbody;
+        hit.HitPoint = other.ClosestPoint(Transform.Position);
+        target.HealthComponent?.TryDamage(hit);
+        _isActive = false;
+        _rearmRoutine = DelayManager.Instance.ExecuteInTime(_damageDelay, _onRearm);
+        if (!IsLevelFinished(_level))
+        {
+            FeedbackOutput.Current.PlaySound(_hitSound);
+        }
+    }
+
+    private void Rearm()
+    {
+        _rearmRoutine = null;
+        _isActive = true;
+    }
+}
