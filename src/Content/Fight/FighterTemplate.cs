@@ -29,13 +29,13 @@ public static class FighterTemplate
     public static void Register()
     {
         // The bot closes in more often than it backs off, and pauses now and then: draws 0-24 step back,
-        // 25-40 stand still (one more than the idle chance), 41-99 press forward. Its push is the player's
-        // drag push, so both sides move alike, and it re-decides about twice a second.
+        // 25-40 stand still (one more than the idle chance), 41-99 press forward. Its push is a little below the
+        // player's drag push, a brisk walk, and it re-decides about twice a second.
         Assets.Register(EnemySettingsPath, static () => new EnemySettings
         {
             Name = "EnemySettings",
             _maxDistanceToEnemyForAttack = 1.15f,
-            _movingSpeed = 60f,
+            _movingSpeed = 50f,
             _refreshDirectionDelay = 0.6f,
             _probabilityBackDirection = 25,
             _probabilityIdle = 15,
@@ -177,7 +177,8 @@ public static class FighterTemplate
         grip.Transform.SetParent(foreArm.Transform, worldPositionStays: false);
         // The fore-arm capsule is 0.3 m long about its centre: the fist is at its lower end.
         grip.Transform.LocalPosition = new Vector3(0f, -0.16f, 0.02f);
-        grip.Transform.LocalRotation = MathEx.FromEuler(90f, 0f, 0f);
+        // Along the fore-arm, tilted up by the 20 degrees the raised arm of the rifle pose sags below level.
+        grip.Transform.LocalRotation = MathEx.FromEuler(70f, 0f, 0f);
         var weapons = root.AddComponent<CharacterWeaponController>();
         weapons._character = hub;
         weapons._weaponRoot = foreArm.Transform;

@@ -100,7 +100,7 @@ public static class WeaponsContent
         var model = new SceneObject("Model");
         model.Transform.SetParent(root.Transform, worldPositionStays: false);
         WeaponModels.Knife(model.Transform);
-        Body(root, 0.25f);
+        Body(root, 0.05f);
         // The blade's trigger: a little larger than the steel, so a slash that grazes a limb counts.
         var blade = root.AddComponent<BoxCollider>();
         blade.Size = new Vector3(0.05f, 0.07f, 0.24f);
@@ -119,7 +119,7 @@ public static class WeaponsContent
         var modelRoot = new SceneObject("Model");
         modelRoot.Transform.SetParent(root.Transform, worldPositionStays: false);
         model(modelRoot.Transform);
-        Body(root, 0.35f);
+        Body(root, 0.08f);
         var point = new SceneObject("Muzzle");
         point.Transform.SetParent(root.Transform, worldPositionStays: false);
         point.Transform.LocalPosition = muzzle;
@@ -137,7 +137,8 @@ public static class WeaponsContent
     }
 
     // A light body of its own, held to the fore-arm by the joint the weapon adds; no solid collider, so
-    // the gun never knocks its holder and its own bullets never meet it.
+    // the gun never knocks its holder and its own bullets never meet it. Light, so the arm's undamped
+    // rifle pose settles within a second or two instead of swinging the barrel up and down.
     private static void Body(SceneObject root, float mass)
     {
         var body = root.AddComponent<RigidBody>();
