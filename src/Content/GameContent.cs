@@ -26,6 +26,7 @@ public static class GameContent
             Loading.LoadingContent.Register();
             Plugins.PluginsContent.Register();
             Economy.EconomyContent.Register();
+            Props.PropsContent.Register();
             Services.AdsContent.Register();
             Services.ConsentContent.Register();
             Ui.UiContent.Register();

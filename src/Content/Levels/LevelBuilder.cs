@@ -55,6 +55,7 @@ internal static class LevelBuilder
         {
             BossRing(materials, environment.Transform);
         }
+        PlaceProps(theme.Props, Child(PropsRootName, root.Transform).Transform, random);
 
         var spawnRoot = Child(LevelsContent.SpawnRootName, root.Transform);
         level._spawnObjectsRoot = spawnRoot.Transform;
@@ -110,6 +111,36 @@ internal static class LevelBuilder
             return "easy";
         }
         return index < 2 ? "normal" : "hard";
+    }
+
+    /// <summary>The object that holds a level's breakable props.</summary>
+    public const string PropsRootName = "Props";
+
+    // Two or three breakable props on the arena's edge, behind and beside the fighters, of the location's kinds.
+    private static void PlaceProps(LocationProps props, Transform parent, Random random)
+    {
+        var kinds = props switch
+        {
+            LocationProps.Dojo => new[] { Props.PropsContent.Kind.Crate, Props.PropsContent.Kind.Crate },
+            LocationProps.Forest => new[] { Props.PropsContent.Kind.Barrel, Props.PropsContent.Kind.Crate },
+            LocationProps.Canyon => new[] { Props.PropsContent.Kind.Crate, Props.PropsContent.Kind.Barrel },
+            _ => new[] { Props.PropsContent.Kind.Glass, Props.PropsContent.Kind.Crate },
+        };
+        int count = 2 + random.Next(2);
+        for (int i = 0; i < count; i++)
+        {
+            var kind = kinds[i % kinds.Length];
+            float side = i % 2 == 0 ? -1f : 1f;
+            float x = side * (1.9f + (float)random.NextDouble() * 0.5f) * (i >= 2 ? 0.2f : 1f);
+            float z = 1.6f + (float)random.NextDouble() * 1.2f;
+            float y = kind switch
+            {
+                Props.PropsContent.Kind.Crate => 0.4f,
+                Props.PropsContent.Kind.Barrel => 0.475f,
+                _ => 0.75f,
+            };
+            Props.PropsContent.Place(kind, parent, new Vector3(x, y, z), (float)random.NextDouble() * 40f - 20f);
+        }
     }
 
     private static void BuildSun(LocationTheme theme, Transform parent)

@@ -35,7 +35,6 @@ public sealed class RigidBody : Component
     [NonCopied] internal bool Registered;
     [NonCopied] internal bool MassDirty = true;
     [NonCopied] internal long SyncedStamp = -1;
-    [NonCopied] internal int Depth;
     [NonCopied] internal Vector3 PendingForce;
     [NonCopied] internal Vector3 PendingTorque;
     [NonCopied] internal Vector3 PendingVelocityChange;

@@ -77,25 +77,27 @@ public sealed class BreakableObject : Component, ICollisionEnterHandler, ITrigge
 
     protected override void OnStart() => StartRoutine(ArmAfterStartDelay());
 
-    public void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision) => OnContact(collision.RelativeVelocity.Length(), collision.SceneObject.Layer);
+
+    public void OnTriggerEnter(Collider other) => OnTriggerContact(other.SceneObject.Layer);
+
+    /// <summary>A collision at <paramref name="relativeSpeed"/> (m/s) with an object on <paramref name="layer"/>:
+    /// breaks when armed, the layer is not ignored and the speed exceeds the durability.</summary>
+    internal void OnContact(float relativeSpeed, int layer)
     {
-        if (!_canCollision || LayerUtills.Contains(ignoredCollisionLayers, collision.SceneObject.Layer))
-        {
-            return;
-        }
-        if (collision.RelativeVelocity.Length() > durability)
+        if (_canCollision && !LayerUtills.Contains(ignoredCollisionLayers, layer) && relativeSpeed > durability)
         {
             TriggerBreak();
         }
     }
 
-    public void OnTriggerEnter(Collider other)
+    /// <summary>Something on <paramref name="layer"/> entered the prop's trigger.</summary>
+    internal void OnTriggerContact(int layer)
     {
-        if (!_canCollision || LayerUtills.Contains(ignoredTriggerLayers, other.SceneObject.Layer) || _ownCollider is not { IsTrigger: true })
+        if (_canCollision && !LayerUtills.Contains(ignoredTriggerLayers, layer) && _ownCollider is { IsTrigger: true })
         {
-            return;
+            TriggerBreak();
         }
-        TriggerBreak();
     }
 
     /// <summary>Breaks now; a second request, an inactive component or <see cref="CanBreak"/> false does nothing.</summary>
@@ -115,6 +117,8 @@ public sealed class BreakableObject : Component, ICollisionEnterHandler, ITrigge
             EngineObject.Destroy(intact.SceneObject);
             if (_ownCollider is not null)
             {
+                // Off at once: the destruction lands at the end of the frame, and the fragments spawn inside it.
+                _ownCollider.Enabled = false;
                 EngineObject.Destroy(_ownCollider);
             }
             var body = SceneObject.GetComponent<RigidBody>();
