@@ -43,9 +43,9 @@ public static class WeaponsContent
     public static void Register()
     {
         WeaponEffects.Register();
-        Assets.RegisterTemplate(RifleBulletPath, static () => Bullet("RifleBullet", speed: 26f, new DamageInfo(28f, 0.7f, 1f), new Color(1f, 0.9f, 0.45f), 0.05f, 0.09f));
-        Assets.RegisterTemplate(MinigunBulletPath, static () => Bullet("MinigunBullet", speed: 30f, new DamageInfo(16f, 0.35f, 1f), new Color(1f, 0.75f, 0.35f), 0.04f, 0.06f));
-        Assets.RegisterTemplate(PelletPath, static () => Bullet("Pellet", speed: 22f, new DamageInfo(22f, 0.45f, 1f), new Color(1f, 0.95f, 0.7f), 0.03f, 0.05f, lifeTime: 1.2f));
+        Assets.RegisterTemplate(RifleBulletPath, static () => Bullet("RifleBullet", speed: 26f, new DamageInfo(10f, 0.7f, 1f), new Color(1f, 0.9f, 0.45f), 0.05f, 0.09f));
+        Assets.RegisterTemplate(MinigunBulletPath, static () => Bullet("MinigunBullet", speed: 30f, new DamageInfo(6f, 0.35f, 1f), new Color(1f, 0.75f, 0.35f), 0.04f, 0.06f));
+        Assets.RegisterTemplate(PelletPath, static () => Bullet("Pellet", speed: 22f, new DamageInfo(7f, 0.45f, 1f), new Color(1f, 0.95f, 0.7f), 0.03f, 0.05f, lifeTime: 1.2f));
         Assets.RegisterTemplate(BuckshotPath, BuildBuckshot);
         Assets.RegisterTemplate(PickupPath, BuildPickup);
 
@@ -108,7 +108,7 @@ public static class WeaponsContent
         blade.IsTrigger = true;
         var knife = root.AddComponent<KnifeWeapon>();
         knife._weaponType = WeaponType.Manual;
-        knife._damageInfo = new DamageInfo(45f, 1.2f, 1f);
+        knife._damageInfo = new DamageInfo(30f, 1.2f, 1f);
         knife._damageDelay = 0.5f;
         return root;
     }
