@@ -124,3 +124,29 @@ public class FightControlTests
         Assert.True(fighter.HealthComponent.TryDamage(hit));
     }
 }
+
+public class BotAllocationTests
+{
+    [Fact]
+    public void WanderingBotAndAutoAttack_AllocateNothingPerFrame_AndDisposeCancelsTheNextDraw()
+    {
+        using var f = new FighterFixture();
+        var (player, enemy) = f.CreatePair(6f);
+        player.StartMatch();
+        enemy.StartMatch();
+        var bot = ((EnemyImplementation)enemy.CharacterImplementation!).BotStateTransition!;
+        f.Host.RunFrames(120);
+        var moving = (MovingBotState)bot.StateBases![BotState.Moving];
+        Assert.Equal(BotState.Moving, bot.CurrentBotState);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.RunFrames(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.InRange(moving.TimeToNextChoice, 0f, enemy.GetComponent<EnemyImplementation>()!.CurrentSettings!.RefreshDirectionDelay);
+        enemy.Dispose();
+        Assert.True(moving.TimeToNextChoice < 0f);
+        Assert.False(bot.IsActive);
+    }
+}

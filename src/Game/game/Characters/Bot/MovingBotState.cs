@@ -1,22 +1,26 @@
 using System.Numerics;
 using Engine;
-using Ostrivan.Core;
 
 namespace Ostrivan.Game;
 
 /// <summary>
 /// The bot wanders: on entry, and then every <see cref="EnemySettings.RefreshDirectionDelay"/> seconds of game
 /// time, it draws forward, back or idle, and every frame it pushes its body that way. It may be left from
-/// the frame after its entry, so it attacks as soon as the player comes within reach.
+/// the frame after its entry, so it attacks as soon as the player comes within reach. The wait for the next
+/// draw is counted down in the state's own frames (game time), so wandering allocates nothing.
 /// </summary>
 public sealed class MovingBotState : BotStateBase
 {
-    private readonly Action _onChoose;
     private MovingState _currentMovingState;
     private Vector3 _currentForce;
-    private Routine? _chooseRoutine;
+    private float _timeToChoose = -1f;
 
-    public MovingBotState(BotStateTransition transition) : base(transition) => _onChoose = ChooseDirection;
+    public MovingBotState(BotStateTransition transition) : base(transition)
+    {
+    }
+
+    /// <summary>Seconds of game time until the next draw; negative while none is pending.</summary>
+    public float TimeToNextChoice => _timeToChoose;
 
     public override BotState BotState => BotState.Moving;
 
@@ -47,6 +51,14 @@ public sealed class MovingBotState : BotStateBase
 
     public override void UpdateState(float deltaTime)
     {
+        if (_timeToChoose >= 0f)
+        {
+            _timeToChoose -= deltaTime;
+            if (_timeToChoose <= 0f)
+            {
+                ChooseDirection();
+            }
+        }
         var ragdoll = Enemy?.Character?.CharacterRagdoll;
         var settings = EnemySettings;
         if (ragdoll is null || settings is null)
@@ -77,22 +89,15 @@ public sealed class MovingBotState : BotStateBase
 
     private void ChooseDirection()
     {
-        _chooseRoutine = null;
+        _timeToChoose = -1f;
         var settings = EnemySettings;
         if (settings is null)
         {
             return;
         }
         _currentMovingState = DirectionFor(Rng.Range(0, 100), settings.ProbabilityBackDirection, settings.ProbabilityIdle);
-        _chooseRoutine = DelayManager.Instance.ExecuteInTime(settings.RefreshDirectionDelay, _onChoose);
+        _timeToChoose = settings.RefreshDirectionDelay;
     }
 
-    private void CancelChoice()
-    {
-        if (_chooseRoutine is not null && DelayManager.IsCreated)
-        {
-            DelayManager.Instance.StopExecuter(_chooseRoutine);
-        }
-        _chooseRoutine = null;
-    }
+    private void CancelChoice() => _timeToChoose = -1f;
 }
