@@ -38,6 +38,8 @@ public static class GameContent
             UiDemo.UiDemoCanvas.Register();
             AdsDemo.AdsDemoScene.Register();
             Fight.FighterContent.Register();
+            Fight.FightLevelContent.Register();
+            Fight.FightScreensContent.Register();
         }
     }
 }

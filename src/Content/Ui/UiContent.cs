@@ -69,6 +69,10 @@ internal static class UiContent
 
         manager.screensAssets.Add(ResourceAssetLink.ForPath(MenuScreenPath));
         manager.screensAssets.Add(ResourceAssetLink.ForPath(SettingsPopupPath));
+        foreach (var path in Fight.FightScreensContent.ScreenPaths)
+        {
+            manager.screensAssets.Add(ResourceAssetLink.ForPath(path));
+        }
         manager.uiBlockerPrefab = Assets.Load<UiBlocker>(UiBlockerPath);
         return root;
     }
@@ -76,10 +80,14 @@ internal static class UiContent
     private static SceneObject BuildMenuScreen()
     {
         var screen = UiKit.Screen<MenuScreen>(nameof(MenuScreen));
-        UiKit.Label(screen, "Title", Application.ProductName.ToUpperInvariant(), Theme.FontSizes.Hero, bold: true)
+        var title = UiKit.Label(screen, "Title", Application.ProductName.ToUpperInvariant(), Theme.FontSizes.Hero, bold: true)
             .At(Anchor.Top, y: -320, width: 1000, height: 200);
         screen._settingsButton = UiKit.Button(screen, "SettingsButton", "Settings")
-            .At(Anchor.Bottom, y: 360, width: 640, height: 180);
+            .At(Anchor.Bottom, y: 160, width: 520, height: 150);
+        screen._fightButton = UiKit.Button(screen, "FightButton", "FIGHT!", new Color(0.2f, 0.62f, 0.36f))
+            .At(Anchor.Bottom, y: 380, width: 720, height: 200);
+        // Only the menu's own parts step aside during the fight; the screen stays current under it.
+        screen._menuParts = new List<SceneObject> { title.SceneObject, screen._settingsButton.SceneObject, screen._fightButton.SceneObject };
         return screen.SceneObject;
     }
 

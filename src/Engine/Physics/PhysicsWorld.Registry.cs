@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         rb.Registered = false;
+        ShowRealPose(rb);
         _bodies.Remove(rb);
         RemoveBody(rb);
         _structureDirty = true;

@@ -20,8 +20,9 @@ public sealed class RenderModule : EngineModule
     internal readonly Dictionary<string, float> GlobalFloats = new(StringComparer.Ordinal);
     internal readonly Dictionary<string, Color> GlobalColors = new(StringComparer.Ordinal);
 
-    /// <summary>The drawing backend for the whole process (the window installs it); null when headless.</summary>
-    public static IRenderBackend? Backend { get; set; }
+    /// <summary>The drawing backend for the whole process (the window installs it); null when headless, where
+    /// the headless host clears it and lets a test install its own through <see cref="HeadlessHost.RenderBackend"/>.</summary>
+    public static IRenderBackend? Backend { get; internal set; }
 
     public override int Order => -1000;
 

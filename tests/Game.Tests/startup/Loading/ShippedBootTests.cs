@@ -34,6 +34,24 @@ public class ShippedBootTests
     }
 
     [Fact]
+    public void LaunchLogLine_CountsFromTheProcessStart_NotFromTheFirstFrame()
+    {
+        using var host = new HeadlessHost();
+        ShippedGame.RegisterAsReturningPlayer();
+        double before = Time.SecondsSinceProcessStart;
+        Scenes.Load(0);
+        Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched && !LoadingGameEntryPoint.IsCreated, 2000));
+        double after = Time.SecondsSinceProcessStart;
+
+        var line = host.LogCapture.Lines.Single(l => l.Message.StartsWith(LoadingGameEntryPoint.LaunchedLogPrefix, StringComparison.Ordinal)).Message;
+        var number = line.Substring(LoadingGameEntryPoint.LaunchedLogPrefix.Length).Split(' ')[0];
+        double reported = double.Parse(number, System.Globalization.CultureInfo.InvariantCulture);
+        // The frames' own clock runs seconds of boot in a fraction of a second here: the line reports the wall
+        // clock of the process, read between the two marks.
+        Assert.InRange(reported, before - 0.01, after + 0.01);
+    }
+
+    [Fact]
     public void MenuScreenThatCannotBeFound_FailsTheStartAsAnError_InsteadOfReportingItLaunched()
     {
         using var host = new HeadlessHost();
