@@ -34,6 +34,10 @@ public static class FightLevelContent
 
         var enemy = Child("Enemy", fighters.Transform);
         Place(enemy.Transform, enemySpawn);
+        // Both bodies stand turned alike (world forward): the active ragdoll turns its torso towards the
+        // opponent itself and measures its balance along its root's own z, so an enemy placed turned round
+        // would step away from every push towards the player.
+        enemy.Transform.LocalRotation = player.Transform.LocalRotation;
         var enemyHub = FighterTemplate.Dress(enemy, CharacterTeam.Enemy);
         if (enemyHub.HealthComponent is { } health)
         {
