@@ -68,6 +68,30 @@ public class FightControlTests
     }
 
     [Theory]
+    [InlineData(100, 0, -1f)]
+    [InlineData(0, 0, 1f)]
+    public void Bot_PressingForward_ClosesOnThePlayer_AndBackingOff_LeavesHim(int back, int idle, float sign)
+    {
+        using var f = new FighterFixture();
+        var (player, enemy) = f.CreatePair(3f);
+        ((EnemyImplementation)enemy.CharacterImplementation!)._enemySettings = new EnemySettings
+        {
+            _movingSpeed = 50f,
+            _refreshDirectionDelay = 1f,
+            _probabilityBackDirection = back,
+            _probabilityIdle = idle,
+            _maxDistanceToEnemyForAttack = 0f,
+        };
+        enemy.StartMatch();
+        float start = Vector3.Distance(player.CenterPoint.Position, enemy.CenterPoint.Position);
+
+        f.Host.RunFor(1.5f);
+
+        float closed = start - Vector3.Distance(player.CenterPoint.Position, enemy.CenterPoint.Position);
+        Assert.True(sign * closed > 0.4f, $"closed {closed:0.00} m");
+    }
+
+    [Theory]
     [InlineData(0f, 1f)]
     [InlineData(40f, 1f)]
     [InlineData(-0.5f, -1f)]

@@ -33,6 +33,9 @@ public sealed class FightLevelWeaponsTests : IDisposable
         var player = level.CurrentPlayer!;
         var enemy = level.CurrentEnemy!;
 
+        // Both stand turned alike; each ragdoll turns its torso to the other.
+        Assert.Equal(player.Transform.Rotation, enemy.Transform.Rotation);
+
         GameStateManager.Instance.GameState = GameState.Game;
         host.Step();
 
