@@ -69,6 +69,7 @@ internal static class UiContent
 
         manager.screensAssets.Add(ResourceAssetLink.ForPath(MenuScreenPath));
         manager.screensAssets.Add(ResourceAssetLink.ForPath(SettingsPopupPath));
+        manager.screensAssets.Add(ResourceAssetLink.ForPath(Rate.RateContent.PopupPath));
         foreach (var path in Fight.FightScreensContent.ScreenPaths)
         {
             manager.screensAssets.Add(ResourceAssetLink.ForPath(path));
