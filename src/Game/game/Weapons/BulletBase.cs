@@ -41,8 +41,7 @@ public class BulletBase : Component, ITriggerEnterHandler
     [NonCopied] private bool _isDestroyed;
     [NonCopied] private RaycastHit _hit;
     [NonCopied] private bool _hasHitPoint;
-    [NonCopied] private Action? _onLifeEnd;
-    [NonCopied] private WaitForSeconds? _lifeWait;
+    [NonCopied] private GameTimer _life;
 
     /// <summary>Raised once per life when the bullet is destroyed (not when its gun disposes it).</summary>
     public event Action<BulletBase>? OnBulletDestroy;
@@ -64,16 +63,8 @@ public class BulletBase : Component, ITriggerEnterHandler
         _isActive = true;
         _isDestroyed = false;
         _hasHitPoint = false;
-        _onLifeEnd ??= DestroyBullet;
-        if (_lifeWait is null || _lifeWait.Seconds != _destroyDelay)
-        {
-            _lifeWait = new WaitForSeconds(_destroyDelay);
-        }
-        // On the bullet itself: the pool switching the object off ends the timer.
-        if (SceneObject.ActiveInHierarchy)
-        {
-            StartRoutine(DelayManager.DelayedCoroutine(_lifeWait, _onLifeEnd));
-        }
+        // Polled by the bullet's own frames: the pool switching the object off ends it.
+        _life.Start(_destroyDelay);
     }
 
     public virtual void Dispose() => _isActive = false;
@@ -152,6 +143,11 @@ public class BulletBase : Component, ITriggerEnterHandler
     /// <summary>One frame of flight of <paramref name="deltaTime"/> seconds: the ray first, then the move.</summary>
     public virtual void Step(float deltaTime)
     {
+        if (_life.Poll())
+        {
+            DestroyBullet();
+            return;
+        }
         if (!_isActive)
         {
             return;

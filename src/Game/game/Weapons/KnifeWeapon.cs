@@ -19,20 +19,18 @@ public sealed class KnifeWeapon : WeaponBase
     public ConfigAsset? _hitSound;
 
     [NonCopied] private bool _isActive;
-    [NonCopied] private Routine? _rearmRoutine;
+    [NonCopied] private GameTimer _rearm;
     [NonCopied] private CommonLevel? _level;
-    [NonCopied] private Action? _onRearm;
 
     /// <summary>Whether the blade can hurt now.</summary>
     public bool IsActive => _isActive;
 
-    public bool HasPendingTimers => _rearmRoutine is not null && !_rearmRoutine.IsDone;
+    public bool HasPendingTimers => _rearm.IsPending;
 
     public override void Initialize()
     {
         base.Initialize();
         _level = Character?.Level ?? LevelsManager.CurrentLevelOrNull;
-        _onRearm ??= Rearm;
         _isActive = true;
         Enabled = true;
     }
@@ -40,11 +38,7 @@ public sealed class KnifeWeapon : WeaponBase
     public override void Dispose()
     {
         base.Dispose();
-        if (_rearmRoutine is not null && DelayManager.IsCreated)
-        {
-            DelayManager.Instance.StopExecuter(_rearmRoutine);
-        }
-        _rearmRoutine = null;
+        _rearm.Stop();
         _isActive = false;
         Enabled = false;
     }
@@ -74,16 +68,18 @@ public sealed class KnifeWeapon : WeaponBase
         hit.HitPoint = other.ClosestPoint(Transform.Position);
         target.HealthComponent?.TryDamage(hit);
         _isActive = false;
-        _rearmRoutine = DelayManager.Instance.ExecuteInTime(_damageDelay, _onRearm);
+        _rearm.Start(_damageDelay);
         if (!IsLevelFinished(_level))
         {
             FeedbackOutput.Current.PlaySound(_hitSound);
         }
     }
 
-    private void Rearm()
+    protected override void UpdateStep(float deltaTime)
     {
-        _rearmRoutine = null;
-        _isActive = true;
+        if (_rearm.Poll())
+        {
+            _isActive = true;
+        }
     }
 }

@@ -27,6 +27,7 @@ public sealed class MinigunWeapon : RifleWeapon
 
     protected override void UpdateStep(float deltaTime)
     {
+        base.UpdateStep(deltaTime);
         if (_rotateRoot is not null && _currentRotateVector != Vector3.Zero)
         {
             _rotateRoot.Rotate(_currentRotateVector * deltaTime, Space.Self);

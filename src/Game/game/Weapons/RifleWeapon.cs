@@ -1,12 +1,12 @@
 using Engine;
-using Ostrivan.Core;
 
 namespace Ostrivan.Game;
 
 /// <summary>
 /// A gun that fires bursts by itself: <see cref="_reloadDelay"/> seconds after it is taken a burst starts,
 /// firing <see cref="_bulletsInQueue"/> shots <see cref="_reloadQueueDelay"/> apart; one queue step after the
-/// last shot the next reload begins. A cycle lasts reload + (shots + 1) × queue delay, all in game time.
+/// last shot the next reload begins. A cycle lasts reload + (shots + 1) × queue delay, all in game time
+/// (polled every frame, so it slows down with the slow motion and allocates nothing).
 /// </summary>
 public class RifleWeapon : BulletWeapon
 {
@@ -18,27 +18,23 @@ public class RifleWeapon : BulletWeapon
 
     public int _bulletsInQueue = 1;
 
-    [NonCopied] private Routine? _reloadRoutine;
-    [NonCopied] private Routine? _queueRoutine;
+    [NonCopied] private GameTimer _reload;
+    [NonCopied] private GameTimer _queue;
     [NonCopied] private int _currentCountBulletsInQueue;
-    [NonCopied] private Action? _onStartFire;
-    [NonCopied] private Action? _onQueueStep;
 
     /// <summary>Whether a reload or a queue step is still pending.</summary>
-    public bool HasPendingTimers => IsPending(_reloadRoutine) || IsPending(_queueRoutine);
+    public bool HasPendingTimers => _reload.IsPending || _queue.IsPending;
 
     public override void Initialize()
     {
         base.Initialize();
-        _onStartFire ??= StartFire;
-        _onQueueStep ??= QueueStep;
-        _reloadRoutine = DelayManager.Instance.ExecuteInTime(_reloadDelay, _onStartFire);
+        _reload.Start(_reloadDelay);
     }
 
     /// <summary>Starts a burst.</summary>
     public virtual void StartFire()
     {
-        _reloadRoutine = null;
+        _reload.Stop();
         _currentCountBulletsInQueue = _bulletsInQueue;
         BeforeShot();
     }
@@ -47,22 +43,29 @@ public class RifleWeapon : BulletWeapon
     public void BeforeShot()
     {
         StopFireInQueue();
-        _queueRoutine = DelayManager.Instance.ExecuteInTime(_reloadQueueDelay, _onQueueStep);
+        _queue.Start(_reloadQueueDelay);
     }
 
     /// <summary>Cancels the pending queue step.</summary>
-    public void StopFireInQueue()
-    {
-        Cancel(_queueRoutine);
-        _queueRoutine = null;
-    }
+    public void StopFireInQueue() => _queue.Stop();
 
     /// <summary>Cancels the pending queue step and the pending reload.</summary>
     public virtual void StopFire()
     {
         StopFireInQueue();
-        Cancel(_reloadRoutine);
-        _reloadRoutine = null;
+        _reload.Stop();
+    }
+
+    protected override void UpdateStep(float deltaTime)
+    {
+        if (_reload.Poll())
+        {
+            StartFire();
+        }
+        if (_queue.Poll())
+        {
+            QueueStep();
+        }
     }
 
     public override void Dispose()
@@ -75,23 +78,12 @@ public class RifleWeapon : BulletWeapon
     {
         if (_currentCountBulletsInQueue > 0)
         {
-            _queueRoutine = null;
             Shot();
             _currentCountBulletsInQueue--;
             BeforeShot();
             return;
         }
         StopFire();
-        _reloadRoutine = DelayManager.Instance.ExecuteInTime(_reloadDelay, _onStartFire);
+        _reload.Start(_reloadDelay);
     }
-
-    protected static void Cancel(Routine? routine)
-    {
-        if (routine is not null && DelayManager.IsCreated)
-        {
-            DelayManager.Instance.StopExecuter(routine);
-        }
-    }
-
-    protected static bool IsPending(Routine? routine) => routine is not null && !routine.IsDone;
 }

@@ -1,5 +1,4 @@
 using Engine;
-using Ostrivan.Core;
 
 namespace Ostrivan.Game;
 
@@ -9,37 +8,35 @@ public sealed class ShotgunWeapon : BulletWeapon
 {
     public float _reloadDelay = 1.5f;
 
-    [NonCopied] private Routine? _reloadRoutine;
-    [NonCopied] private Action? _onShot;
+    [NonCopied] private GameTimer _reload;
 
-    public bool HasPendingTimers => _reloadRoutine is not null && !_reloadRoutine.IsDone;
+    public bool HasPendingTimers => _reload.IsPending;
 
     public override void Initialize()
     {
         base.Initialize();
-        _onShot ??= Shot;
-        _reloadRoutine = DelayManager.Instance.ExecuteInTime(_reloadDelay, _onShot);
+        _reload.Start(_reloadDelay);
     }
 
+    /// <summary>Fires, and the next shot follows after the reload (a shot asked for by hand replaces the
+    /// pending one, so only one chain of shots ever runs).</summary>
     public override void Shot()
     {
-        // A shot asked for by hand replaces the pending one, so only one chain of shots ever runs.
-        if (_reloadRoutine is not null && !_reloadRoutine.IsDone)
-        {
-            DelayManager.Instance.StopExecuter(_reloadRoutine);
-        }
-        _reloadRoutine = null;
         base.Shot();
-        _reloadRoutine = DelayManager.Instance.ExecuteInTime(_reloadDelay, _onShot);
+        _reload.Start(_reloadDelay);
     }
 
     public override void Dispose()
     {
         base.Dispose();
-        if (_reloadRoutine is not null && DelayManager.IsCreated)
+        _reload.Stop();
+    }
+
+    protected override void UpdateStep(float deltaTime)
+    {
+        if (_reload.Poll())
         {
-            DelayManager.Instance.StopExecuter(_reloadRoutine);
+            Shot();
         }
-        _reloadRoutine = null;
     }
 }

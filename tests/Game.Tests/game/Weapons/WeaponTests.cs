@@ -266,3 +266,42 @@ public class WeaponTests
         }
     }
 }
+
+public class WeaponAllocationTests
+{
+    private sealed class SilentOutput : IFeedbackOutput
+    {
+        public bool PlaySound(ConfigAsset? sfxUnit) => true;
+
+        public void PlayHaptic(TapticPlugin.ImpactFeedback taptic)
+        {
+        }
+
+        public bool IsAudioGroupEnabled(Engine.AudioMixerGroup? group) => true;
+    }
+
+    [Theory]
+    [InlineData(WeaponsContent.RiflePath)]
+    [InlineData(WeaponsContent.MinigunPath)]
+    [InlineData(WeaponsContent.ShotgunPath)]
+    public void AGunFiringInSteadyState_AllocatesNothing(string path)
+    {
+        using var f = new FighterFixture();
+        FeedbackOutput.Current = new SilentOutput();
+        var fighter = f.Create(CharacterTeam.Player, Vector3.Zero);
+        fighter.Initialize();
+        fighter.StartMatch();
+        Assert.True(fighter.SetWeapon(Assets.Load<WeaponSettings>(path)!));
+        var gun = (BulletWeapon)fighter.CharacterWeaponController!.CurrentWeapon!;
+        // Long enough for the pools of bullets, pellets, flashes and impacts to reach their working size.
+        f.Host.RunFor(20f);
+        int shots = gun.ShotsCount;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.RunFor(4f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(gun.ShotsCount > shots);
+        Assert.Equal(0, allocated);
+    }
+}
