@@ -15,7 +15,6 @@ internal sealed class FightShowcase : Component
     public CharacterBase? _player;
     public CharacterBase? _enemy;
     public SelectionWeaponController? _pickups;
-    public ButtonPointerListener? _touchArea;
 
     [NonCopied] private float _restartIn = -1f;
     [NonCopied] private Action<CharacterBase>? _onKilled;

@@ -85,7 +85,9 @@ internal static class FightShowcaseScene
         director._player = player;
         director._enemy = enemy;
         director._pickups = pickups;
-        director._touchArea = TouchArea();
+        var events = new SceneObject("EventSystem");
+        events.AddComponent<EventSystem>();
+        events.AddComponent<StandaloneInputModule>();
     }
 
     private static CharacterBase CreateFighter(string path, string name, Vector3 position)
@@ -93,20 +95,5 @@ internal static class FightShowcaseScene
         var fighter = EngineObject.Instantiate(Assets.Load<SceneObject>(path)!, position, Quaternion.Identity);
         fighter.Name = name;
         return fighter.GetComponent<CharacterBase>()!;
-    }
-
-    // The whole screen is the touch area the player's input reader listens to.
-    private static ButtonPointerListener TouchArea()
-    {
-        var events = new SceneObject("EventSystem");
-        events.AddComponent<EventSystem>();
-        events.AddComponent<StandaloneInputModule>();
-        var canvasRect = RectTransform.Create("TouchCanvas");
-        canvasRect.SceneObject.AddComponent<Canvas>().RenderMode = CanvasRenderMode.ScreenOverlay;
-        canvasRect.SceneObject.AddComponent<GraphicRaycaster>();
-        var area = RectTransform.Create("TouchArea", canvasRect);
-        area.Stretch();
-        area.SceneObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
-        return area.SceneObject.AddComponent<ButtonPointerListener>();
     }
 }

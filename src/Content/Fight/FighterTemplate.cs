@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Engine.UI;
 using Content.Effects;
 using Ostrivan.Core;
 using Ostrivan.Game;
@@ -125,6 +126,7 @@ public static class FighterTemplate
         if (team == CharacterTeam.Player)
         {
             var reader = root.AddComponent<CommonInputReader>();
+            TouchArea(root);
             var input = root.AddComponent<PlayerInputController>();
             input._character = hub;
             input._inputReader = reader;
@@ -165,6 +167,23 @@ public static class FighterTemplate
         // The bar goes with the fighter's life; the name stays over the fallen body.
         hub._aliveSwitcher = new GameObjectsSwitcher(new List<SceneObject> { info.Bar }, new List<SceneObject>());
         return hub;
+    }
+
+    /// <summary>Sorting order of the player's touch area: below every screen, so buttons take their presses first.</summary>
+    public const int TouchAreaSortingOrder = -100;
+
+    // The player's touch area: the whole screen, under all screens, raising the game's down and up events
+    // the fighter's input reader listens to. It goes with the fighter (a revived player brings a new one).
+    private static void TouchArea(SceneObject root)
+    {
+        var canvasRect = RectTransform.Create("TouchArea", root.Transform);
+        var canvas = canvasRect.SceneObject.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenOverlay;
+        canvas.SortingOrder = TouchAreaSortingOrder;
+        canvasRect.SceneObject.AddComponent<GraphicRaycaster>();
+        canvasRect.Stretch();
+        canvasRect.SceneObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
+        canvasRect.SceneObject.AddComponent<ButtonPointerListener>();
     }
 
     // The weapon slot: weapons hang from the right fore-arm, held at the wrist with the barrel running on

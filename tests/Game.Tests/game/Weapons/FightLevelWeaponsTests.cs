@@ -50,4 +50,35 @@ public sealed class FightLevelWeaponsTests : IDisposable
         Assert.Equal(2, pickups.Spawned.Count);
         Assert.NotSame(pickups.Spawned[0].CurrentWeaponSettings, pickups.Spawned[1].CurrentWeaponSettings);
     }
+
+    [Fact]
+    public void InTheFight_APressOnTheArena_SwitchesThePlayersAutoAttackOn_AndADragRightPushesForward()
+    {
+        using var host = new HeadlessHost(_folder);
+        GameContentScenes.OpenMainScene(host);
+        Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level { CurrentState.Value: CommonLevelState.Initialized }, 600));
+        Assert.True(host.RunUntil(() => GameStateManager.Instance.GameState == GameState.Menu, 120));
+        var level = (Level)LevelsManager.CurrentLevelOrNull!;
+        GameStateManager.Instance.GameState = GameState.Game;
+        host.RunFrames(30);
+        var player = level.CurrentPlayer!;
+        var auto = player.CharacterImplementation!.AutoDamageController!;
+        var input = player.GetComponent<PlayerInputController>()!;
+        Assert.False(auto.IsActive);
+        var centre = new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        int drags = 0;
+        player.GetComponent<CommonInputReader>()!.OnDrag += _ => drags++;
+
+        host.PointerDown(0, centre);
+        host.Step();
+        Assert.True(auto.IsActive);
+        Assert.Equal(centre, input.StartDragPosition);
+        host.PointerHeldMove(0, centre + new System.Numerics.Vector2(120f, 0f));
+        host.RunFrames(5);
+        Assert.True(drags > 0);
+        host.PointerUp(0, centre + new System.Numerics.Vector2(120f, 0f));
+        host.Step();
+
+        Assert.False(auto.IsActive);
+    }
 }
