@@ -34,6 +34,7 @@ public static class GameContent
             Ui.UiContent.Register();
             Levels.LevelsContent.Register();
             Effects.EffectsLibrary.Register();
+            Weapons.WeaponsContent.Register();
             Demo.DemoScene.Register();
             Physics.RagdollBenchScene.Register();
             UiDemo.UiDemoCanvas.Register();
