@@ -46,6 +46,10 @@ public sealed class CharacterBase : Component, IFullInititable
     public CharacterInfoController? _infoController;
     public FaceController? _faceController;
     public CharacterCoutryUi? _coutryUi;
+    public Ostrivan.Economy.ObjectSkinInfo? _objectsSkinInfo;
+    public Ostrivan.Economy.CharacterMeshRendererSkinController? _meshRendererSkinController;
+    /// <summary>Puts the fighter's skins on at initialisation and takes them off at disposal.</summary>
+    public Ostrivan.Economy.CharacterSkinDresser? _skinDresser;
 
     [NonCopied] private bool _isStartMatch;
     [NonCopied] private IFightLevel? _fightLevel;
@@ -80,6 +84,10 @@ public sealed class CharacterBase : Component, IFullInititable
     public FaceController? FaceController => _faceController;
 
     public CharacterCoutryUi? CoutryUi => _coutryUi;
+
+    public Ostrivan.Economy.ObjectSkinInfo? ObjectsSkinInfo => _objectsSkinInfo;
+
+    public Ostrivan.Economy.CharacterMeshRendererSkinController? MeshRendererSkinController => _meshRendererSkinController;
 
     public EffectSpawner? HitEffect => _hitEffect;
 
@@ -121,6 +129,7 @@ public sealed class CharacterBase : Component, IFullInititable
         _infoController?.Initialize();
 
         _faceController?.Initialize();
+        _skinDresser?.Initialize();
 
         _onHealthKilled ??= Killed;
         _onLevelFinished ??= LevelFinished;
@@ -181,6 +190,7 @@ public sealed class CharacterBase : Component, IFullInititable
         _characterImplementation?.Dispose();
         _infoController?.Dispose();
         _faceController?.Dispose();
+        _skinDresser?.Dispose();
     }
 
     /// <summary>Asks for an attack (raises <see cref="OnFireEvent"/>).</summary>

@@ -17,12 +17,13 @@ public class ObjectSkinContainerInfo
     public SkinType SkinType;
     public List<Transform> SkinPoint = new();
 
-    [NonCopied] private List<SceneObject> _createdObjects = new();
+    // Made on first use: a copied character must never share its template's list.
+    [NonCopied] private List<SceneObject>? _createdObjects;
 
     /// <summary>Raised for every object about to be removed.</summary>
     public event Action<SceneObject, ObjectSkinContainerInfo>? OnSkinRemoving;
 
-    public IReadOnlyList<SceneObject> CreatedObjects => _createdObjects ??= new();
+    public IReadOnlyList<SceneObject> CreatedObjects => (IReadOnlyList<SceneObject>?)_createdObjects ?? Array.Empty<SceneObject>();
 
     public void AddCreated(SceneObject created)
     {
@@ -32,7 +33,10 @@ public class ObjectSkinContainerInfo
 
     public void RemoveAll(bool shouldDestroy, bool isDestroyImmediate)
     {
-        _createdObjects ??= new();
+        if (_createdObjects is null)
+        {
+            return;
+        }
         for (int i = 0; i < _createdObjects.Count; i++)
         {
             var created = _createdObjects[i];
