@@ -154,7 +154,7 @@ public abstract class SkinsResourcesHandler<U, ED> : ResourceHandler<U, ED>, ISk
 
     public override void Initialize()
     {
-        var config = GameManager.IsCreated ? GameManager.Instance.GetConfig<SkinsResourcesConfig>(Prefix) : null;
+        var config = GameManager.Instance.GetConfig<SkinsResourcesConfig>(Prefix);
         if (config is null)
         {
             Log.Error($"{GetType().Name}: no skins config \"{Prefix}\"; the category has no skins.");
