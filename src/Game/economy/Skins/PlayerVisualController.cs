@@ -28,7 +28,7 @@ public sealed class PlayerVisualController : CharacterSkinControllerBase
         {
             return;
         }
-        if (!GameManager.IsCreated)
+        if (!GameManager.IsCreated && SceneObject.Find(nameof(GameManager)) is null)
         {
             // Outside the game (a showcase scene) there are no skin handlers: the fighter keeps the look it
             // was built with.
