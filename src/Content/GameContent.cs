@@ -39,6 +39,8 @@ public static class GameContent
             Skins.SkinsContent.Register();
             Skins.SkinShowcaseScene.Register();
             Fight.FighterContent.Register();
+            Fight.FightLevelContent.Register();
+            Fight.FightScreensContent.Register();
         }
     }
 }

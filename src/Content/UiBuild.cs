@@ -1,21 +1,13 @@
+using Content.Kit;
 using Engine;
 using Engine.UI;
 
 namespace Content;
 
-/// <summary>Small builders the content's UI trees share.</summary>
+/// <summary>The first builder the content's UI trees shared, kept for the screens written with it; new
+/// screens use the screen kit (<see cref="UiKit"/>, <see cref="Layout"/>, <see cref="Theme"/>).</summary>
 internal static class UiBuild
 {
-    /// <summary>An image under <paramref name="parent"/>; sliced when its sprite has a border.</summary>
-    public static Image Box(string name, RectTransform parent, Color color, Sprite? sprite = null)
-    {
-        var image = RectTransform.Create(name, parent).SceneObject.AddComponent<Image>();
-        image.Color = color;
-        if (sprite is not null)
-        {
-            image.Sprite = sprite;
-            image.Type = sprite.HasBorder ? ImageType.Sliced : ImageType.Simple;
-        }
-        return image;
-    }
+    /// <summary>An image under <paramref name="parent"/>; sliced when its sprite has a border (<see cref="UiKit.Fill"/>).</summary>
+    public static Image Box(string name, RectTransform parent, Color color, Sprite? sprite = null) => UiKit.Fill(parent, name, color, sprite);
 }

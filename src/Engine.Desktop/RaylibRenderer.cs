@@ -66,6 +66,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public void BeginFrame()
     {
+        ReleaseUnused();
         // A frame with no camera (or cameras covering part of the screen) must not show the last one.
         Raylib.ClearBackground(RlColor.Black);
     }
@@ -328,7 +329,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             old.Release();
             _meshes.Remove(old);
         }
-        var handle = new MeshHandle();
+        var handle = new MeshHandle(mesh);
         mesh.BackendHandle = handle;
         mesh.BackendVersion = mesh.Version;
         _meshes.Add(handle);
@@ -364,6 +365,47 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     internal RlTexture WhiteTexture => _white;
+
+    // Frames between sweeps for textures nothing holds any more (about ten seconds at 60 fps).
+    private const int SweepInterval = 600;
+    private int _framesToSweep = SweepInterval;
+
+    /// <summary>Frees the GPU textures given up by <see cref="Engine.Texture2D.ReleaseBackend"/> (unloaded
+    /// assets) and, now and then, the GPU textures and meshes whose picture or mesh has been collected (a
+    /// template's generated pictures and meshes after it was unloaded and dropped, the meshes of UI graphics
+    /// no longer drawn in world space).</summary>
+    private void ReleaseUnused()
+    {
+        while (Engine.Texture2D.TryTakeReleased(out var released))
+        {
+            if (released is TextureHandle handle)
+            {
+                handle.Release();
+                _textures.Remove(handle);
+            }
+        }
+        if (--_framesToSweep > 0)
+        {
+            return;
+        }
+        _framesToSweep = SweepInterval;
+        for (int i = _textures.Count - 1; i >= 0; i--)
+        {
+            if (!_textures[i].IsAlive)
+            {
+                _textures[i].Release();
+                _textures.RemoveAt(i);
+            }
+        }
+        for (int i = _meshes.Count - 1; i >= 0; i--)
+        {
+            if (!_meshes[i].IsAlive)
+            {
+                _meshes[i].Release();
+                _meshes.RemoveAt(i);
+            }
+        }
+    }
 
     // glClear of the depth buffer alone, which Raylib does not offer.
     [DllImport("libGL.so.1", EntryPoint = "glClear")]
@@ -418,6 +460,13 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private sealed class MeshHandle
     {
+        // The mesh is held weakly: the handle must not keep a dropped mesh alive.
+        private readonly WeakReference<Engine.Mesh> _source;
+
+        public MeshHandle(Engine.Mesh source) => _source = new WeakReference<Engine.Mesh>(source);
+
+        public bool IsAlive => _source.TryGetTarget(out _);
+
         public RlMesh Mesh;
         public bool Valid;
 
@@ -479,9 +528,14 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     {
         public RlTexture Texture;
         private bool _valid;
+        // The picture is held weakly: the handle must not keep an unloaded picture alive.
+        private readonly WeakReference<Engine.Texture2D> _source;
+
+        public bool IsAlive => _source.TryGetTarget(out _);
 
         public TextureHandle(Engine.Texture2D source)
         {
+            _source = new WeakReference<Engine.Texture2D>(source);
             fixed (Color32* pixels = source.Pixels)
             {
                 uint id = Rlgl.LoadTexture(pixels, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1);

@@ -7,15 +7,12 @@ using RlFont = Raylib_cs.Font;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The UI's drawing over Raylib's immediate batch: quads and triangle meshes (flat or textured), text in a
-/// system TrueType font found through fontconfig (Raylib's built-in font when none is found), and a stack
+/// The UI's drawing over Raylib's immediate batch: quads and triangle meshes (flat or textured), text in the
+/// UI's typeface (<see cref="UiFonts"/>; Raylib's built-in font when no font file is found), and a stack
 /// of scissor clips. Engine coordinates have y up from the bottom edge; Raylib's grow down from the top.
 /// </summary>
 internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
-    // Glyphs are rasterised at this size and scaled; large enough for crisp headings on a phone screen.
-    private const int AtlasFontSize = 64;
-
     private readonly RaylibRenderer _renderer;
     private RlFont _regular;
     private RlFont _bold;
@@ -29,7 +26,12 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         _renderer = renderer;
         _regular = Raylib.GetFontDefault();
         _bold = _regular;
-        var (regularPath, boldPath) = FontLookup.SystemFonts();
+        // The shipped typeface; the system's sans-serif only when the program's font files are missing.
+        string? regularPath = UiFonts.RegularPath, boldPath = UiFonts.BoldPath;
+        if (regularPath is null)
+        {
+            (regularPath, boldPath) = FontLookup.SystemFonts();
+        }
         if (regularPath is not null && TryLoad(regularPath, out var font))
         {
             _regular = font;
@@ -38,10 +40,10 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         }
         else
         {
-            Log.Info("No TrueType font found through fontconfig; the UI uses Raylib's built-in font.");
+            Log.Info("No UI font file was found; the UI uses Raylib's built-in font.");
         }
         _bold = _regular;
-        if (boldPath is not null && boldPath != regularPath && TryLoad(boldPath, out var bold))
+        if (_ownsRegular && boldPath is not null && boldPath != regularPath && TryLoad(boldPath, out var bold))
         {
             _bold = bold;
             _ownsBold = true;
@@ -51,27 +53,10 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     /// <summary>Whether text is drawn with a TrueType font rather than the built-in one.</summary>
     public bool HasTrueTypeFont => _ownsRegular;
 
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        void Range(int a, int b)
-        {
-            for (int c = a; c <= b; c++) list.Add(c);
-        }
-        Range(32, 126);
-        Range(160, 383);    // Latin-1 and Latin Extended-A
-        Range(0x0400, 0x045F); // Cyrillic
-        Range(0x05D0, 0x05EA); // Hebrew letters
-        Range(0x0600, 0x06FF); // Arabic
-        Range(0x2010, 0x2027); // dashes, quotes, ellipsis
-        list.Add(0x20AC);
-        return list.ToArray();
-    }
-
     private static bool TryLoad(string path, out RlFont font)
     {
-        var cps = Codepoints();
-        font = Raylib.LoadFontEx(path, AtlasFontSize, cps, cps.Length);
+        var cps = UiFonts.AtlasCodepoints.ToArray();
+        font = Raylib.LoadFontEx(path, UiFonts.AtlasFontSize, cps, cps.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             return false;
@@ -197,7 +182,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         }
     }
 
-    private static float Spacing(float fontSize) => fontSize / 20f;
+    private static float Spacing(float fontSize) => UiFonts.Spacing(fontSize);
 
     /// <summary>The text as null-terminated UTF-8 in a reused buffer (no allocation per call).</summary>
     private byte[] Encode(string text)

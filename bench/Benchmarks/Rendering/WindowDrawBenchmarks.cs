@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
-using Engine.Desktop;
 
 namespace Benchmarks.Rendering;
 
@@ -15,42 +14,22 @@ public class WindowDrawBenchmarks
 {
     public const string WindowCategory = "Window";
 
-    private HeadlessHost? _host;
-    private RaylibWindow? _window;
-    private RaylibRenderer? _renderer;
+    private BenchWindow? _window;
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
-        _window = new RaylibWindow(540, 1170, "Benchmark");
-        _window.SetFramePacing(0, false);
-        _renderer = new RaylibRenderer();
-        RenderModule.Backend = _renderer;
-        Screen.SetSize(_window.Width, _window.Height);
+        _window = new BenchWindow(paintUi: false);
         PrimitiveField.Build(2000);
         for (int i = 0; i < 10; i++)
         {
-            Frame();
+            _window.Frame();
         }
     }
 
     [Benchmark]
-    public void DrawFrameOf2000Primitives() => Frame();
-
-    private void Frame()
-    {
-        _window!.BeginFrame();
-        _host!.Step(1f / 60f);
-        _window.EndFrame();
-    }
+    public void DrawFrameOf2000Primitives() => _window!.Frame();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        RenderModule.Backend = null;
-        _renderer?.Dispose();
-        _window?.Close();
-        _host?.Dispose();
-    }
+    public void Cleanup() => _window?.Dispose();
 }

@@ -1,3 +1,4 @@
+using Content.Kit;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -51,7 +52,7 @@ internal static class AdsDemoScene
 
     private static void AdButton<T>(RectTransform parent, string caption, Color color, Vector2 position, string placement) where T : TestAdButtonBase, new()
     {
-        var image = UiBuild.Box(caption, parent, color, UiTextures.RoundedRect(96, 96, 40));
+        var image = UiKit.Fill(parent, caption, color, UiSprites.Rounded(Theme.Radii.Large));
         image.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), position, new Vector2(760f, 180f));
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;

@@ -79,7 +79,7 @@ internal static class DemoScene
     private static SceneObject Primitive(string name, PrimitiveType type, Color color)
     {
         var obj = new SceneObject(name);
-        obj.AddComponent<MeshFilter>().SharedMesh = Mesh.GetPrimitive(type);
+        obj.AddComponent<MeshFilter>().SharedMesh = Mesh.GetPrimitive(type, PrimitiveDetail.Low);
         obj.AddComponent<MeshRenderer>().SharedMaterial = new Material(color, name);
         return obj;
     }

@@ -49,7 +49,13 @@ internal static class FightCameraPresets
         return new List<CameraInfo> { overview, menu, game, finish, shopSets, shopPremium, shopHairs, shopGloves };
     }
 
-    private static CameraInfo Preset(string type, Vector3 offset, Vector3 lookAt, float duration, float follow, float look) => new()
+    // The offsets above are written in the arena's own frame (fighters along x); levels are turned so the
+    // fight runs along world z, and the presets are world offsets: turn them the same quarter.
+    private static Vector3 World(Vector3 arena) => new(-arena.Z, arena.Y, arena.X);
+
+    private static CameraInfo Preset(string type, Vector3 arenaOffset, Vector3 arenaLookAt, float duration, float follow, float look) => Make(type, World(arenaOffset), World(arenaLookAt), duration, follow, look);
+
+    private static CameraInfo Make(string type, Vector3 offset, Vector3 lookAt, float duration, float follow, float look) => new()
     {
         Type = type,
         PositionOffset = offset,

@@ -86,6 +86,8 @@ public static class FighterBody
             visual.AddComponent<MeshRenderer>().SharedMaterial = materials[part.Paint];
             var body = obj.AddComponent<RigidBody>();
             body.Mass = part.Mass;
+            // Stepped at 20 Hz in the fight's preset and followed by the camera: drawn between steps.
+            body.Interpolate = true;
             objects[i] = obj;
             bodies[i] = body;
         }

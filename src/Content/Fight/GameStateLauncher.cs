@@ -65,6 +65,11 @@ internal sealed class GameStateLauncher : Component
         {
             states.GameState = GameState.Menu;
         }
+        else
+        {
+            // The level provider entered the state before the entities were published: show its entity now.
+            ShowEntityOf(states.GameState);
+        }
         if (LaunchOptions.GameState is { } name)
         {
             if (Enum.TryParse<GameState>(name, ignoreCase: true, out var state) && Enum.IsDefined(state))
@@ -75,6 +80,29 @@ internal sealed class GameStateLauncher : Component
             {
                 Log.Warning($"GameStateLauncher: no game state named '{name}'; the game stays in {states.GameState}.");
             }
+        }
+    }
+
+    private void ShowEntityOf(GameState state)
+    {
+        Component? entity = state switch
+        {
+            GameState.Menu => _menu,
+            GameState.Game => _fight,
+            GameState.Finish => _finish,
+            _ => null,
+        };
+        switch (entity)
+        {
+            case MenuGameStateEntity menu when !menu.IsActive:
+                menu.Show();
+                break;
+            case FightGameStateEntity fight when !fight.IsActive:
+                fight.Show();
+                break;
+            case FinishGameStateEntity finish when !finish.IsActive:
+                finish.Show();
+                break;
         }
     }
 

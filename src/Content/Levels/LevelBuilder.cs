@@ -25,7 +25,10 @@ internal static class LevelBuilder
     public static SceneObject Build(LocationTheme theme, int index, string name, bool isBoss)
     {
         var root = SceneObject.CreateTemplate(name);
-        var level = root.AddComponent<CommonLevel>();
+        // The arena is laid out along its own x axis; the fight runs along world z, the axis the fighters'
+        // balance, steps and pushes are measured on, so the whole level is turned a quarter to the left.
+        root.Transform.LocalRotation = MathEx.FromEuler(0f, -90f, 0f);
+        var level = root.AddComponent<Level>();
         level._levelType = isBoss ? LevelTypes.Boss : LevelTypes.Normal;
         level._levelDifficulty = Difficulty(theme, index, isBoss);
         level._levelGameMode = "classic";
@@ -65,6 +68,7 @@ internal static class LevelBuilder
         var enemy = Child(LevelsContent.EnemySpawnPointName, spawnRoot.Transform);
         enemy.Transform.LocalPosition = new Vector3(LevelsContent.SpawnHalfDistance, 0f, 0f);
         enemy.Transform.LocalRotation = MathEx.FromEuler(0f, -90f, 0f);
+        Fight.FightLevelContent.Furnish(level, player.Transform, enemy.Transform, isBoss, index);
         SpawnMark("PlayerMark", player.Transform, PlayerMarkColor);
         SpawnMark("EnemyMark", enemy.Transform, EnemyMarkColor);
 

@@ -171,7 +171,12 @@ internal static class LevelsContent
 
     private static CommonLocationsSettings BuildLocationsSettings()
     {
-        var settings = new CommonLocationsSettings { Name = "CommonLocationsSettings" };
+        var settings = new CommonLocationsSettings
+        {
+            Name = "CommonLocationsSettings",
+            // The game's provider: state switches after creation and finish, and the finish screens.
+            _providerCreator = new LocalLevelProviderCreateImpl(),
+        };
         settings._tutorialLocationInfos.Add(BuildLocation(Training));
         for (int i = 1; i < Themes.Length; i++)
         {

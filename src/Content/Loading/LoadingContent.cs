@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Content.Kit;
 using Engine.UI;
 using GameLoading;
 using Ostrivan.Core;
@@ -18,15 +19,12 @@ internal static class LoadingContent
     public const string SplashScreenPath = "Prefabs/UI/Loading/CommonGameSplashScreen";
     public const string LoadingScreenPath = "Prefabs/UI/Loading/CommonGameLoadingScreen";
     public const string LoadingReadyStepPath = "Configs/Startup/Loading/LoadingReadyGameInitializeEntity";
+    public const string PrepareCopiesStepPath = "Configs/Startup/Loading/PrepareCopiesGameInitializeEntity";
     public const string LoadingSettingsPath = "Configs/Startup/Loading/LoadingGameInitializeSettings";
     public const string BackgroundFolder = "Sprites/Loading/";
 
     /// <summary>Screen height over width of the shapes the backgrounds are drawn for: 16:9, 2:1, 19.5:9 and 21:9.</summary>
     public static readonly float[] BackgroundRatios = { 1.78f, 2f, 2.17f, 2.33f };
-
-    private static readonly Color Night = new(0.09f, 0.1f, 0.18f);
-    private static readonly Color Cream = new(1f, 0.95f, 0.86f);
-    private static readonly Color Accent = new(0.98f, 0.55f, 0.3f);
 
     public static string BackgroundPath(float ratio) => BackgroundFolder + "LoadingBackground_" + MathF.Round(ratio * 100f).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -44,11 +42,23 @@ internal static class LoadingContent
             Name = "Loading scene ready",
             AnalyticsName = "loading_ready",
             Weight = 1f,
+            AwaitEntities = { Assets.Load<GameInitializeEntityBase>(PrepareCopiesStepPath)! },
+        });
+        // Every registered template; the compiling is most of the loading scene's work, so most of its share.
+        Assets.Register(PrepareCopiesStepPath, static () => new PrepareCopiesGameInitializeEntity
+        {
+            Name = "Prepare template copies",
+            AnalyticsName = "copy_plans",
+            Weight = 3f,
         });
         Assets.Register(LoadingSettingsPath, static () => new GameInitializeSettings
         {
             Name = "LoadingGameInitializeSettings",
-            InitializeEntities = { Assets.Load<GameInitializeEntityBase>(LoadingReadyStepPath)! },
+            InitializeEntities =
+            {
+                Assets.Load<GameInitializeEntityBase>(PrepareCopiesStepPath)!,
+                Assets.Load<GameInitializeEntityBase>(LoadingReadyStepPath)!,
+            },
         });
         Scenes.Register(Spine.SpineContent.LoadingSceneIndex, Spine.SpineContent.LoadingSceneName, BuildScene);
     }
@@ -102,14 +112,11 @@ internal static class LoadingContent
         var cameraObject = new SceneObject("LoadingCamera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = Night;
+        camera.BackgroundColor = Theme.Colors.Night;
         var listener = cameraObject.AddComponent<AudioListener>();
 
-        var canvasRect = RectTransform.Create("LoadingCanvas");
-        var canvas = canvasRect.SceneObject.AddComponent<Canvas>();
-        canvas.SortingOrder = 100;
-        canvasRect.SceneObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
-        canvasRect.SceneObject.AddComponent<GraphicRaycaster>();
+        // Above whatever the main scene draws while it loads behind the loading screen.
+        var canvas = UiKit.RootCanvas(new SceneObject("LoadingCanvas"), sortingOrder: 100);
 
         var entry = new SceneObject(EntryPointObjectName).AddComponent<LoadingGameEntryPoint>();
         entry.Camera = camera;
@@ -122,63 +129,26 @@ internal static class LoadingContent
 
     private static SceneObject BuildSplash()
     {
-        var root = ScreenRoot<CommonGameSplashScreen>(nameof(CommonGameSplashScreen), out var splash);
-        var group = root.AddComponent<CanvasGroup>();
-        splash._showHideAnimation = new SplashFadeAnimation { Group = group };
-        var background = UiBuild.Box("Background", root.GetComponent<RectTransform>()!, Night);
-        background.RectTransform.Stretch();
-        var title = Label("Title", root.GetComponent<RectTransform>()!, "RAGDOLL DUEL", 118f, Cream, FontStyleFlags.Bold);
-        title.RectTransform.Set(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(0f, 220f));
-        var bar = UiBuild.Box("Underline", root.GetComponent<RectTransform>()!, Accent, UiTextures.RoundedRect(48, 48, 16));
-        bar.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -60f), new Vector2(520f, 24f));
-        return root;
+        var splash = UiKit.Screen<CommonGameSplashScreen>(nameof(CommonGameSplashScreen));
+        splash._showHideAnimation = new SplashFadeAnimation { Group = splash.SceneObject.AddComponent<CanvasGroup>() };
+        UiKit.Fill(splash, "Background", Theme.Colors.Night).Stretch();
+        UiKit.Label(splash, "Title", "RAGDOLL DUEL", Theme.FontSizes.Hero, Theme.Colors.Cream, bold: true)
+            .Stretch(Stretch.Middle, size: 220, offset: 80);
+        UiKit.Panel(splash, "Underline", Theme.Colors.Glow, Theme.Radii.Tiny).At(Anchor.Center, y: -60, width: 520, height: 24);
+        return splash.SceneObject;
     }
 
     private static SceneObject BuildLoadingScreen()
     {
-        var root = ScreenRoot<CommonGameLoadingScreen>(nameof(CommonGameLoadingScreen), out var screen);
-        var rect = root.GetComponent<RectTransform>()!;
-        var background = UiBuild.Box("Background", rect, Color.White);
-        background.RectTransform.Stretch();
-        background.RaycastTarget = false;
-        screen._loadingSprite = background;
-        var title = Label("Title", rect, "RAGDOLL DUEL", 118f, Cream, FontStyleFlags.Bold);
-        title.RectTransform.Set(new Vector2(0f, 0.78f), new Vector2(1f, 0.78f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0f, 200f));
-        var rounded = UiTextures.RoundedRect(64, 64, 24);
-        var track = UiBuild.Box("ProgressTrack", rect, new Color(0.08f, 0.08f, 0.14f, 0.75f), rounded);
-        track.RectTransform.Set(new Vector2(0.5f, 0.12f), new Vector2(0.5f, 0.12f), new Vector2(0.5f), Vector2.Zero, new Vector2(820f, 56f));
-        var fill = UiBuild.Box("ProgressFill", track.RectTransform, Accent);
-        fill.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-16f, -16f));
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
+        var screen = UiKit.Screen<CommonGameLoadingScreen>(nameof(CommonGameLoadingScreen));
+        // The picture nearest the screen's shape is put in by the loading step.
+        screen._loadingSprite = UiKit.Backdrop(screen, "Background", Color.White);
+        UiKit.Label(screen, "Title", "RAGDOLL DUEL", Theme.FontSizes.Hero, Theme.Colors.Cream, bold: true).BandAt(0.78f, height: 200);
+        UiKit.Bar(screen, "ProgressTrack", Theme.Colors.Glow, Theme.Colors.Track, out var fill).AtFraction(0.5f, 0.12f, width: 820, height: 56);
         var progress = fill.SceneObject.AddComponent<ImageProgressUiElement>();
         progress._progressImage = fill;
         screen._progressElements.Add(progress);
-        var caption = Label("Caption", rect, "Loading...", 56f, Cream);
-        caption.RectTransform.Set(new Vector2(0f, 0.12f), new Vector2(1f, 0.12f), new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(0f, 80f));
-        return root;
-    }
-
-    private static SceneObject ScreenRoot<T>(string name, out T visual) where T : CanvasVisualBase, new()
-    {
-        var root = SceneObject.CreateTemplate(name);
-        root.AddComponent<RectTransform>().Stretch();
-        visual = root.AddComponent<T>();
-        visual.screenCanvas = root.AddComponent<Canvas>();
-        visual.raycaster = root.AddComponent<GraphicRaycaster>();
-        return root;
-    }
-
-    private static Text Label(string name, RectTransform parent, string text, float size, Color color, FontStyleFlags style = FontStyleFlags.Normal)
-    {
-        var label = RectTransform.Create(name, parent).SceneObject.AddComponent<Text>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.FontStyle = style;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.RaycastTarget = false;
-        return label;
+        UiKit.Label(screen, "Caption", "Loading...", Theme.FontSizes.Body, Theme.Colors.Cream).BandAt(0.12f, height: 80, y: 90);
+        return screen.SceneObject;
     }
 }

@@ -1,3 +1,4 @@
+using Content.Kit;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -122,11 +123,11 @@ internal static class ConsentContent
         root.AddComponent<GraphicRaycaster>();
         var controller = root.AddComponent<GDPRWindowController>();
 
-        UiBuild.Box("Cover", rect, new Color(0.06f, 0.08f, 0.13f, 1f)).RectTransform.Stretch();
-        var panel = UiBuild.Box("Panel", rect, new Color(0.13f, 0.15f, 0.21f, 1f), UiTextures.RoundedRect(96, 96, 40));
+        UiKit.Fill(rect, "Cover", new Color(0.06f, 0.08f, 0.13f, 1f)).RectTransform.Stretch();
+        var panel = UiKit.Fill(rect, "Panel", new Color(0.13f, 0.15f, 0.21f, 1f), UiSprites.Rounded(Theme.Radii.Large));
         panel.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(960f, 1500f));
 
-        var logo = UiBuild.Box("Logo", panel.RectTransform, Color.White);
+        var logo = UiKit.Fill(panel.RectTransform, "Logo", Color.White);
         logo.RectTransform.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(220f, 220f));
         logo.PreserveAspect = true;
         controller.logoImage = logo;
@@ -137,7 +138,7 @@ internal static class ConsentContent
         controller._termsButton = LinkButton("Terms", panel.RectTransform, new Vector2(-220f, -300f), out controller.termsText);
         controller._privacyButton = LinkButton("Privacy", panel.RectTransform, new Vector2(220f, -300f), out controller.privacyText);
 
-        var accept = UiBuild.Box("AcceptButton", panel.RectTransform, new Color(0.93f, 0.36f, 0.24f), UiTextures.RoundedRect(96, 96, 40));
+        var accept = UiKit.Fill(panel.RectTransform, "AcceptButton", new Color(0.93f, 0.36f, 0.24f), UiSprites.Rounded(Theme.Radii.Large));
         accept.RectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(720f, 170f));
         controller._acceptButton = accept.SceneObject.AddComponent<Button>();
         controller._acceptButton.TargetGraphic = accept;
@@ -147,7 +148,7 @@ internal static class ConsentContent
 
     private static Button LinkButton(string name, RectTransform parent, Vector2 position, out Text? label)
     {
-        var box = UiBuild.Box(name + "Button", parent, new Color(1f, 1f, 1f, 0.08f), UiTextures.RoundedRect(64, 64, 24));
+        var box = UiKit.Fill(parent, name + "Button", new Color(1f, 1f, 1f, 0.08f), UiSprites.Rounded(Theme.Radii.Small));
         box.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), position, new Vector2(400f, 130f));
         var button = box.SceneObject.AddComponent<Button>();
         button.TargetGraphic = box;

@@ -1,31 +1,70 @@
+using Engine;
 using Engine.UI;
+using Ostrivan.Core;
 using Ostrivan.UI;
 
 namespace Content.Ui;
 
-/// <summary>The menu screen: the game's title and the button that opens the settings popup.</summary>
+/// <summary>
+/// The menu screen over the arena: the game's title, the button that starts the fight and the one that
+/// opens the settings popup. During the fight its menu parts step aside and the arena shows.
+/// </summary>
 internal sealed class MenuScreen : ScreenBase
 {
     public Button? _settingsButton;
+    public Button? _fightButton;
+    public List<SceneObject> _menuParts = new();
 
     private readonly Action _openSettingsAction;
+    private readonly Action _fightAction;
+    private readonly Action<GameState> _stateChanged;
 
     public MenuScreen()
     {
         _openSettingsAction = OpenSettings;
+        _fightAction = StartFight;
+        _stateChanged = OnStateChanged;
     }
 
     protected override void ShowImpl()
     {
         base.ShowImpl();
         _settingsButton?.OnClick.AddListener(_openSettingsAction);
+        _fightButton?.OnClick.AddListener(_fightAction);
+        if (GameStateManager.IsCreated)
+        {
+            GameStateManager.Instance.OnGameStateChanged += _stateChanged;
+            OnStateChanged(GameStateManager.Instance.GameState);
+        }
     }
 
     protected override void HideImpl()
     {
         base.HideImpl();
         _settingsButton?.OnClick.RemoveListener(_openSettingsAction);
+        _fightButton?.OnClick.RemoveListener(_fightAction);
+        if (GameStateManager.IsCreated)
+        {
+            GameStateManager.Instance.OnGameStateChanged -= _stateChanged;
+        }
     }
 
     private void OpenSettings() => ScreensManager.Instance.ShowPopup<SettingsPopup>();
+
+    private static void StartFight()
+    {
+        if (GameStateManager.IsCreated && GameStateManager.Instance.GameState == GameState.Menu)
+        {
+            GameStateManager.Instance.GameState = GameState.Game;
+        }
+    }
+
+    private void OnStateChanged(GameState state)
+    {
+        bool inMenu = state != GameState.Game;
+        foreach (var part in _menuParts)
+        {
+            part?.SetActive(inMenu);
+        }
+    }
 }

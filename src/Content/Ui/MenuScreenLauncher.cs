@@ -8,6 +8,7 @@ namespace Content.Ui;
 internal sealed class MenuScreenLauncher : Component
 {
     private Action? _showAction;
+    private Action<GameState>? _menuState;
 
     protected override void OnStart()
     {
@@ -27,6 +28,10 @@ internal sealed class MenuScreenLauncher : Component
 
     protected override void OnDestroyed()
     {
+        if (_menuState is not null && GameStateManager.IsCreated)
+        {
+            GameStateManager.Instance.OnGameStateChanged -= _menuState;
+        }
         if (_showAction is not null && GameManager.IsCreated)
         {
             GameManager.Instance.OnGameFullLoadedEvent -= _showAction;
@@ -44,6 +49,20 @@ internal sealed class MenuScreenLauncher : Component
             ScreensManager.Instance.ShowScreen<MenuScreen>() is null)
         {
             StartFailure.Report($"The first screen ({nameof(MenuScreen)}) could not be shown. The game's log has the details.");
+        }
+        if (GameStateManager.IsCreated && _menuState is null)
+        {
+            _menuState = OnStateChanged;
+            GameStateManager.Instance.OnGameStateChanged += _menuState;
+        }
+    }
+
+    // Back in the menu (a new level after a finish), the menu screen comes back.
+    private void OnStateChanged(GameState state)
+    {
+        if (state == GameState.Menu && ScreensManager.IsCreated && ScreensManager.Instance.CurrentScreen.Value is not MenuScreen)
+        {
+            ScreensManager.Instance.ShowScreen<MenuScreen>();
         }
     }
 }

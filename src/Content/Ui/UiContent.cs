@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Content.Kit;
 using Engine.UI;
 using Ostrivan.Core;
 using Ostrivan.UI;
@@ -19,15 +20,10 @@ internal static class UiContent
     public const string UiBlockerPath = "Screens/UiBlocker";
 
     /// <summary>The layer the interface lives on; the GUI camera draws only this layer.</summary>
-    public const int UiLayer = 5;
+    public const int UiLayer = Theme.UiLayer;
 
     // The phone the interface is laid out for, in canvas units.
     private static readonly Vector2 ReferenceResolution = new(1125f, 2436f);
-
-    private static readonly Color TextColor = new(0.96f, 0.97f, 1f);
-    private static readonly Color AccentColor = new(0.93f, 0.36f, 0.24f);
-    private static readonly Color PanelColor = new(0.13f, 0.15f, 0.21f, 0.97f);
-    private static readonly Color DimColor = new(0.02f, 0.03f, 0.06f, 0.6f);
 
     public static void Register()
     {
@@ -73,102 +69,46 @@ internal static class UiContent
 
         manager.screensAssets.Add(ResourceAssetLink.ForPath(MenuScreenPath));
         manager.screensAssets.Add(ResourceAssetLink.ForPath(SettingsPopupPath));
+        foreach (var path in Fight.FightScreensContent.ScreenPaths)
+        {
+            manager.screensAssets.Add(ResourceAssetLink.ForPath(path));
+        }
         manager.uiBlockerPrefab = Assets.Load<UiBlocker>(UiBlockerPath);
         return root;
     }
 
     private static SceneObject BuildMenuScreen()
     {
-        var screen = Visual<MenuScreen>(nameof(MenuScreen));
-        var title = Label("Title", screen.Transform, Application.ProductName.ToUpperInvariant(), 120f, FontStyleFlags.Bold);
-        title.RectTransform.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(1000f, 200f));
-
-        var button = TextButton("SettingsButton", screen.Transform, "Settings", AccentColor);
-        button.RectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 360f), new Vector2(640f, 180f));
-        screen._settingsButton = button;
+        var screen = UiKit.Screen<MenuScreen>(nameof(MenuScreen));
+        var title = UiKit.Label(screen, "Title", Application.ProductName.ToUpperInvariant(), Theme.FontSizes.Hero, bold: true)
+            .At(Anchor.Top, y: -320, width: 1000, height: 200);
+        screen._settingsButton = UiKit.Button(screen, "SettingsButton", "Settings")
+            .At(Anchor.Bottom, y: 160, width: 520, height: 150);
+        screen._fightButton = UiKit.Button(screen, "FightButton", "FIGHT!", new Color(0.2f, 0.62f, 0.36f))
+            .At(Anchor.Bottom, y: 380, width: 720, height: 200);
+        // Only the menu's own parts step aside during the fight; the screen stays current under it.
+        screen._menuParts = new List<SceneObject> { title.SceneObject, screen._settingsButton.SceneObject, screen._fightButton.SceneObject };
         return screen.SceneObject;
     }
 
     private static SceneObject BuildSettingsPopup()
     {
-        var popup = Visual<SettingsPopup>(nameof(SettingsPopup));
-        // The dimmed backdrop takes every press outside the panel, so nothing underneath reacts.
-        var dim = RectTransform.Create("Dim", popup.Transform);
-        dim.Stretch();
-        dim.SceneObject.AddComponent<Image>().Color = DimColor;
-
-        var panel = RectTransform.Create("Panel", popup.Transform);
-        panel.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(900f, 760f));
-        Rounded(panel.SceneObject.AddComponent<Image>(), PanelColor);
-
-        var title = Label("Title", panel.Transform, "Settings", 84f, FontStyleFlags.Bold);
-        title.RectTransform.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(800f, 140f));
-
-        var close = TextButton("CloseButton", panel.Transform, "Close", AccentColor);
-        close.RectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(520f, 160f));
-        popup.closeButtons = [close];
+        var popup = UiKit.Popup<SettingsPopup>(nameof(SettingsPopup), width: 900, height: 760, out var panel);
+        UiKit.Label(panel, "Title", "Settings", Theme.FontSizes.Heading, bold: true).At(Anchor.Top, y: -60, width: 800, height: 140);
+        popup.closeButtons = [UiKit.Button(panel, "CloseButton", "Close").At(Anchor.Bottom, y: 70, width: 520, height: 160)];
         return popup.SceneObject;
     }
 
     private static SceneObject BuildUiBlocker()
     {
-        var blocker = Visual<UiBlocker>(nameof(UiBlocker));
+        var blocker = UiKit.Screen<UiBlocker>(nameof(UiBlocker));
         // Above every popup; never counted as a nesting level, never closed with the other popups.
         blocker._defaultSortingIndex = 1000;
         blocker._shouldChangeNesting = false;
         blocker._isSkippable = false;
         blocker._canSendAnalytics = false;
-        var shield = RectTransform.Create("Shield", blocker.Transform);
-        shield.Stretch();
-        shield.SceneObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
+        UiKit.Fill(blocker, "Shield", Theme.Colors.Clear).Stretch();
         return blocker.SceneObject;
-    }
-
-    /// <summary>A full-screen visual template with its own canvas and raycaster.</summary>
-    private static T Visual<T>(string name) where T : CanvasVisualBase, new()
-    {
-        var root = SceneObject.CreateTemplate(name);
-        root.Layer = UiLayer;
-        root.AddComponent<RectTransform>().Stretch();
-        var visual = root.AddComponent<T>();
-        visual.screenCanvas = root.AddComponent<Canvas>();
-        visual.raycaster = root.AddComponent<GraphicRaycaster>();
-        return visual;
-    }
-
-    private static Button TextButton(string name, Transform parent, string caption, Color color)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.SceneObject.Layer = UiLayer;
-        var image = rect.SceneObject.AddComponent<Image>();
-        Rounded(image, color);
-        var button = rect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        var label = Label("Label", rect.Transform, caption, 64f, FontStyleFlags.Bold);
-        label.RectTransform.Stretch();
-        label.RaycastTarget = false;
-        return button;
-    }
-
-    private static Text Label(string name, Transform parent, string text, float size, FontStyleFlags style)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.SceneObject.Layer = UiLayer;
-        var label = rect.SceneObject.AddComponent<Text>();
-        label.Text = text;
-        label.FontSize = size;
-        label.FontStyle = style;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.Color = TextColor;
-        label.RaycastTarget = false;
-        return label;
-    }
-
-    private static void Rounded(Image image, Color color)
-    {
-        image.Sprite = UiTextures.RoundedRect(96, 96, 40);
-        image.Type = ImageType.Sliced;
-        image.Color = color;
     }
 
     private static SceneObject Child(string name, Transform parent)

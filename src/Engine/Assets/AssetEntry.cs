@@ -27,5 +27,8 @@ public sealed class AssetEntry
     /// asset of its own); null when unknown.</summary>
     public Assembly? DefinedIn { get; }
 
+    /// <summary>True for templates (object trees registered with <see cref="Assets.RegisterTemplate"/>).</summary>
+    public bool IsTemplate => ProjectPath.EndsWith(".prefab", StringComparison.Ordinal);
+
     internal Func<object> Factory { get; }
 }

@@ -74,6 +74,39 @@ public static class Assets
 
     public static bool Exists(string resourcesPath) => AssetRegistry.Find(resourcesPath) is not null;
 
+    // Templates whose copies are prepared in this process (the plans are kept for the process's life).
+    private static readonly HashSet<AssetEntry> s_prepared = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Loads the template at <paramref name="resourcesPath"/> and builds everything copying it needs (the
+    /// per-type field plans, compiled on first use), so its first <c>Instantiate</c> does not stall a frame.
+    /// Nothing is created in any scene and no hook runs. Returns the number of objects whose copies were
+    /// prepared: 0 for a template already prepared in this process, and 0 with a warning when no template
+    /// is registered under the path.
+    /// </summary>
+    public static int PrepareCopies(string resourcesPath)
+    {
+        var entry = AssetRegistry.Find(resourcesPath);
+        if (entry is null || !entry.IsTemplate)
+        {
+            Log.Warning($"No template is registered under '{resourcesPath}'; there is nothing to prepare copies of.");
+            return 0;
+        }
+        var template = Load<SceneObject>(resourcesPath);
+        if (template is null)
+        {
+            return 0;
+        }
+        lock (s_prepared)
+        {
+            if (!s_prepared.Add(entry))
+            {
+                return 0;
+            }
+        }
+        return ObjectCopier.Warm(template);
+    }
+
     public static AssetEntry? FindByGuid(string guid) => AssetRegistry.FindByGuid(guid);
 
     /// <summary>Loads now. Answers null (and logs) when nothing is registered under the path or the asset
@@ -313,7 +346,19 @@ internal sealed class AssetRegistry
 
     public void Unload(string path)
     {
-        _loaded.Remove(path);
+        if (_loaded.Remove(path, out var asset))
+        {
+            // The picture goes with the asset: its GPU copy is freed (and made again should it be drawn).
+            switch (asset)
+            {
+                case Texture2D texture:
+                    texture.ReleaseBackend();
+                    break;
+                case Engine.UI.Sprite sprite:
+                    sprite.Texture.ReleaseBackend();
+                    break;
+            }
+        }
         _released.Remove(path);
     }
 

@@ -8,8 +8,9 @@ public sealed class AudioModule : EngineModule
 {
     private readonly List<AudioSource> _sources = new();
 
-    /// <summary>The sound device for the whole process (the window installs it); null when headless.</summary>
-    public static IAudioDevice? Device { get; set; }
+    /// <summary>The sound device for the whole process (the window installs it); null when headless, where
+    /// the headless host clears it and lets a test install its own through <see cref="HeadlessHost.AudioDevice"/>.</summary>
+    public static IAudioDevice? Device { get; internal set; }
 
     internal bool ListenerPaused;
     internal float ListenerVolume = 1f;

@@ -13,11 +13,19 @@ public abstract class EngineModule
     /// <summary>Start of the frame, after input and before physics.</summary>
     protected internal virtual void OnFrameStart() { }
 
+    /// <summary>Before each fixed step, ahead of the components' fixed-step hooks (the physics world puts
+    /// back the real poses of interpolated bodies here).</summary>
+    protected internal virtual void OnBeforeFixedStep() { }
+
     /// <summary>Advance the simulation by one fixed step (seconds of game time).</summary>
     protected internal virtual void OnPhysicsStep(float step) { }
 
     /// <summary>After each step: write poses back and deliver queued contact events.</summary>
     protected internal virtual void OnAfterPhysicsStep() { }
+
+    /// <summary>Once a frame after all of its fixed steps (there may be none), before the components'
+    /// update (the physics world shows interpolated poses from here until the next step).</summary>
+    protected internal virtual void OnBeforeUpdate() { }
 
     /// <summary>After the components' per-frame update (tweens, animators, timelines).</summary>
     protected internal virtual void OnUpdate() { }

@@ -58,6 +58,9 @@ internal static class FieldCopyPlans
     public static Action<object, object, CopyContext> ForComponent(Type type) =>
         s_componentPlans.GetOrAdd(type, static t => Build(t, typeof(Transform).IsAssignableFrom(t) ? typeof(Transform) : typeof(Component), byValueClone: false));
 
+    /// <summary>Whether the copy plan of a component type has been built (for tests).</summary>
+    internal static bool HasComponentPlan(Type type) => s_componentPlans.ContainsKey(type);
+
     /// <summary>The plan that fixes up a memberwise clone of a by-value object.</summary>
     public static Action<object, object, CopyContext> ForByValue(Type type) =>
         s_byValuePlans.GetOrAdd(type, static t => Build(t, null, byValueClone: true));

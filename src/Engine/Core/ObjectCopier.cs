@@ -65,6 +65,43 @@ internal static class ObjectCopier
         return result;
     }
 
+    /// <summary>Copies <paramref name="source"/>'s tree into a detached tree that is dropped at once: no hook
+    /// runs and nothing is placed, but every copy plan, component factory and container copier the tree
+    /// needs is built and compiled, so its first real copy costs what every later one does.
+    /// Returns the number of objects in the tree.</summary>
+    public static int Warm(SceneObject source)
+    {
+        var ctx = s_spare ?? new CopyContext();
+        s_spare = null;
+        try
+        {
+            CopyTree(source, source.Name, ctx);
+            var pairs = ctx.Components;
+            for (int i = 0; i < pairs.Count; i++)
+            {
+                var (from, to) = pairs[i];
+                FieldCopyPlans.ForComponent(from.GetType())(from, to, ctx);
+            }
+            return CountObjects(source.Transform);
+        }
+        finally
+        {
+            ctx.Clear();
+            s_spare = ctx;
+        }
+    }
+
+    private static int CountObjects(Transform t)
+    {
+        int count = 1;
+        var children = t.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            count += CountObjects(children[i]);
+        }
+        return count;
+    }
+
     private static SceneObject CopyTree(SceneObject source, string name, CopyContext ctx)
     {
         var copy = SceneObject.CreateDetached(name, source.ActiveSelf);

@@ -3,8 +3,9 @@ namespace Engine;
 /// <summary>
 /// The engine's run-time state and its frame loop. A host (the window or the headless host) calls
 /// <see cref="RunFrame"/> once per frame. Order within a frame: input and awaited continuations,
-/// module frame start, physics steps (each: start pending components, fixed-step hooks, simulate,
-/// write-back and contacts), start pending components, update, module update, routine resumptions,
+/// module frame start, physics steps (each: module before-step, start pending components, fixed-step hooks,
+/// simulate, write-back and contacts), module before-update, start pending components, update, module
+/// update, routine resumptions,
 /// late update, module late update, render, end-of-frame routines, end-of-frame destruction.
 /// </summary>
 public static class Runtime

@@ -74,6 +74,7 @@ internal sealed class RuntimeState
                 t.InFixedStep = true;
                 try
                 {
+                    Modules.BeforeFixedStep();
                     Lifecycle.RunStarts();
                     Lifecycle.RunFixed();
                     Modules.PhysicsStep((float)step);
@@ -87,6 +88,7 @@ internal sealed class RuntimeState
             }
         }
 
+        Modules.BeforeUpdate();
         Lifecycle.RunStarts();
         Lifecycle.RunUpdate();
         Modules.Update();
@@ -99,28 +101,16 @@ internal sealed class RuntimeState
         Destroyer.EndOfFrame();
     }
 
-    private void CollectEnabledComponents()
-    {
-        _rootScratch.Clear();
-        _componentScratch.Clear();
-        Scenes.CollectRoots(_rootScratch);
-        foreach (var root in _rootScratch)
-        {
-            root.GetComponentsInChildren(_componentScratch);
-        }
-    }
+    private static readonly Action<Component> s_pause = static c => c.OnApplicationPause(true);
+    private static readonly Action<Component> s_resume = static c => c.OnApplicationPause(false);
+    private static readonly Action<Component> s_focus = static c => c.OnApplicationFocus(true);
+    private static readonly Action<Component> s_blur = static c => c.OnApplicationFocus(false);
+    private static readonly Action<Component> s_quit = static c => c.OnApplicationQuit();
 
     public void RaisePause(bool paused)
     {
         App.IsPaused = paused;
-        CollectEnabledComponents();
-        foreach (var c in _componentScratch.ToArray())
-        {
-            if (c.IsActiveAndEnabled)
-            {
-                Lifecycle.Guard(c, paused ? static x => x.OnApplicationPause(true) : static x => x.OnApplicationPause(false));
-            }
-        }
+        Broadcast(paused ? s_pause : s_resume);
         if (paused)
         {
             Prefs.Save();
@@ -130,28 +120,35 @@ internal sealed class RuntimeState
     public void RaiseFocus(bool focused)
     {
         App.IsFocused = focused;
-        CollectEnabledComponents();
-        foreach (var c in _componentScratch.ToArray())
-        {
-            if (c.IsActiveAndEnabled)
-            {
-                Lifecycle.Guard(c, focused ? static x => x.OnApplicationFocus(true) : static x => x.OnApplicationFocus(false));
-            }
-        }
+        Broadcast(focused ? s_focus : s_blur);
     }
 
     public void RaiseQuit()
     {
         App.IsQuitting = true;
-        CollectEnabledComponents();
+        Broadcast(s_quit);
+        Prefs.Save();
+    }
+
+    /// <summary>Calls <paramref name="hook"/> on every active and enabled component of every loaded scene,
+    /// each guarded. The walk is over a copy, so a handler that raises another application event (or adds
+    /// and destroys objects) does not disturb it; a component disabled by an earlier handler is skipped.</summary>
+    private void Broadcast(Action<Component> hook)
+    {
+        _rootScratch.Clear();
+        _componentScratch.Clear();
+        Scenes.CollectRoots(_rootScratch);
+        foreach (var root in _rootScratch)
+        {
+            root.GetComponentsInChildren(_componentScratch);
+        }
         foreach (var c in _componentScratch.ToArray())
         {
             if (c.IsActiveAndEnabled)
             {
-                Lifecycle.Guard(c, static x => x.OnApplicationQuit());
+                Lifecycle.Guard(c, hook);
             }
         }
-        Prefs.Save();
     }
 
     public void Shutdown()
@@ -170,10 +167,31 @@ internal sealed class RuntimeState
     }
 }
 
+/// <summary>The points of a frame at which engine modules are called, in frame order.</summary>
+internal enum ModulePhase
+{
+    FrameStart,
+    BeforeFixedStep,
+    PhysicsStep,
+    AfterPhysicsStep,
+    BeforeUpdate,
+    Update,
+    LateUpdate,
+    Render,
+    EndOfFrame,
+}
+
+/// <summary>
+/// The modules by order. Phases walk a snapshot that is rebuilt only after the set changes, so a module
+/// created during a phase (physics on the first rigid body, rendering on the first camera) joins from the
+/// next phase on and never shifts a running module into a second call in the same phase.
+/// </summary>
 internal sealed class ModuleSet
 {
     private readonly List<EngineModule> _modules = new();
     private readonly Dictionary<Type, EngineModule> _byType = new();
+    private EngineModule[] _snapshot = Array.Empty<EngineModule>();
+    private bool _changed;
 
     public T Get<T>() where T : EngineModule, new()
     {
@@ -189,32 +207,52 @@ internal sealed class ModuleSet
             index--;
         }
         _modules.Insert(index, module);
+        _changed = true;
         return module;
     }
 
     public T? TryGet<T>() where T : EngineModule => _byType.TryGetValue(typeof(T), out var m) ? (T)m : null;
 
-    public void FrameStart() { for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], 0, 0f); }
-    public void PhysicsStep(float step) { for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], 1, step); }
-    public void AfterPhysicsStep() { for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], 2, 0f); }
-    public void Update() { for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], 3, 0f); }
-    public void LateUpdate() { for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], 4, 0f); }
-    public void Render() { for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], 5, 0f); }
-    public void EndOfFrame() { for (int i = 0; i < _modules.Count; i++) Guard(_modules[i], 6, 0f); }
+    public void FrameStart() => Run(ModulePhase.FrameStart, 0f);
+    public void BeforeFixedStep() => Run(ModulePhase.BeforeFixedStep, 0f);
+    public void PhysicsStep(float step) => Run(ModulePhase.PhysicsStep, step);
+    public void AfterPhysicsStep() => Run(ModulePhase.AfterPhysicsStep, 0f);
+    public void BeforeUpdate() => Run(ModulePhase.BeforeUpdate, 0f);
+    public void Update() => Run(ModulePhase.Update, 0f);
+    public void LateUpdate() => Run(ModulePhase.LateUpdate, 0f);
+    public void Render() => Run(ModulePhase.Render, 0f);
+    public void EndOfFrame() => Run(ModulePhase.EndOfFrame, 0f);
 
-    private static void Guard(EngineModule m, int phase, float step)
+    private void Run(ModulePhase phase, float step)
+    {
+        if (_changed)
+        {
+            _snapshot = _modules.ToArray();
+            _changed = false;
+        }
+        // A local copy: a module created below replaces the field, not the array being walked.
+        var modules = _snapshot;
+        for (int i = 0; i < modules.Length; i++)
+        {
+            Guard(modules[i], phase, step);
+        }
+    }
+
+    private static void Guard(EngineModule m, ModulePhase phase, float step)
     {
         try
         {
             switch (phase)
             {
-                case 0: m.OnFrameStart(); break;
-                case 1: m.OnPhysicsStep(step); break;
-                case 2: m.OnAfterPhysicsStep(); break;
-                case 3: m.OnUpdate(); break;
-                case 4: m.OnLateUpdate(); break;
-                case 5: m.OnRender(); break;
-                default: m.OnEndOfFrame(); break;
+                case ModulePhase.FrameStart: m.OnFrameStart(); break;
+                case ModulePhase.BeforeFixedStep: m.OnBeforeFixedStep(); break;
+                case ModulePhase.PhysicsStep: m.OnPhysicsStep(step); break;
+                case ModulePhase.AfterPhysicsStep: m.OnAfterPhysicsStep(); break;
+                case ModulePhase.BeforeUpdate: m.OnBeforeUpdate(); break;
+                case ModulePhase.Update: m.OnUpdate(); break;
+                case ModulePhase.LateUpdate: m.OnLateUpdate(); break;
+                case ModulePhase.Render: m.OnRender(); break;
+                case ModulePhase.EndOfFrame: m.OnEndOfFrame(); break;
             }
         }
         catch (Exception e)
@@ -238,5 +276,7 @@ internal sealed class ModuleSet
         }
         _modules.Clear();
         _byType.Clear();
+        _snapshot = Array.Empty<EngineModule>();
+        _changed = false;
     }
 }

@@ -29,6 +29,34 @@ public static class Time
 
     public static double RealtimeSinceStartupAsDouble => S.RealTime;
 
+    /// <summary>Wall-clock seconds since the operating system started this process: unlike
+    /// <see cref="RealtimeSinceStartup"/> it includes the runtime's own start, opening the window and everything
+    /// before the first frame, and it is not reset with the runtime. For start-up reports only; game logic
+    /// keeps to the frame clocks.</summary>
+    public static double SecondsSinceProcessStart => ProcessClock.Seconds;
+
+    private static class ProcessClock
+    {
+        private static readonly long s_anchor = System.Diagnostics.Stopwatch.GetTimestamp();
+        private static readonly double s_uptimeAtAnchor = ReadUptime();
+
+        public static double Seconds => s_uptimeAtAnchor + System.Diagnostics.Stopwatch.GetElapsedTime(s_anchor).TotalSeconds;
+
+        private static double ReadUptime()
+        {
+            try
+            {
+                using var process = System.Diagnostics.Process.GetCurrentProcess();
+                return Math.Max(0d, (DateTime.Now - process.StartTime).TotalSeconds);
+            }
+            catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+            {
+                // No start time from the system: count from the first question instead.
+                return 0d;
+            }
+        }
+    }
+
     /// <summary>Time of the latest physics step in game time.</summary>
     public static float FixedTime => (float)S.FixedTime;
 

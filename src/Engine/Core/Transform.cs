@@ -20,6 +20,10 @@ public sealed class Transform : Component
     private Vector3 _lossyScale = Vector3.One;
 
     private static long s_stampCounter;
+
+    /// <summary>Grows whenever any transform is re-parented or moved among its siblings, so orders built
+    /// from the hierarchy (what the UI draws, and in which order) know to build again.</summary>
+    internal static int OrderVersion;
     private long _stamp = ++s_stampCounter;
 
     /// <summary>A stamp that grows whenever the pose of this transform or any ancestor is written, or the
@@ -274,6 +278,7 @@ public sealed class Transform : Component
         }
 
         _parent = parent;
+        OrderVersion++;
         if (parent is not null)
         {
             parent.ChildList.Add(this);
@@ -311,6 +316,7 @@ public sealed class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
+        OrderVersion++;
         List<Transform>? siblings = _parent?.ChildList;
         if (siblings is not null)
         {

@@ -10,6 +10,9 @@ namespace Engine;
 /// current synchronisation context, so game code a test calls directly continues its awaits in later
 /// frames, exactly as it would inside a frame. A test therefore waits for tasks with
 /// <see cref="Await(Task, int)"/>, never with <c>await</c>: an awaited continuation runs only when a frame does.
+/// The host owns the process-wide backends (drawing, UI painting, sound device): none is installed when it
+/// starts, a test may install its own through <see cref="RenderBackend"/>, <see cref="UiPainter"/> and
+/// <see cref="AudioDevice"/>, and all three are removed again when the host is disposed.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -22,6 +25,7 @@ public sealed class HeadlessHost : IDisposable
     /// <param name="seed">Seed of the engine's random source.</param>
     public HeadlessHost(string? persistentDataPath = null, int seed = 12345)
     {
+        ClearBackends();
         Runtime.Reset();
         // Work the test starts outside a frame continues on the main thread in a later frame, as it does
         // in the game, instead of on the test framework's threads.
@@ -41,6 +45,34 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public string PersistentDataPath { get; }
+
+    /// <summary>The drawing backend the render module hands its cameras to (none by default).</summary>
+    public IRenderBackend? RenderBackend
+    {
+        get => RenderModule.Backend;
+        set => RenderModule.Backend = value;
+    }
+
+    /// <summary>The UI painter (none by default: text is measured from the UI typeface's file).</summary>
+    public IUiPainter? UiPainter
+    {
+        get => UiPainting.Painter;
+        set => UiPainting.Painter = value;
+    }
+
+    /// <summary>The sound device playing sources are handed to (none by default).</summary>
+    public IAudioDevice? AudioDevice
+    {
+        get => AudioModule.Device;
+        set => AudioModule.Device = value;
+    }
+
+    private static void ClearBackends()
+    {
+        RenderModule.Backend = null;
+        UiPainting.Painter = null;
+        AudioModule.Device = null;
+    }
 
     /// <summary>Every log line written since the host started.</summary>
     public LogCapture LogCapture { get; }
@@ -149,6 +181,7 @@ public sealed class HeadlessHost : IDisposable
         }
         _disposed = true;
         Runtime.Reset();
+        ClearBackends();
         SynchronizationContext.SetSynchronizationContext(_previousContext);
         LogCapture.Dispose();
         if (_ownsFolder)

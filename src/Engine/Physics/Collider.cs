@@ -128,6 +128,8 @@ public abstract class Collider : Component
 
     protected internal override void OnDisabled() => World.Unregister(this);
 
+    protected internal override void OnDestroyed() => Runtime.TryGetModule<PhysicsWorld>()?.ForgetIgnoredPairs(this);
+
     protected internal override void OnTransformParentChanged()
     {
         ShapeDirty = true;

@@ -14,10 +14,13 @@ public sealed partial class PhysicsWorld
 
     private readonly int[] _layerMasks = new int[32];
     private readonly HashSet<ulong> _ignoredPairs = new();
+    // Pairs held by enabled IgnoredCollisionPair components, counted: two components may name one pair.
+    private readonly Dictionary<ulong, int> _carriedPairs = new();
     private readonly List<ContactReport> _reports = new();
     private readonly Dictionary<ulong, PairState> _collisionPairs = new();
     private readonly Dictionary<ulong, PairState> _triggerPairs = new();
     private readonly List<ulong> _staleKeys = new();
+    private readonly List<ulong> _forgottenPairs = new();
     private readonly List<PendingEvent> _events = new();
     private readonly List<ICollisionEnterHandler> _enterHandlers = new();
     private readonly List<ICollisionExitHandler> _exitHandlers = new();
@@ -86,7 +89,10 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Stops (or restores) contacts and trigger overlaps between two given colliders.</summary>
+    /// <summary>Stops (or restores) contacts and trigger overlaps between two given colliders, for as long as
+    /// both live. The pair belongs to these two colliders only: a copy of their objects collides again. For a
+    /// pair that belongs to an object tree (a fighter's forearm and thigh) add an
+    /// <see cref="IgnoredCollisionPair"/> to the tree instead; copies carry it.</summary>
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
     {
         ArgumentNullException.ThrowIfNull(a);
@@ -102,7 +108,83 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    public bool GetIgnoreCollision(Collider a, Collider b) => _ignoredPairs.Contains(PairKey(a.Id, b.Id));
+    /// <summary>True while contacts between the two colliders are ignored, by <see cref="IgnoreCollision"/>
+    /// or by an enabled <see cref="IgnoredCollisionPair"/>.</summary>
+    public bool GetIgnoreCollision(Collider a, Collider b) => IsIgnored(PairKey(a.Id, b.Id));
+
+    /// <summary>How many distinct collider pairs are ignored right now.</summary>
+    internal int IgnoredPairCount
+    {
+        get
+        {
+            int n = _ignoredPairs.Count;
+            foreach (var key in _carriedPairs.Keys)
+            {
+                if (!_ignoredPairs.Contains(key))
+                {
+                    n++;
+                }
+            }
+            return n;
+        }
+    }
+
+    private bool IsIgnored(ulong key) =>
+        (_ignoredPairs.Count > 0 && _ignoredPairs.Contains(key)) || (_carriedPairs.Count > 0 && _carriedPairs.ContainsKey(key));
+
+    internal ulong AddCarriedPair(Collider a, Collider b)
+    {
+        ulong key = PairKey(a.Id, b.Id);
+        _carriedPairs[key] = _carriedPairs.GetValueOrDefault(key) + 1;
+        return key;
+    }
+
+    internal void RemoveCarriedPair(ulong key)
+    {
+        // Gone already when one of its colliders was destroyed first.
+        if (_carriedPairs.TryGetValue(key, out int count))
+        {
+            if (count > 1)
+            {
+                _carriedPairs[key] = count - 1;
+            }
+            else
+            {
+                _carriedPairs.Remove(key);
+            }
+        }
+    }
+
+    /// <summary>A destroyed collider's id is never seen again: drop every ignored pair it is in.</summary>
+    internal void ForgetIgnoredPairs(Collider c)
+    {
+        if (_ignoredPairs.Count == 0 && _carriedPairs.Count == 0)
+        {
+            return;
+        }
+        uint id = (uint)c.Id;
+        _forgottenPairs.Clear();
+        foreach (var key in _ignoredPairs)
+        {
+            if ((uint)(key >> 32) == id || (uint)key == id)
+            {
+                _forgottenPairs.Add(key);
+            }
+        }
+        foreach (var key in _carriedPairs.Keys)
+        {
+            if ((uint)(key >> 32) == id || (uint)key == id)
+            {
+                _forgottenPairs.Add(key);
+            }
+        }
+        for (int i = 0; i < _forgottenPairs.Count; i++)
+        {
+            _ignoredPairs.Remove(_forgottenPairs[i]);
+            _carriedPairs.Remove(_forgottenPairs[i]);
+        }
+        _forgottenPairs.Clear();
+    }
 
     private static int CheckLayer(int layer)
     {
@@ -125,7 +207,7 @@ public sealed partial class PhysicsWorld
         {
             return false;
         }
-        if (_ignoredPairs.Count > 0 && _ignoredPairs.Contains(PairKey(a.Id, b.Id)))
+        if ((_ignoredPairs.Count > 0 || _carriedPairs.Count > 0) && IsIgnored(PairKey(a.Id, b.Id)))
         {
             return false;
         }

@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _staticColliders = new();
     private readonly List<Joint> _joints = new();
     private readonly List<RigidBody> _writeOrder = new();
+    private readonly List<int> _writeDepths = new();
     private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ulong, int> _jointedPairs = new();
     /// <summary>Friction coefficient of every body (a rubber-soled foot on a floor grips at about this).</summary>
@@ -40,6 +41,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         rb.Registered = false;
+        ShowRealPose(rb);
         _bodies.Remove(rb);
         RemoveBody(rb);
         _structureDirty = true;
@@ -140,29 +142,9 @@ public sealed partial class PhysicsWorld
             EnsureBuilt(_joints[i]);
         }
         _writeOrder.Clear();
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            var rb = _bodies[i];
-            int depth = 0;
-            for (var p = rb.Transform.Parent; p is not null; p = p.Parent)
-            {
-                depth++;
-            }
-            rb.Depth = depth;
-            _writeOrder.Add(rb);
-        }
-        // Stable parent-first order: insertion sort by depth keeps registration order within a depth.
-        for (int i = 1; i < _writeOrder.Count; i++)
-        {
-            var item = _writeOrder[i];
-            int j = i - 1;
-            while (j >= 0 && _writeOrder[j].Depth > item.Depth)
-            {
-                _writeOrder[j + 1] = _writeOrder[j];
-                j--;
-            }
-            _writeOrder[j + 1] = item;
-        }
+        _writeOrder.AddRange(_bodies);
+        // Parent first, registration order within a depth.
+        StableOrder.SortByDepth(_writeOrder, _writeDepths);
     }
 
     private void CreateBody(RigidBody rb)

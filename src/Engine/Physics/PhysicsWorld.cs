@@ -151,11 +151,13 @@ public sealed partial class PhysicsWorld : EngineModule
         {
             return;
         }
+        ShowRealPoses();
         SyncStructure();
         int substeps = SubstepsFor(step);
         float substep = step / substeps;
         _world.SubstepCount = substeps;
         PushTransforms(step);
+        KeepPreviousPoses();
         // Drive tunings depend on both lengths; they are refreshed when either changes.
         UpdateJointDrives(step, substep, substep != _lastSubstep || step != _lastStep);
         _lastStep = step;
@@ -171,6 +173,10 @@ public sealed partial class PhysicsWorld : EngineModule
         ProcessContacts();
         DeliverEvents();
     }
+
+    protected internal override void OnBeforeFixedStep() => ShowRealPoses();
+
+    protected internal override void OnBeforeUpdate() => ShowDrawPoses();
 
     protected internal override void OnShutdown()
     {

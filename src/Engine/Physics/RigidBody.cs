@@ -22,6 +22,7 @@ public sealed class RigidBody : Component
     private bool _detectCollisions = true;
     private RigidBodyConstraints _constraints;
     private float _maxAngularVelocity = DefaultMaxAngularVelocity;
+    private bool _interpolate;
 
     /// <summary>Default cap of the angular speed, rad/s.</summary>
     public const float DefaultMaxAngularVelocity = 50f;
@@ -35,7 +36,6 @@ public sealed class RigidBody : Component
     [NonCopied] internal bool Registered;
     [NonCopied] internal bool MassDirty = true;
     [NonCopied] internal long SyncedStamp = -1;
-    [NonCopied] internal int Depth;
     [NonCopied] internal Vector3 PendingForce;
     [NonCopied] internal Vector3 PendingTorque;
     [NonCopied] internal Vector3 PendingVelocityChange;
@@ -43,6 +43,14 @@ public sealed class RigidBody : Component
     [NonCopied] internal bool KinematicMoving;
     [NonCopied] internal Vector3 KinematicTargetPosition;
     [NonCopied] internal Quaternion KinematicTargetRotation;
+    // Interpolation: the pose before the last step, whether it is known, and whether the transform shows a
+    // pose written by the world for drawing (at DrawStamp) rather than the real one.
+    [NonCopied] internal Vector3 PreviousPosition;
+    [NonCopied] internal Quaternion PreviousRotation;
+    [NonCopied] internal bool HasPreviousPose;
+    [NonCopied] internal bool ShowsDrawPose;
+    [NonCopied] internal long DrawStamp;
+    [NonCopied] internal bool DrawClean;
 
     private static PhysicsWorld World => Runtime.GetModule<PhysicsWorld>();
 
@@ -89,6 +97,31 @@ public sealed class RigidBody : Component
             if (Body is not null && !_isKinematic)
             {
                 Body.AngularVelocity = value.ToJ();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Off by default. When on, between physics steps the transform shows the body's pose blended between
+    /// the last two steps by how far the frame has come towards the next step, so a body stepped at 20 Hz
+    /// moves smoothly on a 60 Hz screen; it lags the real pose by up to one step. The real pose is put back
+    /// before every step and its fixed-step hooks, and <see cref="Position"/> and <see cref="Rotation"/> read
+    /// it at any time. Writing the transform (or an ancestor's) between steps moves the body there, as it
+    /// does without interpolation. Kinematic bodies are not blended.
+    /// </summary>
+    public bool Interpolate
+    {
+        get => _interpolate;
+        set
+        {
+            if (_interpolate == value)
+            {
+                return;
+            }
+            _interpolate = value;
+            if (!value && Body is not null)
+            {
+                World.ShowRealPose(this);
             }
         }
     }
@@ -287,6 +320,8 @@ public sealed class RigidBody : Component
         MassDirty = true;
         SyncedStamp = -1;
         KinematicMoving = false;
+        HasPreviousPose = false;
+        ShowsDrawPose = false;
         ClearPending();
     }
 

@@ -63,17 +63,28 @@ public struct UiVertex
 /// <summary>The painter in use (null when headless) and a text measurer that works without one.</summary>
 public static class UiPainting
 {
-    /// <summary>Installed by the window backend for the whole process.</summary>
-    public static IUiPainter? Painter { get; set; }
+    /// <summary>Installed by the window for the whole process, and cleared by the headless host (which
+    /// lets a test install its own through <see cref="HeadlessHost.UiPainter"/>).</summary>
+    public static IUiPainter? Painter { get; internal set; }
 
-    /// <summary>Size of one line of text: the painter's measure when there is one, else an estimate of
-    /// 0.55 em per character and 1.2 em per line (the same in every headless run).</summary>
+    /// <summary>Size of one line of text: the painter's measure when there is one, else the UI typeface's
+    /// own metrics laid out as the window lays them out (see <see cref="UiFonts.Measure"/>), else, with no
+    /// font file at all, an estimate of 0.55 em per character and 1.2 em per line.</summary>
     public static Vector2 MeasureText(string text, float fontSize, FontStyleFlags style = FontStyleFlags.Normal)
     {
         if (Painter is { } painter)
         {
             return painter.MeasureText(text, fontSize, style);
         }
+        if (UiFonts.Measure(text, fontSize, style) is { } measured)
+        {
+            return measured;
+        }
+        return Estimate(text, fontSize, style);
+    }
+
+    internal static Vector2 Estimate(string text, float fontSize, FontStyleFlags style)
+    {
         float width = text.Length * fontSize * ((style & FontStyleFlags.Bold) != 0 ? 0.6f : 0.55f);
         return new Vector2(width, fontSize * 1.2f);
     }

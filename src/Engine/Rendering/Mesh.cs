@@ -191,29 +191,42 @@ public sealed class Mesh
 
     // ----- primitives -----
 
-    private static readonly Dictionary<PrimitiveType, Mesh> s_primitives = new();
+    private static readonly Dictionary<(PrimitiveType, PrimitiveDetail), Mesh> s_primitives = new();
 
     /// <summary>The shared mesh of a primitive (built once per process; never change it). Sizes: cube 1 × 1 × 1,
     /// sphere diameter 1, capsule and cylinder diameter 1 and height 2 along y, plane 10 × 10 facing +y,
-    /// quad 1 × 1 facing -z; all centred on the origin.</summary>
-    public static Mesh GetPrimitive(PrimitiveType type)
+    /// quad 1 × 1 facing -z; all centred on the origin. <paramref name="detail"/> picks how finely the round
+    /// shapes are divided (see <see cref="PrimitiveDetail"/>); flat shapes are the same at every detail.</summary>
+    public static Mesh GetPrimitive(PrimitiveType type, PrimitiveDetail detail = PrimitiveDetail.High)
     {
+        bool round = type is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder;
+        if (!round)
+        {
+            detail = PrimitiveDetail.High;
+        }
+        // Segment counts stay multiples of four, so every detail reaches the full radius on both axes.
+        (int segments, int rings, int capRings) = detail switch
+        {
+            PrimitiveDetail.Low => (12, 8, 3),
+            PrimitiveDetail.Medium => (16, 12, 4),
+            _ => (24, 16, 8),
+        };
         lock (s_primitives)
         {
-            if (!s_primitives.TryGetValue(type, out var mesh))
+            if (!s_primitives.TryGetValue((type, detail), out var mesh))
             {
                 mesh = type switch
                 {
                     PrimitiveType.Cube => CreateBox(Vector3.One),
-                    PrimitiveType.Sphere => CreateSphere(0.5f, 24, 16),
-                    PrimitiveType.Capsule => CreateCapsule(0.5f, 2f, 24, 8),
-                    PrimitiveType.Cylinder => CreateCylinder(0.5f, 2f, 24),
+                    PrimitiveType.Sphere => CreateSphere(0.5f, segments, rings),
+                    PrimitiveType.Capsule => CreateCapsule(0.5f, 2f, segments, capRings),
+                    PrimitiveType.Cylinder => CreateCylinder(0.5f, 2f, segments),
                     PrimitiveType.Plane => CreatePlane(10f, 10f, 1),
                     _ => CreateQuad(1f, 1f),
                 };
-                mesh.Name = type.ToString();
+                mesh.Name = detail == PrimitiveDetail.High ? type.ToString() : $"{type} ({detail})";
                 mesh.IsShared = true;
-                s_primitives[type] = mesh;
+                s_primitives[(type, detail)] = mesh;
             }
             return mesh;
         }
@@ -439,6 +452,21 @@ public sealed class Mesh
             return mesh;
         }
     }
+}
+
+/// <summary>How finely <see cref="Mesh.GetPrimitive"/> divides its round shapes. The software rasteriser of the
+/// window draws some 180k triangles a frame at 60 fps, so many-part models (fighters, props) use
+/// <see cref="Low"/>.</summary>
+public enum PrimitiveDetail
+{
+    /// <summary>Smooth: sphere 768 triangles, capsule 816, cylinder 96.</summary>
+    High = 0,
+
+    /// <summary>Sphere 384 triangles, capsule 288, cylinder 64.</summary>
+    Medium = 1,
+
+    /// <summary>Low-poly: sphere 192 triangles, capsule 168, cylinder 48.</summary>
+    Low = 2,
 }
 
 /// <summary>The built-in shapes of <see cref="Mesh.GetPrimitive"/>.</summary>

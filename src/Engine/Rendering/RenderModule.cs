@@ -20,8 +20,9 @@ public sealed class RenderModule : EngineModule
     internal readonly Dictionary<string, float> GlobalFloats = new(StringComparer.Ordinal);
     internal readonly Dictionary<string, Color> GlobalColors = new(StringComparer.Ordinal);
 
-    /// <summary>The drawing backend for the whole process (the window installs it); null when headless.</summary>
-    public static IRenderBackend? Backend { get; set; }
+    /// <summary>The drawing backend for the whole process (the window installs it); null when headless, where
+    /// the headless host clears it and lets a test install its own through <see cref="HeadlessHost.RenderBackend"/>.</summary>
+    public static IRenderBackend? Backend { get; internal set; }
 
     public override int Order => -1000;
 
@@ -136,25 +137,15 @@ public sealed class RenderModule : EngineModule
     /// <summary>Enabled cameras by depth (stable for equal depths).</summary>
     internal List<Camera> SortedCameras()
     {
-        // Depth may change at any time, so the order is checked every call; insertion sort keeps it
-        // allocation-free and stable for the handful of cameras a scene has.
+        // Depth may change at any time, so the order is checked every call; a stable sort keeps cameras of
+        // one depth in the order they were enabled.
         if (_camerasDirty || _sortedCameras.Count != _cameras.Count)
         {
             _sortedCameras.Clear();
             _sortedCameras.AddRange(_cameras);
             _camerasDirty = false;
         }
-        for (int i = 1; i < _sortedCameras.Count; i++)
-        {
-            var c = _sortedCameras[i];
-            int j = i - 1;
-            while (j >= 0 && _sortedCameras[j].Depth > c.Depth)
-            {
-                _sortedCameras[j + 1] = _sortedCameras[j];
-                j--;
-            }
-            _sortedCameras[j + 1] = c;
-        }
+        StableOrder.Sort(_sortedCameras, default(CameraDepthOrder));
         return _sortedCameras;
     }
 
@@ -225,6 +216,11 @@ public sealed class RenderModule : EngineModule
         _renderers.Clear();
         _lights.Clear();
         _itemCount = 0;
+    }
+
+    private readonly struct CameraDepthOrder : IComparer<Camera>
+    {
+        public int Compare(Camera? a, Camera? b) => a!.Depth.CompareTo(b!.Depth);
     }
 
     private readonly struct DrawOrder : IComparer<DrawItem>

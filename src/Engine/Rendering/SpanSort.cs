@@ -40,17 +40,7 @@ internal static class SpanSort
                 items = items[..(j + 1)];
             }
         }
-        for (int k = 1; k < items.Length; k++)
-        {
-            var x = items[k];
-            int m = k - 1;
-            while (m >= 0 && comparer.Compare(x, items[m]) < 0)
-            {
-                items[m + 1] = items[m];
-                m--;
-            }
-            items[m + 1] = x;
-        }
+        StableOrder.Sort(items, comparer);
     }
 
     private static void Swap<T>(Span<T> s, int a, int b) => (s[a], s[b]) = (s[b], s[a]);

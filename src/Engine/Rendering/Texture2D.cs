@@ -52,4 +52,22 @@ public sealed class Texture2D
 
     /// <summary>Marks the pixels as changed so the backend uploads them again.</summary>
     public void Apply() => Version++;
+
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<object> s_releasedHandles = new();
+
+    /// <summary>Frees the drawing backend's copy of the pixels (its GPU texture) at the start of the next
+    /// frame drawn; drawn again later, the texture is uploaded anew. Unloading an asset does this for its
+    /// pictures. Harmless when the texture was never drawn or is headless.</summary>
+    public void ReleaseBackend()
+    {
+        if (BackendHandle is { } handle)
+        {
+            BackendHandle = null;
+            BackendVersion = -1;
+            s_releasedHandles.Enqueue(handle);
+        }
+    }
+
+    /// <summary>Takes the next backend handle given up by <see cref="ReleaseBackend"/> (for the backend).</summary>
+    internal static bool TryTakeReleased(out object? handle) => s_releasedHandles.TryDequeue(out handle);
 }

@@ -14,12 +14,19 @@ public abstract class BaseRaycaster : UiBehaviour
 
     protected internal override void OnEnabled()
     {
-        var list = UiModule.Current.Raycasters;
-        if (!list.Contains(this))
+        var module = UiModule.Current;
+        if (!module.Raycasters.Contains(this))
         {
-            list.Add(this);
+            module.Raycasters.Add(this);
         }
+        // The draw list hands each raycaster its graphics when it builds.
+        module.MarkStructureChanged();
     }
 
-    protected internal override void OnDisabled() => UiModule.Current.Raycasters.Remove(this);
+    protected internal override void OnDisabled()
+    {
+        var module = UiModule.Current;
+        module.Raycasters.Remove(this);
+        module.MarkStructureChanged();
+    }
 }

@@ -12,30 +12,65 @@ public sealed class CanvasGroup : UiBehaviour
     private bool _blocksRaycasts = true;
     private bool _ignoreParentGroups;
 
-    /// <summary>0..1, default 1.</summary>
+    /// <summary>Grows whenever a group's alpha or raycast blocking changes; the draw list reads the combined
+    /// values again when it moved.</summary>
+    internal static int SettingsVersion;
+
+    /// <summary>0..1, default 1. Changing it costs no rebuild of what is drawn, and widgets below keep their
+    /// looks, so a fade may write it every frame.</summary>
     public float Alpha
     {
         get => _alpha;
-        set { _alpha = Math.Clamp(value, 0f, 1f); Changed(); }
+        set
+        {
+            float alpha = Math.Clamp(value, 0f, 1f);
+            if (alpha != _alpha)
+            {
+                _alpha = alpha;
+                SettingsVersion++;
+            }
+        }
     }
 
     public bool Interactable
     {
         get => _interactable;
-        set { _interactable = value; Changed(); }
+        set
+        {
+            if (value != _interactable)
+            {
+                _interactable = value;
+                InteractionChanged();
+            }
+        }
     }
 
     public bool BlocksRaycasts
     {
         get => _blocksRaycasts;
-        set { _blocksRaycasts = value; Changed(); }
+        set
+        {
+            if (value != _blocksRaycasts)
+            {
+                _blocksRaycasts = value;
+                SettingsVersion++;
+                InteractionChanged();
+            }
+        }
     }
 
     /// <summary>Start afresh here instead of combining with the groups above.</summary>
     public bool IgnoreParentGroups
     {
         get => _ignoreParentGroups;
-        set { _ignoreParentGroups = value; Changed(); }
+        set
+        {
+            if (value != _ignoreParentGroups)
+            {
+                _ignoreParentGroups = value;
+                SwitchedChanged();
+            }
+        }
     }
 
     /// <summary>Whether widgets under <paramref name="obj"/> may be used: false when an enabled group on it
@@ -63,16 +98,26 @@ public sealed class CanvasGroup : UiBehaviour
         return true;
     }
 
-    protected internal override void OnEnabled() => Changed();
+    protected internal override void OnEnabled() => SwitchedChanged();
 
-    protected internal override void OnDisabled() => Changed();
+    protected internal override void OnDisabled() => SwitchedChanged();
 
-    private void Changed()
+    /// <summary>The group joined or left the tree's groups, or changed how it combines with them.</summary>
+    private static void SwitchedChanged()
     {
+        SettingsVersion++;
         if (Runtime.TryGetModule<UiModule>() is { } module)
         {
             module.MarkStructureChanged();
-            // Widgets below refresh their looks on their next update.
+            module.InteractionVersion++;
+        }
+    }
+
+    private static void InteractionChanged()
+    {
+        // Widgets below refresh their looks on their next update.
+        if (Runtime.TryGetModule<UiModule>() is { } module)
+        {
             module.InteractionVersion++;
         }
     }

@@ -4,12 +4,13 @@ namespace Engine.UI;
 /// Draws the screen-space canvases in the render phase through <see cref="UiPainting.Painter"/>: every
 /// visible graphic in draw order (sorting layer, order, hierarchy), with its canvas groups' alpha and its
 /// rectangle clips. World-space canvases are left to the 3D renderer. Without a painter (headless) it does
-/// nothing. Nothing is allocated per frame once the buffers have grown to the UI's size.
+/// nothing. The list of what to draw is kept between frames and each graphic keeps its screen-space
+/// vertices, so an unchanged screen costs a walk of the list; nothing is allocated per frame once the
+/// buffers have grown to the UI's size.
 /// </summary>
 public sealed class CanvasRenderPass : EngineModule
 {
     private readonly UiMeshBuilder _scratch = new();
-    private UiVertex[] _screenVertices = new UiVertex[256];
 
     /// <summary>After the 3D renderer (which runs at the default order), so the UI lies on top.</summary>
     public override int Order => 1000;
@@ -31,7 +32,12 @@ public sealed class CanvasRenderPass : EngineModule
             for (int i = 0; i < list.Count; i++)
             {
                 ref var item = ref list[i];
-                if (item.WorldSpace || item.Alpha <= 0f)
+                if (item.WorldSpace)
+                {
+                    continue;
+                }
+                float alpha = list.AlphaOf(i);
+                if (alpha <= 0f)
                 {
                     continue;
                 }
@@ -60,7 +66,7 @@ public sealed class CanvasRenderPass : EngineModule
                 }
                 try
                 {
-                    graphic.Draw(painter, _scratch, ref _screenVertices, item.Alpha);
+                    graphic.Draw(painter, _scratch, alpha);
                 }
                 catch (Exception e)
                 {

@@ -21,6 +21,12 @@ public abstract class Graphic : UiBehaviour
     [NonCopied] private int _vertexCount;
     [NonCopied] private int _indexCount;
     [NonCopied] private bool _verticesDirty = true;
+    // The mesh moved into screen space with the tint it was drawn with, kept until the mesh, the tint or a
+    // transform above changes.
+    [NonCopied] private UiVertex[] _screenVertices = Array.Empty<UiVertex>();
+    [NonCopied] private int _screenMeshVersion = -1;
+    [NonCopied] private long _screenStamp = -1;
+    [NonCopied] private Color _screenTint;
     private bool _materialDirty = true;
 
     /// <summary>Vertex colour of the graphic (default white).</summary>
@@ -176,29 +182,49 @@ public abstract class Graphic : UiBehaviour
     /// <summary>True for graphics whose mesh depends on other rectangles (a hole following its target); they rebuild every draw.</summary>
     protected virtual bool MeshFollowsOthers => false;
 
-    /// <summary>Draws the graphic through <paramref name="painter"/>: the mesh, moved into screen space.
-    /// Text overrides this to draw lines of text.</summary>
-    internal virtual void Draw(IUiPainter painter, UiMeshBuilder scratch, ref UiVertex[] screenVertices, float alpha)
+    /// <summary>Draws the graphic through <paramref name="painter"/>: the mesh, moved into screen space, with
+    /// the canvas groups' <paramref name="alpha"/>. The screen-space vertices are kept and moved again only
+    /// when the mesh, the tint or the pose of this transform or one above it changed. Text overrides this to
+    /// draw lines of text.</summary>
+    internal virtual void Draw(IUiPainter painter, UiMeshBuilder scratch, float alpha)
     {
         GetMesh(scratch, out var vertices, out var indices);
         if (vertices.Length == 0 || indices.Length == 0)
         {
             return;
         }
-        if (screenVertices.Length < vertices.Length)
-        {
-            screenVertices = new UiVertex[Math.Max(vertices.Length, screenVertices.Length * 2)];
-        }
-        var m = Transform.LocalToWorld;
         var tint = TransitionTint * MaterialForRendering.Color;
         tint = tint with { A = tint.A * alpha };
-        for (int i = 0; i < vertices.Length; i++)
+        long stamp = Transform.HierarchyStamp;
+        if (MeshVersion != _screenMeshVersion || stamp != _screenStamp)
         {
-            var v = vertices[i];
-            var p = Vector3.Transform(new Vector3(v.Position, 0f), m);
-            screenVertices[i] = new UiVertex(new Vector2(p.X, p.Y), v.Uv, v.Color * tint);
+            if (_screenVertices.Length < vertices.Length)
+            {
+                _screenVertices = new UiVertex[vertices.Length];
+            }
+            var m = Transform.LocalToWorld;
+            for (int i = 0; i < vertices.Length; i++)
+            {
+                var v = vertices[i];
+                var p = Vector3.Transform(new Vector3(v.Position, 0f), m);
+                _screenVertices[i] = new UiVertex(new Vector2(p.X, p.Y), v.Uv, v.Color * tint);
+            }
+            _screenMeshVersion = MeshVersion;
+            _screenStamp = stamp;
+            _screenTint = tint;
         }
-        painter.DrawMesh(screenVertices.AsSpan(0, vertices.Length), indices, MainTexture);
+        else if (tint != _screenTint)
+        {
+            // A fade or a colour transition: the positions stand, only the colours are tinted again.
+            var screen = _screenVertices.AsSpan(0, vertices.Length);
+            for (int i = 0; i < screen.Length; i++)
+            {
+                var c = vertices[i].Color;
+                screen[i].Color = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
+            }
+            _screenTint = tint;
+        }
+        painter.DrawMesh(_screenVertices.AsSpan(0, vertices.Length), indices, MainTexture);
     }
 
     protected internal override void OnEnabled()

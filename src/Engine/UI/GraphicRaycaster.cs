@@ -34,7 +34,7 @@ public sealed class GraphicRaycaster : BaseRaycaster
             }
             ref var item = ref list[index];
             var graphic = item.Graphic;
-            if (!item.BlocksRaycasts || !graphic.RaycastTarget || graphic.IsDestroyed || !graphic.IsActiveAndEnabled)
+            if (!graphic.RaycastTarget || !list.BlocksRaycastsOf(index) || graphic.IsDestroyed || !graphic.IsActiveAndEnabled)
             {
                 continue;
             }

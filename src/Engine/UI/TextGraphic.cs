@@ -24,6 +24,12 @@ public abstract class TextGraphic : Graphic, ILayoutElement
 
     private readonly List<string> _lines = new();
     private readonly List<float> _lineWidths = new();
+    // Where the lines were last drawn on screen, kept until the text, its rectangle or a pose above changes.
+    [NonCopied] private readonly List<Vector2> _linePositions = new();
+    [NonCopied] private int _placedVersion = -1;
+    [NonCopied] private long _placedStamp = -1;
+    [NonCopied] private Rect _placedRect;
+    [NonCopied] private float _screenFontSize;
     private int _totalLines;
     private bool _layoutValid;
     private float _layoutWidth = float.NaN;
@@ -158,30 +164,49 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     /// <summary>Text draws no mesh; its lines are drawn in <see cref="Draw"/>.</summary>
     protected internal override void PopulateMesh(UiMeshBuilder mesh) { }
 
-    internal override void Draw(IUiPainter painter, UiMeshBuilder scratch, ref UiVertex[] screenVertices, float alpha)
+    internal override void Draw(IUiPainter painter, UiMeshBuilder scratch, float alpha)
     {
+        // Text draws no mesh, but the mesh version tells when anything that places the lines changed.
+        GetMesh(scratch, out _, out _);
         EnsureLayout();
         if (_lines.Count == 0)
         {
             return;
         }
         var r = RectTransform.Rect;
+        long stamp = Transform.HierarchyStamp;
+        if (MeshVersion != _placedVersion || stamp != _placedStamp || r != _placedRect || _linePositions.Count != _lines.Count)
+        {
+            PlaceLines(r);
+            _placedVersion = MeshVersion;
+            _placedStamp = stamp;
+            _placedRect = r;
+        }
+        var tint = TransitionTint * MaterialForRendering.Color;
+        var color = Color * tint;
+        color = color with { A = color.A * alpha };
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            painter.DrawText(_lines[i], _linePositions[i], _screenFontSize, _style, color);
+        }
+    }
+
+    /// <summary>Works out the screen position of each line's top-left corner and the drawn font size.</summary>
+    private void PlaceLines(Rect r)
+    {
         float lh = LineHeight;
         float blockHeight = _lines.Count * lh;
         float top = r.YMax - (r.Height - blockHeight) * VerticalAlignFraction;
         float hFraction = HorizontalAlignFraction;
         var m = Transform.LocalToWorld;
-        float scale = Transform.LossyScale.Y;
-        var tint = TransitionTint * MaterialForRendering.Color;
-        var color = Color * tint;
-        color = color with { A = color.A * alpha };
-        float screenSize = _fontSize * scale;
+        _screenFontSize = _fontSize * Transform.LossyScale.Y;
+        _linePositions.Clear();
         for (int i = 0; i < _lines.Count; i++)
         {
             float x = r.XMin + (r.Width - _lineWidths[i]) * hFraction;
             float y = top - i * lh;
             var p = Vector3.Transform(new Vector3(x, y, 0f), m);
-            painter.DrawText(_lines[i], new Vector2(p.X, p.Y), screenSize, _style, color);
+            _linePositions.Add(new Vector2(p.X, p.Y));
         }
     }
 

@@ -8,8 +8,9 @@ internal struct UiDrawItem
     public Graphic Graphic;
     public Canvas SortRoot;
     public GraphicRaycaster? Raycaster;
-    public float Alpha;
-    public bool BlocksRaycasts;
+
+    /// <summary>Index of the innermost canvas group above the graphic in the list's groups, or -1.</summary>
+    public int GroupIndex;
 
     /// <summary>Index of the innermost rectangle clip above the graphic in the list's clips, or -1.</summary>
     public int ClipIndex;
@@ -19,19 +20,37 @@ internal struct UiDrawItem
 /// <summary>
 /// Every visible graphic of every canvas in draw order (later = on top): sort roots (root canvases and
 /// nested canvases with override sorting) by render mode (world, camera, overlay), sorting layer, order and
-/// hierarchy; inside one, depth-first hierarchy order. Rebuilt at most once per frame unless something
-/// switched; its storage is reused. Positions and clip rectangles are read when used, so layout that runs
-/// after the build is still honoured.
+/// hierarchy; inside one, depth-first hierarchy order. Built again only when what is drawn or its order
+/// may have changed: a graphic, canvas, group, clip or raycaster switched on or off (which includes every
+/// object activation below a canvas), a canvas's sorting changed, or any transform was re-parented or
+/// moved among its siblings. Its storage is reused. Positions, clip rectangles and the canvas groups'
+/// alpha and raycast blocking are read when used, so layout and fades that run after the build are
+/// honoured without building again.
 /// </summary>
 internal sealed class UiDrawList
 {
     private UiDrawItem[] _items = new UiDrawItem[256];
     private readonly List<Canvas> _roots = new();
-    private int _builtFrame = -1;
     private int _builtVersion = -1;
+    private int _builtOrderVersion = -1;
     private ClipNode[] _clips = new ClipNode[16];
     private int _clipCount;
     private readonly List<RectClip> _clipScratch = new();
+    private GroupNode[] _groups = new GroupNode[16];
+    private int _groupCount;
+    private readonly List<CanvasGroup> _groupScratch = new();
+
+    /// <summary>A canvas group of the tree and the group above it whose settings it combines with (-1 at
+    /// the top or below a group that ignores its parents); its combined alpha and raycast blocking are
+    /// worked out when used and kept until any group setting changes.</summary>
+    private struct GroupNode
+    {
+        public CanvasGroup Group;
+        public int Parent;
+        public int Version;
+        public float Alpha;
+        public bool BlocksRaycasts;
+    }
 
     /// <summary>A rectangle clip of the tree and the clip above it; its screen rectangle is worked out when
     /// used and kept until a transform above it or any rectangle changes.</summary>
@@ -45,6 +64,64 @@ internal sealed class UiDrawList
     }
 
     public int Count { get; private set; }
+
+    /// <summary>How many times the list was built (for tests and statistics).</summary>
+    public int BuildCount { get; private set; }
+
+    /// <summary>The alpha the canvas groups above item <paramref name="index"/> multiply into it (1 without groups).</summary>
+    public float AlphaOf(int index)
+    {
+        int group = _items[index].GroupIndex;
+        if (group < 0)
+        {
+            return 1f;
+        }
+        ref var node = ref ResolveGroup(group);
+        return node.Alpha;
+    }
+
+    /// <summary>False when a canvas group above item <paramref name="index"/> lets pointers pass through.</summary>
+    public bool BlocksRaycastsOf(int index)
+    {
+        int group = _items[index].GroupIndex;
+        if (group < 0)
+        {
+            return true;
+        }
+        ref var node = ref ResolveGroup(group);
+        return node.BlocksRaycasts;
+    }
+
+    private ref GroupNode ResolveGroup(int index)
+    {
+        ref var node = ref _groups[index];
+        int version = CanvasGroup.SettingsVersion;
+        if (node.Version != version)
+        {
+            float alpha = node.Group.Alpha;
+            bool blocks = node.Group.BlocksRaycasts;
+            if (node.Parent >= 0)
+            {
+                ref var parent = ref ResolveGroup(node.Parent);
+                alpha *= parent.Alpha;
+                blocks &= parent.BlocksRaycasts;
+            }
+            node.Alpha = alpha;
+            node.BlocksRaycasts = blocks;
+            node.Version = version;
+        }
+        return ref node;
+    }
+
+    private int AddGroup(CanvasGroup group, int parent)
+    {
+        if (_groupCount == _groups.Length)
+        {
+            Array.Resize(ref _groups, _groups.Length * 2);
+        }
+        _groups[_groupCount] = new GroupNode { Group = group, Parent = group.IgnoreParentGroups ? -1 : parent, Version = -1 };
+        return _groupCount++;
+    }
 
     public ref UiDrawItem this[int index] => ref _items[index];
 
@@ -90,20 +167,23 @@ internal sealed class UiDrawList
         Count = 0;
         Array.Clear(_clips, 0, _clipCount);
         _clipCount = 0;
+        Array.Clear(_groups, 0, _groupCount);
+        _groupCount = 0;
         _roots.Clear();
-        _builtFrame = -1;
+        _builtVersion = -1;
+        _builtOrderVersion = -1;
     }
 
-    /// <summary>Builds the list when the frame or the structure changed since the last build.</summary>
+    /// <summary>Builds the list when what is drawn or its order may have changed since the last build.</summary>
     public void EnsureBuilt(UiModule module, bool force = false)
     {
-        int frame = Time.FrameCount;
-        if (!force && frame == _builtFrame && module.StructureVersion == _builtVersion)
+        if (!force && module.StructureVersion == _builtVersion && Transform.OrderVersion == _builtOrderVersion)
         {
             return;
         }
-        _builtFrame = frame;
         _builtVersion = module.StructureVersion;
+        _builtOrderVersion = Transform.OrderVersion;
+        BuildCount++;
         Build(module);
     }
 
@@ -113,6 +193,8 @@ internal sealed class UiDrawList
         Count = 0;
         Array.Clear(_clips, 0, _clipCount);
         _clipCount = 0;
+        Array.Clear(_groups, 0, _groupCount);
+        _groupCount = 0;
         for (int i = 0; i < module.Raycasters.Count; i++)
         {
             if (module.Raycasters[i] is GraphicRaycaster gr)
@@ -131,15 +213,14 @@ internal sealed class UiDrawList
                 _roots.Add(c);
             }
         }
-        SortRoots();
+        StableOrder.Sort(_roots, default(SortRootOrder));
 
         for (int r = 0; r < _roots.Count; r++)
         {
             var root = _roots[r];
             // Inherit what the ancestors of a nested sort root decide (groups, clips, raycaster).
-            float alpha = 1f;
-            bool blocks = true;
             _clipScratch.Clear();
+            _groupScratch.Clear();
             GraphicRaycaster? raycaster = null;
             bool hidden = false;
             bool groupsDone = false;
@@ -158,8 +239,7 @@ internal sealed class UiDrawList
                     switch (comp)
                     {
                         case CanvasGroup g when !groupsDone:
-                            alpha *= g.Alpha;
-                            blocks &= g.BlocksRaycasts;
+                            _groupScratch.Add(g);
                             groupsDone |= g.IgnoreParentGroups;
                             break;
                         case RectClip rc:
@@ -182,12 +262,18 @@ internal sealed class UiDrawList
                 clip = AddClip(_clipScratch[i], clip);
             }
             _clipScratch.Clear();
+            int group = -1;
+            for (int i = _groupScratch.Count - 1; i >= 0; i--)
+            {
+                group = AddGroup(_groupScratch[i], group);
+            }
+            _groupScratch.Clear();
             bool world = root.RootCanvas.RenderMode == CanvasRenderMode.WorldSpace;
-            Walk(root.Transform, root, alpha, blocks, clip, raycaster, world, true);
+            Walk(root.Transform, root, group, clip, raycaster, world, true);
         }
     }
 
-    private void Walk(Transform t, Canvas root, float alpha, bool blocks, int clip, GraphicRaycaster? raycaster, bool world, bool isRoot)
+    private void Walk(Transform t, Canvas root, int group, int clip, GraphicRaycaster? raycaster, bool world, bool isRoot)
     {
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy)
@@ -212,8 +298,7 @@ internal sealed class UiDrawList
                     }
                     break;
                 case CanvasGroup g when g.Enabled:
-                    alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
-                    blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
+                    group = AddGroup(g, group);
                     break;
                 case RectClip rc when rc.Enabled:
                     clip = AddClip(rc, clip);
@@ -238,8 +323,7 @@ internal sealed class UiDrawList
                 Graphic = graphic,
                 SortRoot = root,
                 Raycaster = raycaster,
-                Alpha = alpha,
-                BlocksRaycasts = blocks,
+                GroupIndex = group,
                 ClipIndex = clip,
                 WorldSpace = world,
             };
@@ -251,23 +335,13 @@ internal sealed class UiDrawList
         var children = t.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
-            Walk(children[i], root, alpha, blocks, clip, raycaster, world, false);
+            Walk(children[i], root, group, clip, raycaster, world, false);
         }
     }
 
-    private void SortRoots()
+    private readonly struct SortRootOrder : IComparer<Canvas>
     {
-        for (int i = 1; i < _roots.Count; i++)
-        {
-            var c = _roots[i];
-            int j = i - 1;
-            while (j >= 0 && Compare(_roots[j], c) > 0)
-            {
-                _roots[j + 1] = _roots[j];
-                j--;
-            }
-            _roots[j + 1] = c;
-        }
+        public int Compare(Canvas? a, Canvas? b) => UiDrawList.Compare(a!, b!);
     }
 
     private static int ModeRank(Canvas c) => c.RootCanvas.RenderMode switch
@@ -298,7 +372,7 @@ internal sealed class UiDrawList
         {
             return 0;
         }
-        int da = Depth(a), db = Depth(b);
+        int da = StableOrder.Depth(a), db = StableOrder.Depth(b);
         var ta = a;
         var tb = b;
         while (da > db) { ta = ta.Parent!; da--; }
@@ -317,15 +391,5 @@ internal sealed class UiDrawList
             return 0;
         }
         return ta.GetSiblingIndex().CompareTo(tb.GetSiblingIndex());
-    }
-
-    private static int Depth(Transform t)
-    {
-        int d = 0;
-        for (var p = t.Parent; p is not null; p = p.Parent)
-        {
-            d++;
-        }
-        return d;
     }
 }

@@ -27,10 +27,12 @@ public sealed class UiModule : EngineModule
     /// <summary>Before the render pass and after other modules' late updates that move content.</summary>
     public override int Order => 100;
 
-    /// <summary>Grows whenever something changes what is drawn or hit (a graphic, canvas or group switched).</summary>
+    /// <summary>Grows whenever something changes what is drawn or hit (a graphic, canvas, group, clip or
+    /// raycaster switched, a canvas's sorting changed).</summary>
     internal int StructureVersion;
 
-    /// <summary>Grows whenever a canvas group's interactable setting may have changed.</summary>
+    /// <summary>Grows whenever a canvas group's interactable or raycast-blocking setting changed, or a group
+    /// was switched on or off (never for alpha alone).</summary>
     internal int InteractionVersion;
 
     internal bool RebuildingLayout;
@@ -118,7 +120,8 @@ public sealed class UiModule : EngineModule
             try
             {
                 RunPass(_layoutElements, CanvasUpdate.PreLayout);
-                SortByDepth(_layoutRoots);
+                // Shallow roots first, so an outer layout settles before an inner one reads it.
+                StableOrder.SortByDepth(_layoutRoots, _depthScratch);
                 // Layout roots queued while laying out (a size change one level up) run in this same rebuild.
                 for (int i = 0; i < _layoutRoots.Count; i++)
                 {
@@ -202,35 +205,6 @@ public sealed class UiModule : EngineModule
             {
                 Log.Exception(e);
             }
-        }
-    }
-
-    /// <summary>Stable insertion sort, shallow roots first, so an outer layout settles before an inner one reads it.</summary>
-    private void SortByDepth(List<RectTransform> roots)
-    {
-        _depthScratch.Clear();
-        for (int i = 0; i < roots.Count; i++)
-        {
-            int depth = 0;
-            for (var t = roots[i].Transform.Parent; t is not null; t = t.Parent)
-            {
-                depth++;
-            }
-            _depthScratch.Add(depth);
-        }
-        for (int i = 1; i < roots.Count; i++)
-        {
-            var r = roots[i];
-            int d = _depthScratch[i];
-            int j = i - 1;
-            while (j >= 0 && _depthScratch[j] > d)
-            {
-                roots[j + 1] = roots[j];
-                _depthScratch[j + 1] = _depthScratch[j];
-                j--;
-            }
-            roots[j + 1] = r;
-            _depthScratch[j + 1] = d;
         }
     }
 }

@@ -45,7 +45,12 @@ internal sealed class WorldCanvasRenderer : Renderer
         for (int i = 0; i < list.Count; i++)
         {
             ref var item = ref list[i];
-            if (!item.WorldSpace || item.Alpha <= 0f || !ReferenceEquals(item.SortRoot.RootCanvas, canvas) || item.Graphic is TextGraphic)
+            if (!item.WorldSpace || !ReferenceEquals(item.SortRoot.RootCanvas, canvas) || item.Graphic is TextGraphic)
+            {
+                continue;
+            }
+            float alpha = list.AlphaOf(i);
+            if (alpha <= 0f)
             {
                 continue;
             }
@@ -54,7 +59,7 @@ internal sealed class WorldCanvasRenderer : Renderer
             {
                 continue;
             }
-            var entry = Refresh(graphic, item.Alpha, frame);
+            var entry = Refresh(graphic, alpha, frame);
             if (entry.Mesh.VertexCount == 0)
             {
                 continue;

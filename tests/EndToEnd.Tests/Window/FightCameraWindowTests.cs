@@ -75,7 +75,8 @@ public sealed class FightCameraWindowTests
 
         Assert.True(player.Count > 300, $"Only {player.Count} pixels of the player's mark.");
         Assert.True(enemy.Count > 300, $"Only {enemy.Count} pixels of the enemy's mark.");
+        // The fighters stand on their marks, and the nearer player hides much of its own: only the marks'
+        // places on the screen tell near from far.
         Assert.True(player.Y > enemy.Y + height * 0.1, $"The player's mark ({player.Y:0}) should be well below the enemy's ({enemy.Y:0}).");
-        Assert.True(player.Count > enemy.Count, "The nearer player's mark should look bigger than the enemy's.");
     }
 }

@@ -92,6 +92,7 @@ public static class HumanoidBuilder
             }
             var body = obj.AddComponent<RigidBody>();
             body.Mass = layout.Mass;
+            body.Interpolate = true;
             if (i == (int)HumanoidPart.Torso)
             {
                 body.Constraints = RigidBodyConstraints.FreezeRotationX | RigidBodyConstraints.FreezeRotationZ;
@@ -108,10 +109,10 @@ public static class HumanoidBuilder
                 joints[i] = joint;
             }
         }
-        var world = Runtime.GetModule<PhysicsWorld>();
-        // Forearms hang close to the thighs; the fight lets them pass.
-        world.IgnoreCollision(firstColliders[(int)HumanoidPart.LowerArmRight], firstColliders[(int)HumanoidPart.UpperLegRight]);
-        world.IgnoreCollision(firstColliders[(int)HumanoidPart.LowerArmLeft], firstColliders[(int)HumanoidPart.UpperLegLeft]);
+        // Forearms hang close to the thighs; the fight lets them pass. The pairs live on the root, so copies
+        // of the fighter (pools, the revive) keep them.
+        root.AddComponent<IgnoredCollisionPair>().Set(firstColliders[(int)HumanoidPart.LowerArmRight], firstColliders[(int)HumanoidPart.UpperLegRight]);
+        root.AddComponent<IgnoredCollisionPair>().Set(firstColliders[(int)HumanoidPart.LowerArmLeft], firstColliders[(int)HumanoidPart.UpperLegLeft]);
         return new HumanoidRagdoll(root, objects, bodies, joints, head!);
     }
 }

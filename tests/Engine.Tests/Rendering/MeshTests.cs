@@ -48,6 +48,32 @@ public sealed class MeshTests
         }
     }
 
+    [Theory]
+    [InlineData(PrimitiveType.Sphere, PrimitiveDetail.High, 768)]
+    [InlineData(PrimitiveType.Sphere, PrimitiveDetail.Medium, 384)]
+    [InlineData(PrimitiveType.Sphere, PrimitiveDetail.Low, 192)]
+    [InlineData(PrimitiveType.Capsule, PrimitiveDetail.High, 816)]
+    [InlineData(PrimitiveType.Capsule, PrimitiveDetail.Medium, 288)]
+    [InlineData(PrimitiveType.Capsule, PrimitiveDetail.Low, 168)]
+    [InlineData(PrimitiveType.Cylinder, PrimitiveDetail.Medium, 64)]
+    [InlineData(PrimitiveType.Cylinder, PrimitiveDetail.Low, 48)]
+    [InlineData(PrimitiveType.Cube, PrimitiveDetail.Low, 12)]
+    public void PrimitiveDetail_SetsTheTriangleCount_AndKeepsTheShapesSizeAndNormals(PrimitiveType type, PrimitiveDetail detail, int triangles)
+    {
+        var mesh = Mesh.GetPrimitive(type, detail);
+        var smooth = Mesh.GetPrimitive(type);
+
+        Assert.Null(mesh.Validate());
+        Assert.Equal(triangles, mesh.TriangleCount);
+        Assert.Same(mesh, Mesh.GetPrimitive(type, detail));
+        Assert.Equal(smooth.BoundsMax, mesh.BoundsMax);
+        Assert.Equal(smooth.BoundsMin, mesh.BoundsMin);
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            Assert.True(Vector3.Dot(mesh.Normals[i], mesh.Vertices[i]) > 0f);
+        }
+    }
+
     [Fact]
     public void SharedPrimitive_RefusesChanges_ButItsCloneAccepts()
     {

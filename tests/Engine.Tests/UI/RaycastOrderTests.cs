@@ -95,7 +95,7 @@ public sealed class RaycastOrderTests
 
         Assert.Equal(1, module.DrawList.Count);
         Assert.Same(image, module.DrawList[0].Graphic);
-        Assert.Equal(0.2f, module.DrawList[0].Alpha, 5);
+        Assert.Equal(0.2f, module.DrawList.AlphaOf(0), 5);
     }
 
     [Theory]

@@ -5,7 +5,8 @@ namespace Engine.Tests.UI;
 
 public sealed class TextTests
 {
-    // Headless measuring: 0.55 em per character, lines of 1.2 em; at size 10 a character is 5.5 wide, a line 12 high.
+    // Layout rules are checked with the recording painter's even-width measure (0.55 em a character; lines of
+    // 1.2 em from the text's own line height): at size 10 a character is 5.5 wide, a line 12 high.
     private static T Make<T>(string text, float width, float height) where T : TextGraphic, new()
     {
         var rt = RectTransform.Create("text");
@@ -24,6 +25,7 @@ public sealed class TextTests
     public void Text_WrapsBetweenWordsAndBreaksLongWords(string text, float width, string[] lines)
     {
         using var host = new HeadlessHost();
+        using var evenWidths = new RecordingPainter();
         var t = Make<Text>(text, width, 500f);
 
         Assert.Equal(lines, t.Lines);
@@ -34,6 +36,7 @@ public sealed class TextTests
     public void Text_PreferredWidthIsTheWidestUnwrappedLine()
     {
         using var host = new HeadlessHost();
+        using var evenWidths = new RecordingPainter();
         var t = Make<Text>("ab\nabcdef", 10f, 10f);
         Assert.Equal(6 * 5.5f, t.PreferredWidth, 3);
     }
@@ -45,6 +48,7 @@ public sealed class TextTests
     public void AdvancedText_OverflowModes_DropLinesBeyondTheHeight(TextOverflow mode, string[] lines)
     {
         using var host = new HeadlessHost();
+        using var evenWidths = new RecordingPainter();
         var t = Make<AdvancedText>("aaaa bbbb cccc", 25f, 30f);
         t.OverflowMode = mode;
 
@@ -56,6 +60,7 @@ public sealed class TextTests
     public void AdvancedText_RightToLeft_ReversesEachLine()
     {
         using var host = new HeadlessHost();
+        using var evenWidths = new RecordingPainter();
         var t = Make<AdvancedText>("abc def", 200f, 50f);
         t.IsRightToLeft = true;
         Assert.Equal(new[] { "fed cba" }, t.Lines);
@@ -78,6 +83,7 @@ public sealed class TextTests
     public void TextChange_MarksTheLayoutForRebuild()
     {
         using var host = new HeadlessHost();
+        using var evenWidths = new RecordingPainter();
         var t = Make<Text>("ab", 10f, 10f);
         var fitter = t.SceneObject.AddComponent<ContentSizeFitter>();
         fitter.HorizontalFit = FitMode.PreferredSize;

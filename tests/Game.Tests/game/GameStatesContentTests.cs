@@ -87,7 +87,7 @@ public sealed class GameStatesContentTests
         InView(enemyHead, "the enemy's head");
         Assert.True(playerFeet.Z < enemyFeet.Z, "the player is the nearer one");
         Assert.True(enemyFeet.Y > playerFeet.Y, "the enemy stands further up the screen");
-        Assert.True(MathF.Abs(enemyHead.X - playerHead.X) > 0.08f, "over the player's shoulder, the enemy's head shows beside the player's");
+        Assert.True(MathF.Abs(enemyHead.X - playerHead.X) > 0.08f, $"over the player's shoulder, the enemy's head shows beside the player's ({enemyHead.X} against {playerHead.X})");
 
         GameStateManager.Instance.GameState = GameState.Finish;
         host.RunFor(2f);

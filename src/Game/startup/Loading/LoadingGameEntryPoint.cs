@@ -15,7 +15,8 @@ namespace GameLoading;
 /// </summary>
 public sealed class LoadingGameEntryPoint : GameEntryPointBase<LoadingGameEntryPoint>, ILoadingGameController, IRefreshable
 {
-    /// <summary>Start of the log line written at launch, followed by the real seconds since start-up.</summary>
+    /// <summary>Start of the log line written at launch, followed by the wall-clock seconds since the process
+    /// started (<see cref="Time.SecondsSinceProcessStart"/>).</summary>
     public const string LaunchedLogPrefix = "Game launched: ";
 
     private readonly LoadingProgressShare _share = new();
@@ -233,7 +234,7 @@ public sealed class LoadingGameEntryPoint : GameEntryPointBase<LoadingGameEntryP
         GameManager.Instance.GameFinishInitialize();
         if (StartFailure.Message is null)
         {
-            Log.Info(string.Format(System.Globalization.CultureInfo.GetCultureInfo("en-CA"), "{0}{1:F2} s after start", LaunchedLogPrefix, Time.RealtimeSinceStartup));
+            Log.Info(string.Format(System.Globalization.CultureInfo.GetCultureInfo("en-CA"), "{0}{1:F2} s after start", LaunchedLogPrefix, Time.SecondsSinceProcessStart));
         }
         else
         {

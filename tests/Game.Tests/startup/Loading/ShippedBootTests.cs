@@ -34,6 +34,24 @@ public class ShippedBootTests
     }
 
     [Fact]
+    public void LaunchLogLine_CountsFromTheProcessStart_NotFromTheFirstFrame()
+    {
+        using var host = new HeadlessHost();
+        ShippedGame.RegisterAsReturningPlayer();
+        double before = Time.SecondsSinceProcessStart;
+        Scenes.Load(0);
+        Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched && !LoadingGameEntryPoint.IsCreated, 2000));
+        double after = Time.SecondsSinceProcessStart;
+
+        var line = host.LogCapture.Lines.Single(l => l.Message.StartsWith(LoadingGameEntryPoint.LaunchedLogPrefix, StringComparison.Ordinal)).Message;
+        var number = line.Substring(LoadingGameEntryPoint.LaunchedLogPrefix.Length).Split(' ')[0];
+        double reported = double.Parse(number, System.Globalization.CultureInfo.InvariantCulture);
+        // The frames' own clock runs seconds of boot in a fraction of a second here: the line reports the wall
+        // clock of the process, read between the two marks.
+        Assert.InRange(reported, before - 0.01, after + 0.01);
+    }
+
+    [Fact]
     public void MenuScreenThatCannotBeFound_FailsTheStartAsAnError_InsteadOfReportingItLaunched()
     {
         using var host = new HeadlessHost();
@@ -73,8 +91,8 @@ public class ShippedBootTests
         Assert.True(host.RunUntil(() => !first && GameManager.IsCreated && GameManager.Instance.IsLaunched && !LoadingGameEntryPoint.IsCreated, 2000));
 
         string[] main = { "01_services", "02_consent", "03_advertisement", "04_common_start", "05_main_scene_ready" };
-        Assert.Equal(new[] { "01_loading_ready" }.Concat(main).Concat(new[] { "02_loading_ready" }).Concat(main), sink.StepNames());
-        Assert.Equal(Enumerable.Repeat(true, 6).Concat(Enumerable.Repeat(false, 6)), sink.StepEvents().Select(e => (bool)e.Parameters["first_start"]));
+        Assert.Equal(new[] { "01_copy_plans", "02_loading_ready" }.Concat(main).Concat(new[] { "03_copy_plans", "04_loading_ready" }).Concat(main), sink.StepNames());
+        Assert.Equal(Enumerable.Repeat(true, 7).Concat(Enumerable.Repeat(false, 7)), sink.StepEvents().Select(e => (bool)e.Parameters["first_start"]));
         Assert.Equal(1, Scenes.ActiveScene!.BuildIndex);
     }
 

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Engine;
+using Ostrivan.Core;
+using Ostrivan.Game;
+
+namespace Content.Fight;
+
+/// <summary>
+/// What turns a level template into a fight: the two fighters on their spawn points (a boss is tougher and
+/// hits harder), the camera's moving target, the match's ending with its slow motion, and on a boss level
+/// the fatality — a flash and a spinning shock ring on the boss, ended by the timeline's end marker.
+/// </summary>
+public static class FightLevelContent
+{
+    public const string FatalityPath = "Prefabs/Fight/Fatality";
+    public const string FightersRootName = "Fighters";
+
+    /// <summary>How much more health and hitting power a boss has than an ordinary enemy.</summary>
+    public const float BossToughness = 2.2f;
+
+    public static void Register() => Assets.RegisterTemplate(FatalityPath, BuildFatality);
+
+    /// <summary>Puts the fight on <paramref name="level"/>: fighters at the spawn points, camera target and finish.</summary>
+    public static void Furnish(Level level, Transform playerSpawn, Transform enemySpawn, bool isBoss, float difficulty)
+    {
+        var root = level.Transform;
+        var fighters = Child(FightersRootName, root);
+
+        var player = Child("Player", fighters.Transform);
+        Place(player.Transform, playerSpawn);
+        var playerHub = FighterTemplate.Dress(player, CharacterTeam.Player);
+        level._playerCharacter = playerHub;
+        level._playerCharacterPrefab = Assets.Load<SceneObject>(FighterTemplate.PlayerPath)?.GetComponent<CharacterBase>();
+
+        var enemy = Child("Enemy", fighters.Transform);
+        Place(enemy.Transform, enemySpawn);
+        var enemyHub = FighterTemplate.Dress(enemy, CharacterTeam.Enemy);
+        if (enemyHub.HealthComponent is { } health)
+        {
+            // Later levels of a location, and its boss, take more beating.
+            health._startHealth = FighterTemplate.StartHealth * (isBoss ? BossToughness : 1f + difficulty * 0.15f);
+        }
+        if (isBoss)
+        {
+            enemy.Name = "Boss";
+        }
+
+        var target = Child("CameraTarget", root).AddComponent<CameraTargetController>();
+        target._level = level;
+        target._minDistance = 1.8f;
+        target._cameraPositionOffset = 0.35f;
+        target._startMovementDuration = 1f;
+        target._forwardSpeed = 2f;
+        level._cameraTargetController = target;
+
+        var finish = Child("Finish", root);
+        Place(finish.Transform, enemySpawn);
+        var controller = finish.AddComponent<LevelFinishController>();
+        controller._level = level;
+        controller._winInfo = new WinLoseFinishInfo { FinishTime = new TimeChangeInfo(0.15f, 0.15f), Duration = 1.6f };
+        controller._loseInfo = new WinLoseFinishInfo { FinishTime = new TimeChangeInfo(0.25f, 0.2f), Duration = 1.4f };
+        controller._fatalityFinishTime = new TimeChangeInfo(0.05f, 0.35f);
+        controller._fatalityEndTime = new TimeChangeInfo(1f, 0.4f);
+        controller._delayAfterSuccessfulAction = 0.25f;
+        controller._spawnObjectsRoot = level.SpawnObjectsRoot;
+        if (isBoss)
+        {
+            controller._fatalityControllerPrefab = Assets.Load<SceneObject>(FatalityPath)?.GetComponent<FatalityController>();
+        }
+        level._levelFinishController = controller;
+
+        level._minForce = 18f;
+        level._timeScale = new TimeChangeInfo(0.2f, 0.08f);
+        level._duration = 0.5f;
+        level._reviveTimeInfo = new LevelTimeInfo { Delay = 1.2f, ChangeInfo = new TimeChangeInfo(0.2f, 0.2f) };
+        level._playerInvincibleDuration = 2f;
+    }
+
+    private static SceneObject BuildFatality()
+    {
+        var root = SceneObject.CreateTemplate("Fatality");
+        var player = root.AddComponent<TimelinePlayer>();
+        var receiver = root.AddComponent<FatalityEndReceiver>();
+        var fatality = root.AddComponent<FatalityController>();
+        fatality._playable = player;
+        fatality._fatalityEndReceiver = receiver;
+
+        var flash = Effect("Flash", PrimitiveType.Sphere, new Color(1f, 0.92f, 0.6f), root.Transform);
+        flash.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
+        var ring = Effect("ShockRing", PrimitiveType.Cylinder, new Color(1f, 0.45f, 0.1f), root.Transform);
+        ring.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
+
+        var timeline = new TimelineAsset { Name = "DefaultFatality" };
+        var flashOn = timeline.AddTrack(new ActivationTrack("Flash on").Add(0f, 0.9f));
+        var flashGrow = timeline.AddTrack(new AnimationTrack("Flash grow").Add(Grow("FlashGrow", 0.9f, 0f, 3.4f), 0f));
+        var ringOn = timeline.AddTrack(new ActivationTrack("Ring on").Add(0.25f, 2f));
+        var ringGrow = timeline.AddTrack(new AnimationTrack("Ring grow").Add(Spin("RingSpin", 2f, 0.2f, 7f), 0.25f));
+        timeline.AddMarker(new FatalityEndMarker(2.4f));
+        player.Asset = timeline;
+        player.SetBinding(flashOn, flash);
+        player.SetBinding(flashGrow, flash);
+        player.SetBinding(ringOn, ring);
+        player.SetBinding(ringGrow, ring);
+        fatality._defaultTimelineAsset = timeline;
+        return root;
+    }
+
+    // A uniform scale from `from` to `to` and back to nothing over `length` seconds.
+    private static AnimationClip Grow(string name, float length, float from, float to)
+    {
+        var clip = new AnimationClip(name);
+        var curve = new AnimationCurve(new CurveKey(0f, from), new CurveKey(length * 0.35f, to), new CurveKey(length, 0f));
+        clip.SetCurve(string.Empty, TransformChannel.ScaleX, curve);
+        clip.SetCurve(string.Empty, TransformChannel.ScaleY, curve);
+        clip.SetCurve(string.Empty, TransformChannel.ScaleZ, curve);
+        return clip;
+    }
+
+    // A flat ring that widens from `from` to `to` while it spins two full turns and thins out.
+    private static AnimationClip Spin(string name, float length, float from, float to)
+    {
+        var clip = new AnimationClip(name);
+        var width = AnimationCurve.Linear(0f, from, length, to);
+        clip.SetCurve(string.Empty, TransformChannel.ScaleX, width);
+        clip.SetCurve(string.Empty, TransformChannel.ScaleZ, width);
+        clip.SetCurve(string.Empty, TransformChannel.ScaleY, AnimationCurve.Linear(0f, 0.12f, length, 0.01f));
+        clip.SetCurve(string.Empty, TransformChannel.RotationY, AnimationCurve.Linear(0f, 0f, length, 720f));
+        return clip;
+    }
+
+    private static SceneObject Effect(string name, PrimitiveType type, Color color, Transform parent)
+    {
+        var obj = Child(name, parent);
+        obj.AddComponent<MeshFilter>().SharedMesh = Mesh.GetPrimitive(type);
+        obj.AddComponent<MeshRenderer>().SharedMaterial = new Material(color, name) { Unlit = true };
+        obj.Transform.LocalScale = Vector3.Zero;
+        obj.SetActive(false);
+        return obj;
+    }
+
+    private static void Place(Transform transform, Transform spawn)
+    {
+        transform.LocalPosition = spawn.LocalPosition;
+        transform.LocalRotation = spawn.LocalRotation;
+    }
+
+    private static SceneObject Child(string name, Transform parent)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent, false);
+        return obj;
+    }
+}

@@ -1,0 +1,380 @@
+using System.Numerics;
+using Engine;
+using Ostrivan.Core;
+using Ostrivan.UI;
+
+namespace Ostrivan.Game;
+
+/// <summary>
+/// The fight level: holds the player's fighter and the enemy, starts their match, slows time briefly on a
+/// heavy hit, offers one revive per level when the player dies, and hands the end of the match to its
+/// <see cref="LevelFinishController"/>. Waits are in real time.
+/// </summary>
+public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
+{
+    public CharacterBase? _playerCharacterPrefab;
+    public CharacterBase? _enemyCharacterPrefab;
+    public CharacterBase? _playerCharacter;
+    public CameraTargetController? _cameraTargetController;
+    public LevelFinishController? _levelFinishController;
+    /// <summary>The heavy-hit slow motion.</summary>
+    public TimeChangeInfo _timeScale = new(0.25f, 0.1f);
+    /// <summary>Real seconds the heavy-hit slow motion lasts.</summary>
+    public float _duration = 0.6f;
+    /// <summary>Push strength (force × multiplier) that counts as a heavy hit.</summary>
+    public float _minForce = 20f;
+    public LevelTimeInfo _reviveTimeInfo = new();
+    /// <summary>Seconds of game time the revived player cannot be hurt.</summary>
+    public float _playerInvincibleDuration = 2f;
+
+    [NonCopied] private readonly List<CharacterBase> _characters = new();
+    [NonCopied] private Routine? _restore;
+    [NonCopied] private Transform? _currentSpawnRoot;
+    [NonCopied] private bool _hasRevive;
+    [NonCopied] private Vector3 _startPlayerPosition;
+    [NonCopied] private CharacterBase? _currentPlayerCharacter;
+    [NonCopied] private CharacterBase? _currentEnemyCharacter;
+    [NonCopied] private CharacterBase? _reviveEnemyCharacter;
+    [NonCopied] private Action<CharacterBase>? _onKilled;
+    [NonCopied] private Action<DamageInfo>? _onDamage;
+
+    /// <summary>Raised when the player's death offers the revive; the answer (true: revive) goes to the action.
+    /// Without a listener the revive screen is asked.</summary>
+    public static event Action<Level, Action<bool>>? OnReviveOffered;
+
+    /// <summary>Drops every listener of <see cref="OnReviveOffered"/> (the game restart and tests).</summary>
+    public static void ResetReviveOffers() => OnReviveOffered = null;
+
+    static Level() => GameStatics.RegisterReset(ResetReviveOffers);
+
+    public float MinForce => _minForce;
+
+    public bool HasRevive => _hasRevive;
+
+    public CameraTargetController? CameraTargetController => _cameraTargetController;
+
+    public LevelFinishController? LevelFinishController => _levelFinishController;
+
+    public CharacterBase? CurrentPlayer => _currentPlayerCharacter;
+
+    public CharacterBase? CurrentEnemy => _currentEnemyCharacter;
+
+    public IReadOnlyList<CharacterBase> Characters => _characters;
+
+    /// <summary>1 − the enemy's health share.</summary>
+    public override float Progress
+    {
+        get
+        {
+            var health = _currentEnemyCharacter?.HealthComponent;
+            if (health is null || (IsLevelFinished && FinishInfo.IsWin))
+            {
+                return base.Progress;
+            }
+            float start = health.CurrentStartHealth > 0f ? health.CurrentStartHealth : health.StartHealth;
+            return start > 0f ? 1f - health.CurrentHealth / start : 1f;
+        }
+    }
+
+    public override Transform? SpawnObjectsRoot => _currentSpawnRoot ?? base.SpawnObjectsRoot;
+
+    public override bool IsLevelFinished => base.IsLevelFinished || (_levelFinishController?.IsFatality ?? false);
+
+    public CharacterBase? GetCharacter(CharacterTeam team)
+    {
+        foreach (var character in _characters)
+        {
+            if (character.CharacterTeam == team)
+            {
+                return character;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Freezes or frees every fighter's ragdoll (the shops show fighters standing still).</summary>
+    public void SetKinematicCharacters(bool isKinematic)
+    {
+        foreach (var character in _characters)
+        {
+            character.CharacterRagdoll?.SetKinematic(isKinematic);
+        }
+    }
+
+    protected override void InitializeImpl()
+    {
+        base.InitializeImpl();
+        _onKilled ??= OnCharacterKilled;
+        _onDamage ??= OnCharacterDamage;
+        _currentSpawnRoot = base.SpawnObjectsRoot;
+        _currentPlayerCharacter = _playerCharacter;
+        _startPlayerPosition = _playerCharacter is not null ? _playerCharacter.Transform.Position : Vector3.Zero;
+        _hasRevive = true;
+
+        _characters.Clear();
+        foreach (var character in GetComponentsInChildren<CharacterBase>())
+        {
+            _characters.Add(character);
+        }
+        foreach (var character in _characters.ToArray())
+        {
+            Listen(character);
+            character.Initialize();
+            if (character.CharacterTeam == CharacterTeam.Enemy)
+            {
+                _currentEnemyCharacter = character;
+                // A switched-off copy stands by for a revive: the enemy gets a fresh body then.
+                _reviveEnemyCharacter = EngineObject.Instantiate(character, character.Transform.Position, character.Transform.Rotation, character.Transform.Parent);
+                _reviveEnemyCharacter.SceneObject.SetActive(false);
+            }
+            else if (character.CharacterTeam == CharacterTeam.Player)
+            {
+                _currentPlayerCharacter = character;
+            }
+        }
+        _levelFinishController?.Initialize();
+        FocusCamera();
+    }
+
+    /// <summary>Points the level camera at the fight: the moving target and the "Game" preset.</summary>
+    public void FocusFightCamera() => FocusCamera();
+
+    protected override void StartLevelImpl()
+    {
+        base.StartLevelImpl();
+        foreach (var character in _characters)
+        {
+            character.StartMatch();
+        }
+    }
+
+    protected override void DisposeImpl()
+    {
+        base.DisposeImpl();
+        _currentSpawnRoot = _levelFinishController?.SpawnObjectsRoot ?? _currentSpawnRoot;
+        _cameraTargetController?.Dispose();
+        DisposeCharacters();
+        CancelRestore();
+        if (TimeManager.IsCreated)
+        {
+            TimeManager.Instance.SetDefaultImmediate();
+        }
+    }
+
+    /// <summary>Applies <paramref name="info"/>'s time scale; after its real-time delay runs
+    /// <paramref name="callback"/> and puts the scale back to 1 at once.</summary>
+    public void ApplyTimeInfo(LevelTimeInfo info, Action? callback)
+    {
+        TimeManager.Instance.SetTimeScale(info.ChangeInfo);
+        DelayManager.Instance.ExecuteInTimeUnscaled(info.Delay, () =>
+        {
+            callback?.Invoke();
+            TimeManager.Instance.SetDefaultImmediate();
+        });
+    }
+
+    /// <summary>Brings the player back as a new fighter at the start, invincible for a while, and gives the
+    /// enemy a fresh body that keeps its damage.</summary>
+    public void Revive()
+    {
+        _hasRevive = false;
+        _cameraTargetController?.Dispose();
+
+        var dead = _currentPlayerCharacter;
+        if (dead is not null && _playerCharacterPrefab is not null)
+        {
+            var rotation = dead.Transform.Rotation;
+            var parent = dead.Transform.Parent;
+            Drop(dead);
+            var player = EngineObject.Instantiate(_playerCharacterPrefab, _startPlayerPosition, rotation, parent);
+            player.SceneObject.SetActive(true);
+            _currentPlayerCharacter = player;
+            _characters.Add(player);
+            Listen(player);
+            player.Initialize();
+            player.StartMatch();
+        }
+
+        var enemy = _currentEnemyCharacter;
+        if (enemy is not null && _reviveEnemyCharacter is not null)
+        {
+            float health = enemy.HealthComponent?.CurrentHealth ?? 0f;
+            Drop(enemy);
+            var fresh = _reviveEnemyCharacter;
+            _reviveEnemyCharacter = null;
+            fresh.SceneObject.SetActive(true);
+            _currentEnemyCharacter = fresh;
+            _characters.Add(fresh);
+            Listen(fresh);
+            fresh.Initialize();
+            if (fresh.HealthComponent is { } freshHealth)
+            {
+                freshHealth.CurrentHealth = health;
+            }
+            fresh.StartMatch();
+        }
+
+        FocusCamera();
+        if (_currentPlayerCharacter?.HealthComponent is { } playerHealth)
+        {
+            playerHealth.IsInvincible = true;
+            var revived = _currentPlayerCharacter;
+            DelayManager.Instance.ExecuteInTime(_playerInvincibleDuration, () =>
+            {
+                if (EngineObject.Alive(revived) && revived.HealthComponent is { } h)
+                {
+                    h.IsInvincible = false;
+                }
+            });
+        }
+    }
+
+    /// <summary>Ends the match because <paramref name="character"/> died.</summary>
+    public void LevelFinish(CharacterBase character)
+    {
+        DisposeCharacters();
+        bool isWin = character != _currentPlayerCharacter;
+        if (!isWin && _hasRevive)
+        {
+            // The player declined the revive: no lose ending, the same level comes again.
+            FinishLevel(false);
+            return;
+        }
+        CancelRestore();
+        if (_levelFinishController is null)
+        {
+            FinishLevel(isWin);
+            return;
+        }
+        _levelFinishController.TryFinishLevel(isWin, () => FinishLevel(isWin));
+    }
+
+    private void OnCharacterKilled(CharacterBase character)
+    {
+        if (character == _currentEnemyCharacter || !_hasRevive)
+        {
+            LevelFinish(character);
+            return;
+        }
+        ApplyTimeInfo(_reviveTimeInfo, () =>
+        {
+            character.SceneObject.SetActive(false);
+            // The screen under the offer (the fight's own) comes back after a revive.
+            var fightScreen = ScreensManager.IsCreated ? ScreensManager.Instance.CurrentScreen.Value : null;
+            void Answer(bool revive)
+            {
+                if (!revive)
+                {
+                    LevelFinish(character);
+                    return;
+                }
+                Revive();
+                DelayManager.Instance.ExecuteInOneFrame(() =>
+                {
+                    if (fightScreen is not null && EngineObject.Alive(fightScreen) && ScreensManager.IsCreated)
+                    {
+                        ScreensManager.Instance.ShowScreen(fightScreen, null);
+                    }
+                });
+            }
+            if (OnReviveOffered is { } offered)
+            {
+                offered(this, Answer);
+                return;
+            }
+            var screen = ScreensManager.IsCreated ? ScreensManager.Instance.ShowScreen<ReviveScreen>(new ReviveScreenShowInfo { Callback = Answer }) : null;
+            if (screen is null)
+            {
+                Answer(false);
+            }
+        });
+    }
+
+    private void OnCharacterDamage(DamageInfo info)
+    {
+        if (_minForce > info.Force * info.ForceMultiplier)
+        {
+            return;
+        }
+        CancelRestore();
+        TimeManager.Instance.SetTimeScale(_timeScale);
+        _restore = DelayManager.Instance.ExecuteInTimeUnscaled(_duration, () =>
+        {
+            _restore = null;
+            TimeManager.Instance.SetDefault(_timeScale.SwitchDuration);
+        });
+    }
+
+    private void FocusCamera()
+    {
+        var camera = CameraController;
+        // Outside the fight (a level made for the menu) the game state's own entity frames the arena; the
+        // fight camera takes over when the match starts.
+        bool inFight = !GameStateManager.IsCreated || GameStateManager.Instance.GameState == GameState.Game;
+        if (camera is not null && _cameraTargetController is not null && inFight)
+        {
+            camera.CurrentTarget = _cameraTargetController.Transform;
+            if (camera.CurrentCameraInfo?.Type != CameraTypes.Game)
+            {
+                camera.SetNewCameraInfo(CameraTypes.Game, isForce: true);
+            }
+            camera.Refresh();
+        }
+        if (_cameraTargetController is not null)
+        {
+            _cameraTargetController.Initialize();
+        }
+        var player = GetCharacter(CharacterTeam.Player);
+        var enemy = GetCharacter(CharacterTeam.Enemy);
+        if (player?.CharacterRagdoll is { } playerRagdoll && enemy?.CharacterRagdoll is { } enemyRagdoll)
+        {
+            playerRagdoll.LookTarget = enemyRagdoll.Root;
+            enemyRagdoll.LookTarget = playerRagdoll.Root;
+        }
+    }
+
+    private void Listen(CharacterBase character)
+    {
+        character.OnKilled += _onKilled;
+        if (character.HealthComponent is { } health)
+        {
+            health.OnDamage += _onDamage;
+        }
+    }
+
+    private void Unlisten(CharacterBase character)
+    {
+        character.OnKilled -= _onKilled;
+        if (character.HealthComponent is { } health)
+        {
+            health.OnDamage -= _onDamage;
+        }
+    }
+
+    // Tears a fighter down and takes it out of the match.
+    private void Drop(CharacterBase character)
+    {
+        character.Dispose();
+        Unlisten(character);
+        _characters.Remove(character);
+        character.SceneObject.SetActive(false);
+    }
+
+    private void DisposeCharacters()
+    {
+        foreach (var character in _characters)
+        {
+            character.Dispose();
+            Unlisten(character);
+        }
+    }
+
+    private void CancelRestore()
+    {
+        if (_restore is not null && DelayManager.IsCreated)
+        {
+            DelayManager.Instance.StopExecuter(_restore);
+        }
+        _restore = null;
+    }
+}

@@ -1,0 +1,77 @@
+using Engine;
+using Ostrivan.Core;
+using Ostrivan.UI;
+
+namespace Ostrivan.Game;
+
+/// <summary>
+/// The game's level provider: after a level is created the game goes to the menu; the move from the menu
+/// to the fight starts the level; after a finish the game goes to <see cref="GameState.Finish"/> and, a
+/// frame later, shows the win or lose screen — or, after a declined revive, creates the same level again.
+/// </summary>
+public class LocalLevelProvider : LevelProvider
+{
+    [NonCopied] private Action? _startFromMenu;
+    [NonCopied] private Action? _focusFight;
+
+    protected override void ProviderInitializeImpl()
+    {
+        base.ProviderInitializeImpl();
+        _startFromMenu ??= StartFromMenu;
+        // After the fight state's own settings are in, the fight camera follows the match.
+        _focusFight ??= () => (CurrentLevel as Level)?.FocusFightCamera();
+        if (GameStateManager.IsCreated || GameManager.IsCreated)
+        {
+            GameStateManager.Instance.RegisterState(GameState.Game, GameState.Menu, _startFromMenu, _focusFight);
+        }
+    }
+
+    public override async Task CreateLevel(CommonCreateLevelInfo? request)
+    {
+        await base.CreateLevel(request);
+        if (GameStateManager.IsCreated)
+        {
+            GameStateManager.Instance.GameState = GameState.Menu;
+        }
+    }
+
+    protected override void PostLevelFinishImpl(CommonLevelFinishInfo info)
+    {
+        base.PostLevelFinishImpl(info);
+        if (GameStateManager.IsCreated)
+        {
+            GameStateManager.Instance.GameState = GameState.Finish;
+        }
+        var level = CurrentLevel as Level;
+        DelayManager.Instance.ExecuteInOneFrame(() =>
+        {
+            if (info.IsWin)
+            {
+                Show<FinishWinScreen>();
+                return;
+            }
+            if (level is null || level.HasRevive)
+            {
+                _ = CreateLevel(null);
+                return;
+            }
+            Show<FinishLoseScreen>();
+        });
+    }
+
+    private void StartFromMenu()
+    {
+        if (CurrentLevel is { } level && level.CurrentState.Value == CommonLevelState.Initialized)
+        {
+            StartLevel();
+        }
+    }
+
+    private static void Show<T>() where T : ScreenBase
+    {
+        if (ScreensManager.IsCreated)
+        {
+            ScreensManager.Instance.ShowScreen<T>();
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using Engine;
+
+namespace Engine.Tests.Assets;
+
+public sealed class PrepareCopiesTests
+{
+    // Types of their own, so no other test has compiled their plans before.
+    private sealed class PreparedPanel : Component
+    {
+        public static int Creations;
+        public Transform? Target;
+        public List<int> Values = new() { 1, 2 };
+
+        protected internal override void OnCreate() => Creations++;
+    }
+
+    private sealed class PreparedLabel : Component
+    {
+        public string Caption = "hi";
+    }
+
+    [Fact]
+    public void PrepareCopies_CompilesTheTreesPlans_WithoutPlacingAnythingOrRunningHooks_AndOnlyOnce()
+    {
+        using var host = new HeadlessHost();
+        using var _ = Engine.Assets.OverrideTemplate("Tests/Prefabs/PreparedPanel", static () =>
+        {
+            var root = SceneObject.CreateTemplate("Panel");
+            var panel = root.AddComponent<PreparedPanel>();
+            var child = new SceneObject("Label");
+            child.Transform.SetParent(root.Transform, false);
+            child.AddComponent<PreparedLabel>();
+            panel.Target = child.Transform;
+            return root;
+        });
+        var scene = Engine.Scenes.ActiveScene;
+        int roots = scene?.RootCount ?? 0;
+        Assert.False(FieldCopyPlans.HasComponentPlan(typeof(PreparedPanel)));
+
+        int prepared = Engine.Assets.PrepareCopies("Tests/Prefabs/PreparedPanel");
+
+        Assert.Equal(2, prepared);
+        Assert.True(FieldCopyPlans.HasComponentPlan(typeof(PreparedPanel)));
+        Assert.True(FieldCopyPlans.HasComponentPlan(typeof(PreparedLabel)));
+        Assert.Equal(roots, scene?.RootCount ?? 0);
+        Assert.Equal(0, PreparedPanel.Creations);
+        Assert.Equal(0, Engine.Assets.PrepareCopies("Tests/Prefabs/PreparedPanel"));
+
+        // The real copy still re-points its reference into its own tree.
+        var copy = EngineObject.Instantiate(Engine.Assets.Load<SceneObject>("Tests/Prefabs/PreparedPanel")!);
+        var copied = copy.GetComponent<PreparedPanel>()!;
+        Assert.Same(copy.Transform.GetChild(0), copied.Target);
+        Assert.Equal(1, PreparedPanel.Creations);
+    }
+
+    [Theory]
+    [InlineData("Tests/Prefabs/Missing")]
+    [InlineData("Tests/Configs/NotATemplate")]
+    public void PrepareCopies_OfWhatIsNoTemplate_WarmsNothing_AndSaysSo(string path)
+    {
+        using var host = new HeadlessHost();
+        using var _ = Engine.Assets.Override("Tests/Configs/NotATemplate", static () => new object());
+
+        Assert.Equal(0, Engine.Assets.PrepareCopies(path));
+        Assert.True(host.LogCapture.Contains(path, LogLevel.Warning));
+    }
+}
