@@ -7,7 +7,8 @@ namespace Content.Skins;
 /// <summary>
 /// The skins' shop and reward icons, painted in code: each category has its silhouette (a shirt, a head with
 /// its hair or hat, a glove, a cape, a fist with a spark), drawn in the skin's own colours over a round pad.
-/// The greyed copy is the same picture without colour, for locked skins.
+/// The greyed copy is the same picture without colour, for locked skins. The pictures are painted on a worker
+/// thread, so loading the skin lists at start-up costs no frame time; a picture shows once painted.
 /// </summary>
 internal static class SkinIcons
 {
@@ -22,15 +23,54 @@ internal static class SkinIcons
         Fist,
     }
 
-    /// <summary>The icon and its greyed copy.</summary>
-    public static (Sprite Icon, Sprite Inactive) Paint(string name, Shape shape, Color main, Color accent)
+    private static readonly object s_lock = new();
+    private static Task s_painted = Task.CompletedTask;
+
+    /// <summary>Completes once every icon asked for so far is painted.</summary>
+    public static Task WhenPainted
     {
-        return (PaintOne(name, shape, main, accent, grey: false), PaintOne(name + "Locked", shape, main, accent, grey: true));
+        get
+        {
+            lock (s_lock)
+            {
+                return s_painted;
+            }
+        }
     }
 
-    private static Sprite PaintOne(string name, Shape shape, Color main, Color accent, bool grey)
+    /// <summary>The icon and its greyed copy (transparent until painted).</summary>
+    public static (Sprite Icon, Sprite Inactive) Paint(string name, Shape shape, Color main, Color accent)
     {
-        var texture = new Texture2D(Size, Size, "Icon" + name);
+        var icon = new Texture2D(Size, Size, "Icon" + name);
+        var inactive = new Texture2D(Size, Size, "Icon" + name + "Locked");
+        var task = Task.Run(() =>
+        {
+            PaintInto(icon, shape, main, accent);
+            Grey(icon, inactive);
+            icon.Apply();
+            inactive.Apply();
+        });
+        lock (s_lock)
+        {
+            s_painted = Task.WhenAll(s_painted, task);
+        }
+        return (Sprite.FromTexture(icon), Sprite.FromTexture(inactive));
+    }
+
+    private static void Grey(Texture2D source, Texture2D target)
+    {
+        var from = source.Pixels;
+        var to = target.Pixels;
+        for (int i = 0; i < from.Length; i++)
+        {
+            var c = from[i];
+            byte l = ToByte((c.R * 0.3f + c.G * 0.59f + c.B * 0.11f) / 255f * 0.8f + 0.1f);
+            to[i] = new Color32(l, l, l, c.A);
+        }
+    }
+
+    private static void PaintInto(Texture2D texture, Shape shape, Color main, Color accent)
+    {
         var pad = new Color(0.92f, 0.93f, 0.96f);
         var ink = new Color(0.12f, 0.12f, 0.16f);
         var skin = new Color(0.93f, 0.76f, 0.62f);
@@ -87,17 +127,10 @@ internal static class SkinIcons
                         Layer(ref c, knuckles, main);
                         break;
                 }
-                if (grey)
-                {
-                    float l = (c.X * 0.3f + c.Y * 0.59f + c.Z * 0.11f) * 0.8f + 0.1f;
-                    c = new Vector4(l, l, l, c.W);
-                }
                 float inv = c.W > 0f ? 1f / c.W : 0f;
                 texture.SetPixel(x, y, new Color32(ToByte(c.X * inv), ToByte(c.Y * inv), ToByte(c.Z * inv), ToByte(c.W)));
             }
         }
-        texture.Apply();
-        return Sprite.FromTexture(texture);
     }
 
     private static void Layer(ref Vector4 c, float distance, Color colour)

@@ -35,7 +35,7 @@ public sealed class SkinsContentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Categories))]
-    public void Category_IsValid_WithAtLeastFourSkinsOfDistinctLooksAndIcons(string path, string category)
+    public async Task Category_IsValid_WithAtLeastFourSkinsOfDistinctLooksAndIcons(string path, string category)
     {
         var config = Assets.Load<SkinsResourcesConfig>(path)!;
 
@@ -48,8 +48,19 @@ public sealed class SkinsContentTests : IDisposable
         Assert.All(skins, s => Assert.False(string.IsNullOrWhiteSpace(s.ValueText)));
         Assert.All(skins, s => Assert.NotNull(s.Sprite));
         Assert.All(skins, s => Assert.NotNull(s.InactiveSprite));
-        Assert.Equal(skins.Count, skins.Select(s => s.Sprite!.Texture).Distinct().Count());
         Assert.Equal(skins.Count, skins.Select(Signature).Distinct().Count());
+        // Every icon is its own picture; the locked copy is the same picture in grey.
+        await SkinIcons.WhenPainted.WaitAsync(TimeSpan.FromSeconds(30));
+        var pictures = skins.Select(s => Convert.ToBase64String(System.Runtime.InteropServices.MemoryMarshal.AsBytes(s.Sprite!.Texture.Pixels).ToArray())).ToList();
+        Assert.Equal(skins.Count, pictures.Distinct().Count());
+        foreach (var skin in skins)
+        {
+            var icon = skin.Sprite!.Texture.Pixels.ToArray();
+            var locked = skin.InactiveSprite!.Texture.Pixels.ToArray();
+            Assert.True(icon.Count(p => p.A > 200) > icon.Length / 3, $"The icon of {skin.Id} is mostly empty.");
+            Assert.All(locked, p => Assert.True(p.R == p.G && p.G == p.B));
+            Assert.Equal(icon.Select(p => p.A), locked.Select(p => p.A));
+        }
     }
 
     [Fact]
