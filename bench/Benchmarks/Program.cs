@@ -22,6 +22,10 @@ public static class Program
         {
             return Save.SaveTrials.Run(args);
         }
+        if (Array.IndexOf(args, Game.LevelCreationTrial.Option) >= 0)
+        {
+            return Game.LevelCreationTrial.Run();
+        }
         var config = DefaultConfig.Instance.AddColumn(new FramesPerSecondColumn());
         bool hasDisplay = !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (!hasDisplay)

@@ -29,6 +29,7 @@ public static class GameContent
             Props.PropsContent.Register();
             Services.AdsContent.Register();
             Services.ConsentContent.Register();
+            Rate.RateContent.Register();
             Ui.UiContent.Register();
             Levels.LevelsContent.Register();
             Effects.EffectsLibrary.Register();

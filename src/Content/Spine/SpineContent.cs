@@ -97,6 +97,7 @@ internal static class SpineContent
         manager.GameConfigs.Add(Assets.Load<Ostrivan.Plugins.PluginProvidersConfig>(Plugins.PluginsContent.ConfigPath)!);
         manager.GameConfigs.Add(Assets.Load<Ostrivan.Game.CommonLocationsSettings>(Levels.LevelsContent.LocationsSettingsPath)!);
         manager.GameConfigs.Add(Assets.Load<Ostrivan.Services.AdvertisementManagerConfig>(Services.AdsContent.ConfigPath)!);
+        manager.GameConfigs.Add(Assets.Load<Ostrivan.Services.RateManagerConfig>(Rate.RateContent.ConfigPath)!);
         foreach (var path in Economy.EconomyContent.GameConfigPaths)
         {
             manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
