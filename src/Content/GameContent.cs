@@ -39,6 +39,8 @@ public static class GameContent
             Physics.RagdollBenchScene.Register();
             UiDemo.UiDemoCanvas.Register();
             AdsDemo.AdsDemoScene.Register();
+            Skins.SkinsContent.Register();
+            Skins.SkinShowcaseScene.Register();
             Fight.FighterContent.Register();
             Fight.FightLevelContent.Register();
             Fight.FightScreensContent.Register();

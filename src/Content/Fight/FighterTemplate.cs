@@ -167,6 +167,7 @@ public static class FighterTemplate
         hub._coutryUi = info.Label;
         // The bar goes with the fighter's life; the name stays over the fallen body.
         hub._aliveSwitcher = new GameObjectsSwitcher(new List<SceneObject> { info.Bar }, new List<SceneObject>());
+        Skins.FighterSkinPoints.Dress(root, hub, parts, team);
         return hub;
     }
 

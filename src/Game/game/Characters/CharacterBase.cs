@@ -51,6 +51,10 @@ public sealed class CharacterBase : Component, IFullInititable
     public CharacterWeaponController? _characterWeaponController;
     public FaceController? _faceController;
     public CharacterCoutryUi? _coutryUi;
+    public Ostrivan.Economy.ObjectSkinInfo? _objectsSkinInfo;
+    public Ostrivan.Economy.CharacterMeshRendererSkinController? _meshRendererSkinController;
+    /// <summary>Puts the fighter's skins on at initialisation and takes them off at disposal.</summary>
+    public Ostrivan.Economy.CharacterSkinDresser? _skinDresser;
 
     [NonCopied] private bool _isStartMatch;
     [NonCopied] private IFightLevel? _fightLevel;
@@ -92,6 +96,10 @@ public sealed class CharacterBase : Component, IFullInititable
 
     public CharacterCoutryUi? CoutryUi => _coutryUi;
 
+    public Ostrivan.Economy.ObjectSkinInfo? ObjectsSkinInfo => _objectsSkinInfo;
+
+    public Ostrivan.Economy.CharacterMeshRendererSkinController? MeshRendererSkinController => _meshRendererSkinController;
+
     public EffectSpawner? HitEffect => _hitEffect;
 
     public EffectSpawner? BloodEffect => _bloodEffect;
@@ -132,6 +140,7 @@ public sealed class CharacterBase : Component, IFullInititable
         _infoController?.Initialize();
 
         _faceController?.Initialize();
+        _skinDresser?.Initialize();
 
         _onHealthKilled ??= Killed;
         _onLevelFinished ??= LevelFinished;
@@ -193,6 +202,7 @@ public sealed class CharacterBase : Component, IFullInititable
         _infoController?.Dispose();
         _characterWeaponController?.Dispose();
         _faceController?.Dispose();
+        _skinDresser?.Dispose();
     }
 
     /// <summary>Asks for an attack (raises <see cref="OnFireEvent"/>).</summary>
