@@ -14,7 +14,8 @@ public sealed class MenuScreenTests
         ShippedGame.RegisterAsReturningPlayer();
         Scenes.Load(1);
         Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched, 600));
-        host.RunFrames(2);
+        // The menu's parts slide into place when it shows; a second lets them settle.
+        host.RunFrames(60);
         return ScreensManager.Instance;
     }
 

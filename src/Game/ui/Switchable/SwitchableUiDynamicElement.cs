@@ -4,84 +4,74 @@ using Ostrivan.Core;
 namespace Ostrivan.UI;
 
 /// <summary>
-/// An on-off look played by a show/hide sequence: on shows it, off hides it. With
-/// <see cref="_shouldUseOnlyChange"/> a request for the current state plays nothing. While the shared
-/// <see cref="IsChangeForce"/> is true every change jumps to its end without animation, and setting it true
-/// snaps every element to its current state.
+/// Shows or hides by playing a show/hide sequence. With <see cref="_shouldUseOnlyChange"/> a request for the
+/// value it already has replays nothing. While <see cref="IsChangeForce"/> is true every such element jumps
+/// to its state without animation. A game restart renews the shared value, so the listeners of the torn-down
+/// game are not carried into the next one, and a destroyed element stops listening.
 /// </summary>
 public sealed class SwitchableUiDynamicElement : SwitchableUiElementBase
 {
-    private static ChangeableValue<bool> s_isChangeForce = new(false);
     private static bool s_isRestartHooked;
 
-    public DynamicShowHideUiElementsSequence? _sequence;
+    /// <summary>Shared by every element: true makes them all apply their state at once, unanimated. Replaced by
+    /// a fresh false value at every game restart.</summary>
+    public static ChangeableValue<bool> IsChangeForce { get; private set; } = new(false);
+
+    public DynamicShowHideUiElementsSequence _sequence = new();
     public bool _defaultValue = true;
     public bool _shouldUseOnlyChange = true;
 
-    [NonCopied]
-    private ChangeableValue<bool>? _isActive;
+    [NonCopied] private ChangeableValue<bool>? _isActive;
+    [NonCopied] private Action<bool>? _onActiveChanged;
+    [NonCopied] private Action<bool>? _onForceChanged;
 
-    // The shared value this element listens to; a restart replaces the shared value, so removal goes to this one.
-    [NonCopied]
-    private ChangeableValue<bool>? _listenedForce;
+    // The shared value this element listens to: a restart replaces the shared one, so removal goes here.
+    [NonCopied] private ChangeableValue<bool>? _listenedForce;
 
-    private Action<bool>? _apply;
-    private Action<bool>? _forceChanged;
-
-    static SwitchableUiDynamicElement()
+    static SwitchableUiDynamicElement() => GameStatics.RegisterReset(static () =>
     {
-        GameStatics.RegisterReset(static () =>
-        {
-            s_isChangeForce = new ChangeableValue<bool>(false);
-            s_isRestartHooked = false;
-        });
-    }
-
-    /// <summary>
-    /// Shared by every element: true makes every change instant. A game restart replaces it with a fresh false
-    /// value, so the listeners of the torn-down game are not carried into the next one.
-    /// </summary>
-    public static ChangeableValue<bool> IsChangeForce => s_isChangeForce;
+        IsChangeForce = new ChangeableValue<bool>(false);
+        s_isRestartHooked = false;
+    });
 
     public bool IsActive => _isActive?.Value ?? _defaultValue;
 
-    public override void SetActivity(bool isActive)
-    {
-        if (_shouldUseOnlyChange && _isActive is not null)
-        {
-            _isActive.Value = isActive;
-            return;
-        }
-        Apply(isActive);
-    }
-
     protected override void OnCreate()
     {
-        _sequence?.Create();
-        _apply ??= Apply;
+        base.OnCreate();
+        _sequence.Create();
+        _onActiveChanged ??= Apply;
+        _onForceChanged ??= OnForceChanged;
         if (_shouldUseOnlyChange)
         {
             _isActive = new ChangeableValue<bool>(_defaultValue);
+            // Holds the default as its value, so asking for it again is no change.
             _isActive.Value = _defaultValue;
-            _isActive.OnValueChangedEvent.Add(_apply);
+            _isActive.OnValueChangedEvent += _onActiveChanged;
         }
         ApplyForced(_defaultValue);
         HookRestart();
-        _listenedForce = s_isChangeForce;
-        _listenedForce.OnValueChangedEvent.Add(_forceChanged ??= ForceChanged);
+        _listenedForce = IsChangeForce;
+        _listenedForce.OnValueChangedEvent += _onForceChanged;
     }
 
-    protected override void OnDisabled() => _sequence?.Close();
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        _sequence.Close();
+    }
 
     protected override void OnDestroyed()
     {
-        if (_listenedForce is not null && _forceChanged is not null)
+        base.OnDestroyed();
+        if (_onForceChanged is not null && _listenedForce is not null)
         {
-            _listenedForce.OnValueChangedEvent.Remove(_forceChanged);
+            _listenedForce.OnValueChangedEvent -= _onForceChanged;
         }
         _listenedForce = null;
     }
 
+    // The restart event drops its listeners once raised, so the hook is added again by the next element.
     private static void HookRestart()
     {
         if (s_isRestartHooked)
@@ -91,49 +81,50 @@ public sealed class SwitchableUiDynamicElement : SwitchableUiElementBase
         s_isRestartHooked = true;
         GameManager.OnGameRestart += static () =>
         {
-            s_isChangeForce = new ChangeableValue<bool>(false);
+            IsChangeForce = new ChangeableValue<bool>(false);
             s_isRestartHooked = false;
         };
     }
 
-    private void ForceChanged(bool isForce)
+    public override void SetActivity(bool isActive)
+    {
+        if (_isActive is not null)
+        {
+            _isActive.Value = isActive;
+            return;
+        }
+        Apply(isActive);
+    }
+
+    private void Apply(bool isActive)
+    {
+        if (isActive)
+        {
+            _sequence.Show(null, IsChangeForce.Value);
+        }
+        else
+        {
+            _sequence.Hide(null, IsChangeForce.Value);
+        }
+    }
+
+    private void ApplyForced(bool isActive)
+    {
+        if (isActive)
+        {
+            _sequence.Show(null, true);
+        }
+        else
+        {
+            _sequence.Hide(null, true);
+        }
+    }
+
+    private void OnForceChanged(bool isForce)
     {
         if (isForce)
         {
             ApplyForced(IsActive);
-        }
-    }
-
-    private void Apply(bool value)
-    {
-        if (_sequence is null)
-        {
-            return;
-        }
-        bool force = s_isChangeForce.Value;
-        if (value)
-        {
-            _sequence.Show(null, force);
-        }
-        else
-        {
-            _sequence.Hide(null, force);
-        }
-    }
-
-    private void ApplyForced(bool value)
-    {
-        if (_sequence is null)
-        {
-            return;
-        }
-        if (value)
-        {
-            _sequence.ForceShow();
-        }
-        else
-        {
-            _sequence.ForceHide();
         }
     }
 }

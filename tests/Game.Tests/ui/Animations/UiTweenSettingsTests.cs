@@ -268,4 +268,30 @@ public sealed class UiTweenSettingsTests
         Assert.Equal(0.7f, settings.EndValue);
         Assert.Equal(0.7f, image.FillAmount);
     }
+
+    [Theory]
+    [InlineData(AnimationTargetValueType.Target)]
+    [InlineData(AnimationTargetValueType.Start)]
+    public void SizeDelta_WithAFitter_MeasuresTheNaturalSizeOnce_ThenTheTweenAloneSizesTheRect(AnimationTargetValueType measured)
+    {
+        using var host = new HeadlessHost();
+        var rect = RectTransform.Create("Bubble");
+        rect.SizeDelta = new Vector2(10f, 10f);
+        var element = rect.SceneObject.AddComponent<LayoutElement>();
+        element.PreferredWidth = 240f;
+        element.PreferredHeight = 80f;
+        var fitter = rect.SceneObject.AddComponent<CustomContentSizeFitter>();
+        fitter._horizontalFit = FitMode.PreferredSize;
+        fitter._verticalFit = FitMode.PreferredSize;
+        var settings = new SizeDeltaUiTweenSettings { StartValue = new Vector2(1f, 2f), EndValue = new Vector2(3f, 4f), ContentSizeFitterSizeType = measured };
+        var tween = Bound<SizeDeltaUiAnimationTween>(settings, rect.SceneObject);
+
+        Assert.False(fitter.Enabled);
+        var natural = new Vector2(240f, 80f);
+        Assert.Equal(measured == Show ? natural : new Vector2(3f, 4f), settings.EndValue);
+        Assert.Equal(measured == Hide ? natural : new Vector2(1f, 2f), settings.StartValue);
+        tween.ForceSetTargetValue(measured == Show ? Hide : Show);
+        host.RunFrames(3);
+        Assert.Equal(measured == Show ? new Vector2(1f, 2f) : new Vector2(3f, 4f), rect.SizeDelta);
+    }
 }

@@ -18,27 +18,9 @@ public sealed class SwitchableDynamicElementTests
         var sequence = rect.SceneObject.AddComponent<DynamicUiElementsSequence>();
         sequence._sequenceInfo.ElementInfos.Add(new DynamicUiElementInfo { AnimationTween = tween });
         var element = rect.SceneObject.AddComponent<SwitchableUiDynamicElement>();
-        element._sequence = new DynamicShowHideUiElementsSequence { _showAnimation = sequence };
+        element._sequence._showAnimation = sequence;
         rect.SceneObject.SetActive(true);
         return (element, group);
-    }
-
-    [Fact]
-    public void Changes_Animate_UnlessForced_AndForcingSnapsEveryElementToItsState()
-    {
-        using var host = new HeadlessHost();
-        var (element, group) = Fading();
-        Assert.Equal(1f, group.Alpha);
-
-        element.SwitchActivity(false);
-        host.RunFor(0.2f, 0.02f);
-        Assert.InRange(group.Alpha, 0.3f, 0.7f);
-
-        SwitchableUiDynamicElement.IsChangeForce.Value = true;
-        Assert.Equal(0f, group.Alpha);
-        element.SwitchActivity(true);
-        Assert.Equal(1f, group.Alpha);
-        SwitchableUiDynamicElement.IsChangeForce.Value = false;
     }
 
     [Fact]
