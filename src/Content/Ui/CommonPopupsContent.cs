@@ -129,6 +129,8 @@ internal static class CommonPopupsContent
         popup._shouldChangeNesting = false;
         popup._isSkippable = false;
         popup._canSendAnalytics = false;
+        popup._showSound = Audio.AudioContent.Unit(Audio.GameSounds.SlowMotionWhoosh.Path);
+        popup._hideSound = Audio.AudioContent.Unit(Audio.GameSounds.KnifeSwish.Path);
         var cover = UiKit.Fill(popup, "Cover", Theme.Colors.Night).Stretch();
         var band = UiKit.Fill(popup, "Band", Theme.Colors.Glow, UiSprites.VerticalGradient("transition-band", Theme.Colors.Accent, Theme.Colors.Glow))
             .Stretch(Stretch.Middle, size: 260f);

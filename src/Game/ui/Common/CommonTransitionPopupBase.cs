@@ -14,6 +14,12 @@ public abstract class CommonTransitionPopupBase : PopupBase
 {
     public const string TransitionKey = "transition";
 
+    /// <summary>Played when the popup shows.</summary>
+    public Ostrivan.Audio.AudioSystemUnit? _showSound;
+
+    /// <summary>Played when a hide starts.</summary>
+    public Ostrivan.Audio.AudioSystemUnit? _hideSound;
+
     /// <summary>Close as soon as the screen is covered (default false).</summary>
     public bool _autoHide;
 
@@ -79,6 +85,7 @@ public abstract class CommonTransitionPopupBase : PopupBase
         IsShowed = false;
         _isShowCycle = true;
         ScreensManager.Instance.BlockUi(TransitionKey);
+        PlaySound(_showSound);
         StopTimeout();
         if (_coverTimeout > 0f)
         {
@@ -94,6 +101,15 @@ public abstract class CommonTransitionPopupBase : PopupBase
         if (_blockUiHideType == TransitionBlockUiHideType.StartHide)
         {
             ScreensManager.Instance.UnBlockUi(TransitionKey);
+        }
+        PlaySound(_hideSound);
+    }
+
+    private static void PlaySound(Ostrivan.Audio.AudioSystemUnit? unit)
+    {
+        if (unit is not null)
+        {
+            Ostrivan.Audio.AudioSystemManager.Instance.Play(unit);
         }
     }
 
