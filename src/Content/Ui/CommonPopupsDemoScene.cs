@@ -64,7 +64,11 @@ internal sealed class CommonPopupsDemoDriver : Component
                 _step++;
                 break;
             case 4 when _time >= 7f:
-                manager.ShowPopup<DynamicTransitionPopup>(new CommonTransitionPopupShowInfo());
+                // The showcase runs without the game's start-up, so without its audio set-up: the cover goes silent.
+                var transition = manager.GetScreen<DynamicTransitionPopup>()!;
+                transition._showSound = null;
+                transition._hideSound = null;
+                manager.ShowPopup(transition, new CommonTransitionPopupShowInfo());
                 _step++;
                 break;
         }
