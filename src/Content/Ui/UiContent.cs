@@ -43,6 +43,7 @@ internal static class UiContent
         root.Layer = UiLayer;
         var manager = root.AddComponent<ScreensManager>();
         root.AddComponent<MenuScreenLauncher>();
+        root.AddComponent<FpsCounterToggle>();
 
         var cameraObject = Child("GuiCamera", root.Transform);
         var camera = cameraObject.AddComponent<Camera>();
