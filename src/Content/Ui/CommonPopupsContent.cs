@@ -20,11 +20,15 @@ internal static class CommonPopupsContent
     public const string ToastElementPath = "Prefabs/Ui/ToastElement";
     public const string TransitionPopupPath = "Screens/DynamicTransitionPopup";
     public const string NoNetworkPopupPath = "Screens/CommonNoNetworkPopup";
+    public const string NotificationPopupPath = "Screens/ToastNotificationPopup";
     public const string FpsScreenPath = "Screens/FpsCounterScreen";
     public const string ToastConfigPath = "Configs/Ui/ToastConfig";
 
     /// <summary>The popups and screens the screens manager lists.</summary>
-    public static readonly string[] ScreenPaths = [ToastPopupPath, TransitionPopupPath, NoNetworkPopupPath, FpsScreenPath];
+    public static readonly string[] ScreenPaths = [ToastPopupPath, TransitionPopupPath, NoNetworkPopupPath, NotificationPopupPath, FpsScreenPath];
+
+    /// <summary>The message of a missing connection, a term of the language tables.</summary>
+    public const string NoNetworkMessage = "The arena needs the internet. Check your connection and come back.";
 
     // Above every screen and popup of the game; the cover above the toasts, the counter above all.
     private const int ToastSorting = 900;
@@ -37,10 +41,18 @@ internal static class CommonPopupsContent
         Assets.RegisterTemplate(ToastPopupPath, BuildToastPopup);
         Assets.RegisterTemplate(TransitionPopupPath, BuildTransitionPopup);
         Assets.RegisterTemplate(NoNetworkPopupPath, BuildNoNetworkPopup);
+        Assets.RegisterTemplate(NotificationPopupPath, BuildNotificationPopup);
         Assets.RegisterTemplate(FpsScreenPath, BuildFpsScreen);
         Assets.Register(ToastConfigPath, static () => new ToastConfig
         {
-            NoNetworkToast = new TextualToastInfo { Name = "NoNetworkToast", Text = "No connection. Check your network.", DelayToHide = 1.6f },
+            // A missing connection asks for the player's fix: its popup closes only once the network is back.
+            NoNetworkToast = new ToastNoNetworkPopupInfo
+            {
+                Name = "NoNetworkToast",
+                Text = NoNetworkMessage,
+                Sprite = UiSprites.Circle(),
+                PopupType = typeof(ToastNotificationPopup),
+            },
             NoVideoAvailableToast = new TextualToastInfo { Name = "NoVideoToast", Text = "No video right now. Try again soon!", DelayToHide = 1.6f },
             NoMainCurrencyToast = new TextualToastInfo
             {
@@ -163,13 +175,46 @@ internal static class CommonPopupsContent
         UiKit.Label(badge, "Mark", "!", Theme.FontSizes.Hero, Theme.Colors.Card, bold: true).Stretch();
         UiKit.Label(panel, "Title", "NO CONNECTION", Theme.FontSizes.Heading, bold: true)
             .At(Anchor.Top, y: -300, width: 820, height: 130).Localized();
-        UiKit.Label(panel, "Message", "The arena needs the internet. Check your connection and come back.", 46f, Theme.Colors.InkMuted)
+        UiKit.Label(panel, "Message", NoNetworkMessage, 46f, Theme.Colors.InkMuted)
             .At(Anchor.Top, y: -460, width: 760, height: 260).Localized();
         var close = UiKit.Button(panel, "CloseButton", "OK", Theme.Colors.Accent).At(Anchor.Bottom, y: 100, width: 520, height: 160).LocalizedCaption();
         close.WithImpact("close");
         popup.closeButtons = [close];
         var sequence = UiMotion.PopIn(popup, panel);
         sequence._sequenceInfo.ElementInfos.Add(UiMotion.With(UiMotion.Animate(badge, UiMotion.Pop(from: 0.4f, duration: 0.45f)), delay: 0.15f));
+        return popup.SceneObject;
+    }
+
+    /// <summary>The notification toast: the toast's picture as a red badge, its message, and a try-again button
+    /// that shakes the badge while the problem lasts; a close button leaves at once.</summary>
+    private static SceneObject BuildNotificationPopup()
+    {
+        var popup = UiKit.Popup<ToastNotificationPopup>(nameof(ToastNotificationPopup), width: 920, height: 1200, out var panel);
+        popup._defaultSortingIndex = ToastSorting - 10;
+        var badge = UiKit.Icon(panel, "Badge", UiSprites.Circle(), Theme.Colors.Alert).At(Anchor.Top, y: -80, width: 200, height: 200);
+        popup._image = badge;
+        var mark = UiKit.Label(badge, "Mark", "!", Theme.FontSizes.Hero, Theme.Colors.Card, bold: true).Stretch();
+        UiKit.Label(panel, "Title", "NO CONNECTION", Theme.FontSizes.Heading, bold: true)
+            .At(Anchor.Top, y: -300, width: 820, height: 130).Localized();
+        var message = UiKit.Label(panel, "Message", "", 46f, Theme.Colors.InkMuted).At(Anchor.Top, y: -460, width: 760, height: 260);
+        var wrapper = message.SceneObject.AddComponent<TextUniversal>();
+        wrapper._text = message;
+        popup._text = wrapper;
+        var retry = UiKit.Button(panel, "TryAgainButton", "Try again", Theme.Colors.Accent).At(Anchor.Bottom, y: 260, width: 560, height: 160).LocalizedCaption();
+        retry.WithImpact("try_again");
+        popup._tryAgainButton = retry;
+        var retrySwitch = retry.SceneObject.AddComponent<SwitchableUiGameObjectElement>();
+        retrySwitch._target = retry.SceneObject;
+        popup._tryAgainButtonSwitcher = retrySwitch;
+        var close = UiKit.Button(panel, "CloseButton", "Close", Theme.Colors.InkMuted).At(Anchor.Bottom, y: 80, width: 440, height: 130).LocalizedCaption();
+        close.WithImpact("close");
+        popup.closeButtons = [close];
+        var sequence = UiMotion.PopIn(popup, panel);
+        sequence._sequenceInfo.ElementInfos.Add(UiMotion.With(UiMotion.Animate(badge, UiMotion.Pop(from: 0.4f, duration: 0.45f)), delay: 0.15f));
+        // Trying again while still offline: the mark jolts, so the press is seen to have been checked.
+        var claim = mark.SceneObject.AddComponent<DynamicUiElementsSequence>();
+        claim._sequenceInfo.ElementInfos.Add(UiMotion.With(UiMotion.Animate(mark, UiMotion.Pop(from: 1.6f, duration: 0.4f))));
+        popup._claimAnimationSequence = claim;
         return popup.SceneObject;
     }
 

@@ -7,8 +7,9 @@ namespace Content.Ui;
 
 /// <summary>
 /// A showcase of the common popups over the menu, without the start-up: the frame-rate counter comes in at
-/// once, two queued toasts follow (0.4 s), the no-network popup pops up (4.4 s) and closes (6.4 s), and the
-/// transition covers the screen and uncovers it again (7 s). Opened with <c>--scene CommonPopupsDemo</c>.
+/// once, two queued toasts follow (0.4 s), the no-network popup pops up (4.4 s) and closes (6 s), the
+/// no-network notification with its try-again button follows (6.4 s to 8.4 s), and the transition covers the
+/// screen and uncovers it again (9 s). Opened with <c>--scene CommonPopupsDemo</c>.
 /// </summary>
 internal static class CommonPopupsDemoScene
 {
@@ -33,6 +34,7 @@ internal static class CommonPopupsDemoScene
 internal sealed class CommonPopupsDemoDriver : Component
 {
     private readonly TextualToastImplementation _toasts = new();
+    private readonly ToastPopupImplementation _notifications = new();
     private float _time;
     private int _step;
 
@@ -59,11 +61,19 @@ internal sealed class CommonPopupsDemoDriver : Component
                 manager.ShowPopup<CommonNoNetworkPopup>();
                 _step++;
                 break;
-            case 3 when _time >= 6.4f:
+            case 3 when _time >= 6f:
                 manager.HidePopup<CommonNoNetworkPopup>();
                 _step++;
                 break;
-            case 4 when _time >= 7f:
+            case 4 when _time >= 6.4f:
+                _notifications.TryShow(config.NoNetworkToast!);
+                _step++;
+                break;
+            case 5 when _time >= 8.4f:
+                manager.HidePopup<ToastNotificationPopup>();
+                _step++;
+                break;
+            case 6 when _time >= 9f:
                 // The showcase runs without the game's start-up, so without its audio set-up: the cover goes silent.
                 var transition = manager.GetScreen<DynamicTransitionPopup>()!;
                 transition._showSound = null;

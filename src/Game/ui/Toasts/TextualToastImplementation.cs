@@ -13,6 +13,11 @@ public sealed class TextualToastImplementation : ToastManagerImplementationBase
         {
             return false;
         }
+        if (!ScreensManager.IsCreated)
+        {
+            // No UI (a torn-down or UI-less scene): the toast is taken and dropped.
+            return true;
+        }
         var manager = ScreensManager.Instance;
         if (!Engine.EngineObject.Alive(_popup))
         {

@@ -11,6 +11,11 @@ public sealed class ToastPopupImplementation : ToastManagerImplementationBase
         {
             return false;
         }
+        if (!ScreensManager.IsCreated)
+        {
+            // No UI (a torn-down or UI-less scene): the toast is taken and dropped.
+            return true;
+        }
         var manager = ScreensManager.Instance;
         if (manager.GetScreenByType(info.PopupType) is ToastNotificationPopupBase popup)
         {

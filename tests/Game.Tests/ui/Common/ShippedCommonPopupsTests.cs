@@ -67,4 +67,25 @@ public sealed class ShippedCommonPopupsTests
         toggle.Switch(false);
         Assert.False(counter.Transform.FindDeep("Counter")!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void ShippedNoNetworkToast_ShowsTheNotificationPopup_WhoseTryAgainStaysWhileOfflineAndClosesOnline()
+    {
+        using var host = new HeadlessHost();
+        var manager = LaunchMainScene(host);
+
+        ToastManager.Instance.ShowNoNetwork();
+        var popup = manager.GetScreen<ToastNotificationPopup>()!;
+        Assert.True(popup.IsActive);
+        Assert.Equal(Content.Ui.CommonPopupsContent.NoNetworkMessage, popup._text!.Text);
+        Assert.True(popup._tryAgainButton!.SceneObject.ActiveSelf);
+
+        NetworkManager.Instance.HasNetwork.Value = false;
+        popup.TryAgain();
+        Assert.True(popup.IsActive);
+        Assert.False(popup.IsHiding);
+        NetworkManager.Instance.HasNetwork.Value = true;
+        popup.TryAgain();
+        Assert.True(popup.IsHiding);
+    }
 }
