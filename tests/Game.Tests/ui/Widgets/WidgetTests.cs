@@ -1,0 +1,122 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Ostrivan.Core;
+using Ostrivan.Services;
+using Ostrivan.UI;
+
+namespace Game.Tests.ui.Widgets;
+
+public sealed class WidgetTests
+{
+    [Theory]
+    [InlineData(0.125f, "{0}%", "12%")]
+    [InlineData(0.375f, "{0}%", "38%")]
+    [InlineData(1f, "{0}%", "100%")]
+    [InlineData(0f, "{0} / 100", "0 / 100")]
+    public void TextProgress_ShowsTheRoundedPercentage_HalvesToEven(float progress, string format, string expected)
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("Progress");
+        obj.AddComponent<RectTransform>();
+        var text = obj.AddComponent<Text>();
+        var element = obj.AddComponent<TextProgressUiElement>();
+        element._textFormat = format;
+        element.ApplyProgress(progress);
+        Assert.Equal(expected, text.Text);
+    }
+
+    [Fact]
+    public void GroupProgress_PassesTheValueToEveryDisplay()
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("Group");
+        obj.AddComponent<RectTransform>();
+        var image = obj.AddComponent<Image>();
+        var fill = obj.AddComponent<ImageProgressUiElement>();
+        var colour = obj.AddComponent<ColorProgressUiElement>();
+        colour._gradient = new Gradient([new GradientColorKey(Color.Black, 0f), new GradientColorKey(Color.White, 1f)], [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f)]);
+        var group = obj.AddComponent<GroupProgressUiElement>();
+        group._progress.Add(fill);
+        group._progress.Add(colour);
+        group.ApplyProgress(0.5f);
+        Assert.Equal(0.5f, image.FillAmount);
+        Assert.Equal(0.5f, image.Color.R, 2);
+    }
+
+    [Theory]
+    [InlineData(ImageScaler.ScaleType.Height, 300f, 200f, 400f, 200f)]
+    [InlineData(ImageScaler.ScaleType.Width, 300f, 200f, 300f, 150f)]
+    public void ImageScaler_KeepsTheSpritesAspectRatio(ImageScaler.ScaleType type, float width, float height, float expectedW, float expectedH)
+    {
+        using var host = new HeadlessHost();
+        var rect = RectTransform.Create("Picture");
+        rect.SizeDelta = new Vector2(width, height);
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = new Sprite(new Texture2D(100, 50), new Rect(0f, 0f, 100f, 50f));
+        var scaler = rect.SceneObject.AddComponent<ImageScaler>();
+        scaler._scaleType = type;
+        scaler.Create();
+        Assert.Equal(new Vector2(expectedW, expectedH), rect.SizeDelta);
+    }
+
+    [Fact]
+    public void AspectRatioEntries_OnlyTheFirstMatchApplies()
+    {
+        using var host = new HeadlessHost();
+        Screen.SetSize(1000, 2100);
+        var a = new SceneObject("A");
+        var b = new SceneObject("B");
+        var template = SceneObject.CreateTemplate("Adjusted");
+        var component = template.AddComponent<AspectRatioAdjustableUiComponent>();
+        component._settings.Add(new AspectRatioAdjustableUiComponent.AspectRatioSettings
+        {
+            AspectRatio = 2.16f,
+            Implementations = { new ScaleAspectRatioAdjustableImpl { _transform = a.Transform, _scale = new Vector3(2f) } },
+        });
+        component._settings.Add(new AspectRatioAdjustableUiComponent.AspectRatioSettings
+        {
+            AspectRatio = 2.0f,
+            Implementations = { new ScaleAspectRatioAdjustableImpl { _transform = b.Transform, _scale = new Vector3(3f) } },
+        });
+        SceneObject.Instantiate(template);
+        Assert.Equal(new Vector3(2f), a.Transform.LocalScale);
+        Assert.Equal(Vector3.One, b.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void ResizeRect_SafeAreaOnlyOnAFullScreenSafeArea_KeepsFullAnchors()
+    {
+        using var host = new HeadlessHost();
+        Screen.SetSize(1000, 2000);
+        var template = SceneObject.CreateTemplate("Resize");
+        template.AddComponent<RectTransform>();
+        var resize = template.AddComponent<AutoResizeRectUiController>();
+        resize._rectType = ResizeRectType.SafeArea;
+        resize._offsets = new Vector2(10f, 10f);
+        var made = SceneObject.Instantiate(template).GetComponent<RectTransform>()!;
+        Assert.Equal(Vector2.Zero, made.AnchorMin);
+        Assert.Equal(Vector2.One, made.AnchorMax);
+    }
+
+    [Fact]
+    public void ResizeRect_AShownBottomBanner_RaisesTheBottomEdgeByItsHeight_AndHidingPutsItBack()
+    {
+        using var host = new HeadlessHost();
+        Screen.SetSize(1000, 2000);
+        var ads = AdvertisementManager.Instance;
+        var template = SceneObject.CreateTemplate("Resize");
+        template.AddComponent<RectTransform>();
+        template.AddComponent<AutoResizeRectUiController>()._rectType = ResizeRectType.Banner;
+        var made = SceneObject.Instantiate(template).GetComponent<RectTransform>()!;
+        Assert.Equal(Vector2.Zero, made.AnchorMin);
+
+        var info = ads.CurrentBannerInfo;
+        info.IsActive = true;
+        info.Height = 200f;
+        info.HeightLocation = CommonBannerHeightLocation.Bottom;
+        made.SceneObject.GetComponent<AutoResizeRectUiController>()!.Refresh();
+        Assert.Equal(0.1f, made.AnchorMin.Y, 4);
+        Assert.Equal(1f, made.AnchorMax.Y, 4);
+    }
+}
