@@ -18,6 +18,11 @@ public sealed class PingPongUiElement : Component
     public VectorAxis _axis = VectorAxis.X;
     [NonCopied] private Tween _tweener;
     [NonCopied] private Action? _restart;
+    // Made once, so a sweep that restarts itself allocates nothing.
+    [NonCopied] private Func<float>? _getX;
+    [NonCopied] private Action<float>? _setX;
+    [NonCopied] private Func<float>? _getY;
+    [NonCopied] private Action<float>? _setY;
 
     /// <summary>Where the marker stands along the sweep, 0 to 1 (1 without an axis).</summary>
     public float Progress
@@ -49,19 +54,21 @@ public sealed class PingPongUiElement : Component
             return;
         }
         _restart ??= StartMoving;
+        _getX ??= () => _target!.AnchoredPosition.X;
+        _setX ??= x => _target!.AnchoredPosition = new Vector2(x, _target.AnchoredPosition.Y);
+        _getY ??= () => _target!.AnchoredPosition.Y;
+        _setY ??= y => _target!.AnchoredPosition = new Vector2(_target.AnchoredPosition.X, y);
         var target = _target;
         float h = _sizeOffset / 2f;
         if (_axis.HasFlag(VectorAxis.X))
         {
             target.AnchoredPosition = new Vector2(h, target.AnchoredPosition.Y);
-            _tweener = Ease(Tweens.To(() => target.AnchoredPosition.X, x => target.AnchoredPosition = new Vector2(x, target.AnchoredPosition.Y),
-                _rootRect.SizeDelta.X - h, _duration)).OnComplete(_restart);
+            _tweener = Ease(Tweens.To(_getX, _setX, _rootRect.SizeDelta.X - h, _duration)).OnComplete(_restart);
         }
         if (_axis.HasFlag(VectorAxis.Y))
         {
             target.AnchoredPosition = new Vector2(target.AnchoredPosition.X, h);
-            _tweener = Ease(Tweens.To(() => target.AnchoredPosition.Y, y => target.AnchoredPosition = new Vector2(target.AnchoredPosition.X, y),
-                _rootRect.SizeDelta.Y - h, _duration)).OnComplete(_restart);
+            _tweener = Ease(Tweens.To(_getY, _setY, _rootRect.SizeDelta.Y - h, _duration)).OnComplete(_restart);
         }
     }
 
