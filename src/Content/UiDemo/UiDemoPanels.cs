@@ -229,20 +229,45 @@ internal sealed class SwatchCaption : Component
     public ScrollContentController? Controller;
     [NonCopied] private Action<IScrollChild>? _changed;
 
+    [NonCopied] private bool _listening;
+    [NonCopied] private bool _started;
+
+    protected override void OnStart()
+    {
+        _started = true;
+        Listen();
+    }
+
     protected override void OnEnabled()
     {
-        _changed ??= Changed;
-        if (Controller is not null)
+        if (_started)
         {
-            Controller.EventCurrentIndexChanged += _changed;
+            Listen();
         }
     }
 
     protected override void OnDisabled()
     {
-        if (Controller is not null && _changed is not null)
+        if (_listening && Controller is not null && _changed is not null)
         {
             Controller.EventCurrentIndexChanged -= _changed;
+        }
+        _listening = false;
+    }
+
+    private void Listen()
+    {
+        if (_listening || Controller is null)
+        {
+            return;
+        }
+        _changed ??= Changed;
+        Controller.EventCurrentIndexChanged += _changed;
+        _listening = true;
+        int index = Controller.CurrentElementIndex;
+        if (index >= 0 && index < Controller.Children.Count)
+        {
+            Changed(Controller.Children[index]);
         }
     }
 

@@ -17,8 +17,7 @@ public sealed class PingPongUiElement : Component
     public AnimationCurve? _curve;
     public VectorAxis _axis = VectorAxis.X;
     [NonCopied] private Tween _tweener;
-    [NonCopied] private Action? _restart;
-    // Made once, so a sweep that restarts itself allocates nothing.
+    // Made once; every sweep restarts the same endless tween from the start edge, so sweeping allocates nothing.
     [NonCopied] private Func<float>? _getX;
     [NonCopied] private Action<float>? _setX;
     [NonCopied] private Func<float>? _getY;
@@ -53,7 +52,6 @@ public sealed class PingPongUiElement : Component
         {
             return;
         }
-        _restart ??= StartMoving;
         _getX ??= () => _target!.AnchoredPosition.X;
         _setX ??= x => _target!.AnchoredPosition = new Vector2(x, _target.AnchoredPosition.Y);
         _getY ??= () => _target!.AnchoredPosition.Y;
@@ -63,12 +61,12 @@ public sealed class PingPongUiElement : Component
         if (_axis.HasFlag(VectorAxis.X))
         {
             target.AnchoredPosition = new Vector2(h, target.AnchoredPosition.Y);
-            _tweener = Ease(Tweens.To(_getX, _setX, _rootRect.SizeDelta.X - h, _duration)).OnComplete(_restart);
+            _tweener = Ease(Tweens.To(_getX, _setX, _rootRect.SizeDelta.X - h, _duration)).SetLoops(-1, LoopKind.Restart);
         }
         if (_axis.HasFlag(VectorAxis.Y))
         {
             target.AnchoredPosition = new Vector2(target.AnchoredPosition.X, h);
-            _tweener = Ease(Tweens.To(_getY, _setY, _rootRect.SizeDelta.Y - h, _duration)).OnComplete(_restart);
+            _tweener = Ease(Tweens.To(_getY, _setY, _rootRect.SizeDelta.Y - h, _duration)).SetLoops(-1, LoopKind.Restart);
         }
     }
 

@@ -119,4 +119,29 @@ public sealed class WidgetTests
         Assert.Equal(0.1f, made.AnchorMin.Y, 4);
         Assert.Equal(1f, made.AnchorMax.Y, 4);
     }
+
+    [Fact]
+    public void PingPong_SweepsAcrossTheTrackShortOfHalfItsSize_AndStartsOverAtTheEnd()
+    {
+        using var host = new HeadlessHost();
+        var track = RectTransform.Create("Track");
+        track.SizeDelta = new Vector2(216f, 20f);
+        var needle = RectTransform.Create("Needle", track);
+        var pingPong = track.SceneObject.AddComponent<PingPongUiElement>();
+        pingPong._target = needle;
+        pingPong._rootRect = track;
+        pingPong._sizeOffset = 16f;
+        pingPong._duration = 1f;
+        pingPong._curve = AnimationCurve.LinearZeroToOne();
+        pingPong.StartMoving();
+        Assert.Equal(8f, needle.AnchoredPosition.X);
+        host.RunFrames(30, 1f / 60f);
+        Assert.Equal(0.5f, pingPong.Progress, 1);
+        host.RunFrames(40, 1f / 60f);
+        Assert.InRange(pingPong.Progress, 0.05f, 0.3f);
+        pingPong.StopMoving();
+        float stopped = needle.AnchoredPosition.X;
+        host.RunFrames(5);
+        Assert.Equal(stopped, needle.AnchoredPosition.X);
+    }
 }
