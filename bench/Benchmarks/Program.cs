@@ -18,9 +18,17 @@ public static class Program
         {
             return Save.SaveKillTrial.Child(args[1]);
         }
+        if (Array.IndexOf(args, Audio.SoundRender.Option) >= 0)
+        {
+            return Audio.SoundRender.Run(args);
+        }
         if (Array.IndexOf(args, "--save-trials") >= 0)
         {
             return Save.SaveTrials.Run(args);
+        }
+        if (Array.IndexOf(args, Game.LevelCreationTrial.Option) >= 0)
+        {
+            return Game.LevelCreationTrial.Run();
         }
         var config = DefaultConfig.Instance.AddColumn(new FramesPerSecondColumn());
         bool hasDisplay = !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));

@@ -96,6 +96,7 @@ public sealed class DesktopHost
         float dt = _window.MeasureFrameTime();
         _window.FeedInput();
         FeedScriptedPresses();
+        FeedScriptedClicks();
         _window.BeginFrame();
         try
         {
@@ -150,6 +151,29 @@ public sealed class DesktopHost
             else if (frame == _frames - 1)
             {
                 Input.FeedKey(key, false);
+            }
+        }
+    }
+
+    // Pointers 0 and 1 are the mouse buttons, fed by the window every frame; a scripted tap is a touch of its own.
+    private const int ScriptedPointer = 2;
+
+    /// <summary>Presses each scripted tap during its frame and lifts it on the next.</summary>
+    private void FeedScriptedClicks()
+    {
+        var clicks = _options.Clicks;
+        for (int i = 0; i < clicks.Count; i++)
+        {
+            var (frame, x, y) = clicks[i];
+            // Window pixels from the top-left corner; the engine measures from the bottom-left.
+            var position = new System.Numerics.Vector2(x, Screen.Height - y);
+            if (frame == _frames)
+            {
+                Input.FeedPointer(ScriptedPointer, position, true);
+            }
+            else if (frame == _frames - 1)
+            {
+                Input.FeedPointer(ScriptedPointer, position, false);
             }
         }
     }

@@ -10,8 +10,9 @@ namespace Engine.Desktop;
 /// <c>--mute</c> (no audio device),
 /// <c>--scene NAME</c> (open this scene of the build list instead of build index 0),
 /// <c>--state NAME</c> (a game state the content switches to once the game has launched),
-/// <c>--press FRAME:KEY</c> (press a key for one frame at that frame, counted from 0; repeatable), for
-/// scripted runs of the window.
+/// <c>--press FRAME:KEY</c> (press a key for one frame at that frame, counted from 0; repeatable),
+/// <c>--click FRAME:X,Y</c> (a tap at window pixel X, Y from the top-left corner: pressed during that frame,
+/// released on the next; repeatable), for scripted runs of the window.
 /// Unknown or malformed options are reported in <see cref="Errors"/> and otherwise ignored.
 /// </summary>
 public sealed class DesktopOptions
@@ -44,6 +45,9 @@ public sealed class DesktopOptions
 
     /// <summary>Scripted key presses: each key is held during exactly its frame (frames counted from 0).</summary>
     public List<(int Frame, Key Key)> Presses { get; } = new();
+
+    /// <summary>Scripted taps: window pixels from the top-left corner, pressed during exactly their frame.</summary>
+    public List<(int Frame, float X, float Y)> Clicks { get; } = new();
 
     public List<string> Errors { get; } = new();
 
@@ -133,6 +137,25 @@ public sealed class DesktopOptions
                         else
                         {
                             o.Errors.Add($"--press expects FRAME:KEY (for example 120:Up), not '{press}'.");
+                        }
+                    }
+                    break;
+                case "--click":
+                    if (Next() is { } click)
+                    {
+                        int colon = click.IndexOf(':');
+                        int comma = click.IndexOf(',', Math.Max(0, colon));
+                        if (colon > 0 && comma > colon
+                            && int.TryParse(click.AsSpan(0, colon), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frame) && frame >= 0
+                            && float.TryParse(click.AsSpan(colon + 1, comma - colon - 1), NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+                            && float.TryParse(click.AsSpan(comma + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+                            && float.IsFinite(x) && float.IsFinite(y))
+                        {
+                            o.Clicks.Add((frame, x, y));
+                        }
+                        else
+                        {
+                            o.Errors.Add($"--click expects FRAME:X,Y (for example 220:270,997), not '{click}'.");
                         }
                     }
                     break;

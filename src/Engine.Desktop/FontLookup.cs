@@ -3,7 +3,9 @@ using System.Diagnostics;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Finds the system's regular and bold sans-serif TrueType fonts through fontconfig ("fc-match"). Both
+/// Finds the UI's regular and bold TrueType fonts through fontconfig ("fc-match"): DejaVu Sans (Debian
+/// package "fonts-dejavu-core"), whose glyphs cover every language the game ships, Latin, Cyrillic and
+/// Hebrew alike; without it fontconfig answers its nearest sans-serif font. Both
 /// lookups run at once, their output is read asynchronously, and the whole lookup waits at most
 /// <see cref="Timeout"/>: a lookup still running then is killed and counts as not found. Done once per
 /// process; later asks answer the first result.
@@ -13,7 +15,7 @@ internal static class FontLookup
     /// <summary>How long the start-up waits for fontconfig before it falls back to the built-in font.</summary>
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(3);
 
-    private static readonly string[] s_patterns = ["sans-serif", "sans-serif:bold"];
+    private static readonly string[] s_patterns = ["DejaVu Sans", "DejaVu Sans:bold"];
     private static readonly object s_lock = new();
     private static (string? Regular, string? Bold)? s_found;
 

@@ -21,6 +21,8 @@ public class HeadlessBootBenchmark
     {
         using var host = new HeadlessHost();
         global::Content.GameContent.Register();
+        // A returning player: the GDPR window of a first launch would wait for a press.
+        Prefs.SetInt(UCM.UserConsentContext.GdprKey, 1);
         Scenes.Load(0);
         return host.RunUntil(static () => GameManager.IsCreated && GameManager.Instance.IsLaunched && !LoadingGameEntryPoint.IsCreated, 5000);
     }

@@ -146,7 +146,11 @@ public class RagdollStepBenchmark
                 }
                 var socket = world.CreateConstraint<BallSocket>(parent, body);
                 socket.Initialize((root + layout.Position + layout.Anchor).ToJ());
-                world.CreateConstraint<TwistServo>(parent, body).Initialize(axis, axis, JAngle.FromRadian(0f));
+                // The layer builds a twist servo for every joint and keeps it off while the X drive matches
+                // the Y/Z drive.
+                var idleTwist = world.CreateConstraint<TwistServo>(parent, body);
+                idleTwist.Initialize(axis, axis, JAngle.FromRadian(0f));
+                idleTwist.IsEnabled = false;
                 world.CreateConstraint<TwistAngle>(parent, body).Initialize(axis, axis, AngularLimit.FromDegree(layout.LowX, layout.HighX));
                 world.CreateConstraint<EllipticalConeLimit>(parent, body).Initialize(axis, axis, JVector.UnitY, AngularLimit.FromDegree(0f, layout.SwingZ), AngularLimit.FromDegree(0f, layout.SwingY));
                 joined.Add((parent, body));

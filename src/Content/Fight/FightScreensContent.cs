@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Content.Kit;
+using Content.Texts;
 using Engine.UI;
 using Ostrivan.Core;
 using Ostrivan.Game;
@@ -51,18 +52,18 @@ internal static class FightScreensContent
     {
         var screen = UiKit.Screen<ReviveScreen>("ReviveScreen");
         UiKit.Fill(screen, "Cover", Cover).Stretch();
-        UiKit.Label(screen, "Title", "KNOCKED OUT", 110f, bold: true).At(Anchor.Center, y: 380, width: 1040, height: 280);
-        UiKit.Label(screen, "Hint", "Watch a short video to get back up\nand finish the fight.", 54f).At(Anchor.Center, y: 170, width: 1040, height: 160);
-        screen._reviveButton = UiKit.Button(screen, "ReviveButton", "Revive", Green).At(Anchor.Center, y: -120, width: 680, height: 190);
-        screen._skipButton = UiKit.Button(screen, "SkipButton", "No thanks", Muted).At(Anchor.Center, y: -360, width: 520, height: 150);
+        UiKit.Label(screen, "Title", "KNOCKED OUT", 110f, bold: true).At(Anchor.Center, y: 380, width: 1040, height: 280).Localized();
+        UiKit.Label(screen, "Hint", "Watch a short video to get back up\nand finish the fight.", 54f).At(Anchor.Center, y: 170, width: 1040, height: 160).Localized();
+        screen._reviveButton = UiKit.Button(screen, "ReviveButton", "Revive", Green).At(Anchor.Center, y: -120, width: 680, height: 190).LocalizedCaption();
+        screen._skipButton = UiKit.Button(screen, "SkipButton", "No thanks", Muted).At(Anchor.Center, y: -360, width: 520, height: 150).LocalizedCaption();
         return screen.SceneObject;
     }
 
     private static SceneObject BuildFatalityStart()
     {
         var screen = UiKit.Screen<FatalityStartScreen>("FatalityStartScreen");
-        UiKit.Label(screen, "Title", "FINISH HIM!", 120f, bold: true).At(Anchor.Center, y: 620, width: 1040, height: 300);
-        UiKit.Label(screen, "Hint", "Strike when the marker is in the green.", 50f).At(Anchor.Center, y: 470, width: 1040, height: 130);
+        UiKit.Label(screen, "Title", "FINISH HIM!", 120f, bold: true).At(Anchor.Center, y: 620, width: 1040, height: 300).Localized();
+        UiKit.Label(screen, "Hint", "Strike when the marker is in the green.", 50f).At(Anchor.Center, y: 470, width: 1040, height: 130).Localized();
 
         var bar = UiKit.Group(screen, "Bar");
         bar.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 0.5f), new Vector2(-BarWidth / 2f, 250f), new Vector2(BarWidth, 90f));
@@ -80,7 +81,7 @@ internal static class FightScreensContent
         meter._runSpeed = 1.1f;
         meter._startRatio = 0.75f;
         screen._successfulAction = meter;
-        screen._strikeButton = UiKit.Button(screen, "StrikeButton", "STRIKE!").At(Anchor.Center, y: -80, width: 700, height: 220);
+        screen._strikeButton = UiKit.Button(screen, "StrikeButton", "STRIKE!").At(Anchor.Center, y: -80, width: 700, height: 220).LocalizedCaption();
         return screen.SceneObject;
     }
 
@@ -88,9 +89,9 @@ internal static class FightScreensContent
     {
         var screen = UiKit.Screen<T>(name);
         UiKit.Fill(screen, "Cover", Cover).Stretch();
-        UiKit.Label(screen, "Title", title, 140f, color, bold: true).At(Anchor.Center, y: 360, width: 1040, height: 320);
-        UiKit.Label(screen, "Hint", hint, 54f).At(Anchor.Center, y: 170, width: 1040, height: 150);
-        screen._nextButton = UiKit.Button(screen, "NextButton", "Next", color).At(Anchor.Center, y: -220, width: 620, height: 190);
+        UiKit.Label(screen, "Title", title, 140f, color, bold: true).At(Anchor.Center, y: 360, width: 1040, height: 320).Localized();
+        UiKit.Label(screen, "Hint", hint, 54f).At(Anchor.Center, y: 170, width: 1040, height: 150).Localized();
+        screen._nextButton = UiKit.Button(screen, "NextButton", "Next", color).At(Anchor.Center, y: -220, width: 620, height: 190).LocalizedCaption();
         return screen.SceneObject;
     }
 }

@@ -20,8 +20,10 @@ public static class FighterBody
 
     /// <summary>
     /// The fighter's ragdoll numbers, tuned at both physics presets (0.02 s with 6 passes, 0.05 s with 2):
-    /// steps of about a quarter second, balance lost a hand's width past the feet, and a fall held back to
-    /// a slow sink while the fighter stands, so the legs have time to catch it.
+    /// steps of 0.16 s, balance lost 16 cm past the front foot (36 cm behind the back one), a standing body
+    /// that sinks at no more than 0.1 m/s (a faster fixed fall makes the pelvis bob), a drag push of 60 per
+    /// second of physics time, a stand-up push of 12 N·s a step while lying (about the body's weight at
+    /// 0.02 s steps), and two seconds limp after a knock-down.
     /// </summary>
     public static RagdollSettings Tuning => RagdollSettings.Defaults with
     {
@@ -29,7 +31,7 @@ public static class FighterBody
         TimeStep = 0.16f,
         FallFactor = 0.16f,
         IdleForce = 60f,
-        StandUpForce = 40f,
+        StandUpForce = 12f,
         FallDuration = 2f,
     };
 

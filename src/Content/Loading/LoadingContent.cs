@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Content.Kit;
+using Content.Texts;
 using Engine.UI;
 using GameLoading;
 using Ostrivan.Core;
@@ -130,11 +131,22 @@ internal static class LoadingContent
     private static SceneObject BuildSplash()
     {
         var splash = UiKit.Screen<CommonGameSplashScreen>(nameof(CommonGameSplashScreen));
-        splash._showHideAnimation = new SplashFadeAnimation { Group = splash.SceneObject.AddComponent<CanvasGroup>() };
-        UiKit.Fill(splash, "Background", Theme.Colors.Night).Stretch();
-        UiKit.Label(splash, "Title", "RAGDOLL DUEL", Theme.FontSizes.Hero, Theme.Colors.Cream, bold: true)
-            .Stretch(Stretch.Middle, size: 220, offset: 80);
-        UiKit.Panel(splash, "Underline", Theme.Colors.Glow, Theme.Radii.Tiny).At(Anchor.Center, y: -60, width: 520, height: 24);
+        var background = UiKit.Fill(splash, "Background", Theme.Colors.Night).Stretch();
+        var title = UiKit.Label(splash, "Title", "RAGDOLL DUEL", Theme.FontSizes.Hero, Theme.Colors.Cream, bold: true)
+            .Stretch(Stretch.Middle, size: 220, offset: 80).Localized();
+        var underline = UiKit.Panel(splash, "Underline", Theme.Colors.Glow, Theme.Radii.Tiny).At(Anchor.Center, y: -60, width: 520, height: 24);
+        // Night falls in, the title pops up, the underline is drawn under it; the splash holds, then fades
+        // out as a whole (the title and underline keep their place while it goes).
+        var whole = UiMotion.Animate(splash, UiMotion.Fade(duration: 0.3f, hideDuration: 0.35f));
+        var titleIn = UiMotion.Fade(duration: 0.3f);
+        titleIn.HideEase = Platform.Tweening.Ease.Unset;
+        var titlePop = UiMotion.Pop(from: 0.85f, duration: 0.45f);
+        titlePop.HideEase = Platform.Tweening.Ease.Unset;
+        UiMotion.Sequence(splash,
+            UiMotion.With(whole),
+            UiMotion.With(UiMotion.Animate(title, titleIn, titlePop), delay: 0.15f),
+            UiMotion.With(UiMotion.Animate(underline, UiMotion.Grow(duration: 0.4f)), delay: 0.35f),
+            UiMotion.Then(UiMotion.Animate(background, UiMotion.Hold(0.35f))));
         return splash.SceneObject;
     }
 
@@ -143,12 +155,18 @@ internal static class LoadingContent
         var screen = UiKit.Screen<CommonGameLoadingScreen>(nameof(CommonGameLoadingScreen));
         // The picture nearest the screen's shape is put in by the loading step.
         screen._loadingSprite = UiKit.Backdrop(screen, "Background", Color.White);
-        UiKit.Label(screen, "Title", "RAGDOLL DUEL", Theme.FontSizes.Hero, Theme.Colors.Cream, bold: true).BandAt(0.78f, height: 200);
-        UiKit.Bar(screen, "ProgressTrack", Theme.Colors.Glow, Theme.Colors.Track, out var fill).AtFraction(0.5f, 0.12f, width: 820, height: 56);
+        var title = UiKit.Label(screen, "Title", "RAGDOLL DUEL", Theme.FontSizes.Hero, Theme.Colors.Cream, bold: true).BandAt(0.78f, height: 200).Localized();
+        var track = UiKit.Bar(screen, "ProgressTrack", Theme.Colors.Glow, Theme.Colors.Track, out var fill).AtFraction(0.5f, 0.12f, width: 820, height: 56);
         var progress = fill.SceneObject.AddComponent<ImageProgressUiElement>();
         progress._progressImage = fill;
         screen._progressElements.Add(progress);
-        UiKit.Label(screen, "Caption", "Loading...", Theme.FontSizes.Body, Theme.Colors.Cream).BandAt(0.12f, height: 80, y: 90);
+        var caption = UiKit.Label(screen, "Caption", "Loading...", Theme.FontSizes.Body, Theme.Colors.Cream).BandAt(0.12f, height: 80, y: 90).Localized();
+        // The picture fades in over the splash's night, the title settles from above, the bar rises into place.
+        UiMotion.Sequence(screen,
+            UiMotion.With(UiMotion.Animate(screen._loadingSprite, UiMotion.Fade(duration: 0.3f))),
+            UiMotion.With(UiMotion.Animate(title, UiMotion.Fade(), UiMotion.SlideFrom(title, y: 160, duration: 0.5f)), delay: 0.1f),
+            UiMotion.With(UiMotion.Animate(track, UiMotion.Fade(), UiMotion.SlideFrom(track, y: -120, duration: 0.45f)), delay: 0.2f),
+            UiMotion.With(UiMotion.Animate(caption, UiMotion.Fade()), delay: 0.3f));
         return screen.SceneObject;
     }
 }

@@ -9,7 +9,7 @@ namespace Content.Physics;
 /// <summary>
 /// The active ragdoll's keyboard bench: one fighter on a lit floor, a camera that trails it. The arrow keys
 /// push it (up away from the camera, down towards it; a quick second press shoves it over), Space reloads
-/// the scene, S switches slow motion.
+/// the scene, S switches slow motion, P the physics preset.
 /// </summary>
 public static class RagdollBenchScene
 {
@@ -64,6 +64,10 @@ public static class RagdollBenchScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 48f;
         camera.ClearFlags = CameraClearFlags.Skybox;
+
+        var caption = new SceneObject("Caption").AddComponent<Demo.DemoCaption>();
+        caption.Text = "Up / Down: push";
+        caption.Subtitle = "twice: shove · S: slow · P: physics";
 
         var bench = fighter.AddComponent<Example>();
         bench.Ragdoll = ragdoll;

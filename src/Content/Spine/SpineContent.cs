@@ -97,10 +97,22 @@ internal static class SpineContent
         manager.GameConfigs.Add(Assets.Load<Ostrivan.Plugins.PluginProvidersConfig>(Plugins.PluginsContent.ConfigPath)!);
         manager.GameConfigs.Add(Assets.Load<Ostrivan.Game.CommonLocationsSettings>(Levels.LevelsContent.LocationsSettingsPath)!);
         manager.GameConfigs.Add(Assets.Load<Ostrivan.Services.AdvertisementManagerConfig>(Services.AdsContent.ConfigPath)!);
+        manager.GameConfigs.Add(Assets.Load<Ostrivan.Services.RateManagerConfig>(Rate.RateContent.ConfigPath)!);
         foreach (var path in Economy.EconomyContent.GameConfigPaths)
         {
             manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
         }
+        foreach (var path in Audio.AudioContent.GameConfigPaths)
+        {
+            manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
+        }
+        foreach (var path in Skins.SkinsContent.GameConfigPaths)
+        {
+            manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
+        }
+        var music = obj.AddComponent<Audio.GameMusic>();
+        music._menuMusic = Audio.AudioContent.Unit(Audio.GameSounds.MenuMusic.Path);
+        music._fightMusic = Audio.AudioContent.Unit(Audio.GameSounds.FightMusic.Path);
         manager.InitializeSettings.Add(Assets.Load<GameInitializeSettings>(MainSettingsPath)!);
         Fight.GameStatesContent.Build(scene);
     }

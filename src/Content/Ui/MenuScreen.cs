@@ -11,6 +11,10 @@ namespace Content.Ui;
 /// </summary>
 internal sealed class MenuScreen : ScreenBase
 {
+    /// <summary>The analytics actions of the menu's buttons.</summary>
+    public const string SettingsAction = "settings";
+    public const string FightAction = "fight";
+
     public Button? _settingsButton;
     public Button? _fightButton;
     public List<SceneObject> _menuParts = new();

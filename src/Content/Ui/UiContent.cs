@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Content.Kit;
+using Content.Texts;
 using Engine.UI;
 using Ostrivan.Core;
 using Ostrivan.UI;
@@ -24,6 +25,9 @@ internal static class UiContent
 
     // The phone the interface is laid out for, in canvas units.
     private static readonly Vector2 ReferenceResolution = new(1125f, 2436f);
+
+    // The settings popup's switches: quieter than the accent of its close button.
+    private static readonly Color SwitchColor = new(0.24f, 0.29f, 0.4f);
 
     public static void Register()
     {
@@ -65,10 +69,11 @@ internal static class UiContent
 
         var events = Child("EventSystem", root.Transform);
         manager.eventSystem = events.AddComponent<EventSystem>();
-        events.AddComponent<StandaloneInputModule>();
+        events.AddComponent<CustomStandaloneInputModule>();
 
         manager.screensAssets.Add(ResourceAssetLink.ForPath(MenuScreenPath));
         manager.screensAssets.Add(ResourceAssetLink.ForPath(SettingsPopupPath));
+        manager.screensAssets.Add(ResourceAssetLink.ForPath(Rate.RateContent.PopupPath));
         foreach (var path in Fight.FightScreensContent.ScreenPaths)
         {
             manager.screensAssets.Add(ResourceAssetLink.ForPath(path));
@@ -81,22 +86,46 @@ internal static class UiContent
     {
         var screen = UiKit.Screen<MenuScreen>(nameof(MenuScreen));
         var title = UiKit.Label(screen, "Title", Application.ProductName.ToUpperInvariant(), Theme.FontSizes.Hero, bold: true)
-            .At(Anchor.Top, y: -320, width: 1000, height: 200);
+            .At(Anchor.Top, y: -320, width: 1000, height: 200).Localized();
         screen._settingsButton = UiKit.Button(screen, "SettingsButton", "Settings")
-            .At(Anchor.Bottom, y: 160, width: 520, height: 150);
+            .At(Anchor.Bottom, y: 160, width: 520, height: 150).LocalizedCaption();
+        screen._settingsButton.WithImpact(MenuScreen.SettingsAction);
         screen._fightButton = UiKit.Button(screen, "FightButton", "FIGHT!", new Color(0.2f, 0.62f, 0.36f))
-            .At(Anchor.Bottom, y: 380, width: 720, height: 200);
+            .At(Anchor.Bottom, y: 380, width: 720, height: 200).LocalizedCaption();
+        screen._fightButton.WithImpact(MenuScreen.FightAction);
         // Only the menu's own parts step aside during the fight; the screen stays current under it.
         screen._menuParts = new List<SceneObject> { title.SceneObject, screen._settingsButton.SceneObject, screen._fightButton.SceneObject };
+        // The title drops in from above, the buttons rise from below one after the other.
+        UiMotion.Sequence(screen,
+            UiMotion.With(UiMotion.Animate(title, UiMotion.Fade(), UiMotion.SlideFrom(title, y: 240, duration: 0.45f))),
+            UiMotion.With(UiMotion.Animate(screen._fightButton, UiMotion.Fade(), UiMotion.SlideFrom(screen._fightButton, y: -300, duration: 0.45f)), delay: 0.1f),
+            UiMotion.With(UiMotion.Animate(screen._settingsButton, UiMotion.Fade(), UiMotion.SlideFrom(screen._settingsButton, y: -300, duration: 0.45f)), delay: 0.2f));
         return screen.SceneObject;
     }
 
     private static SceneObject BuildSettingsPopup()
     {
         var popup = UiKit.Popup<SettingsPopup>(nameof(SettingsPopup), width: 900, height: 760, out var panel);
-        UiKit.Label(panel, "Title", "Settings", Theme.FontSizes.Heading, bold: true).At(Anchor.Top, y: -60, width: 800, height: 140);
-        popup.closeButtons = [UiKit.Button(panel, "CloseButton", "Close").At(Anchor.Bottom, y: 70, width: 520, height: 160)];
+        UiKit.Label(panel, "Title", "Settings", Theme.FontSizes.Heading, bold: true).At(Anchor.Top, y: -60, width: 800, height: 140).Localized();
+        AudioSwitch(panel, "MusicButton", "Music", Audio.AudioContent.MusicGroup, 110f);
+        AudioSwitch(panel, "SoundsButton", "Sounds", Audio.AudioContent.SfxGroup, -60f);
+        var close = UiKit.Button(panel, "CloseButton", "Close").At(Anchor.Bottom, y: 70, width: 520, height: 160).LocalizedCaption();
+        close.WithImpact();
+        popup.closeButtons = [close];
+        UiMotion.PopIn(popup, panel);
         return popup.SceneObject;
+    }
+
+    // A switch for one sound group, written "Music: On" and "Music: Off".
+    private static void AudioSwitch(Component panel, string name, string caption, AudioMixerGroup group, float y)
+    {
+        var button = UiKit.Button(panel, name, caption, SwitchColor).At(Anchor.Center, y: y, width: 640, height: 130);
+        button.WithImpact();
+        var view = button.SceneObject.AddComponent<Audio.AudioSwitchButton>();
+        view._button = button;
+        view._label = button.SceneObject.GetComponentInChildren<Text>();
+        view._caption = caption;
+        view._ext = new Ostrivan.Audio.AudioCommonSettingsExt { _audioGroup = group };
     }
 
     private static SceneObject BuildUiBlocker()

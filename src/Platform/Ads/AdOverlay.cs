@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Platform.Ui;
 
 namespace Platform.Ads;
 
@@ -10,8 +11,6 @@ namespace Platform.Ads;
 /// </summary>
 internal sealed class AdOverlay
 {
-    private static readonly Vector2 ReferenceResolution = new(1125f, 2436f);
-
     private readonly ShowingAd _ad;
     private readonly SceneObject _root;
     private readonly Text _countdown;
@@ -21,17 +20,8 @@ internal sealed class AdOverlay
     private AdOverlay(ShowingAd ad)
     {
         _ad = ad;
-        _root = new SceneObject("AdOverlay");
-        var rect = _root.AddComponent<RectTransform>();
-        rect.Stretch();
-        var canvas = _root.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.ScreenOverlay;
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = 30000;
-        var scaler = _root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
-        _root.AddComponent<GraphicRaycaster>();
+        var rect = OverlayUi.Canvas("AdOverlay", 30000);
+        _root = rect.SceneObject;
 
         Box("Cover", rect, new Color(0.04f, 0.05f, 0.09f, 0.98f)).RectTransform.Stretch();
 
@@ -92,29 +82,8 @@ internal sealed class AdOverlay
         }
     }
 
-    private static Image Box(string name, RectTransform parent, Color color, Sprite? sprite = null)
-    {
-        var image = RectTransform.Create(name, parent).SceneObject.AddComponent<Image>();
-        image.Color = color;
-        if (sprite is not null)
-        {
-            image.Sprite = sprite;
-            image.Type = sprite.HasBorder ? ImageType.Sliced : ImageType.Simple;
-        }
-        return image;
-    }
+    private static Image Box(string name, RectTransform parent, Color color, Sprite? sprite = null) => OverlayUi.Box(name, parent, color, sprite);
 
-    private static Text Label(string name, RectTransform parent, string text, float size, Vector2 position, Vector2 sizeDelta)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), position, sizeDelta);
-        var label = rect.SceneObject.AddComponent<Text>();
-        label.Text = text;
-        label.FontSize = size;
-        label.FontStyle = FontStyleFlags.Bold;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.Color = new Color(0.97f, 0.97f, 1f);
-        label.RaycastTarget = false;
-        return label;
-    }
+    private static Text Label(string name, RectTransform parent, string text, float size, Vector2 position, Vector2 sizeDelta) =>
+        OverlayUi.Label(name, parent, text, size, new Color(0.97f, 0.97f, 1f), position, sizeDelta);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Platform.Ui;
 
 namespace Platform.Ads;
 
@@ -12,15 +13,10 @@ internal sealed class BannerStrip
 
     private BannerStrip(BannerUnit banner, float heightPixels)
     {
-        _root = new SceneObject("AdBanner");
-        var rect = _root.AddComponent<RectTransform>();
-        rect.Stretch();
-        var canvas = _root.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.ScreenOverlay;
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = 29000;
+        // Screen pixels: unscaled, so the strip is exactly the network's banner height; it takes no presses.
+        var rect = OverlayUi.Canvas("AdBanner", 29000, scaled: false, takesPresses: false);
+        _root = rect.SceneObject;
         var strip = RectTransform.Create("Strip", rect);
-        // Screen pixels: the canvas is unscaled, so the strip is exactly the network's banner height.
         strip.Set(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, heightPixels));
         var image = strip.SceneObject.AddComponent<Image>();
         image.Color = banner.Color.A > 0f ? banner.Color : new Color(0.1f, 0.1f, 0.14f);

@@ -1,29 +1,19 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Platform.Ui;
 
 namespace Platform.Consent;
 
 /// <summary>The consent service's first layer in the window: what is asked and the two answers.</summary>
 internal sealed class ConsentLayerWindow
 {
-    private static readonly Vector2 ReferenceResolution = new(1125f, 2436f);
-
     private readonly SceneObject _root;
 
     private ConsentLayerWindow()
     {
-        _root = new SceneObject("ConsentLayer");
-        var rect = _root.AddComponent<RectTransform>();
-        rect.Stretch();
-        var canvas = _root.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.ScreenOverlay;
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = 31000;
-        var scaler = _root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
-        _root.AddComponent<GraphicRaycaster>();
+        var rect = OverlayUi.Canvas("ConsentLayer", 31000);
+        _root = rect.SceneObject;
 
         Box("Dim", rect, new Color(0f, 0f, 0f, 0.55f)).RectTransform.Stretch();
         var panel = Box("Panel", rect, new Color(0.97f, 0.97f, 0.98f), UiTextures.RoundedRect(96, 96, 40));
@@ -57,29 +47,8 @@ internal sealed class ConsentLayerWindow
         Label("Label", image.RectTransform, caption, 56f, FontStyleFlags.Bold, new Color(1f, 1f, 1f), Vector2.Zero, new Vector2(760f, 150f));
     }
 
-    private static Image Box(string name, RectTransform parent, Color color, Sprite? sprite = null)
-    {
-        var image = RectTransform.Create(name, parent).SceneObject.AddComponent<Image>();
-        image.Color = color;
-        if (sprite is not null)
-        {
-            image.Sprite = sprite;
-            image.Type = sprite.HasBorder ? ImageType.Sliced : ImageType.Simple;
-        }
-        return image;
-    }
+    private static Image Box(string name, RectTransform parent, Color color, Sprite? sprite = null) => OverlayUi.Box(name, parent, color, sprite);
 
-    private static Text Label(string name, RectTransform parent, string text, float size, FontStyleFlags style, Color color, Vector2 position, Vector2 sizeDelta)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), position, sizeDelta);
-        var label = rect.SceneObject.AddComponent<Text>();
-        label.Text = text;
-        label.FontSize = size;
-        label.FontStyle = style;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.Color = color;
-        label.RaycastTarget = false;
-        return label;
-    }
+    private static Text Label(string name, RectTransform parent, string text, float size, FontStyleFlags style, Color color, Vector2 position, Vector2 sizeDelta) =>
+        OverlayUi.Label(name, parent, text, size, color, position, sizeDelta, style == FontStyleFlags.Bold);
 }

@@ -1,101 +1,369 @@
+using System.Text;
 using Engine;
+using Engine.UI;
 
 namespace Platform.Localization;
 
 /// <summary>
-/// The localisation package: term tables per language, the current language and its change event. A term
-/// with no translation in the current language is shown as the term itself, so untranslated text still
-/// reads sensibly. Content registers the tables; the current language is reset with the runtime.
+/// The localisation package: term tables per language, read from the files in the streaming-assets folder
+/// "Localization" (one file per language, see <see cref="LanguageFile"/>) the first time anything is asked;
+/// the current language, kept in the preferences under <see cref="LanguagePrefsKey"/>; its change event;
+/// right-to-left languages; and objects stored under a term (a term whose translation is a resources path).
+/// A term with no translation in the current language is shown as the term itself, so untranslated text
+/// still reads sensibly. Everything is forgotten with the runtime, so a new run reads the files again.
 /// </summary>
 public static class Localization
 {
+    /// <summary>The preferences key that holds the name of the language the player chose.</summary>
+    public const string LanguagePrefsKey = "current_language";
+
+    /// <summary>The folder under the streaming assets that holds the language files.</summary>
+    public const string FolderName = "Localization";
+
     private static readonly object s_lock = new();
-    private static readonly Dictionary<string, Dictionary<string, string>> s_tables = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, LanguageData> s_tables = new(StringComparer.Ordinal);
     private static readonly List<string> s_languages = new();
     private static string s_current = "English";
+    private static bool s_loaded;
+    private static bool s_currentChosen;
+    private static readonly StringBuilder s_builder = new();
 
     static Localization()
     {
         Runtime.Resetting += static () =>
         {
-            s_current = s_languages.Count > 0 ? s_languages[0] : "English";
+            lock (s_lock)
+            {
+                s_tables.Clear();
+                s_languages.Clear();
+                s_current = "English";
+                s_loaded = false;
+                s_currentChosen = false;
+            }
             LanguageChanged = null;
         };
     }
 
-    /// <summary>Raised after <see cref="CurrentLanguage"/> changed.</summary>
+    /// <summary>Raised after <see cref="CurrentLanguage"/> changed. Each listener runs on its own: one that
+    /// throws is logged and the others still run.</summary>
     public static event Action? LanguageChanged;
 
+    /// <summary>The names of every language, in the order they were read (files by name; the first is the default).</summary>
     public static IReadOnlyList<string> Languages
     {
-        get { lock (s_lock) { return s_languages.ToArray(); } }
+        get { EnsureLoaded(); lock (s_lock) { return s_languages.ToArray(); } }
     }
 
+    /// <summary>The language texts are shown in. Setting a known language stores it in the preferences and
+    /// raises <see cref="LanguageChanged"/>; an unknown name is logged and ignored.</summary>
     public static string CurrentLanguage
     {
-        get => s_current;
+        get { EnsureLoaded(); return s_current; }
         set
         {
+            EnsureLoaded();
             if (value == s_current)
             {
                 return;
             }
-            s_current = value;
-            LanguageChanged?.Invoke();
+            lock (s_lock)
+            {
+                if (!s_tables.ContainsKey(value ?? string.Empty))
+                {
+                    Log.Warning($"The language \"{value}\" has no term table; the language stays {s_current}.");
+                    return;
+                }
+                s_current = value!;
+                s_currentChosen = true;
+            }
+            Prefs.SetString(LanguagePrefsKey, value!);
+            Prefs.Save();
+            SafeEvents.Raise(LanguageChanged, "the language change");
         }
     }
 
-    /// <summary>Adds (or extends) the term table of a language; the first language added is the default.</summary>
-    public static void RegisterLanguage(string language, IReadOnlyDictionary<string, string> terms)
+    /// <summary>The code of the current language ("en", "he", ...), empty when it has none.</summary>
+    public static string CurrentLanguageCode => GetLanguageCode(CurrentLanguage);
+
+    /// <summary>Whether the current language is written from right to left.</summary>
+    public static bool IsRight2Left
     {
-        lock (s_lock)
+        get
         {
-            if (!s_tables.TryGetValue(language, out var table))
+            EnsureLoaded();
+            lock (s_lock)
             {
-                table = new Dictionary<string, string>(StringComparer.Ordinal);
-                s_tables[language] = table;
-                s_languages.Add(language);
-                if (s_languages.Count == 1)
-                {
-                    s_current = language;
-                }
-            }
-            foreach (var (term, text) in terms)
-            {
-                table[term] = text;
+                return s_tables.TryGetValue(s_current, out var data) && data.IsRightToLeft;
             }
         }
+    }
+
+    /// <summary>The code of <paramref name="language"/>, empty for an unknown one.</summary>
+    public static string GetLanguageCode(string language)
+    {
+        EnsureLoaded();
+        lock (s_lock)
+        {
+            return s_tables.TryGetValue(language, out var data) ? data.Code : string.Empty;
+        }
+    }
+
+    /// <summary>Whether <paramref name="language"/> is written from right to left (false for an unknown one).</summary>
+    public static bool IsRightToLeftLanguage(string language)
+    {
+        EnsureLoaded();
+        lock (s_lock)
+        {
+            return s_tables.TryGetValue(language, out var data) && data.IsRightToLeft;
+        }
+    }
+
+    /// <summary>Adds (or extends) the term table of a language. A language's code and direction are kept
+    /// from its first registration. Without a stored choice the first language is the current one.</summary>
+    public static void RegisterLanguage(string language, IReadOnlyDictionary<string, string> terms, string code = "", bool isRightToLeft = false)
+    {
+        EnsureLoaded();
+        lock (s_lock)
+        {
+            AddLocked(language, code, isRightToLeft, terms);
+        }
+    }
+
+    /// <summary>Reads every language file in <paramref name="folder"/> (sorted by file name) into the tables.
+    /// A file that cannot be read is logged and skipped; a malformed line is logged and skipped.</summary>
+    public static void LoadFolder(string folder)
+    {
+        EnsureLoaded();
+        LoadFolderCore(folder);
     }
 
     /// <summary>The translation of <paramref name="term"/> in <paramref name="language"/> (the current one
-    /// when null), or the term itself when there is none.</summary>
-    public static string Translate(string term, string? language = null)
+    /// when null), or the term itself when there is none. With <paramref name="fixForRightToLeft"/> and a
+    /// right-to-left language the result is put in display order (see <see cref="FixForRightToLeft"/>).</summary>
+    public static string Translate(string term, bool fixForRightToLeft = false, string? language = null)
     {
         if (string.IsNullOrEmpty(term))
         {
             return term ?? string.Empty;
         }
-        lock (s_lock)
+        TryTranslate(term, out var text, language);
+        if (fixForRightToLeft && (language is null ? IsRight2Left : IsRightToLeftLanguage(language)))
         {
-            if (s_tables.TryGetValue(language ?? s_current, out var table) && table.TryGetValue(term, out var text))
-            {
-                return text;
-            }
+            text = FixForRightToLeft(text);
         }
-        return term;
+        return text;
     }
 
+    /// <summary>True with the translation of <paramref name="term"/>; false with the term itself when the
+    /// language has none.</summary>
     public static bool TryTranslate(string term, out string text, string? language = null)
     {
-        lock (s_lock)
+        EnsureLoaded();
+        if (!string.IsNullOrEmpty(term))
         {
-            if (s_tables.TryGetValue(language ?? s_current, out var table) && table.TryGetValue(term, out var found))
+            lock (s_lock)
             {
-                text = found;
-                return true;
+                if (s_tables.TryGetValue(language ?? s_current, out var data) && data.Terms.TryGetValue(term, out var found))
+                {
+                    text = found;
+                    return true;
+                }
             }
         }
-        text = term;
+        text = term ?? string.Empty;
         return false;
+    }
+
+    /// <summary>The object stored under <paramref name="term"/> in the current language: the term's
+    /// translation names a resources path. Null (and a log line) when the term is not translated or names
+    /// no asset of type <typeparamref name="T"/>.</summary>
+    public static T? GetTranslatedObject<T>(string term) where T : class
+    {
+        if (string.IsNullOrEmpty(term))
+        {
+            return null;
+        }
+        if (TryTranslate(term, out var path) && Assets.Exists(path) && Assets.Load<T>(path) is { } found)
+        {
+            return found;
+        }
+        Log.Warning($"The term \"{term}\" names no {typeof(T).Name} in {CurrentLanguage}.");
+        return null;
+    }
+
+    /// <summary>Reverses the characters of <paramref name="text"/>.</summary>
+    public static string ReverseText(string text)
+    {
+        if (string.IsNullOrEmpty(text) || text.Length == 1)
+        {
+            return text ?? string.Empty;
+        }
+        var chars = text.ToCharArray();
+        Array.Reverse(chars);
+        return new string(chars);
+    }
+
+    /// <summary>
+    /// Puts a right-to-left text into the order a left-to-right renderer draws it: each line's characters
+    /// reversed, mirrored brackets swapped, while runs of digits and Latin letters (with the spaces and
+    /// separators between them) keep their own reading order. Lines keep their order.
+    /// </summary>
+    public static string FixForRightToLeft(string text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return text ?? string.Empty;
+        }
+        lock (s_builder)
+        {
+            s_builder.Clear();
+            int lineStart = 0;
+            for (int i = 0; i <= text.Length; i++)
+            {
+                if (i == text.Length || text[i] == '\n')
+                {
+                    AppendFixedLine(text, lineStart, i);
+                    if (i < text.Length)
+                    {
+                        s_builder.Append('\n');
+                    }
+                    lineStart = i + 1;
+                }
+            }
+            return s_builder.ToString();
+        }
+    }
+
+    /// <summary>Mirrors an advanced-text alignment between left-to-right and right-to-left (left and right
+    /// swap within their vertical group; every other alignment stays).</summary>
+    public static TextAlignment MirrorAlignment(TextAlignment alignment) => TextAlignments.Mirror(alignment);
+
+    private static void AppendFixedLine(string text, int start, int end)
+    {
+        int i = end - 1;
+        while (i >= start)
+        {
+            char c = text[i];
+            if (IsKeptRunChar(c))
+            {
+                // Walk back to the start of the run and copy it in its own order.
+                int runEnd = i;
+                while (i >= start && (IsKeptRunChar(text[i]) || (IsRunJoiner(text[i]) && i > start && IsKeptRunChar(text[i - 1]))))
+                {
+                    i--;
+                }
+                s_builder.Append(text, i + 1, runEnd - i);
+                continue;
+            }
+            s_builder.Append(c switch
+            {
+                '(' => ')',
+                ')' => '(',
+                '[' => ']',
+                ']' => '[',
+                '{' => '}',
+                '}' => '{',
+                '<' => '>',
+                '>' => '<',
+                _ => c,
+            });
+            i--;
+        }
+    }
+
+    private static bool IsKeptRunChar(char c) => char.IsAsciiDigit(c) || char.IsAsciiLetter(c);
+
+    // Between two kept characters these stay inside the run: "3.5", "10:30", "RAGDOLL DUEL".
+    private static bool IsRunJoiner(char c) => c is '.' or ',' or ':' or '%' or '-' or '/' or ' ';
+
+    private static void EnsureLoaded()
+    {
+        if (s_loaded)
+        {
+            return;
+        }
+        lock (s_lock)
+        {
+            if (s_loaded)
+            {
+                return;
+            }
+            s_loaded = true;
+        }
+        LoadFolderCore(Path.Combine(Application.StreamingAssetsPath, FolderName));
+        string stored = Prefs.GetString(LanguagePrefsKey, string.Empty);
+        lock (s_lock)
+        {
+            if (stored.Length > 0)
+            {
+                if (s_tables.ContainsKey(stored))
+                {
+                    s_current = stored;
+                    s_currentChosen = true;
+                }
+                else
+                {
+                    Log.Warning($"The stored language \"{stored}\" has no term table; {s_current} is used.");
+                }
+            }
+        }
+    }
+
+    private static void LoadFolderCore(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(folder, "*" + LanguageFile.Extension);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The language folder {folder} cannot be read ({e.Message}); texts stay untranslated.");
+            return;
+        }
+        // File-name order is the languages' order; the first file's language is the default one.
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            if (!LanguageFile.TryRead(file, out var parsed))
+            {
+                continue;
+            }
+            lock (s_lock)
+            {
+                AddLocked(parsed.Name, parsed.Code, parsed.IsRightToLeft, parsed.Terms);
+            }
+        }
+    }
+
+    private static void AddLocked(string language, string code, bool isRightToLeft, IReadOnlyDictionary<string, string> terms)
+    {
+        if (!s_tables.TryGetValue(language, out var data))
+        {
+            data = new LanguageData(code ?? string.Empty, isRightToLeft);
+            s_tables[language] = data;
+            s_languages.Add(language);
+            if (s_languages.Count == 1 && !s_currentChosen)
+            {
+                s_current = language;
+            }
+        }
+        foreach (var (term, text) in terms)
+        {
+            data.Terms[term] = text;
+        }
+    }
+
+    private sealed class LanguageData(string code, bool isRightToLeft)
+    {
+        public string Code { get; } = code;
+
+        public bool IsRightToLeft { get; } = isRightToLeft;
+
+        public Dictionary<string, string> Terms { get; } = new(StringComparer.Ordinal);
     }
 }

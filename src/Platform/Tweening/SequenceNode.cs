@@ -129,7 +129,10 @@ internal sealed class SequenceNode : TweenNode
                 continue;
             }
             float local = position - entry.At;
-            float clamped = local < 0f ? -1f : MathF.Min(local, node.TotalLength);
+            // At the sequence's end every entry has ended, whatever the rounding of position - At says
+            // (1.3f - 0.8f falls just short of 0.5f and would leave an entry unfinished).
+            float clamped = position >= Duration && local >= 0f ? node.TotalLength
+                : local < 0f ? -1f : MathF.Min(local, node.TotalLength);
             if (clamped == node.LastTime)
             {
                 continue;

@@ -43,4 +43,18 @@ public sealed class DesktopOptionsTests
         var o = DesktopOptions.Parse(new[] { "--press", "12:up", "--press", "0:Space" });
         Assert.Equal(new[] { (12, Key.Up), (0, Key.Space) }, o.Presses);
     }
+
+    [Theory]
+    [InlineData("220:270,997", 220, 270f, 997f, 0)]
+    [InlineData("0:1.5,2", 0, 1.5f, 2f, 0)]
+    [InlineData("220:270", -1, 0f, 0f, 1)]
+    [InlineData("-3:1,2", -1, 0f, 0f, 1)]
+    [InlineData("x:1,2", -1, 0f, 0f, 1)]
+    [InlineData("5:1,NaN", -1, 0f, 0f, 1)]
+    public void Click_IsKeptWithItsFrameAndPosition_AndAMalformedOneIsReported(string value, int frame, float x, float y, int errors)
+    {
+        var o = DesktopOptions.Parse(new[] { "--click", value });
+        Assert.Equal(errors, o.Errors.Count);
+        Assert.Equal(frame < 0 ? Array.Empty<(int, float, float)>() : new[] { (frame, x, y) }, o.Clicks);
+    }
 }

@@ -216,4 +216,27 @@ public sealed class SequenceTests
         Assert.Equal(new[] { "inner", "outer" }, log);
         Assert.False(outer.IsActive);
     }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnEntryEndingWithTheSequence_AlwaysCompletes_EvenWhenItsStartTimeDoesNotSubtractExactly(bool forced)
+    {
+        using var host = new HeadlessHost();
+        float value = 0f;
+        int completions = 0;
+        var seq = Tweens.Sequence();
+        // 1.3f - 0.8f is a hair below 0.5f in single precision.
+        seq.Append(Tweens.Interval(0.3f), 0.5f);
+        seq.Append(Tweens.To(() => value, v => value = v, 1f, 0.5f).SetEase(Ease.Linear).OnComplete(() => completions++));
+        if (forced)
+        {
+            seq.Complete();
+        }
+        else
+        {
+            host.RunFrames(40, 0.05f);
+        }
+        Assert.Equal(1f, value);
+        Assert.Equal(1, completions);
+    }
 }

@@ -14,7 +14,8 @@ public sealed class MenuScreenTests
         ShippedGame.RegisterAsReturningPlayer();
         Scenes.Load(1);
         Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched, 600));
-        host.RunFrames(2);
+        // The menu's parts slide into place when it shows; a second lets them settle.
+        host.RunFrames(60);
         return ScreensManager.Instance;
     }
 
@@ -43,6 +44,9 @@ public sealed class MenuScreenTests
         host.Click(UiFixture.CentreOf(FindButton(menu, "SettingsButton")));
         Assert.Equal(1, manager.ShowedPopupsCount);
         host.Click(UiFixture.CentreOf(FindButton(popup, "CloseButton")));
+        // The popup stays up while its hide animation plays, then it is gone.
+        Assert.True(popup.IsHiding);
+        host.RunFrames(30);
 
         Assert.False(popup.IsActive);
         Assert.Equal(0, manager.ShowedPopupsCount);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Ostrivan.Core;
 
 namespace Ostrivan.Game;
 
@@ -9,7 +10,7 @@ namespace Ostrivan.Game;
 /// (world −z) and the down arrow forward, each press one impulse of <see cref="TouchForce"/>; a second press
 /// of the same arrow within <see cref="ShoveWindow"/> real seconds is a shove that knocks the fighter down
 /// as a heavy hit does. Space reloads the scene; S switches the time scale between 1 and 0.4 (any other
-/// scale becomes 1). <see cref="Follower"/> (the camera's rig) trails <see cref="FollowTarget"/> over the
+/// scale becomes 1); P switches between the game's two physics presets. <see cref="Follower"/> (the camera's rig) trails <see cref="FollowTarget"/> over the
 /// ground, keeping its height, by clamp01(2 × real frame time) of the gap each frame. Balance, stepping and standing up are the ragdoll's own, so the bench shows what
 /// a fighter does; falls and recoveries are logged with the head's height, and once up again the fighter
 /// takes back its saved pose.
@@ -74,6 +75,12 @@ public class Example : Component
         if (Input.GetKeyDown(Key.S))
         {
             Time.TimeScale = ToggledTimeScale(Time.TimeScale);
+        }
+        if (Input.GetKeyDown(Key.P))
+        {
+            bool accurate = Time.FixedDeltaTime < 0.035f;
+            PhysicsUtils.Apply(accurate ? PhysicsSetupInfo.Optimized : PhysicsSetupInfo.Default);
+            Log.Info(accurate ? "Bench: physics 0.05 s steps, 2 passes" : "Bench: physics 0.02 s steps, 6 passes");
         }
         WatchFalls();
     }

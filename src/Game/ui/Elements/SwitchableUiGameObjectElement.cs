@@ -7,7 +7,7 @@ public sealed class SwitchableUiGameObjectElement : SwitchableUiElementBase
 {
     public SceneObject? _target;
 
-    protected override void SetActivity(bool isActive)
+    public override void SetActivity(bool isActive)
     {
         var target = Alive(_target) ? _target : SceneObject;
         target.SetActive(isActive);

@@ -123,6 +123,27 @@ public sealed class CharacterRagdollControllerTests
     }
 
     [Fact]
+    public void WhileLimp_LegSteppingKeepsRunningWithTheLastWalkFlags()
+    {
+        using var host = new HeadlessHost();
+        var bench = new RagdollBench(host, 0.02f, 6);
+        var r = bench.Ragdoll;
+        r.StartMatch();
+        r.AddForce(new Vector3(0f, 0f, 60f));
+        int frames = 0;
+        while (!(r.WalkForward && (r.StepRight || r.StepLeft)) && frames++ < 120)
+        {
+            host.Step(RagdollBench.Frame);
+        }
+        Assert.True(r.WalkForward, "the push started no forward walk");
+        r.SetActiveRagdoll(true, false);
+        var before = (Joint(r, FighterBodyPlan.UpperLegRight).TargetRotation, Joint(r, FighterBodyPlan.UpperLegLeft).TargetRotation);
+        bench.Run(0.1f);
+        Assert.True(r.WalkForward, "the walk flags changed while limp");
+        Assert.NotEqual(before, (Joint(r, FighterBodyPlan.UpperLegRight).TargetRotation, Joint(r, FighterBodyPlan.UpperLegLeft).TargetRotation));
+    }
+
+    [Fact]
     public void SecondKnockDown_RestartsTheRecoveryDelay_AndAWeakHitKnocksNothing()
     {
         using var host = new HeadlessHost();

@@ -1,0 +1,20 @@
+using Engine;
+using Ostrivan.Core;
+
+namespace Ostrivan.UI;
+
+/// <summary>Gives an impact button one impact while on and another while off (a locked button's dull click).</summary>
+public class SwitchableUiImpactButtonElement : SwitchableUiElementBase
+{
+    public ImpactButton? _impactButton;
+    public GameImpactInfo _enableImpact = new();
+    public GameImpactInfo _disableImpact = new();
+
+    public override void SetActivity(bool isActive)
+    {
+        if (EngineObject.Alive(_impactButton))
+        {
+            _impactButton.SetImpactInfo(isActive ? _enableImpact : _disableImpact);
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Platform.Ui;
+
+/// <summary>
+/// Builders for the windows the stand-in services draw over the game (full-screen ads, the banner, the
+/// consent layer): a top-most overlay canvas laid out for the phone the game is designed for, flat boxes
+/// and centred labels.
+/// </summary>
+internal static class OverlayUi
+{
+    private static readonly Vector2 ReferenceResolution = new(1125f, 2436f);
+
+    /// <summary>A new full-screen overlay canvas drawn above the game at <paramref name="sortingOrder"/>;
+    /// with <paramref name="scaled"/> it is laid out in the game's reference units, else in screen pixels.</summary>
+    public static RectTransform Canvas(string name, int sortingOrder, bool scaled = true, bool takesPresses = true)
+    {
+        var root = new SceneObject(name);
+        var rect = root.AddComponent<RectTransform>();
+        rect.Stretch();
+        var canvas = root.AddComponent<Engine.UI.Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenOverlay;
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = sortingOrder;
+        if (scaled)
+        {
+            var scaler = root.AddComponent<CanvasScaler>();
+            scaler.ReferenceResolution = ReferenceResolution;
+            scaler.MatchWidthOrHeight = 0.5f;
+        }
+        if (takesPresses)
+        {
+            root.AddComponent<GraphicRaycaster>();
+        }
+        return rect;
+    }
+
+    /// <summary>An image under <paramref name="parent"/>; sliced when its sprite has a border.</summary>
+    public static Image Box(string name, RectTransform parent, Color color, Sprite? sprite = null)
+    {
+        var image = RectTransform.Create(name, parent).SceneObject.AddComponent<Image>();
+        image.Color = color;
+        if (sprite is not null)
+        {
+            image.Sprite = sprite;
+            image.Type = sprite.HasBorder ? ImageType.Sliced : ImageType.Simple;
+        }
+        return image;
+    }
+
+    /// <summary>A centred label placed at <paramref name="position"/> in its parent's middle.</summary>
+    public static Text Label(string name, RectTransform parent, string text, float size, Color color, Vector2 position, Vector2 sizeDelta, bool bold = true)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), position, sizeDelta);
+        var label = rect.SceneObject.AddComponent<Text>();
+        label.Text = text;
+        label.FontSize = size;
+        label.FontStyle = bold ? FontStyleFlags.Bold : FontStyleFlags.Normal;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.Color = color;
+        label.RaycastTarget = false;
+        return label;
+    }
+}
