@@ -36,7 +36,7 @@ internal static class UiDemoPanels
     /// <summary>Buttons shrink a little while held, keeping their tappable area.</summary>
     public static void PressScale(Button button)
     {
-        var listener = button.SceneObject.AddComponent<PointerFeedbackListener>();
+        var listener = button.SceneObject.AddComponent<ButtonListener>();
         var template = SceneObject.CreateTemplate("PressScale");
         var scale = template.AddComponent<DynamicScaleComponent>();
         scale._scaleScriptableSettings = new VectorDynamicsSettings();
@@ -210,7 +210,7 @@ internal sealed class TabLook : SwitchableUiElementBase
     public Image? Background;
     public Text? Caption;
 
-    protected override void SetActivity(bool isActive)
+    public override void SetActivity(bool isActive)
     {
         if (Background is not null)
         {

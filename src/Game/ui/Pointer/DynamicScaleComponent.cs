@@ -94,7 +94,7 @@ public class DynamicScaleComponent : OLDUiPointerComponentBase
         float k = 1f - 1f / scale;
         for (int i = 0; i < _buttonListeners.Count; i++)
         {
-            if (_buttonListeners[i] is not IUiPointerListener listener || listener.GetGraphics() is not { } graphic)
+            if (_buttonListeners[i] is not { } listener || listener.GetGraphics() is not { } graphic)
             {
                 continue;
             }

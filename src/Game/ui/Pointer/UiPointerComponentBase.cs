@@ -5,7 +5,7 @@ namespace Ostrivan.UI;
 /// <summary>Forwards its listeners' pointer events to this component between its screen's show and hide.</summary>
 public abstract class UiPointerComponentBase : Component, IScreenComponent
 {
-    public List<Component> _buttonListeners = new();
+    public List<ButtonListener> _buttonListeners = new();
     [NonCopied] private readonly PointerSubscription _subscription;
 
     protected UiPointerComponentBase() => _subscription = new PointerSubscription(OnPointerDown, OnPointerUp, OnPointerClick);
@@ -28,7 +28,7 @@ public abstract class UiPointerComponentBase : Component, IScreenComponent
 /// <summary>Forwards its listeners' pointer events to this component while it is enabled.</summary>
 public abstract class OLDUiPointerComponentBase : Component
 {
-    public List<Component> _buttonListeners = new();
+    public List<ButtonListener> _buttonListeners = new();
     [NonCopied] private readonly PointerSubscription _subscription;
 
     protected OLDUiPointerComponentBase() => _subscription = new PointerSubscription(OnPointerDown, OnPointerUp, OnPointerClick);
@@ -47,11 +47,11 @@ public abstract class OLDUiPointerComponentBase : Component
 /// <summary>The three handlers of one pointer component, added to and removed from a list of listeners.</summary>
 internal sealed class PointerSubscription(Action down, Action up, Action click)
 {
-    public void Subscribe(List<Component> listeners)
+    public void Subscribe(List<ButtonListener> listeners)
     {
         for (int i = 0; i < listeners.Count; i++)
         {
-            if (listeners[i] is IUiPointerListener l)
+            if (listeners[i] is { } l)
             {
                 l.EventPointerDown += down;
                 l.EventPointerClick += click;
@@ -60,11 +60,11 @@ internal sealed class PointerSubscription(Action down, Action up, Action click)
         }
     }
 
-    public void Unsubscribe(List<Component> listeners)
+    public void Unsubscribe(List<ButtonListener> listeners)
     {
         for (int i = 0; i < listeners.Count; i++)
         {
-            if (listeners[i] is IUiPointerListener l)
+            if (listeners[i] is { } l)
             {
                 l.EventPointerDown -= down;
                 l.EventPointerClick -= click;

@@ -18,8 +18,8 @@ public class SectionBase : Component
     public SwitchableUiElementBase? _sectionSwitcher;
     public RectTransform? _rootSectionRect;
     public SelectionButtonBase? _selectSectionButton;
-    /// <summary>Rectangles whose layout (and size fitting) is rebuilt whenever the section opens.</summary>
-    public List<RectTransform> _contentSizeFitters = new();
+    /// <summary>Size fitters refreshed whenever the section opens.</summary>
+    public List<CustomContentSizeFitter?> _contentSizeFitters = new();
     public List<SectionExt> _exts1 = new();
     public List<SectionExt> _exts2 = new();
     public List<SectionExt> _exts3 = new();
@@ -143,16 +143,7 @@ public class SectionBase : Component
         OnSectionRefreshEvent?.Invoke(this);
     }
 
-    public void RefreshSize()
-    {
-        for (int i = 0; i < _contentSizeFitters.Count; i++)
-        {
-            if (_contentSizeFitters[i] is { } rect)
-            {
-                LayoutRebuild.ForceRebuildImmediate(rect);
-            }
-        }
-    }
+    public void RefreshSize() => GuiUtils.ForceRefresh(_contentSizeFitters);
 
     public void RefreshAttention() => _selectSectionButton?.SwitchAttentionMarkerActivity(CanNotify);
 

@@ -11,6 +11,8 @@ public class SelectionButtonBase : Component
     public Button? _selectSectionButton;
     public Image? _icon;
     public SwitchableUiElementBase? _switchable;
+    /// <summary>Shown while the tab is the open one (a raise or a glow), hidden otherwise.</summary>
+    public DynamicShowHideUiElementsSequence _dynamic = new();
     /// <summary>Moves the button last among its siblings (drawn on top) when it becomes active.</summary>
     public bool _shouldChangeSibling = true;
     public List<SectionSelectionExt> _exts1 = new();
@@ -29,6 +31,7 @@ public class SelectionButtonBase : Component
         _exts.Clear();
         _exts.AddRange(_exts1);
         _exts.AddRange(_exts2);
+        _dynamic.Create();
         for (int i = 0; i < _exts.Count; i++)
         {
             _exts[i].Create(this);
@@ -46,6 +49,7 @@ public class SelectionButtonBase : Component
 
     public virtual void Dispose()
     {
+        _dynamic.Hide(null, false);
         _selectSectionButton?.OnClick.RemoveListener(_clicked);
         for (int i = 0; i < _exts.Count; i++)
         {
@@ -55,9 +59,17 @@ public class SelectionButtonBase : Component
 
     public void SwitchActivity(bool isActive, bool isForce)
     {
-        if (isActive && _shouldChangeSibling)
+        if (isActive)
         {
-            DelayManager.Instance.ExecuteInEndOnFrame(MoveToTop);
+            _dynamic.Show(null, isForce);
+            if (_shouldChangeSibling)
+            {
+                DelayManager.Instance.ExecuteInEndOnFrame(MoveToTop);
+            }
+        }
+        else
+        {
+            _dynamic.Hide(null, isForce);
         }
         _switchable?.SwitchActivity(isActive);
         for (int i = 0; i < _exts.Count; i++)

@@ -8,7 +8,7 @@ namespace Game.Tests.ui.Pointer;
 public sealed class PointerFeedbackTests
 {
     /// <summary>A 200 × 100 engine button centred at (500, 500) on a pixel canvas, with a pointer listener.</summary>
-    private static (Button Button, PointerFeedbackListener Listener) MakeButton(HeadlessHost host)
+    private static (Button Button, ButtonListener Listener) MakeButton(HeadlessHost host)
     {
         Screen.SetSize(1000, 1000);
         var es = new SceneObject("EventSystem");
@@ -21,7 +21,7 @@ public sealed class PointerFeedbackTests
         rect.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(500f, 500f), new Vector2(200f, 100f));
         rect.SceneObject.AddComponent<Image>();
         var button = rect.SceneObject.AddComponent<Button>();
-        var listener = rect.SceneObject.AddComponent<PointerFeedbackListener>();
+        var listener = rect.SceneObject.AddComponent<ButtonListener>();
         host.Step();
         return (button, listener);
     }

@@ -128,12 +128,12 @@ public sealed class CustomScrollRectTests
         host.Step();
 
         // One notch towards the user scrolls the list down (content up).
-        Input.FeedScroll(new Vector2(0f, -1f));
+        Engine.Input.FeedScroll(new Vector2(0f, -1f));
         host.Step();
         Assert.Equal(40f, scene.Content.AnchoredPosition.Y, 2);
 
         scene.Scroll.FullScreenScroll = true;
-        Input.FeedScroll(new Vector2(0f, -1f));
+        Engine.Input.FeedScroll(new Vector2(0f, -1f));
         host.Step();
         Assert.Equal(40f, scene.Content.AnchoredPosition.Y, 2);
     }
