@@ -42,6 +42,7 @@ public sealed class AutoResizeRectUiController : Component
     [NonCopied] private BannerShowInfo? _bannerShowInfo;
     [NonCopied] private Action<BannerShowInfo>? _bannerChanged;
     [NonCopied] private bool _listening;
+    [NonCopied] private Action? _managerCreated;
 
     public Rect DefaultRect => _defaultRect;
 
@@ -54,22 +55,39 @@ public sealed class AutoResizeRectUiController : Component
         _defaultRect = new Rect(0f, 0f, _screenWidth, _screenHeight);
         if (_rectType.HasFlag(ResizeRectType.Banner))
         {
-            var ads = AdvertisementManager.Instance;
-            _bannerShowInfo = ads.CurrentBannerInfo;
-            _bannerChanged = OnBannerStateChanged;
-            ads.OnBannerStateChanged += _bannerChanged;
-            _listening = true;
+            // A rect made before the ad manager exists (a loading screen, say) starts following the banner
+            // once it does, rather than bringing the ads up itself.
+            _managerCreated = ListenToBanner;
+            AdvertisementManager.AddCreateListener(_managerCreated);
         }
         Refresh();
     }
 
     protected override void OnDestroyed()
     {
-        if (_listening && _bannerChanged is not null)
+        if (_managerCreated is not null)
+        {
+            AdvertisementManager.RemoveCreateListener(_managerCreated);
+        }
+        if (_listening && _bannerChanged is not null && AdvertisementManager.IsCreated)
         {
             AdvertisementManager.Instance.OnBannerStateChanged -= _bannerChanged;
-            _listening = false;
         }
+        _listening = false;
+    }
+
+    private void ListenToBanner()
+    {
+        if (IsDestroyed || _listening)
+        {
+            return;
+        }
+        var ads = AdvertisementManager.Instance;
+        _bannerShowInfo = ads.CurrentBannerInfo;
+        _bannerChanged ??= OnBannerStateChanged;
+        ads.OnBannerStateChanged += _bannerChanged;
+        _listening = true;
+        Refresh();
     }
 
     private void OnBannerStateChanged(BannerShowInfo info)

@@ -100,24 +100,40 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void ResizeRect_AShownBottomBanner_RaisesTheBottomEdgeByItsHeight_AndHidingPutsItBack()
+    public void ResizeRect_AShownBottomBanner_RaisesTheBottomEdgeByItsHeight()
     {
-        using var host = new HeadlessHost();
-        Screen.SetSize(1000, 2000);
-        var ads = AdvertisementManager.Instance;
-        var template = SceneObject.CreateTemplate("Resize");
-        template.AddComponent<RectTransform>();
-        template.AddComponent<AutoResizeRectUiController>()._rectType = ResizeRectType.Banner;
-        var made = SceneObject.Instantiate(template).GetComponent<RectTransform>()!;
-        Assert.Equal(Vector2.Zero, made.AnchorMin);
+        string folder = Path.Combine(Path.GetTempPath(), "ragdoll-duel-tests", "banner-rect-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var game = new Game.Tests.Services.AdsFixture(folder);
+            Screen.SetSize(1000, 2000);
+            // Made before the ad manager exists: it follows the banner once the manager is up.
+            var template = SceneObject.CreateTemplate("Resize");
+            template.AddComponent<RectTransform>();
+            template.AddComponent<AutoResizeRectUiController>()._rectType = ResizeRectType.Banner;
+            var made = SceneObject.Instantiate(template).GetComponent<RectTransform>()!;
+            Assert.Equal(Vector2.Zero, made.AnchorMin);
 
-        var info = ads.CurrentBannerInfo;
-        info.IsActive = true;
-        info.Height = 200f;
-        info.HeightLocation = CommonBannerHeightLocation.Bottom;
-        made.SceneObject.GetComponent<AutoResizeRectUiController>()!.Refresh();
-        Assert.Equal(0.1f, made.AnchorMin.Y, 4);
-        Assert.Equal(1f, made.AnchorMax.Y, 4);
+            var ads = game.Start();
+            game.Host.RunFor(2f);
+            ads.ShowBanner("menu");
+            var banner = ads.CurrentBannerInfo;
+            Assert.True(banner.IsActive);
+            Assert.Equal(CommonBannerHeightLocation.Bottom, banner.HeightLocation);
+            Assert.Equal(banner.Height / 2000f, made.AnchorMin.Y, 4);
+            Assert.True(made.AnchorMin.Y > 0f);
+            Assert.Equal(1f, made.AnchorMax.Y, 4);
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
     }
 
     [Fact]
