@@ -171,7 +171,7 @@ internal static class UiDemoPanels
             var fillProgress = fill.SceneObject.AddComponent<ImageProgressUiElement>();
             fillProgress._progressImage = fill;
             var textProgress = percent.SceneObject.AddComponent<TextProgressUiElement>();
-            textProgress._progressText = percent;
+            textProgress._progressText = Wrap(percent);
             group._progress.Add(fillProgress);
             group._progress.Add(textProgress);
             group.ApplyProgress(value);
@@ -190,6 +190,19 @@ internal static class UiDemoPanels
         pingPong._curve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
     }
 
+    /// <summary>Puts <paramref name="label"/> behind the game's text wrapper, which takes its targets when it is
+    /// created: the label's object is switched off meanwhile so the wrapper is created with its text set.</summary>
+    private static TextUniversal Wrap(Text label)
+    {
+        var obj = label.SceneObject;
+        bool active = obj.ActiveSelf;
+        obj.SetActive(false);
+        var wrapper = obj.AddComponent<TextUniversal>();
+        wrapper._text = label;
+        obj.SetActive(active);
+        return wrapper;
+    }
+
     private static void BuildAbout(RectTransform body)
     {
         var ink = Theme.Colors.Ink;
@@ -199,7 +212,7 @@ internal static class UiDemoPanels
         UiKit.Label(body, "AboutLine3", "Tabs slide; the arrows wrap around.", Theme.FontSizes.Label, ink).Place(40, 300, 925, 70);
         var version = UiKit.Label(body, "Version", string.Empty, Theme.FontSizes.Small, Theme.Colors.InkMuted).Place(40, 80, 925, 60);
         var label = version.SceneObject.AddComponent<AppVersionUiComponent>();
-        label._text = version;
+        label._text = Wrap(version);
         label._textFormat = "Version {0}";
     }
 }

@@ -67,18 +67,15 @@ public sealed class ScaleAspectRatioAdjustableImpl : AspectRatioAdjustableImplem
 /// <summary>Shows the application's version ("{0}" by default).</summary>
 public sealed class AppVersionUiComponent : Component, IScreenComponent
 {
-    public Text? _text;
+    public TextUniversal? _text;
     public string _textFormat = "{0}";
 
     public ICanvasVisual? VisualRoot { get; set; }
 
     public void Create()
     {
-        _text ??= GetComponent<Text>();
-        if (_text is not null)
-        {
-            _text.Text = string.Format(CultureInfo.InvariantCulture, _textFormat, Application.Version);
-        }
+        _text ??= GetComponent<TextUniversal>();
+        _text?.SetText(string.Format(CultureInfo.InvariantCulture, _textFormat, Application.Version), useLocalization: false);
     }
 
     public void Show()

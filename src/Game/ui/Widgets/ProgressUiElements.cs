@@ -25,18 +25,27 @@ public sealed class ColorProgressUiElement : ProgressUiElementBase
 public sealed class TextProgressUiElement : ProgressUiElementBase
 {
     /// <summary>The label; the one on the same object when not set.</summary>
-    public Text? _progressText;
+    public TextUniversal? _progressText;
     public string _textFormat = "{0}%";
+    [NonCopied] private int _shown = int.MinValue;
+    [NonCopied] private string? _shownFormat;
 
     public override void ApplyProgress(float progress)
     {
-        _progressText ??= GetComponent<Text>();
+        _progressText ??= GetComponent<TextUniversal>();
         if (_progressText is null)
         {
             return;
         }
         int percent = (int)MathF.Round(progress * 100f, MidpointRounding.ToEven);
-        _progressText.Text = string.Format(CultureInfo.InvariantCulture, _textFormat, percent);
+        // A bar fed every frame rewrites its label only when the shown number changes.
+        if (percent == _shown && ReferenceEquals(_shownFormat, _textFormat))
+        {
+            return;
+        }
+        _shown = percent;
+        _shownFormat = _textFormat;
+        _progressText.SetText(string.Format(CultureInfo.InvariantCulture, _textFormat, percent), useLocalization: false);
     }
 }
 

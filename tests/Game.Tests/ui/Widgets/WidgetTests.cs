@@ -18,8 +18,11 @@ public sealed class WidgetTests
     {
         using var host = new HeadlessHost();
         var obj = new SceneObject("Progress");
+        obj.SetActive(false);
         obj.AddComponent<RectTransform>();
         var text = obj.AddComponent<Text>();
+        obj.AddComponent<TextUniversal>()._text = text;
+        obj.SetActive(true);
         var element = obj.AddComponent<TextProgressUiElement>();
         element._textFormat = format;
         element.ApplyProgress(progress);
