@@ -85,6 +85,20 @@ public sealed class UiDemoWindowTests
             }
             Assert.True(accent > 3_000, $"Only {accent} accent pixels: no open tab.");
             Assert.True(mist > 6_000, $"Only {mist} mist pixels: the other tabs and the arrows are missing.");
+
+            // A tap on the Stats tab slides the stats in: four accent bars where the controls stood.
+            var (statsExit, statsOutput, stats) = WindowScreenshotTests.RunApp(folder, "UiDemo", 60, "--click", "20:270,660");
+            Assert.True(statsExit == 0, $"The game exited with {statsExit}. Output:\n{statsOutput}");
+            int bars = 0;
+            for (int y = stats.Height * 66 / 100; y < stats.Height * 87 / 100; y++)
+            {
+                for (int x = stats.Width / 3; x < stats.Width * 3 / 4; x++)
+                {
+                    var (r, g, b) = stats[x, y];
+                    if (b > 220 && r < 100 && g > 110 && g < 160) bars++;
+                }
+            }
+            Assert.True(bars > 3_000, $"Only {bars} bar pixels: the stats section did not open.");
         }
         finally
         {
