@@ -79,6 +79,20 @@ public sealed class UiDemoShowcaseTests
     }
 
     [Fact]
+    public void HoldingThePlusButton_CountsRepeatsAndItsReleaseClick()
+    {
+        using var host = Start();
+        var at = CenterOf("HoldPlus");
+        host.PointerDown(0, at);
+        host.Step(1f / 64f);
+        host.RunFrames(47, 1f / 64f);
+        host.PointerUp(0, at);
+        host.Step(1f / 64f);
+        // Repeats near 0.5, 0.6 and 0.7 s of holding, then the click of the release over the button.
+        Assert.Equal("Hold + : 4", SceneObject.Find("HoldCount")!.GetComponent<Text>()!.Text);
+    }
+
+    [Fact]
     public void MouseWheelOverTheList_ScrollsItARowPerNotch()
     {
         using var host = Start();

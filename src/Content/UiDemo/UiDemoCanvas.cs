@@ -121,7 +121,8 @@ public static class UiDemoCanvas
         var toggle = toggleBox.SceneObject.AddComponent<Toggle>();
         toggle.Graphic = check;
         toggle.IsOn = true;
-        UiKit.Label(controls, "ToggleLabel", "Sound on", Theme.FontSizes.Label, ink, align: TextAnchor.MiddleLeft).Place(180, 560, 400, 110);
+        UiKit.Label(controls, "ToggleLabel", "Sound on", Theme.FontSizes.Label, ink, align: TextAnchor.MiddleLeft).Place(180, 560, 340, 110);
+        UiDemoPanels.HoldCounter(controls, 520, 560);
 
         var sliderTrack = UiKit.Fill(controls, "Slider", Theme.Colors.Mist, rounded).Place(60, 440, 880, 40);
         var fill = UiKit.Icon(sliderTrack, "Fill", rounded, Theme.Colors.Sky).Stretch();

@@ -45,6 +45,21 @@ internal static class UiDemoPanels
         EngineObject.Instantiate(template, button.Transform).Name = "PressScale";
     }
 
+    /// <summary>A "+" button that counts up while held (first after half a second, then ten times a second) beside its count.</summary>
+    public static HoldButtonComponent HoldCounter(Component parent, float x, float y)
+    {
+        var plus = UiKit.Button(parent, "HoldPlus", "+", Theme.Colors.Sky, Theme.FontSizes.Title, Theme.Radii.Medium, Color.White).Place(x, y, 110, 110);
+        var count = UiKit.Label(parent, "HoldCount", "Hold + : 0", Theme.FontSizes.Label, Theme.Colors.Ink, align: TextAnchor.MiddleLeft).Place(x + 130, y, 315, 110);
+        var listener = plus.SceneObject.AddComponent<ButtonListener>();
+        var hold = plus.SceneObject.AddComponent<HoldButtonComponent>();
+        hold._button = plus;
+        hold._buttonListeners.Add(listener);
+        var counter = plus.SceneObject.AddComponent<HoldCount>();
+        counter.Label = count;
+        PressScale(plus);
+        return hold;
+    }
+
     /// <summary>A horizontal strip of swatch cards with a caption naming the current one.</summary>
     public static ScrollContentController BuildCarousel(RectTransform canvas)
     {
@@ -236,6 +251,33 @@ internal sealed class TabLook : SwitchableUiElementBase
     }
 }
 
+/// <summary>Counts the clicks of the button beside it, held repeats included, into a label.</summary>
+internal sealed class HoldCount : Component
+{
+    public Text? Label;
+    public int Count;
+    [NonCopied] private Action? _clicked;
+
+    protected override void OnEnabled() => GetComponent<Button>()?.OnClick.AddListener(_clicked ??= Clicked);
+
+    protected override void OnDisabled()
+    {
+        if (_clicked is not null)
+        {
+            GetComponent<Button>()?.OnClick.RemoveListener(_clicked);
+        }
+    }
+
+    private void Clicked()
+    {
+        Count++;
+        if (Label is not null)
+        {
+            Label.Text = "Hold + : " + Count;
+        }
+    }
+}
+
 /// <summary>Names the carousel's current swatch.</summary>
 internal sealed class SwatchCaption : Component
 {
@@ -314,6 +356,11 @@ internal sealed class UiDemoShowcase : Component
             Tabs.Initialize(null);
         }
         Carousel?.Show();
+        var holds = SceneObject.GetComponentsInChildren<HoldButtonComponent>(includeInactive: true);
+        for (int i = 0; i < holds.Length; i++)
+        {
+            holds[i].Show();
+        }
         var version = SceneObject.GetComponentInChildren<AppVersionUiComponent>(includeInactive: true);
         version?.Create();
         SceneObject.GetComponentInChildren<PingPongUiElement>(includeInactive: true)?.StartMoving();
