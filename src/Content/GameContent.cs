@@ -30,6 +30,8 @@ public static class GameContent
             Services.AdsContent.Register();
             Services.ConsentContent.Register();
             Rate.RateContent.Register();
+            Idle.IdleContent.Register();
+            Hud.HudContent.Register();
             Ui.UiContent.Register();
             Levels.LevelsContent.Register();
             Effects.EffectsLibrary.Register();
