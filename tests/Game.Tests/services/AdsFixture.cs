@@ -16,7 +16,7 @@ internal sealed class AdsFixture : IDisposable
 {
     private readonly IDisposable _bridgeRegistration;
 
-    public AdsFixture(string folder, Action<AdvertisementManagerConfig, ApplovinSettings>? configure = null)
+    public AdsFixture(string folder, Action<AdvertisementManagerConfig, ApplovinSettings>? configure = null, params ConfigAsset[] extraConfigs)
     {
         Host = new HeadlessHost(folder);
         ShippedGame.RegisterAsReturningPlayer();
@@ -47,6 +47,7 @@ internal sealed class AdsFixture : IDisposable
         var manager = new SceneObject("GameManager").AddComponent<GameManager>();
         manager.GameConfigs.Add(new CommonGameConfig());
         manager.GameConfigs.Add(Config);
+        manager.GameConfigs.AddRange(extraConfigs);
         Host.Await(OstrivanSave.Instance.LoadingAwait());
         ToastManager.Instance.OnToastRequested += Toasts.Add;
         ScreensManager.Instance.DummyCall();
