@@ -71,5 +71,8 @@ public sealed class LevelHudTests : IDisposable
 
         Assert.Equal(1000 - price, CoinsCurrencyHandler.Instance.Balance);
         Assert.Equal("Level 2", view._levelInfoText!.Text);
+        // The level plays the card's aura on the player's fighter.
+        var player = ((Level)LevelsManager.Instance.Provider!.CurrentLevel!).CurrentPlayer!;
+        Assert.Contains(player.CenterPoint.GetComponentsInChildren<ParticleSystem>(false), p => p.SceneObject.Name.StartsWith("UpgradeAuraIncome", StringComparison.Ordinal));
     }
 }
