@@ -118,7 +118,8 @@ internal static class IdleContent
 
         var coinGroup = Layout.Stretch(UiKit.Group(plate, "Coins"));
         UiKit.Icon(coinGroup, "Coin", EconomyIcons.Coin()).At(Anchor.Left, x: 22, width: 60, height: 60);
-        var price = UiKit.Label(coinGroup, "Value", "0", Theme.FontSizes.Body, bold: true).At(Anchor.Right, x: -16, width: 180, height: 80).Localized();
+        // Every price text carries a term until the first update writes the card's price into it.
+        var price = UiKit.Label(coinGroup, "Value", "MAX", Theme.FontSizes.Body, bold: true).At(Anchor.Right, x: -16, width: 180, height: 80).Localized();
 
         var adGroup = Layout.Stretch(UiKit.Group(plate, "Video"));
         UiKit.Icon(adGroup, "Video", IdleIcons.Video()).At(Anchor.Left, x: 22, width: 64, height: 64);
