@@ -36,7 +36,7 @@ public sealed class IdleControllerTests : IDisposable
 
     private AdsFixture Boot(bool withAds = false)
     {
-        var game = new AdsFixture(_folder, null, Config());
+        var game = new AdsFixture(_folder, null, new[] { Config() });
         DeviceClock.SetNow(s_now);
         GameManager.Instance.DummyCall();
         if (withAds)
