@@ -33,6 +33,7 @@ public static class GameContent
             Rate.RateContent.Register();
             Idle.IdleContent.Register();
             Hud.HudContent.Register();
+            ProgressSkins.ProgressSkinContent.Register();
             Ui.UiContent.Register();
             Ui.CommonPopupsContent.Register();
             Ui.CommonPopupsDemoScene.Register();
