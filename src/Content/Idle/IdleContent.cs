@@ -87,28 +87,28 @@ internal static class IdleContent
 
     private static IdleCardUi BuildCard(Component row, IdleCardConfig config)
     {
-        var panel = UiKit.Panel(row, "Card" + config.idleType, Theme.Colors.Panel).Prefer(width: 320f, height: 420f);
+        var panel = UiKit.Panel(row, "Card" + config.idleType, Theme.Colors.Panel).Prefer(width: 310f, height: 300f);
         var view = panel.SceneObject.AddComponent<IdleCardUi>();
         var button = panel.SceneObject.AddComponent<Button>();
         button.TargetGraphic = panel;
         button.WithImpact("idle_" + config.analyticsName);
         view._button = button;
 
-        var header = UiKit.Label(panel, "Header", config.name, Theme.FontSizes.Body, bold: true).At(Anchor.Top, y: -20, width: 300, height: 70).Localized();
+        var header = UiKit.Label(panel, "Header", config.name, Theme.FontSizes.Body, bold: true).At(Anchor.Top, y: -10, width: 290, height: 56).Localized();
         view._headerText = header.SceneObject.GetComponent<TextUniversal>();
 
-        var icon = UiKit.Icon(panel, "Icon", config.cardIcon!).At(Anchor.Top, y: -100, width: 150, height: 150);
+        var icon = UiKit.Icon(panel, "Icon", config.cardIcon!).At(Anchor.Top, y: -62, width: 100, height: 100);
         var iconSwitch = icon.SceneObject.AddComponent<SwitchableUiImageElement>();
         iconSwitch._image = icon;
         iconSwitch._enableColor = Color.White;
         iconSwitch._disableColor = new Color(0.55f, 0.57f, 0.62f, 0.9f);
         view._iconSwitcher = iconSwitch;
 
-        var level = UiKit.Label(panel, "Level", "Level {0}", 40f, Theme.Colors.Mist).At(Anchor.Top, y: -252, width: 300, height: 56).Localized();
+        var level = UiKit.Label(panel, "Level", "Level {0}", 36f, Theme.Colors.Mist).At(Anchor.Top, y: -162, width: 290, height: 44).Localized();
         view._levelInfoText = level.SceneObject.GetComponent<TextUniversal>();
 
         // The price plate: green while the card can be bought (coins or a video), grey otherwise.
-        var plate = UiKit.Panel(panel, "Price", new Color(0.2f, 0.62f, 0.36f), Theme.Radii.Small).At(Anchor.Bottom, y: 18, width: 284, height: 92);
+        var plate = UiKit.Panel(panel, "Price", new Color(0.2f, 0.62f, 0.36f), Theme.Radii.Small).At(Anchor.Bottom, y: 12, width: 276, height: 76);
         plate.RaycastTarget = false;
         var plateSwitch = plate.SceneObject.AddComponent<SwitchableUiImageElement>();
         plateSwitch._image = plate;
@@ -117,12 +117,12 @@ internal static class IdleContent
         view._lockedSwitcher = plateSwitch;
 
         var coinGroup = Layout.Stretch(UiKit.Group(plate, "Coins"));
-        UiKit.Icon(coinGroup, "Coin", EconomyIcons.Coin()).At(Anchor.Left, x: 22, width: 60, height: 60);
+        UiKit.Icon(coinGroup, "Coin", EconomyIcons.Coin()).At(Anchor.Left, x: 18, width: 54, height: 54);
         // Every price text carries a term until the first update writes the card's price into it.
         var price = UiKit.Label(coinGroup, "Value", "MAX", Theme.FontSizes.Body, bold: true).At(Anchor.Right, x: -16, width: 180, height: 80).Localized();
 
         var adGroup = Layout.Stretch(UiKit.Group(plate, "Video"));
-        UiKit.Icon(adGroup, "Video", IdleIcons.Video()).At(Anchor.Left, x: 22, width: 64, height: 64);
+        UiKit.Icon(adGroup, "Video", IdleIcons.Video()).At(Anchor.Left, x: 18, width: 58, height: 58);
         var free = UiKit.Label(adGroup, "Value", "FREE", Theme.FontSizes.Body, bold: true).At(Anchor.Right, x: -16, width: 180, height: 80).Localized();
 
         var maxGroup = Layout.Stretch(UiKit.Group(plate, "Max"));

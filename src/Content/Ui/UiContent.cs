@@ -99,7 +99,7 @@ internal static class UiContent
             .At(Anchor.Bottom, y: 380, width: 720, height: 200).LocalizedCaption();
         screen._fightButton.WithImpact(MenuScreen.FightAction);
         // The upgrade cards above the fight button; the level HUD under the title stays during the fight.
-        var idleCards = Idle.IdleContent.BuildCardsRow(screen).At(Anchor.Bottom, y: 650, width: 1032, height: 420);
+        var idleCards = Idle.IdleContent.BuildCardsRow(screen).At(Anchor.Bottom, y: 600, width: 1000, height: 300);
         Hud.HudContent.BuildHud(screen, out _, out _).At(Anchor.Top, y: -560, width: 900, height: 240);
         // Only the menu's own parts step aside during the fight; the screen stays current under it.
         screen._menuParts = new List<SceneObject> { title.SceneObject, screen._settingsButton.SceneObject, screen._fightButton.SceneObject, idleCards.SceneObject };
