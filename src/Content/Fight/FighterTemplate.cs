@@ -36,10 +36,10 @@ public static class FighterTemplate
         {
             Name = "EnemySettings",
             _maxDistanceToEnemyForAttack = 1.15f,
-            _movingSpeed = 50f,
+            _movingSpeed = 90f,
             _refreshDirectionDelay = 0.6f,
-            _probabilityBackDirection = 25,
-            _probabilityIdle = 15,
+            _probabilityBackDirection = 15,
+            _probabilityIdle = 10,
         });
         Assets.RegisterTemplate(PlayerPath, static () => Create("PlayerFighter", CharacterTeam.Player));
         Assets.RegisterTemplate(EnemyPath, static () => Create("EnemyFighter", CharacterTeam.Enemy));

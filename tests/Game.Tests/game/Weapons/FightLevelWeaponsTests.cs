@@ -42,7 +42,10 @@ public sealed class FightLevelWeaponsTests : IDisposable
         Assert.Same(enemy.MoveTargetInfo, player.MoveController!.Target);
         Assert.Same(player.MoveTargetInfo, enemy.MoveController!.Target);
         Assert.Same(player, ((EnemyImplementation)enemy.CharacterImplementation!).GetNearestCharacter());
-        Assert.True(((EnemyImplementation)enemy.CharacterImplementation).BotStateTransition!.IsActive);
+        var bot = ((EnemyImplementation)enemy.CharacterImplementation).BotStateTransition!;
+        Assert.True(bot.IsActive);
+        // The bot stands still from here: a knock-down's slow motion would stretch the pickups' delay.
+        bot.Dispose();
         var pickups = level._selectionWeaponController!;
         host.RunFor(4.8f);
         Assert.Empty(pickups.Spawned);
