@@ -1,16 +1,8 @@
 using System.Numerics;
 using Engine;
+using Ostrivan.Core;
 
 namespace Ostrivan.Economy;
-
-/// <summary>A scale change with its duration and ease.</summary>
-[CopyByValue]
-public sealed class TweenInfoVector
-{
-    public Vector3 Value = Vector3.One;
-    public float Duration = 0.3f;
-    public AnimationCurve? Curve;
-}
 
 /// <summary>Settings of the custom fly player: a burst of icons spreads out, then they are pushed one after
 /// another along curved paths to the counter, shrinking and spinning.</summary>
@@ -24,7 +16,7 @@ public sealed class ResourceCustomFlyAnimationSettings : ResourceAnimationSettin
     public float SpreadOutRadius = 120f;
     public float SpreadOutDuration = 0.35f;
     public AnimationCurve? SpreadOutCurve;
-    public TweenInfoVector SpreadOutScaleTweenInfo = new();
+    public TweenInfoVector SpreadOutScaleTweenInfo = new() { Value = Vector3.One, Duration = 0.3f };
     public float DelayBeforePush = 0.3f;
     public float PushDuration = 0.5f;
     public float PushObjectRotation = 180f;
