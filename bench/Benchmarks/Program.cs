@@ -18,6 +18,10 @@ public static class Program
         {
             return Save.SaveKillTrial.Child(args[1]);
         }
+        if (Array.IndexOf(args, Audio.SoundRender.Option) >= 0)
+        {
+            return Audio.SoundRender.Run(args);
+        }
         if (Array.IndexOf(args, "--save-trials") >= 0)
         {
             return Save.SaveTrials.Run(args);

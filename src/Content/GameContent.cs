@@ -22,6 +22,7 @@ public static class GameContent
             // One line per content pack; each pack lives in its own folder of this project.
             Fight.FightLayers.Register();
             Core.CoreContent.Register();
+            Audio.AudioContent.Register();
             Spine.SpineContent.Register();
             Loading.LoadingContent.Register();
             Plugins.PluginsContent.Register();
@@ -31,12 +32,17 @@ public static class GameContent
             Services.ConsentContent.Register();
             Rate.RateContent.Register();
             Ui.UiContent.Register();
+            Ui.CommonPopupsContent.Register();
+            Ui.CommonPopupsDemoScene.Register();
             Levels.LevelsContent.Register();
             Effects.EffectsLibrary.Register();
+            Weapons.WeaponsContent.Register();
             Demo.DemoScene.Register();
             Physics.RagdollBenchScene.Register();
             UiDemo.UiDemoCanvas.Register();
             AdsDemo.AdsDemoScene.Register();
+            Skins.SkinsContent.Register();
+            Skins.SkinShowcaseScene.Register();
             Fight.FighterContent.Register();
             Fight.FightLevelContent.Register();
             Fight.FightScreensContent.Register();

@@ -34,6 +34,10 @@ public static class FightLevelContent
 
         var enemy = Child("Enemy", fighters.Transform);
         Place(enemy.Transform, enemySpawn);
+        // Both bodies stand turned alike (world forward): the active ragdoll turns its torso towards the
+        // opponent itself and measures its balance along its root's own z, so an enemy placed turned round
+        // would step away from every push towards the player.
+        enemy.Transform.LocalRotation = player.Transform.LocalRotation;
         var enemyHub = FighterTemplate.Dress(enemy, CharacterTeam.Enemy);
         if (enemyHub.HealthComponent is { } health)
         {
@@ -44,6 +48,8 @@ public static class FightLevelContent
         {
             enemy.Name = "Boss";
         }
+
+        level._selectionWeaponController = Pickups(root, playerSpawn, enemySpawn);
 
         var target = Child("CameraTarget", root).AddComponent<CameraTargetController>();
         target._level = level;
@@ -57,8 +63,12 @@ public static class FightLevelContent
         Place(finish.Transform, enemySpawn);
         var controller = finish.AddComponent<LevelFinishController>();
         controller._level = level;
-        controller._winInfo = new WinLoseFinishInfo { FinishTime = new TimeChangeInfo(0.15f, 0.15f), Duration = 1.6f };
-        controller._loseInfo = new WinLoseFinishInfo { FinishTime = new TimeChangeInfo(0.25f, 0.2f), Duration = 1.4f };
+        controller._winInfo = new WinLoseFinishInfo { FinishTime = new TimeChangeInfo(0.15f, 0.15f), Duration = 1.6f,
+            SoundName = Audio.AudioContent.Unit(Audio.GameSounds.WinStinger.Path) };
+        controller._loseInfo = new WinLoseFinishInfo { FinishTime = new TimeChangeInfo(0.25f, 0.2f), Duration = 1.4f,
+            SoundName = Audio.AudioContent.Unit(Audio.GameSounds.LoseStinger.Path) };
+        controller._fatalityStartSound = Audio.AudioContent.Unit(Audio.GameSounds.SlowMotionWhoosh.Path);
+        controller._fatalityFinishSound = Audio.AudioContent.Unit(Audio.GameSounds.HeavyHit.Path);
         controller._fatalityFinishTime = new TimeChangeInfo(0.05f, 0.35f);
         controller._fatalityEndTime = new TimeChangeInfo(1f, 0.4f);
         controller._delayAfterSuccessfulAction = 0.25f;
@@ -74,6 +84,31 @@ public static class FightLevelContent
         level._duration = 0.5f;
         level._reviveTimeInfo = new LevelTimeInfo { Delay = 1.2f, ChangeInfo = new TimeChangeInfo(0.2f, 0.2f) };
         level._playerInvincibleDuration = 2f;
+    }
+
+    // Five seconds into the match two different weapons appear on the line between the fighters: a
+    // quarter, half or three quarters of the way, where the fight goes on.
+    private static SelectionWeaponController Pickups(Transform root, Transform playerSpawn, Transform enemySpawn)
+    {
+        var controller = Child("WeaponPickups", root).AddComponent<SelectionWeaponController>();
+        controller._spawnDelay = 5f;
+        controller._spawnWeaponsCount = 2;
+        controller._isRepeatWeapons = false;
+        controller._selectionWeaponTriggerPrefab = Assets.Load<SceneObject>(Weapons.WeaponsContent.PickupPath)?.GetComponent<SelectionWeaponTrigger>();
+        foreach (var path in Weapons.WeaponsContent.All)
+        {
+            if (Assets.Load<WeaponSettings>(path) is { } weapon)
+            {
+                controller._weapons.Add(weapon);
+            }
+        }
+        foreach (float share in new[] { 0.25f, 0.5f, 0.75f })
+        {
+            var point = Child("WeaponSpawnPoint", controller.Transform);
+            point.Transform.LocalPosition = Vector3.Lerp(playerSpawn.LocalPosition, enemySpawn.LocalPosition, share) + new Vector3(0f, Weapons.WeaponsContent.PickupHeight, 0f);
+            controller._spawnPoints.Add(point.Transform);
+        }
+        return controller;
     }
 
     private static SceneObject BuildFatality()

@@ -56,7 +56,7 @@ internal static class FighterAttacks
         AttackDistance = distance,
         AttackPartType = parts,
         PlayerDamageInfo = new DamageInfo(force, damage, 1f),
-        EnemyDamageInfo = new DamageInfo(force * 0.9f, damage * 0.8f, 1f),
+        EnemyDamageInfo = new DamageInfo(force * 0.8f, damage * 0.5f, 1f),
         PercentageRandomForce = spread,
     };
 

@@ -10,5 +10,6 @@ internal static class FighterContent
         FighterCountries.Register();
         FighterTemplate.Register();
         FighterShowcaseScene.Register();
+        FightShowcaseScene.Register();
     }
 }

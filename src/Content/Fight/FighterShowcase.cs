@@ -24,6 +24,11 @@ internal sealed class FighterShowcase : Component
         {
             return;
         }
+        // The showcase's enemy holds its ground: every draw of its bot is "idle".
+        if (_enemy.CharacterImplementation is EnemyImplementation bot)
+        {
+            bot._enemySettings = new EnemySettings { Name = "ShowcaseStandStill", _probabilityBackDirection = 0, _probabilityIdle = 100 };
+        }
         _player.Initialize();
         _enemy.Initialize();
         _player.CoutryUi?.Initialize("You", null);

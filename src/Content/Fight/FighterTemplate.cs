@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Engine.UI;
 using Content.Effects;
 using Ostrivan.Core;
 using Ostrivan.Game;
@@ -17,6 +18,9 @@ public static class FighterTemplate
     public const string PlayerPath = "Prefabs/Fighters/PlayerFighter";
     public const string EnemyPath = "Prefabs/Fighters/EnemyFighter";
 
+    /// <summary>The enemy bot's numbers.</summary>
+    public const string EnemySettingsPath = "Configs/Fighters/EnemySettings";
+
     /// <summary>Start health of both sides.</summary>
     public const float StartHealth = 10f;
 
@@ -25,6 +29,18 @@ public static class FighterTemplate
 
     public static void Register()
     {
+        // The bot closes in more often than it backs off, and pauses now and then: draws 0-24 step back,
+        // 25-40 stand still (one more than the idle chance), 41-99 press forward. Its push is a little below the
+        // player's drag push, a brisk walk, and it re-decides about twice a second.
+        Assets.Register(EnemySettingsPath, static () => new EnemySettings
+        {
+            Name = "EnemySettings",
+            _maxDistanceToEnemyForAttack = 1.15f,
+            _movingSpeed = 90f,
+            _refreshDirectionDelay = 0.6f,
+            _probabilityBackDirection = 15,
+            _probabilityIdle = 10,
+        });
         Assets.RegisterTemplate(PlayerPath, static () => Create("PlayerFighter", CharacterTeam.Player));
         Assets.RegisterTemplate(EnemyPath, static () => Create("EnemyFighter", CharacterTeam.Enemy));
     }
@@ -88,6 +104,7 @@ public static class FighterTemplate
 
         var attacks = root.AddComponent<CharacterAttackController>();
         attacks._character = hub;
+        attacks._hitSound = Audio.AudioContent.Unit(Audio.GameSounds.Punch.Path);
         foreach (var path in FighterAttacks.BareHanded)
         {
             attacks._attacks.Add(Assets.Load<AttackSettings>(path)!);
@@ -98,11 +115,44 @@ public static class FighterTemplate
         }
         hub._attackController = attacks;
 
-        var implementation = root.AddComponent<CharacterImplementation>();
+        hub._moveTargetInfo.Target = parts[FighterBodyPlan.Pelvis].Transform;
+        var move = root.AddComponent<MoveController>();
+        move._character = hub;
+        hub._moveController = move;
+        var autoDamage = root.AddComponent<AutoDamageController>();
+        autoDamage._character = hub;
+
+        var visibility = root.AddComponent<CharacterVisibilityController>();
+        CharacterImplementation implementation;
+        if (team == CharacterTeam.Player)
+        {
+            var reader = root.AddComponent<CommonInputReader>();
+            TouchArea(root);
+            var input = root.AddComponent<PlayerInputController>();
+            input._character = hub;
+            input._inputReader = reader;
+            var player = root.AddComponent<PlayerImplementation>();
+            player._cameraTarget = parts[FighterBodyPlan.Torso].Transform;
+            player._playerInputController = input;
+            player._inputReader = reader;
+            player._characterVisibilityController = visibility;
+            implementation = player;
+        }
+        else
+        {
+            var bot = root.AddComponent<BotStateTransition>();
+            var enemy = root.AddComponent<EnemyImplementation>();
+            bot._enemy = enemy;
+            enemy._botStateTransition = bot;
+            enemy._enemySettings = Assets.Load<EnemySettings>(EnemySettingsPath);
+            enemy._countrySettings = Assets.Load<CharacterCountrySettings>(FighterCountries.SettingsPath);
+            implementation = enemy;
+        }
         implementation._character = hub;
+        implementation._autoDamageController = autoDamage;
         hub._characterImplementation = implementation;
 
-        root.AddComponent<CharacterVisibilityController>();
+        hub._characterWeaponController = WeaponHand(root, hub, parts);
 
         hub._hitEffect = Spawner(root, "HitEffect", EffectsLibrary.HitSparks);
         hub._bloodEffect = Spawner(root, "BloodEffect", EffectsLibrary.BloodBurst);
@@ -117,7 +167,48 @@ public static class FighterTemplate
         hub._coutryUi = info.Label;
         // The bar goes with the fighter's life; the name stays over the fallen body.
         hub._aliveSwitcher = new GameObjectsSwitcher(new List<SceneObject> { info.Bar }, new List<SceneObject>());
+        Skins.FighterSkinPoints.Dress(root, hub, parts, team);
         return hub;
+    }
+
+    /// <summary>Sorting order of the player's touch area: below every screen, so buttons take their presses first.</summary>
+    public const int TouchAreaSortingOrder = -100;
+
+    // The player's touch area: the whole screen, under all screens, raising the game's down and up events
+    // the fighter's input reader listens to. It goes with the fighter (a revived player brings a new one).
+    private static void TouchArea(SceneObject root)
+    {
+        var canvasRect = RectTransform.Create("TouchArea", root.Transform);
+        var canvas = canvasRect.SceneObject.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenOverlay;
+        canvas.SortingOrder = TouchAreaSortingOrder;
+        canvasRect.SceneObject.AddComponent<GraphicRaycaster>();
+        canvasRect.Stretch();
+        canvasRect.SceneObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
+        canvasRect.SceneObject.AddComponent<ButtonPointerListener>();
+    }
+
+    // The weapon slot: weapons hang from the right fore-arm, held at the wrist with the barrel running on
+    // down the arm, so the rifle pose (arm raised forward) points it at the opponent.
+    private static CharacterWeaponController WeaponHand(SceneObject root, CharacterBase hub, IReadOnlyList<CharacterPartEntity> parts)
+    {
+        var foreArm = parts[FighterBodyPlan.LowerArmRight];
+        var upperArm = parts[FighterBodyPlan.UpperArmRight];
+        var grip = new SceneObject("WeaponGrip");
+        grip.Transform.SetParent(foreArm.Transform, worldPositionStays: false);
+        // The fore-arm capsule is 0.3 m long about its centre: the fist is at its lower end.
+        grip.Transform.LocalPosition = new Vector3(0f, -0.16f, 0.02f);
+        // Along the fore-arm, tilted up by the 20 degrees the raised arm of the rifle pose sags below level.
+        grip.Transform.LocalRotation = MathEx.FromEuler(70f, 0f, 0f);
+        var weapons = root.AddComponent<CharacterWeaponController>();
+        weapons._character = hub;
+        weapons._weaponRoot = foreArm.Transform;
+        weapons._spawnWeaponPoint = grip.Transform;
+        weapons._foreArmRigidbody = foreArm.Rigidbody;
+        weapons._foreArmJoint = foreArm.ConfigurableJoint;
+        weapons._armRigidbody = upperArm.Rigidbody;
+        weapons._armJoint = upperArm.ConfigurableJoint;
+        return weapons;
     }
 
     private static SceneObject Primitive(string name, Transform parent, Mesh mesh, Material? material)

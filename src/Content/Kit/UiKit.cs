@@ -142,6 +142,7 @@ public static class UiKit
         var image = Panel(parent, name, color ?? Theme.Colors.Accent, radius);
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        Clicks(button);
         Label(image, "Label", caption, fontSize, captionColor ?? Theme.Colors.Text, bold: true);
         return button;
     }
@@ -173,9 +174,18 @@ public static class UiKit
         var disc = Image(parent, name, UiSprites.Circle(), color ?? Theme.Colors.Accent);
         var button = disc.SceneObject.AddComponent<Button>();
         button.TargetGraphic = disc;
+        Clicks(button);
         float margin = (1f - iconScale) * 0.5f;
         Icon(disc, "Icon", icon, iconColor ?? Theme.Colors.Text).Span(margin, margin, 1f - margin, 1f - margin);
         return button;
+    }
+
+    // Every button of the game clicks when pressed.
+    private static void Clicks(Button button)
+    {
+        var click = button.SceneObject.AddComponent<Ostrivan.Audio.AudioButton>();
+        click.button = button;
+        click._clickSound = Audio.AudioContent.Unit(Audio.GameSounds.ButtonClick.Path);
     }
 
     private static Image Image(Component parent, string name, Sprite? sprite, Color color)

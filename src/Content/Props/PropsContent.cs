@@ -69,6 +69,7 @@ internal static class PropsContent
                 breakable.fragments = Assets.Load<SceneObject>(CrateFragmentsPath);
                 breakable.durability = 5f;
                 breakable.breakParticles = Assets.Load<SceneObject>(Effects.EffectsLibrary.BreakDebris.TemplatePath);
+                breakable.breakSound = Audio.AudioContent.Unit(Audio.GameSounds.WoodBreak.Path);
                 break;
             case Kind.Barrel:
                 root.AddComponent<BoxCollider>().Size = new Vector3(BarrelRadius * 1.8f, BarrelHeight, BarrelRadius * 1.8f);
@@ -79,6 +80,7 @@ internal static class PropsContent
                 breakable.fragments = Assets.Load<SceneObject>(BarrelFragmentsPath);
                 breakable.durability = 6f;
                 breakable.breakParticles = Assets.Load<SceneObject>(Effects.EffectsLibrary.BreakDebris.TemplatePath);
+                breakable.breakSound = Audio.AudioContent.Unit(Audio.GameSounds.WoodBreak.Path);
                 break;
             case Kind.Glass:
                 // A fixed pane in its frame: it does not fall over, it shatters.
@@ -91,6 +93,7 @@ internal static class PropsContent
                 breakable.durability = 2.5f;
                 breakable.explosiveForce = 180f;
                 breakable.breakParticles = Assets.Load<SceneObject>(Effects.EffectsLibrary.DustPuff.TemplatePath);
+                breakable.breakSound = Audio.AudioContent.Unit(Audio.GameSounds.GlassBreak.Path);
                 break;
         }
         // Props break in a shower of pieces often in a fight; the sound and buzz of one break is enough at a time.

@@ -98,10 +98,22 @@ internal static class SpineContent
         manager.GameConfigs.Add(Assets.Load<Ostrivan.Game.CommonLocationsSettings>(Levels.LevelsContent.LocationsSettingsPath)!);
         manager.GameConfigs.Add(Assets.Load<Ostrivan.Services.AdvertisementManagerConfig>(Services.AdsContent.ConfigPath)!);
         manager.GameConfigs.Add(Assets.Load<Ostrivan.Services.RateManagerConfig>(Rate.RateContent.ConfigPath)!);
+        manager.GameConfigs.Add(Assets.Load<Ostrivan.UI.ToastConfig>(Ui.CommonPopupsContent.ToastConfigPath)!);
         foreach (var path in Economy.EconomyContent.GameConfigPaths)
         {
             manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
         }
+        foreach (var path in Audio.AudioContent.GameConfigPaths)
+        {
+            manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
+        }
+        foreach (var path in Skins.SkinsContent.GameConfigPaths)
+        {
+            manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
+        }
+        var music = obj.AddComponent<Audio.GameMusic>();
+        music._menuMusic = Audio.AudioContent.Unit(Audio.GameSounds.MenuMusic.Path);
+        music._fightMusic = Audio.AudioContent.Unit(Audio.GameSounds.FightMusic.Path);
         manager.InitializeSettings.Add(Assets.Load<GameInitializeSettings>(MainSettingsPath)!);
         Fight.GameStatesContent.Build(scene);
     }

@@ -55,7 +55,29 @@ internal sealed class MenuScreen : ScreenBase
 
     private void OpenSettings() => ScreensManager.Instance.ShowPopup<SettingsPopup>();
 
+    // The fight starts beneath the transition's cover, which then lifts by itself onto the arena.
+    private static readonly Action s_enterFight = EnterFight;
+
     private static void StartFight()
+    {
+        if (!GameStateManager.IsCreated || GameStateManager.Instance.GameState != GameState.Menu)
+        {
+            return;
+        }
+        var manager = ScreensManager.Instance;
+        if (manager.IsPopupShowed(typeof(CommonTransitionPopupBase)))
+        {
+            return;
+        }
+        if (!manager.HasAsset<DynamicTransitionPopup>())
+        {
+            EnterFight();
+            return;
+        }
+        manager.ShowPopup<DynamicTransitionPopup>(new CommonTransitionPopupShowInfo { ShowCallback = s_enterFight, OpenReason = "fight" });
+    }
+
+    private static void EnterFight()
     {
         if (GameStateManager.IsCreated && GameStateManager.Instance.GameState == GameState.Menu)
         {

@@ -26,6 +26,9 @@ internal static class UiContent
     // The phone the interface is laid out for, in canvas units.
     private static readonly Vector2 ReferenceResolution = new(1125f, 2436f);
 
+    // The settings popup's switches: quieter than the accent of its close button.
+    private static readonly Color SwitchColor = new(0.24f, 0.29f, 0.4f);
+
     public static void Register()
     {
         Assets.RegisterTemplate(MenuScreenPath, BuildMenuScreen);
@@ -40,6 +43,7 @@ internal static class UiContent
         root.Layer = UiLayer;
         var manager = root.AddComponent<ScreensManager>();
         root.AddComponent<MenuScreenLauncher>();
+        root.AddComponent<FpsCounterToggle>();
 
         var cameraObject = Child("GuiCamera", root.Transform);
         var camera = cameraObject.AddComponent<Camera>();
@@ -71,6 +75,10 @@ internal static class UiContent
         manager.screensAssets.Add(ResourceAssetLink.ForPath(MenuScreenPath));
         manager.screensAssets.Add(ResourceAssetLink.ForPath(SettingsPopupPath));
         manager.screensAssets.Add(ResourceAssetLink.ForPath(Rate.RateContent.PopupPath));
+        foreach (var path in CommonPopupsContent.ScreenPaths)
+        {
+            manager.screensAssets.Add(ResourceAssetLink.ForPath(path));
+        }
         foreach (var path in Fight.FightScreensContent.ScreenPaths)
         {
             manager.screensAssets.Add(ResourceAssetLink.ForPath(path));
@@ -113,11 +121,25 @@ internal static class UiContent
     {
         var popup = UiKit.Popup<SettingsPopup>(nameof(SettingsPopup), width: 900, height: 760, out var panel);
         UiKit.Label(panel, "Title", "Settings", Theme.FontSizes.Heading, bold: true).At(Anchor.Top, y: -60, width: 800, height: 140).Localized();
+        AudioSwitch(panel, "MusicButton", "Music", Audio.AudioContent.MusicGroup, 110f);
+        AudioSwitch(panel, "SoundsButton", "Sounds", Audio.AudioContent.SfxGroup, -60f);
         var close = UiKit.Button(panel, "CloseButton", "Close").At(Anchor.Bottom, y: 70, width: 520, height: 160).LocalizedCaption();
         close.WithImpact();
         popup.closeButtons = [close];
         UiMotion.PopIn(popup, panel);
         return popup.SceneObject;
+    }
+
+    // A switch for one sound group, written "Music: On" and "Music: Off".
+    private static void AudioSwitch(Component panel, string name, string caption, AudioMixerGroup group, float y)
+    {
+        var button = UiKit.Button(panel, name, caption, SwitchColor).At(Anchor.Center, y: y, width: 640, height: 130);
+        button.WithImpact();
+        var view = button.SceneObject.AddComponent<Audio.AudioSwitchButton>();
+        view._button = button;
+        view._label = button.SceneObject.GetComponentInChildren<Text>();
+        view._caption = caption;
+        view._ext = new Ostrivan.Audio.AudioCommonSettingsExt { _audioGroup = group };
     }
 
     private static SceneObject BuildUiBlocker()

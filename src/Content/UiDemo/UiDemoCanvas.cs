@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Content.Kit;
 using Engine.UI;
+using Ostrivan.UI;
 
 namespace Content.UiDemo;
 
@@ -71,7 +72,7 @@ public static class UiDemoCanvas
         UiKit.Fill(barBack, "Bar", Theme.Colors.Sky, rounded).Span(0f, 0f, 0.45f, 1f);
 
         // A clipped scrolling list of rows with a vertical scrollbar.
-        var listPanel = UiKit.Panel(canvas, "ListPanel", Theme.Colors.Card, Theme.Radii.Medium).Place(60, 1040, 1005, 940);
+        var listPanel = UiKit.Panel(canvas, "ListPanel", Theme.Colors.Card, Theme.Radii.Medium).Place(60, 1600, 1005, 400);
         var viewport = UiKit.Fill(listPanel, "Viewport", Theme.Colors.Clear);
         viewport.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(-88f, -48f));
         viewport.SceneObject.AddComponent<RectClip>();
@@ -87,7 +88,9 @@ public static class UiDemoCanvas
             UiKit.Fill(row, "Dot", Color.FromHsv(i / 20f, 0.55f, 0.95f), circle).Prefer(width: 70f);
             UiKit.Label(row, "Label", "List item " + i, Theme.FontSizes.Label, ink, align: TextAnchor.MiddleLeft).Prefer(flexibleWidth: 1f);
         }
-        var scroll = listPanel.SceneObject.AddComponent<ScrollView>();
+        var scroll = listPanel.SceneObject.AddComponent<CustomScrollRect>();
+        // A wheel notch moves one row.
+        scroll.WheelStep = 110f + Theme.Spacing.Small;
         scroll.Viewport = viewport.RectTransform;
         scroll.Content = content.RectTransform;
         scroll.Horizontal = false;
@@ -99,20 +102,27 @@ public static class UiDemoCanvas
         scrollbar.TargetGraphic = handle;
         scroll.VerticalScrollbar = scrollbar;
 
+        // A carousel of swatches: the one nearest the centre is current, grows and wears a ring; a release
+        // glides it into the centre.
+        var carousel = UiDemoPanels.BuildCarousel(canvas);
+
         // Controls: button with a click counter, toggle, slider, input field, dropdown.
-        var controls = UiKit.Panel(canvas, "Controls", Theme.Colors.Card, Theme.Radii.Medium).Place(60, 120, 1005, 880);
+        var tabsPanel = UiKit.Panel(canvas, "TabsPanel", Theme.Colors.Card, Theme.Radii.Medium).Place(60, 120, 1005, 1000);
+        var tabs = UiDemoPanels.BuildTabs(tabsPanel, out var controls);
 
         var button = UiKit.Button(controls, "Button", "Tap me", Theme.Colors.Sky, Theme.FontSizes.Field, Theme.Radii.Medium, Color.White)
-            .Place(40, 720, 440, 120);
-        var clicks = UiKit.Label(controls, "Clicks", "Clicks: 0", Theme.FontSizes.Label, ink, align: TextAnchor.MiddleLeft).Place(520, 720, 440, 120);
+            .Place(40, 700, 440, 120);
+        var clicks = UiKit.Label(controls, "Clicks", "Clicks: 0", Theme.FontSizes.Label, ink, align: TextAnchor.MiddleLeft).Place(520, 700, 440, 120);
         button.SceneObject.AddComponent<ClickCounter>().Label = clicks;
+        UiDemoPanels.PressScale(button);
 
         var toggleBox = UiKit.Fill(controls, "Toggle", Theme.Colors.Mist, rounded).Place(40, 560, 110, 110);
         var check = UiKit.Icon(toggleBox, "Checkmark", UiSprites.Check(), Theme.Colors.Sky).Stretch();
         var toggle = toggleBox.SceneObject.AddComponent<Toggle>();
         toggle.Graphic = check;
         toggle.IsOn = true;
-        UiKit.Label(controls, "ToggleLabel", "Sound on", Theme.FontSizes.Label, ink, align: TextAnchor.MiddleLeft).Place(180, 560, 400, 110);
+        UiKit.Label(controls, "ToggleLabel", "Sound on", Theme.FontSizes.Label, ink, align: TextAnchor.MiddleLeft).Place(180, 560, 340, 110);
+        UiDemoPanels.HoldCounter(controls, 520, 560);
 
         var sliderTrack = UiKit.Fill(controls, "Slider", Theme.Colors.Mist, rounded).Place(60, 440, 880, 40);
         var fill = UiKit.Icon(sliderTrack, "Fill", rounded, Theme.Colors.Sky).Stretch();
@@ -153,6 +163,10 @@ public static class UiDemoCanvas
         badgeRt.SceneObject.AddComponent<GraphicRaycaster>();
         var badge = UiKit.Fill(badgeRt, "Badge", Theme.Colors.Alert, circle).Stretch();
         UiKit.Label(badge, "Count", "3", Theme.FontSizes.Button, Color.White, bold: true);
+
+        var showcase = root.AddComponent<UiDemoShowcase>();
+        showcase.Tabs = tabs;
+        showcase.Carousel = carousel;
     }
 
     private static RectTransform Child(Component parent, string name) => RectTransform.Create(name, Layout.RectOf(parent));

@@ -28,11 +28,11 @@ public sealed class AudioSource : Component
         set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _volume;
     }
 
-    /// <summary>Playback speed, 0.05..3 (default 1).</summary>
+    /// <summary>Playback speed, 0.05..4 (default 1).</summary>
     public float Pitch
     {
         get => _pitch;
-        set => _pitch = float.IsFinite(value) ? Math.Clamp(value, 0.05f, 3f) : _pitch;
+        set => _pitch = float.IsFinite(value) ? Math.Clamp(value, 0.05f, 4f) : _pitch;
     }
 
     public bool Loop { get; set; }

@@ -4,7 +4,7 @@ namespace EndToEnd.Tests.Window;
 public sealed class BootWindowTests
 {
     // The splash takes about 1.5 s at 60 frames a second; the rest of the boot a few frames more.
-    private const int Frames = 200;
+    private const int Frames = 320;
 
     [Fact]
     public void Window_BootsThroughTheLoadingSceneToTheLaunchedMainScene_AndShowsTheMenuScreen()

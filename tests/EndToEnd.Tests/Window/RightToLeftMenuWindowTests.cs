@@ -3,7 +3,7 @@ namespace EndToEnd.Tests.Window;
 /// <summary>The game started by a player who chose Hebrew, a right-to-left language.</summary>
 public sealed class RightToLeftMenuWindowTests
 {
-    private const int Frames = 200;
+    private const int Frames = 320;
 
     [Fact]
     public void Window_InHebrew_ShowsTheMenuWithItsTitleAndButtonInHebrewGlyphs()

@@ -118,6 +118,8 @@ public class DelayManagerTests
         Assert.True(afterComplete);
         Assert.True(afterTask);
         Assert.True(afterAll);
+        // Observed here, so its finalizer never reports the failure into a later test's log.
+        Assert.IsType<InvalidOperationException>(failing.Task.Exception!.InnerException);
     }
 
     [Fact]

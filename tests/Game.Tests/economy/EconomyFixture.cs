@@ -18,13 +18,19 @@ internal sealed class EconomyFixture : IDisposable
 
     private readonly IDisposable _bridgeRegistration;
 
-    public EconomyFixture(string folder, string? legacyCurrencies = null)
+    /// <param name="legacyDefault">The earlier build's default key-value file, for the first-launch import.</param>
+    /// <param name="configs">Further configs the game manager lists (skin categories, for example).</param>
+    public EconomyFixture(string folder, string? legacyCurrencies = null, string? legacyDefault = null, IEnumerable<ConfigAsset>? configs = null)
     {
         Folder = folder;
         Host = new HeadlessHost(folder);
         if (legacyCurrencies is not null)
         {
             LegacyKeyValueSave.Seed(legacyCurrencies, CurrencyHandlerSaveData.LegacyFileName);
+        }
+        if (legacyDefault is not null)
+        {
+            LegacyKeyValueSave.Seed(legacyDefault);
         }
         Bridge = new Game.Tests.analytics.RecordingAnalyticsBridge(AnalyticsType.Appmetrica, Journal);
         _bridgeRegistration = AnalyticsBridges.Register(Bridge);
@@ -36,6 +42,10 @@ internal sealed class EconomyFixture : IDisposable
         manager.GameConfigs.Add(Keys);
         manager.GameConfigs.Add(Currency<PremiumCurrencyRewardSO>("PremiumCurrencyData", "premium", 5d));
         manager.GameConfigs.Add(Currency<AdSkipReward>("AdSkipCurrencyData", "ad_skip", 0d));
+        if (configs is not null)
+        {
+            manager.GameConfigs.AddRange(configs);
+        }
         Host.Await(OstrivanSave.Instance.LoadingAwait());
     }
 

@@ -63,6 +63,11 @@ public sealed class LevelProviderTests
             if (started)
             {
                 first.Provider.StartLevel();
+                // The bot stands still: a knock-down's slow motion would slow the attempt's clock.
+                if (first.Provider.CurrentLevel is Level { CurrentEnemy.CharacterImplementation: EnemyImplementation { BotStateTransition: { } bot } })
+                {
+                    bot.Dispose();
+                }
             }
             first.Host.RunFor(42f);
             first.Host.Pause(true);

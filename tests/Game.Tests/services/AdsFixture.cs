@@ -16,7 +16,7 @@ internal sealed class AdsFixture : IDisposable
 {
     private readonly IDisposable _bridgeRegistration;
 
-    public AdsFixture(string folder, Action<AdvertisementManagerConfig, ApplovinSettings>? configure = null)
+    public AdsFixture(string folder, Action<AdvertisementManagerConfig, ApplovinSettings>? configure = null, IEnumerable<Engine.ConfigAsset>? extraConfigs = null)
     {
         Host = new HeadlessHost(folder);
         ShippedGame.RegisterAsReturningPlayer();
@@ -47,6 +47,10 @@ internal sealed class AdsFixture : IDisposable
         var manager = new SceneObject("GameManager").AddComponent<GameManager>();
         manager.GameConfigs.Add(new CommonGameConfig());
         manager.GameConfigs.Add(Config);
+        foreach (var extra in extraConfigs ?? [])
+        {
+            manager.GameConfigs.Add(extra);
+        }
         Host.Await(OstrivanSave.Instance.LoadingAwait());
         ToastManager.Instance.OnToastRequested += Toasts.Add;
         ScreensManager.Instance.DummyCall();

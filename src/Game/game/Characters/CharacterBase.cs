@@ -25,6 +25,9 @@ public sealed class CharacterBase : Component, IFullInititable
 
     public CharacterTeam _characterTeam;
 
+    /// <summary>What the other fighter measures its distance to (normally this fighter's root part).</summary>
+    public MoveTargetInfo _moveTargetInfo = new();
+
     /// <summary>Objects shown while alive (enabled list) and after death (disabled list).</summary>
     public GameObjectsSwitcher _aliveSwitcher;
 
@@ -43,9 +46,15 @@ public sealed class CharacterBase : Component, IFullInititable
     public CharacterAttackController? _attackController;
     public CharacterCollisionController? _collisionController;
     public HealthComponent? _healthComponent;
+    public MoveController? _moveController;
     public CharacterInfoController? _infoController;
+    public CharacterWeaponController? _characterWeaponController;
     public FaceController? _faceController;
     public CharacterCoutryUi? _coutryUi;
+    public Ostrivan.Economy.ObjectSkinInfo? _objectsSkinInfo;
+    public Ostrivan.Economy.CharacterMeshRendererSkinController? _meshRendererSkinController;
+    /// <summary>Puts the fighter's skins on at initialisation and takes them off at disposal.</summary>
+    public Ostrivan.Economy.CharacterSkinDresser? _skinDresser;
 
     [NonCopied] private bool _isStartMatch;
     [NonCopied] private IFightLevel? _fightLevel;
@@ -77,9 +86,19 @@ public sealed class CharacterBase : Component, IFullInititable
 
     public CharacterInfoController? InfoController => _infoController;
 
+    public MoveController? MoveController => _moveController;
+
+    public CharacterWeaponController? CharacterWeaponController => _characterWeaponController;
+
+    public MoveTargetInfo MoveTargetInfo => _moveTargetInfo;
+
     public FaceController? FaceController => _faceController;
 
     public CharacterCoutryUi? CoutryUi => _coutryUi;
+
+    public Ostrivan.Economy.ObjectSkinInfo? ObjectsSkinInfo => _objectsSkinInfo;
+
+    public Ostrivan.Economy.CharacterMeshRendererSkinController? MeshRendererSkinController => _meshRendererSkinController;
 
     public EffectSpawner? HitEffect => _hitEffect;
 
@@ -121,6 +140,7 @@ public sealed class CharacterBase : Component, IFullInititable
         _infoController?.Initialize();
 
         _faceController?.Initialize();
+        _skinDresser?.Initialize();
 
         _onHealthKilled ??= Killed;
         _onLevelFinished ??= LevelFinished;
@@ -180,7 +200,9 @@ public sealed class CharacterBase : Component, IFullInititable
         _collisionController?.Dispose();
         _characterImplementation?.Dispose();
         _infoController?.Dispose();
+        _characterWeaponController?.Dispose();
         _faceController?.Dispose();
+        _skinDresser?.Dispose();
     }
 
     /// <summary>Asks for an attack (raises <see cref="OnFireEvent"/>).</summary>
@@ -188,6 +210,10 @@ public sealed class CharacterBase : Component, IFullInititable
 
     /// <summary>Raises <see cref="OnRifleWeaponChanged"/>.</summary>
     public void SwitchRifle(bool isRifle) => OnRifleWeaponChanged?.Invoke(isRifle);
+
+    /// <summary>Hands <paramref name="settings"/> to the weapon controller; true when the weapon was taken
+    /// (false while a weapon is held already).</summary>
+    public bool SetWeapon(WeaponSettings settings) => _characterWeaponController is { } weapons && weapons.SetWeapon(settings);
 
     /// <summary>Shows or hides the floating info.</summary>
     public void ChangeInfoActivity(bool isActive) => _infoRoot?.SetActive(isActive);
@@ -246,8 +272,16 @@ public sealed class CharacterBase : Component, IFullInititable
 
     private void LevelFinished(CommonLevelFinishInfo info)
     {
+        // Whether a rifle was held is read before the weapon goes: disposing it forgets it, and the dancer
+        // should lower the rifle pose.
+        bool wasRifle = _characterWeaponController is { IsRifleWeapon: true };
+        _characterWeaponController?.Dispose();
         if (_healthComponent is { IsAlive: true })
         {
+            if (wasRifle)
+            {
+                SwitchRifle(false);
+            }
             _animatorController?.SetDanceAnimation();
         }
     }

@@ -7,7 +7,12 @@ public class CharacterImplementation : Component
 {
     public CharacterBase? _character;
 
+    /// <summary>The fighter's auto-attack.</summary>
+    public AutoDamageController? _autoDamageController;
+
     public CharacterBase? Character => _character;
+
+    public AutoDamageController? AutoDamageController => _autoDamageController;
 
     public virtual void Initialize()
     {

@@ -441,6 +441,7 @@ public class CharacterRagdollController : Component, IFullInititable
             return;
         }
         float dt = Time.FixedDeltaTime;
+        HoldLane(dt);
         float h = _legsHeight;
         float r = FrameZ(PositionOf(FootRight));
         float l = FrameZ(PositionOf(FootLeft));
@@ -669,6 +670,37 @@ public class CharacterRagdollController : Component, IFullInititable
     }
 
     /// <summary>Distance along the fighter's facing from the fighter's origin (m).</summary>
+    // Sideways speed (m/s) asked per metre off the lane, its cap, and how fast the body's sideways speed
+    // is eased toward it (per second).
+    private const float LaneReturnRate = 1.5f;
+    private const float LaneReturnSpeed = 1.5f;
+    private const float LaneEasing = 8f;
+
+    /// <summary>
+    /// Eases the main body back onto the fight line: the line through the fighter's origin along its facing.
+    /// Balance, steps and pushes all work along that line, so nothing else stops glancing hits and
+    /// collisions from walking the two fighters sideways past each other until they are out of reach.
+    /// </summary>
+    private void HoldLane(float dt)
+    {
+        if (_mainBody is not { } main || main.IsKinematic)
+        {
+            return;
+        }
+        var side = Vector3.Cross(Vector3.UnitY, _forwardDirection);
+        if (side.LengthSquared() < 1e-6f)
+        {
+            return;
+        }
+        side = Vector3.Normalize(side);
+        float offset = Vector3.Dot(main.Position - Transform.Position, side);
+        var velocity = main.Velocity;
+        float sideways = Vector3.Dot(velocity, side);
+        float wanted = Math.Clamp(-offset * LaneReturnRate, -LaneReturnSpeed, LaneReturnSpeed);
+        float eased = sideways + (wanted - sideways) * Math.Min(1f, LaneEasing * dt);
+        main.Velocity = velocity + side * (eased - sideways);
+    }
+
     private float FrameZ(Vector3 world) => Vector3.Dot(world - Transform.Position, _forwardDirection);
 
     private ConfigurableJoint Joint(int part) => _jointParts[part].ConfigurableJoint

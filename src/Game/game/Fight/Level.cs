@@ -17,6 +17,8 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
     public CharacterBase? _playerCharacter;
     public CameraTargetController? _cameraTargetController;
     public LevelFinishController? _levelFinishController;
+    /// <summary>The weapon pickups of the level; may be absent.</summary>
+    public SelectionWeaponController? _selectionWeaponController;
     /// <summary>The heavy-hit slow motion.</summary>
     public TimeChangeInfo _timeScale = new(0.25f, 0.1f);
     /// <summary>Real seconds the heavy-hit slow motion lasts.</summary>
@@ -58,6 +60,9 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
     public CharacterBase? CurrentPlayer => _currentPlayerCharacter;
 
     public CharacterBase? CurrentEnemy => _currentEnemyCharacter;
+
+    /// <summary>The player's fighter the enemy bot goes for.</summary>
+    public CharacterBase? PlayerCharacter => _currentPlayerCharacter;
 
     public IReadOnlyList<CharacterBase> Characters => _characters;
 
@@ -133,6 +138,7 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
             }
         }
         _levelFinishController?.Initialize();
+        _selectionWeaponController?.Initialize();
         FocusCamera();
     }
 
@@ -146,6 +152,7 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
         {
             character.StartMatch();
         }
+        _selectionWeaponController?.StartMatch();
     }
 
     protected override void DisposeImpl()
@@ -153,6 +160,7 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
         base.DisposeImpl();
         _currentSpawnRoot = _levelFinishController?.SpawnObjectsRoot ?? _currentSpawnRoot;
         _cameraTargetController?.Dispose();
+        _selectionWeaponController?.Dispose();
         DisposeCharacters();
         CancelRestore();
         if (TimeManager.IsCreated)
@@ -215,7 +223,12 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
         }
 
         FocusCamera();
-        if (_currentPlayerCharacter?.HealthComponent is { } playerHealth)
+        if (_currentPlayerCharacter?.CharacterImplementation is PlayerImplementation revivedPlayer)
+        {
+            // Invincible with the shine on, for its time in game time.
+            revivedPlayer.SetInvincible(_playerInvincibleDuration);
+        }
+        else if (_currentPlayerCharacter?.HealthComponent is { } playerHealth)
         {
             playerHealth.IsInvincible = true;
             var revived = _currentPlayerCharacter;
@@ -330,6 +343,15 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
         {
             playerRagdoll.LookTarget = enemyRagdoll.Root;
             enemyRagdoll.LookTarget = playerRagdoll.Root;
+        }
+        // Each fighter measures its reach to the other.
+        if (player?.MoveController is { } playerMove && enemy is not null)
+        {
+            playerMove.Target = enemy.MoveTargetInfo;
+        }
+        if (enemy?.MoveController is { } enemyMove && player is not null)
+        {
+            enemyMove.Target = player.MoveTargetInfo;
         }
     }
 

@@ -552,7 +552,7 @@ public sealed class AdvertisementManager : Singleton<AdvertisementManager>, IRew
     }
 
     // The game's sound is held while a full-screen ad plays, as the session pause of the audio system does.
-    private static void SwitchSound(bool isActive) => AudioListener.Pause = !isActive;
+    private static void SwitchSound(bool isActive) => Ostrivan.Audio.AudioSystemManager.Instance.SwitchSessionActivity(isActive);
 
     private void DebugLog(string message)
     {

@@ -72,6 +72,32 @@ public static class CommonConditionsUtils
         }
     }
 
+    /// <summary>
+    /// Writes the fail text of <paramref name="condition"/> for <paramref name="failTag"/> into
+    /// <paramref name="text"/>: an empty format writes ""; otherwise the format term with one value, the
+    /// condition's value array when it gives one, else its single value (itself translated as a term). With
+    /// <paramref name="isSwitchTextActivity"/> the text's object is shown exactly when there is a format.
+    /// </summary>
+    public static void SetCondition(Ostrivan.UI.TextUniversal? text, CommonConditionBase? condition, string failTag, bool isSwitchTextActivity)
+    {
+        if (text is null || condition is null)
+        {
+            return;
+        }
+        var info = condition.FailInfo(failTag);
+        bool hasFormat = !string.IsNullOrEmpty(info.TextFormat);
+        if (isSwitchTextActivity)
+        {
+            text.SceneObject.SetActive(hasFormat);
+        }
+        if (!hasFormat)
+        {
+            text.SetText(string.Empty, true);
+            return;
+        }
+        text.SetText(info.TextFormat, info.TextValues is not null ? new object?[] { info.TextValues } : new object?[] { info.TextValue ?? string.Empty });
+    }
+
     public static bool TryGetCondition<T>(IReadOnlyList<CommonConditionBase>? list, out T? result) where T : CommonConditionBase
     {
         if (list is not null)

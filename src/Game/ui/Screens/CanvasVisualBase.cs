@@ -33,6 +33,9 @@ public abstract class CanvasVisualBase : Component, ICanvasVisual
     /// <summary>Objects switched on while the visual is visible.</summary>
     public GameObjectsSwitcher showObjectsSwitcher;
 
+    /// <summary>Controls that appear one after another when the visual shows, and hide with it.</summary>
+    public ScreenControlElementBase[] controlElements = Array.Empty<ScreenControlElementBase>();
+
     /// <summary>Released by force when a hide starts, so no press outlives the visual.</summary>
     public List<ButtonPointerListener> _pointerListeners = new();
 
@@ -207,6 +210,7 @@ public abstract class CanvasVisualBase : Component, ICanvasVisual
         IsActive = true;
         SwitchVisibility(true);
         SwitchScreenActivity(true, data.ShouldShowWithAnimation);
+        ShowControlElements();
         _componentCaller.Show(this);
         if (CanSendAnalytics)
         {
@@ -237,6 +241,7 @@ public abstract class CanvasVisualBase : Component, ICanvasVisual
         {
             HideStartImpl();
             _componentCaller.Hide();
+            HideControlElements();
             for (int i = 0; i < _pointerListeners.Count; i++)
             {
                 if (_pointerListeners[i])
@@ -351,6 +356,37 @@ public abstract class CanvasVisualBase : Component, ICanvasVisual
         else if (!ManualControlHideCallback)
         {
             HideFinish();
+        }
+    }
+
+    private void ShowControlElements()
+    {
+        for (int i = 0; i < controlElements.Length; i++)
+        {
+            var element = controlElements[i];
+            if (!Alive(element))
+            {
+                continue;
+            }
+            if (element.CanShow)
+            {
+                element.TryShow();
+            }
+            else
+            {
+                element.ForceSwitchAvailability(false);
+            }
+        }
+    }
+
+    private void HideControlElements()
+    {
+        for (int i = 0; i < controlElements.Length; i++)
+        {
+            if (Alive(controlElements[i]))
+            {
+                controlElements[i].Hide();
+            }
         }
     }
 

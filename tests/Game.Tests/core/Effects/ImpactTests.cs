@@ -140,7 +140,17 @@ public class ImpactTests
     }
 
     [Fact]
-    public void DefaultOutput_OnlyLogsTheHapticStrength()
+    public void DefaultOutput_BeforeTheAudioSystem_OnlyLogsTheHapticStrength()
+    {
+        using var host = new HeadlessHost();
+        FeedbackOutput.Logging.PlayHaptic(ImpactFeedback.Success);
+        Assert.True(FeedbackOutput.Logging.PlaySound(new Unit("coin")));
+
+        Assert.True(host.LogCapture.Contains("Impact haptic: Success", LogLevel.Info));
+    }
+
+    [Fact]
+    public void DefaultOutput_OnceTheCacheIsUp_VibratesThroughTheHaptics()
     {
         using var host = new HeadlessHost();
         using var template = ContainerTemplate();
@@ -148,6 +158,7 @@ public class ImpactTests
 
         Assert.True(new GameImpactInfo { _taptic = ImpactFeedback.Success, _sfxUnit = new Unit("coin") }.Impact());
 
-        Assert.True(host.LogCapture.Contains("Impact haptic: Success", LogLevel.Info));
+        var vibration = Assert.Single(Platform.Vibration.VibratorService.Journal);
+        Assert.Equal(new long[] { 0, 20, 20, 80 }, vibration.Timings);
     }
 }

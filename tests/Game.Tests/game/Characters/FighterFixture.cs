@@ -34,6 +34,21 @@ internal sealed class FighterFixture : IDisposable
         return hub;
     }
 
+    /// <summary>The two fighters <paramref name="distance"/> metres apart along z, the player facing +z, each
+    /// pointed at the other as the fight level does, both initialised.</summary>
+    public (CharacterBase Player, CharacterBase Enemy) CreatePair(float distance)
+    {
+        var player = Create(CharacterTeam.Player, new Vector3(0f, 0f, -distance / 2f));
+        var enemy = Create(CharacterTeam.Enemy, new Vector3(0f, 0f, distance / 2f));
+        player.MoveController!.Target = enemy.MoveTargetInfo;
+        enemy.MoveController!.Target = player.MoveTargetInfo;
+        player.CharacterRagdoll!.LookTarget = enemy.CenterPoint;
+        enemy.CharacterRagdoll!.LookTarget = player.CenterPoint;
+        player.Initialize();
+        enemy.Initialize();
+        return (player, enemy);
+    }
+
     /// <summary>Makes the fighter's effects recognisable: each spawns a copy that reports itself.</summary>
     public static void ProbeEffects(CharacterBase hub)
     {

@@ -1,0 +1,6 @@
+namespace TapticPlugin;
+
+/// <summary>The invoker of a platform without a vibrator: unsupported, does nothing.</summary>
+public sealed class DummyTapticInvoker : TapticInvokerBase
+{
+}
