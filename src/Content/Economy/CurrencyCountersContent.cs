@@ -85,8 +85,10 @@ internal static class CurrencyCountersContent
         var reward = Assets.Load<RewardSO>(rewardPath)!;
         var pill = UiKit.Panel(parent, name, Pill, Theme.Radii.Large).At(anchor, x, y, width: 330, height: 110);
         var icon = UiKit.Icon(pill, "Icon", reward.UiInfo(RewardUiElementTag.Empty).Sprite!).At(Anchor.Left, x: 62, width: 96, height: 96);
-        var label = UiKit.Label(pill, "Balance", "0", Theme.FontSizes.Title, bold: true, align: TextAnchor.MiddleRight)
+        var label = UiKit.Label(pill, "Balance", "0", Theme.FontSizes.Button, bold: true, align: TextAnchor.MiddleRight)
             .At(Anchor.Right, x: -26, width: 200, height: 100);
+        // "1.68 K" stays on one line.
+        label.HorizontalOverflow = true;
         var text = label.SceneObject.AddComponent<TextUniversal>();
         text._text = label;
         // A bare number: the term "{0}" reads the same in every language.
