@@ -31,6 +31,9 @@ public static class GameContent
             Services.AdsContent.Register();
             Services.ConsentContent.Register();
             Rate.RateContent.Register();
+            Idle.IdleContent.Register();
+            Hud.HudContent.Register();
+            ProgressSkins.ProgressSkinContent.Register();
             Ui.UiContent.Register();
             Ui.CommonPopupsContent.Register();
             Ui.CommonPopupsDemoScene.Register();

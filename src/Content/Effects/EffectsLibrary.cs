@@ -236,30 +236,32 @@ public static class EffectsLibrary
         return root;
     }
 
-    private static ParticleSystem System(SceneObject owner, Texture2D texture, float duration)
+    /// <summary>A one-shot, unlit, transparent particle system on <paramref name="owner"/> drawing <paramref name="texture"/>.</summary>
+    internal static ParticleSystem System(SceneObject owner, Texture2D texture, float duration, int maxParticles = 128)
     {
         var ps = owner.AddComponent<ParticleSystem>();
         ps.Duration = duration;
         ps.Loop = false;
         ps.RateOverTime = 0f;
-        ps.MaxParticles = 128;
+        ps.MaxParticles = maxParticles;
         ps.SharedMaterial = new Material(Color.White, owner.Name) { MainTexture = texture, Unlit = true, Transparent = true };
         return ps;
     }
 
-    private static SceneObject Child(SceneObject root, string name)
+    internal static SceneObject Child(SceneObject root, string name)
     {
         var child = SceneObject.CreateTemplate(name);
         child.Transform.SetParent(root.Transform, false);
         return child;
     }
 
-    private static SceneObject Upward(SceneObject root, string name)
+    /// <summary>A child turned so its emitter points up.</summary>
+    internal static SceneObject Upward(SceneObject root, string name)
     {
         var child = Child(root, name);
         child.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         return child;
     }
 
-    private static void Containered(SceneObject root) => root.AddComponent<ParticleContainer>().Reset();
+    internal static void Containered(SceneObject root) => root.AddComponent<ParticleContainer>().Reset();
 }

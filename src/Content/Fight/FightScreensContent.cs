@@ -92,6 +92,10 @@ internal static class FightScreensContent
         UiKit.Label(screen, "Title", title, 140f, color, bold: true).At(Anchor.Center, y: 360, width: 1040, height: 320).Localized();
         UiKit.Label(screen, "Hint", hint, 54f).At(Anchor.Center, y: 170, width: 1040, height: 150).Localized();
         screen._nextButton = UiKit.Button(screen, "NextButton", "Next", color).At(Anchor.Center, y: -220, width: 620, height: 190).LocalizedCaption();
+        if (screen is FinishWinScreen win)
+        {
+            win._progressSkin = ProgressSkins.ProgressSkinContent.BuildBar(win);
+        }
         Ui.UiContent.AddCurrencyCounters(screen);
         return screen.SceneObject;
     }

@@ -98,6 +98,7 @@ internal static class SpineContent
         manager.GameConfigs.Add(Assets.Load<Ostrivan.Game.CommonLocationsSettings>(Levels.LevelsContent.LocationsSettingsPath)!);
         manager.GameConfigs.Add(Assets.Load<Ostrivan.Services.AdvertisementManagerConfig>(Services.AdsContent.ConfigPath)!);
         manager.GameConfigs.Add(Assets.Load<Ostrivan.Services.RateManagerConfig>(Rate.RateContent.ConfigPath)!);
+        manager.GameConfigs.Add(Assets.Load<Ostrivan.Idle.IdleConfig>(Idle.IdleContent.ConfigPath)!);
         manager.GameConfigs.Add(Assets.Load<Ostrivan.UI.ToastConfig>(Ui.CommonPopupsContent.ToastConfigPath)!);
         foreach (var path in Economy.EconomyContent.GameConfigPaths)
         {

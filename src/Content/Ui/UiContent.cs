@@ -98,14 +98,18 @@ internal static class UiContent
         screen._fightButton = UiKit.Button(screen, "FightButton", "FIGHT!", new Color(0.2f, 0.62f, 0.36f))
             .At(Anchor.Bottom, y: 380, width: 720, height: 200).LocalizedCaption();
         screen._fightButton.WithImpact(MenuScreen.FightAction);
+        // The upgrade cards above the fight button; the level HUD under the title stays during the fight.
+        var idleCards = Idle.IdleContent.BuildCardsRow(screen).At(Anchor.Bottom, y: 600, width: 1000, height: 300);
+        Hud.HudContent.BuildHud(screen, out _, out _).At(Anchor.Top, y: -560, width: 900, height: 240);
         // Only the menu's own parts step aside during the fight; the screen stays current under it.
-        screen._menuParts = new List<SceneObject> { title.SceneObject, screen._settingsButton.SceneObject, screen._fightButton.SceneObject };
+        screen._menuParts = new List<SceneObject> { title.SceneObject, screen._settingsButton.SceneObject, screen._fightButton.SceneObject, idleCards.SceneObject };
         AddCurrencyCounters(screen);
         // The title drops in from above, the buttons rise from below one after the other.
         UiMotion.Sequence(screen,
             UiMotion.With(UiMotion.Animate(title, UiMotion.Fade(), UiMotion.SlideFrom(title, y: 240, duration: 0.45f))),
             UiMotion.With(UiMotion.Animate(screen._fightButton, UiMotion.Fade(), UiMotion.SlideFrom(screen._fightButton, y: -300, duration: 0.45f)), delay: 0.1f),
-            UiMotion.With(UiMotion.Animate(screen._settingsButton, UiMotion.Fade(), UiMotion.SlideFrom(screen._settingsButton, y: -300, duration: 0.45f)), delay: 0.2f));
+            UiMotion.With(UiMotion.Animate(screen._settingsButton, UiMotion.Fade(), UiMotion.SlideFrom(screen._settingsButton, y: -300, duration: 0.45f)), delay: 0.2f),
+            UiMotion.With(UiMotion.Animate(idleCards, UiMotion.Fade(), UiMotion.Pop()), delay: 0.15f));
         return screen.SceneObject;
     }
 

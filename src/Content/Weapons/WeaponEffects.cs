@@ -140,30 +140,13 @@ internal static class WeaponEffects
         return root;
     }
 
-    private static ParticleSystem System(SceneObject owner, Texture2D texture, float duration)
-    {
-        var ps = owner.AddComponent<ParticleSystem>();
-        ps.Duration = duration;
-        ps.Loop = false;
-        ps.RateOverTime = 0f;
-        ps.MaxParticles = 64;
-        ps.SharedMaterial = new Material(Color.White, owner.Name) { MainTexture = texture, Unlit = true, Transparent = true };
-        return ps;
-    }
+    // Weapon effects are small bursts: a smaller particle budget than the shared default.
+    private static ParticleSystem System(SceneObject owner, Texture2D texture, float duration) =>
+        EffectsLibrary.System(owner, texture, duration, maxParticles: 64);
 
-    private static SceneObject Child(SceneObject root, string name)
-    {
-        var child = SceneObject.CreateTemplate(name);
-        child.Transform.SetParent(root.Transform, false);
-        return child;
-    }
+    private static SceneObject Child(SceneObject root, string name) => EffectsLibrary.Child(root, name);
 
-    private static SceneObject Upward(SceneObject root, string name)
-    {
-        var child = Child(root, name);
-        child.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
-        return child;
-    }
+    private static SceneObject Upward(SceneObject root, string name) => EffectsLibrary.Upward(root, name);
 
-    private static void Containered(SceneObject root) => root.AddComponent<ParticleContainer>().Reset();
+    private static void Containered(SceneObject root) => EffectsLibrary.Containered(root);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Ostrivan.Core;
+using Ostrivan.Idle;
 using Ostrivan.UI;
 
 namespace Ostrivan.Game;
@@ -39,6 +40,7 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
     [NonCopied] private CharacterBase? _reviveEnemyCharacter;
     [NonCopied] private Action<CharacterBase>? _onKilled;
     [NonCopied] private Action<DamageInfo>? _onDamage;
+    [NonCopied] private Action<IdleCard>? _onCardAddLevel;
 
     /// <summary>Raised when the player's death offers the revive; the answer (true: revive) goes to the action.
     /// Without a listener the revive screen is asked.</summary>
@@ -140,6 +142,23 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
         _levelFinishController?.Initialize();
         _selectionWeaponController?.Initialize();
         FocusCamera();
+        if (GameManager.IsCreated)
+        {
+            _onCardAddLevel ??= OnCardAddLevel;
+            IdleController.Instance.OnCardAddLevel += _onCardAddLevel;
+        }
+    }
+
+    /// <summary>A bought upgrade card plays its effect on the player's fighter.</summary>
+    private void OnCardAddLevel(IdleCard card)
+    {
+        var player = _currentPlayerCharacter;
+        if (player is null || card.staticData.effectUpgradeIngame is not { } effect)
+        {
+            return;
+        }
+        var root = player.CenterPoint;
+        effect.SpawnVoid(root.Position, root.Rotation, root);
     }
 
     /// <summary>Points the level camera at the fight: the moving target and the "Game" preset.</summary>
@@ -158,6 +177,10 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
     protected override void DisposeImpl()
     {
         base.DisposeImpl();
+        if (_onCardAddLevel is not null && IdleController.IsCreated)
+        {
+            IdleController.Instance.OnCardAddLevel -= _onCardAddLevel;
+        }
         _currentSpawnRoot = _levelFinishController?.SpawnObjectsRoot ?? _currentSpawnRoot;
         _cameraTargetController?.Dispose();
         _selectionWeaponController?.Dispose();

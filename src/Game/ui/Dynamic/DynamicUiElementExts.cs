@@ -58,15 +58,19 @@ public sealed class MovingCurveDynamicUiElementExt : DynamicUiElementExt
 }
 
 /// <summary>
-/// Moves the start of the move at the index by an offset. The configured start is remembered at the first
-/// play and every play sets it to that value plus the offset, so repeated plays start from the same place.
+/// Moves one end of the move at the index by an offset. The configured value is remembered at the first
+/// play and every play sets it to that value plus the offset, so repeated plays use the same place.
 /// </summary>
-public sealed class MoveOffsetStartDynamicExt : IndexDynamicUiElementExt
+public abstract class MoveOffsetDynamicExtBase : IndexDynamicUiElementExt
 {
     public Vector3 _offset;
 
     [NonCopied] private MoveUiTweenSettings? _remembered;
     [NonCopied] private Vector3 _base;
+
+    protected abstract Vector3 Get(MoveUiTweenSettings info);
+
+    protected abstract void Set(MoveUiTweenSettings info, Vector3 value);
 
     // Applied once the tweens exist too, so the first snap to the start already sees the offset.
     public override void Prepare(DynamicUiElement element)
@@ -86,45 +90,26 @@ public sealed class MoveOffsetStartDynamicExt : IndexDynamicUiElementExt
         if (!ReferenceEquals(_remembered, move.Info))
         {
             _remembered = move.Info;
-            _base = move.Info.StartValue;
+            _base = Get(move.Info);
         }
-        move.Info.StartValue = _base + _offset;
+        Set(move.Info, _base + _offset);
     }
 }
 
-/// <summary>
-/// Moves the end of the move at the index by an offset. The configured end is remembered at the first play
-/// and every play sets it to that value plus the offset, so repeated plays end at the same place.
-/// </summary>
-public sealed class MoveOffsetEndDynamicExt : IndexDynamicUiElementExt
+/// <summary>Moves the start of the move at the index by an offset (the same place at every play).</summary>
+public sealed class MoveOffsetStartDynamicExt : MoveOffsetDynamicExtBase
 {
-    public Vector3 _offset;
+    protected override Vector3 Get(MoveUiTweenSettings info) => info.StartValue;
 
-    [NonCopied] private MoveUiTweenSettings? _remembered;
-    [NonCopied] private Vector3 _base;
+    protected override void Set(MoveUiTweenSettings info, Vector3 value) => info.StartValue = value;
+}
 
-    // Applied once the tweens exist too, so the first snap to the start already sees the offset.
-    public override void Prepare(DynamicUiElement element)
-    {
-        if (TweenAt(element) is { } tween)
-        {
-            SetupTween(tween);
-        }
-    }
+/// <summary>Moves the end of the move at the index by an offset (the same place at every play).</summary>
+public sealed class MoveOffsetEndDynamicExt : MoveOffsetDynamicExtBase
+{
+    protected override Vector3 Get(MoveUiTweenSettings info) => info.EndValue;
 
-    protected override void SetupTween(UiAnimationTweenBase tween)
-    {
-        if (tween is not MoveUiAnimationTween move)
-        {
-            return;
-        }
-        if (!ReferenceEquals(_remembered, move.Info))
-        {
-            _remembered = move.Info;
-            _base = move.Info.EndValue;
-        }
-        move.Info.EndValue = _base + _offset;
-    }
+    protected override void Set(MoveUiTweenSettings info, Vector3 value) => info.EndValue = value;
 }
 
 /// <summary>Sets the start of the move at the index to a random point of a range at every play.</summary>

@@ -1,44 +1,16 @@
+using Ostrivan.Core;
+
 namespace Ostrivan.UI;
 
 /// <summary>An extension of a section, created, initialised and disposed with it.</summary>
 [Serializable]
-public abstract class SectionExt
+public abstract class SectionExt : OwnedExt<SectionBase>
 {
-    public SectionBase? Section { get; private set; }
-
-    public bool IsInitialize { get; private set; }
-
-    public bool IsFullInitialized { get; private set; }
-
-    public void Create(SectionBase section)
-    {
-        Section = section;
-        CreateImpl();
-    }
-
-    public void Initialize()
-    {
-        IsInitialize = true;
-        InitializeImpl();
-        IsFullInitialized = true;
-    }
-
-    public void Dispose()
-    {
-        IsInitialize = false;
-        DisposeImpl();
-        IsFullInitialized = false;
-    }
+    public SectionBase? Section => Owner;
 
     public void InitializeSection() => InitializeSectionImpl();
 
     public void DisposeSection() => DisposeSectionImpl();
-
-    protected virtual void CreateImpl() { }
-
-    protected virtual void InitializeImpl() { }
-
-    protected virtual void DisposeImpl() { }
 
     public virtual void InitializeSectionImpl() { }
 
@@ -47,39 +19,9 @@ public abstract class SectionExt
 
 /// <summary>An extension of a tab button.</summary>
 [Serializable]
-public abstract class SectionSelectionExt
+public abstract class SectionSelectionExt : OwnedExt<SelectionButtonBase>
 {
-    public SelectionButtonBase? Controller { get; private set; }
-
-    public bool IsInitialize { get; private set; }
-
-    public bool IsFullInitialized { get; private set; }
-
-    public void Create(SelectionButtonBase controller)
-    {
-        Controller = controller;
-        CreateImpl();
-    }
-
-    public void Initialize()
-    {
-        IsInitialize = true;
-        InitializeImpl();
-        IsFullInitialized = true;
-    }
-
-    public void Dispose()
-    {
-        IsInitialize = false;
-        DisposeImpl();
-        IsFullInitialized = false;
-    }
-
-    protected virtual void CreateImpl() { }
-
-    protected virtual void InitializeImpl() { }
-
-    protected virtual void DisposeImpl() { }
+    public SelectionButtonBase? Controller => Owner;
 
     public virtual void SwitchAttentionMarkerActivity(bool isActive) { }
 

@@ -87,4 +87,26 @@ public sealed class ScriptedFightTests : IDisposable
         var finish = Assert.Single(Events(bridge, "level_finish"));
         Assert.Contains(offered ? "result=lose" : "result=win", finish);
     }
+
+    [Fact]
+    public void StandingStill_TheBotWins_AndADeclinedReviveLosesAndReturnsToTheMenu()
+    {
+        var bridge = new Game.Tests.analytics.RecordingAnalyticsBridge(AnalyticsType.Appmetrica);
+        using var registration = AnalyticsBridges.Register(bridge);
+        using var host = new HeadlessHost(_folder);
+        var level = StartFight(host);
+        bool offered = false;
+        Level.OnReviveOffered += (_, answer) =>
+        {
+            offered = true;
+            answer(false);
+        };
+
+        Assert.True(host.RunUntil(() => offered, 60 * 300), $"The bot did not win (player health {level.CurrentPlayer?.HealthComponent?.CurrentHealth}).");
+        Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull != level && GameStateManager.Instance.GameState == GameState.Menu, 600));
+
+        Assert.Single(Events(bridge, "level_start"));
+        var finish = Assert.Single(Events(bridge, "level_finish"));
+        Assert.Contains("result=lose", finish);
+    }
 }

@@ -1,0 +1,67 @@
+using Content.Idle;
+using Content.Kit;
+using Content.Texts;
+using Engine;
+using Engine.UI;
+using Ostrivan.Core;
+using Ostrivan.Economy;
+using Ostrivan.Game;
+
+namespace Content.ProgressSkins;
+
+/// <summary>
+/// The progress-skin list (how much a win adds, the settings by opened skin screens) and the win screen's
+/// bar: the skin's picture, a bar that fills with the win's share and its percent, "+20%" for a video
+/// while the skin is not finished and "Get it" for a video once it is.
+/// </summary>
+internal static class ProgressSkinContent
+{
+    public const string SettingsPath = "Configs/Skins/ProgressSkinSettings";
+
+    public static void Register() => Assets.Register(SettingsPath, static () => new ProgressSkinSettings
+    {
+        Name = "ProgressSkinSettings",
+        ProgressForAdd = 20,
+        ProgressTextFormat = "{0}%",
+        AddProgressAdPlacement = "add_skin_progress_screen",
+        AddSkinAdPlacement = "add_skin_screen",
+    });
+
+    public static ProgressSkinUiController BuildBar(FinishWinScreen screen)
+    {
+        var panel = UiKit.Panel(screen, "ProgressSkin", Theme.Colors.Panel).At(Anchor.Center, y: -10, width: 900, height: 190);
+        var controller = panel.SceneObject.AddComponent<ProgressSkinUiController>();
+        controller._infoSkinScreenSettings.Add(new CurrentSkinScreenSettings
+        {
+            NumberScreenSkinSettings = 0,
+            SkinSettings = Assets.Load<ProgressSkinSettings>(SettingsPath),
+        });
+        controller._animationDelayToFill = 1f;
+        controller._animationFillTime = 1f;
+
+        var picture = UiKit.Panel(panel, "Picture", Theme.Colors.Night, Theme.Radii.Small).At(Anchor.Left, x: 24, width: 150, height: 150);
+        controller._rewardImage = UiKit.Icon(picture, "Skin", UiSprites.Circle(), Color.White).Stretch(inset: 8f);
+
+        var title = UiKit.Label(panel, "Title", "New skin", 46f, Theme.Colors.Cream, bold: true).At(Anchor.TopLeft, x: 200, y: -20, width: 420, height: 60).Localized();
+        controller._newSkinText = title.SceneObject.GetComponent<Ostrivan.UI.TextUniversal>();
+        var track = UiKit.Bar(panel, "Bar", new Color(1f, 0.78f, 0.28f), Theme.Colors.Track, out var fill).At(Anchor.BottomLeft, x: 200, y: 34, width: 420, height: 64);
+        controller._progressImage = fill;
+        var percent = UiKit.Label(track, "Percent", "{0}%", 44f, Color.White, bold: true).Stretch().Localized();
+        controller._progressText = percent.SceneObject.GetComponent<Ostrivan.UI.TextUniversal>();
+
+        var more = UiKit.Button(panel, "AddProgressButton", "+20%", new Color(0.27f, 0.52f, 0.96f), fontSize: 44f).At(Anchor.Right, x: -24, width: 220, height: 120).LocalizedCaption();
+        UiKit.Icon(more, "Video", IdleIcons.Video()).At(Anchor.TopRight, x: 14, y: 14, width: 56, height: 56);
+        more.WithImpact("skin_progress_video");
+        controller._addProgressButton = more;
+        var get = UiKit.Button(panel, "AddSkinButton", "Get it", new Color(0.2f, 0.62f, 0.36f), fontSize: 44f).At(Anchor.Right, x: -24, width: 220, height: 120).LocalizedCaption();
+        UiKit.Icon(get, "Video", IdleIcons.Video()).At(Anchor.TopRight, x: 14, y: 14, width: 56, height: 56);
+        get.WithImpact("skin_get_video");
+        controller._addSkinButton = get;
+        // Unfinished: "+20%"; finished: "Get it".
+        controller._completedProgressSwitcher = new GameObjectsSwitcher(new List<SceneObject> { get.SceneObject }, new List<SceneObject> { more.SceneObject });
+        get.SceneObject.SetActive(false);
+        // Without a skin in progress the whole bar steps aside.
+        controller._emptyRewardSwitcher = new GameObjectsSwitcher(new List<SceneObject> { picture.SceneObject, title.SceneObject, track.SceneObject, more.SceneObject }, null);
+        return controller;
+    }
+}
