@@ -58,6 +58,7 @@ internal static class EconomyContent
         Assets.Register(KeysSpendPath, static () => new KeysCurrencySpendSettings { Name = "KeysCurrencySpendSettings", SpendValue = 1d });
         Assets.Register(PremiumSpendPath, static () => new SpendPremiumValueSettings { Name = "SpendPremiumValueSettings", SpendValue = 10d });
         Assets.Register(FreeForAdSpendPath, static () => new SpendForAdSettings { Name = "SpendForAdSettings" });
+        CurrencyCountersContent.Register();
     }
 
     private static void RegisterCurrency<TReward>(string rewardPath, string dataPath, string id, string displayName, float startingBalance, Func<Engine.UI.Sprite> icon, float weight)
@@ -81,7 +82,8 @@ internal static class EconomyContent
                         {
                             _baseInfo = new RewardUiInfo
                             {
-                                _selection = RewardUiInfoSelection.MainSprite | RewardUiInfoSelection.Name | RewardUiInfoSelection.TextFormat,
+                                _selection = RewardUiInfoSelection.UiElement | RewardUiInfoSelection.MainSprite | RewardUiInfoSelection.Name | RewardUiInfoSelection.TextFormat,
+                                _uIElement = Assets.Load<RewardUIElementBase>(CurrencyCountersContent.RewardViewPath),
                                 _sprite = sprite,
                                 _name = displayName,
                                 _textFormat = "{0}",

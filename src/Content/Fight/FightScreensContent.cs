@@ -96,6 +96,7 @@ internal static class FightScreensContent
         {
             win._progressSkin = ProgressSkins.ProgressSkinContent.BuildBar(win);
         }
+        Ui.UiContent.AddCurrencyCounters(screen);
         return screen.SceneObject;
     }
 }

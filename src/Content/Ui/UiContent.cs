@@ -103,6 +103,7 @@ internal static class UiContent
         Hud.HudContent.BuildHud(screen, out _, out _).At(Anchor.Top, y: -560, width: 900, height: 240);
         // Only the menu's own parts step aside during the fight; the screen stays current under it.
         screen._menuParts = new List<SceneObject> { title.SceneObject, screen._settingsButton.SceneObject, screen._fightButton.SceneObject, idleCards.SceneObject };
+        AddCurrencyCounters(screen);
         // The title drops in from above, the buttons rise from below one after the other.
         UiMotion.Sequence(screen,
             UiMotion.With(UiMotion.Animate(title, UiMotion.Fade(), UiMotion.SlideFrom(title, y: 240, duration: 0.45f))),
@@ -110,6 +111,14 @@ internal static class UiContent
             UiMotion.With(UiMotion.Animate(screen._settingsButton, UiMotion.Fade(), UiMotion.SlideFrom(screen._settingsButton, y: -300, duration: 0.45f)), delay: 0.2f),
             UiMotion.With(UiMotion.Animate(idleCards, UiMotion.Fade(), UiMotion.Pop()), delay: 0.15f));
         return screen.SceneObject;
+    }
+
+    /// <summary>The coin, key and gem counters along the top edge; they stay up during the fight.</summary>
+    internal static void AddCurrencyCounters(Component screen)
+    {
+        Economy.CurrencyCountersContent.Coins(screen, Anchor.TopRight, x: -40, y: -60);
+        Economy.CurrencyCountersContent.Premium(screen, Anchor.TopRight, x: -390, y: -60);
+        Economy.CurrencyCountersContent.Keys(screen, Anchor.TopLeft, x: 40, y: -60);
     }
 
     private static SceneObject BuildSettingsPopup()

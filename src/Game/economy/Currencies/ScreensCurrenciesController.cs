@@ -12,6 +12,18 @@ namespace Ostrivan.Economy;
 [CopyByValue]
 public class ScreensCurrenciesController : ControllerBase<ScreensManager>
 {
+    /// <summary>One spawn root of the screens manager.</summary>
+    [CopyByValue]
+    public sealed class SpawnInfo
+    {
+        public CurrencyAnimationSpawnType Type;
+        public Transform? SpawnTransform;
+    }
+
+    public List<SpawnInfo> _spawnInfos = new();
+
+    private readonly Dictionary<string, List<ResourceUiController>> _controllers = new(StringComparer.Ordinal);
+
     /// <summary>Routes through the current screens manager; false when there is none.</summary>
     public static bool TryPlay(CurrencyAnimationSpawnInfo spawnInfo)
     {
@@ -23,6 +35,61 @@ public class ScreensCurrenciesController : ControllerBase<ScreensManager>
         return controller is not null && controller.PlayAnimation(spawnInfo);
     }
 
+    /// <summary>Appends the counter under its bound reward's animation key (it may stand twice).</summary>
+    public void RegisterController(ResourceUiController controller)
+    {
+        var reward = controller.InfoReward.Value;
+        if (reward is null)
+        {
+            return;
+        }
+        if (!_controllers.TryGetValue(reward.AnimationKey, out var list))
+        {
+            list = new List<ResourceUiController>();
+            _controllers.Add(reward.AnimationKey, list);
+        }
+        list.Add(controller);
+    }
+
+    /// <summary>Removes one occurrence of the counter from its key's list.</summary>
+    public void UnRegisterController(ResourceUiController controller) => UnRegisterController(controller, controller.InfoReward.Value);
+
+    /// <summary>Removes one occurrence of the counter from the key of <paramref name="reward"/> (the reward it
+    /// was bound to, which it may no longer hold).</summary>
+    public void UnRegisterController(ResourceUiController controller, RewardSO? reward)
+    {
+        if (reward is not null && _controllers.TryGetValue(reward.AnimationKey, out var list))
+        {
+            list.Remove(controller);
+        }
+    }
+
+    /// <summary>The most recently registered counter of the key.</summary>
+    public bool TryGet(string type, out ResourceUiController? controller)
+    {
+        controller = null;
+        if (type is null || !_controllers.TryGetValue(type, out var list) || list.Count == 0)
+        {
+            return false;
+        }
+        controller = list[^1];
+        return true;
+    }
+
+    public bool TryGetSpawnInfo(CurrencyAnimationSpawnType type, out SpawnInfo? info)
+    {
+        foreach (var entry in _spawnInfos)
+        {
+            if (entry.Type == type)
+            {
+                info = entry;
+                return true;
+            }
+        }
+        info = null;
+        return false;
+    }
+
     /// <summary>Plays the request on the counter of its reward's animation key; false when nothing flies.</summary>
     public virtual bool PlayAnimation(CurrencyAnimationSpawnInfo spawnInfo)
     {
@@ -30,6 +97,39 @@ public class ScreensCurrenciesController : ControllerBase<ScreensManager>
         return reward is not null && PlayAnimation(reward.AnimationKey, spawnInfo);
     }
 
-    /// <summary>No counters are registered yet in this build, so nothing flies.</summary>
-    public virtual bool PlayAnimation(string type, CurrencyAnimationSpawnInfo spawnInfo) => false;
+    /// <summary>Hands a copy of the request to the key's current counter; false, with nothing played and no
+    /// callback called, when the key has no counter.</summary>
+    public virtual bool PlayAnimation(string type, CurrencyAnimationSpawnInfo spawnInfo)
+    {
+        if (ScreensManager.IsCreated)
+        {
+            ScreensManager.Instance.RefreshUniversalOrder();
+        }
+        if (!TryGet(type, out var controller) || controller is null)
+        {
+            return false;
+        }
+        if (TryGetSpawnInfo(spawnInfo.SpawnType, out var info) && info is not null)
+        {
+            spawnInfo.SpawnRoot = info.SpawnTransform;
+        }
+        controller.PlayCurrencyAnimation(spawnInfo);
+        return true;
+    }
+
+    public void Bounce(string type)
+    {
+        if (TryGet(type, out var controller))
+        {
+            controller!.Bounce(null, CurrencyUiControllerTag.DefaultKey);
+        }
+    }
+
+    public void SwitchPanelActivity(string type, bool isActive)
+    {
+        if (TryGet(type, out var controller))
+        {
+            controller!.SwitchActivity(isActive);
+        }
+    }
 }

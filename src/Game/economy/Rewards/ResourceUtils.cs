@@ -1,4 +1,6 @@
+using Engine;
 using Ostrivan.Core;
+using Ostrivan.UI;
 
 namespace Ostrivan.Economy;
 
@@ -66,5 +68,66 @@ public static class ResourceUtils
             ? collectable.OrderByDescending(static r => r.RewardWeight)
             : collectable.OrderBy(static r => r.RewardWeight);
         return ordered.Take(Math.Max(0, count)).ToList();
+    }
+    /// <summary>A pooled view of each entity's UI info for <paramref name="tag"/> under <paramref name="root"/>,
+    /// initialised and appended to <paramref name="list"/> in order; an info with no view asset adds none.</summary>
+    public static void CreateUiElements(List<RewardUIElementBase> list, IEnumerable<CommonRewardEntity> rewards, Transform? root, string? tag, ICanvasVisual? visual)
+    {
+        foreach (var entity in rewards)
+        {
+            var info = entity.UiInfo(tag);
+            if (info.UIElement is null)
+            {
+                info.Validate(entity.Reward.Id);
+                continue;
+            }
+            var view = PoolUtils.GetFromPool(info.UIElement, root);
+            if (view is null)
+            {
+                continue;
+            }
+            view.Initialize(entity, visual, info);
+            list.Add(view);
+        }
+    }
+
+    /// <summary>As above, then the given layout fitters refresh.</summary>
+    public static void CreateUiElements(List<RewardUIElementBase> list, IEnumerable<CommonRewardEntity> rewards, Transform? root, string? tag, ICanvasVisual? visual, IReadOnlyList<CustomResizableRect?> fitters)
+    {
+        CreateUiElements(list, rewards, root, tag, visual);
+        GuiUtils.ForceRefresh(fitters);
+    }
+
+    /// <summary>As above, then one layout fitter refreshes.</summary>
+    public static void CreateUiElements(List<RewardUIElementBase> list, IEnumerable<CommonRewardEntity> rewards, Transform? root, string? tag, ICanvasVisual? visual, CustomResizableRect? fitter)
+    {
+        CreateUiElements(list, rewards, root, tag, visual);
+        fitter?.ForceRefresh();
+    }
+
+    /// <summary>Flies the reward of every accepted view from the view's place.</summary>
+    public static void TryPlayAnimation(List<RewardUIElementBase> list, RewardAnimationInfo animationInfo, Func<RewardUIElementBase, bool>? predicate, Func<CurrencyAnimationSpawnInfo>? spawnInfoCreator)
+    {
+        foreach (var view in list)
+        {
+            if (predicate is not null && !predicate(view))
+            {
+                continue;
+            }
+            var spawnInfo = spawnInfoCreator is null ? CurrencyAnimationSpawnInfo.Default : spawnInfoCreator();
+            spawnInfo.SetPosition(view.Transform.Position);
+            view.RewardEntity?.TryPlayAnimation(animationInfo, spawnInfo);
+        }
+    }
+
+    /// <summary>Disposes every view, returns it to its pool and empties the list.</summary>
+    public static void DisposeUiElements(List<RewardUIElementBase> list)
+    {
+        foreach (var view in list)
+        {
+            view.Dispose();
+            PoolUtils.ReturnObject(view);
+        }
+        list.Clear();
     }
 }
