@@ -56,12 +56,14 @@ public static class WeaponsContent
             gun._reloadQueueDelay = 0.12f;
             gun._bulletsInQueue = 3;
             gun._shotFeedBack = ImpactFeedback.Light;
+            gun._shotSound = Sound(Audio.GameSounds.RifleShot);
         }));
         Assets.RegisterTemplate(PrefabsFolder + "Minigun", BuildMinigun);
         Assets.RegisterTemplate(PrefabsFolder + "Shotgun", static () => Gun<ShotgunWeapon>("Shotgun", WeaponModels.Shotgun, WeaponModels.ShotgunMuzzle, BuckshotPath, gun =>
         {
             gun._reloadDelay = 1.5f;
             gun._shotFeedBack = ImpactFeedback.Medium;
+            gun._shotSound = Sound(Audio.GameSounds.ShotgunShot);
         }));
         Assets.RegisterTemplate(PrefabsFolder + "Knife", BuildKnife);
 
@@ -78,6 +80,8 @@ public static class WeaponsContent
         }
     }
 
+    private static ConfigAsset? Sound(Audio.GameSound sound) => Audio.AudioContent.Unit(sound.Path);
+
     private static SceneObject BuildMinigun()
     {
         Transform? barrels = null;
@@ -89,6 +93,8 @@ public static class WeaponsContent
             gun._bulletsInQueue = 10;
             gun._rotateVector = new Vector3(0f, 0f, 900f);
             gun._shotFeedBack = ImpactFeedback.Light;
+            // Each round cracks like a rifle shot; the looped spin has no source the gun could stop.
+            gun._shotSound = Sound(Audio.GameSounds.RifleShot);
         });
         root.GetComponent<MinigunWeapon>()!._rotateRoot = barrels;
         return root;
@@ -110,6 +116,7 @@ public static class WeaponsContent
         knife._weaponType = WeaponType.Manual;
         knife._damageInfo = new DamageInfo(30f, 1.2f, 1f);
         knife._damageDelay = 0.5f;
+        knife._hitSound = Sound(Audio.GameSounds.KnifeSwish);
         return root;
     }
 
@@ -255,6 +262,7 @@ public static class WeaponsContent
         var pickup = root.AddComponent<SelectionWeaponTrigger>();
         pickup._spawnEffect = Spawner(root, "SpawnEffect", WeaponEffects.PickupSpawn, new Vector3(0f, -PickupHeight + 0.05f, 0f));
         pickup._selectionEffect = Spawner(root, "SelectionEffect", WeaponEffects.PickupTaken, Vector3.Zero);
+        pickup._selectSounds = Sound(Audio.GameSounds.CoinPickup);
         return root;
     }
 

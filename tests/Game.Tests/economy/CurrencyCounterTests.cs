@@ -396,6 +396,64 @@ public sealed class CurrencyCounterTests : IDisposable
     }
 
     [Fact]
+    public void ParticlePlayer_ABurstOfThirty_PaysOnTheFirstDeath_BouncesOnEveryDrop_AndEndsWhenEmpty()
+    {
+        using var rig = new Rig(_folder);
+        var burst = SceneObject.CreateTemplate("CoinBurst");
+        var system = burst.AddComponent<ParticleSystem>();
+        system.Loop = false;
+        system.Duration = 0.1f;
+        system.RateOverTime = 0f;
+        system.MaxParticles = 64;
+        system.Bursts = new[] { new ParticleBurst(0f, 30) };
+        system.StartLifetime = new ParticleRange(0.3f, 0.9f);
+        system.StartSpeed = 2f;
+        var homing = burst.AddComponent<ParticleHoming>();
+        homing._system = system;
+        var particle = burst.AddComponent<CurrencyParticle>();
+        particle._mainParticle = system;
+        particle._particleHoming = homing;
+
+        var player = new SceneObject("ParticlePlayer").AddComponent<ResourceParticleAnimationController>();
+        player._particleSpawner = new SceneObject("Spawner").AddComponent<EffectSpawner>();
+        player._animationInfo = new ResourceParticleAnimationSettings { Particle = particle };
+        player._targetCurrencyPoint = new SceneObject("Target") { Transform = { Position = new Vector3(0f, 3f, 0f) } }.Transform;
+        var counter = rig.Counter<CurrencyTextualUiController>(rig.Game.CoinReward, player);
+        counter.Show();
+        var journal = new List<string>();
+        var request = new CurrencyAnimationSpawnInfo(Vector3.Zero, new CommonRewardEntity(rig.Game.CoinReward, 0))
+        {
+            FirstCollideCallback = () => journal.Add($"first {player.BounceCount}"),
+            AnimationCallback = () => journal.Add($"end {player.BounceCount}"),
+        };
+
+        counter.PlayCurrencyAnimation(request);
+        rig.Game.Host.RunFor(0.2f, 0.01f);
+        Assert.Empty(journal);
+        rig.Game.Host.RunFor(1.5f, 0.01f);
+
+        Assert.Equal(2, journal.Count);
+        // Deaths in one frame make one drop, so the 30 particles bounce the counter at most 30 times.
+        Assert.Equal("first 0", journal[0]);
+        Assert.InRange(int.Parse(journal[1][4..]), 5, 30);
+        Assert.StartsWith("end ", journal[1]);
+    }
+
+    [Fact]
+    public void ParticleHoming_TurnsTowardTheTarget_ByTheFrameShare_AndCapsTheSpeed()
+    {
+        Assert.Equal(0.1667f, ParticleHoming.TurnFraction(1f / 60f, 10f), 3);
+        Assert.Equal(1f, ParticleHoming.TurnFraction(1f, 10f));
+
+        // A particle flying away from the target bends back toward it.
+        var away = ParticleHoming.Steer(Vector3.Zero, new Vector3(-1f, 0f, 0f), new Vector3(5f, 0f, 0f), 0.001f, 0.5f, 150f, 0f, 1200f);
+        Assert.True(away.X > -1f);
+        // However far it is, the new speed never passes the cap.
+        var far = ParticleHoming.Steer(Vector3.Zero, new Vector3(0f, 1f, 0f), new Vector3(500f, 0f, 0f), 0.001f, 1f, 150f, 0f, 50f);
+        Assert.Equal(50f, far.Length(), 3);
+    }
+
+    [Fact]
     public void DynamicPlayer_StartsIconsWithGrowingDelays_AndAnswersAZeroOrNegativeRequestAtOnce()
     {
         using var rig = new Rig(_folder);
