@@ -46,6 +46,16 @@ public sealed class CharacterInfoFollower : Component
             return;
         }
         float scale = _canvas.ScaleFactor > 0f ? _canvas.ScaleFactor : 1f;
-        _panel.AnchoredPosition = new Vector2(screen.X, screen.Y) / scale;
+        var position = new Vector2(screen.X, screen.Y) / scale;
+        // A fighter near the edge keeps its whole name on screen: the panel slides along the edge.
+        float width = _panel.Rect.Width;
+        float screenWidth = Screen.Width / scale;
+        const float margin = 8f;
+        if (width > 0f && width + 2f * margin < screenWidth)
+        {
+            float left = width * _panel.Pivot.X + margin;
+            position.X = Math.Clamp(position.X, left, screenWidth - (width + 2f * margin - left));
+        }
+        _panel.AnchoredPosition = position;
     }
 }
