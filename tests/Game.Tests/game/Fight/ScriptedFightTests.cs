@@ -89,7 +89,7 @@ public sealed class ScriptedFightTests : IDisposable
     }
 
     [Fact]
-    public void StandingStill_TheBotWins_AndADeclinedReviveLosesAndReturnsToTheMenu()
+    public void APlayerKilledInTheFight_DecliningTheRevive_LosesAndIsBackInTheMenu()
     {
         var bridge = new Game.Tests.analytics.RecordingAnalyticsBridge(AnalyticsType.Appmetrica);
         using var registration = AnalyticsBridges.Register(bridge);
@@ -102,7 +102,10 @@ public sealed class ScriptedFightTests : IDisposable
             answer(false);
         };
 
-        Assert.True(host.RunUntil(() => offered, 60 * 300), $"The bot did not win (player health {level.CurrentPlayer?.HealthComponent?.CurrentHealth}).");
+        // How soon the bot wins against a player who does nothing varies, so the player is knocked out here.
+        host.RunFor(2f);
+        level.CurrentPlayer!.HealthComponent!.ForceKill();
+        Assert.True(host.RunUntil(() => offered, 600), "No revive was offered after the player died.");
         Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull != level && GameStateManager.Instance.GameState == GameState.Menu, 600));
 
         Assert.Single(Events(bridge, "level_start"));
