@@ -10,7 +10,7 @@ namespace Content.Economy;
 /// </summary>
 internal static class EconomyIcons
 {
-    private const int Size = 128;
+    internal const int Size = 128;
 
     /// <summary>A gold coin: dark rim, bright face, an embossed inner ring and a shine.</summary>
     public static Sprite Coin() => Paint("IconCoin", (p, layers) =>
@@ -72,7 +72,9 @@ internal static class EconomyIcons
         return (q.X / halfWidth + q.Y / halfHeight - 1f) * MathF.Min(halfWidth, halfHeight) * 0.7f;
     }
 
-    private static Sprite Paint(string name, Action<Vector2, Action<float, Color32>> shapes)
+    /// <summary>A <see cref="Size"/>-pixel square icon: <paramref name="shapes"/> is asked, for every pixel
+    /// centre, to report its shapes' signed distances and colours in drawing order (later over earlier).</summary>
+    internal static Sprite Paint(string name, Action<Vector2, Action<float, Color32>> shapes)
     {
         var texture = new Texture2D(Size, Size, name);
         for (int y = 0; y < Size; y++)

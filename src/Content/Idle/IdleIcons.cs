@@ -8,8 +8,6 @@ namespace Content.Idle;
 /// <summary>The upgrade cards' pictures, painted once from distance fields (128 px, rows from the top).</summary>
 internal static class IdleIcons
 {
-    private const int Size = 128;
-
     /// <summary>A red dumbbell: two heavy plates on a steel bar.</summary>
     public static Sprite Power() => UiSprites.Get("idle:power", () => Paint("IconPower", (p, layer) =>
     {
@@ -73,29 +71,5 @@ internal static class IdleIcons
         return (inside ? -1f : 1f) * MathF.Sqrt(d);
     }
 
-    private static Sprite Paint(string name, Action<Vector2, Action<float, Color32>> shapes)
-    {
-        var texture = new Texture2D(Size, Size, name);
-        for (int y = 0; y < Size; y++)
-        {
-            for (int x = 0; x < Size; x++)
-            {
-                float r = 0f, g = 0f, b = 0f, a = 0f;
-                shapes(new Vector2(x + 0.5f, y + 0.5f), (distance, colour) =>
-                {
-                    float coverage = Math.Clamp(0.5f - distance, 0f, 1f);
-                    r = r * (1f - coverage) + colour.R / 255f * coverage;
-                    g = g * (1f - coverage) + colour.G / 255f * coverage;
-                    b = b * (1f - coverage) + colour.B / 255f * coverage;
-                    a = a * (1f - coverage) + coverage;
-                });
-                float inv = a > 0f ? 1f / a : 0f;
-                texture.SetPixel(x, y, new Color32(ToByte(r * inv), ToByte(g * inv), ToByte(b * inv), ToByte(a)));
-            }
-        }
-        texture.Apply();
-        return Sprite.FromTexture(texture);
-    }
-
-    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+    private static Sprite Paint(string name, Action<Vector2, Action<float, Color32>> shapes) => Economy.EconomyIcons.Paint(name, shapes);
 }
