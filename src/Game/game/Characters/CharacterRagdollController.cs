@@ -669,7 +669,6 @@ public class CharacterRagdollController : Component, IFullInititable
         return Vector3.Transform(offset, Quaternion.Inverse(rotation)).Y / MathF.Max(1e-6f, parent.LossyScale.Y);
     }
 
-    /// <summary>Distance along the fighter's facing from the fighter's origin (m).</summary>
     // Sideways speed (m/s) asked per metre off the lane, its cap, and how fast the body's sideways speed
     // is eased toward it (per second).
     private const float LaneReturnRate = 1.5f;
@@ -701,6 +700,7 @@ public class CharacterRagdollController : Component, IFullInititable
         main.Velocity = velocity + side * (eased - sideways);
     }
 
+    /// <summary>Distance along the fighter's facing from the fighter's origin (m).</summary>
     private float FrameZ(Vector3 world) => Vector3.Dot(world - Transform.Position, _forwardDirection);
 
     private ConfigurableJoint Joint(int part) => _jointParts[part].ConfigurableJoint
