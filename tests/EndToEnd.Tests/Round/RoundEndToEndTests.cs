@@ -1,0 +1,168 @@
+using System.Numerics;
+using System.Text.Json;
+using Engine;
+using Engine.UI;
+using Ostrivan.Core;
+using Ostrivan.Game;
+using Ostrivan.UI;
+
+namespace EndToEnd.Tests.Round;
+
+/// <summary>
+/// Whole rounds of the shipped game as a new player plays them, headless, with nothing but presses and drags
+/// of the mouse: the consent window, the menu, the fight, the finish screens and the next level, from a fresh
+/// persistent folder; then a second launch on the same folder.
+/// </summary>
+public sealed class RoundEndToEndTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "ragdoll-duel-round", Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+
+    [Fact]
+    public void ANewPlayer_WinsTwoRoundsWithTheMouse_AndOnTheNextLaunch_LosesDeclinesTheReviveAndIsBackInTheMenu()
+    {
+        double startCoins;
+        using (var host = new HeadlessHost(_folder, seed: 7))
+        {
+            Boot(host, newPlayer: true);
+            Assert.Equal("Level 1", HudLevelText());
+            startCoins = CoinsOnDisk();
+
+            for (int round = 1; round <= 2; round++)
+            {
+                var level = StartFightFromTheMenu(host);
+                Assert.True(FightByDragsUntilTheEnd(host, level), $"Round {round}: the fight did not end on the win screen.");
+                ClickWhenReady(host, "NextButton");
+                Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level next && next != level
+                    && next.CurrentState.Value == CommonLevelState.Initialized && GameStateManager.Instance.GameState == GameState.Menu, 1200),
+                    $"Round {round}: Next did not lead to the next level in the menu.");
+                host.RunFor(0.5f);
+                Assert.Equal($"Level {round + 1}", HudLevelText());
+                // The new level is created with the records saved, so the reward is on disk already.
+                double coins = CoinsOnDisk();
+                Assert.True(coins > startCoins, $"Round {round}: the coins on disk ({coins}) did not grow from {startCoins}.");
+                startCoins = coins;
+            }
+            host.Close();
+        }
+
+        using (var host = new HeadlessHost(_folder, seed: 8))
+        {
+            // A returning player: no consent window, straight to the menu, on the level reached last time.
+            Boot(host, newPlayer: false);
+            Assert.Equal("Level 3", HudLevelText());
+            var level = StartFightFromTheMenu(host);
+            // The player lets go of the mouse: the bot knocks them out and the revive is offered.
+            Assert.True(host.RunUntil(() => ScreensManager.Instance.CurrentScreen.Value is ReviveScreen, 60 * 300), "No revive was offered.");
+            ClickWhenReady(host, "SkipButton");
+            Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level next && next != level
+                && next.CurrentState.Value == CommonLevelState.Initialized && GameStateManager.Instance.GameState == GameState.Menu, 1200),
+                "Declining the revive did not return to the menu.");
+            host.RunFor(0.5f);
+            Assert.Equal("Level 3", HudLevelText());
+            Assert.Equal(0, host.LogCapture.Count(LogLevel.Error));
+        }
+    }
+
+    private static void Boot(HeadlessHost host, bool newPlayer)
+    {
+        Content.GameContent.Register();
+        Scenes.Load(0);
+        if (newPlayer)
+        {
+            ClickWhenReady(host, "AcceptButton", maxFrames: 3000);
+        }
+        Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched
+            && GameStateManager.Instance.GameState == GameState.Menu && LevelsManager.CurrentLevelOrNull is Level, 3000), "The game did not reach the menu.");
+        // The menu's entrance animation.
+        host.RunFor(1f);
+    }
+
+    private static Level StartFightFromTheMenu(HeadlessHost host)
+    {
+        ClickWhenReady(host, "FightButton");
+        Assert.True(host.RunUntil(() => GameStateManager.Instance.GameState == GameState.Game, 600), "FIGHT did not start the fight.");
+        // The transition's cover lifts off the arena before the player's first press.
+        Assert.True(host.RunUntil(() => !ScreensManager.Instance.IsPopupShowed(typeof(CommonTransitionPopupBase)), 600));
+        host.RunFor(0.3f);
+        return (Level)LevelsManager.CurrentLevelOrNull!;
+    }
+
+    /// <summary>Holds the mouse down and keeps dragging toward the enemy, as a player does; a revive offer is
+    /// taken (its video plays out by itself). True when the fight ends on the win screen.</summary>
+    private static bool FightByDragsUntilTheEnd(HeadlessHost host, Level level)
+    {
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        static bool Won() => ScreensManager.Instance.CurrentScreen.Value is FinishWinScreen;
+        static bool Offered() => ScreensManager.Instance.CurrentScreen.Value is ReviveScreen;
+        for (int attempt = 0; attempt < 2 && !Won(); attempt++)
+        {
+            host.PointerDown(0, centre);
+            host.Step();
+            var finger = centre;
+            for (int second = 0; second < 300 && !Offered() && !Won(); second++)
+            {
+                var player = level.CurrentPlayer?.CharacterRagdoll?.Root?.Position ?? default;
+                var enemy = level.CurrentEnemy?.CharacterRagdoll?.Root?.Position ?? default;
+                finger = centre + new Vector2(enemy.Z >= player.Z ? 160f : -160f, 0f);
+                host.PointerHeldMove(0, finger);
+                host.RunUntil(() => Offered() || Won(), 60);
+            }
+            host.PointerUp(0, finger);
+            host.Step();
+            if (Offered())
+            {
+                ClickWhenReady(host, "ReviveButton");
+                if (!host.RunUntil(() => ScreensManager.Instance.CurrentScreen.Value is not ReviveScreen, 60 * 40))
+                {
+                    return false;
+                }
+                host.RunFor(0.5f);
+            }
+        }
+        return Won();
+    }
+
+    /// <summary>Waits until the named button is on screen and answers, then clicks its middle.</summary>
+    private static void ClickWhenReady(HeadlessHost host, string name, int maxFrames = 1200)
+    {
+        Button? button = null;
+        Assert.True(host.RunUntil(() =>
+        {
+            button = FindActiveButton(name);
+            return button is not null && button.IsInteractable();
+        }, maxFrames), $"The button {name} did not come up.");
+        // Let an entrance animation settle before aiming at it.
+        host.RunFor(0.6f);
+        button = FindActiveButton(name);
+        Assert.NotNull(button);
+        host.Click(button!.SceneObject.GetComponent<RectTransform>()!.GetWorldRect().Center);
+    }
+
+    private static Button? FindActiveButton(string name)
+    {
+        var obj = SceneObject.Find(name);
+        return obj is { ActiveInHierarchy: true } ? obj.GetComponent<Button>() : null;
+    }
+
+    private static string HudLevelText() =>
+        SceneObject.Find("LevelText")?.GetComponent<Text>()?.Text ?? "";
+
+    private double CoinsOnDisk()
+    {
+        string path = Path.Combine(_folder, "Ostrivan.Economy.MainCurrencySaveData.ovransave");
+        string content = File.ReadAllText(path);
+        using var json = JsonDocument.Parse(content[content.IndexOf('{')..]);
+        return json.RootElement.GetProperty("Balance").GetDouble();
+    }
+}
