@@ -40,9 +40,7 @@ public sealed class RoundEndToEndTests : IDisposable
 
             for (int round = 1; round <= 2; round++)
             {
-                var level = StartFightFromTheMenu(host);
-                Assert.True(FightByDragsUntilTheEnd(host, level), $"Round {round}: the fight did not end on the win screen.");
-                ClickWhenReady(host, "NextButton");
+                var level = WinTheLevel(host, round);
                 Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level next && next != level
                     && next.CurrentState.Value == CommonLevelState.Initialized && GameStateManager.Instance.GameState == GameState.Menu, 1200),
                     $"Round {round}: Next did not lead to the next level in the menu.");
@@ -63,7 +61,7 @@ public sealed class RoundEndToEndTests : IDisposable
             Assert.Equal("Level 3", HudLevelText());
             var level = StartFightFromTheMenu(host);
             // The player lets go of the mouse: the bot knocks them out and the revive is offered.
-            Assert.True(host.RunUntil(() => ScreensManager.Instance.CurrentScreen.Value is ReviveScreen, 60 * 300), "No revive was offered.");
+            Assert.True(host.RunUntil(() => ScreensManager.Instance.CurrentScreen.Value is ReviveScreen, 60 * 300), $"No revive was offered (player {level.CurrentPlayer?.HealthComponent?.CurrentHealth}, enemy {level.CurrentEnemy?.HealthComponent?.CurrentHealth}, screen {ScreensManager.Instance.CurrentScreen.Value?.GetType().Name}, state {GameStateManager.Instance.GameState}).");
             ClickWhenReady(host, "SkipButton");
             Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level next && next != level
                 && next.CurrentState.Value == CommonLevelState.Initialized && GameStateManager.Instance.GameState == GameState.Menu, 1200),
@@ -72,6 +70,34 @@ public sealed class RoundEndToEndTests : IDisposable
             Assert.Equal("Level 3", HudLevelText());
             Assert.Equal(0, host.LogCapture.Count(LogLevel.Error));
         }
+    }
+
+    /// <summary>Fights the current level until it is won, as a player does: a lost fight ends on the lose
+    /// screen (the revive was taken), whose Next gives the same level again. Answers the won level, after its
+    /// win screen's Next.</summary>
+    private static Level WinTheLevel(HeadlessHost host, int round)
+    {
+        // Even a player who keeps pushing loses a fight now and then; six tries make a loss of them all unheard of.
+        for (int attempt = 1; attempt <= 6; attempt++)
+        {
+            var level = StartFightFromTheMenu(host);
+            bool won = FightByDragsUntilTheEnd(host, level);
+            if (won)
+            {
+                ClickWhenReady(host, "NextButton");
+                return level;
+            }
+            Assert.True(host.RunUntil(() => ScreensManager.Instance.CurrentScreen.Value is FinishLoseScreen, 600),
+                $"Round {round}, try {attempt}: the lost fight did not end on the lose screen.");
+            ClickWhenReady(host, "NextButton");
+            Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level again && again != level
+                && again.CurrentState.Value == CommonLevelState.Initialized && GameStateManager.Instance.GameState == GameState.Menu, 1200),
+                $"Round {round}, try {attempt}: the lose screen's Next did not give the level again.");
+            host.RunFor(0.5f);
+            Assert.Equal($"Level {round}", HudLevelText());
+        }
+        Assert.Fail($"Round {round}: six fights in a row were lost.");
+        return null!;
     }
 
     private static void Boot(HeadlessHost host, bool newPlayer)
@@ -99,24 +125,25 @@ public sealed class RoundEndToEndTests : IDisposable
     }
 
     /// <summary>Holds the mouse down and keeps dragging toward the enemy, as a player does; a revive offer is
-    /// taken (its video plays out by itself). True when the fight ends on the win screen.</summary>
+    /// taken (its video plays out by itself). True when the fight ends on the win screen, false on the lose screen.</summary>
     private static bool FightByDragsUntilTheEnd(HeadlessHost host, Level level)
     {
         var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         static bool Won() => ScreensManager.Instance.CurrentScreen.Value is FinishWinScreen;
         static bool Offered() => ScreensManager.Instance.CurrentScreen.Value is ReviveScreen;
-        for (int attempt = 0; attempt < 2 && !Won(); attempt++)
+        static bool Ended() => GameStateManager.Instance.GameState == GameState.Finish;
+        for (int attempt = 0; attempt < 2 && !Ended(); attempt++)
         {
             host.PointerDown(0, centre);
             host.Step();
             var finger = centre;
-            for (int second = 0; second < 300 && !Offered() && !Won(); second++)
+            for (int second = 0; second < 300 && !Offered() && !Ended(); second++)
             {
                 var player = level.CurrentPlayer?.CharacterRagdoll?.Root?.Position ?? default;
                 var enemy = level.CurrentEnemy?.CharacterRagdoll?.Root?.Position ?? default;
                 finger = centre + new Vector2(enemy.Z >= player.Z ? 160f : -160f, 0f);
                 host.PointerHeldMove(0, finger);
-                host.RunUntil(() => Offered() || Won(), 60);
+                host.RunUntil(() => Offered() || Ended(), 60);
             }
             host.PointerUp(0, finger);
             host.Step();
@@ -130,6 +157,7 @@ public sealed class RoundEndToEndTests : IDisposable
                 host.RunFor(0.5f);
             }
         }
+        host.RunUntil(() => Won() || ScreensManager.Instance.CurrentScreen.Value is FinishLoseScreen, 600);
         return Won();
     }
 
@@ -149,8 +177,19 @@ public sealed class RoundEndToEndTests : IDisposable
         host.Click(button!.SceneObject.GetComponent<RectTransform>()!.GetWorldRect().Center);
     }
 
+    // The finish screens each have a Next button: the one on the current screen is meant.
     private static Button? FindActiveButton(string name)
     {
+        if (ScreensManager.IsCreated && ScreensManager.Instance.CurrentScreen.Value is { } screen && EngineObject.Alive(screen))
+        {
+            foreach (var button in screen.GetComponentsInChildren<Button>())
+            {
+                if (button.SceneObject.Name == name)
+                {
+                    return button;
+                }
+            }
+        }
         var obj = SceneObject.Find(name);
         return obj is { ActiveInHierarchy: true } ? obj.GetComponent<Button>() : null;
     }
