@@ -2,9 +2,9 @@ namespace EndToEnd.Tests.Window;
 
 /// <summary>
 /// The screens of one round in the real window: the menu, the fight, the win screen and the lose screen.
-/// The fight is entered with <c>--state Game</c>; its ending comes through the match's own flow with
-/// <c>--finish</c> (the enemy knocked out for the win; the player knocked out, revived and knocked out again
-/// for the loss). Each screen must draw a picture of its own.
+/// The fight is entered with <c>--state Game</c>; <c>--state Win</c> and <c>Lose</c> play the first round to
+/// its finish through the match's own flow (the enemy knocked out for the win; the player knocked out, revived
+/// and knocked out again for the loss). Each screen must draw a picture of its own.
 /// </summary>
 public sealed class RoundScreensWindowTests
 {
@@ -20,8 +20,8 @@ public sealed class RoundScreensWindowTests
     {
         var menu = Shot(MenuFrames);
         var fight = Shot(FightFrames, "--state", "Game");
-        var win = Shot(WinFrames, "--state", "Game", "--finish", "win");
-        var lose = Shot(LoseFrames, "--state", "Game", "--finish", "lose");
+        var win = Shot(WinFrames, "--state", "Win");
+        var lose = Shot(LoseFrames, "--state", "Lose");
 
         var shots = new (string Name, PngImage Image)[] { ("menu", menu), ("fight", fight), ("win", win), ("lose", lose) };
         for (int i = 0; i < shots.Length; i++)
