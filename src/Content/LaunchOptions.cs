@@ -6,8 +6,4 @@ public static class LaunchOptions
     /// <summary>The name of a game state to enter once the game has launched (<c>--state NAME</c>); null
     /// keeps the normal flow.</summary>
     public static string? GameState { get; set; }
-
-    /// <summary>How the first fight ends by itself for a scripted run of the window (<c>--finish win|lose|revive</c>);
-    /// null lets the player fight it out.</summary>
-    public static string? Finish { get; set; }
 }

@@ -10,7 +10,6 @@ namespace Engine.Desktop;
 /// <c>--mute</c> (no audio device),
 /// <c>--scene NAME</c> (open this scene of the build list instead of build index 0),
 /// <c>--state NAME</c> (a game state the content switches to once the game has launched),
-/// <c>--finish NAME</c> (how the content ends the first fight by itself, for scripted runs),
 /// <c>--press FRAME:KEY</c> (press a key for one frame at that frame, counted from 0; repeatable),
 /// <c>--click FRAME:X,Y</c> (a tap at window pixel X, Y from the top-left corner: pressed during that frame,
 /// released on the next; repeatable), for scripted runs of the window.
@@ -43,9 +42,6 @@ public sealed class DesktopOptions
 
     /// <summary>Name of a game state to enter after launch, for the content to read; null keeps the normal flow.</summary>
     public string? State { get; set; }
-
-    /// <summary>How the first fight ends by itself, for the content to read; null lets it be fought out.</summary>
-    public string? Finish { get; set; }
 
     /// <summary>Scripted key presses: each key is held during exactly its frame (frames counted from 0).</summary>
     public List<(int Frame, Key Key)> Presses { get; } = new();
@@ -126,12 +122,6 @@ public sealed class DesktopOptions
                     if (Next() is { } state)
                     {
                         o.State = state;
-                    }
-                    break;
-                case "--finish":
-                    if (Next() is { } finish)
-                    {
-                        o.Finish = finish;
                     }
                     break;
                 case "--press":

@@ -28,7 +28,6 @@ internal static class GameStatesContent
 
         var launcher = new SceneObject(LauncherName).AddComponent<GameStateLauncher>();
         launcher.Transform.SetParent(root.Transform, false);
-        launcher.SceneObject.AddComponent<FightOutcomeLauncher>();
         launcher._menu = Entity<MenuGameStateEntity>(root.Transform, GameState.Menu, cameraPoint.Transform, CameraTypes.Menu);
         launcher._fight = Entity<FightGameStateEntity>(root.Transform, GameState.Game, cameraPoint.Transform, CameraTypes.Game);
         launcher._finish = Entity<FinishGameStateEntity>(root.Transform, GameState.Finish, cameraPoint.Transform, CameraTypes.Finish);

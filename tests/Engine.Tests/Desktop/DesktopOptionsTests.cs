@@ -33,14 +33,9 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
-    [InlineData(new[] { "--state", "Game" }, "Game", null)]
-    [InlineData(new[] { "--scene", "Main" }, null, null)]
-    [InlineData(new[] { "--state", "Game", "--finish", "lose" }, "Game", "lose")]
-    public void Parse_KeepsTheStartStateAndFinishNames(string[] args, string? state, string? finish)
-    {
-        var o = DesktopOptions.Parse(args);
-        Assert.Equal((state, finish), (o.State, o.Finish));
-    }
+    [InlineData(new[] { "--state", "Game" }, "Game")]
+    [InlineData(new[] { "--scene", "Main" }, null)]
+    public void Parse_KeepsTheStartStateName(string[] args, string? state) => Assert.Equal(state, DesktopOptions.Parse(args).State);
 
     [Fact]
     public void Press_IsKeptWithItsFrame()
