@@ -1,0 +1,79 @@
+using Engine;
+using Ostrivan.Core;
+using Ostrivan.Game;
+
+namespace Content.Fight;
+
+/// <summary>
+/// Plays the first round up to one of its screens for a look at it (<c>--state Revive</c>, <c>Win</c> or
+/// <c>Lose</c>): the fight starts, and a moment later the player's fighter or the enemy is knocked out;
+/// for the lose screen the revive is taken (without a video) and the revived fighter knocked out again.
+/// Everything after the knock-out is the game's own flow.
+/// </summary>
+internal sealed class RoundSteer : Component
+{
+    /// <summary>Real seconds of fight before each knock-out.</summary>
+    private const float FightSeconds = 1.5f;
+
+    // The revived fighter is invincible for 2 s of game time.
+    private const float AfterReviveSeconds = 3f;
+
+    public string _screen = string.Empty;
+
+    [NonCopied] private float _at = -1f;
+    [NonCopied] private int _step;
+
+    /// <summary>Whether <paramref name="name"/> names a screen this steer plays to.</summary>
+    public static bool IsScreen(string name) =>
+        string.Equals(name, "Revive", StringComparison.OrdinalIgnoreCase)
+        || string.Equals(name, "Win", StringComparison.OrdinalIgnoreCase)
+        || string.Equals(name, "Lose", StringComparison.OrdinalIgnoreCase);
+
+    protected override void OnUpdate()
+    {
+        if (LevelsManager.CurrentLevelOrNull is not Level level || !GameStateManager.IsCreated)
+        {
+            return;
+        }
+        if (_at < 0f)
+        {
+            GameStateManager.Instance.GameState = GameState.Game;
+            _at = Time.RealtimeSinceStartup + FightSeconds;
+            return;
+        }
+        if (Time.RealtimeSinceStartup < _at)
+        {
+            return;
+        }
+        bool lose = string.Equals(_screen, "Lose", StringComparison.OrdinalIgnoreCase);
+        if (_step == 0)
+        {
+            _step = 1;
+            if (string.Equals(_screen, "Win", StringComparison.OrdinalIgnoreCase))
+            {
+                level.CurrentEnemy?.HealthComponent?.ForceKill();
+                Enabled = false;
+                return;
+            }
+            if (lose)
+            {
+                Level.OnReviveOffered += TakeRevive;
+            }
+            level.CurrentPlayer?.HealthComponent?.ForceKill();
+            _at = Time.RealtimeSinceStartup + AfterReviveSeconds;
+            if (!lose)
+            {
+                Enabled = false;
+            }
+            return;
+        }
+        level.CurrentPlayer?.HealthComponent?.ForceKill();
+        Enabled = false;
+    }
+
+    private static void TakeRevive(Level level, Action<bool> answer)
+    {
+        Level.OnReviveOffered -= TakeRevive;
+        answer(true);
+    }
+}
