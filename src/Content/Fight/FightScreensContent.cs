@@ -89,7 +89,7 @@ internal static class FightScreensContent
 
         // The timer: a ring that drains clockwise from the top, green to yellow to red, around the seconds left.
         var timer = UiKit.Group(screen, "Timer").At(Anchor.Center, y: 300, width: 460, height: 460);
-        UiKit.Icon(timer, "Track", UiSprites.Circle(256), Theme.Colors.Track).Stretch();
+        UiKit.Icon(timer, "Track", UiSprites.Circle(256), new Color(0.05f, 0.06f, 0.1f, 0.92f)).Stretch();
         var ring = UiKit.Icon(timer, "Ring", UiSprites.Circle(256)).Stretch(inset: 10f);
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;

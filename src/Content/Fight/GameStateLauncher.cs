@@ -73,13 +73,14 @@ internal sealed class GameStateLauncher : Component
         }
         if (LaunchOptions.GameState is { } name)
         {
-            if (Enum.TryParse<GameState>(name, ignoreCase: true, out var state) && Enum.IsDefined(state))
+            if (RoundSteer.IsScreen(name))
+            {
+                // Screen names come first: "Revive" is also a state, which nothing in the game enters.
+                SceneObject.AddComponent<RoundSteer>()._screen = name;
+            }
+            else if (Enum.TryParse<GameState>(name, ignoreCase: true, out var state) && Enum.IsDefined(state))
             {
                 states.GameState = state;
-            }
-            else if (RoundSteer.IsScreen(name))
-            {
-                SceneObject.AddComponent<RoundSteer>()._screen = name;
             }
             else
             {

@@ -15,8 +15,8 @@ internal sealed class RoundSteer : Component
     /// <summary>Real seconds of fight before each knock-out.</summary>
     private const float FightSeconds = 1.5f;
 
-    // The revived fighter is invincible for 2 s of game time.
-    private const float AfterReviveSeconds = 3f;
+    /// <summary>Real seconds after the first knock-out before the revived fighter is looked at.</summary>
+    private const float AfterReviveSeconds = 1f;
 
     public string _screen = string.Empty;
 
@@ -67,7 +67,12 @@ internal sealed class RoundSteer : Component
             }
             return;
         }
-        level.CurrentPlayer?.HealthComponent?.ForceKill();
+        // The revived fighter: knocked out as soon as its invincibility has worn off.
+        if (level.HasRevive || level.CurrentPlayer?.HealthComponent is not { } health || health.IsInvincible)
+        {
+            return;
+        }
+        health.ForceKill();
         Enabled = false;
     }
 
