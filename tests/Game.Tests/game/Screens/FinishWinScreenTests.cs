@@ -6,7 +6,8 @@ using Ostrivan.UI;
 
 namespace Game.Tests.Screens;
 
-/// <summary>The win screen of the shipped game: its coin reward, its x5 offer and its single claim.</summary>
+/// <summary>The finish screens of the shipped game: the win screen's coin reward, x5 offer and single claim, and
+/// the lose screen's way back to the same level.</summary>
 public sealed class FinishWinScreenTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "ragdoll-duel-tests", "win-screen-" + Guid.NewGuid().ToString("N"));
@@ -153,5 +154,32 @@ public sealed class FinishWinScreenTests : IDisposable
         Assert.Single(game.Ads.Interstitials);
         Assert.Equal(watchVideo ? 1 : 0, game.Ads.Videos.Count);
         Assert.Equal(screen.Placement, game.Ads.Interstitials[0].Placement);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LoseScreenNext_AsksForAnInterstitial_AndWhateverTheAnswerTriesTheSameLevelAgain(bool shown)
+    {
+        using var game = new RoundScreensFixture(_folder);
+        Level.OnReviveOffered += (_, answer) => answer(true);
+        var level = game.StartFight();
+        level.CurrentPlayer!.HealthComponent!.ForceKill();
+        Assert.True(game.Host.RunUntil(() => !level.HasRevive, 600));
+        game.Host.RunFor(level._playerInvincibleDuration + 0.5f);
+        level.CurrentPlayer!.HealthComponent!.ForceKill();
+        Assert.True(game.Host.RunUntil(() => game.Current<FinishLoseScreen>() is not null, 600));
+        var screen = game.Current<FinishLoseScreen>()!;
+
+        screen._nextButton!.Press();
+        screen._nextButton.OnClick.Invoke();
+        game.Host.RunFor(screen._delayToHide + 0.1f);
+        var (placement, answer) = Assert.Single(game.Ads.Interstitials);
+        Assert.Equal(screen.Placement, placement);
+        answer(shown);
+
+        Assert.True(game.Host.RunUntil(() => game.Level != level && GameStateManager.Instance.GameState == GameState.Menu, 600));
+        Assert.Equal(level.Name, game.Level.Name);
+        Assert.Single(game.Ads.Interstitials);
     }
 }
