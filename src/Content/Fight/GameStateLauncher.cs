@@ -8,7 +8,7 @@ namespace Content.Fight;
 /// <summary>
 /// Once the game has launched, publishes the main scene's game-state entities and enters the menu when no
 /// state has been set yet; a state named on the command line (<c>--state NAME</c>) is entered after it, and
-/// "Revive", "Win" or "Lose" there plays the first round up to that screen (<see cref="RoundSteer"/>).
+/// "Revive", "Win", "Lose" or "Fatality" there plays the first round up to that screen (<see cref="RoundSteer"/>).
 /// A level created while a state is shown (the next level, a restart) takes that state's settings, so its
 /// fresh camera frames the fight the same way.
 /// </summary>

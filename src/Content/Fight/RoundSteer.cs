@@ -5,9 +5,10 @@ using Ostrivan.Game;
 namespace Content.Fight;
 
 /// <summary>
-/// Plays the first round up to one of its screens for a look at it (<c>--state Revive</c>, <c>Win</c> or
-/// <c>Lose</c>): the fight starts, and a moment later the player's fighter or the enemy is knocked out;
-/// for the lose screen the revive is taken (without a video) and the revived fighter knocked out again.
+/// Plays the first round up to one of its screens for a look at it (<c>--state Revive</c>, <c>Win</c>,
+/// <c>Lose</c> or <c>Fatality</c>): the fight starts, and a moment later the player's fighter or the enemy
+/// is knocked out; for the lose screen the revive is taken (without a video) and the revived fighter
+/// knocked out again; for the fatality the level ends as a boss level would.
 /// Everything after the knock-out is the game's own flow.
 /// </summary>
 internal sealed class RoundSteer : Component
@@ -27,7 +28,8 @@ internal sealed class RoundSteer : Component
     public static bool IsScreen(string name) =>
         string.Equals(name, "Revive", StringComparison.OrdinalIgnoreCase)
         || string.Equals(name, "Win", StringComparison.OrdinalIgnoreCase)
-        || string.Equals(name, "Lose", StringComparison.OrdinalIgnoreCase);
+        || string.Equals(name, "Lose", StringComparison.OrdinalIgnoreCase)
+        || string.Equals(name, "Fatality", StringComparison.OrdinalIgnoreCase);
 
     protected override void OnUpdate()
     {
@@ -37,6 +39,12 @@ internal sealed class RoundSteer : Component
         }
         if (_at < 0f)
         {
+            if (string.Equals(_screen, "Fatality", StringComparison.OrdinalIgnoreCase) && level.LevelFinishController is { } finish)
+            {
+                finish._shouldForceShowFatality = true;
+                finish._fatalityControllerPrefab ??= Assets.Load<SceneObject>(FightLevelContent.FatalityPath)?.GetComponent<FatalityController>();
+                finish.Initialize();
+            }
             GameStateManager.Instance.GameState = GameState.Game;
             _at = Time.RealtimeSinceStartup + FightSeconds;
             return;
@@ -49,7 +57,7 @@ internal sealed class RoundSteer : Component
         if (_step == 0)
         {
             _step = 1;
-            if (string.Equals(_screen, "Win", StringComparison.OrdinalIgnoreCase))
+            if (!string.Equals(_screen, "Revive", StringComparison.OrdinalIgnoreCase) && !lose)
             {
                 level.CurrentEnemy?.HealthComponent?.ForceKill();
                 Enabled = false;
