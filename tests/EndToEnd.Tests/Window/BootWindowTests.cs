@@ -7,7 +7,7 @@ public sealed class BootWindowTests
     private const int Frames = 320;
 
     [Fact]
-    public void Window_BootsThroughTheLoadingSceneToTheLaunchedMainScene_AndShowsTheMenuScreen()
+    public void Window_BootsThroughTheLoadingSceneToTheLaunchedMainScene_AndShowsTheGameScreen()
     {
         string folder = Path.Combine(Path.GetTempPath(), "ragdoll-duel-window", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);

@@ -124,7 +124,7 @@ public sealed class ScreenKitTests
     {
         using var host = new HeadlessHost();
         global::Content.GameContent.Register();
-        var menu = Assets.Load<SceneObject>(global::Content.Ui.UiContent.MenuScreenPath)!;
+        var menu = Assets.Load<SceneObject>(global::Content.Ui.GameScreenContent.GameScreenPath)!;
         var popup = Assets.Load<SceneObject>(global::Content.Ui.UiContent.SettingsPopupPath)!;
 
         var settingsButton = menu.Transform.Find("SettingsButton")!.SceneObject.GetComponent<Image>()!;

@@ -2,11 +2,12 @@ using Content.Ui;
 using Engine;
 using Engine.UI;
 using Ostrivan.Core;
+using Ostrivan.Game;
 using Ostrivan.UI;
 
 namespace Game.Tests.ui;
 
-public sealed class MenuScreenTests
+public sealed class GameScreenTests
 {
     private static ScreensManager LaunchMainScene(HeadlessHost host)
     {
@@ -27,7 +28,7 @@ public sealed class MenuScreenTests
     {
         using var host = new HeadlessHost();
         var manager = LaunchMainScene(host);
-        var menu = Assert.IsType<MenuScreen>(manager.CurrentScreen.Value);
+        var menu = Assert.IsType<GameScreen>(manager.CurrentScreen.Value);
         Assert.True(menu.IsActive);
         Assert.True(manager.EventSystem!.SceneObject.ActiveInHierarchy);
         Assert.True(manager.GuiCamera is not null && manager.MainCanvas is not null);
@@ -62,7 +63,7 @@ public sealed class MenuScreenTests
     {
         using var host = new HeadlessHost();
         var manager = LaunchMainScene(host);
-        var menu = (MenuScreen)manager.CurrentScreen.Value!;
+        var menu = (GameScreen)manager.CurrentScreen.Value!;
         var button = UiFixture.CentreOf(FindButton(menu, "SettingsButton"));
 
         manager.BlockUi("ad");
@@ -80,7 +81,7 @@ public sealed class MenuScreenTests
     {
         using var host = new HeadlessHost();
         var manager = LaunchMainScene(host);
-        var oldMenu = (MenuScreen)manager.CurrentScreen.Value!;
+        var oldMenu = (GameScreen)manager.CurrentScreen.Value!;
         host.Click(UiFixture.CentreOf(FindButton(oldMenu, "SettingsButton")));
         var firstGame = GameManager.Instance;
 
@@ -91,7 +92,7 @@ public sealed class MenuScreenTests
         Assert.False(manager);
         Assert.False(oldMenu);
         var fresh = ScreensManager.Instance;
-        var menu = Assert.IsType<MenuScreen>(fresh.CurrentScreen.Value);
+        var menu = Assert.IsType<GameScreen>(fresh.CurrentScreen.Value);
         Assert.Equal(0, fresh.ShowedPopupsCount);
         Assert.True(fresh.EventSystem!.SceneObject.ActiveInHierarchy);
         host.Click(UiFixture.CentreOf(FindButton(menu, "SettingsButton")));

@@ -1,0 +1,44 @@
+using Ostrivan.UI;
+
+namespace Ostrivan.Game;
+
+/// <summary>A shop screen: a tabbed view of the shop's sections, opened and closed with the screen.</summary>
+public abstract class ShopScreenBase : ScreenBase
+{
+    public SectionsComponent? _sectionsComponent;
+
+    public SectionsComponent? SectionsComponent => _sectionsComponent;
+
+    public override void Create()
+    {
+        base.Create();
+        _sectionsComponent?.Create();
+    }
+
+    protected override void ShowImpl()
+    {
+        base.ShowImpl();
+        _sectionsComponent?.Initialize(this);
+    }
+
+    protected override void HideImpl()
+    {
+        base.HideImpl();
+        _sectionsComponent?.Dispose();
+    }
+}
+
+/// <summary>The skins shop (outfits, gloves, cloaks), open in the game state <c>Shop</c>.</summary>
+public sealed class SkinsShopScreen : ShopScreenBase
+{
+}
+
+/// <summary>The hair and hats shop, open in the game state <c>Guns</c>.</summary>
+public sealed class HairsShopScreen : ShopScreenBase
+{
+}
+
+/// <summary>The fatality finishers shop, open in the game state <c>LevelsScreen</c>.</summary>
+public sealed class FatalityShopScreen : ShopScreenBase
+{
+}
