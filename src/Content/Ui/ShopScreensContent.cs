@@ -44,9 +44,9 @@ internal static class ShopScreensContent
             new Category("Outfits", "sets", SkinsContent.SetsConfigPath),
             new Category("Gloves", "gloves", SkinsContent.GlovesConfigPath),
             new Category("Cloaks", "cloaks", SkinsContent.CloaksConfigPath)));
-        Assets.RegisterTemplate(HairsShopScreenPath, static () => Build<HairsShopScreen>("Hair & hats",
+        Assets.RegisterTemplate(HairsShopScreenPath, static () => Build<HairsShopScreen>("Barbershop",
             new Category("Hair & hats", "hairs", SkinsContent.HairsConfigPath)));
-        Assets.RegisterTemplate(FatalityShopScreenPath, static () => Build<FatalityShopScreen>("Finishers",
+        Assets.RegisterTemplate(FatalityShopScreenPath, static () => Build<FatalityShopScreen>("Finishing moves",
             new Category("Finishers", "fatality", SkinsContent.FatalityConfigPath)));
     }
 
