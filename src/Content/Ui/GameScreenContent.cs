@@ -26,7 +26,8 @@ internal static class GameScreenContent
     public const string FatalityShopId = "fatality_shop";
 
     private static readonly Color FightGreen = new(0.2f, 0.62f, 0.36f);
-    private static readonly Color ShopBlue = new(0.2f, 0.36f, 0.66f);
+    // Lavender violet, so the buttons read apart from the player's blue mark and the loading screen's dusk.
+    private static readonly Color ShopViolet = new(0.44f, 0.36f, 0.7f);
     private static readonly Color BadgeRed = new(0.9f, 0.16f, 0.16f);
     private static readonly Color Gold = new(0.98f, 0.76f, 0.2f);
 
@@ -95,7 +96,7 @@ internal static class GameScreenContent
     // reward gives the picture; all of them name the categories whose new skins light the badge.
     private static Button ShopButton(Component row, string name, string caption, GameState target, string id, string analytics, params string[] rewards)
     {
-        var panel = UiKit.Panel(row, name, ShopBlue, Theme.Radii.Medium).Prefer(width: 330f, height: 160f);
+        var panel = UiKit.Panel(row, name, ShopViolet, Theme.Radii.Medium).Prefer(width: 330f, height: 160f);
         var button = panel.SceneObject.AddComponent<Button>();
         button.TargetGraphic = panel;
         var click = panel.SceneObject.AddComponent<Ostrivan.Audio.AudioButton>();

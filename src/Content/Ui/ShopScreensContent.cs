@@ -30,7 +30,7 @@ internal static class ShopScreensContent
     private const float CellGap = 26f;
     private const int Columns = 4;
 
-    private static readonly Color TabOn = new(0.2f, 0.36f, 0.66f);
+    private static readonly Color TabOn = new(0.44f, 0.36f, 0.7f);
     private static readonly Color TabOff = new(0.24f, 0.27f, 0.36f);
     private static readonly Color CellColor = new(0.2f, 0.23f, 0.31f);
     private static readonly Color Green = new(0.22f, 0.68f, 0.36f);
