@@ -14,7 +14,7 @@ namespace Content.Ui;
 /// <summary>
 /// The menu and fight screen over the arena: the title, the level HUD and the currency counters; in the menu
 /// the upgrade cards, the fight button, the three shop buttons and the settings button; in the fight the
-/// first-touch hint. The settings button sits under the keys counter; the shop buttons along the bottom.
+/// first-touch hint. The settings button sits under the coin counter; the shop buttons along the bottom.
 /// </summary>
 internal static class GameScreenContent
 {
@@ -38,9 +38,10 @@ internal static class GameScreenContent
         var screen = UiKit.Screen<GameScreen>(nameof(GameScreen));
         var title = UiKit.Label(screen, "Title", Application.ProductName.ToUpperInvariant(), Theme.FontSizes.Hero, bold: true)
             .At(Anchor.Top, y: -320, width: 1000, height: 200).Localized();
-        // Settings sits small under the keys counter; the bottom row belongs to the shops.
+        // Settings sits small under the coin counter (the frame-rate counter takes the left); the bottom row
+        // belongs to the shops.
         var settings = UiKit.Button(screen, "SettingsButton", "Settings", fontSize: 44f, radius: Theme.Radii.Medium)
-            .At(Anchor.TopLeft, x: 40, y: -190, width: 300, height: 100).LocalizedCaption();
+            .At(Anchor.TopRight, x: -40, y: -190, width: 300, height: 100).LocalizedCaption();
         settings.WithImpact(GameScreen.SettingsAction);
         settings.SceneObject.AddComponent<OpenSettingsButton>().button = settings;
         screen._fightButton = UiKit.Button(screen, "FightButton", "FIGHT!", FightGreen)
@@ -55,6 +56,7 @@ internal static class GameScreenContent
         var shops = BuildShopButtons(screen);
         var fightParts = UiKit.Group(screen, "FightParts").Stretch(Stretch.All);
         screen._tutorialRoot = BuildHint(fightParts).SceneObject;
+        fightParts.SceneObject.SetActive(false);
         // Only the menu's own parts step aside during the fight; the screen stays current under it.
         screen._menuParts = new List<SceneObject> { title.SceneObject, settings.SceneObject, screen._fightButton.SceneObject, idleCards.SceneObject, shops.SceneObject };
         screen._fightParts = new List<SceneObject> { fightParts.SceneObject };
@@ -69,7 +71,7 @@ internal static class GameScreenContent
         UiMotion.Sequence(screen,
             UiMotion.With(UiMotion.Animate(title, UiMotion.Fade(), UiMotion.SlideFrom(title, y: 240, duration: 0.45f))),
             UiMotion.With(UiMotion.Animate(screen._fightButton, UiMotion.Fade(), UiMotion.SlideFrom(screen._fightButton, y: -300, duration: 0.45f)), delay: 0.1f),
-            UiMotion.With(UiMotion.Animate(settings, UiMotion.Fade(), UiMotion.SlideFrom(settings, x: -300, duration: 0.45f)), delay: 0.2f),
+            UiMotion.With(UiMotion.Animate(settings, UiMotion.Fade(), UiMotion.SlideFrom(settings, x: 300, duration: 0.45f)), delay: 0.2f),
             UiMotion.With(UiMotion.Animate(idleCards, UiMotion.Fade(), UiMotion.Pop()), delay: 0.15f),
             UiMotion.With(UiMotion.Animate(shops, UiMotion.Fade(), UiMotion.Pop(from: 0.9f)), delay: 0.2f));
         return screen.SceneObject;

@@ -74,6 +74,11 @@ public class GameScreen : ScreenBase
             ApplyState(_states.GameState);
             _states.OnGameStateChanged += _stateChanged;
         }
+        else
+        {
+            // Shown outside the game's flow (a showcase): as in the menu.
+            ApplyState(GameState.Menu);
+        }
         _tutorialRoot?.SetActive(true);
         if (Alive(_inputReader) && !_listensToPointer)
         {
