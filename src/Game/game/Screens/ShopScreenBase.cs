@@ -27,18 +27,3 @@ public abstract class ShopScreenBase : ScreenBase
         _sectionsComponent?.Dispose();
     }
 }
-
-/// <summary>The skins shop (outfits, gloves, cloaks), open in the game state <c>Shop</c>.</summary>
-public sealed class SkinsShopScreen : ShopScreenBase
-{
-}
-
-/// <summary>The hair and hats shop, open in the game state <c>Guns</c>.</summary>
-public sealed class HairsShopScreen : ShopScreenBase
-{
-}
-
-/// <summary>The fatality finishers shop, open in the game state <c>LevelsScreen</c>.</summary>
-public sealed class FatalityShopScreen : ShopScreenBase
-{
-}
