@@ -23,6 +23,35 @@ internal static class EconomyIcons
         layers(Vector2.Distance(p, new Vector2(46f, 44f)) - 10f, new Color32(255, 236, 150));
     });
 
+    /// <summary>A pile of <paramref name="count"/> gold coins (1 to 5), back ones higher: the bigger the
+    /// pile, the bigger the reward it stands beside.</summary>
+    public static Sprite CoinPile(int count)
+    {
+        count = Math.Clamp(count, 1, 5);
+        // Centres and radius per pile size, back coins first.
+        Vector2[] centres = count switch
+        {
+            1 => [new(64f, 64f)],
+            2 => [new(48f, 52f), new(78f, 76f)],
+            3 => [new(64f, 40f), new(40f, 82f), new(88f, 82f)],
+            4 => [new(42f, 42f), new(86f, 42f), new(42f, 88f), new(86f, 88f)],
+            _ => [new(40f, 36f), new(88f, 36f), new(64f, 64f), new(36f, 94f), new(92f, 94f)],
+        };
+        float radius = count switch { 1 => 60f, 2 => 44f, 3 => 38f, 4 => 34f, _ => 30f };
+        return Paint("IconCoinPile" + count, (p, layers) =>
+        {
+            foreach (var c in centres)
+            {
+                float d = Vector2.Distance(p, c);
+                float k = radius / 60f;
+                layers(d - radius, new Color32(176, 112, 16));
+                layers(d - 52f * k, new Color32(250, 196, 48));
+                layers(MathF.Abs(d - 38f * k) - 3f * k, new Color32(214, 150, 28));
+                layers(Vector2.Distance(p, c + new Vector2(-18f, -20f) * k) - 10f * k, new Color32(255, 236, 150));
+            }
+        });
+    }
+
     /// <summary>A golden key: a ring bow, a shaft and two teeth.</summary>
     public static Sprite Key() => Paint("IconKey", (p, layers) =>
     {

@@ -4,14 +4,16 @@ using Content.Kit;
 using Content.Texts;
 using Engine.UI;
 using Ostrivan.Core;
+using Ostrivan.Economy;
 using Ostrivan.Game;
 using Ostrivan.UI;
 
 namespace Content.Fight;
 
 /// <summary>
-/// The screens of a round: the revive offer, the fatality's timing bar, and the win and lose screens, each
-/// on a dimmed cover over the arena.
+/// The screens of a round — the revive offer with its countdown ring, the fatality's timing bar, the win
+/// screen with its coin reward, skin bar and x5 offer, and the lose screen, each on a dimmed cover over the
+/// arena — and the game settings and win reward table they read.
 /// </summary>
 internal static class FightScreensContent
 {
@@ -20,15 +22,26 @@ internal static class FightScreensContent
     public const string FinishWinScreenPath = "Screens/FinishWinScreen";
     public const string FinishLoseScreenPath = "Screens/FinishLoseScreen";
     public const string FatalityGradesPath = "Configs/Fight/FatalityGrades";
+    public const string GameSettingsPath = "Configs/Fight/GameSettings";
+    public const string WinRewardSettingsPath = "Configs/Fight/WinRewardSettings";
 
     /// <summary>The screens the screens manager lists.</summary>
     public static readonly string[] ScreenPaths = { ReviveScreenPath, FatalityStartScreenPath, FinishWinScreenPath, FinishLoseScreenPath };
+
+    /// <summary>The config assets the game manager lists.</summary>
+    public static readonly string[] GameConfigPaths = { GameSettingsPath, WinRewardSettingsPath };
+
+    /// <summary>Seconds the revive offer stands.</summary>
+    public const float ReviveSeconds = 5f;
 
     private const float BarWidth = 900f;
     private static readonly Color Green = new(0.22f, 0.68f, 0.36f);
     private static readonly Color Muted = new(0.36f, 0.39f, 0.47f);
     private static readonly Color Accent = Theme.Colors.Accent;
     private static readonly Color Cover = new(0.03f, 0.04f, 0.08f, 0.55f);
+    private static readonly Color Gold = new(1f, 0.8f, 0.25f);
+    private static readonly Color Video = new(0.27f, 0.52f, 0.96f);
+    private static readonly Color Blood = new(0.85f, 0.12f, 0.14f);
 
     public static void Register()
     {
@@ -42,20 +55,66 @@ internal static class FightScreensContent
                 new SuccessfulActionInfo { ActionType = SuccessfulActionType.Bad, MaxRatio = 1f, ResultValue = 0f },
             },
         });
+        Assets.Register(GameSettingsPath, static () => new GameSettings
+        {
+            Name = "GameSettings",
+            WinReward = new CommonRewardEntity(Assets.Load<RewardSO>(Economy.EconomyContent.CoinsRewardPath)!, 0d),
+            WinScreenRewardMultiplier = 5,
+        });
+        // A win pays more the longer it took: a long fight was a hard one, so a struggling player still
+        // earns an upgrade every few rounds, while a quick knock-out keeps a sound base. The count-up starts
+        // at about 60% of the amount, and the pile beside it grows with the row.
+        Assets.Register(WinRewardSettingsPath, static () => new WinRewardSettings
+        {
+            Name = "WinRewardSettings",
+            _infos =
+            {
+                new WinRewardInfo { PlayTime = 0, RewardValue = 50, StartUiRewardValue = 30, Sprite = Economy.EconomyIcons.CoinPile(1) },
+                new WinRewardInfo { PlayTime = 30, RewardValue = 75, StartUiRewardValue = 45, Sprite = Economy.EconomyIcons.CoinPile(2) },
+                new WinRewardInfo { PlayTime = 60, RewardValue = 100, StartUiRewardValue = 60, Sprite = Economy.EconomyIcons.CoinPile(3) },
+                new WinRewardInfo { PlayTime = 90, RewardValue = 130, StartUiRewardValue = 80, Sprite = Economy.EconomyIcons.CoinPile(5) },
+            },
+        });
         Assets.RegisterTemplate(ReviveScreenPath, BuildRevive);
         Assets.RegisterTemplate(FatalityStartScreenPath, BuildFatalityStart);
-        Assets.RegisterTemplate(FinishWinScreenPath, static () => BuildFinish<FinishWinScreen>("FinishWinScreen", "VICTORY", "The crowd roars. On to the next fighter!", Green));
-        Assets.RegisterTemplate(FinishLoseScreenPath, static () => BuildFinish<FinishLoseScreen>("FinishLoseScreen", "DEFEAT", "Shake it off and try again.", Accent));
+        Assets.RegisterTemplate(FinishWinScreenPath, BuildWin);
+        Assets.RegisterTemplate(FinishLoseScreenPath, BuildLose);
     }
 
     private static SceneObject BuildRevive()
     {
         var screen = UiKit.Screen<ReviveScreen>("ReviveScreen");
         UiKit.Fill(screen, "Cover", Cover).Stretch();
-        UiKit.Label(screen, "Title", "KNOCKED OUT", 110f, bold: true).At(Anchor.Center, y: 380, width: 1040, height: 280).Localized();
-        UiKit.Label(screen, "Hint", "Watch a short video to get back up\nand finish the fight.", 54f).At(Anchor.Center, y: 170, width: 1040, height: 160).Localized();
-        screen._reviveButton = UiKit.Button(screen, "ReviveButton", "Revive", Green).At(Anchor.Center, y: -120, width: 680, height: 190).LocalizedCaption();
-        screen._skipButton = UiKit.Button(screen, "SkipButton", "No thanks", Muted).At(Anchor.Center, y: -360, width: 520, height: 150).LocalizedCaption();
+        UiKit.Label(screen, "Title", "KNOCKED OUT", 110f, bold: true).At(Anchor.Center, y: 700, width: 1040, height: 240).Localized();
+
+        // The timer: a ring that drains clockwise from the top, green to yellow to red, around the seconds left.
+        var timer = UiKit.Group(screen, "Timer").At(Anchor.Center, y: 300, width: 460, height: 460);
+        UiKit.Icon(timer, "Track", UiSprites.Circle(256), new Color(0.05f, 0.06f, 0.1f, 0.92f)).Stretch();
+        var ring = UiKit.Icon(timer, "Ring", UiSprites.Circle(256)).Stretch(inset: 10f);
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = 2;
+        ring.FillClockwise = true;
+        ring.FillAmount = 1f;
+        UiKit.Icon(timer, "Face", UiSprites.Circle(256), Theme.Colors.Night).Stretch(inset: 58f);
+        var seconds = UiKit.Label(timer, "Seconds", "5", 190f, bold: true).Stretch().Localized("{0}");
+        screen._timerText = seconds.SceneObject.GetComponent<TextUniversal>();
+        screen._timerImage = ring;
+        screen._timeToAutoHidePopup = ReviveSeconds;
+        screen._reviveTimerChangeValueSound = Audio.AudioContent.Unit(Audio.GameSounds.CountdownTick.Path);
+
+        UiKit.Label(screen, "Hint", "Watch a short video to get back up\nand finish the fight.", 54f).At(Anchor.Center, y: -40, width: 1040, height: 160).Localized();
+        var revive = UiKit.Button(screen, "ReviveButton", "Revive", Green).At(Anchor.Center, y: -290, width: 680, height: 190).LocalizedCaption();
+        UiKit.Icon(revive, "Video", Idle.IdleIcons.Video()).At(Anchor.Left, x: 40, width: 96, height: 96);
+        revive.WithImpact("revive_video");
+        screen._reviveButton = revive;
+        var skip = UiKit.Button(screen, "SkipButton", "No thanks", Muted).At(Anchor.Center, y: -520, width: 520, height: 150).LocalizedCaption();
+        skip.WithImpact("revive_skip");
+        screen._skipButton = skip;
+        UiMotion.Sequence(screen,
+            UiMotion.With(UiMotion.Animate(timer, UiMotion.Fade(), UiMotion.Pop(from: 0.6f))),
+            UiMotion.With(UiMotion.Animate(revive, UiMotion.Fade(), UiMotion.SlideFrom(revive, y: -260)), delay: 0.1f),
+            UiMotion.With(UiMotion.Animate(skip, UiMotion.Fade()), delay: 0.6f));
         return screen.SceneObject;
     }
 
@@ -81,22 +140,105 @@ internal static class FightScreensContent
         meter._runSpeed = 1.1f;
         meter._startRatio = 0.75f;
         screen._successfulAction = meter;
-        screen._strikeButton = UiKit.Button(screen, "StrikeButton", "STRIKE!").At(Anchor.Center, y: -80, width: 700, height: 220).LocalizedCaption();
+        screen._stopButton = UiKit.Button(screen, "StrikeButton", "STRIKE!").At(Anchor.Center, y: -80, width: 700, height: 220).LocalizedCaption();
+        screen._stopButton.WithImpact("fatality_strike");
+
+        // The grade of the stop, shown once the marker stops.
+        var grade = UiKit.Label(screen, "Grade", "PERFECT!", 130f, Gold, bold: true).At(Anchor.Center, y: 40, width: 1040, height: 200).Localized();
+        screen._actionText = grade.SceneObject.GetComponent<TextUniversal>();
+        screen._completeActionSwitcher = new GameObjectsSwitcher(new List<SceneObject> { grade.SceneObject }, new List<SceneObject> { screen._stopButton.SceneObject });
+        grade.SceneObject.SetActive(false);
+        screen._successActionTextInfos.Add(new SuccessActionTextInfo { Type = SuccessfulActionType.Perfect, Text = "PERFECT!", Color = Gold });
+        screen._successActionTextInfos.Add(new SuccessActionTextInfo { Type = SuccessfulActionType.Medium, Text = "GOOD", Color = new Color(0.95f, 0.78f, 0.2f) });
+        screen._successActionTextInfos.Add(new SuccessActionTextInfo { Type = SuccessfulActionType.Bad, Text = "WEAK", Color = new Color(0.75f, 0.72f, 0.7f) });
         return screen.SceneObject;
     }
 
-    private static SceneObject BuildFinish<T>(string name, string title, string hint, Color color) where T : FinishScreen, new()
+    private static SceneObject BuildWin()
     {
-        var screen = UiKit.Screen<T>(name);
+        var screen = UiKit.Screen<FinishWinScreen>("FinishWinScreen");
         UiKit.Fill(screen, "Cover", Cover).Stretch();
-        UiKit.Label(screen, "Title", title, 140f, color, bold: true).At(Anchor.Center, y: 360, width: 1040, height: 320).Localized();
-        UiKit.Label(screen, "Hint", hint, 54f).At(Anchor.Center, y: 170, width: 1040, height: 150).Localized();
-        screen._nextButton = UiKit.Button(screen, "NextButton", "Next", color).At(Anchor.Center, y: -220, width: 620, height: 190).LocalizedCaption();
-        if (screen is FinishWinScreen win)
-        {
-            win._progressSkin = ProgressSkins.ProgressSkinContent.BuildBar(win);
-        }
+        var title = UiKit.Label(screen, "Title", "VICTORY", 150f, Green, bold: true).At(Anchor.Center, y: 800, width: 1040, height: 260).Localized();
+        UiKit.Label(screen, "Hint", "The crowd roars. On to the next fighter!", 50f).At(Anchor.Center, y: 660, width: 1040, height: 110).Localized();
+
+        // Shown only after a fatality played to its end.
+        var fatality = UiKit.Panel(screen, "FatalityBadge", Blood, Theme.Radii.Small).At(Anchor.Center, y: 545, width: 560, height: 110);
+        UiKit.Label(fatality, "Label", "FATALITY!", 76f, Theme.Colors.Text, bold: true).Stretch().Localized();
+        fatality.RaycastTarget = false;
+        screen._fatalitySwitcher = new GameObjectsSwitcher(new List<SceneObject> { fatality.SceneObject }, null);
+        fatality.SceneObject.SetActive(false);
+
+        // The coin reward: its pile and the amount counting up.
+        var reward = UiKit.Panel(screen, "Reward", Theme.Colors.Panel).At(Anchor.Center, y: 330, width: 760, height: 250);
+        reward.RaycastTarget = false;
+        var pile = UiKit.Icon(reward, "Coins", Economy.EconomyIcons.CoinPile(1)).At(Anchor.Left, x: 50, width: 190, height: 190);
+        var amount = UiKit.Label(reward, "Amount", "+{0}", 150f, Gold, bold: true, align: TextAnchor.MiddleLeft).At(Anchor.Left, x: 280, width: 450, height: 200).Localized("+{0}");
+        var controller = reward.SceneObject.AddComponent<WinScreenRewardController>();
+        controller._rewardText = amount.SceneObject.GetComponent<TextUniversal>();
+        controller._rewardTextFormat = "+{0}";
+        controller._markImage = pile;
+        controller._refreshRewardDelay = 0.35f;
+        controller._durationOfAccrualReward = 0.9f;
+        screen._rewardController = controller;
+
+        var bar = ProgressSkins.ProgressSkinContent.BuildBar(screen);
+        bar.At(Anchor.Center, y: 40, width: 900, height: 190);
+        screen._progressSkinUiController = bar;
+
+        // The completed skin's view: what the bar's "Get it" is for, and the way out without it.
+        var skinView = UiKit.Panel(screen, "SkinReady", Theme.Colors.Panel).At(Anchor.Center, y: -260, width: 900, height: 340);
+        UiKit.Label(skinView, "Title", "Your new skin is ready!\nWatch a video to wear it.", 50f, Theme.Colors.Cream, bold: true).At(Anchor.Top, y: -30, width: 860, height: 150).Localized();
+        var skip = UiKit.Button(skinView, "SkipButton", "No thanks", Muted).At(Anchor.Bottom, y: 30, width: 480, height: 130).LocalizedCaption();
+        skip.WithImpact("skin_skip");
+        bar._skipButton = skip;
+        var skinSwitch = skinView.SceneObject.AddComponent<SwitchableUiGoElement>();
+        skinSwitch._gameObjectsSwitcher = new GameObjectsSwitcher(new List<SceneObject> { skinView.SceneObject }, null);
+        skinView.SceneObject.SetActive(false);
+        screen._showSkinScreenSwitcher = skinSwitch;
+        screen._showSkinScreenDelay = 0.4f;
+
+        // The buttons come in once the bar has filled.
+        var buttons = UiKit.Group(screen, "Buttons").At(Anchor.Center, y: -420, width: 1000, height: 560);
+        var multiply = UiKit.Button(buttons, "RewardButton", "x5", Video, fontSize: 96f).At(Anchor.Top, y: 0, width: 640, height: 210).LocalizedCaption();
+        UiKit.Icon(multiply, "Video", Idle.IdleIcons.Video()).At(Anchor.Left, x: 46, width: 110, height: 110);
+        UiKit.Icon(multiply, "Coin", Economy.EconomyIcons.Coin()).At(Anchor.Right, x: -46, width: 100, height: 100);
+        multiply.WithImpact("win_x5_video");
+        screen._rewardButton = multiply;
+        screen._rewardXButton = new GameObjectsSwitcher(new List<SceneObject> { multiply.SceneObject }, null);
+        screen._advertisementMultiplier = 5f;
+        screen._rewardLevelShowFrequency = 3;
+        var next = UiKit.Button(buttons, "NextButton", "Next", Green).At(Anchor.Bottom, y: 40, width: 560, height: 180).LocalizedCaption();
+        next.WithImpact("win_next");
+        screen._nextButton = next;
+        var after = buttons.SceneObject.AddComponent<DynamicUiElementsSequence>();
+        after._sequenceInfo.ElementInfos.Add(UiMotion.With(UiMotion.Animate(multiply, UiMotion.Fade(), UiMotion.SlideFrom(multiply, y: -200))));
+        after._sequenceInfo.ElementInfos.Add(UiMotion.With(UiMotion.Animate(next, UiMotion.Fade(), UiMotion.SlideFrom(next, y: -200)), delay: 0.15f));
+        screen._afterFilledSkinShowAnimation = after;
+        screen._additionalShowButtonsDelay = 0.6f;
+        // Long enough for the coins to land on the counter before the next level comes.
+        screen._delayToHide = 1.4f;
+
         Ui.UiContent.AddCurrencyCounters(screen);
+        UiMotion.Sequence(screen,
+            UiMotion.With(UiMotion.Animate(title, UiMotion.Fade(), UiMotion.Pop(from: 1.4f))),
+            UiMotion.With(UiMotion.Animate(reward, UiMotion.Fade(), UiMotion.SlideFrom(reward, x: -300)), delay: 0.15f));
+        return screen.SceneObject;
+    }
+
+    private static SceneObject BuildLose()
+    {
+        var screen = UiKit.Screen<FinishLoseScreen>("FinishLoseScreen");
+        UiKit.Fill(screen, "Cover", Cover).Stretch();
+        var title = UiKit.Label(screen, "Title", "DEFEAT", 140f, Accent, bold: true).At(Anchor.Center, y: 360, width: 1040, height: 320).Localized();
+        UiKit.Label(screen, "Hint", "Shake it off and try again.", 54f).At(Anchor.Center, y: 170, width: 1040, height: 150).Localized();
+        var next = UiKit.Button(screen, "NextButton", "Next", Accent).At(Anchor.Center, y: -220, width: 620, height: 190).LocalizedCaption();
+        next.WithImpact("lose_next");
+        screen._nextButton = next;
+        screen._delayToHide = 0.3f;
+        Ui.UiContent.AddCurrencyCounters(screen);
+        UiMotion.Sequence(screen,
+            UiMotion.With(UiMotion.Animate(title, UiMotion.Fade(), UiMotion.SlideFrom(title, y: 200))),
+            UiMotion.With(UiMotion.Animate(next, UiMotion.Fade(), UiMotion.SlideFrom(next, y: -240)), delay: 0.2f));
         return screen.SceneObject;
     }
 }

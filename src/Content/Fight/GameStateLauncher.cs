@@ -7,7 +7,8 @@ namespace Content.Fight;
 
 /// <summary>
 /// Once the game has launched, publishes the main scene's game-state entities and enters the menu when no
-/// state has been set yet; a state named on the command line (<c>--state NAME</c>) is entered after it.
+/// state has been set yet; a state named on the command line (<c>--state NAME</c>) is entered after it, and
+/// "Revive", "Win", "Lose" or "Fatality" there plays the first round up to that screen (<see cref="RoundSteer"/>).
 /// A level created while a state is shown (the next level, a restart) takes that state's settings, so its
 /// fresh camera frames the fight the same way.
 /// </summary>
@@ -72,7 +73,12 @@ internal sealed class GameStateLauncher : Component
         }
         if (LaunchOptions.GameState is { } name)
         {
-            if (Enum.TryParse<GameState>(name, ignoreCase: true, out var state) && Enum.IsDefined(state))
+            if (RoundSteer.IsScreen(name))
+            {
+                // Screen names come first: "Revive" is also a state, which nothing in the game enters.
+                SceneObject.AddComponent<RoundSteer>()._screen = name;
+            }
+            else if (Enum.TryParse<GameState>(name, ignoreCase: true, out var state) && Enum.IsDefined(state))
             {
                 states.GameState = state;
             }

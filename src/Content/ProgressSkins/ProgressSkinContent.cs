@@ -61,7 +61,8 @@ internal static class ProgressSkinContent
         controller._completedProgressSwitcher = new GameObjectsSwitcher(new List<SceneObject> { get.SceneObject }, new List<SceneObject> { more.SceneObject });
         get.SceneObject.SetActive(false);
         // Without a skin in progress the whole bar steps aside.
-        controller._emptyRewardSwitcher = new GameObjectsSwitcher(new List<SceneObject> { picture.SceneObject, title.SceneObject, track.SceneObject, more.SceneObject }, null);
+        // (the switcher's "on" state means "no reward", so the bar's parts sit in its "off" list).
+        controller._emptyRewardSwitcher = new GameObjectsSwitcher(null, new List<SceneObject> { picture.SceneObject, title.SceneObject, track.SceneObject, more.SceneObject, get.SceneObject });
         return controller;
     }
 }

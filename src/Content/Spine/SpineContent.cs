@@ -113,6 +113,10 @@ internal static class SpineContent
         {
             manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
         }
+        foreach (var path in Fight.FightScreensContent.GameConfigPaths)
+        {
+            manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
+        }
         var music = obj.AddComponent<Audio.GameMusic>();
         music._menuMusic = Audio.AudioContent.Unit(Audio.GameSounds.MenuMusic.Path);
         music._fightMusic = Audio.AudioContent.Unit(Audio.GameSounds.FightMusic.Path);

@@ -47,7 +47,7 @@ public sealed class ProgressSkinUiControllerTests : IDisposable
         level.CurrentEnemy!.HealthComponent!.ForceKill();
         Assert.True(host.RunUntil(() => ScreensManager.Instance.CurrentScreen.Value is FinishWinScreen, 600));
         var screen = (FinishWinScreen)ScreensManager.Instance.CurrentScreen.Value!;
-        return (screen._progressSkin!, skin, final!.Value);
+        return (screen._progressSkinUiController!, skin, final!.Value);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Engine;
 using Ostrivan.Core;
+using Ostrivan.Save;
 using Ostrivan.UI;
 
 namespace Ostrivan.Game;
@@ -37,7 +38,11 @@ public class LocalLevelProvider : LevelProvider
         {
             if (info.IsWin)
             {
-                Show<FinishWinScreen>();
+                // The win screen fills the first skin in progress: sets, else hairs, else gloves.
+                if (ScreensManager.IsCreated)
+                {
+                    ScreensManager.Instance.ShowScreen<FinishWinScreen>(new FinishWinScreenInfo { Reward = FinishWinScreen.FindProgressSkin() });
+                }
                 return;
             }
             if (level is null || level.HasRevive)
@@ -56,4 +61,10 @@ public class LocalLevelProvider : LevelProvider
             ScreensManager.Instance.ShowScreen<T>();
         }
     }
+
+    /// <summary>The game's own record (the win screen's win counter).</summary>
+    public LocalStatisticsManagerSaveData LocalSaveData =>
+        _localSaveData ??= (OstrivanSave.IsCreated ? OstrivanSave.Instance.GetData<LocalStatisticsManagerSaveData>() : null) ?? new LocalStatisticsManagerSaveData();
+
+    [NonCopied] private LocalStatisticsManagerSaveData? _localSaveData;
 }

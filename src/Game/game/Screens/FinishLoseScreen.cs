@@ -1,6 +1,6 @@
 namespace Ostrivan.Game;
 
 /// <summary>The lose screen: "Next" tries the level again.</summary>
-public class FinishLoseScreen : FinishScreen
+public class FinishLoseScreen : FinishScreenBase
 {
 }

@@ -379,7 +379,8 @@ public abstract class CanvasVisualBase : Component, ICanvasVisual
         }
     }
 
-    private void HideControlElements()
+    /// <summary>Hides the control elements (a screen that hands its controls over to another view).</summary>
+    protected void HideControlElements()
     {
         for (int i = 0; i < controlElements.Length; i++)
         {

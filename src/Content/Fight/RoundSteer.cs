@@ -1,0 +1,92 @@
+using Engine;
+using Ostrivan.Core;
+using Ostrivan.Game;
+
+namespace Content.Fight;
+
+/// <summary>
+/// Plays the first round up to one of its screens for a look at it (<c>--state Revive</c>, <c>Win</c>,
+/// <c>Lose</c> or <c>Fatality</c>): the fight starts, and a moment later the player's fighter or the enemy
+/// is knocked out; for the lose screen the revive is taken (without a video) and the revived fighter
+/// knocked out again; for the fatality the level ends as a boss level would.
+/// Everything after the knock-out is the game's own flow.
+/// </summary>
+internal sealed class RoundSteer : Component
+{
+    /// <summary>Real seconds of fight before each knock-out.</summary>
+    private const float FightSeconds = 1.5f;
+
+    /// <summary>Real seconds after the first knock-out before the revived fighter is looked at.</summary>
+    private const float AfterReviveSeconds = 1f;
+
+    public string _screen = string.Empty;
+
+    [NonCopied] private float _at = -1f;
+    [NonCopied] private int _step;
+
+    /// <summary>Whether <paramref name="name"/> names a screen this steer plays to.</summary>
+    public static bool IsScreen(string name) =>
+        string.Equals(name, "Revive", StringComparison.OrdinalIgnoreCase)
+        || string.Equals(name, "Win", StringComparison.OrdinalIgnoreCase)
+        || string.Equals(name, "Lose", StringComparison.OrdinalIgnoreCase)
+        || string.Equals(name, "Fatality", StringComparison.OrdinalIgnoreCase);
+
+    protected override void OnUpdate()
+    {
+        if (LevelsManager.CurrentLevelOrNull is not Level level || !GameStateManager.IsCreated)
+        {
+            return;
+        }
+        if (_at < 0f)
+        {
+            if (string.Equals(_screen, "Fatality", StringComparison.OrdinalIgnoreCase) && level.LevelFinishController is { } finish)
+            {
+                finish._shouldForceShowFatality = true;
+                finish._fatalityControllerPrefab ??= Assets.Load<SceneObject>(FightLevelContent.FatalityPath)?.GetComponent<FatalityController>();
+                finish.Initialize();
+            }
+            GameStateManager.Instance.GameState = GameState.Game;
+            _at = Time.RealtimeSinceStartup + FightSeconds;
+            return;
+        }
+        if (Time.RealtimeSinceStartup < _at)
+        {
+            return;
+        }
+        bool lose = string.Equals(_screen, "Lose", StringComparison.OrdinalIgnoreCase);
+        if (_step == 0)
+        {
+            _step = 1;
+            if (!string.Equals(_screen, "Revive", StringComparison.OrdinalIgnoreCase) && !lose)
+            {
+                level.CurrentEnemy?.HealthComponent?.ForceKill();
+                Enabled = false;
+                return;
+            }
+            if (lose)
+            {
+                Level.OnReviveOffered += TakeRevive;
+            }
+            level.CurrentPlayer?.HealthComponent?.ForceKill();
+            _at = Time.RealtimeSinceStartup + AfterReviveSeconds;
+            if (!lose)
+            {
+                Enabled = false;
+            }
+            return;
+        }
+        // The revived fighter: knocked out as soon as its invincibility has worn off.
+        if (level.HasRevive || level.CurrentPlayer?.HealthComponent is not { } health || health.IsInvincible)
+        {
+            return;
+        }
+        health.ForceKill();
+        Enabled = false;
+    }
+
+    private static void TakeRevive(Level level, Action<bool> answer)
+    {
+        Level.OnReviveOffered -= TakeRevive;
+        answer(true);
+    }
+}
