@@ -3,7 +3,8 @@ using Ostrivan.Core;
 
 namespace Content.Core;
 
-/// <summary>The templates of the core scene singletons and the default wording.</summary>
+/// <summary>The templates of the core scene singletons (the game's own state table and scene container) and
+/// the default wording.</summary>
 internal static class CoreContent
 {
     public const string TextsSettingsPath = "Configs/TextsSettings";
@@ -14,13 +15,13 @@ internal static class CoreContent
         Assets.RegisterTemplate("Prefabs/" + nameof(GameStateManager), static () =>
         {
             var root = SceneObject.CreateTemplate(nameof(GameStateManager));
-            root.AddComponent<GameStateManager>();
+            root.AddComponent<Ostrivan.Game.LocalGameStateManager>();
             return root;
         });
         Assets.RegisterTemplate("Prefabs/" + nameof(GameContainer), static () =>
         {
             var root = SceneObject.CreateTemplate(nameof(GameContainer));
-            var container = root.AddComponent<GameContainer>();
+            var container = root.AddComponent<Ostrivan.Game.LocalGameContainer>();
             container._textsSettings = Assets.Load<TextsSettings>(TextsSettingsPath);
             container._shouldChangeFixedDeltaTimeInTimeManager = true;
             return root;

@@ -63,12 +63,13 @@ internal static class SpineContent
             Weight = 1f,
             AwaitEntities = { Assets.Load<GameInitializeEntityBase>(AdvertisementStepPath)! },
         });
-        // The game's own step: the first level stands in the main scene when it has finished.
+        // The game's own step: the first level stands in the main scene and the menu music plays when it has finished.
         Assets.Register(MainReadyStepPath, static () => new Ostrivan.Game.LocalGameInitializeEntity
         {
             Name = "Main scene ready",
             AnalyticsName = "main_scene_ready",
             Weight = 1f,
+            _musicName = Audio.AudioContent.Unit(Audio.GameSounds.MenuMusic.Path),
             AwaitEntities = { Assets.Load<GameInitializeEntityBase>(CommonStartStepPath)! },
         });
         Assets.Register(MainSettingsPath, static () => new GameInitializeSettings

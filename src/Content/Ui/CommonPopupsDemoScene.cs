@@ -46,7 +46,7 @@ internal sealed class CommonPopupsDemoDriver : Component
         switch (_step)
         {
             case 0:
-                manager.ShowScreen<MenuScreen>();
+                manager.ShowScreen<Ostrivan.Game.GameScreen>();
                 var fps = manager.GetScreen<FpsCounterScreen>()!;
                 fps.Show(new ScreenShowInfo());
                 fps.SwitchActivity(true);

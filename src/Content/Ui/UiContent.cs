@@ -10,13 +10,12 @@ namespace Content.Ui;
 
 /// <summary>
 /// The screens manager (its canvas, GUI camera and event system), created by the start-up in the main
-/// scene from the template "Prefabs/ScreensManager", and the screens and popups it instances: the menu
-/// screen, the settings popup and the input blocker.
+/// scene from the template "Prefabs/ScreensManager", and the screens and popups it instances: the game
+/// screen, the shop screens, the settings popup and the input blocker.
 /// </summary>
 internal static class UiContent
 {
     public const string ScreensManagerPath = "Prefabs/ScreensManager";
-    public const string MenuScreenPath = "Screens/MenuScreen";
     public const string SettingsPopupPath = "Screens/SettingsPopup";
     public const string UiBlockerPath = "Screens/UiBlocker";
 
@@ -31,7 +30,8 @@ internal static class UiContent
 
     public static void Register()
     {
-        Assets.RegisterTemplate(MenuScreenPath, BuildMenuScreen);
+        GameScreenContent.Register();
+        ShopScreensContent.Register();
         Assets.RegisterTemplate(SettingsPopupPath, BuildSettingsPopup);
         Assets.RegisterTemplate(UiBlockerPath, BuildUiBlocker);
         Assets.RegisterTemplate(ScreensManagerPath, BuildScreensManager);
@@ -42,7 +42,6 @@ internal static class UiContent
         var root = SceneObject.CreateTemplate(nameof(ScreensManager));
         root.Layer = UiLayer;
         var manager = root.AddComponent<ScreensManager>();
-        root.AddComponent<MenuScreenLauncher>();
         root.AddComponent<FpsCounterToggle>();
 
         var cameraObject = Child("GuiCamera", root.Transform);
@@ -72,7 +71,11 @@ internal static class UiContent
         manager.eventSystem = events.AddComponent<EventSystem>();
         events.AddComponent<CustomStandaloneInputModule>();
 
-        manager.screensAssets.Add(ResourceAssetLink.ForPath(MenuScreenPath));
+        manager.screensAssets.Add(ResourceAssetLink.ForPath(GameScreenContent.GameScreenPath));
+        foreach (var path in ShopScreensContent.ScreenPaths)
+        {
+            manager.screensAssets.Add(ResourceAssetLink.ForPath(path));
+        }
         manager.screensAssets.Add(ResourceAssetLink.ForPath(SettingsPopupPath));
         manager.screensAssets.Add(ResourceAssetLink.ForPath(Rate.RateContent.PopupPath));
         foreach (var path in CommonPopupsContent.ScreenPaths)
@@ -85,32 +88,6 @@ internal static class UiContent
         }
         manager.uiBlockerPrefab = Assets.Load<UiBlocker>(UiBlockerPath);
         return root;
-    }
-
-    private static SceneObject BuildMenuScreen()
-    {
-        var screen = UiKit.Screen<MenuScreen>(nameof(MenuScreen));
-        var title = UiKit.Label(screen, "Title", Application.ProductName.ToUpperInvariant(), Theme.FontSizes.Hero, bold: true)
-            .At(Anchor.Top, y: -320, width: 1000, height: 200).Localized();
-        screen._settingsButton = UiKit.Button(screen, "SettingsButton", "Settings")
-            .At(Anchor.Bottom, y: 160, width: 520, height: 150).LocalizedCaption();
-        screen._settingsButton.WithImpact(MenuScreen.SettingsAction);
-        screen._fightButton = UiKit.Button(screen, "FightButton", "FIGHT!", new Color(0.2f, 0.62f, 0.36f))
-            .At(Anchor.Bottom, y: 380, width: 720, height: 200).LocalizedCaption();
-        screen._fightButton.WithImpact(MenuScreen.FightAction);
-        // The upgrade cards above the fight button; the level HUD under the title stays during the fight.
-        var idleCards = Idle.IdleContent.BuildCardsRow(screen).At(Anchor.Bottom, y: 600, width: 1000, height: 300);
-        Hud.HudContent.BuildHud(screen, out _, out _).At(Anchor.Top, y: -560, width: 900, height: 240);
-        // Only the menu's own parts step aside during the fight; the screen stays current under it.
-        screen._menuParts = new List<SceneObject> { title.SceneObject, screen._settingsButton.SceneObject, screen._fightButton.SceneObject, idleCards.SceneObject };
-        AddCurrencyCounters(screen);
-        // The title drops in from above, the buttons rise from below one after the other.
-        UiMotion.Sequence(screen,
-            UiMotion.With(UiMotion.Animate(title, UiMotion.Fade(), UiMotion.SlideFrom(title, y: 240, duration: 0.45f))),
-            UiMotion.With(UiMotion.Animate(screen._fightButton, UiMotion.Fade(), UiMotion.SlideFrom(screen._fightButton, y: -300, duration: 0.45f)), delay: 0.1f),
-            UiMotion.With(UiMotion.Animate(screen._settingsButton, UiMotion.Fade(), UiMotion.SlideFrom(screen._settingsButton, y: -300, duration: 0.45f)), delay: 0.2f),
-            UiMotion.With(UiMotion.Animate(idleCards, UiMotion.Fade(), UiMotion.Pop()), delay: 0.15f));
-        return screen.SceneObject;
     }
 
     /// <summary>The coin, key and gem counters along the top edge; they stay up during the fight.</summary>

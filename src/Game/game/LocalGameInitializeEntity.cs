@@ -1,16 +1,25 @@
 using GameLoading;
+using Ostrivan.Audio;
 
 namespace Ostrivan.Game;
 
 /// <summary>The game's own start-up step in the main scene: creates the first level (its asset loaded
-/// asynchronously) with the active level provider. A failed creation fails the step.</summary>
+/// asynchronously) with the active level provider, then starts the menu music. A failed creation fails the
+/// step, and no music starts.</summary>
 public sealed class LocalGameInitializeEntity : GameInitializeEntityBase
 {
+    /// <summary>The menu music, started once the first level stands.</summary>
+    public AudioSystemUnit? _musicName;
+
     public override async Task Load()
     {
         if (LevelsManager.Instance.Provider is { } provider)
         {
             await provider.CreateLevelAsync(null);
+        }
+        if (_musicName is not null)
+        {
+            AudioSystemManager.Instance.Play(_musicName);
         }
         await base.Load();
     }

@@ -7,7 +7,7 @@ public sealed class BootWindowTests
     private const int Frames = 320;
 
     [Fact]
-    public void Window_BootsThroughTheLoadingSceneToTheLaunchedMainScene_AndShowsTheMenuScreen()
+    public void Window_BootsThroughTheLoadingSceneToTheLaunchedMainScene_AndShowsTheGameScreen()
     {
         string folder = Path.Combine(Path.GetTempPath(), "ragdoll-duel-window", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -28,8 +28,8 @@ public sealed class BootWindowTests
                 for (int x = 0; x < image.Width; x += 2)
                 {
                     var (r, g, b) = image[x, y];
-                    // The menu's orange-red button in the lower half.
-                    if (y > image.Height / 2 && r > 200 && g > 70 && g < 120 && b < 90) button++;
+                    // The menu's green fight button in the lower half.
+                    if (y > image.Height / 2 && r < 90 && g > 130 && b > 60 && b < 130) button++;
                     // The menu's light title in the upper third.
                     if (y < image.Height / 3 && r > 220 && g > 220 && b > 220) title++;
                     // The loading background's dusk sky would mean the loading screen never went away.

@@ -30,7 +30,8 @@ public sealed class RightToLeftMenuWindowTests
                 for (int x = 0; x < image.Width; x += 2)
                 {
                     var (r, g, b) = image[x, y];
-                    if (y > image.Height / 2 && r > 200 && g > 70 && g < 120 && b < 90) button++;
+                    // The menu's green fight button in the lower half.
+                    if (y > image.Height / 2 && r < 90 && g > 130 && b > 60 && b < 130) button++;
                     if (y < image.Height / 3 && r > 220 && g > 220 && b > 220) title++;
                     // The button's light caption inside its lower-half band.
                     if (y > image.Height * 3 / 4 && y < image.Height * 7 / 8 && r > 220 && g > 220 && b > 220) caption++;

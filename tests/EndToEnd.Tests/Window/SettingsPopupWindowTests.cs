@@ -4,9 +4,9 @@ namespace EndToEnd.Tests.Window;
 public sealed class SettingsPopupWindowTests
 {
     // The menu is up well before this frame (the boot test looks at it at frame 200); the settings button's
-    // centre is at (270, 1093) of the 540 x 1170 window.
+    // centre, under the coin counter, is at (449, 115) of the 540 x 1170 window.
     private const int ClickFrame = 220;
-    private const string Click = "220:270,1093";
+    private const string Click = "220:449,115";
 
     // The tap lands on the frame after the press; the popup's show (its veil 0.25 s, its panel 0.05 s later
     // for 0.35 s) then runs in real time, so a few frames later it is on its way and 45 frames later done.

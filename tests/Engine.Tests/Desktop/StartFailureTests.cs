@@ -17,16 +17,16 @@ public sealed class StartFailureTests
         host.Tick();
         Assert.DoesNotContain(painter.Calls, c => c.StartsWith("text:", StringComparison.Ordinal));
 
-        StartFailure.Report("The first screen could not be shown: MenuScreen is missing.");
-        Assert.True(headless.LogCapture.Contains("MenuScreen is missing", LogLevel.Error));
+        StartFailure.Report("The first screen could not be shown: GameScreen is missing.");
+        Assert.True(headless.LogCapture.Contains("GameScreen is missing", LogLevel.Error));
         painter.Calls.Clear();
         host.Tick();
         Assert.Contains("quad", painter.Calls);
         Assert.Contains("could not start", Drawn(painter));
-        Assert.Contains("MenuScreen is missing", Drawn(painter));
+        Assert.Contains("GameScreen is missing", Drawn(painter));
         painter.Calls.Clear();
         host.Tick();
-        Assert.Contains("MenuScreen is missing", Drawn(painter));
+        Assert.Contains("GameScreen is missing", Drawn(painter));
     }
 
     [Fact]

@@ -124,13 +124,13 @@ public sealed class ScreenKitTests
     {
         using var host = new HeadlessHost();
         global::Content.GameContent.Register();
-        var menu = Assets.Load<SceneObject>(global::Content.Ui.UiContent.MenuScreenPath)!;
+        var menu = Assets.Load<SceneObject>(global::Content.Ui.GameScreenContent.GameScreenPath)!;
         var popup = Assets.Load<SceneObject>(global::Content.Ui.UiContent.SettingsPopupPath)!;
 
-        var settingsButton = menu.Transform.Find("SettingsButton")!.SceneObject.GetComponent<Image>()!;
+        var fightButton = menu.Transform.Find("FightButton")!.SceneObject.GetComponent<Image>()!;
         var closeButton = popup.Transform.Find("Panel/CloseButton")!.SceneObject.GetComponent<Image>()!;
 
-        Assert.Same(settingsButton.Sprite, closeButton.Sprite);
+        Assert.Same(fightButton.Sprite, closeButton.Sprite);
         Assert.Same(UiSprites.Rounded(Theme.Radii.Large), closeButton.Sprite);
     }
 }

@@ -6,25 +6,15 @@ using Ostrivan.UI;
 namespace Ostrivan.Game;
 
 /// <summary>
-/// The game's level provider: after a level is created the game goes to the menu; the move from the menu
-/// to the fight starts the level; after a finish the game goes to <see cref="GameState.Finish"/> and, a
-/// frame later, shows the win or lose screen — or, after a declined revive, creates the same level again.
+/// The game's level provider: after a level is created the game goes to the menu (the game-state table,
+/// <see cref="LocalGameStateManager"/>, starts it when the fight begins); after a finish the game goes to
+/// <see cref="GameState.Finish"/> and, a frame later, shows the win or lose screen — or, after a declined revive, creates the same level again.
 /// </summary>
 public class LocalLevelProvider : LevelProvider
 {
-    [NonCopied] private Action? _startFromMenu;
-    [NonCopied] private Action? _focusFight;
-
     protected override void ProviderInitializeImpl()
     {
         base.ProviderInitializeImpl();
-        _startFromMenu ??= StartFromMenu;
-        // After the fight state's own settings are in, the fight camera follows the match.
-        _focusFight ??= () => (CurrentLevel as Level)?.FocusFightCamera();
-        if (GameStateManager.IsCreated || GameManager.IsCreated)
-        {
-            GameStateManager.Instance.RegisterState(GameState.Game, GameState.Menu, _startFromMenu, _focusFight);
-        }
     }
 
     public override async Task CreateLevel(CommonCreateLevelInfo? request)
@@ -62,14 +52,6 @@ public class LocalLevelProvider : LevelProvider
             }
             Show<FinishLoseScreen>();
         });
-    }
-
-    private void StartFromMenu()
-    {
-        if (CurrentLevel is { } level && level.CurrentState.Value == CommonLevelState.Initialized)
-        {
-            StartLevel();
-        }
     }
 
     private static void Show<T>() where T : ScreenBase

@@ -52,18 +52,18 @@ public class ShippedBootTests
     }
 
     [Fact]
-    public void MenuScreenThatCannotBeFound_FailsTheStartAsAnError_InsteadOfReportingItLaunched()
+    public void GameScreenThatCannotBeFound_FailsTheStartAsAnError_InsteadOfReportingItLaunched()
     {
         using var host = new HeadlessHost();
         ShippedGame.RegisterAsReturningPlayer();
-        // The menu screen's asset holds no screen: the game cannot show its first screen.
-        using var broken = Assets.OverrideTemplate(global::Content.Ui.UiContent.MenuScreenPath, () => SceneObject.CreateTemplate("MenuScreen"));
+        // The game screen's asset holds no screen: the game cannot show its first screen.
+        using var broken = Assets.OverrideTemplate(global::Content.Ui.GameScreenContent.GameScreenPath, () => SceneObject.CreateTemplate("GameScreen"));
         Scenes.Load(0);
         Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched && !LoadingGameEntryPoint.IsCreated, 2000));
         host.Step();
 
         Assert.NotNull(StartFailure.Message);
-        Assert.Contains("MenuScreen", StartFailure.Message);
+        Assert.Contains("GameScreen", StartFailure.Message);
         Assert.DoesNotContain(host.LogCapture.Lines, l => l.Message.StartsWith(LoadingGameEntryPoint.LaunchedLogPrefix, StringComparison.Ordinal));
         Assert.Contains(host.LogCapture.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("not launched", StringComparison.Ordinal));
     }

@@ -23,7 +23,7 @@ public sealed class ShippedCommonPopupsTests
     {
         using var host = new HeadlessHost();
         var manager = LaunchMainScene(host);
-        var menu = Assert.IsType<MenuScreen>(manager.CurrentScreen.Value);
+        var menu = Assert.IsType<Ostrivan.Game.GameScreen>(manager.CurrentScreen.Value);
         var fight = menu.Transform.FindDeep("FightButton")!.SceneObject.GetComponent<Button>()!;
 
         host.Click(UiFixture.CentreOf(fight));

@@ -146,7 +146,7 @@ public sealed class LocalizationTests
         global::Content.GameContent.Register();
         var english = ReadTerms("00_English.lang");
         var found = 0;
-        foreach (var path in new[] { "Screens/MenuScreen", "Screens/SettingsPopup", "Screens/ReviveScreen", "Screens/FatalityStartScreen", "Screens/FinishWinScreen", "Screens/FinishLoseScreen" })
+        foreach (var path in new[] { "Screens/GameScreen", "Screens/SkinsShopScreen", "Screens/HairsShopScreen", "Screens/FatalityShopScreen", "Screens/SettingsPopup", "Screens/ReviveScreen", "Screens/FatalityStartScreen", "Screens/FinishWinScreen", "Screens/FinishLoseScreen" })
         {
             var template = Assets.Load<SceneObject>(path)!;
             foreach (var text in template.GetComponentsInChildren<TextUniversal>(true))

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Content.Kit;
+using Content.Skins;
+using Content.Texts;
+using Engine;
+using Engine.UI;
+using Ostrivan.Core;
+using Ostrivan.Economy;
+using Ostrivan.Game;
+using Ostrivan.UI;
+
+namespace Content.Ui;
+
+/// <summary>
+/// The menu and fight screen over the arena: the title, the level HUD and the currency counters; in the menu
+/// the upgrade cards, the fight button, the three shop buttons and the settings button; in the fight the
+/// first-touch hint. The settings button sits under the coin counter; the shop buttons along the bottom.
+/// </summary>
+internal static class GameScreenContent
+{
+    public const string GameScreenPath = "Screens/GameScreen";
+
+    /// <summary>The keys the shop buttons remember their first press under.</summary>
+    public const string SkinsShopId = "skins_shop";
+    public const string HairsShopId = "hairs_shop";
+    public const string FatalityShopId = "fatality_shop";
+
+    private static readonly Color FightGreen = new(0.2f, 0.62f, 0.36f);
+    // Lavender violet, so the buttons read apart from the player's blue mark and the loading screen's dusk.
+    private static readonly Color ShopViolet = new(0.44f, 0.36f, 0.7f);
+    private static readonly Color BadgeRed = new(0.9f, 0.16f, 0.16f);
+    private static readonly Color Gold = new(0.98f, 0.76f, 0.2f);
+
+    public static void Register() => Assets.RegisterTemplate(GameScreenPath, Build);
+
+    private static SceneObject Build()
+    {
+        var screen = UiKit.Screen<GameScreen>(nameof(GameScreen));
+        var title = UiKit.Label(screen, "Title", Application.ProductName.ToUpperInvariant(), Theme.FontSizes.Hero, bold: true)
+            .At(Anchor.Top, y: -320, width: 1000, height: 200).Localized();
+        // Settings sits small under the coin counter (the frame-rate counter takes the left); the bottom row
+        // belongs to the shops.
+        var settings = UiKit.Button(screen, "SettingsButton", "Settings", fontSize: 44f, radius: Theme.Radii.Medium)
+            .At(Anchor.TopRight, x: -40, y: -190, width: 300, height: 100).LocalizedCaption();
+        settings.WithImpact(GameScreen.SettingsAction);
+        settings.SceneObject.AddComponent<OpenSettingsButton>().button = settings;
+        screen._fightButton = UiKit.Button(screen, "FightButton", "FIGHT!", FightGreen)
+            .At(Anchor.Bottom, y: 380, width: 720, height: 200).LocalizedCaption();
+        screen._fightButton.WithImpact(GameScreen.FightAction);
+        // The upgrade cards above the fight button; the level HUD under the title stays during the fight.
+        var idleCards = Idle.IdleContent.BuildCardsRow(screen).At(Anchor.Bottom, y: 600, width: 1000, height: 300);
+        // The cards come in slot order: income, power, speed.
+        screen._strengthCard = idleCards.idleCards[1];
+        screen._defenceCard = idleCards.idleCards[2];
+        Hud.HudContent.BuildHud(screen, out _, out _).At(Anchor.Top, y: -560, width: 900, height: 240);
+        var shops = BuildShopButtons(screen);
+        var fightParts = UiKit.Group(screen, "FightParts").Stretch(Stretch.All);
+        screen._tutorialRoot = BuildHint(fightParts).SceneObject;
+        fightParts.SceneObject.SetActive(false);
+        // Only the menu's own parts step aside during the fight; the screen stays current under it.
+        screen._menuParts = new List<SceneObject> { title.SceneObject, settings.SceneObject, screen._fightButton.SceneObject, idleCards.SceneObject, shops.SceneObject };
+        screen._fightParts = new List<SceneObject> { fightParts.SceneObject };
+        UiContent.AddCurrencyCounters(screen);
+
+        // The screen's own view of the player's touch area: it only needs the first press.
+        var reader = screen.SceneObject.AddComponent<CommonInputReader>();
+        reader._shouldCalculateDragging = false;
+        screen._inputReader = reader;
+
+        // The title drops in from above, the buttons rise from below one after the other.
+        UiMotion.Sequence(screen,
+            UiMotion.With(UiMotion.Animate(title, UiMotion.Fade(), UiMotion.SlideFrom(title, y: 240, duration: 0.45f))),
+            UiMotion.With(UiMotion.Animate(screen._fightButton, UiMotion.Fade(), UiMotion.SlideFrom(screen._fightButton, y: -300, duration: 0.45f)), delay: 0.1f),
+            UiMotion.With(UiMotion.Animate(settings, UiMotion.Fade(), UiMotion.SlideFrom(settings, x: 300, duration: 0.45f)), delay: 0.2f),
+            UiMotion.With(UiMotion.Animate(idleCards, UiMotion.Fade(), UiMotion.Pop()), delay: 0.15f),
+            UiMotion.With(UiMotion.Animate(shops, UiMotion.Fade(), UiMotion.Pop(from: 0.9f)), delay: 0.2f));
+        return screen.SceneObject;
+    }
+
+    // The three shop buttons in a row along the bottom, each with its category's picture.
+    private static HorizontalLayoutGroup BuildShopButtons(GameScreen screen)
+    {
+        var row = UiKit.Row(screen, "ShopButtons", spacing: 30f).At(Anchor.Bottom, y: 130, width: 1050, height: 160);
+        row.ChildForceExpandWidth = true;
+        ShopButton(row, "SkinsShopButton", "Skins", GameState.Shop, SkinsShopId, "shop_skins",
+            SkinPath(SkinTypes.Sets, "sets_ninja"), SkinPath(SkinTypes.Sets, "sets_classic"), SkinPath(SkinTypes.Gloves, "gloves_bare"), SkinPath(SkinTypes.Cloaks, "cloaks_none"));
+        ShopButton(row, "HairsShopButton", "Hair & hats", GameState.Guns, HairsShopId, "shop_hairs",
+            SkinPath(SkinTypes.Hairs, "hairs_viking"), SkinPath(SkinTypes.Hairs, "hairs_bare"));
+        var fatality = ShopButton(row, "FatalityShopButton", "Finishers", GameState.LevelsScreen, FatalityShopId, "shop_fatality",
+            SkinPath(SkinTypes.Fatality, "fatality_thunder"), SkinPath(SkinTypes.Fatality, "fatality_knockout"));
+        screen._fatalitySkinNotification = FatalityRibbon(fatality);
+        return row;
+    }
+
+    private static string SkinPath(string category, string id) => SkinsContent.SkinPath(category, id);
+
+    // A shop button: its picture, its caption, the switch into the shop's state and the badge. The first
+    // reward gives the picture; all of them name the categories whose new skins light the badge.
+    private static Button ShopButton(Component row, string name, string caption, GameState target, string id, string analytics, params string[] rewards)
+    {
+        var panel = UiKit.Panel(row, name, ShopViolet, Theme.Radii.Medium).Prefer(width: 330f, height: 160f);
+        var button = panel.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = panel;
+        var click = panel.SceneObject.AddComponent<Ostrivan.Audio.AudioButton>();
+        click.button = button;
+        click._clickSound = Audio.AudioContent.Unit(Audio.GameSounds.ButtonClick.Path);
+        button.WithImpact(analytics);
+        if (Assets.Load<RewardSO>(rewards[0])?._sprite is { } sprite)
+        {
+            UiKit.Icon(panel, "Icon", sprite).At(Anchor.Left, x: 12, width: 112, height: 112);
+        }
+        UiKit.Label(panel, "Label", caption, 40f, bold: true).At(Anchor.Right, x: -8, width: 200, height: 140).Localized();
+
+        var change = panel.SceneObject.AddComponent<ChangeGameStateButton>();
+        change._button = button;
+        change._switchState = target;
+
+        var badge = UiKit.Icon(panel, "Badge", UiSprites.Circle(), BadgeRed).At(Anchor.TopRight, x: 18, y: 18, width: 64, height: 64);
+        UiKit.Label(badge, "Mark", "!", 44f, bold: true);
+        var badgeSwitch = panel.SceneObject.AddComponent<SwitchableUiGoElement>();
+        badgeSwitch._gameObjectsSwitcher = new GameObjectsSwitcher(new List<SceneObject> { badge.SceneObject }, null);
+        var notification = panel.SceneObject.AddComponent<ShopButtonNotification>();
+        notification.button = button;
+        notification._id = id;
+        notification._notificationSwitcher = badgeSwitch;
+        foreach (var path in rewards)
+        {
+            if (Assets.Load<RewardSO>(path) is { } reward)
+            {
+                notification._rewards.Add(reward);
+            }
+        }
+        return button;
+    }
+
+    // The ribbon under the finishers button while some finisher is still locked.
+    private static SkinNotificationUiElement FatalityRibbon(Button button)
+    {
+        var ribbon = UiKit.Panel(button, "MoreToUnlock", Gold, Theme.Radii.Small).At(Anchor.Bottom, y: -26, width: 270, height: 52);
+        ribbon.RaycastTarget = false;
+        UiKit.Label(ribbon, "Label", "More to unlock", 30f, new Color(0.2f, 0.12f, 0.02f), bold: true).Localized();
+        var element = button.SceneObject.AddComponent<SkinNotificationUiElement>();
+        element._notificationSwitcher = new GameObjectsSwitcher(new List<SceneObject> { ribbon.SceneObject }, null);
+        return element;
+    }
+
+    // The first-touch hint: a finger between two arrows over the words, low on the screen, away from the fighters.
+    private static Image BuildHint(RectTransform parent)
+    {
+        var hint = UiKit.Panel(parent, "TouchHint", new Color(0.05f, 0.06f, 0.1f, 0.45f)).At(Anchor.Bottom, y: 200, width: 1000, height: 340);
+        hint.RaycastTarget = false;
+        var arrows = UiKit.Group(hint, "Gesture").At(Anchor.Top, y: -30, width: 620, height: 150);
+        var left = UiKit.Icon(arrows, "ArrowLeft", UiSprites.ArrowDown(), Theme.Colors.Text).At(Anchor.Left, width: 110, height: 110);
+        left.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+        var right = UiKit.Icon(arrows, "ArrowRight", UiSprites.ArrowDown(), Theme.Colors.Text).At(Anchor.Right, width: 110, height: 110);
+        right.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        var finger = UiKit.Icon(arrows, "Finger", UiSprites.Circle(), new Color(1f, 1f, 1f, 0.9f)).At(Anchor.Center, width: 130, height: 130);
+        UiKit.Icon(finger, "Tip", UiSprites.Circle(), Theme.Colors.Accent).At(Anchor.Center, width: 60, height: 60);
+        UiKit.Label(hint, "Text", "Drag to push your fighter", 58f, bold: true).At(Anchor.Bottom, y: 20, width: 960, height: 140).Localized();
+        return hint;
+    }
+}
