@@ -43,7 +43,7 @@ public sealed class RoundEndToEndTests : IDisposable
                 var level = WinTheLevel(host, round);
                 Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level next && next != level
                     && next.CurrentState.Value == CommonLevelState.Initialized && GameStateManager.Instance.GameState == GameState.Menu, 1200),
-                    $"Round {round}: Next did not lead to the next level in the menu.");
+                    $"Round {round}: Next did not lead to the next level in the menu ({Situation()}).");
                 host.RunFor(0.5f);
                 Assert.Equal($"Level {round + 1}", HudLevelText());
                 // The new level is created with the records saved, so the reward is on disk already.
@@ -59,15 +59,34 @@ public sealed class RoundEndToEndTests : IDisposable
             // A returning player: no consent window, straight to the menu, on the level reached last time.
             Boot(host, newPlayer: false);
             Assert.Equal("Level 3", HudLevelText());
-            var level = StartFightFromTheMenu(host);
-            // The player lets go of the mouse: the bot knocks them out and the revive is offered.
-            Assert.True(host.RunUntil(() => ScreensManager.Instance.CurrentScreen.Value is ReviveScreen, 60 * 300), $"No revive was offered (player {level.CurrentPlayer?.HealthComponent?.CurrentHealth}, enemy {level.CurrentEnemy?.HealthComponent?.CurrentHealth}, screen {ScreensManager.Instance.CurrentScreen.Value?.GetType().Name}, state {GameStateManager.Instance.GameState}).");
+            // The player lets go of the mouse: the bot knocks them out and the revive is offered. (Now and then a
+            // weapon the idle fighter happens to hold wins the fight anyway; then the next level is fought the same way.)
+            Level? level = null;
+            int levelNumber = 3;
+            for (int fight = 0; fight < 4; fight++)
+            {
+                level = StartFightFromTheMenu(host);
+                Assert.True(host.RunUntil(() => ScreensManager.Instance.CurrentScreen.Value is ReviveScreen or FinishWinScreen, 60 * 300),
+                    $"The fight did not end ({Situation()}, player {level.CurrentPlayer?.HealthComponent?.CurrentHealth}, enemy {level.CurrentEnemy?.HealthComponent?.CurrentHealth}).");
+                if (ScreensManager.Instance.CurrentScreen.Value is ReviveScreen)
+                {
+                    break;
+                }
+                ClickWhenReady(host, "NextButton");
+                var won = level;
+                Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level next && next != won
+                    && next.CurrentState.Value == CommonLevelState.Initialized && GameStateManager.Instance.GameState == GameState.Menu, 1200));
+                host.RunFor(0.5f);
+                levelNumber++;
+            }
+            Assert.True(ScreensManager.Instance.CurrentScreen.Value is ReviveScreen, "The idle player was never knocked out.");
             ClickWhenReady(host, "SkipButton");
             Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level next && next != level
                 && next.CurrentState.Value == CommonLevelState.Initialized && GameStateManager.Instance.GameState == GameState.Menu, 1200),
-                "Declining the revive did not return to the menu.");
+                $"Declining the revive did not return to the menu ({Situation()}).");
             host.RunFor(0.5f);
-            Assert.Equal("Level 3", HudLevelText());
+            // Declined, the same level is offered again.
+            Assert.Equal($"Level {levelNumber}", HudLevelText());
             Assert.Equal(0, host.LogCapture.Count(LogLevel.Error));
         }
     }
@@ -87,9 +106,16 @@ public sealed class RoundEndToEndTests : IDisposable
                 ClickWhenReady(host, "NextButton");
                 return level;
             }
-            Assert.True(host.RunUntil(() => ScreensManager.Instance.CurrentScreen.Value is FinishLoseScreen, 600),
-                $"Round {round}, try {attempt}: the lost fight did not end on the lose screen.");
-            ClickWhenReady(host, "NextButton");
+            // With the revive taken the loss ends on the lose screen; when no video could be shown, the offer ran
+            // out and the same level is back in the menu already.
+            bool Again() => LevelsManager.CurrentLevelOrNull is Level again && again != level
+                && again.CurrentState.Value == CommonLevelState.Initialized && GameStateManager.Instance.GameState == GameState.Menu;
+            Assert.True(host.RunUntil(() => ScreensManager.Instance.CurrentScreen.Value is FinishLoseScreen || Again(), 600),
+                $"Round {round}, try {attempt}: the lost fight ended neither on the lose screen nor in the menu ({Situation()}).");
+            if (!Again())
+            {
+                ClickWhenReady(host, "NextButton");
+            }
             Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level again && again != level
                 && again.CurrentState.Value == CommonLevelState.Initialized && GameStateManager.Instance.GameState == GameState.Menu, 1200),
                 $"Round {round}, try {attempt}: the lose screen's Next did not give the level again.");
@@ -155,13 +181,20 @@ public sealed class RoundEndToEndTests : IDisposable
                     return false;
                 }
                 host.RunFor(0.5f);
+                if (GameStateManager.Instance.GameState != GameState.Game)
+                {
+                    // No video could be shown and the offer ran out: the fight is lost.
+                    return false;
+                }
             }
         }
         host.RunUntil(() => Won() || ScreensManager.Instance.CurrentScreen.Value is FinishLoseScreen, 600);
         return Won();
     }
 
-    /// <summary>Waits until the named button is on screen and answers, then clicks its middle.</summary>
+    /// <summary>Waits until the named button is on screen and answers, then clicks its middle, as often as it
+    /// takes while the button fades in (a press on a button still coming in is not taken); a press is taken
+    /// when the button stops answering or goes away.</summary>
     private static void ClickWhenReady(HeadlessHost host, string name, int maxFrames = 1200)
     {
         Button? button = null;
@@ -169,12 +202,29 @@ public sealed class RoundEndToEndTests : IDisposable
         {
             button = FindActiveButton(name);
             return button is not null && button.IsInteractable();
-        }, maxFrames), $"The button {name} did not come up.");
-        // Let an entrance animation settle before aiming at it.
-        host.RunFor(0.6f);
-        button = FindActiveButton(name);
-        Assert.NotNull(button);
-        host.Click(button!.SceneObject.GetComponent<RectTransform>()!.GetWorldRect().Center);
+        }, maxFrames), $"The button {name} did not come up ({Situation()}).");
+        // Aim only once the button has come to rest: a press on a button still sliding in can land on its neighbour.
+        Vector2 Centre() => button!.SceneObject.GetComponent<RectTransform>()!.GetWorldRect().Center;
+        var last = Centre();
+        int still = 0;
+        host.RunUntil(() =>
+        {
+            var now = Centre();
+            still = Vector2.Distance(now, last) < 0.01f ? still + 1 : 0;
+            last = now;
+            return still >= 6;
+        }, 240);
+        for (int press = 0; press < 30; press++)
+        {
+            host.Click(Centre());
+            host.RunFrames(2);
+            if (!button!.SceneObject.ActiveInHierarchy || !button.IsInteractable() || FindActiveButton(name) != button)
+            {
+                return;
+            }
+            host.RunFor(0.25f);
+        }
+        Assert.Fail($"The button {name} did not take a press ({Situation()}).");
     }
 
     // The finish screens each have a Next button: the one on the current screen is meant.
@@ -193,6 +243,9 @@ public sealed class RoundEndToEndTests : IDisposable
         var obj = SceneObject.Find(name);
         return obj is { ActiveInHierarchy: true } ? obj.GetComponent<Button>() : null;
     }
+
+    private static string Situation() =>
+        $"screen {ScreensManager.Instance.CurrentScreen.Value?.GetType().Name}, state {GameStateManager.Instance.GameState}, level {LevelsManager.CurrentLevelOrNull?.CurrentState.Value}, popups {string.Join(",", ScreensManager.Instance.ShowedPopups.Select(p => p.Popup.GetType().Name))}";
 
     private static string HudLevelText() =>
         SceneObject.Find("LevelText")?.GetComponent<Text>()?.Text ?? "";
