@@ -1,5 +1,6 @@
 using Engine;
 using Ostrivan.Core;
+using Ostrivan.UI;
 
 namespace Game.Tests;
 
@@ -12,5 +13,17 @@ internal static class GameContentScenes
         Scenes.Load(1);
         Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched, 100));
         return GameManager.Instance;
+    }
+
+    /// <summary>Opens the main scene in the phone-shaped window and lets the menu's parts slide into place
+    /// (a second of frames), for tests that press its buttons.</summary>
+    public static ScreensManager OpenMainSceneSettled(HeadlessHost host)
+    {
+        Screen.SetSize(540, 1170);
+        ShippedGame.RegisterAsReturningPlayer();
+        Scenes.Load(1);
+        Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched, 600));
+        host.RunFrames(60);
+        return ScreensManager.Instance;
     }
 }

@@ -41,8 +41,7 @@ public sealed class RoundEndToEndTests : IDisposable
             for (int round = 1; round <= 2; round++)
             {
                 var level = WinTheLevel(host, round);
-                Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level next && next != level
-                    && next.CurrentState.Value == CommonLevelState.Initialized && GameStateManager.Instance.GameState == GameState.Menu, 1200),
+                Assert.True(host.RunUntil(() => AnotherLevelInTheMenu(level), 1200),
                     $"Round {round}: Next did not lead to the next level in the menu ({Situation()}).");
                 host.RunFor(0.5f);
                 Assert.Equal($"Level {round + 1}", HudLevelText());
@@ -74,15 +73,13 @@ public sealed class RoundEndToEndTests : IDisposable
                 }
                 ClickWhenReady(host, "NextButton");
                 var won = level;
-                Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level next && next != won
-                    && next.CurrentState.Value == CommonLevelState.Initialized && GameStateManager.Instance.GameState == GameState.Menu, 1200));
+                Assert.True(host.RunUntil(() => AnotherLevelInTheMenu(won), 1200));
                 host.RunFor(0.5f);
                 levelNumber++;
             }
             Assert.True(ScreensManager.Instance.CurrentScreen.Value is ReviveScreen, "The idle player was never knocked out.");
             ClickWhenReady(host, "SkipButton");
-            Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level next && next != level
-                && next.CurrentState.Value == CommonLevelState.Initialized && GameStateManager.Instance.GameState == GameState.Menu, 1200),
+            Assert.True(host.RunUntil(() => AnotherLevelInTheMenu(level), 1200),
                 $"Declining the revive did not return to the menu ({Situation()}).");
             host.RunFor(0.5f);
             // Declined, the same level is offered again.
@@ -108,16 +105,14 @@ public sealed class RoundEndToEndTests : IDisposable
             }
             // With the revive taken the loss ends on the lose screen; when no video could be shown, the offer ran
             // out and the same level is back in the menu already.
-            bool Again() => LevelsManager.CurrentLevelOrNull is Level again && again != level
-                && again.CurrentState.Value == CommonLevelState.Initialized && GameStateManager.Instance.GameState == GameState.Menu;
+            bool Again() => AnotherLevelInTheMenu(level);
             Assert.True(host.RunUntil(() => ScreensManager.Instance.CurrentScreen.Value is FinishLoseScreen || Again(), 600),
                 $"Round {round}, try {attempt}: the lost fight ended neither on the lose screen nor in the menu ({Situation()}).");
             if (!Again())
             {
                 ClickWhenReady(host, "NextButton");
             }
-            Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level again && again != level
-                && again.CurrentState.Value == CommonLevelState.Initialized && GameStateManager.Instance.GameState == GameState.Menu, 1200),
+            Assert.True(host.RunUntil(() => AnotherLevelInTheMenu(level), 1200),
                 $"Round {round}, try {attempt}: the lose screen's Next did not give the level again.");
             host.RunFor(0.5f);
             Assert.Equal($"Level {round}", HudLevelText());
@@ -125,6 +120,11 @@ public sealed class RoundEndToEndTests : IDisposable
         Assert.Fail($"Round {round}: six fights in a row were lost.");
         return null!;
     }
+
+    /// <summary>A level other than <paramref name="previous"/> is made and waits in the menu.</summary>
+    private static bool AnotherLevelInTheMenu(Level? previous) =>
+        LevelsManager.CurrentLevelOrNull is Level next && next != previous
+        && next.CurrentState.Value == CommonLevelState.Initialized && GameStateManager.Instance.GameState == GameState.Menu;
 
     private static void Boot(HeadlessHost host, bool newPlayer)
     {

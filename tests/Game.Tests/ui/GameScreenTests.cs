@@ -12,17 +12,6 @@ namespace Game.Tests.ui;
 
 public sealed class GameScreenTests
 {
-    private static ScreensManager LaunchMainScene(HeadlessHost host)
-    {
-        Screen.SetSize(540, 1170);
-        ShippedGame.RegisterAsReturningPlayer();
-        Scenes.Load(1);
-        Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched, 600));
-        // The menu's parts slide into place when it shows; a second lets them settle.
-        host.RunFrames(60);
-        return ScreensManager.Instance;
-    }
-
     private static Button FindButton(CanvasVisualBase visual, string name) =>
         visual.Transform.FindDeep(name)!.SceneObject.GetComponent<Button>()!;
 
@@ -30,7 +19,7 @@ public sealed class GameScreenTests
     public void MainScene_ShowsTheMenu_WhoseButtonOpensTheSettingsPopup_WhichItsCloseButtonCloses()
     {
         using var host = new HeadlessHost();
-        var manager = LaunchMainScene(host);
+        var manager = GameContentScenes.OpenMainSceneSettled(host);
         var menu = Assert.IsType<GameScreen>(manager.CurrentScreen.Value);
         Assert.True(menu.IsActive);
         Assert.True(manager.EventSystem!.SceneObject.ActiveInHierarchy);
@@ -65,7 +54,7 @@ public sealed class GameScreenTests
     public void BlockedUi_SwallowsClicksOnTheMenu_UntilUnblocked()
     {
         using var host = new HeadlessHost();
-        var manager = LaunchMainScene(host);
+        var manager = GameContentScenes.OpenMainSceneSettled(host);
         var menu = (GameScreen)manager.CurrentScreen.Value!;
         var button = UiFixture.CentreOf(FindButton(menu, "SettingsButton"));
 
@@ -83,7 +72,7 @@ public sealed class GameScreenTests
     public void GameRestart_WithThePopupOpen_TearsTheOldUiDown_AndTheNewGameShowsTheMenuAgain()
     {
         using var host = new HeadlessHost();
-        var manager = LaunchMainScene(host);
+        var manager = GameContentScenes.OpenMainSceneSettled(host);
         var oldMenu = (GameScreen)manager.CurrentScreen.Value!;
         host.Click(UiFixture.CentreOf(FindButton(oldMenu, "SettingsButton")));
         var firstGame = GameManager.Instance;
@@ -108,7 +97,7 @@ public sealed class GameScreenTests
     public void TouchHint_ShowsInTheFightUntilTheFirstPress_AndComesBackWithTheNextShowing()
     {
         using var host = new HeadlessHost();
-        var manager = LaunchMainScene(host);
+        var manager = GameContentScenes.OpenMainSceneSettled(host);
         var screen = Assert.IsType<GameScreen>(manager.CurrentScreen.Value);
         Assert.False(HintInView(screen));
 
@@ -159,7 +148,7 @@ public sealed class GameScreenTests
     public void ShopBadge_FollowsTheFirstPressAndTheNewSkins(bool? firstShow, bool newSkin, bool expected)
     {
         using var host = new HeadlessHost();
-        var manager = LaunchMainScene(host);
+        var manager = GameContentScenes.OpenMainSceneSettled(host);
         var screen = Assert.IsType<GameScreen>(manager.CurrentScreen.Value);
         var button = ShopButton(screen, "HairsShopButton");
         var hairs = HairsSkinResourceHandler.Instance;
@@ -185,7 +174,7 @@ public sealed class GameScreenTests
     public void ShopButton_OpensItsShop_WhoseVisitClearsTheBadge_UntilASkinIsNewAgain()
     {
         using var host = new HeadlessHost();
-        var manager = LaunchMainScene(host);
+        var manager = GameContentScenes.OpenMainSceneSettled(host);
         var screen = Assert.IsType<GameScreen>(manager.CurrentScreen.Value);
         var button = ShopButton(screen, "HairsShopButton");
         var hairs = HairsSkinResourceHandler.Instance;
@@ -214,7 +203,7 @@ public sealed class GameScreenTests
     public void FatalityRibbon_ShowsInTheMenuWhileAFinisherIsNotOwned()
     {
         using var host = new HeadlessHost();
-        var manager = LaunchMainScene(host);
+        var manager = GameContentScenes.OpenMainSceneSettled(host);
         var screen = Assert.IsType<GameScreen>(manager.CurrentScreen.Value);
         var ribbon = screen.Transform.FindDeep("MoreToUnlock")!.SceneObject;
         Assert.True(ribbon.ActiveSelf);

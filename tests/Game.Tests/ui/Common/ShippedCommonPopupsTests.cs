@@ -8,21 +8,11 @@ namespace Game.Tests.ui.Common;
 
 public sealed class ShippedCommonPopupsTests
 {
-    private static ScreensManager LaunchMainScene(HeadlessHost host)
-    {
-        Screen.SetSize(540, 1170);
-        ShippedGame.RegisterAsReturningPlayer();
-        Scenes.Load(1);
-        Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched, 600));
-        host.RunFrames(60);
-        return ScreensManager.Instance;
-    }
-
     [Fact]
     public void FightButton_StartsTheFightBeneathTheTransitionCover_WhichThenLiftsAndUnblocks()
     {
         using var host = new HeadlessHost();
-        var manager = LaunchMainScene(host);
+        var manager = GameContentScenes.OpenMainSceneSettled(host);
         var menu = Assert.IsType<Ostrivan.Game.GameScreen>(manager.CurrentScreen.Value);
         var fight = menu.Transform.FindDeep("FightButton")!.SceneObject.GetComponent<Button>()!;
 
@@ -43,7 +33,7 @@ public sealed class ShippedCommonPopupsTests
     public void ShippedToasts_ShowTheNoVideoToastInTheToastPopup_AndF3SwitchesTheFrameRateCounter()
     {
         using var host = new HeadlessHost();
-        var manager = LaunchMainScene(host);
+        var manager = GameContentScenes.OpenMainSceneSettled(host);
 
         ToastManager.Instance.ShowNoVideo();
         var popup = manager.GetScreen<ToastPopup>()!;
@@ -72,7 +62,7 @@ public sealed class ShippedCommonPopupsTests
     public void ShippedNoNetworkToast_ShowsTheNotificationPopup_WhoseTryAgainStaysWhileOfflineAndClosesOnline()
     {
         using var host = new HeadlessHost();
-        var manager = LaunchMainScene(host);
+        var manager = GameContentScenes.OpenMainSceneSettled(host);
 
         ToastManager.Instance.ShowNoNetwork();
         var popup = manager.GetScreen<ToastNotificationPopup>()!;
