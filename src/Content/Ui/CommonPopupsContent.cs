@@ -131,19 +131,23 @@ internal static class CommonPopupsContent
     }
 
     /// <summary>The transition: night falls over the screen while a glowing band wipes across it and the
-    /// title settles in the middle; once covered it closes by itself, uncovering what changed beneath.</summary>
+    /// title settles in the middle; once covered it closes by itself, uncovering what changed beneath. Presses
+    /// are held off while it falls and go through again as soon as it starts to lift, so a player who presses
+    /// the arena at once is heard.</summary>
     private static SceneObject BuildTransitionPopup()
     {
         var popup = UiKit.Screen<DynamicTransitionPopup>(nameof(DynamicTransitionPopup));
         popup._defaultSortingIndex = TransitionSorting;
         popup._autoHide = true;
-        popup._blockUiHideType = TransitionBlockUiHideType.FinishHide;
+        popup._blockUiHideType = TransitionBlockUiHideType.StartHide;
         popup._shouldChangeNesting = false;
         popup._isSkippable = false;
         popup._canSendAnalytics = false;
         popup._showSound = Audio.AudioContent.Unit(Audio.GameSounds.SlowMotionWhoosh.Path);
         popup._hideSound = Audio.AudioContent.Unit(Audio.GameSounds.KnifeSwish.Path);
         var cover = UiKit.Fill(popup, "Cover", Theme.Colors.Night).Stretch();
+        // The UI blocker holds presses off while the cover falls; the cover itself never takes one.
+        cover.RaycastTarget = false;
         var band = UiKit.Fill(popup, "Band", Theme.Colors.Glow, UiSprites.VerticalGradient("transition-band", Theme.Colors.Accent, Theme.Colors.Glow))
             .Stretch(Stretch.Middle, size: 260f);
         band.RaycastTarget = false;

@@ -9,7 +9,7 @@ namespace Game.Tests.ui.Common;
 public sealed class ShippedCommonPopupsTests
 {
     [Fact]
-    public void FightButton_StartsTheFightBeneathTheTransitionCover_WhichThenLiftsAndUnblocks()
+    public void FightButton_StartsTheFightBeneathTheTransitionCover_WhichUnblocksAsItLifts_SoAnArenaPressIsHeard()
     {
         using var host = new HeadlessHost();
         var manager = GameContentScenes.OpenMainSceneSettled(host);
@@ -25,8 +25,19 @@ public sealed class ShippedCommonPopupsTests
 
         Assert.True(host.RunUntil(() => cover.IsShowed, 120));
         Assert.Equal(GameState.Game, GameStateManager.Instance.GameState);
-        Assert.True(host.RunUntil(() => !cover.IsActive, 120));
+        Assert.True(host.RunUntil(() => cover.IsHiding, 120));
         Assert.False(manager.IsUiBlocked);
+
+        // A press on the arena while the cover is still lifting reaches the player's fighter.
+        var player = ((Ostrivan.Game.Level)Ostrivan.Game.LevelsManager.CurrentLevelOrNull!).CurrentPlayer!;
+        var reader = player.GetComponent<Ostrivan.Game.CommonInputReader>()!;
+        var arena = new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        host.PointerDown(0, arena);
+        host.RunFrames(3);
+        Assert.True(cover.IsActive, "The cover had already gone: the press did not come while it lifted.");
+        Assert.True(reader.IsPressed, "The press on the lifting cover did not reach the fighter.");
+        host.PointerUp(0, arena);
+        Assert.True(host.RunUntil(() => !cover.IsActive, 120));
     }
 
     [Fact]
