@@ -230,6 +230,8 @@ public static class FighterTemplate
         spawner.info.SourceEffect = Assets.Load<SceneObject>(effect.TemplatePath)?.GetComponent<ParticleSystem>();
         spawner.info.UseSourceTransform = false;
         spawner.info.LifeTime = effect.LifeTime;
+        // Filled when the fighter is made, so the first hits of a fight take copies instead of building them.
+        spawner._poolPreloadInfo.Config = effect.Pool;
         return spawner;
     }
 }

@@ -134,6 +134,8 @@ public static class WeaponsContent
         flash.info.SourceEffect = Assets.Load<SceneObject>(WeaponEffects.MuzzleFlash.TemplatePath)?.GetComponent<ParticleSystem>();
         flash.info.UseSourceTransform = false;
         flash.info.LifeTime = WeaponEffects.MuzzleFlash.LifeTime;
+        // Filled when the gun is made, so the first bursts of a fight take flashes instead of building them.
+        flash._poolPreloadInfo.Config = WeaponEffects.MuzzleFlash.Pool;
         var gun = root.AddComponent<T>();
         gun._weaponType = WeaponType.Rifle;
         gun._spawnBulletPoint = point.Transform;
@@ -235,6 +237,7 @@ public static class WeaponsContent
         spawner.info.SourceEffect = Assets.Load<SceneObject>(WeaponEffects.BulletImpact.TemplatePath)?.GetComponent<ParticleSystem>();
         spawner.info.UseSourceTransform = false;
         spawner.info.LifeTime = WeaponEffects.BulletImpact.LifeTime;
+        spawner._poolPreloadInfo.Config = WeaponEffects.BulletImpact.Pool;
         return spawner;
     }
 
@@ -275,6 +278,7 @@ public static class WeaponsContent
         spawner.info.SourceEffect = Assets.Load<SceneObject>(effect.TemplatePath)?.GetComponent<ParticleSystem>();
         spawner.info.UseSourceTransform = false;
         spawner.info.LifeTime = effect.LifeTime;
+        spawner._poolPreloadInfo.Config = effect.Pool;
         return spawner;
     }
 }

@@ -15,6 +15,8 @@ public sealed class CustomUpdater : Singleton<CustomUpdater>
     private readonly List<ICustomUpdate> _customUpdateObjects = new();
     private float _lastUpdateTime;
     private MainGameMonoBehavour? _ticker;
+    private readonly List<PendingChange> _pending = new();
+    private Routine? _applyRoutine;
 
     public override void Initialize()
     {
@@ -32,20 +34,40 @@ public sealed class CustomUpdater : Singleton<CustomUpdater>
 
     public void UnregisterUnscaled(ICustomUpdate obj) => Defer(_customUnscaledUpdateObjects, obj, add: false);
 
-    private static void Defer(List<ICustomUpdate> list, ICustomUpdate obj, bool add)
+    // Timers start and stop all the time (every retry, every countdown): the changes wait in one list that a
+    // single end-of-frame routine applies, instead of a delayed call each.
+    private void Defer(List<ICustomUpdate> list, ICustomUpdate obj, bool add)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        DelayManager.Instance.ExecuteInEndOnFrame(() =>
+        _pending.Add(new PendingChange(list, obj, add));
+        if (_applyRoutine is null || _applyRoutine.IsDone)
         {
-            if (add)
+            _applyRoutine = DelayManager.Instance.ExecuteRoutine(ApplyPendingRoutine());
+        }
+    }
+
+    private IEnumerator ApplyPendingRoutine()
+    {
+        var endOfFrame = WaitForEndOfFrame.Instance;
+        while (true)
+        {
+            yield return endOfFrame;
+            // Only what was asked before this pass; a change made by a tick below waits for the next frame.
+            int count = _pending.Count;
+            for (int i = 0; i < count; i++)
             {
-                list.Add(obj);
+                var change = _pending[i];
+                if (change.Add)
+                {
+                    change.List.Add(change.Obj);
+                }
+                else
+                {
+                    change.List.Remove(change.Obj);
+                }
             }
-            else
-            {
-                list.Remove(obj);
-            }
-        });
+            _pending.RemoveRange(0, count);
+        }
     }
 
     private void OnUpdate()
@@ -79,6 +101,11 @@ public sealed class CustomUpdater : Singleton<CustomUpdater>
             _ticker.UpdateEvent -= OnUpdate;
         }
         _ticker = null;
+        _applyRoutine?.Stop();
+        _applyRoutine = null;
+        _pending.Clear();
         base.DestroyImpl();
     }
+
+    private readonly record struct PendingChange(List<ICustomUpdate> List, ICustomUpdate Obj, bool Add);
 }

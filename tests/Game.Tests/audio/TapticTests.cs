@@ -143,4 +143,30 @@ public class TapticTests
         });
         Assert.Equal(enabled, TapticManager.Instance.StateValue);
     }
+
+    [Fact]
+    public void RepeatedVibrations_ShareOneRecord_KeepTheirOwnValues_AndTheJournalStaysBounded()
+    {
+        using var f = new AudioFixture();
+        VibratorService.VibrateOneShot(20, 40);
+        VibratorService.VibrateOneShot(30, 50);
+        VibratorService.VibrateOneShot(20, 40);
+        var journal = VibratorService.Journal;
+        Assert.Equal(new long[] { 20 }, journal[0].Timings);
+        Assert.Equal(new[] { 50 }, journal[1].Amplitudes);
+        Assert.Same(journal[0], journal[2]);
+        Assert.Equal(3, f.Host.LogCapture.Lines.Count(l => l.Message.StartsWith("Vibration: OneShot", StringComparison.Ordinal)));
+
+        var timings = new long[] { 0, 20 };
+        VibratorService.VibrateWaveform(timings, [0, 40], -1);
+        timings[1] = 999;
+        Assert.Equal(new long[] { 0, 20 }, VibratorService.Journal[^1].Timings);
+
+        for (int i = 0; i < VibratorService.JournalLimit; i++)
+        {
+            VibratorService.Vibrate(i % 3);
+        }
+        Assert.InRange(VibratorService.Journal.Count, VibratorService.JournalLimit / 2, VibratorService.JournalLimit);
+        Assert.Equal(new long[] { (VibratorService.JournalLimit - 1) % 3 }, VibratorService.Journal[^1].Timings);
+    }
 }

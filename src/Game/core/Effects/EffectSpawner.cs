@@ -28,6 +28,9 @@ public sealed class EffectSpawner : Component
     /// <summary>Spawns and drops the handle (for binding to events).</summary>
     public void SpawnVoid() => EffectsUtils.SpawnVoid(info, Transform);
 
+    /// <summary>Spawns and drops the handle, answering the playing copy for the caller to place.</summary>
+    public ParticleSystem? SpawnCopy() => EffectsManager.Instance.PlayEffectCopy(info, Transform);
+
     /// <summary>Preloads the source's pool unless the preload type is <see cref="PoolPreloadType.None"/>.</summary>
     public void Preload()
     {

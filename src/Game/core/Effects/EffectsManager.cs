@@ -51,6 +51,12 @@ public sealed class EffectsManager : Singleton<EffectsManager>
     /// <summary>As <see cref="PlayEffect"/> for a caller that keeps no handle; answers whether an effect spawned.</summary>
     public bool PlayEffectVoid(EffectSpawnInfo info, Transform? spawnTransform) => Play(info, spawnTransform, recyclable: true) is not null;
 
+    /// <summary>As <see cref="PlayEffectVoid(EffectSpawnInfo, Transform)"/> for a caller that places or parents
+    /// the copy itself (a hit effect moved to the hit point): the playing copy, or none. The copy still goes back
+    /// to its pool by itself; the handle behind it is reused.</summary>
+    public ParticleSystem? PlayEffectCopy(EffectSpawnInfo info, Transform? spawnTransform) =>
+        Play(info, spawnTransform, recyclable: true) is { IsDestroyed: false, Effect: { } copy } ? copy : null;
+
     /// <summary>As <see cref="PlayEffectVoid(EffectSpawnInfo, Transform)"/>, then places the copy at a world pose.</summary>
     public bool PlayEffectVoid(EffectSpawnInfo info, Transform? spawnTransform, Vector3 position, Quaternion rotation)
     {

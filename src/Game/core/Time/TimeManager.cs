@@ -23,6 +23,9 @@ public sealed class TimeManager : Singleton<TimeManager>
     private Tween _currentTweener;
     private Tween _adTweener;
     private float _adTimeScale = DefaultTimeScale;
+    private TimeChangeInfo? _toDefault;
+    private Action<float>? _apply;
+    private Action? _completed;
 
     static TimeManager()
     {
@@ -94,22 +97,36 @@ public sealed class TimeManager : Singleton<TimeManager>
     public Tween SetTimeScale(TimeChangeInfo changeInfo, Action? callback = null)
     {
         StopCurrent();
-        var tween = Tweens.FromTo(Time.TimeScale, changeInfo.TimeScale, changeInfo.SwitchDuration, Apply)
+        _apply ??= Apply;
+        var tween = Tweens.FromTo(Time.TimeScale, changeInfo.TimeScale, changeInfo.SwitchDuration, _apply)
             .SetUnscaled()
             .SetTarget(this);
         tween = changeInfo.Ease == Ease.CustomCurve ? tween.SetEase(changeInfo.SwitchCurve) : tween.SetEase(changeInfo.Ease);
-        tween.OnComplete(() =>
+        if (callback is null)
         {
-            _currentTweener = default;
-            callback?.Invoke();
-        });
+            // The slow motion of every hard hit ends here: no callback, no closure.
+            tween.OnComplete(_completed ??= () => _currentTweener = default);
+        }
+        else
+        {
+            tween.OnComplete(() =>
+            {
+                _currentTweener = default;
+                callback.Invoke();
+            });
+        }
         _currentTweener = tween;
         return tween;
     }
 
     /// <summary>Changes smoothly to 1 over <paramref name="switchDuration"/> seconds of real time.</summary>
-    public Tween SetDefault(float switchDuration, Action? callback = null) =>
-        SetTimeScale(new TimeChangeInfo(DefaultTimeScale, switchDuration), callback);
+    public Tween SetDefault(float switchDuration, Action? callback = null)
+    {
+        // Read only while the change starts, so one description serves every call.
+        _toDefault ??= new TimeChangeInfo(DefaultTimeScale, 0f);
+        _toDefault.SwitchDuration = switchDuration;
+        return SetTimeScale(_toDefault, callback);
+    }
 
     /// <summary>Holds time for a full-screen ad: pauses a running smooth change (or remembers the scale),
     /// then sets 0 at once.</summary>

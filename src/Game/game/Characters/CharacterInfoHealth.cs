@@ -23,6 +23,11 @@ public sealed class CharacterInfoHealth : Component, IFullInititable
 
     [NonCopied] private Routine? _delayHandle;
     [NonCopied] private Tween _tween;
+    [NonCopied] private Image? _animatedBar;
+    [NonCopied] private float _animatedFill;
+    [NonCopied] private Action? _startFill;
+    [NonCopied] private Func<float>? _getFill;
+    [NonCopied] private Action<float>? _setFill;
     [NonCopied] private Action<float, bool>? _onHealthChanged;
     [NonCopied] private HealthComponent? _listened;
 
@@ -78,11 +83,24 @@ public sealed class CharacterInfoHealth : Component, IFullInititable
             animated.FillAmount = fill;
             return;
         }
-        _delayHandle = DelayManager.Instance.ExecuteInTimeUnscaled(_changeFillDelay, () =>
+        // One change animates at a time (the next one stops it first), so the bar and its target live in fields
+        // and the callbacks are made once: a hit costs no closures.
+        _animatedBar = animated;
+        _animatedFill = fill;
+        _startFill ??= StartFill;
+        _delayHandle = DelayManager.Instance.ExecuteInTimeUnscaled(_changeFillDelay, _startFill);
+    }
+
+    private void StartFill()
+    {
+        _delayHandle = null;
+        if (_animatedBar is null)
         {
-            _delayHandle = null;
-            _tween = Tweens.To(() => animated.FillAmount, value => animated.FillAmount = value, fill, _changeFillTime);
-        });
+            return;
+        }
+        _getFill ??= () => _animatedBar!.FillAmount;
+        _setFill ??= value => _animatedBar!.FillAmount = value;
+        _tween = Tweens.To(_getFill, _setFill, _animatedFill, _changeFillTime);
     }
 
     /// <summary>Cancels the delayed start and kills the running fill.</summary>

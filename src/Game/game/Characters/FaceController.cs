@@ -11,6 +11,8 @@ public sealed class FaceController : Component
 
     [NonCopied] private FaceType _currentFaceType;
     [NonCopied] private Routine? _returnHandle;
+    [NonCopied] private FaceType _returnFace;
+    [NonCopied] private Action? _onReturn;
 
     public FaceType CurrentFaceType => _currentFaceType;
 
@@ -40,11 +42,16 @@ public sealed class FaceController : Component
         }
         var previous = _currentFaceType;
         RefreshFace(type);
-        _returnHandle = DelayManager.Instance.ExecuteInTime(time, () =>
-        {
-            _returnHandle = null;
-            RefreshFace(previous);
-        });
+        // One return is pending at most (showing a face cancels it), so its face waits in a field.
+        _returnFace = previous;
+        _onReturn ??= ReturnFace;
+        _returnHandle = DelayManager.Instance.ExecuteInTime(time, _onReturn);
+    }
+
+    private void ReturnFace()
+    {
+        _returnHandle = null;
+        RefreshFace(_returnFace);
     }
 
     private void CancelReturn()

@@ -123,13 +123,13 @@ public sealed class HealthComponent : Component, IFullInititable
         }
         bool heavy = info.EffectiveForce >= character.MinForce || !IsAlive;
         var spawner = heavy ? character.BloodEffect : character.HitEffect;
-        if (spawner?.Spawn()?.Effect is { } effect)
+        if (spawner?.SpawnCopy() is { } effect)
         {
             effect.Transform.Position = info.HitPoint;
         }
         if (character.DrippingBloodEffect is { } dripping && _currentHealth < 0.5f * _startHealth)
         {
-            if (Rng.Range(0, 100) < _drippingBloodEffectEnablePercentage && dripping.Spawn()?.Effect is { } drip)
+            if (Rng.Range(0, 100) < _drippingBloodEffectEnablePercentage && dripping.SpawnCopy() is { } drip)
             {
                 if (info.DamagedRigidbody is { } body && body)
                 {

@@ -32,6 +32,7 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
 
     [NonCopied] private readonly List<CharacterBase> _characters = new();
     [NonCopied] private Routine? _restore;
+    [NonCopied] private Action? _onRestore;
     [NonCopied] private Transform? _currentSpawnRoot;
     [NonCopied] private bool _hasRevive;
     [NonCopied] private Vector3 _startPlayerPosition;
@@ -334,11 +335,14 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
         }
         CancelRestore();
         TimeManager.Instance.SetTimeScale(_timeScale);
-        _restore = DelayManager.Instance.ExecuteInTimeUnscaled(_duration, () =>
-        {
-            _restore = null;
-            TimeManager.Instance.SetDefault(_timeScale.SwitchDuration);
-        });
+        _onRestore ??= RestoreTimeScale;
+        _restore = DelayManager.Instance.ExecuteInTimeUnscaled(_duration, _onRestore);
+    }
+
+    private void RestoreTimeScale()
+    {
+        _restore = null;
+        TimeManager.Instance.SetDefault(_timeScale.SwitchDuration);
     }
 
     private void FocusCamera()

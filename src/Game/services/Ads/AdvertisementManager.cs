@@ -44,6 +44,8 @@ public sealed class AdvertisementManager : Singleton<AdvertisementManager>, IRew
     private UnscaledTimer? _interstitialLoadTimer;
     private UnscaledTimer? _rewardedVideoLoadTimer;
     private UnscaledTimer? _bannerLoadingTimer;
+    private Action? _retryVideo;
+    private Action? _retryInterstitial;
     private bool _isVideoAdNotAvailableEventSent;
     private bool _shouldShowBanner = true;
     private Action? _loadConditionsListener;
@@ -402,7 +404,7 @@ public sealed class AdvertisementManager : Singleton<AdvertisementManager>, IRew
         {
             _adapter.LoadVideo();
         }
-        _rewardedVideoLoadTimer = Restart(_rewardedVideoLoadTimer, () => TryLoadVideo(false));
+        _rewardedVideoLoadTimer = Restart(_rewardedVideoLoadTimer, _retryVideo ??= () => TryLoadVideo(false));
     }
 
     public void TryLoadInterstitial(bool force)
@@ -411,7 +413,7 @@ public sealed class AdvertisementManager : Singleton<AdvertisementManager>, IRew
         {
             _adapter.LoadInterstitial();
         }
-        _interstitialLoadTimer = Restart(_interstitialLoadTimer, () => TryLoadInterstitial(false));
+        _interstitialLoadTimer = Restart(_interstitialLoadTimer, _retryInterstitial ??= () => TryLoadInterstitial(false));
     }
 
     public void TryLoadBanner(bool force)
@@ -483,13 +485,15 @@ public sealed class AdvertisementManager : Singleton<AdvertisementManager>, IRew
         _adLockerTimer.Start();
     }
 
+    // The load retries come round every few seconds for as long as the game runs: one timer each, restarted.
     private static UnscaledTimer Restart(UnscaledTimer? timer, Action onComplete)
     {
-        timer?.Stop();
-        var next = new UnscaledTimer(ReloadPeriod);
-        next.OnComplete += onComplete;
-        next.Start();
-        return next;
+        timer ??= new UnscaledTimer(ReloadPeriod);
+        timer.Stop();
+        timer.OnComplete -= onComplete;
+        timer.OnComplete += onComplete;
+        timer.Start();
+        return timer;
     }
 
     private void OnBannerLoaded()
