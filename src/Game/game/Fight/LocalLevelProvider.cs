@@ -8,15 +8,11 @@ namespace Ostrivan.Game;
 /// <summary>
 /// The game's level provider: after a level is created the game goes to the menu (the game-state table,
 /// <see cref="LocalGameStateManager"/>, starts it when the fight begins); after a finish the game goes to
-/// <see cref="GameState.Finish"/> and, a frame later, shows the win or lose screen — or, after a declined revive, creates the same level again.
+/// <see cref="GameState.Finish"/> and, a frame later, shows the win or lose screen — or, after a declined
+/// revive, creates the same level again.
 /// </summary>
 public class LocalLevelProvider : LevelProvider
 {
-    protected override void ProviderInitializeImpl()
-    {
-        base.ProviderInitializeImpl();
-    }
-
     public override async Task CreateLevel(CommonCreateLevelInfo? request)
     {
         await base.CreateLevel(request);
