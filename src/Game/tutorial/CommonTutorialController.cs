@@ -159,7 +159,9 @@ public class CommonTutorialController : SingletonMonoBehaviourResource<CommonTut
 
     protected override void DestroyImpl()
     {
-        DisposeTutorial();
+        // The game restart tears every system down together: the drivers are dropped with their sources,
+        // not disposed one by one (which would reach for managers already gone and make them again).
+        _state = State.None;
         base.DestroyImpl();
     }
 }

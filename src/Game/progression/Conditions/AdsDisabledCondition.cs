@@ -7,7 +7,7 @@ namespace Ostrivan.Conditions;
 [Serializable]
 public sealed class AdsDisabledCondition : OneCommonConditionBase
 {
-    public override IConditionController? ConditionController => AdvertisementManager.Instance;
+    public override IConditionController? ConditionController => AdvertisementManager.IsCreated ? AdvertisementManager.Instance : null;
 
     public override bool IsSuccessImpl => AdvertisementManager.Instance.IsAdsDisabled;
 }

@@ -13,7 +13,7 @@ public sealed class AffordableSkinCondition : OneCommonConditionBase
 {
     public List<RewardSO> _skins = new();
 
-    public override IConditionController? ConditionController => CoinsCurrencyHandler.Instance;
+    public override IConditionController? ConditionController => CoinsCurrencyHandler.IsCreated ? CoinsCurrencyHandler.Instance : null;
 
     public override bool IsSuccessImpl
     {

@@ -12,7 +12,7 @@ public sealed class BattlesCountCondition : OneCommonConditionBase
     public CommonLocationsSettings? _config;
     public int _minValue;
 
-    public override IConditionController? ConditionController => LevelsManager.Instance;
+    public override IConditionController? ConditionController => LevelsManager.IsCreated ? LevelsManager.Instance : null;
 
     public override bool IsSuccessImpl => _minValue <= 0 || (_config is not null && _config.Provider.Save.BattlesCount.Value >= _minValue);
 

@@ -9,7 +9,7 @@ public sealed class CompleteTutorialCondition : OneCommonConditionBase
 {
     public CommonTutorialConfig? _config;
 
-    public override IConditionController? ConditionController => CommonTutorialManager.Instance.CompleteListener;
+    public override IConditionController? ConditionController => CommonTutorialManager.IsCreated ? CommonTutorialManager.Instance.CompleteListener : null;
 
     public override bool IsSuccessImpl => _config is not null && !CommonTutorialManager.Instance.GetTutorialAvailable(_config);
 }

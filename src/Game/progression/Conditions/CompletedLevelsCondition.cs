@@ -15,7 +15,7 @@ public sealed class CompletedLevelsCondition : OneCommonConditionBase
 
     public int MinValue => _minValue;
 
-    public override IConditionController? ConditionController => LevelsManager.Instance;
+    public override IConditionController? ConditionController => LevelsManager.IsCreated ? LevelsManager.Instance : null;
 
     public override bool IsSuccessImpl => _minValue <= 0 || (_config is not null && _config.Provider.Save.CompletedLevelsCount.Value >= _minValue);
 

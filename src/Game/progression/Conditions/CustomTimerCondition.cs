@@ -17,7 +17,7 @@ public sealed class CustomTimerCondition : OneCommonConditionBase
         _startTime = CommonDateManager.Instance.Now;
     }
 
-    public override IConditionController? ConditionController => MainGameMonoBehavour.Instance;
+    public override IConditionController? ConditionController => MainGameMonoBehavour.IsCreated ? MainGameMonoBehavour.Instance : null;
 
     public override bool IsSuccessImpl => CommonDateManager.Instance.Now - _startTime >= _targetDuration;
 }

@@ -7,7 +7,7 @@ namespace Ostrivan.Conditions;
 [Serializable]
 public sealed class LevelStartedCondition : OneCommonConditionBase
 {
-    public override IConditionController? ConditionController => LevelsManager.Instance;
+    public override IConditionController? ConditionController => LevelsManager.IsCreated ? LevelsManager.Instance : null;
 
     public override bool IsSuccessImpl => LevelsManager.Instance.Provider is { } provider && provider.IsLevelStarted.Value;
 }

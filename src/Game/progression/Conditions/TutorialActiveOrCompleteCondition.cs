@@ -11,7 +11,7 @@ public sealed class TutorialActiveOrCompleteCondition : OneCommonConditionBase
 
     public TutorialActivateOrCompleteListener? Listener => _config is null ? null : CommonTutorialManager.Instance.ActivateOrCompleteListener(_config);
 
-    public override IConditionController? ConditionController => Listener;
+    public override IConditionController? ConditionController => CommonTutorialManager.IsCreated ? Listener : null;
 
     public override bool IsSuccessImpl => Listener is { IsSuccess: true };
 }

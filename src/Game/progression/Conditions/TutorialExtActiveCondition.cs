@@ -14,7 +14,7 @@ public sealed class TutorialExtActiveCondition : OneCommonConditionBase
 
     public Type? TutorialType => _tutorialType;
 
-    public override IConditionController? ConditionController => TryGetController(out var controller) ? controller!.ActivateListener : null;
+    public override IConditionController? ConditionController => CommonTutorialController.IsCreated ? CommonTutorialController.Instance.ActivateListener : null;
 
     public override bool IsSuccessImpl =>
         TryGetController(out var controller) && controller!.TryGetExt(_tutorialType, out var ext) && ext!.IsTutorialActivated;
