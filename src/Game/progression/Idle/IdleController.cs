@@ -56,7 +56,7 @@ public class IdleController : Singleton<IdleController>
         {
             _ = _saveData.Levels[config.idleType];
         }
-        if (OstrivanSave.IsCreated && OstrivanSave.Instance.IsMigrationLaunch)
+        if (OstrivanSave.IsCreated && OstrivanSave.Instance.IsRecordCreatedThisLaunch(typeof(IdleControllerPlayerData)))
         {
             ImportLegacy();
         }
