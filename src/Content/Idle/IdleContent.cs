@@ -42,9 +42,11 @@ internal static class IdleContent
             {
                 Card(IdleTypes.IdleMoneys, "Income", "income", 0, startPrice: 100, step: 60, start: 10.9f, change: 5f, maxLevel: 25,
                     EconomyIcons.Coin(), IncomeAura),
-                Card(IdleTypes.Force, "Power", "power", 1, startPrice: 150, step: 75, start: 1f, change: 0.1f, maxLevel: 30,
+                // Power multiplies the player's hit damage and force, Speed the push of the player's drag: at
+                // their last levels about x1.6 and x1.5, so even the first enemy still takes a few hits.
+                Card(IdleTypes.Force, "Power", "power", 1, startPrice: 150, step: 75, start: 1f, change: 0.02f, maxLevel: 30,
                     IdleIcons.Power(), PowerAura),
-                Card(IdleTypes.Speed, "Speed", "speed", 2, startPrice: 150, step: 75, start: 1f, change: 0.05f, maxLevel: 20,
+                Card(IdleTypes.Speed, "Speed", "speed", 2, startPrice: 150, step: 75, start: 1f, change: 0.025f, maxLevel: 20,
                     IdleIcons.Speed(), SpeedAura),
             },
         });
