@@ -79,6 +79,7 @@ internal static class UiContent
         }
         manager.screensAssets.Add(ResourceAssetLink.ForPath(SettingsPopupPath));
         manager.screensAssets.Add(ResourceAssetLink.ForPath(Rate.RateContent.PopupPath));
+        manager.screensAssets.Add(ResourceAssetLink.ForPath(Idle.IdleContent.PopupPath));
         foreach (var path in CommonPopupsContent.ScreenPaths)
         {
             manager.screensAssets.Add(ResourceAssetLink.ForPath(path));
