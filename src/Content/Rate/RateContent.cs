@@ -31,7 +31,8 @@ internal static class RateContent
     private static SceneObject BuildPopup()
     {
         var popup = UiKit.Popup<RatePopup>("RatePopup", width: 960, height: 900, out var panel);
-        UiKit.Label(panel, "Title", "Enjoying the duels?", Theme.FontSizes.Heading, bold: true).At(Anchor.Top, y: -70, width: 880, height: 130);
+        // The title keeps clear of the close button in the top-right corner.
+        UiKit.Label(panel, "Title", "Enjoying the duels?", Theme.FontSizes.Heading, bold: true).At(Anchor.Top, y: -70, width: 640, height: 130);
         UiKit.Label(panel, "Question", "Tell us how many stars we earned.", Theme.FontSizes.Body).At(Anchor.Top, y: -190, width: 880, height: 90);
 
         var row = UiKit.Row(panel, "Stars", spacing: 14f);
