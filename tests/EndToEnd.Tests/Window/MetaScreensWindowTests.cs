@@ -5,7 +5,7 @@ namespace EndToEnd.Tests.Window;
 /// <summary>
 /// The meta game's screens in the real window, each its own picture: the menu with the ad banner shown, the
 /// passive income's popup and the finished skin's popup (both reached from a seeded save, as a returning
-/// player would find them).
+/// player would find them), and the menu's level HUD.
 /// </summary>
 public sealed class MetaScreensWindowTests
 {
@@ -13,6 +13,7 @@ public sealed class MetaScreensWindowTests
     private const int BannerFrames = 2200;
     private const int IdlePopupFrames = 420;
     private const int SkinPopupFrames = 1150;
+    private const int HudFrames = 400;
     // The simulated network's banner strip, in window pixels.
     private const int BannerHeight = 120;
 
@@ -70,6 +71,31 @@ public sealed class MetaScreensWindowTests
         Assert.True(Count(shot, IsStage, middleOnly: true) > 20_000, "No stage behind the window.");
         Assert.True(Count(shot, IsOutfitBlack, middleOnly: true) > 3_000, "No fighter in the ninja's black on the stage.");
         Assert.True(Count(shot, IsGreen, middleOnly: false) > 5_000, "No green get button.");
+    }
+
+    [Fact]
+    public void MenuHud_ShowsTheLocationPicturesAtTheBarsEnds_AndTheTrainingTag()
+    {
+        var shot = Shot(HudFrames, _ => { });
+        // The HUD's band under the level number: the pictures' golden frames and the training tag's blue.
+        int from = shot.Height * 27 / 100, to = shot.Height * 37 / 100;
+        int gold = 0, blue = 0, goldLeft = 0, goldRight = 0;
+        for (int y = from; y < to; y++)
+        {
+            for (int x = 0; x < shot.Width; x++)
+            {
+                var (r, g, b) = shot[x, y];
+                if (IsGold(r, g, b))
+                {
+                    gold++;
+                    goldLeft += x < shot.Width / 2 ? 1 : 0;
+                    goldRight += x >= shot.Width / 2 ? 1 : 0;
+                }
+                blue += IsSky(r, g, b) ? 1 : 0;
+            }
+        }
+        Assert.True(goldLeft > 150 && goldRight > 150, $"The location pictures' frames are missing ({goldLeft} golden pixels left, {goldRight} right).");
+        Assert.True(blue > 1_500, $"Only {blue} pixels of the training tag's blue.");
     }
 
     /// <summary>Runs the game from its first scene on a returning player's save, with
