@@ -52,13 +52,13 @@ public abstract class State
         IsCurrent = false;
     }
 
-    protected internal virtual void UpdateStateImpl(float deltaTime) { }
+    protected virtual void UpdateStateImpl(float deltaTime) { }
 
     protected virtual void CreateImpl() { }
 
     protected virtual void InitializeImpl() { }
 
-    protected internal virtual void DisposeImpl() { }
+    protected virtual void DisposeImpl() { }
 
     protected virtual void CompleteStateImpl() { }
 }

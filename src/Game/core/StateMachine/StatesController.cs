@@ -96,13 +96,13 @@ public class StatesController
         {
             throw new InvalidOperationException("Call Create and Initialize before Update.");
         }
-        CurrentState.Value?.UpdateStateImpl(deltaTime);
+        CurrentState.Value?.UpdateState(deltaTime);
         for (int i = 0; i < _anytimeUpdateStates.Count; i++)
         {
             var state = _anytimeUpdateStates[i];
             if (!ReferenceEquals(state, CurrentState.Value))
             {
-                state.UpdateStateImpl(deltaTime);
+                state.UpdateState(deltaTime);
             }
         }
         if (_anyTimeEntryState is not null)

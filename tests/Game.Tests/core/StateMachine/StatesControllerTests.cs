@@ -26,9 +26,9 @@ public class StatesControllerTests
 
         protected override void InitializeImpl() => Data.Initialized++;
 
-        protected internal override void DisposeImpl() => Data.Disposed++;
+        protected override void DisposeImpl() => Data.Disposed++;
 
-        protected internal override void UpdateStateImpl(float deltaTime) => Data.Ticked += deltaTime;
+        protected override void UpdateStateImpl(float deltaTime) => Data.Ticked += deltaTime;
     }
 
     private sealed class OtherGateState : State
