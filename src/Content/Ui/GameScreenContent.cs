@@ -35,7 +35,7 @@ internal static class GameScreenContent
 
     private static SceneObject Build()
     {
-        var screen = UiKit.Screen<GameScreen>(nameof(GameScreen));
+        var screen = UiKit.KeepClearOfBanner(UiKit.Screen<GameScreen>(nameof(GameScreen)));
         var title = UiKit.Label(screen, "Title", Application.ProductName.ToUpperInvariant(), Theme.FontSizes.Hero, bold: true)
             .At(Anchor.Top, y: -320, width: 1000, height: 200).Localized();
         // Settings sits small under the coin counter (the frame-rate counter takes the left); the bottom row
