@@ -22,7 +22,8 @@ internal static class HudContent
     private const float MarkerSize = 64f;
     private const float PictureSize = 84f;
     private static readonly Color BossRed = new(0.86f, 0.2f, 0.2f);
-    private static readonly Color TrainingBlue = new(0.27f, 0.52f, 0.96f);
+    // Teal, so the tag reads apart from the player's blue mark in the arena.
+    private static readonly Color TrainingTeal = new(0.13f, 0.56f, 0.52f);
 
     public static readonly Color Completed = new(0.3f, 0.78f, 0.45f);
     public static readonly Color Current = new(1f, 0.8f, 0.3f);
@@ -70,7 +71,7 @@ internal static class HudContent
         tags.ChildForceExpandWidth = false;
         tags.ChildAlignment = TextAnchor.MiddleCenter;
         var boss = Tag(tags, "BossTag", "BOSS FIGHT", BossRed);
-        var training = Tag(tags, "TrainingTag", "Training", TrainingBlue);
+        var training = Tag(tags, "TrainingTag", "Training", TrainingTeal);
         var whistle = UiKit.Icon(training, "Whistle", UiSprites.Circle(), Color.White).At(Anchor.Left, x: 18, width: 26, height: 26);
         var info = group.SceneObject.AddComponent<CommonLevelInfoUiController>();
         info._infos.Add(new LevelTypeUiInfo { LevelType = LevelTypes.Boss, SwitchableUiElement = Switch(boss.SceneObject) });

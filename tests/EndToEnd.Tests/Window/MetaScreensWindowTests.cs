@@ -77,9 +77,9 @@ public sealed class MetaScreensWindowTests
     public void MenuHud_ShowsTheLocationPicturesAtTheBarsEnds_AndTheTrainingTag()
     {
         var shot = Shot(HudFrames, _ => { });
-        // The HUD's band under the level number: the pictures' golden frames and the training tag's blue.
+        // The HUD's band under the level number: the pictures' golden frames and the training tag's teal.
         int from = shot.Height * 27 / 100, to = shot.Height * 37 / 100;
-        int gold = 0, blue = 0, goldLeft = 0, goldRight = 0;
+        int gold = 0, teal = 0, goldLeft = 0, goldRight = 0;
         for (int y = from; y < to; y++)
         {
             for (int x = 0; x < shot.Width; x++)
@@ -91,11 +91,11 @@ public sealed class MetaScreensWindowTests
                     goldLeft += x < shot.Width / 2 ? 1 : 0;
                     goldRight += x >= shot.Width / 2 ? 1 : 0;
                 }
-                blue += IsSky(r, g, b) ? 1 : 0;
+                teal += IsTeal(r, g, b) ? 1 : 0;
             }
         }
         Assert.True(goldLeft > 150 && goldRight > 150, $"The location pictures' frames are missing ({goldLeft} golden pixels left, {goldRight} right).");
-        Assert.True(blue > 1_500, $"Only {blue} pixels of the training tag's blue.");
+        Assert.True(teal > 1_500, $"Only {teal} pixels of the training tag's teal.");
     }
 
     /// <summary>Runs the game from its first scene on a returning player's save, with
@@ -142,6 +142,8 @@ public sealed class MetaScreensWindowTests
     private static bool IsSky(byte r, byte g, byte b) => b > 215 && r < 100 && g > 110 && g < 160;
 
     private static bool IsGreen(byte r, byte g, byte b) => g > 140 && r < 90 && b < 120 && g > r + 60;
+
+    private static bool IsTeal(byte r, byte g, byte b) => r < 60 && g > 120 && g < 165 && b > 110 && b < 155;
 
     private static bool IsStage(byte r, byte g, byte b) => Math.Abs(r - 41) < 12 && Math.Abs(g - 48) < 12 && Math.Abs(b - 71) < 14;
 
