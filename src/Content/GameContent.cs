@@ -30,6 +30,7 @@ public static class GameContent
             Props.PropsContent.Register();
             Services.AdsContent.Register();
             Services.ConsentContent.Register();
+            Services.LinksContent.Register();
             Rate.RateContent.Register();
             Idle.IdleContent.Register();
             Hud.HudContent.Register();

@@ -18,6 +18,7 @@ public static class RemoteConfigHost
     public static readonly SdkCallJournal Journal = new("remote-config-host.jsonl");
 
     private static State s_state = new();
+    private static readonly Dictionary<string, string> s_published = new(StringComparer.Ordinal);
 
     static RemoteConfigHost() => Runtime.Resetting += static () => s_state = new State();
 
@@ -38,15 +39,24 @@ public static class RemoteConfigHost
     /// <summary>Requests made since the last reset.</summary>
     public static int RequestCount => s_state.Requests;
 
-    /// <summary>Makes the host answer <paramref name="uri"/> with <paramref name="text"/>.</summary>
+    /// <summary>Publishes <paramref name="text"/> at <paramref name="uri"/> for the life of the process (the
+    /// shipped content's files); <see cref="Serve"/> answers take precedence until the next reset.</summary>
+    public static void Publish(string uri, string text)
+    {
+        ArgumentNullException.ThrowIfNull(uri);
+        lock (s_published)
+        {
+            s_published[uri] = text ?? string.Empty;
+        }
+    }
+
+    /// <summary>Makes the host answer <paramref name="uri"/> with <paramref name="text"/> until the next reset.</summary>
     public static void Serve(string uri, string text)
     {
         ArgumentNullException.ThrowIfNull(uri);
         s_state.Answers[uri] = text ?? string.Empty;
     }
 
-    /// <summary>Stops serving <paramref name="uri"/>.</summary>
-    public static void StopServing(string uri) => s_state.Answers.Remove(uri);
 
     /// <summary>Starts a GET request for <paramref name="uri"/>.</summary>
     public static WebGetRequest Get(string? uri)
@@ -71,13 +81,21 @@ public static class RemoteConfigHost
         float latency = failure is null ? state.Latency : 0f;
         RealTimeDelays.After(latency, () =>
         {
-            if (failure is null && !state.Answers.ContainsKey(request.Uri))
+            string? answer = null;
+            if (failure is null && !state.Answers.TryGetValue(request.Uri, out answer))
+            {
+                lock (s_published)
+                {
+                    s_published.TryGetValue(request.Uri, out answer);
+                }
+            }
+            if (failure is null && answer is null)
             {
                 failure = "404 not found";
             }
             if (failure is null)
             {
-                request.Finish(true, state.Answers[request.Uri], string.Empty);
+                request.Finish(true, answer!, string.Empty);
             }
             else
             {
