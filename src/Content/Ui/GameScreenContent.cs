@@ -61,6 +61,11 @@ internal static class GameScreenContent
         screen._menuParts = new List<SceneObject> { title.SceneObject, settings.SceneObject, screen._fightButton.SceneObject, idleCards.SceneObject, shops.SceneObject };
         screen._fightParts = new List<SceneObject> { fightParts.SceneObject };
         UiContent.AddCurrencyCounters(screen);
+        // The fighters' name plates and health bars fade rather than lie on the menu's and the fight's parts.
+        foreach (var part in new Component[] { title, settings, screen._fightButton, idleCards, shops, screen._tutorialRoot.GetComponent<RectTransform>()! })
+        {
+            part.KeepsFighterInfoOff();
+        }
 
         // The screen's own view of the player's touch area: it only needs the first press.
         var reader = screen.SceneObject.AddComponent<CommonInputReader>();
