@@ -46,6 +46,7 @@ public static class GameContent
             UiDemo.UiDemoCanvas.Register();
             AdsDemo.AdsDemoScene.Register();
             Skins.SkinsContent.Register();
+            Economy.DeepLinksContent.Register();
             Skins.SkinShowcaseScene.Register();
             Fight.FighterContent.Register();
             Fight.FightLevelContent.Register();

@@ -55,7 +55,7 @@ public sealed class AdSkinUiElementExt : ProgressSkinUiElementExt
             return;
         }
         int collected = skin.GetSkinProgressInfo(SkinGetType.Ads).Value;
-        _adProgressText.SetText(collected.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + GetInfo.Value.ToString(System.Globalization.CultureInfo.InvariantCulture), true);
+        _adProgressText.SetText(collected.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + GetInfo.Value.ToString(System.Globalization.CultureInfo.InvariantCulture), false);
     }
 }
 
