@@ -190,6 +190,7 @@ internal static class ShopScreensContent
         caption.RectTransform.OffsetMin = new Vector2(110f, caption.RectTransform.OffsetMin.Y);
         var randomText = caption.SceneObject.AddComponent<TextUniversal>();
         randomText._text = caption;
+        randomText._defaultText = caption.Text;
         UiKit.Icon(random, "Coin", Economy.EconomyIcons.Coin()).At(Anchor.Left, x: 26, width: 80, height: 80);
         var unlock = random.SceneObject.AddComponent<UnlockRandomElementButton>();
         unlock.button = random;

@@ -7,7 +7,7 @@ namespace Game.Tests.Services;
 
 public sealed class RemoteAndLinksTests : IDisposable
 {
-    private const string Address = "https://ostrivan-games.example.com/ragdoll-duel/remote/location.json";
+    private const string Address = "https://ostrivan-games.example.com/tests/remote/location.json";
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "ragdoll-duel-tests", "remote-" + Guid.NewGuid().ToString("N"));
 
