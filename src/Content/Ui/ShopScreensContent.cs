@@ -122,7 +122,7 @@ internal static class ShopScreensContent
 
     private static SceneObject Build<T>(string title, Category[] categories) where T : ShopScreenBase, new()
     {
-        var screen = UiKit.Screen<T>(typeof(T).Name);
+        var screen = UiKit.KeepClearOfBanner(UiKit.Screen<T>(typeof(T).Name));
         var panel = UiKit.Panel(screen, "Panel").Stretch(Stretch.Bottom, size: PanelHeight, offset: -40f, inset: 20f);
         UiKit.Label(panel, "Title", title, Theme.FontSizes.Heading, bold: true).At(Anchor.Top, y: -30, width: 1000, height: 110).Localized();
         Economy.CurrencyCountersContent.Coins(screen, Anchor.TopRight, x: -40, y: -60);
