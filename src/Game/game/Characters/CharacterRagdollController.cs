@@ -95,8 +95,18 @@ public class CharacterRagdollController : Component, IFullInititable
     [NonCopied] private bool _rising;
     [NonCopied] private float _standHeight;
     [NonCopied] private float _uprightTime;
+    [NonCopied] private bool _falling;
+    [NonCopied] private float _fallSpeed;
     [NonCopied] private bool _torsoFreed;
     [NonCopied] private RigidBodyConstraints _torsoConstraints;
+
+    /// <summary>A hit knocked the fighter down: it goes limp for the fall duration (raised on every knock-down,
+    /// also one during a knock-down).</summary>
+    public event Action<CharacterRagdollController>? KnockedDown;
+
+    /// <summary>A knocked-down fighter's body reached the ground, once per knock-down, with the speed (m/s)
+    /// at which it fell onto it: for the body-fall sound and the feel of the impact.</summary>
+    public event Action<CharacterRagdollController, float>? Landed;
 
     /// <summary>The opponent's root part; the fighter turns to face it.</summary>
     public Transform? LookTarget { get; set; }
@@ -340,6 +350,9 @@ public class CharacterRagdollController : Component, IFullInititable
             }
             if (isStandUp)
             {
+                _falling = true;
+                _fallSpeed = 0f;
+                KnockedDown?.Invoke(this);
                 StopHandle(ref _recoveryHandle);
                 _recover ??= Recover;
                 _recoveryHandle = DelayManager.Instance.ExecuteInTime(_fallDuration, _recover);
@@ -396,6 +409,40 @@ public class CharacterRagdollController : Component, IFullInititable
         }
         return true;
     }
+
+    /// <summary>Height (m) above the fighter's ground at which a falling torso or root part has landed: a
+    /// body lying on the floor holds them lower than this.</summary>
+    private const float LandedHeight = 0.3f;
+
+    /// <summary>While a knocked-down body falls: notes its fastest fall and tells once when the torso or the
+    /// root part reaches the ground.</summary>
+    private void WatchFall()
+    {
+        float ground = Transform.Position.Y;
+        float lowest = float.MaxValue;
+        foreach (int part in s_fallParts)
+        {
+            if (_jointParts[part].Rigidbody is not { } body)
+            {
+                continue;
+            }
+            _fallSpeed = MathF.Max(_fallSpeed, -body.Velocity.Y);
+            lowest = MathF.Min(lowest, body.Position.Y - ground);
+        }
+        if (lowest > LandedHeight * MathF.Max(1e-3f, Transform.LossyScale.Y))
+        {
+            if (!_isRagdollActive)
+            {
+                // Got up (or was put back) without ever lying down.
+                _falling = false;
+            }
+            return;
+        }
+        _falling = false;
+        Landed?.Invoke(this, _fallSpeed);
+    }
+
+    private static readonly int[] s_fallParts = { RootPart, TorsoPart };
 
     // Upward speed (m/s) asked per metre the root part is below its standing height, its cap, and how fast
     // the root's vertical speed is eased toward it (per second).
@@ -564,7 +611,15 @@ public class CharacterRagdollController : Component, IFullInititable
 
     protected override void OnFixedStep()
     {
-        if (!_canMoving || _jointParts.Length < RolePartCount)
+        if (_jointParts.Length < RolePartCount)
+        {
+            return;
+        }
+        if (_falling)
+        {
+            WatchFall();
+        }
+        if (!_canMoving)
         {
             return;
         }

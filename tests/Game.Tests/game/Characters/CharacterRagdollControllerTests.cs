@@ -158,12 +158,20 @@ public sealed class CharacterRagdollControllerTests
         var locked = torso.Constraints;
         Assert.NotEqual(RigidBodyConstraints.None, locked);
         bench.Run(0.5f);
+        int knockDowns = 0;
+        var landings = new List<float>();
+        r.KnockedDown += _ => knockDowns++;
+        r.Landed += (_, speed) => landings.Add(speed);
         r.OnDamage(10f, 10f);
         r.AddForce(new Vector3(0.5f, 0f, 1f) * 150f);
+        Assert.Equal(1, knockDowns);
         Assert.Equal(RigidBodyConstraints.None, torso.Constraints);
         float tilt = 0f;
         bench.Run(r.FallDuration, () => tilt = MathF.Max(tilt, RagdollTrials.TorsoTilt(r)));
         Assert.True(tilt > 60f, $"the torso only tipped {tilt:0} degrees");
+        // The body reached the ground once, falling at a speed a body-fall sound can scale with.
+        Assert.Single(landings);
+        Assert.InRange(landings[0], 1f, 8f);
         Assert.True(r.IsRising);
         int frames = 0;
         while (r.IsRising && frames++ < 180)
@@ -171,6 +179,7 @@ public sealed class CharacterRagdollControllerTests
             host.Step(RagdollBench.Frame);
         }
         Assert.False(r.IsRising, "still getting up after three seconds");
+        Assert.Single(landings);
         Assert.Equal(locked, torso.Constraints);
         Assert.True(RagdollTrials.TorsoTilt(r) < 1f, $"locked with a lean of {RagdollTrials.TorsoTilt(r):0.0} degrees");
     }
