@@ -64,7 +64,7 @@ internal static class CurrencyCountersContent
     public static CurrencyKeysUiController Keys(Component parent, Anchor anchor, float x, float y)
     {
         var reward = Assets.Load<RewardSO>(EconomyContent.KeysRewardPath)!;
-        var pill = UiKit.Panel(parent, "KeysCounter", Pill, Theme.Radii.Large).At(anchor, x, y, width: 300, height: 110);
+        var pill = UiKit.Panel(parent, "KeysCounter", Pill, Theme.Radii.Large).At(anchor, x, y, width: 300, height: 110).KeepsFighterInfoOff();
         var row = UiKit.Row(pill, "Slots", spacing: 12f, padding: 14f);
         row.RectTransform.Stretch();
         var slot = BuildKeySlot(reward.UiInfo(RewardUiElementTag.Empty).Sprite);
@@ -83,7 +83,7 @@ internal static class CurrencyCountersContent
     private static CurrencyTextualUiController Textual(Component parent, string name, string rewardPath, Anchor anchor, float x, float y, bool withFly)
     {
         var reward = Assets.Load<RewardSO>(rewardPath)!;
-        var pill = UiKit.Panel(parent, name, Pill, Theme.Radii.Large).At(anchor, x, y, width: 330, height: 110);
+        var pill = UiKit.Panel(parent, name, Pill, Theme.Radii.Large).At(anchor, x, y, width: 330, height: 110).KeepsFighterInfoOff();
         var icon = UiKit.Icon(pill, "Icon", reward.UiInfo(RewardUiElementTag.Empty).Sprite!).At(Anchor.Left, x: 62, width: 96, height: 96);
         var label = UiKit.Label(pill, "Balance", "0", Theme.FontSizes.Button, bold: true, align: TextAnchor.MiddleRight)
             .At(Anchor.Right, x: -26, width: 200, height: 100);

@@ -107,6 +107,7 @@ internal static class FightScreensContent
         var revive = UiKit.Button(screen, "ReviveButton", "Revive", Green).At(Anchor.Center, y: -290, width: 680, height: 190).LocalizedCaption();
         UiKit.Icon(revive, "Video", Idle.IdleIcons.Video()).At(Anchor.Left, x: 40, width: 96, height: 96);
         revive.WithImpact("revive_video");
+        Services.AdsContent.FollowVideoAvailability(revive, Green);
         screen._reviveButton = revive;
         var skip = UiKit.Button(screen, "SkipButton", "No thanks", Muted).At(Anchor.Center, y: -520, width: 520, height: 150).LocalizedCaption();
         skip.WithImpact("revive_skip");
@@ -203,6 +204,7 @@ internal static class FightScreensContent
         UiKit.Icon(multiply, "Video", Idle.IdleIcons.Video()).At(Anchor.Left, x: 46, width: 110, height: 110);
         UiKit.Icon(multiply, "Coin", Economy.EconomyIcons.Coin()).At(Anchor.Right, x: -46, width: 100, height: 100);
         multiply.WithImpact("win_x5_video");
+        Services.AdsContent.FollowVideoAvailability(multiply, Video);
         screen._rewardButton = multiply;
         screen._rewardXButton = new GameObjectsSwitcher(new List<SceneObject> { multiply.SceneObject }, null);
         screen._advertisementMultiplier = 5f;

@@ -30,6 +30,17 @@ public static class UiKit
         return visual;
     }
 
+    /// <summary>Makes a screen from <see cref="Screen{T}"/> leave the shown advertising banner its strip: the
+    /// screen's rect shrinks away from the banner's edge while a banner shows, so its bottom row rises
+    /// above the banner, and grows back when the banner hides.</summary>
+    public static T KeepClearOfBanner<T>(T screen) where T : Component
+    {
+        var resize = screen.SceneObject.AddComponent<Ostrivan.UI.AutoResizeRectUiController>();
+        resize._rectType = Ostrivan.UI.ResizeRectType.Banner;
+        resize._isResizeX = false;
+        return screen;
+    }
+
     /// <summary>The root of a popup template: a screen (see <see cref="Screen{T}"/>) veiled by a dimmed
     /// backdrop named "Dim" that takes every press outside the panel, so nothing underneath reacts, and a
     /// centred rounded panel named "Panel", <paramref name="width"/> × <paramref name="height"/>, to build

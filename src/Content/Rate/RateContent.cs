@@ -24,8 +24,6 @@ internal static class RateContent
             Name = "RateManagerConfig",
             _hoursBetweenShows = 24,
             _minutesIngameBeforeFirstShow = 10,
-            androidAppLink = "https://ostrivan-games.example.com/ragdoll-duel",
-            iOSAppLink = "https://ostrivan-games.example.com/ragdoll-duel",
             Popup = ResourceAssetLink.ForPath(PopupPath),
         });
     }

@@ -43,10 +43,6 @@ internal static class ConsentContent
             {
                 Name = UserConsentSettings.ResourceName,
                 CmpSettingsId = "ragdoll-duel-desktop",
-                termsLink = "https://ostrivan-games.example.com/terms",
-                privacyLink = "https://ostrivan-games.example.com/privacy",
-                termsLinkIos = "https://ostrivan-games.example.com/terms",
-                privacyLinkIos = "https://ostrivan-games.example.com/privacy",
                 companyName = CompanyName,
                 companyLogo = Logo(),
                 windowTemplate = Assets.Load<SceneObject>(WindowPath),

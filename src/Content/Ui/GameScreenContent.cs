@@ -35,7 +35,7 @@ internal static class GameScreenContent
 
     private static SceneObject Build()
     {
-        var screen = UiKit.Screen<GameScreen>(nameof(GameScreen));
+        var screen = UiKit.KeepClearOfBanner(UiKit.Screen<GameScreen>(nameof(GameScreen)));
         var title = UiKit.Label(screen, "Title", Application.ProductName.ToUpperInvariant(), Theme.FontSizes.Hero, bold: true)
             .At(Anchor.Top, y: -320, width: 1000, height: 200).Localized();
         // Settings sits small under the coin counter (the frame-rate counter takes the left); the bottom row
@@ -61,6 +61,11 @@ internal static class GameScreenContent
         screen._menuParts = new List<SceneObject> { title.SceneObject, settings.SceneObject, screen._fightButton.SceneObject, idleCards.SceneObject, shops.SceneObject };
         screen._fightParts = new List<SceneObject> { fightParts.SceneObject };
         UiContent.AddCurrencyCounters(screen);
+        // The fighters' name plates and health bars fade rather than lie on the menu's and the fight's parts.
+        foreach (var part in new Component[] { title, settings, screen._fightButton, idleCards, shops, screen._tutorialRoot.GetComponent<RectTransform>()! })
+        {
+            part.KeepsFighterInfoOff();
+        }
 
         // The screen's own view of the player's touch area: it only needs the first press.
         var reader = screen.SceneObject.AddComponent<CommonInputReader>();
