@@ -129,7 +129,8 @@ public static class UiKit
     /// <summary>
     /// A text in <paramref name="size"/> (<see cref="Theme.FontSizes"/>) and <paramref name="color"/>
     /// (<see cref="Theme.Colors.Text"/> by default), centred in its rectangle unless <paramref name="align"/>
-    /// says otherwise. It takes no presses and fills its parent until placed.
+    /// says otherwise. It wraps between words and shrinks until every word and line fits its rectangle, so a
+    /// longer translation never spills out. It takes no presses and fills its parent until placed.
     /// </summary>
     public static Text Label(Component parent, string name, string text, float size = Theme.FontSizes.Body, Color? color = null,
         bool bold = false, TextAnchor align = TextAnchor.MiddleCenter)
@@ -140,6 +141,7 @@ public static class UiKit
         label.FontSize = size;
         label.FontStyle = bold ? FontStyleFlags.Bold : FontStyleFlags.Normal;
         label.Alignment = align;
+        label.ShrinkToFit = true;
         label.Color = color ?? Theme.Colors.Text;
         label.RaycastTarget = false;
         return label;

@@ -138,7 +138,9 @@ internal static class UiContent
         button.WithImpact();
         var view = button.SceneObject.AddComponent<Audio.AudioSwitchButton>();
         view._button = button;
-        view._label = button.SceneObject.GetComponentInChildren<Text>();
+        var label = button.SceneObject.GetComponentInChildren<Text>()!;
+        view._label = label.SceneObject.AddComponent<TextUniversal>();
+        view._label._text = label;
         view._caption = caption;
         view._ext = new Ostrivan.Audio.AudioCommonSettingsExt { _audioGroup = group };
     }

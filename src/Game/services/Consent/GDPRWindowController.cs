@@ -87,6 +87,7 @@ public sealed class GDPRWindowController : Component
     {
         if (target is not null)
         {
+            target.IsRightToLeft = Platform.Localization.Localization.IsRight2Left;
             target.Text = value;
         }
     }
