@@ -129,6 +129,14 @@ internal static class SpineContent
         {
             manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
         }
+        foreach (var path in Services.LinksContent.GameConfigPaths)
+        {
+            manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
+        }
+        foreach (var path in Ui.ShopScreensContent.GameConfigPaths)
+        {
+            manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
+        }
         return manager;
     }
 }

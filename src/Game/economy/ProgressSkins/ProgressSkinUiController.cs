@@ -278,7 +278,8 @@ public class ProgressSkinUiController : Component, IScreenComponent
         {
             return;
         }
-        reward.Collect(new ResourceChangeInfo(CollectPlacement, string.Empty));
+        // The unlock type is the purpose, so the unlock is reported as earned by wins.
+        reward.Collect(new ResourceChangeInfo(CollectPlacement, CollectPlacement));
         reward.Use();
     }
 
