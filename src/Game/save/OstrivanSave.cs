@@ -385,13 +385,9 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
                 {
                     files.ExpectSave(_expected);
                 }
-                catch (IOException e)
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    Log.Error("========Save: Can't save. NO SPACE! " + e.Message);
-                }
-                catch (UnauthorizedAccessException e)
-                {
-                    Log.Error($"========Save: Can't save the record checksums: {e.Message}");
+                    Log.Error($"========Save: Can't save the record checksums: {WriteFailure(e)}");
                 }
             }
         }
@@ -405,7 +401,7 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
                 }
                 catch (IOException e)
                 {
-                    Log.Error("========Save: Can't save. NO SPACE! " + e.Message);
+                    Log.Error($"========Save: Can't save {info.Type.FullName} to {info.FilePath}: {WriteFailure(e)}");
                 }
                 catch (Exception e)
                 {
@@ -416,6 +412,10 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
         _texts.Clear();
         _expected.Clear();
     }
+
+    // ENOSPC on Linux and macOS (the error number), ERROR_DISK_FULL on Windows (the low word).
+    private static string WriteFailure(Exception e) =>
+        (e.HResult & 0xFFFF) is 28 or 112 && e is IOException ? "no space left on the disk (" + e.Message + ")" : e.Message;
 
     private void FinishSave()
     {

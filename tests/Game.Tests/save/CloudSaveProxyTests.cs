@@ -119,8 +119,8 @@ public sealed class CloudSaveServiceFailureTests
     public void SaveBatch_ThatCannotWriteItsStore_StillCompletes_WithTheFailure()
     {
         using var host = new HeadlessHost();
-        // A folder where the store file should be: the write fails with an I/O error.
-        Directory.CreateDirectory(CloudSaveService.StorePath("player-x"));
+        // A folder where the store's temporary file should be: the write fails with an I/O error.
+        Directory.CreateDirectory(AtomicFile.TempPathFor(CloudSaveService.StorePath("player-x")));
         var save = CloudSaveService.SaveBatchAsync("player-x", new Dictionary<string, string> { ["k"] = "v" });
         Assert.True(host.RunUntil(() => save.IsCompleted, 120));
         Assert.True(save.IsFaulted);
