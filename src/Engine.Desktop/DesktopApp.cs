@@ -48,6 +48,7 @@ public static class DesktopApp
             painter.Dispose();
             renderer.Dispose();
         };
+        int exitCode;
         try
         {
             RunBoot(boot);
@@ -59,8 +60,9 @@ public static class DesktopApp
             {
                 host.Close();
             }
+            exitCode = host.ExitCode;
         }
-        return 0;
+        return exitCode;
     }
 
     private static void ConnectUrlOpener()

@@ -105,6 +105,27 @@ public sealed class DesktopHostTests
         Assert.Equal(new[] { "pause", "quit", "close" }, AppEvents(calls));
     }
 
+    [Theory]
+    [InlineData(true, false, 0)]
+    [InlineData(false, false, DesktopHost.ScreenshotFailedExitCode)]
+    [InlineData(true, true, DesktopHost.StartFailedExitCode)]
+    [InlineData(false, true, DesktopHost.StartFailedExitCode)]
+    public void Run_EndsWithAnExitCodeThatTellsAFailedScreenshotOrStart(bool screenshotWritten, bool startFailed, int exitCode)
+    {
+        using var headless = new HeadlessHost();
+        var (window, host, _) = Start(DesktopOptions.Parse(new[] { "--frames", "2", "--screenshot", "shot.png" }));
+        window.ScreenshotSucceeds = screenshotWritten;
+        if (startFailed)
+        {
+            StartFailure.Report("The data folder is a file.");
+        }
+
+        host.Run();
+
+        Assert.True(host.IsClosed);
+        Assert.Equal(exitCode, host.ExitCode);
+    }
+
     [Fact]
     public void ScriptedPress_HoldsTheKeyDuringItsFrameOnly()
     {
