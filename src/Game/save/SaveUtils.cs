@@ -550,6 +550,12 @@ public static class SaveUtils
             return true;
         }
         var target = Nullable.GetUnderlyingType(fieldType) ?? fieldType;
+        if (value is string && !target.IsEnum && Type.GetTypeCode(target) is >= TypeCode.Boolean and <= TypeCode.Decimal)
+        {
+            // This system writes numbers and flags as JSON numbers and booleans: a text in their place was
+            // put there by something else, and is not read as the number it happens to spell.
+            return false;
+        }
         try
         {
             if (target.IsEnum)
