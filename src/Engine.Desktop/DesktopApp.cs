@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Desktop;
 
 /// <summary>
@@ -49,6 +51,10 @@ public static class DesktopApp
             renderer.Dispose();
         };
         int exitCode;
+        // Ended from outside (a terminal's Ctrl+C, a logout, a kill without -9): the game closes as when
+        // its window is closed, so everything it saves on close is saved.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnEndSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnEndSignal);
         try
         {
             RunBoot(boot);
@@ -63,6 +69,19 @@ public static class DesktopApp
             exitCode = host.ExitCode;
         }
         return exitCode;
+    }
+
+    /// <summary>A signal that asks the process to end: the window host closes at its next frame (pause,
+    /// quit, saves). A second one before that has happened ends the process at once, as it would by default.</summary>
+    internal static void OnEndSignal(PosixSignalContext context)
+    {
+        if (Application.QuitRequested)
+        {
+            return;
+        }
+        context.Cancel = true;
+        Log.Info($"{context.Signal} received: the game closes as on a window close.");
+        Application.Quit();
     }
 
     private static void ConnectUrlOpener()

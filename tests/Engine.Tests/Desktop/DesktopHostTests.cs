@@ -126,6 +126,26 @@ public sealed class DesktopHostTests
         Assert.Equal(exitCode, host.ExitCode);
     }
 
+    [Theory]
+    [InlineData(System.Runtime.InteropServices.PosixSignal.SIGTERM)]
+    [InlineData(System.Runtime.InteropServices.PosixSignal.SIGINT)]
+    public void EndSignal_ClosesAsAWindowCloseDoes_AndASecondOneIsLeftToEndTheProcess(System.Runtime.InteropServices.PosixSignal signal)
+    {
+        using var headless = new HeadlessHost();
+        var (_, host, calls) = Start();
+        host.Tick();
+        var first = new System.Runtime.InteropServices.PosixSignalContext(signal);
+        DesktopApp.OnEndSignal(first);
+        var second = new System.Runtime.InteropServices.PosixSignalContext(signal);
+        DesktopApp.OnEndSignal(second);
+
+        Assert.True(first.Cancel);
+        Assert.False(second.Cancel);
+        Assert.False(host.Tick());
+        Assert.Equal(new[] { "pause", "quit", "close" }, AppEvents(calls));
+        Assert.Equal(0, host.ExitCode);
+    }
+
     [Fact]
     public void ScriptedPress_HoldsTheKeyDuringItsFrameOnly()
     {

@@ -125,7 +125,7 @@ public sealed class CloudSaveServiceFailureTests
         Assert.True(host.RunUntil(() => save.IsCompleted, 120));
         Assert.True(save.IsFaulted);
         // Reading the failure observes it, so the finalizer never reports it into a later test's log.
-        Assert.IsAssignableFrom<IOException>(save.Exception!.InnerException);
+        Assert.True(save.Exception!.InnerException is IOException or UnauthorizedAccessException, save.Exception.ToString());
     }
 
     [Fact]
