@@ -30,6 +30,10 @@ public static class Program
         {
             return Game.LevelCreationTrial.Run();
         }
+        if (Array.IndexOf(args, FightFrameTimes.Option) >= 0)
+        {
+            return FightFrameTimes.Run(args);
+        }
         var config = DefaultConfig.Instance.AddColumn(new FramesPerSecondColumn());
         bool hasDisplay = !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (!hasDisplay)

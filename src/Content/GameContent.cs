@@ -49,6 +49,7 @@ public static class GameContent
             Fight.FighterContent.Register();
             Fight.FightLevelContent.Register();
             Fight.FightScreensContent.Register();
+            WorldShowcase.WorldShowcaseScene.Register();
         }
     }
 }

@@ -52,7 +52,7 @@ internal static class ShopScreensContent
 
     private static SceneObject Build<T>(string title, params Category[] categories) where T : ShopScreenBase, new()
     {
-        var screen = UiKit.Screen<T>(typeof(T).Name);
+        var screen = UiKit.KeepClearOfBanner(UiKit.Screen<T>(typeof(T).Name));
         var panel = UiKit.Panel(screen, "Panel").Stretch(Stretch.Bottom, size: PanelHeight, offset: -40f, inset: 20f);
         UiKit.Label(panel, "Title", title, Theme.FontSizes.Heading, bold: true).At(Anchor.Top, y: -36, width: 1000, height: 110).Localized();
 

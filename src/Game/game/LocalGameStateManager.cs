@@ -80,6 +80,12 @@ public class LocalGameStateManager : GameStateManager
         if (screens.ShowScreen<GameScreen>() is null && screens.CurrentScreen.Value is null)
         {
             StartFailure.Report($"The first screen ({nameof(GameScreen)}) could not be shown. The game's log has the details.");
+            return;
+        }
+        // Coming back to the menu is where the passive income earned meanwhile is offered.
+        if (GameManager.IsCreated)
+        {
+            Ostrivan.Idle.IdleController.Instance.CheckIdlePopup();
         }
     }
 

@@ -22,6 +22,7 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
     private readonly OstrivanSaveInfo[] _single = new OstrivanSaveInfo[1];
     private readonly List<(OstrivanSaveInfo Info, string Text)> _texts = new();
     private readonly List<(string Path, string Text)> _expected = new();
+    private readonly HashSet<Type> _created = new();
     private Dictionary<Type, OstrivanSaveInfo>? _infos;
     private TaskCompletionSource? _saveTask;
     private AppVersion? _currentVersion;
@@ -85,8 +86,12 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
     /// <summary>Full saves are skipped while false (during sign-in and a game restart).</summary>
     public ChangeableValue<bool> IsSaveAvailable { get; } = new(true);
 
-    /// <summary>True on the launch that ran the records' first-run import.</summary>
+    /// <summary>True on a launch that ran the first-run import of at least one record.</summary>
     public bool IsMigrationLaunch { get; private set; }
+
+    /// <summary>True when this launch created the record of <paramref name="type"/> (nothing was stored for
+    /// it) and so ran its one-time legacy import.</summary>
+    public bool IsRecordCreatedThisLaunch(Type type) => _created.Contains(type);
 
     /// <summary>The save system's own record.</summary>
     public OwnOstrivanSaveData? OwnSaveData => _ownSaveData;
@@ -355,10 +360,15 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
         _loadProxy = await ChooseLoadProxy(ownInfo);
         var ownResult = RecordLoadResult.Missing;
         bool anyStored = false;
+        _created.Clear();
         foreach (var info in _order)
         {
             var result = await LoadRecord(info);
             anyStored |= result != RecordLoadResult.Missing;
+            if (result == RecordLoadResult.Missing)
+            {
+                _created.Add(info.Type);
+            }
             if (ReferenceEquals(info, ownInfo))
             {
                 ownResult = result;
@@ -371,18 +381,19 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
         if (_ownSaveData.SaveVersion.Length == 0)
         {
             _ownSaveData.SaveVersion = _currentVersion.Version;
-            if (anyStored)
+            if (anyStored && ownResult != RecordLoadResult.Missing)
             {
-                // Saves exist, only the own record is unreadable or incomplete: importing the legacy data now
-                // would overwrite what the other records hold.
-                Log.Warning($"========Save: the save system's own record is {(ownResult == RecordLoadResult.Missing ? "missing" : "damaged")} " +
-                    $"but other records are stored: this is no first launch, nothing is imported; the saves are marked as written by {_currentVersion.Version}");
+                Log.Warning("========Save: the save system's own record is damaged but other records are stored: " +
+                    $"only records stored nowhere get their legacy import; the saves are marked as written by {_currentVersion.Version}");
             }
-            else
-            {
-                IsMigrationLaunch = true;
-                RunHook("SaveMigrate", static data => data.SaveMigrate());
-            }
+        }
+        // Each record imports the legacy data once, on the launch that first creates it: the first launch
+        // for every record, a later one for a record class this build adds. A stored record (also a damaged
+        // one) is never imported again, so an import can never overwrite what the player has since done.
+        if (_created.Count > 0)
+        {
+            IsMigrationLaunch = true;
+            RunHook("SaveMigrate", static data => data.SaveMigrate(), _created);
         }
         var stored = new AppVersion(_ownSaveData.SaveVersion);
         if (stored.CompareTo(_currentVersion) < 0)
@@ -479,10 +490,14 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
     private static DateTime Instant(DateTime date) =>
         date == DateTime.MinValue || date.Kind == DateTimeKind.Unspecified ? date : date.ToUniversalTime();
 
-    private void RunHook(string hook, Action<IOstrivanSaveData> call)
+    private void RunHook(string hook, Action<IOstrivanSaveData> call, HashSet<Type>? only = null)
     {
         foreach (var info in _order)
         {
+            if (only is not null && !only.Contains(info.Type))
+            {
+                continue;
+            }
             try
             {
                 call(info.Data);

@@ -189,6 +189,11 @@ public sealed class LocalizationTests
             var template = Assets.Load<SceneObject>(path)!;
             foreach (var text in template.GetComponentsInChildren<TextUniversal>(true))
             {
+                // A wrapper without a default term is written from code (the sound switches); the text walk looks at those.
+                if (text._defaultText.Length == 0)
+                {
+                    continue;
+                }
                 found++;
                 Assert.Contains(text._defaultText, english);
             }
