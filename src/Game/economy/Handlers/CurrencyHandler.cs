@@ -11,7 +11,7 @@ namespace Ostrivan.Economy;
 /// the display and analytics names, one analytics event per change and an optional global balance parameter.
 /// A currency is also a way to pay (<see cref="ISpendImplementation"/>) and a condition source.
 /// </summary>
-public abstract class CurrencyHandler<U> : ResourceHandler<U, double>, ICurrencyHandler where U : CurrencyHandler<U>, new()
+public abstract class CurrencyHandler<U> : ResourceHandler<U, double>, ICurrencyHandler, IKeepsPaidRewards where U : CurrencyHandler<U>, new()
 {
     private readonly Dictionary<string, object> _analyticsParams = new(3);
     private CurrencyDataConfig? _currencyData;
@@ -87,6 +87,20 @@ public abstract class CurrencyHandler<U> : ResourceHandler<U, double>, ICurrency
             Log.Warning($"Save record {record}: the stored balance {stored.ToString(System.Globalization.CultureInfo.InvariantCulture)} of {MarketingName} is above its largest, {MaxBalance.ToString(System.Globalization.CultureInfo.InvariantCulture)}; it is clamped to it.");
             _saveData.Balance = MaxBalance;
         }
+    }
+
+    public long PaidRewardSerial => _saveData?.PaidRewardSerial ?? 0;
+
+    public bool PayKeptReward(double amount, long serial, ResourceChangeInfo changeInfo)
+    {
+        if (_saveData is null || serial <= _saveData.PaidRewardSerial)
+        {
+            return false;
+        }
+        // The balance and the serial change together, before anything can save the record.
+        _saveData.PaidRewardSerial = serial;
+        AddResource(amount, changeInfo);
+        return true;
     }
 
     public virtual void RememberBalance() => _oldBalance = Balance;
