@@ -92,6 +92,17 @@ public sealed class TextWalkTests
         w.Click(accept!);
         w.Host.Await(shown, 600);
         w.Settle();
+
+        // The consent service's own first layer, which it draws only where something draws.
+        w.Host.RenderBackend = new NoDrawing();
+        bool answered = false;
+        Platform.Consent.ConsentManagementSdk.ShowFirstLayer(_ => answered = true);
+        w.Look("consent service's first layer");
+        var acceptAll = SceneObject.Find("ConsentLayer")?.GetComponentsInChildren<Button>().FirstOrDefault(b => b.SceneObject.Name == "AcceptAll");
+        Assert.True(acceptAll is not null, "The consent layer has no accept button.");
+        w.Click(acceptAll!);
+        Assert.True(answered, "The consent layer did not take the answer.");
+        w.Host.RenderBackend = null;
     }
 
     private static void Settings(Walk w)
