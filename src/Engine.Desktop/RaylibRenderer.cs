@@ -18,55 +18,48 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
-    private readonly Shader _lit;
-    private readonly Shader _sky;
+    private readonly LitVariant?[] _variants = new LitVariant?[16];
     private RlMaterial _material;
     private readonly RlTexture _white;
-    private readonly int _locLightDir, _locLightColor, _locAmbSky, _locAmbEquator, _locAmbGround;
-    private readonly int _locFogMode, _locFogColor, _locFogParams, _locViewPos, _locHsv, _locUnlit;
-    private readonly int _locSkyInv, _locSkyViewport, _locSkyTop, _locSkyHorizon, _locSkyBottom;
+    // The scene's uniforms of the camera being drawn; each variant takes them when it is first used for it.
+    private Vector3 _lightDir, _lightColor, _ambSky, _ambEquator, _ambGround, _fogColor, _fogParams, _viewPos;
+    private int _fogMode;
+    private int _sceneStamp;
     private readonly List<MeshHandle> _meshes = new();
     private readonly List<TextureHandle> _textures = new();
     private readonly HashSet<Engine.Mesh> _reported = new();
     private Camera3D _placeholderCamera = new() { Position = new Vector3(0, 0, -1), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective };
     private Vector3 _camRight, _camUp, _camPos;
-    // Last values sent for the per-material uniforms; most neighbouring draws share them.
-    private Vector2 _lastHsv = new(float.NaN);
-    private float _lastUnlit = float.NaN;
     private bool _disposed;
+    private bool _depthClearPending;
 
-    public RaylibRenderer()
+    // Exact shading works the light and the sky gradient out per pixel: the reference look, slower.
+    private readonly bool _exact;
+    private readonly Shader _exactSky;
+    private readonly int _locSkyInv, _locSkyViewport, _locSkyTop, _locSkyHorizon, _locSkyBottom;
+
+    /// <summary>The renderer; <paramref name="exact"/> works the light and the sky out per pixel (the
+    /// reference the faster default is compared with).</summary>
+    public RaylibRenderer(bool exact = false)
     {
-        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        if (_lit.Id == 0 || _lit.Id == Rlgl.GetShaderIdDefault())
+        _exact = exact;
+        if (exact)
         {
-            Log.Error("The lit shader did not compile; the scene is drawn with Raylib's default shader.");
+            _exactSky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+            _locSkyInv = Raylib.GetShaderLocation(_exactSky, "invViewProj");
+            _locSkyViewport = Raylib.GetShaderLocation(_exactSky, "viewport");
+            _locSkyTop = Raylib.GetShaderLocation(_exactSky, "skyTop");
+            _locSkyHorizon = Raylib.GetShaderLocation(_exactSky, "skyHorizon");
+            _locSkyBottom = Raylib.GetShaderLocation(_exactSky, "skyBottom");
         }
-        _locLightDir = Raylib.GetShaderLocation(_lit, "lightDir");
-        _locLightColor = Raylib.GetShaderLocation(_lit, "lightColor");
-        _locAmbSky = Raylib.GetShaderLocation(_lit, "ambSky");
-        _locAmbEquator = Raylib.GetShaderLocation(_lit, "ambEquator");
-        _locAmbGround = Raylib.GetShaderLocation(_lit, "ambGround");
-        _locFogMode = Raylib.GetShaderLocation(_lit, "fogMode");
-        _locFogColor = Raylib.GetShaderLocation(_lit, "fogColor");
-        _locFogParams = Raylib.GetShaderLocation(_lit, "fogParams");
-        _locViewPos = Raylib.GetShaderLocation(_lit, "viewPos");
-        _locHsv = Raylib.GetShaderLocation(_lit, "hsvScale");
-        _locUnlit = Raylib.GetShaderLocation(_lit, "unlit");
-        _locSkyInv = Raylib.GetShaderLocation(_sky, "invViewProj");
-        _locSkyViewport = Raylib.GetShaderLocation(_sky, "viewport");
-        _locSkyTop = Raylib.GetShaderLocation(_sky, "skyTop");
-        _locSkyHorizon = Raylib.GetShaderLocation(_sky, "skyHorizon");
-        _locSkyBottom = Raylib.GetShaderLocation(_sky, "skyBottom");
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _lit;
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     public void BeginFrame()
     {
         ReleaseUnused();
+        _depthClearPending = false;
         // A frame with no camera (or cameras covering part of the screen) must not show the last one.
         Raylib.ClearBackground(RlColor.Black);
     }
@@ -80,6 +73,13 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public void DrawCamera(in CameraRenderData camera, ReadOnlySpan<DrawItem> items)
     {
+        // A camera that only clears depth and draws nothing leaves the picture as it is: its clear waits for
+        // the next camera that draws over the picture without a clear of its own.
+        if (items.Length == 0 && camera.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing)
+        {
+            _depthClearPending |= camera.ClearFlags == CameraClearFlags.Depth;
+            return;
+        }
         int screenH = Raylib.GetScreenHeight();
         int screenW = Raylib.GetScreenWidth();
         var r = camera.PixelRect;
@@ -97,14 +97,18 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 Raylib.ClearBackground(ToRl(camera.BackgroundColor));
                 break;
             case CameraClearFlags.Skybox:
+                // The gradient itself is drawn after the opaque draws, only where they left the far plane.
                 RenderSettings.GetSkyGradient(out _, out var horizon, out _);
                 Raylib.ClearBackground(ToRl(horizon));
-                DrawSky(in camera, x, y, w, h, screenH);
                 break;
             case CameraClearFlags.Depth:
                 ClearDepthOnly();
                 break;
+            case CameraClearFlags.Nothing when _depthClearPending:
+                ClearDepthOnly();
+                break;
         }
+        _depthClearPending = false;
         if (!full)
         {
             Raylib.EndScissorMode();
@@ -112,8 +116,10 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
         Raylib.BeginMode3D(_placeholderCamera);
         Rlgl.Viewport(x, y, w, h);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.Projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.View));
+        var projection = Matrix4x4.Transpose(camera.Projection);
+        var view = Matrix4x4.Transpose(camera.View);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -124,9 +130,15 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _camUp = Vector3.Transform(Vector3.UnitY, rot);
         _camPos = camera.Position;
 
+        bool skyPending = camera.ClearFlags == CameraClearFlags.Skybox;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
+            if (skyPending && item.Material.Transparent)
+            {
+                skyPending = false;
+                DrawSky(in camera, projection, view, x, y, w, h);
+            }
             switch (item.Kind)
             {
                 case DrawKind.Mesh:
@@ -140,6 +152,10 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                     break;
             }
         }
+        if (skyPending)
+        {
+            DrawSky(in camera, projection, view, x, y, w, h);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
@@ -149,38 +165,138 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private void SetSceneUniforms(in CameraRenderData camera)
     {
         var light = Light.Main;
-        Vector3 dir = light is not null ? Vector3.Normalize(light.Direction) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
-        Vector3 lightColor = light is not null ? ToVec3(light.Color) * light.Intensity : Vector3.Zero;
+        _lightDir = light is not null ? Vector3.Normalize(light.Direction) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        _lightColor = light is not null ? ToVec3(light.Color) * light.Intensity : Vector3.Zero;
         if (light is not null && (camera.CullingMask & light.CullingMask) == 0)
         {
-            lightColor = Vector3.Zero;
+            _lightColor = Vector3.Zero;
         }
-        Raylib.SetShaderValue(_lit, _locLightDir, dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locLightColor, lightColor, ShaderUniformDataType.Vec3);
         RenderSettings.GetAmbientColors(out var sky, out var equator, out var ground);
-        Raylib.SetShaderValue(_lit, _locAmbSky, ToVec3(sky), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locAmbEquator, ToVec3(equator), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locAmbGround, ToVec3(ground), ShaderUniformDataType.Vec3);
-        int fogMode = RenderSettings.Fog ? (int)RenderSettings.FogMode : 0;
-        Raylib.SetShaderValue(_lit, _locFogMode, fogMode, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_lit, _locFogColor, ToVec3(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locFogParams, new Vector3(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locViewPos, camera.Position, ShaderUniformDataType.Vec3);
+        _ambSky = ToVec3(sky);
+        _ambEquator = ToVec3(equator);
+        _ambGround = ToVec3(ground);
+        _fogMode = RenderSettings.Fog ? Math.Clamp((int)RenderSettings.FogMode, 0, 3) : 0;
+        _fogColor = ToVec3(RenderSettings.FogColor);
+        _fogParams = new Vector3(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity);
+        _viewPos = camera.Position;
+        _sceneStamp++;
     }
 
-    private void DrawSky(in CameraRenderData camera, int x, int y, int w, int h, int screenH)
+    /// <summary>The lit shader's variant for this camera's fog and the material's needs, with the camera's
+    /// scene uniforms in place.</summary>
+    private LitVariant Variant(bool lit, bool hsv)
+    {
+        int key = _fogMode * 4 + (lit ? 2 : 0) + (hsv ? 1 : 0);
+        var variant = _variants[key] ??= new LitVariant(_fogMode, lit, hsv, _exact);
+        if (variant.Stamp != _sceneStamp)
+        {
+            variant.Stamp = _sceneStamp;
+            variant.SetScene(_lightDir, _lightColor, _ambSky, _ambEquator, _ambGround, _fogColor, _fogParams, _viewPos);
+        }
+        return variant;
+    }
+
+    // The sky gradient is drawn as a grid of flat-shaded quads over the camera's viewport whose corners carry
+    // the exact gradient colour of their view direction: the colour between them is interpolated, which
+    // reads the same as working the gradient out per pixel at a small part of the cost.
+    private const int SkyColumns = 8, SkyRows = 48;
+    // Just short of the far plane in normalised device depth, so the sky fills only what nothing else drew.
+    private const float SkyDepth = 0.99999f;
+    private readonly RlColor[] _skyColors = new RlColor[(SkyColumns + 1) * (SkyRows + 1)];
+
+    private void DrawSky(in CameraRenderData camera, Matrix4x4 projection, Matrix4x4 view, int x, int y, int w, int h)
     {
         var rotOnly = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(camera.Camera.Transform.Rotation));
         Matrix4x4.Invert(rotOnly * camera.Projection, out var inverse);
         RenderSettings.GetSkyGradient(out var top, out var horizon, out var bottom);
-        Raylib.BeginShaderMode(_sky);
-        Raylib.SetShaderValueMatrix(_sky, _locSkyInv, Matrix4x4.Transpose(inverse));
-        Raylib.SetShaderValue(_sky, _locSkyViewport, new Vector4(x, y, w, h), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_sky, _locSkyTop, ToVec3(top), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _locSkyHorizon, ToVec3(horizon), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _locSkyBottom, ToVec3(bottom), ShaderUniformDataType.Vec3);
-        Raylib.DrawRectangle(x, screenH - (y + h), w, h, RlColor.White);
+        if (_exact)
+        {
+            DrawExactSky(in inverse, top, horizon, bottom, x, y, w, h);
+            Rlgl.SetMatrixProjection(projection);
+            Rlgl.SetMatrixModelView(view);
+            return;
+        }
+        for (int row = 0; row <= SkyRows; row++)
+        {
+            float ndcY = row * 2f / SkyRows - 1f;
+            for (int col = 0; col <= SkyColumns; col++)
+            {
+                float ndcX = col * 2f / SkyColumns - 1f;
+                _skyColors[row * (SkyColumns + 1) + col] = ToRl(SkyColor(new Vector4(ndcX, ndcY, 1f, 1f), in inverse, top, horizon, bottom));
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.CheckRenderBatchLimit(SkyColumns * SkyRows * 4);
+        Rlgl.SetTexture(_white.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        for (int row = 0; row < SkyRows; row++)
+        {
+            float y0 = row * 2f / SkyRows - 1f, y1 = (row + 1) * 2f / SkyRows - 1f;
+            for (int col = 0; col < SkyColumns; col++)
+            {
+                float x0 = col * 2f / SkyColumns - 1f, x1 = (col + 1) * 2f / SkyColumns - 1f;
+                int i00 = row * (SkyColumns + 1) + col, i10 = i00 + 1, i01 = i00 + SkyColumns + 1, i11 = i01 + 1;
+                SkyVertex(x0, y1, _skyColors[i01]);
+                SkyVertex(x0, y0, _skyColors[i00]);
+                SkyVertex(x1, y0, _skyColors[i10]);
+                SkyVertex(x1, y1, _skyColors[i11]);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawExactSky(in Matrix4x4 inverse, Engine.Color top, Engine.Color horizon, Engine.Color bottom, int x, int y, int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(_exactSky);
+        Raylib.SetShaderValueMatrix(_exactSky, _locSkyInv, Matrix4x4.Transpose(inverse));
+        Raylib.SetShaderValue(_exactSky, _locSkyViewport, new Vector4(x, y, w, h), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_exactSky, _locSkyTop, ToVec3(top), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_exactSky, _locSkyHorizon, ToVec3(horizon), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_exactSky, _locSkyBottom, ToVec3(bottom), ShaderUniformDataType.Vec3);
+        Rlgl.Begin((int)DrawMode.Quads);
+        SkyVertex(-1f, 1f, RlColor.White);
+        SkyVertex(-1f, -1f, RlColor.White);
+        SkyVertex(1f, -1f, RlColor.White);
+        SkyVertex(1f, 1f, RlColor.White);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void SkyVertex(float x, float y, RlColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(0.5f, 0.5f);
+        Rlgl.Vertex3f(x, y, SkyDepth);
+    }
+
+    /// <summary>The sky's colour in the view direction through a point of the viewport (normalised device
+    /// coordinates, far plane): the horizon colour at the horizon, blending to the top colour above and to
+    /// the bottom colour below.</summary>
+    internal static Engine.Color SkyColor(Vector4 ndc, in Matrix4x4 inverseRotationProjection, Engine.Color top, Engine.Color horizon, Engine.Color bottom)
+    {
+        var p = Vector4.Transform(ndc, inverseRotationProjection);
+        var dir = Vector3.Normalize(new Vector3(p.X, p.Y, p.Z) / p.W);
+        float dy = dir.Y;
+        return dy >= 0f
+            ? Engine.Color.LerpUnclamped(horizon, top, MathF.Pow(dy, 0.6f))
+            : Engine.Color.LerpUnclamped(horizon, bottom, MathF.Pow(-dy, 0.5f));
     }
 
     private void DrawMeshItem(in DrawItem item)
@@ -194,17 +310,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _material.Maps[0].Color = ToRl(m.Color);
         _material.Maps[0].Texture = m.MainTexture is { } tex ? EnsureTexture(tex) : _white;
         var hsv = new Vector2(m.GetFloat(Engine.Material.SaturationProperty, 1f), m.GetFloat(Engine.Material.ValueProperty, 1f));
-        if (hsv != _lastHsv)
-        {
-            _lastHsv = hsv;
-            Raylib.SetShaderValue(_lit, _locHsv, hsv, ShaderUniformDataType.Vec2);
-        }
-        float unlit = m.Unlit ? 1f : 0f;
-        if (unlit != _lastUnlit)
-        {
-            _lastUnlit = unlit;
-            Raylib.SetShaderValue(_lit, _locUnlit, unlit, ShaderUniformDataType.Float);
-        }
+        var variant = Variant(!m.Unlit, hsv != Vector2.One);
+        variant.SetHsv(hsv);
+        _material.Shader = variant.Shader;
         if (m.Transparent)
         {
             Rlgl.DisableDepthMask();
@@ -454,8 +562,83 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             t.Release();
         }
         _textures.Clear();
-        Raylib.UnloadShader(_lit);
-        Raylib.UnloadShader(_sky);
+        foreach (var variant in _variants)
+        {
+            variant?.Dispose();
+        }
+        if (_exact)
+        {
+            Raylib.UnloadShader(_exactSky);
+        }
+    }
+
+    /// <summary>One compiled variant of the lit shader and its uniform locations.</summary>
+    private sealed class LitVariant : IDisposable
+    {
+        public readonly Shader Shader;
+        public int Stamp = -1;
+        private readonly bool _owned;
+        private readonly int _lightDir, _lightColor, _ambSky, _ambEquator, _ambGround, _fogColor, _fogParams, _viewPos, _hsv;
+        // The last value sent; most neighbouring draws share it.
+        private Vector2 _lastHsv = new(float.NaN);
+
+        public LitVariant(int fogMode, bool lit, bool hsv, bool perPixel)
+        {
+            string header = Shaders.Header(fogMode, lit, hsv, perPixel);
+            Shader = Raylib.LoadShaderFromMemory(header + Shaders.LitVertex, header + Shaders.LitFragment);
+            _owned = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+            if (!_owned)
+            {
+                Log.Error($"The lit shader (fog mode {fogMode}, lit {lit}, saturation/value {hsv}) did not compile; those draws use Raylib's default shader.");
+            }
+            _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+            _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+            _ambSky = Raylib.GetShaderLocation(Shader, "ambSky");
+            _ambEquator = Raylib.GetShaderLocation(Shader, "ambEquator");
+            _ambGround = Raylib.GetShaderLocation(Shader, "ambGround");
+            _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+            _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+            _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+            _hsv = Raylib.GetShaderLocation(Shader, "hsvScale");
+        }
+
+        public void SetScene(Vector3 lightDir, Vector3 lightColor, Vector3 ambSky, Vector3 ambEquator, Vector3 ambGround, Vector3 fogColor, Vector3 fogParams, Vector3 viewPos)
+        {
+            Set(_lightDir, lightDir);
+            Set(_lightColor, lightColor);
+            Set(_ambSky, ambSky);
+            Set(_ambEquator, ambEquator);
+            Set(_ambGround, ambGround);
+            Set(_fogColor, fogColor);
+            Set(_fogParams, fogParams);
+            Set(_viewPos, viewPos);
+        }
+
+        public void SetHsv(Vector2 hsv)
+        {
+            if (_hsv >= 0 && hsv != _lastHsv)
+            {
+                _lastHsv = hsv;
+                Raylib.SetShaderValue(Shader, _hsv, hsv, ShaderUniformDataType.Vec2);
+            }
+        }
+
+        // A uniform the compiler dropped (unused in this variant) has no location.
+        private void Set(int location, Vector3 value)
+        {
+            if (location >= 0)
+            {
+                Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+            }
+        }
+
+        public void Dispose()
+        {
+            if (_owned)
+            {
+                Raylib.UnloadShader(Shader);
+            }
+        }
     }
 
     private sealed class MeshHandle

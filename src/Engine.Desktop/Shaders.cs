@@ -1,10 +1,22 @@
 namespace Engine.Desktop;
 
-/// <summary>GLSL 330 sources of the scene's shaders.</summary>
+/// <summary>
+/// GLSL 330 sources of the scene's lit shader, compiled in variants: the fog mode, whether the material
+/// is lit and whether it shifts saturation or value are fixed per variant, so a pixel runs only the work
+/// its material needs. The light (ambient blended sky/equator/ground by the normal, plus a Lambert
+/// directional term) is worked out per vertex, which reads the same on these diffuse-only surfaces; the
+/// fog is worked out per pixel from the interpolated world position, since it changes across large
+/// triangles such as the ground. The exact variants (PER_PIXEL) work the light out per pixel too, and the
+/// exact sky works its gradient out per pixel: together they are the look the fast path is held to.
+/// </summary>
 internal static class Shaders
 {
+    /// <summary>The variant's defines: FOG_MODE 0 (none), 1 (linear), 2 (exponential), 3 (squared
+    /// exponential); LIT, HSV and PER_PIXEL set or not.</summary>
+    public static string Header(int fogMode, bool lit, bool hsv, bool perPixel) =>
+        $"#version 330\n#define FOG_MODE {fogMode}\n#define LIT {(lit ? 1 : 0)}\n#define HSV {(hsv ? 1 : 0)}\n#define PER_PIXEL {(perPixel ? 1 : 0)}\n";
+
     public const string LitVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -12,43 +24,58 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = mat3(matNormal) * vertexNormal;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // Directional light (Lambert), ambient blended sky/equator/ground by the normal, texture x colour,
-    // a saturation/value multiplier, and fog by distance from the camera in three modes.
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambSky;
         uniform vec3 ambEquator;
         uniform vec3 ambGround;
-        uniform int fogMode;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        vec3 lightFor(vec3 n)
+        {
+            vec3 ambient = n.y >= 0.0 ? mix(ambEquator, ambSky, n.y) : mix(ambEquator, ambGround, -n.y);
+            return ambient + lightColor * max(dot(n, -lightDir), 0.0);
+        }
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+        #if LIT && PER_PIXEL
+            fragLight = mat3(matNormal) * vertexNormal;
+        #elif LIT
+            fragLight = lightFor(normalize(mat3(matNormal) * vertexNormal));
+        #else
+            fragLight = vec3(1.0);
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Texture x colour x light, a saturation/value multiplier (HSV variants only), then the fog.
+    public const string LitFragment = """
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
         uniform vec3 viewPos;
         uniform vec2 hsvScale;
-        uniform float unlit;
+        #if LIT && PER_PIXEL
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambSky;
+        uniform vec3 ambEquator;
+        uniform vec3 ambGround;
+        #endif
         out vec4 finalColor;
 
+        #if HSV
         vec3 rgb2hsv(vec3 c)
         {
             vec4 K = vec4(0.0, -1.0 / 3.0, 2.0 / 3.0, -1.0);
@@ -65,46 +92,37 @@ internal static class Shaders
             vec3 p = abs(fract(c.xxx + K.xyz) * 6.0 - K.www);
             return c.z * mix(K.xxx, clamp(p - K.xxx, 0.0, 1.0), c.y);
         }
+        #endif
 
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 color = base.rgb;
-            if (unlit < 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
-                vec3 ambient = n.y >= 0.0 ? mix(ambEquator, ambSky, n.y) : mix(ambEquator, ambGround, -n.y);
-                float ndl = max(dot(n, -lightDir), 0.0);
-                color = base.rgb * (ambient + lightColor * ndl);
-            }
-            if (hsvScale.x != 1.0 || hsvScale.y != 1.0)
-            {
-                vec3 hsv = rgb2hsv(max(color, vec3(0.0)));
-                hsv.y = clamp(hsv.y * hsvScale.x, 0.0, 1.0);
-                hsv.z = hsv.z * hsvScale.y;
-                color = hsv2rgb(hsv);
-            }
-            if (fogMode != 0)
-            {
-                float dist = length(fragPosition - viewPos);
-                float visibility;
-                if (fogMode == 1)
-                {
-                    float span = max(fogParams.y - fogParams.x, 1.0e-5);
-                    visibility = clamp((fogParams.y - dist) / span, 0.0, 1.0);
-                }
-                else if (fogMode == 2)
-                {
-                    visibility = clamp(exp(-fogParams.z * dist), 0.0, 1.0);
-                }
-                else
-                {
-                    float d = fogParams.z * dist;
-                    visibility = clamp(exp(-d * d), 0.0, 1.0);
-                }
-                color = mix(fogColor, color, visibility);
-            }
+        #if LIT && PER_PIXEL
+            vec3 n = normalize(fragLight);
+            if (!gl_FrontFacing) n = -n;
+            vec3 ambient = n.y >= 0.0 ? mix(ambEquator, ambSky, n.y) : mix(ambEquator, ambGround, -n.y);
+            vec3 color = base.rgb * (ambient + lightColor * max(dot(n, -lightDir), 0.0));
+        #else
+            vec3 color = base.rgb * fragLight;
+        #endif
+        #if HSV
+            vec3 hsv = rgb2hsv(max(color, vec3(0.0)));
+            hsv.y = clamp(hsv.y * hsvScale.x, 0.0, 1.0);
+            hsv.z = hsv.z * hsvScale.y;
+            color = hsv2rgb(hsv);
+        #endif
+        #if FOG_MODE != 0
+            float dist = length(fragPosition - viewPos);
+        #if FOG_MODE == 1
+            float visibility = clamp((fogParams.y - dist) / max(fogParams.y - fogParams.x, 1.0e-5), 0.0, 1.0);
+        #elif FOG_MODE == 2
+            float visibility = clamp(exp(-fogParams.z * dist), 0.0, 1.0);
+        #else
+            float d = fogParams.z * dist;
+            float visibility = clamp(exp(-d * d), 0.0, 1.0);
+        #endif
+            color = mix(fogColor, color, visibility);
+        #endif
             finalColor = vec4(color, base.a);
         }
         """;
@@ -119,7 +137,7 @@ internal static class Shaders
         }
         """;
 
-    // A vertical gradient by the view direction: horizon colour at the horizon, top above, bottom below.
+    // The exact sky: the gradient by the view direction through each pixel.
     public const string SkyFragment = """
         #version 330
         uniform mat4 invViewProj;

@@ -9,26 +9,32 @@ internal static class ShippedFight
 {
     public const float FrameTime = 1f / 60f;
 
-    /// <summary>Boots to the menu of the first level; answers its level.</summary>
-    public static Level BootToMenu(HeadlessHost host)
+    /// <summary>Boots to the menu of the first level, one <paramref name="frame"/> at a time (by default a
+    /// headless step of <see cref="FrameTime"/>); answers its level.</summary>
+    public static Level BootToMenu(HeadlessHost host, Action? frame = null)
     {
+        frame ??= () => host.Step(FrameTime);
         global::Content.GameContent.Register();
         Prefs.SetInt(UCM.UserConsentContext.GdprKey, 1);
         Scenes.Load(1);
-        if (!host.RunUntil(static () => LevelsManager.CurrentLevelOrNull is Level { CurrentState.Value: CommonLevelState.Initialized }
-            && GameStateManager.Instance.GameState == GameState.Menu, 3000, FrameTime))
+        for (int i = 0; i < 3000; i++)
         {
-            throw new InvalidOperationException("The shipped game did not reach its first fight level.");
+            if (LevelsManager.CurrentLevelOrNull is Level { CurrentState.Value: CommonLevelState.Initialized } level
+                && GameStateManager.Instance.GameState == GameState.Menu)
+            {
+                return level;
+            }
+            frame();
         }
-        return (Level)LevelsManager.CurrentLevelOrNull!;
+        throw new InvalidOperationException("The shipped game did not reach its first fight level.");
     }
 
     /// <summary>Boots and starts the fight.</summary>
-    public static Level BootToFight(HeadlessHost host)
+    public static Level BootToFight(HeadlessHost host, Action? frame = null)
     {
-        var level = BootToMenu(host);
+        var level = BootToMenu(host, frame);
         GameStateManager.Instance.GameState = GameState.Game;
-        host.Step(FrameTime);
+        (frame ?? (() => host.Step(FrameTime)))();
         return level;
     }
 }

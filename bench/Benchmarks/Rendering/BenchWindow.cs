@@ -35,6 +35,16 @@ internal sealed class BenchWindow : IDisposable
         _window.EndFrame();
     }
 
+    /// <summary>Draws one more frame and saves it as PNG.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        _window.BeginFrame();
+        Host.Step(1f / 60f);
+        bool saved = _window.SaveScreenshot(path);
+        _window.EndFrame();
+        return saved;
+    }
+
     public void Dispose()
     {
         Host.Dispose();
