@@ -1,0 +1,170 @@
+using System.Globalization;
+
+namespace EndToEnd.Tests.Window;
+
+/// <summary>
+/// The first-session tutorials in the real window: the first fight's mask over the arena, the first upgrade
+/// card's mask over the card it points at and the skins shop's over its button, each caught on screen, then
+/// followed by presses through the hole (scripted clicks of the window), after which the mask is gone.
+/// </summary>
+public sealed class TutorialWindowTests
+{
+    // The fight (entered with --state Game) is under way by this frame, its transition lifted.
+    private const int FightShownFrame = 420;
+
+    // Window pixels of the 540 x 1170 window: the middle of the arena (inside the drag area) and the
+    // centre of the first upgrade card (the income card, the cheapest).
+    private const int ArenaX = 270, ArenaY = 800;
+    private const int CardX = 104, CardY = 810;
+    private const int ShopX = 97, ShopY = 1067;
+
+    // The menu of a returning player is up and its tutorial settled by this frame.
+    private const int MenuFrame = 420;
+
+    [Fact]
+    public void FirstFight_ShowsTheMaskOverTheArena_AndPushingThroughItsHoleCompletesIt()
+    {
+        using var folder = new WindowFolder();
+        WindowScreenshotTests.SeedReturningPlayer(folder.Path);
+        var shown = Run(folder.Path, FightShownFrame, "--state", "Game");
+        // Presses every other frame through the hole add up to more than the push the tutorial asks for.
+        var clicks = new List<string> { "--state", "Game" };
+        for (int at = FightShownFrame; at < FightShownFrame + 240; at += 2)
+        {
+            clicks.Add("--click");
+            clicks.Add(Click(at, ArenaX, ArenaY));
+        }
+        using var again = new WindowFolder();
+        WindowScreenshotTests.SeedReturningPlayer(again.Path);
+        var done = Run(again.Path, FightShownFrame + 300, clicks.ToArray());
+
+        var frame = FrameBox(shown);
+        Assert.True(frame.Count > 1500, $"Only {frame.Count} pixels of the mask's yellow frame in the fight.");
+        // The frame runs round the arena: from near the window's left edge to its right, its top above the middle.
+        Assert.True(frame.MinX < 40 && frame.MaxX > shown.Width - 40 && frame.MinY < shown.Height / 2, $"The frame spans {frame}.");
+        // The veil darkens what lies outside the hole (the title band above it) against the arena inside.
+        Assert.True(Luma(shown, 0, frame.MinY - 20) + 20 < Luma(shown, frame.MinY + 20, frame.MaxY - 20),
+            $"Veiled top {Luma(shown, 0, frame.MinY - 20):F0}, arena {Luma(shown, frame.MinY + 20, frame.MaxY - 20):F0}.");
+        Assert.True(FrameBox(done).Count < 200, $"{FrameBox(done).Count} frame pixels after the push: the tutorial did not complete.");
+    }
+
+    [Fact]
+    public void AfterWins_TheMenuFramesAnUpgradeCardThenTheSkinsShop_AndTapsThroughTheHolesBuyTheCardAndOpenTheShop()
+    {
+        using var folder = new WindowFolder();
+        WindowScreenshotTests.SeedReturningPlayer(folder.Path);
+        // The first round played to its win by the game itself (the fight's tutorial left undone there).
+        Run(folder.Path, 900, "--state", "Win");
+        var card = Run(folder.Path, MenuFrame);
+        var cardFrame = FrameBox(card);
+        Assert.True(cardFrame.Count > 800, $"Only {cardFrame.Count} pixels of the mask's yellow frame in the menu.");
+        Assert.True(cardFrame.Contains(CardX, CardY) && cardFrame.MaxX < card.Width / 2, $"The frame {cardFrame} is not round the income card alone.");
+
+        var bought = Run(folder.Path, MenuFrame + 60, "--click", Click(MenuFrame, CardX, CardY));
+        Assert.False(FrameBox(bought).Count > 200 && FrameBox(bought).Contains(CardX, CardY), $"The frame {FrameBox(bought)} is still round the card after the tap.");
+
+        // A second win brings the coins for a skin: the skins shop's button is framed next.
+        Run(folder.Path, 900, "--state", "Win");
+        var shop = Run(folder.Path, MenuFrame);
+        var shopFrame = FrameBox(shop);
+        Assert.True(shopFrame.Count > 800, $"Only {shopFrame.Count} pixels of the mask's yellow frame round the shop button.");
+        Assert.True(shopFrame.Contains(ShopX, ShopY) && shopFrame.MaxX < shop.Width / 2 && shopFrame.MinY > shop.Height * 3 / 4, $"The frame {shopFrame} is not round the skins shop's button.");
+
+        var opened = Run(folder.Path, MenuFrame + 60, "--click", Click(MenuFrame, ShopX, ShopY));
+        // In the shop: the menu's frame is gone, and the shop's screen shows instead of the menu.
+        Assert.True(FrameBox(opened).Count < 200 || !FrameBox(opened).Contains(ShopX, ShopY), $"The frame {FrameBox(opened)} is still round the shop button after the tap.");
+        Assert.True(ChangedShare(shop, opened) > 0.2, "The tap through the hole did not open the shop.");
+    }
+
+    private static string Click(int frame, int x, int y) => string.Create(CultureInfo.InvariantCulture, $"{frame}:{x},{y}");
+
+    private static double ChangedShare(PngImage a, PngImage b)
+    {
+        int changed = 0, total = 0;
+        for (int y = 0; y < a.Height; y += 3)
+        {
+            for (int x = 0; x < a.Width; x += 3)
+            {
+                var (r1, g1, b1) = a[x, y];
+                var (r2, g2, b2) = b[x, y];
+                total++;
+                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 60)
+                {
+                    changed++;
+                }
+            }
+        }
+        return (double)changed / total;
+    }
+
+    private static PngImage Run(string folder, int frames, params string[] extra)
+    {
+        var (exitCode, output, image) = WindowScreenshotTests.RunApp(folder, scene: null, frames: frames, extra);
+        Assert.True(exitCode == 0, $"The game exited with {exitCode}. Output:\n{output}");
+        Assert.DoesNotContain("[Error]", output);
+        return image;
+    }
+
+    // The mask's frame is a warm yellow (1, 0.84, 0.3).
+    private static bool IsFrame(byte r, byte g, byte b) => r > 230 && g > 180 && g < 235 && b > 40 && b < 120;
+
+    private static Box FrameBox(PngImage image)
+    {
+        var box = new Box(int.MaxValue, int.MaxValue, -1, -1, 0);
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (IsFrame(r, g, b))
+                {
+                    box = new Box(Math.Min(box.MinX, x), Math.Min(box.MinY, y), Math.Max(box.MaxX, x), Math.Max(box.MaxY, y), box.Count + 1);
+                }
+            }
+        }
+        return box;
+    }
+
+    private static double Luma(PngImage image, int fromY, int toY)
+    {
+        double sum = 0;
+        int count = 0;
+        for (int y = Math.Max(0, fromY); y < Math.Min(image.Height, toY); y += 2)
+        {
+            for (int x = 0; x < image.Width; x += 2)
+            {
+                var (r, g, b) = image[x, y];
+                sum += 0.299 * r + 0.587 * g + 0.114 * b;
+                count++;
+            }
+        }
+        return count == 0 ? 0 : sum / count;
+    }
+
+    private readonly record struct Box(int MinX, int MinY, int MaxX, int MaxY, int Count)
+    {
+        public bool Contains(int x, int y) => x >= MinX && x <= MaxX && y >= MinY && y <= MaxY;
+    }
+
+    private sealed class WindowFolder : IDisposable
+    {
+        public WindowFolder()
+        {
+            Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "ragdoll-duel-window", Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(Path);
+        }
+
+        public string Path { get; }
+
+        public void Dispose()
+        {
+            try
+            {
+                Directory.Delete(Path, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
