@@ -25,6 +25,9 @@ internal static class CurrencyCountersContent
 
     private static readonly Color Pill = new(0.05f, 0.06f, 0.1f, 0.72f);
 
+    /// <summary>The counters' ticks as they count: about twenty a second at most, however fast the number runs.</summary>
+    public static MulticallInfo CountTick => new("counter_tick", 0.05f);
+
     public static void Register()
     {
         Assets.RegisterTemplate(FlyCoinPath, BuildFlyCoin);
@@ -98,12 +101,22 @@ internal static class CurrencyCountersContent
         counter._rewardIcon = icon;
         counter._currencyText = text;
         counter._root = pill.SceneObject;
+        counter._exts.Add(new CountTickCurrencyUiExt
+        {
+            _tickImpact = new GameImpactInfo { _sfxUnit = Audio.AudioContent.Unit(Audio.GameSounds.CoinTick.Path), _multicall = CountTick },
+        });
         ResourceAnimationControllerBase player;
         if (withFly)
         {
             var fly = pill.SceneObject.AddComponent<ResourceCustomFlyAnimationController>();
             fly._animationInfo = Assets.Load<ResourceCustomFlyAnimationSettings>(FlyCoinSettingsPath);
-            fly._collideImpact = new GameImpactInfo { _taptic = ImpactFeedback.Light, _multicall = MulticallInfo.CoinsFinishFlyIteraction };
+            // Each landing coin clinks (higher with every coin of a quick run) and taps the hand.
+            fly._collideImpact = new GameImpactInfo
+            {
+                _taptic = ImpactFeedback.Light,
+                _sfxUnit = Audio.AudioContent.Unit(Audio.GameSounds.CoinPickup.Path),
+                _multicall = MulticallInfo.CoinsFinishFlyIteraction,
+            };
             fly._countSetup = new CurveResourceAnimationCountSetup
             {
                 Name = "CoinsCount",

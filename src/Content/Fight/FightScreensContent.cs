@@ -180,6 +180,7 @@ internal static class FightScreensContent
         controller._markImage = pile;
         controller._refreshRewardDelay = 0.35f;
         controller._durationOfAccrualReward = 0.9f;
+        controller._countTickImpact = new GameImpactInfo { _sfxUnit = Audio.AudioContent.Unit(Audio.GameSounds.CoinTick.Path), _multicall = Economy.CurrencyCountersContent.CountTick };
         screen._rewardController = controller;
 
         var bar = ProgressSkins.ProgressSkinContent.BuildBar(screen);
@@ -223,9 +224,16 @@ internal static class FightScreensContent
         Ui.UiContent.AddCurrencyCounters(screen);
         UiMotion.Sequence(screen,
             UiMotion.With(UiMotion.Animate(title, UiMotion.Fade(), UiMotion.Pop(from: 1.4f))),
-            UiMotion.With(UiMotion.Animate(reward, UiMotion.Fade(), UiMotion.SlideFrom(reward, x: -300)), delay: 0.15f));
+            UiMotion.With(UiMotion.Animate(reward, UiMotion.Fade(), UiMotion.SlideFrom(reward, x: -300), Fanfare()), delay: 0.15f));
         return screen.SceneObject;
     }
+
+    // The fanfare sounds as the coin reward slides into place.
+    private static ImpactUiTweenSettings Fanfare() => new()
+    {
+        Duration = UiMotion.ShowTime,
+        Impact = new GameImpactInfo { _sfxUnit = Audio.AudioContent.Unit(Audio.GameSounds.RewardFanfare.Path) },
+    };
 
     private static SceneObject BuildLose()
     {

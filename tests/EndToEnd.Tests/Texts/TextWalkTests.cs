@@ -29,6 +29,7 @@ public sealed class TextWalkTests
         ("toasts", Toasts),
         ("frame-rate counter", FrameRate),
         ("shops", Shops),
+        ("idle income", IdleIncome),
         ("fight", Fight),
         ("revive", w => Round(w, "Revive", typeof(ReviveScreen))),
         ("lose", w => Round(w, "Lose", typeof(FinishLoseScreen))),
@@ -49,13 +50,17 @@ public sealed class TextWalkTests
         Prefs.SetInt(UCM.UserConsentContext.GdprKey, 1);
         Localization.CurrentLanguage = language;
         Assert.Equal(language, Localization.CurrentLanguage);
+        var names = Content.Fight.FighterCountries.NamesText.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var walk = new Walk(host, new TranslationRules(language, names)) { Station = "start" };
+        // The splash and the loading screen, looked at every quarter of a second until the menu is up.
         Scenes.Load(0);
+        for (int look = 0; look < 200 && !(GameManager.IsCreated && GameManager.Instance.IsLaunched); look++)
+        {
+            walk.Look("loading", seconds: 0.25f);
+        }
         Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched
             && GameStateManager.Instance.GameState == GameState.Menu && LevelsManager.CurrentLevelOrNull is Level, 3000), "The game did not reach the menu.");
         host.RunFor(1.5f);
-
-        var names = Content.Fight.FighterCountries.NamesText.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        var walk = new Walk(host, new TranslationRules(language, names));
         try
         {
             foreach (var (name, visit) in Stations)
@@ -156,6 +161,24 @@ public sealed class TextWalkTests
         }
     }
 
+    // Five hours away at the first income level, then back in the menu: the income is offered, the collect
+    // button comes in after a moment, and collecting flies the coins.
+    private static void IdleIncome(Walk w)
+    {
+        var data = Ostrivan.Save.OstrivanSave.Instance.GetData<Ostrivan.Idle.IdleControllerPlayerData>()!;
+        data.Levels[Ostrivan.Idle.IdleTypes.IdleMoneys] = Math.Max(1, data.Levels.GetValueOrDefault(Ostrivan.Idle.IdleTypes.IdleMoneys));
+        data.LastReceivePassiveIncomeTime = Ostrivan.Save.CommonDateManager.Instance.Now - TimeSpan.FromHours(5);
+        GameStateManager.Instance.GameState = GameState.Shop;
+        w.Settle(1f);
+        GameStateManager.Instance.GameState = GameState.Menu;
+        var popup = () => ScreensManager.Instance.ShowedPopups.Select(p => p.Popup).OfType<Ostrivan.Idle.IdlePopUp>().FirstOrDefault();
+        Assert.True(w.Host.RunUntil(() => popup() is not null, 600), "Coming back after five hours offered no income.");
+        w.Look("income offered", seconds: 0.5f);
+        w.Look("collect shown", seconds: 3f);
+        w.Click(popup()!.collectButton!);
+        w.Look("coins collected", seconds: 2f);
+    }
+
     private static void Fight(Walk w)
     {
         w.Click("FightButton");
@@ -217,7 +240,7 @@ public sealed class TextWalkTests
                     Faults.Add($"{Station} / {state}: {fault}");
                 }
             }
-            foreach (var visual in ScreensManager.Instance.ExistedScreens)
+            foreach (var visual in ScreensManager.IsCreated ? ScreensManager.Instance.ExistedScreens : [])
             {
                 if (EngineObject.Alive(visual) && visual.IsActive)
                 {

@@ -22,6 +22,8 @@ public sealed class WinScreenRewardController : Component, IScreenComponent
     public Image? _markImage;
     /// <summary>Real seconds after the show before the count-up starts.</summary>
     public float _refreshRewardDelay = 0.3f;
+    /// <summary>Played each time the count-up shows another amount (rate-limited by its key).</summary>
+    public GameImpactInfo _countTickImpact = new();
 
     [NonCopied] private WinRewardInfo? _rewardInfo;
     [NonCopied] private CommonRewardEntity? _currencyReward;
@@ -112,7 +114,12 @@ public sealed class WinScreenRewardController : Component, IScreenComponent
         {
             return;
         }
+        bool counting = _shownAmount != int.MinValue && _accrualTween.IsActive;
         _shownAmount = amount;
+        if (counting)
+        {
+            _countTickImpact.Impact();
+        }
         if (_rewardText is null)
         {
             return;
