@@ -19,7 +19,7 @@ public class OfflineRewardPopup : PopupBase
     public event Action? OnCollected;
 
     public Button? _collectButton;
-    public Ostrivan.Idle.PendingMultiState? _collectByAdButton;
+    public MultiStateUiController? _collectByAdButton;
     public TextUniversal? _rewardText;
     public TextUniversal? _rewardMultiplierText;
     public string _rewardTextFormat = "{0}";
