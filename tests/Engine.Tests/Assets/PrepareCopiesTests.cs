@@ -53,6 +53,49 @@ public sealed class PrepareCopiesTests
         Assert.Equal(1, PreparedPanel.Creations);
     }
 
+    // Types of their own for the worker-thread test.
+    private sealed class PlannedOffThread : Component
+    {
+        public Transform? Target;
+        public int[] Values = { 3, 4 };
+    }
+
+    private sealed class PlannedChild : Component
+    {
+        public string Caption = "child";
+    }
+
+    [Fact]
+    public void PrepareCopyPlansAsync_CompilesTheTreesPlansOnAWorker_ThenPrepareCopiesOnlyRunsThem()
+    {
+        using var host = new HeadlessHost();
+        using var _ = Engine.Assets.OverrideTemplate("Tests/Prefabs/PlannedOffThread", static () =>
+        {
+            var root = SceneObject.CreateTemplate("Planned");
+            var planned = root.AddComponent<PlannedOffThread>();
+            var child = new SceneObject("Child");
+            child.Transform.SetParent(root.Transform, false);
+            child.AddComponent<PlannedChild>();
+            planned.Target = child.Transform;
+            return root;
+        });
+
+        var plans = Engine.Assets.PrepareCopyPlansAsync("Tests/Prefabs/PlannedOffThread");
+        host.Await(plans, maxFrames: 1_000_000);
+
+        Assert.True(FieldCopyPlans.HasComponentPlan(typeof(PlannedOffThread)));
+        Assert.True(FieldCopyPlans.HasComponentPlan(typeof(PlannedChild)));
+        // Nothing left to compile a second time, and the copy run still counts the tree once.
+        Assert.True(Engine.Assets.PrepareCopyPlansAsync("Tests/Prefabs/PlannedOffThread").IsCompleted);
+        Assert.Equal(2, Engine.Assets.PrepareCopies("Tests/Prefabs/PlannedOffThread"));
+        var copy = EngineObject.Instantiate(Engine.Assets.Load<SceneObject>("Tests/Prefabs/PlannedOffThread")!);
+        var copied = copy.GetComponent<PlannedOffThread>()!;
+        Assert.Same(copy.Transform.GetChild(0), copied.Target);
+        Assert.Equal(new[] { 3, 4 }, copied.Values);
+        // A path without a template has nothing to compile (the copy run reports it).
+        Assert.True(Engine.Assets.PrepareCopyPlansAsync("Tests/Prefabs/Missing").IsCompleted);
+    }
+
     [Theory]
     [InlineData("Tests/Prefabs/Missing")]
     [InlineData("Tests/Configs/NotATemplate")]
