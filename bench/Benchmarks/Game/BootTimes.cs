@@ -10,7 +10,8 @@ namespace Benchmarks.Game;
 /// One headless cold boot outside BenchmarkDotNet, for a quick look: <c>--headless-boot-times</c> boots as
 /// <see cref="HeadlessBootBenchmark"/> does, in this fresh process, and prints the time from the process's
 /// start to the launch and the share before the first frame; with <c>--trace</c> also every frame over
-/// 20 ms and each log line, with the time it came.
+/// 20 ms (with the methods compiled in it), each log line with the time it came, and the methods compiled
+/// in all (counting them slows the boot a little).
 /// </summary>
 internal static class BootTimes
 {
@@ -29,6 +30,7 @@ internal static class BootTimes
 
     private static bool Traced(DateTime started)
     {
+        using var jit = new JitCount();
         using var host = new HeadlessHost();
         var sink = new Stamped(started);
         Log.AddSink(sink);
@@ -40,14 +42,20 @@ internal static class BootTimes
             if (GameManager.IsCreated && GameManager.Instance.IsLaunched && !LoadingGameEntryPoint.IsCreated)
             {
                 Log.RemoveSink(sink);
+                Console.WriteLine($"methods compiled: {jit.Count}; the most in:");
+                foreach (var (ns, count) in jit.ByNamespace.OrderByDescending(k => k.Value).Take(12))
+                {
+                    Console.WriteLine($"  {ns}: {count}");
+                }
                 return true;
             }
             long t = Stopwatch.GetTimestamp();
+            int j0 = jit.Count;
             host.Step(1f / 60f);
             double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
             if (ms > 20)
             {
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(DateTime.UtcNow - started).TotalSeconds:0.000} frame {frame}: {ms:0} ms"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(DateTime.UtcNow - started).TotalSeconds:0.000} frame {frame}: {ms:0} ms, {jit.Count - j0} methods compiled"));
             }
         }
         Log.RemoveSink(sink);

@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Benchmarks.Rendering;
 
 /// <summary>
-/// A quick look at the fight frame outside BenchmarkDotNet: <c>--fight-frame-times raw|shipped [frames]
+/// A quick look at the fight frame outside BenchmarkDotNet: <c>--fight-frame-times raw|shipped|shipped-scene [frames]
 /// [--screenshot PATH]</c> draws that many frames (300 by default) of the raw anchor or of the shipped fight
 /// in a window and prints the median, 90th percentile and worst frame, and the bytes allocated: on average,
 /// how many frames allocated at all and the most one frame did (the fight's events, such as a knock-down or
@@ -33,7 +33,8 @@ internal static class FightFrameTimes
         }
         else
         {
-            bench.SetupShipped();
+            // "shipped-scene" leaves the UI unpainted, to see what the UI's drawing costs.
+            bench.SetupShipped(paintUi: which != "shipped-scene");
             frame = bench.Shipped;
             save = bench.SaveShippedScreenshot;
         }

@@ -50,9 +50,12 @@ public class ShippedFightWindowBenchmark
     }
 
     [GlobalSetup(Target = nameof(Shipped))]
-    public void SetupShipped()
+    public void SetupShipped() => SetupShipped(paintUi: true);
+
+    /// <summary>The shipped fight in the window, with or without its UI painted.</summary>
+    internal void SetupShipped(bool paintUi)
     {
-        _window = new BenchWindow(paintUi: true);
+        _window = new BenchWindow(paintUi);
         ShippedFight.BootToFight(_window.Host, _window.Frame);
         for (int i = 0; i < SettleFrames; i++)
         {
