@@ -7,12 +7,13 @@ namespace Content.Audio;
 
 /// <summary>
 /// A settings entry for one switchable sound group until the settings popup has its own rows: a press runs
-/// the group's settings behaviour (on/off), and the caption follows the group's state ("Music: On").
+/// the group's settings behaviour (on/off), and the caption follows the group's state ("Music: On"), a term
+/// shown in the player's language.
 /// </summary>
 internal sealed class AudioSwitchButton : Component
 {
     public Button? _button;
-    public Text? _label;
+    public Ostrivan.UI.TextUniversal? _label;
     public string _caption = string.Empty;
     public AudioCommonSettingsExt? _ext;
 
@@ -49,7 +50,7 @@ internal sealed class AudioSwitchButton : Component
     {
         if (_label is not null)
         {
-            _label.Text = _caption + (isOn ? ": On" : ": Off");
+            _label.SetText(_caption + (isOn ? ": On" : ": Off"));
         }
     }
 }

@@ -14,6 +14,10 @@ public static class GameSounds
     public static readonly GameSound BodyFall = new("BodyFall", static () => AudioContent.SfxGroup,
         static () => [SoundSet.BodyFall(0), SoundSet.BodyFall(1)], static u => u.Volume = 0.9f);
 
+    /// <summary>A body that slumps rather than crashes: the same thud, quieter.</summary>
+    public static readonly GameSound BodyFallSoft = new("BodyFallSoft", static () => AudioContent.SfxGroup,
+        static () => BodyFall.Clips.ToArray(), static u => u.Volume = 0.45f);
+
     public static readonly GameSound RifleShot = new("RifleShot", static () => AudioContent.SfxGroup,
         static () => [SoundSet.RifleShot()], static u => u.Volume = 0.8f);
 
@@ -79,7 +83,7 @@ public static class GameSounds
 
     public static readonly IReadOnlyList<GameSound> All =
     [
-        Punch, HeavyHit, BodyFall, RifleShot, MinigunLoop, ShotgunShot, KnifeSwish, WoodBreak, GlassBreak,
+        Punch, HeavyHit, BodyFall, BodyFallSoft, RifleShot, MinigunLoop, ShotgunShot, KnifeSwish, WoodBreak, GlassBreak,
         SlowMotionWhoosh, ButtonClick, CoinPickup, CoinTick, RewardFanfare, WinStinger, LoseStinger,
         CountdownTick, MenuMusic, FightMusic,
     ];

@@ -25,6 +25,9 @@ internal static class CurrencyCountersContent
 
     private static readonly Color Pill = new(0.05f, 0.06f, 0.1f, 0.72f);
 
+    /// <summary>The counters' ticks as they count: about twenty a second at most, however fast the number runs.</summary>
+    public static MulticallInfo CountTick => new("counter_tick", 0.05f);
+
     public static void Register()
     {
         Assets.RegisterTemplate(FlyCoinPath, BuildFlyCoin);
@@ -64,7 +67,7 @@ internal static class CurrencyCountersContent
     public static CurrencyKeysUiController Keys(Component parent, Anchor anchor, float x, float y)
     {
         var reward = Assets.Load<RewardSO>(EconomyContent.KeysRewardPath)!;
-        var pill = UiKit.Panel(parent, "KeysCounter", Pill, Theme.Radii.Large).At(anchor, x, y, width: 300, height: 110);
+        var pill = UiKit.Panel(parent, "KeysCounter", Pill, Theme.Radii.Large).At(anchor, x, y, width: 300, height: 110).KeepsFighterInfoOff();
         var row = UiKit.Row(pill, "Slots", spacing: 12f, padding: 14f);
         row.RectTransform.Stretch();
         var slot = BuildKeySlot(reward.UiInfo(RewardUiElementTag.Empty).Sprite);
@@ -80,13 +83,19 @@ internal static class CurrencyCountersContent
         return counter;
     }
 
+    /// <summary>A balance's size in the coin and premium counters: a step under the buttons' captions, so
+    /// every balance in range fits between the icon and the pill's edge.</summary>
+    public const float BalanceFontSize = Theme.FontSizes.Button - 4f;
+
     private static CurrencyTextualUiController Textual(Component parent, string name, string rewardPath, Anchor anchor, float x, float y, bool withFly)
     {
         var reward = Assets.Load<RewardSO>(rewardPath)!;
-        var pill = UiKit.Panel(parent, name, Pill, Theme.Radii.Large).At(anchor, x, y, width: 330, height: 110);
-        var icon = UiKit.Icon(pill, "Icon", reward.UiInfo(RewardUiElementTag.Empty).Sprite!).At(Anchor.Left, x: 62, width: 96, height: 96);
-        var label = UiKit.Label(pill, "Balance", "0", Theme.FontSizes.Button, bold: true, align: TextAnchor.MiddleRight)
-            .At(Anchor.Right, x: -26, width: 200, height: 100);
+        var pill = UiKit.Panel(parent, name, Pill, Theme.Radii.Large).At(anchor, x, y, width: 330, height: 110).KeepsFighterInfoOff();
+        // The icon sits in the pill's round end, and the balance has the rest: sized so the widest balance in
+        // a currency's range ("9.99M" in bold) ends clear of the icon.
+        var icon = UiKit.Icon(pill, "Icon", reward.UiInfo(RewardUiElementTag.Empty).Sprite!).At(Anchor.Left, x: 16, width: 96, height: 96);
+        var label = UiKit.Label(pill, "Balance", "0", BalanceFontSize, bold: true, align: TextAnchor.MiddleRight)
+            .At(Anchor.Right, x: -26, width: 190, height: 100);
         // "1.68 K" stays on one line.
         label.HorizontalOverflow = true;
         var text = label.SceneObject.AddComponent<TextUniversal>();
@@ -98,12 +107,22 @@ internal static class CurrencyCountersContent
         counter._rewardIcon = icon;
         counter._currencyText = text;
         counter._root = pill.SceneObject;
+        counter._exts.Add(new CountTickCurrencyUiExt
+        {
+            _tickImpact = new GameImpactInfo { _sfxUnit = Audio.AudioContent.Unit(Audio.GameSounds.CoinTick.Path), _multicall = CountTick },
+        });
         ResourceAnimationControllerBase player;
         if (withFly)
         {
             var fly = pill.SceneObject.AddComponent<ResourceCustomFlyAnimationController>();
             fly._animationInfo = Assets.Load<ResourceCustomFlyAnimationSettings>(FlyCoinSettingsPath);
-            fly._collideImpact = new GameImpactInfo { _taptic = ImpactFeedback.Light, _multicall = MulticallInfo.CoinsFinishFlyIteraction };
+            // Each landing coin clinks (higher with every coin of a quick run) and taps the hand.
+            fly._collideImpact = new GameImpactInfo
+            {
+                _taptic = ImpactFeedback.Light,
+                _sfxUnit = Audio.AudioContent.Unit(Audio.GameSounds.CoinPickup.Path),
+                _multicall = MulticallInfo.CoinsFinishFlyIteraction,
+            };
             fly._countSetup = new CurveResourceAnimationCountSetup
             {
                 Name = "CoinsCount",

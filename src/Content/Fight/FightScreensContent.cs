@@ -107,6 +107,7 @@ internal static class FightScreensContent
         var revive = UiKit.Button(screen, "ReviveButton", "Revive", Green).At(Anchor.Center, y: -290, width: 680, height: 190).LocalizedCaption();
         UiKit.Icon(revive, "Video", Idle.IdleIcons.Video()).At(Anchor.Left, x: 40, width: 96, height: 96);
         revive.WithImpact("revive_video");
+        Services.AdsContent.FollowVideoAvailability(revive, Green);
         screen._reviveButton = revive;
         var skip = UiKit.Button(screen, "SkipButton", "No thanks", Muted).At(Anchor.Center, y: -520, width: 520, height: 150).LocalizedCaption();
         skip.WithImpact("revive_skip");
@@ -179,6 +180,7 @@ internal static class FightScreensContent
         controller._markImage = pile;
         controller._refreshRewardDelay = 0.35f;
         controller._durationOfAccrualReward = 0.9f;
+        controller._countTickImpact = new GameImpactInfo { _sfxUnit = Audio.AudioContent.Unit(Audio.GameSounds.CoinTick.Path), _multicall = Economy.CurrencyCountersContent.CountTick };
         screen._rewardController = controller;
 
         var bar = ProgressSkins.ProgressSkinContent.BuildBar(screen);
@@ -203,6 +205,7 @@ internal static class FightScreensContent
         UiKit.Icon(multiply, "Video", Idle.IdleIcons.Video()).At(Anchor.Left, x: 46, width: 110, height: 110);
         UiKit.Icon(multiply, "Coin", Economy.EconomyIcons.Coin()).At(Anchor.Right, x: -46, width: 100, height: 100);
         multiply.WithImpact("win_x5_video");
+        Services.AdsContent.FollowVideoAvailability(multiply, Video);
         screen._rewardButton = multiply;
         screen._rewardXButton = new GameObjectsSwitcher(new List<SceneObject> { multiply.SceneObject }, null);
         screen._advertisementMultiplier = 5f;
@@ -221,9 +224,16 @@ internal static class FightScreensContent
         Ui.UiContent.AddCurrencyCounters(screen);
         UiMotion.Sequence(screen,
             UiMotion.With(UiMotion.Animate(title, UiMotion.Fade(), UiMotion.Pop(from: 1.4f))),
-            UiMotion.With(UiMotion.Animate(reward, UiMotion.Fade(), UiMotion.SlideFrom(reward, x: -300)), delay: 0.15f));
+            UiMotion.With(UiMotion.Animate(reward, UiMotion.Fade(), UiMotion.SlideFrom(reward, x: -300), Fanfare()), delay: 0.15f));
         return screen.SceneObject;
     }
+
+    // The fanfare sounds as the coin reward slides into place.
+    private static ImpactUiTweenSettings Fanfare() => new()
+    {
+        Duration = UiMotion.ShowTime,
+        Impact = new GameImpactInfo { _sfxUnit = Audio.AudioContent.Unit(Audio.GameSounds.RewardFanfare.Path) },
+    };
 
     private static SceneObject BuildLose()
     {

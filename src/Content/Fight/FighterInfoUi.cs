@@ -37,7 +37,7 @@ internal static class FighterInfoUi
         group.Interactable = false;
 
         var panel = RectTransform.Create("Panel", root);
-        panel.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(340f, 150f));
+        panel.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(360f, 150f));
 
         var plate = UiBuild.Box("NamePlate", panel, Plate, rounded);
         plate.RaycastTarget = false;

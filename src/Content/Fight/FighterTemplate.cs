@@ -77,6 +77,7 @@ public static class FighterTemplate
         band.Transform.LocalScale = new Vector3(headRadius * 1.04f, headRadius * 0.16f, headRadius * 1.04f);
 
         hub._characterRagdoll = ragdoll;
+        BodyFall(root, ragdoll, parts);
 
         var health = root.AddComponent<HealthComponent>();
         health._character = hub;
@@ -169,6 +170,23 @@ public static class FighterTemplate
         hub._aliveSwitcher = new GameObjectsSwitcher(new List<SceneObject> { info.Bar }, new List<SceneObject>());
         Skins.FighterSkinPoints.Dress(root, hub, parts, team);
         return hub;
+    }
+
+    /// <summary>Impact speed (m/s) of a fallen body from which its thud is heard at full weight: a free fall of
+    /// 20 cm or more, as a knocked-down body's first contact lands; a body that slumps or slides down is heard softly.</summary>
+    public const float HardFallSpeed = 2f;
+
+    // The thud of the body hitting the ground: pelvis, torso and head hear their contacts.
+    private static void BodyFall(SceneObject root, CharacterRagdollController ragdoll, IReadOnlyList<CharacterPartEntity> parts)
+    {
+        var fall = root.AddComponent<CharacterFallFeedback>();
+        fall._ragdoll = ragdoll;
+        fall._fallSounds.Add(new CharacterFallFeedback.FallSoundInfo { MinSpeed = 0.3f, Sound = Audio.AudioContent.Unit(Audio.GameSounds.BodyFallSoft.Path) });
+        fall._fallSounds.Add(new CharacterFallFeedback.FallSoundInfo { MinSpeed = HardFallSpeed, Sound = Audio.AudioContent.Unit(Audio.GameSounds.BodyFall.Path) });
+        foreach (int index in new[] { FighterBodyPlan.Pelvis, FighterBodyPlan.Torso, FighterBodyPlan.Head })
+        {
+            parts[index].SceneObject.AddComponent<CharacterFallSensor>()._feedback = fall;
+        }
     }
 
     /// <summary>Sorting order of the player's touch area: below every screen, so buttons take their presses first.</summary>

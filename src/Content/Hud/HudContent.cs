@@ -30,7 +30,7 @@ internal static class HudContent
     {
         var group = UiKit.Group(parent, "LevelHud");
         var text = UiKit.Label(group, "LevelText", "Level {0}", Theme.FontSizes.Heading, Theme.Colors.Cream, bold: true)
-            .At(Anchor.Top, y: 0, width: 900, height: 110).Localized();
+            .At(Anchor.Top, y: 0, width: 900, height: 110).Localized().KeepsFighterInfoOff();
         levelNumber = text.SceneObject.AddComponent<CompletedLevelsNumberUiElement>();
         levelNumber._levelText = text.SceneObject.GetComponent<TextUniversal>();
         levelNumber._offset = 1;
@@ -38,6 +38,7 @@ internal static class HudContent
         // The track grows with its markers.
         var track = UiKit.Panel(group, "Track", Theme.Colors.Track, Theme.Radii.Small).At(Anchor.Top, y: -130, width: 200, height: 96);
         track.RaycastTarget = false;
+        track.KeepsFighterInfoOff();
         var row = track.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 26f;
         row.Padding = new RectOffset(28, 28, 16, 16);

@@ -18,6 +18,7 @@ namespace Content.Idle;
 internal static class IdleContent
 {
     public const string ConfigPath = "Configs/Idle/IdleConfig";
+    public const string PopupPath = "Screens/IdlePopUp";
 
     /// <summary>Rising sparks around the fighter, one colour per card.</summary>
     public static readonly LibraryEffect IncomeAura = Aura("UpgradeAuraIncome", new Color(1f, 0.84f, 0.25f));
@@ -33,6 +34,7 @@ internal static class IdleContent
             Assets.RegisterTemplate(effect.TemplatePath, effect.Build);
             Assets.Register(effect.SpawnerPath, effect.CreateSpawner);
         }
+        Assets.RegisterTemplate(PopupPath, BuildPopup);
         Assets.Register(ConfigPath, static () => new IdleConfig
         {
             Name = "IdleConfig",
@@ -42,9 +44,11 @@ internal static class IdleContent
             {
                 Card(IdleTypes.IdleMoneys, "Income", "income", 0, startPrice: 100, step: 60, start: 10.9f, change: 5f, maxLevel: 25,
                     EconomyIcons.Coin(), IncomeAura),
-                Card(IdleTypes.Force, "Power", "power", 1, startPrice: 150, step: 75, start: 1f, change: 0.1f, maxLevel: 30,
+                // Power multiplies the player's hit damage and force, Speed the push of the player's drag: at
+                // their last levels about x1.6 and x1.5, so even the first enemy still takes a few hits.
+                Card(IdleTypes.Force, "Power", "power", 1, startPrice: 150, step: 75, start: 1f, change: 0.02f, maxLevel: 30,
                     IdleIcons.Power(), PowerAura),
-                Card(IdleTypes.Speed, "Speed", "speed", 2, startPrice: 150, step: 75, start: 1f, change: 0.05f, maxLevel: 20,
+                Card(IdleTypes.Speed, "Speed", "speed", 2, startPrice: 150, step: 75, start: 1f, change: 0.025f, maxLevel: 20,
                     IdleIcons.Speed(), SpeedAura),
             },
         });
@@ -83,6 +87,36 @@ internal static class IdleContent
             ui.idleCards.Add(BuildCard(row, card!));
         }
         return ui;
+    }
+
+    // The passive income's offer when the player comes back to the menu: the coins earned meanwhile, three
+    // times as many for a video, and the plain collect that fades in after a moment.
+    private static SceneObject BuildPopup()
+    {
+        var popup = UiKit.Popup<IdlePopUp>(nameof(IdlePopUp), width: 940, height: 1180, out var panel);
+        UiKit.Label(panel, "Title", "Welcome back!", Theme.FontSizes.Heading, bold: true).At(Anchor.Top, y: -60, width: 860, height: 130).Localized();
+        UiKit.Label(panel, "Text", "Your fighters earned coins while you were away.", Theme.FontSizes.Body, Theme.Colors.Mist)
+            .At(Anchor.Top, y: -190, width: 860, height: 130).Localized();
+        var pile = UiKit.Icon(panel, "Coins", EconomyIcons.CoinPile(3)).At(Anchor.Center, y: 130, width: 260, height: 260);
+        popup.currencySpawnPoint = pile.Transform;
+        popup.coinsReward = Assets.Load<Ostrivan.Economy.RewardSO>(EconomyContent.CoinsRewardPath);
+        var income = UiKit.Label(panel, "Income", "+{0}", 130f, new Color(0.98f, 0.76f, 0.2f), bold: true).At(Anchor.Center, y: -90, width: 860, height: 170).Localized("+{0}");
+        popup.incomeText = income.SceneObject.GetComponent<TextUniversal>();
+
+        var triple = UiKit.Button(panel, "CollectX3Button", "Collect x3", Theme.Colors.Sky).At(Anchor.Bottom, y: 250, width: 700, height: 180).LocalizedCaption();
+        UiKit.Icon(triple, "Video", IdleIcons.Video()).At(Anchor.Left, x: 40, width: 100, height: 100);
+        triple.WithImpact("idle_collect_x3");
+        Services.AdsContent.FollowVideoAvailability(triple, Theme.Colors.Sky);
+        popup.collectIncreaseButton = triple;
+
+        var collect = UiKit.Button(panel, "CollectButton", "Collect", new Color(0.2f, 0.62f, 0.36f)).At(Anchor.Bottom, y: 70, width: 480, height: 140).LocalizedCaption();
+        collect.WithImpact("idle_collect");
+        popup.collectButton = collect;
+        popup.noThanksButtonCanvasGroup = collect.SceneObject.AddComponent<CanvasGroup>();
+        popup.beforeShowTime = 2f;
+        popup.showTime = 1f;
+        UiMotion.PopIn(popup, panel);
+        return popup.SceneObject;
     }
 
     private static IdleCardUi BuildCard(Component row, IdleCardConfig config)

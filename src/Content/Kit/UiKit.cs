@@ -30,6 +30,17 @@ public static class UiKit
         return visual;
     }
 
+    /// <summary>Makes a screen from <see cref="Screen{T}"/> leave the shown advertising banner its strip: the
+    /// screen's rect shrinks away from the banner's edge while a banner shows, so its bottom row rises
+    /// above the banner, and grows back when the banner hides.</summary>
+    public static T KeepClearOfBanner<T>(T screen) where T : Component
+    {
+        var resize = screen.SceneObject.AddComponent<Ostrivan.UI.AutoResizeRectUiController>();
+        resize._rectType = Ostrivan.UI.ResizeRectType.Banner;
+        resize._isResizeX = false;
+        return screen;
+    }
+
     /// <summary>The root of a popup template: a screen (see <see cref="Screen{T}"/>) veiled by a dimmed
     /// backdrop named "Dim" that takes every press outside the panel, so nothing underneath reacts, and a
     /// centred rounded panel named "Panel", <paramref name="width"/> × <paramref name="height"/>, to build
@@ -118,7 +129,8 @@ public static class UiKit
     /// <summary>
     /// A text in <paramref name="size"/> (<see cref="Theme.FontSizes"/>) and <paramref name="color"/>
     /// (<see cref="Theme.Colors.Text"/> by default), centred in its rectangle unless <paramref name="align"/>
-    /// says otherwise. It takes no presses and fills its parent until placed.
+    /// says otherwise. It wraps between words and shrinks until every word and line fits its rectangle, so a
+    /// longer translation never spills out. It takes no presses and fills its parent until placed.
     /// </summary>
     public static Text Label(Component parent, string name, string text, float size = Theme.FontSizes.Body, Color? color = null,
         bool bold = false, TextAnchor align = TextAnchor.MiddleCenter)
@@ -129,6 +141,7 @@ public static class UiKit
         label.FontSize = size;
         label.FontStyle = bold ? FontStyleFlags.Bold : FontStyleFlags.Normal;
         label.Alignment = align;
+        label.ShrinkToFit = true;
         label.Color = color ?? Theme.Colors.Text;
         label.RaycastTarget = false;
         return label;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Kit;
+using Content.Texts;
 using Engine;
 using Engine.UI;
 using Ostrivan.Core;
@@ -24,8 +25,6 @@ internal static class RateContent
             Name = "RateManagerConfig",
             _hoursBetweenShows = 24,
             _minutesIngameBeforeFirstShow = 10,
-            androidAppLink = "https://ostrivan-games.example.com/ragdoll-duel",
-            iOSAppLink = "https://ostrivan-games.example.com/ragdoll-duel",
             Popup = ResourceAssetLink.ForPath(PopupPath),
         });
     }
@@ -33,8 +32,9 @@ internal static class RateContent
     private static SceneObject BuildPopup()
     {
         var popup = UiKit.Popup<RatePopup>("RatePopup", width: 960, height: 900, out var panel);
-        UiKit.Label(panel, "Title", "Enjoying the duels?", Theme.FontSizes.Heading, bold: true).At(Anchor.Top, y: -70, width: 880, height: 130);
-        UiKit.Label(panel, "Question", "Tell us how many stars we earned.", Theme.FontSizes.Body).At(Anchor.Top, y: -190, width: 880, height: 90);
+        // The title keeps clear of the close button in the top right corner.
+        UiKit.Label(panel, "Title", "Enjoying the duels?", Theme.FontSizes.Heading, bold: true).At(Anchor.Top, y: -70, width: 640, height: 130).Localized();
+        UiKit.Label(panel, "Question", "Tell us how many stars we earned.", Theme.FontSizes.Body).At(Anchor.Top, y: -210, width: 880, height: 90).Localized();
 
         var row = UiKit.Row(panel, "Stars", spacing: 14f);
         row.RectTransform.At(Anchor.Center, y: 40, width: 820, height: 150);
@@ -43,12 +43,12 @@ internal static class RateContent
         popup._starsCount = 5;
         popup._minStarsCountToCompleteRate = 5;
 
-        var rate = UiKit.Button(panel, "RateButton", "Rate", new Color(0.2f, 0.62f, 0.36f)).At(Anchor.Bottom, y: 230, width: 560, height: 150);
+        var rate = UiKit.Button(panel, "RateButton", "Rate", new Color(0.2f, 0.62f, 0.36f)).At(Anchor.Bottom, y: 230, width: 560, height: 150).LocalizedCaption();
         popup._rateButton = rate;
         popup._rateSwitcher = new GameObjectsSwitcher(new List<SceneObject> { rate.SceneObject }, null);
 
-        popup._notRateButton = UiKit.Button(panel, "NotNowButton", "Not now", Theme.Colors.Panel).At(Anchor.Bottom, y: 70, width: 420, height: 120);
-        var hint = UiKit.Label(panel, "NotNowHint", "No worries: you can rate us any time from the store.", 40f).At(Anchor.Bottom, y: 0, width: 900, height: 60);
+        popup._notRateButton = UiKit.Button(panel, "NotNowButton", "Not now", Theme.Colors.Panel).At(Anchor.Bottom, y: 70, width: 420, height: 120).LocalizedCaption();
+        var hint = UiKit.Label(panel, "NotNowHint", "No worries: you can rate us any time from the store.", 40f).At(Anchor.Bottom, y: 0, width: 900, height: 60).Localized();
         popup._notRatedCanvasGroup = hint.SceneObject.AddComponent<CanvasGroup>();
         popup._timeToShowNotRated = 0.35f;
 

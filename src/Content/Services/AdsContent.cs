@@ -14,6 +14,21 @@ internal static class AdsContent
     public const string ApplovinPath = "Configs/Ads/ApplovinSettings";
     public const string ConfigPath = "Configs/Ads/AdvertisementManagerConfig";
 
+    // A video button's look while no video is ready: greyed, still pressable (a press says why).
+    private static readonly Color NoVideoColor = new(0.4f, 0.42f, 0.46f, 1f);
+
+    /// <summary>Greys <paramref name="button"/> while no rewarded video is ready, and gives it back its own
+    /// <paramref name="color"/> once one is, for as long as its screen is shown.</summary>
+    public static void FollowVideoAvailability(Engine.UI.Button button, Color color)
+    {
+        var look = button.SceneObject.AddComponent<Ostrivan.UI.SwitchableUiImageElement>();
+        look._image = button.SceneObject.GetComponent<Engine.UI.Image>();
+        look._enableColor = color;
+        look._disableColor = NoVideoColor;
+        var follow = button.SceneObject.AddComponent<AdvertisementAvailableUiController>();
+        follow._advertisementAvaialbleSwitcher = look;
+    }
+
     public static void Register()
     {
         Assets.Register(NetworkPath, static () => new SimulatedAdNetworkSettings

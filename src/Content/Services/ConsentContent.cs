@@ -3,13 +3,14 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Platform.Consent;
+using Platform.Localization;
 using UCM;
 
 namespace Content.Services;
 
 /// <summary>
 /// The consent flow: its steps, the regions that need the consent layer, the local consent service's
-/// behaviour, the GDPR window and its texts in English, German, French and Spanish.
+/// behaviour, the GDPR window and its texts in every shipped language.
 /// </summary>
 internal static class ConsentContent
 {
@@ -42,10 +43,6 @@ internal static class ConsentContent
             {
                 Name = UserConsentSettings.ResourceName,
                 CmpSettingsId = "ragdoll-duel-desktop",
-                termsLink = "https://ostrivan-games.example.com/terms",
-                privacyLink = "https://ostrivan-games.example.com/privacy",
-                termsLinkIos = "https://ostrivan-games.example.com/terms",
-                privacyLinkIos = "https://ostrivan-games.example.com/privacy",
                 companyName = CompanyName,
                 companyLogo = Logo(),
                 windowTemplate = Assets.Load<SceneObject>(WindowPath),
@@ -63,49 +60,33 @@ internal static class ConsentContent
         });
     }
 
-    private static UserConsentLocalization BuildLocalization() => new()
+    // The window's texts are terms of the game's language tables; the window is shown in the game's language.
+    private const string HeaderTerm = "Your privacy";
+    private const string DescriptionTerm = "<companyname> uses your game data to keep the game running, to understand how it is played and to show you ads. By playing you agree to our Terms of Use and Privacy Policy.";
+    private const string AcceptTerm = "Accept and play";
+    private const string TermsTerm = "Terms of Use";
+    private const string PrivacyTerm = "Privacy Policy";
+
+    /// <summary>One entry per shipped language, by its code, translated from the term tables.</summary>
+    private static UserConsentLocalization BuildLocalization()
     {
-        Name = UserConsentManager.GdprLocalizationFileName,
-        localizations =
+        var localization = new UserConsentLocalization { Name = UserConsentManager.GdprLocalizationFileName };
+        foreach (var language in Localization.Languages)
         {
-            new UserConsentLanguage
+            string code = Localization.GetLanguageCode(language);
+            localization.localizations.Add(new UserConsentLanguage
             {
-                languageIso = "en-US",
-                GDPRHeader = "Your privacy",
-                GDPRDescription = "<companyname> uses your game data to keep the game running, to understand how it is played and to show you ads. By playing you agree to our Terms of Use and Privacy Policy.",
-                GDPRAcceptButton = "Accept and play",
-                GDPRTermsButton = "Terms of Use",
-                GDPRPrivacyButton = "Privacy Policy",
-            },
-            new UserConsentLanguage
-            {
-                languageIso = "de-DE",
-                GDPRHeader = "Deine Privatsphäre",
-                GDPRDescription = "<companyname> nutzt deine Spieldaten, um das Spiel zu betreiben, zu verstehen, wie es gespielt wird, und dir Werbung zu zeigen. Mit dem Spielen stimmst du unseren Nutzungsbedingungen und der Datenschutzerklärung zu.",
-                GDPRAcceptButton = "Akzeptieren und spielen",
-                GDPRTermsButton = "Nutzungsbedingungen",
-                GDPRPrivacyButton = "Datenschutz",
-            },
-            new UserConsentLanguage
-            {
-                languageIso = "fr-FR",
-                GDPRHeader = "Votre vie privée",
-                GDPRDescription = "<companyname> utilise vos données de jeu pour faire fonctionner le jeu, comprendre comment il est joué et vous montrer des publicités. En jouant, vous acceptez nos conditions d'utilisation et notre politique de confidentialité.",
-                GDPRAcceptButton = "Accepter et jouer",
-                GDPRTermsButton = "Conditions d'utilisation",
-                GDPRPrivacyButton = "Confidentialité",
-            },
-            new UserConsentLanguage
-            {
-                languageIso = "es-ES",
-                GDPRHeader = "Tu privacidad",
-                GDPRDescription = "<companyname> usa tus datos de juego para que el juego funcione, entender cómo se juega y mostrarte anuncios. Al jugar aceptas nuestros Términos de uso y la Política de privacidad.",
-                GDPRAcceptButton = "Aceptar y jugar",
-                GDPRTermsButton = "Términos de uso",
-                GDPRPrivacyButton = "Privacidad",
-            },
-        },
-    };
+                // The first language is the fallback the window falls back to for an unknown code.
+                languageIso = localization.localizations.Count == 0 ? UserConsentLocalization.FallbackIso : code,
+                GDPRHeader = Localization.Translate(HeaderTerm, language: language),
+                GDPRDescription = Localization.Translate(DescriptionTerm, language: language),
+                GDPRAcceptButton = Localization.Translate(AcceptTerm, language: language),
+                GDPRTermsButton = Localization.Translate(TermsTerm, language: language),
+                GDPRPrivacyButton = Localization.Translate(PrivacyTerm, language: language),
+            });
+        }
+        return localization;
+    }
 
     private static SceneObject BuildWindow()
     {
@@ -164,6 +145,7 @@ internal static class ConsentContent
         text.FontSize = size;
         text.FontStyle = style;
         text.Alignment = TextAnchor.MiddleCenter;
+        text.ShrinkToFit = true;
         text.Color = new Color(0.96f, 0.97f, 1f);
         text.RaycastTarget = false;
         return text;

@@ -82,6 +82,8 @@ internal static class CommonPopupsContent
         var text = UiKit.Label(pill, "Message", "", 46f, Theme.Colors.Cream, bold: true, align: TextAnchor.MiddleLeft);
         Layout.RectOf(text).OffsetMin = new Vector2(140f, 0f);
         Layout.RectOf(text).OffsetMax = new Vector2(-60f, 0f);
+        // The toast's message is a term, shown in the player's language.
+        text.SceneObject.AddComponent<TextUniversal>()._text = text;
 
         var element = root.AddComponent<ToastUiElement>();
         element._text = text;
@@ -152,7 +154,7 @@ internal static class CommonPopupsContent
             .Stretch(Stretch.Middle, size: 260f);
         band.RaycastTarget = false;
         var title = UiKit.Label(popup, "Title", "RAGDOLL DUEL", Theme.FontSizes.Hero, Theme.Colors.Cream, bold: true)
-            .Stretch(Stretch.Middle, size: 220f).Localized();
+            .Stretch(Stretch.Middle, size: 220f, inset: Theme.Spacing.Large).Localized();
         var bandWipe = new AnchoredMoveUiTweenSettings
         {
             StartValue = new Vector3(-1400f, 0f, 0f),
@@ -233,7 +235,7 @@ internal static class CommonPopupsContent
         var pill = UiKit.Panel(screen, "Counter", Theme.Colors.Track, Theme.Radii.Medium).At(Anchor.TopLeft, x: 60, y: -160, width: 300, height: 96);
         pill.RaycastTarget = false;
         var dot = UiKit.Icon(pill, "Dot", UiSprites.Circle(), Theme.Colors.Glow).At(Anchor.Left, x: 50, width: 30, height: 30);
-        var label = UiKit.Label(pill, "Fps", "-- FPS", Theme.FontSizes.Small, Theme.Colors.Cream, bold: true).At(Anchor.Left, x: 180, width: 200, height: 80);
+        var label = UiKit.Label(pill, "Fps", "--", Theme.FontSizes.Small, Theme.Colors.Cream, bold: true).At(Anchor.Left, x: 90, width: 190, height: 80);
         var counter = pill.SceneObject.AddComponent<FpsCounterText>();
         counter.Label = label;
         counter.Dot = dot;

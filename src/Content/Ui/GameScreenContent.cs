@@ -31,11 +31,15 @@ internal static class GameScreenContent
     private static readonly Color BadgeRed = new(0.9f, 0.16f, 0.16f);
     private static readonly Color Gold = new(0.98f, 0.76f, 0.2f);
 
+    // The shop buttons' badge pokes out of the top right corner and reaches this far into the button.
+    private const float BadgeSize = 64f;
+    private const float BadgeReach = 48f;
+
     public static void Register() => Assets.RegisterTemplate(GameScreenPath, Build);
 
     private static SceneObject Build()
     {
-        var screen = UiKit.Screen<GameScreen>(nameof(GameScreen));
+        var screen = UiKit.KeepClearOfBanner(UiKit.Screen<GameScreen>(nameof(GameScreen)));
         var title = UiKit.Label(screen, "Title", Application.ProductName.ToUpperInvariant(), Theme.FontSizes.Hero, bold: true)
             .At(Anchor.Top, y: -320, width: 1000, height: 200).Localized();
         // Settings sits small under the coin counter (the frame-rate counter takes the left); the bottom row
@@ -61,6 +65,11 @@ internal static class GameScreenContent
         screen._menuParts = new List<SceneObject> { title.SceneObject, settings.SceneObject, screen._fightButton.SceneObject, idleCards.SceneObject, shops.SceneObject };
         screen._fightParts = new List<SceneObject> { fightParts.SceneObject };
         UiContent.AddCurrencyCounters(screen);
+        // The fighters' name plates and health bars fade rather than lie on the menu's and the fight's parts.
+        foreach (var part in new Component[] { title, settings, screen._fightButton, idleCards, shops, screen._tutorialRoot.GetComponent<RectTransform>()! })
+        {
+            part.KeepsFighterInfoOff();
+        }
 
         // The screen's own view of the player's touch area: it only needs the first press.
         var reader = screen.SceneObject.AddComponent<CommonInputReader>();
@@ -107,15 +116,16 @@ internal static class GameScreenContent
         button.WithImpact(analytics);
         if (Assets.Load<RewardSO>(rewards[0])?._sprite is { } sprite)
         {
-            UiKit.Icon(panel, "Icon", sprite).At(Anchor.Left, x: 12, width: 112, height: 112);
+            UiKit.Icon(panel, "Icon", sprite).At(Anchor.Left, x: 10, width: 104, height: 104);
         }
-        UiKit.Label(panel, "Label", caption, 40f, bold: true).At(Anchor.Right, x: -8, width: 200, height: 140).Localized();
+        // The caption sits between the picture and the badge in the top right corner, never under it.
+        UiKit.Label(panel, "Label", caption, 40f, bold: true).At(Anchor.Right, x: -BadgeReach, width: 164, height: 140).Localized();
 
         var change = panel.SceneObject.AddComponent<ChangeGameStateButton>();
         change._button = button;
         change._switchState = target;
 
-        var badge = UiKit.Icon(panel, "Badge", UiSprites.Circle(), BadgeRed).At(Anchor.TopRight, x: 18, y: 18, width: 64, height: 64);
+        var badge = UiKit.Icon(panel, "Badge", UiSprites.Circle(), BadgeRed).At(Anchor.TopRight, x: BadgeSize - BadgeReach, y: 18, width: BadgeSize, height: BadgeSize);
         UiKit.Label(badge, "Mark", "!", 44f, bold: true);
         var badgeSwitch = panel.SceneObject.AddComponent<SwitchableUiGoElement>();
         badgeSwitch._gameObjectsSwitcher = new GameObjectsSwitcher(new List<SceneObject> { badge.SceneObject }, null);

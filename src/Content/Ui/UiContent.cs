@@ -66,6 +66,7 @@ internal static class UiContent
         screens.SceneObject.Layer = UiLayer;
         screens.Stretch();
         manager.screensTransform = screens.Transform;
+        BuildBannerBackground(canvasRect);
 
         var events = Child("EventSystem", root.Transform);
         manager.eventSystem = events.AddComponent<EventSystem>();
@@ -78,6 +79,7 @@ internal static class UiContent
         }
         manager.screensAssets.Add(ResourceAssetLink.ForPath(SettingsPopupPath));
         manager.screensAssets.Add(ResourceAssetLink.ForPath(Rate.RateContent.PopupPath));
+        manager.screensAssets.Add(ResourceAssetLink.ForPath(Idle.IdleContent.PopupPath));
         foreach (var path in CommonPopupsContent.ScreenPaths)
         {
             manager.screensAssets.Add(ResourceAssetLink.ForPath(path));
@@ -88,6 +90,24 @@ internal static class UiContent
         }
         manager.uiBlockerPrefab = Assets.Load<UiBlocker>(UiBlockerPath);
         return root;
+    }
+
+    // The banner's place over the screens, in the banner's colour while one shows: the screens that keep
+    // clear of it leave that strip to the banner, and no arena shows through around a narrower ad.
+    private static void BuildBannerBackground(RectTransform canvas)
+    {
+        var holder = RectTransform.Create("BannerPlace", canvas);
+        holder.SceneObject.Layer = UiLayer;
+        holder.Stretch();
+        var strip = UiKit.Fill(holder, "Strip", new Color(0.08f, 0.09f, 0.13f, 1f));
+        strip.RaycastTarget = false;
+        var background = holder.SceneObject.AddComponent<Ostrivan.Services.BannerUiBackground>();
+        background._image = strip;
+        background._rectTransform = strip.RectTransform;
+        var show = holder.SceneObject.AddComponent<SwitchableUiGoElement>();
+        show._gameObjectsSwitcher = new GameObjectsSwitcher(new List<SceneObject> { strip.SceneObject }, null);
+        background._switchable = show;
+        strip.SceneObject.SetActive(false);
     }
 
     /// <summary>The coin, key and gem counters along the top edge; they stay up during the fight.</summary>
@@ -118,7 +138,9 @@ internal static class UiContent
         button.WithImpact();
         var view = button.SceneObject.AddComponent<Audio.AudioSwitchButton>();
         view._button = button;
-        view._label = button.SceneObject.GetComponentInChildren<Text>();
+        var label = button.SceneObject.GetComponentInChildren<Text>()!;
+        view._label = label.SceneObject.AddComponent<TextUniversal>();
+        view._label._text = label;
         view._caption = caption;
         view._ext = new Ostrivan.Audio.AudioCommonSettingsExt { _audioGroup = group };
     }

@@ -93,8 +93,9 @@ public static class WeaponsContent
             gun._bulletsInQueue = 10;
             gun._rotateVector = new Vector3(0f, 0f, 900f);
             gun._shotFeedBack = ImpactFeedback.Light;
-            // Each round cracks like a rifle shot; the looped spin has no source the gun could stop.
+            // Each round cracks like a rifle shot over the whine of the spinning barrels.
             gun._shotSound = Sound(Audio.GameSounds.RifleShot);
+            gun._backgroundSound = Sound(Audio.GameSounds.MinigunLoop);
         });
         root.GetComponent<MinigunWeapon>()!._rotateRoot = barrels;
         return root;

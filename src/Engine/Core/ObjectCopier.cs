@@ -138,6 +138,7 @@ internal static class ObjectCopier
         var copy = SceneObject.CreateDetached(name, source.ActiveSelf);
         copy.Layer = source.Layer;
         copy.Tag = source.Tag;
+        copy.IsStatic = source.IsStatic;
         copy.Transform.CopyLocalPose(source.Transform);
         ctx.Add(source, copy);
         ctx.Add(source.Transform, copy.Transform);

@@ -64,6 +64,9 @@ public sealed class SceneObject : EngineObject
     /// <summary>Free-form tag text.</summary>
     public string Tag { get; set; } = "Untagged";
 
+    /// <summary>Marks scenery that never moves (default false); culling bakes such objects' places once.</summary>
+    public bool IsStatic { get; set; }
+
     public IReadOnlyList<Component> Components => ComponentList;
 
     public void SetActive(bool active)

@@ -20,6 +20,32 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
+    /// <summary>The world-space box around the mesh's eight bound corners.</summary>
+    public override Bounds Bounds
+    {
+        get
+        {
+            var mesh = Mesh;
+            if (mesh is null || mesh.VertexCount == 0)
+            {
+                return base.Bounds;
+            }
+            var world = Transform.LocalToWorld;
+            var lo = mesh.BoundsMin;
+            var hi = mesh.BoundsMax;
+            var min = new Vector3(float.PositiveInfinity);
+            var max = new Vector3(float.NegativeInfinity);
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
+                var p = Vector3.Transform(corner, world);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+            return Bounds.FromMinMax(min, max);
+        }
+    }
+
     internal override void CollectDraws(RenderModule module, in CameraRenderData camera)
     {
         var mesh = Mesh;

@@ -15,6 +15,10 @@ public abstract class Renderer : Component
     /// <summary>Order within the sorting layer (higher draws later, on top); default 0.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>The world-space box around what this renderer draws (a point at its position when it has no
+    /// geometry of its own).</summary>
+    public virtual Bounds Bounds => new(Transform.Position, System.Numerics.Vector3.Zero);
+
     /// <summary>The first material as assigned (may be shared).</summary>
     public Material? SharedMaterial
     {

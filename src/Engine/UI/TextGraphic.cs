@@ -1,15 +1,17 @@
 using System.Numerics;
-using System.Text;
 
 namespace Engine.UI;
 
 /// <summary>
 /// Shared base of <see cref="Text"/> and <see cref="AdvancedText"/>: a string laid out in lines inside the
-/// rectangle. Lines break at '\n' and, with wrapping, between words (a word longer than the width breaks between
-/// characters). Widths come from <see cref="UiPainting.MeasureText"/>, so headless layouts are deterministic.
-/// Preferred width is the widest unwrapped line; preferred height is the line count at the current width times
-/// the line height (font size × the font's line height × <see cref="LineSpacing"/>). The line layout is cached
-/// and redone only when the text, its settings or the rectangle's size change.
+/// rectangle, laid out by <see cref="TextLayout"/>: lines break at '\n' and, with wrapping, between words;
+/// with <see cref="ShrinkToFit"/> the font gets smaller until every word fits the width and the lines the
+/// height; the text is held in reading order and drawn with right-to-left runs in their order (see
+/// <see cref="BidiText"/>), the paragraph right to left with <see cref="IsRightToLeft"/>. Widths come from
+/// <see cref="UiPainting.MeasureText"/>, so headless layouts are deterministic. Preferred width is the widest
+/// unwrapped line; preferred height is the line count at the current width times the line height (font size ×
+/// the font's line height × <see cref="LineSpacing"/>). The line layout is cached and redone only when the
+/// text, its settings or the rectangle's size change.
 /// </summary>
 public abstract class TextGraphic : Graphic, ILayoutElement
 {
@@ -22,20 +24,23 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     private bool _rightToLeft;
     private FontAsset? _font;
 
-    private readonly List<string> _lines = new();
-    private readonly List<float> _lineWidths = new();
+    private bool _shrinkToFit;
+    private float _minFontSize;
+    private readonly TextLayout _layout = new();
     // Where the lines were last drawn on screen, kept until the text, its rectangle or a pose above changes.
     [NonCopied] private readonly List<Vector2> _linePositions = new();
     [NonCopied] private int _placedVersion = -1;
     [NonCopied] private long _placedStamp = -1;
     [NonCopied] private Rect _placedRect;
     [NonCopied] private float _screenFontSize;
-    private int _totalLines;
     private bool _layoutValid;
     private float _layoutWidth = float.NaN;
     private float _layoutHeight = float.NaN;
     private float _preferredWidth = -1f;
-    private static readonly StringBuilder s_builder = new();
+    private float _preferredHeight = -1f;
+    private float _preferredHeightWidth = float.NaN;
+    // Measures preferred heights without disturbing a text's own layout (main thread only).
+    private static readonly TextLayout s_measure = new();
 
     /// <summary>The text shown (never null; null is stored as empty).</summary>
     public string Text
@@ -78,7 +83,23 @@ public abstract class TextGraphic : Graphic, ILayoutElement
         set { if (_overflow != value) { _overflow = value; TextChanged(); } }
     }
 
-    /// <summary>Draws each line's characters from right to left (the string's first character at the right end).</summary>
+    /// <summary>Shrink the font, down to <see cref="MinFontSize"/>, until no word is wider than the rectangle
+    /// and the lines fit its height (default false).</summary>
+    public bool ShrinkToFit
+    {
+        get => _shrinkToFit;
+        set { if (_shrinkToFit != value) { _shrinkToFit = value; TextChanged(); } }
+    }
+
+    /// <summary>The smallest size <see cref="ShrinkToFit"/> goes to (0, the default: half of <see cref="FontSize"/>).</summary>
+    public float MinFontSize
+    {
+        get => _minFontSize;
+        set { float v = MathF.Max(0f, value); if (_minFontSize != v) { _minFontSize = v; TextChanged(); } }
+    }
+
+    /// <summary>The paragraph is written right to left: its runs are ordered from the right, numbers and
+    /// left-to-right words keep their own order inside them. The text stays in reading order.</summary>
     public bool IsRightToLeft
     {
         get => _rightToLeft;
@@ -92,8 +113,40 @@ public abstract class TextGraphic : Graphic, ILayoutElement
         set { if (!ReferenceEquals(_font, value)) { _font = value; TextChanged(); } }
     }
 
-    /// <summary>Line height in canvas units.</summary>
+    /// <summary>Line height in canvas units at <see cref="FontSize"/>.</summary>
     public float LineHeight => _fontSize * Font.LineHeight * _lineSpacing;
+
+    /// <summary>The size the lines are drawn at: <see cref="FontSize"/>, or less when shrunk to fit.</summary>
+    public float FittedFontSize
+    {
+        get { EnsureLayout(); return _layout.FontSize; }
+    }
+
+    /// <summary>A word wider than the rectangle (even at the smallest size) had to be broken inside.</summary>
+    public bool WordBroken
+    {
+        get { EnsureLayout(); return _layout.WordBroken; }
+    }
+
+    /// <summary>Where the drawn lines sit inside the rectangle, in its local units: each line's own width,
+    /// placed by the alignment, one line height apart. Empty for an empty text.</summary>
+    public Rect LinesRect
+    {
+        get
+        {
+            EnsureLayout();
+            if (_layout.Lines.Count == 0)
+            {
+                return default;
+            }
+            var r = RectTransform.Rect;
+            float widest = _layout.WidestLine;
+            float block = _layout.BlockHeight;
+            float x = r.XMin + (r.Width - widest) * HorizontalAlignFraction;
+            float top = r.YMax - (r.Height - block) * VerticalAlignFraction;
+            return new Rect(x, top - block, widest, block);
+        }
+    }
 
     /// <summary>Horizontal placement of lines: 0 left, 0.5 centre, 1 right.</summary>
     protected abstract float HorizontalAlignFraction { get; }
@@ -107,7 +160,7 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     /// <summary>Lines as laid out for the current rectangle (after wrapping and overflow).</summary>
     public IReadOnlyList<string> Lines
     {
-        get { EnsureLayout(); return _lines; }
+        get { EnsureLayout(); return _layout.Lines; }
     }
 
     // ----- layout element -----
@@ -137,7 +190,16 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     /// <summary>Height of every line at the current width (before overflow drops any).</summary>
     public virtual float PreferredHeight
     {
-        get { EnsureLayout(); return _totalLines * LineHeight; }
+        get
+        {
+            float width = RectTransform.Rect.Width;
+            if (_preferredHeight < 0f || width != _preferredHeightWidth)
+            {
+                _preferredHeightWidth = width;
+                _preferredHeight = s_measure.MeasureHeight(_text, Settings(), width);
+            }
+            return _preferredHeight;
+        }
     }
 
     public virtual float FlexibleHeight => -1f;
@@ -151,6 +213,7 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     {
         _layoutValid = false;
         _preferredWidth = -1f;
+        _preferredHeight = -1f;
         SetVerticesDirty();
         SetLayoutDirty();
     }
@@ -169,13 +232,14 @@ public abstract class TextGraphic : Graphic, ILayoutElement
         // Text draws no mesh, but the mesh version tells when anything that places the lines changed.
         GetMesh(scratch, out _, out _);
         EnsureLayout();
-        if (_lines.Count == 0)
+        var lines = _layout.Lines;
+        if (lines.Count == 0)
         {
             return;
         }
         var r = RectTransform.Rect;
         long stamp = Transform.HierarchyStamp;
-        if (MeshVersion != _placedVersion || stamp != _placedStamp || r != _placedRect || _linePositions.Count != _lines.Count)
+        if (MeshVersion != _placedVersion || stamp != _placedStamp || r != _placedRect || _linePositions.Count != lines.Count)
         {
             PlaceLines(r);
             _placedVersion = MeshVersion;
@@ -185,25 +249,27 @@ public abstract class TextGraphic : Graphic, ILayoutElement
         var tint = TransitionTint * MaterialForRendering.Color;
         var color = Color * tint;
         color = color with { A = color.A * alpha };
-        for (int i = 0; i < _lines.Count; i++)
+        for (int i = 0; i < lines.Count; i++)
         {
-            painter.DrawText(_lines[i], _linePositions[i], _screenFontSize, _style, color);
+            painter.DrawText(lines[i], _linePositions[i], _screenFontSize, _style, color);
         }
     }
 
     /// <summary>Works out the screen position of each line's top-left corner and the drawn font size.</summary>
     private void PlaceLines(Rect r)
     {
-        float lh = LineHeight;
-        float blockHeight = _lines.Count * lh;
+        var lines = _layout.Lines;
+        var widths = _layout.LineWidths;
+        float lh = _layout.LineHeight;
+        float blockHeight = lines.Count * lh;
         float top = r.YMax - (r.Height - blockHeight) * VerticalAlignFraction;
         float hFraction = HorizontalAlignFraction;
         var m = Transform.LocalToWorld;
-        _screenFontSize = _fontSize * Transform.LossyScale.Y;
+        _screenFontSize = _layout.FontSize * Transform.LossyScale.Y;
         _linePositions.Clear();
-        for (int i = 0; i < _lines.Count; i++)
+        for (int i = 0; i < lines.Count; i++)
         {
-            float x = r.XMin + (r.Width - _lineWidths[i]) * hFraction;
+            float x = r.XMin + (r.Width - widths[i]) * hFraction;
             float y = top - i * lh;
             var p = Vector3.Transform(new Vector3(x, y, 0f), m);
             _linePositions.Add(new Vector2(p.X, p.Y));
@@ -239,119 +305,18 @@ public abstract class TextGraphic : Graphic, ILayoutElement
         _layoutValid = true;
         _layoutWidth = r.Width;
         _layoutHeight = r.Height;
-        _lines.Clear();
-        _lineWidths.Clear();
-        BreakLines(r.Width);
-        _totalLines = _lines.Count;
-        ApplyOverflow(r.Height);
-        if (_rightToLeft)
-        {
-            for (int i = 0; i < _lines.Count; i++)
-            {
-                var chars = _lines[i].ToCharArray();
-                Array.Reverse(chars);
-                _lines[i] = new string(chars);
-            }
-        }
+        _layout.Layout(_text, Settings(), r.Width, r.Height);
     }
 
-    private void BreakLines(float width)
+    private TextLayoutSettings Settings() => new()
     {
-        var text = _text;
-        int start = 0;
-        for (int i = 0; i <= text.Length; i++)
-        {
-            if (i == text.Length || text[i] == '\n')
-            {
-                var hard = text.Substring(start, i - start);
-                if (!_wrap || width <= 0f || MeasureWidth(hard) <= width)
-                {
-                    AddLine(hard);
-                }
-                else
-                {
-                    WrapLine(hard, width);
-                }
-                start = i + 1;
-            }
-        }
-    }
-
-    private void WrapLine(string line, float width)
-    {
-        var words = line.Split(' ');
-        var sb = s_builder;
-        sb.Clear();
-        for (int w = 0; w < words.Length; w++)
-        {
-            var word = words[w];
-            string candidate = sb.Length == 0 ? word : sb + " " + word;
-            if (MeasureWidth(candidate) <= width)
-            {
-                sb.Clear().Append(candidate);
-                continue;
-            }
-            if (sb.Length > 0)
-            {
-                AddLine(sb.ToString());
-                sb.Clear();
-            }
-            if (MeasureWidth(word) <= width)
-            {
-                sb.Append(word);
-                continue;
-            }
-            // A word wider than the line breaks between characters.
-            int from = 0;
-            for (int c = 1; c <= word.Length; c++)
-            {
-                if (MeasureWidth(word.Substring(from, c - from)) > width && c - 1 > from)
-                {
-                    AddLine(word.Substring(from, c - 1 - from));
-                    from = c - 1;
-                }
-            }
-            sb.Append(word, from, word.Length - from);
-        }
-        if (sb.Length > 0)
-        {
-            AddLine(sb.ToString());
-        }
-        sb.Clear();
-    }
-
-    private void ApplyOverflow(float height)
-    {
-        if (_overflow == TextOverflow.Overflow || _lines.Count == 0)
-        {
-            return;
-        }
-        float lh = LineHeight;
-        int fit = lh <= 0f ? _lines.Count : (int)MathF.Floor((height + 0.01f) / lh);
-        fit = Math.Max(fit, 0);
-        if (fit >= _lines.Count)
-        {
-            return;
-        }
-        _lines.RemoveRange(fit, _lines.Count - fit);
-        _lineWidths.RemoveRange(fit, _lineWidths.Count - fit);
-        if (_overflow == TextOverflow.Ellipsis && fit > 0)
-        {
-            int last = fit - 1;
-            var line = _lines[last];
-            const string ellipsis = "\u2026";
-            while (line.Length > 0 && MeasureWidth(line + ellipsis) > _layoutWidth)
-            {
-                line = line[..^1];
-            }
-            _lines[last] = line + ellipsis;
-            _lineWidths[last] = MeasureWidth(_lines[last]);
-        }
-    }
-
-    private void AddLine(string line)
-    {
-        _lines.Add(line);
-        _lineWidths.Add(MeasureWidth(line));
-    }
+        FontSize = _fontSize,
+        Style = _style,
+        LineHeightFactor = Font.LineHeight * _lineSpacing,
+        Wrap = _wrap,
+        Overflow = _overflow,
+        ShrinkToFit = _shrinkToFit,
+        MinFontSize = _minFontSize,
+        RightToLeft = _rightToLeft,
+    };
 }

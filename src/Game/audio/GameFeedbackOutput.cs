@@ -33,4 +33,15 @@ public sealed class GameFeedbackOutput : IFeedbackOutput
     }
 
     public bool IsAudioGroupEnabled(AudioMixerGroup? group) => AudioSystemManager.Instance.IsGroupEnabled(group);
+
+    public object? PlayLoop(ConfigAsset? sfxUnit) => sfxUnit is AudioSystemUnit unit ? AudioSystemManager.Instance.Play(unit) : null;
+
+    public void StopLoop(ConfigAsset? sfxUnit, object? playing)
+    {
+        // A source goes back to its pool when it stops, and may be playing another unit by now.
+        if (playing is AudioSystemSource source && source && ReferenceEquals(source.Unit, sfxUnit))
+        {
+            AudioSystemManager.Instance.Stop(source);
+        }
+    }
 }

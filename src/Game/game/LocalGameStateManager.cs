@@ -68,7 +68,15 @@ public class LocalGameStateManager : GameStateManager
         {
             ShowMenuScreen();
         }
+        // The coins of a win the last session closed on fly to the counter once the menu has come in.
+        if (DelayManager.IsCreated)
+        {
+            DelayManager.Instance.ExecuteInTimeUnscaled(UnclaimedRewardDelay, UnclaimedWinReward.ClaimAtLaunch);
+        }
     }
+
+    /// <summary>Real seconds from the launch's menu to the payment of a reward the last session left unpaid.</summary>
+    public const float UnclaimedRewardDelay = 0.6f;
 
     private static void ShowMenuScreen()
     {
@@ -80,6 +88,12 @@ public class LocalGameStateManager : GameStateManager
         if (screens.ShowScreen<GameScreen>() is null && screens.CurrentScreen.Value is null)
         {
             StartFailure.Report($"The first screen ({nameof(GameScreen)}) could not be shown. The game's log has the details.");
+            return;
+        }
+        // Coming back to the menu is where the passive income earned meanwhile is offered.
+        if (GameManager.IsCreated)
+        {
+            Ostrivan.Idle.IdleController.Instance.CheckIdlePopup();
         }
     }
 

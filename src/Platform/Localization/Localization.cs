@@ -204,15 +204,19 @@ public static class Localization
     }
 
     /// <summary>
-    /// Puts a right-to-left text into the order a left-to-right renderer draws it: each line's characters
-    /// reversed, mirrored brackets swapped, while runs of digits and Latin letters (with the spaces and
-    /// separators between them) keep their own reading order. Lines keep their order.
+    /// Puts a right-to-left text into the order a left-to-right renderer draws it, line by line (see
+    /// <see cref="BidiText.ToDisplayOrder"/>): right-to-left runs reversed and their brackets mirrored, while
+    /// numbers with their signs and runs of Latin letters keep their own reading order. Lines keep their order.
     /// </summary>
     public static string FixForRightToLeft(string text)
     {
         if (string.IsNullOrEmpty(text))
         {
             return text ?? string.Empty;
+        }
+        if (text.IndexOf('\n') < 0)
+        {
+            return BidiText.ToDisplayOrder(text, rightToLeft: true);
         }
         lock (s_builder)
         {
@@ -222,7 +226,7 @@ public static class Localization
             {
                 if (i == text.Length || text[i] == '\n')
                 {
-                    AppendFixedLine(text, lineStart, i);
+                    s_builder.Append(BidiText.ToDisplayOrder(text[lineStart..i], rightToLeft: true));
                     if (i < text.Length)
                     {
                         s_builder.Append('\n');
@@ -237,44 +241,6 @@ public static class Localization
     /// <summary>Mirrors an advanced-text alignment between left-to-right and right-to-left (left and right
     /// swap within their vertical group; every other alignment stays).</summary>
     public static TextAlignment MirrorAlignment(TextAlignment alignment) => TextAlignments.Mirror(alignment);
-
-    private static void AppendFixedLine(string text, int start, int end)
-    {
-        int i = end - 1;
-        while (i >= start)
-        {
-            char c = text[i];
-            if (IsKeptRunChar(c))
-            {
-                // Walk back to the start of the run and copy it in its own order.
-                int runEnd = i;
-                while (i >= start && (IsKeptRunChar(text[i]) || (IsRunJoiner(text[i]) && i > start && IsKeptRunChar(text[i - 1]))))
-                {
-                    i--;
-                }
-                s_builder.Append(text, i + 1, runEnd - i);
-                continue;
-            }
-            s_builder.Append(c switch
-            {
-                '(' => ')',
-                ')' => '(',
-                '[' => ']',
-                ']' => '[',
-                '{' => '}',
-                '}' => '{',
-                '<' => '>',
-                '>' => '<',
-                _ => c,
-            });
-            i--;
-        }
-    }
-
-    private static bool IsKeptRunChar(char c) => char.IsAsciiDigit(c) || char.IsAsciiLetter(c);
-
-    // Between two kept characters these stay inside the run: "3.5", "10:30", "RAGDOLL DUEL".
-    private static bool IsRunJoiner(char c) => c is '.' or ',' or ':' or '%' or '-' or '/' or ' ';
 
     private static void EnsureLoaded()
     {
@@ -313,12 +279,19 @@ public static class Localization
     {
         if (!Directory.Exists(folder))
         {
+            Log.Warning(File.Exists(folder)
+                ? $"The language folder {folder} is a file, not a folder; texts stay untranslated."
+                : $"The language folder {folder} is missing; texts stay untranslated.");
             return;
         }
         string[] files;
         try
         {
             files = Directory.GetFiles(folder, "*" + LanguageFile.Extension);
+            foreach (var blocked in Directory.GetDirectories(folder, "*" + LanguageFile.Extension))
+            {
+                Log.Warning($"The language file {blocked} is a folder, not a file; its language is not loaded.");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -327,16 +300,30 @@ public static class Localization
         }
         // File-name order is the languages' order; the first file's language is the default one.
         Array.Sort(files, StringComparer.Ordinal);
+        if (files.Length == 0)
+        {
+            Log.Warning($"The language folder {folder} holds no \"{LanguageFile.Extension}\" file; texts stay untranslated.");
+        }
+        int loaded = 0;
         foreach (var file in files)
         {
             if (!LanguageFile.TryRead(file, out var parsed))
             {
                 continue;
             }
+            if (parsed.Terms.Count == 0)
+            {
+                Log.Warning($"The language file {file} ({parsed.Name}) holds no terms; its texts stay untranslated.");
+            }
+            loaded++;
             lock (s_lock)
             {
                 AddLocked(parsed.Name, parsed.Code, parsed.IsRightToLeft, parsed.Terms);
             }
+        }
+        if (files.Length > 0 && loaded == 0)
+        {
+            Log.Warning($"No language file in {folder} could be read; texts stay untranslated.");
         }
     }
 

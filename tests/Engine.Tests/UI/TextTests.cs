@@ -57,13 +57,14 @@ public sealed class TextTests
     }
 
     [Fact]
-    public void AdvancedText_RightToLeft_ReversesEachLine()
+    public void AdvancedText_RightToLeft_WrapsInReadingOrder_AndDrawsEachLineFromTheRight()
     {
         using var host = new HeadlessHost();
         using var evenWidths = new RecordingPainter();
-        var t = Make<AdvancedText>("abc def", 200f, 50f);
+        var t = Make<AdvancedText>("אב גד הו", 35f, 50f);
         t.IsRightToLeft = true;
-        Assert.Equal(new[] { "fed cba" }, t.Lines);
+        // The first two words on the top line, the first word at its right end.
+        Assert.Equal(new[] { "דג בא", "וה" }, t.Lines);
     }
 
     [Theory]

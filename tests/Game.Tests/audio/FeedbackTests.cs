@@ -32,6 +32,32 @@ public class FeedbackTests
     }
 
     [Fact]
+    public void Loop_PlaysUntilItsOwnHandleStopsIt_AndAHandleForAnotherUnitStopsNothing()
+    {
+        using var f = new AudioFixture();
+        var loop = AudioFixture.Unit("spin", f.Sfx, loop: true);
+        var other = AudioFixture.Unit("hum", f.Sfx, loop: true);
+        f.Host.Step();
+        InFrame.Run(f.Host, () => f.Audio.DummyCall());
+        var output = FeedbackOutput.Current;
+
+        var playing = output.PlayLoop(loop);
+        var source = Assert.IsType<AudioSystemSource>(playing);
+        f.Host.RunFor(2.5f);
+        Assert.True(source.IsPlaying);
+
+        output.StopLoop(other, playing);
+        output.StopLoop(loop, null);
+        f.Host.Step();
+        Assert.True(source.IsPlaying);
+
+        output.StopLoop(loop, playing);
+        f.Host.Step();
+        Assert.False(source.IsPlaying);
+        Assert.Null(output.PlayLoop(null));
+    }
+
+    [Fact]
     public void AudioButton_PlaysItsClickSound_OnlyWhileItsScreenShowsIt()
     {
         using var f = new AudioFixture();

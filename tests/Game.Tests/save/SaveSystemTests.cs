@@ -122,6 +122,43 @@ public sealed class SaveSystemTests : IDisposable
     }
 
     [Fact]
+    public void RecordAddedAfterEarlierLaunches_GetsItsLegacyImportOnce_WhileStoredRecordsAreLeftAlone()
+    {
+        using (var host = Launch())
+        {
+            LegacyKeyValueSave.Seed("{\"" + SessionManagerSaveData.LegacyIngameTimeKey + "\":30}");
+            var saves = StartSaves(host);
+            Assert.Equal(30f, saves.GetData<SessionManagerSaveData>()!.IngameTime);
+            saves.GetData<SessionManagerSaveData>()!.IngameTime = 500f;
+            saves.SaveAll(SaveType.FileSystem);
+        }
+        // As for a record class that a later build adds: nothing is stored for it, everything else is.
+        File.Delete(FileOf<HookRecorderSaveData>());
+        var legacy = "{\"" + HookRecorderSaveData.LegacyKey + "\":12,\"" + SessionManagerSaveData.LegacyIngameTimeKey + "\":30}";
+        using (var host = Launch())
+        {
+            LegacyKeyValueSave.Seed(legacy);
+            var saves = StartSaves(host);
+            var hooks = saves.GetData<HookRecorderSaveData>()!;
+            Assert.True(saves.IsRecordCreatedThisLaunch(typeof(HookRecorderSaveData)));
+            Assert.False(saves.IsRecordCreatedThisLaunch(typeof(SessionManagerSaveData)));
+            Assert.Equal(1, hooks.Migrations);
+            Assert.Equal(12, hooks.Imported);
+            Assert.Equal(500f, saves.GetData<SessionManagerSaveData>()!.IngameTime);
+        }
+        using (var host = Launch())
+        {
+            LegacyKeyValueSave.Seed(legacy.Replace(":12", ":99", StringComparison.Ordinal));
+            var saves = StartSaves(host);
+            var hooks = saves.GetData<HookRecorderSaveData>()!;
+            Assert.False(saves.IsMigrationLaunch);
+            Assert.Equal(0, hooks.Migrations);
+            Assert.Equal(12, hooks.Imported);
+            Assert.Equal(500f, saves.GetData<SessionManagerSaveData>()!.IngameTime);
+        }
+    }
+
+    [Fact]
     public void VersionRise_RunsProcessApplicationUpdateOncePerRecord_ClearingOnlyTheAdOffset()
     {
         using (var host = Launch("1.2.9"))

@@ -140,6 +140,48 @@ public sealed class AdvertisementManagerTests : IDisposable
     }
 
     [Fact]
+    public void BannerHeight_OnceTheBannerHasLoaded_IsTheHeightTheNetworkDrawsItAt()
+    {
+        using var game = new AdsFixture(_folder, (_, settings) => settings.BannerHeightRatio = 0.08f);
+        game.Network.BannerHeightPixels = 132f;
+        Screen.SetSize(540, 1170);
+        var ads = game.Start();
+        game.Host.RunFor(2f);
+        ads.ShowBanner("menu");
+
+        Assert.True(ads.CurrentBannerInfo.IsActive);
+        Assert.Equal(132f, ads.BannerHeight);
+        Assert.Equal(132f, ads.CurrentBannerInfo.Height);
+    }
+
+    [Fact]
+    public void VideoAvailabilityDisplay_FollowsTheManagerOnlyWhileItsScreenIsShown()
+    {
+        using var game = new AdsFixture(_folder);
+        var ads = game.Start(waitForLoads: false);
+        var root = new SceneObject("VideoButton");
+        var image = root.AddComponent<Engine.UI.Image>();
+        var look = root.AddComponent<Ostrivan.UI.SwitchableUiImageElement>();
+        look._image = image;
+        look._enableColor = new Color(0f, 0f, 1f, 1f);
+        look._disableColor = new Color(0.5f, 0.5f, 0.5f, 1f);
+        var display = root.AddComponent<AdvertisementAvailableUiController>();
+        display._advertisementAvaialbleSwitcher = look;
+        display.Create();
+
+        ads.IsVideoAdAvailable.Value = false;
+        display.Show();
+        Assert.Equal(look._disableColor, image.Color);
+        ads.IsVideoAdAvailable.Value = true;
+        Assert.Equal(look._enableColor, image.Color);
+        display.Hide();
+        ads.IsVideoAdAvailable.Value = false;
+        Assert.Equal(look._enableColor, image.Color);
+        display.Show();
+        Assert.Equal(look._disableColor, image.Color);
+    }
+
+    [Fact]
     public void AdsDisabled_HidesTheBanner_RefusesInterstitials_ButRewardedVideosStillPlay()
     {
         using var game = new AdsFixture(_folder);

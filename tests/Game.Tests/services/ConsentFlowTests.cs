@@ -41,6 +41,9 @@ public sealed class ConsentFlowTests : IDisposable
             host.RunFor(5f);
             Assert.False(Launched);
             Assert.False(Prefs.HasKey(UserConsentContext.GdprKey));
+            // The shipped build has no terms or privacy pages yet: neither button is offered.
+            Assert.False(UserConsentManager.OpenWindows[0]!._termsButton!.SceneObject.ActiveSelf);
+            Assert.False(UserConsentManager.OpenWindows[0]!._privacyButton!.SceneObject.ActiveSelf);
 
             UserConsentManager.OpenWindows[0]!._acceptButton!.OnClick.Invoke();
             float accepted = Time.RealtimeSinceStartup;

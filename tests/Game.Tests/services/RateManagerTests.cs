@@ -68,12 +68,17 @@ public sealed class RateManagerTests : IDisposable
         Assert.False(rate.CanShow);
     }
 
-    [Fact]
-    public void FiveStars_OpenTheStorePage()
+    [Theory]
+    [InlineData("")]
+    [InlineData("https://store.test/ragdoll-duel")]
+    public void FiveStars_OpenTheStorePage_OrWithNoStoreLinkOnlyLogIt(string storeLink)
     {
         using var host = new HeadlessHost(_folder);
         var (rate, bridge, registration) = Boot(host, 11f);
         using var _ = registration;
+        Assert.Equal(string.Empty, rate.Config.AppLink);
+        rate.Config.androidAppLink = storeLink;
+        int opensBefore = Opens();
 
         rate.TryShowRatePopup(null);
         host.RunFrames(5);
@@ -81,8 +86,19 @@ public sealed class RateManagerTests : IDisposable
         Shown()!.RateClicked();
 
         Assert.Equal(new[] { "show_reason=first_show,rate_result=5" }, RateEvents(bridge));
-        Assert.Contains(UrlOpener.Journal.ReadLines(), l => l.Contains("\"open\"", StringComparison.Ordinal) && l.Contains(rate.Config.AppLink, StringComparison.Ordinal));
+        Assert.True(rate.SaveData.IsGameRated);
+        if (storeLink.Length == 0)
+        {
+            Assert.Equal(opensBefore, Opens());
+            Assert.Single(host.LogCapture.Lines, l => l.Message.Contains("no store link", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.Contains(UrlOpener.Journal.ReadLines(), l => l.Contains("\"open\"", StringComparison.Ordinal) && l.Contains(storeLink, StringComparison.Ordinal));
+        }
     }
+
+    private static int Opens() => UrlOpener.Journal.ReadLines().Count(l => l.Contains("\"open\"", StringComparison.Ordinal));
 
     [Fact]
     public void AClose_ReportsZero_AndTheNextShowADayLaterSaysRepeatShow()

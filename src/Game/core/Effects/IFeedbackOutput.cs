@@ -20,4 +20,18 @@ public interface IFeedbackOutput
 
     /// <summary>Whether the audio of <paramref name="group"/> is switched on (true for no group).</summary>
     bool IsAudioGroupEnabled(AudioMixerGroup? group);
+
+    /// <summary>Starts a sound unit that keeps playing (a loop) and answers what <see cref="StopLoop"/> needs to
+    /// stop exactly that playing, or none when nothing plays. Outputs that cannot stop a sound play it once.</summary>
+    object? PlayLoop(ConfigAsset? sfxUnit)
+    {
+        PlaySound(sfxUnit);
+        return null;
+    }
+
+    /// <summary>Stops the playing that <see cref="PlayLoop"/> answered for <paramref name="sfxUnit"/>; a stopped,
+    /// finished or missing one is left alone.</summary>
+    void StopLoop(ConfigAsset? sfxUnit, object? playing)
+    {
+    }
 }

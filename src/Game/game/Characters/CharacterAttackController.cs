@@ -175,6 +175,8 @@ public sealed class CharacterAttackController : Component, IFullInititable
         }
         _isFirstHit = true;
         var hit = RollDamage(_currentAttack, character.CharacterTeam);
+        hit.Damage *= character.HitModifier;
+        hit.Force *= character.HitModifier;
         hit.ForceDirection = character.CurrentForward;
         hit.HitPoint = point;
         hit.DamagedRigidbody = part.Rigidbody;

@@ -72,6 +72,16 @@ public sealed class CharacterBase : Component, IFullInititable
     [field: NonCopied]
     public CommonLevel? Level { get; private set; }
 
+    /// <summary>Multiplies the damage and force of this fighter's own hits (1 = the attack's values); the
+    /// fight level sets the player's from the bought "Force" card.</summary>
+    [field: NonCopied]
+    public float HitModifier { get; set; } = 1f;
+
+    /// <summary>Multiplies how hard the player's drag pushes this fighter (1 = the ragdoll's own push); the
+    /// fight level sets the player's from the bought "Speed" card.</summary>
+    [field: NonCopied]
+    public float MoveModifier { get; set; } = 1f;
+
     public CharacterImplementation? CharacterImplementation => _characterImplementation;
 
     public CharacterRagdollController? CharacterRagdoll => _characterRagdoll;

@@ -1,16 +1,35 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Ostrivan.UI;
 
 namespace Ostrivan.Game;
 
 /// <summary>
 /// Keeps the fighter's floating info (drawn on its own screen-space canvas, so its texts show) over a
 /// point above the fighter: every frame, after the fighters and the camera have moved, the panel is put
-/// where the main camera sees that point. Behind the camera the panel is hidden.
+/// where the main camera sees that point. The info stays under the screen UI: it fades out behind the
+/// camera, while a screen other than the arena's own (<see cref="GameScreen"/>) or any popup is up, and
+/// wherever it would overlap a <see cref="CharacterInfoBlocker"/>; and two fighters' panels never lie on
+/// each other: the later one moves above (or below) the earlier one, or fades when there is no room.
 /// </summary>
 public sealed class CharacterInfoFollower : Component
 {
+    /// <summary>Space kept between two fighters' panels and between a panel and the screen's edge (canvas units).</summary>
+    private const float Margin = 8f;
+
+    private static readonly List<CharacterInfoFollower> s_placed = new();
+    private static int s_placedFrame = -1;
+
+    static CharacterInfoFollower()
+    {
+        Ostrivan.Core.GameStatics.RegisterReset(static () =>
+        {
+            s_placed.Clear();
+            s_placedFrame = -1;
+        });
+    }
+
     /// <summary>The followed transform (the head).</summary>
     public Transform? _target;
 
@@ -21,9 +40,28 @@ public sealed class CharacterInfoFollower : Component
     public Canvas? _canvas;
     public CanvasGroup? _group;
 
+    /// <summary>Real seconds the info takes to fade in or out; 0 switches at once.</summary>
+    public float _fadeDuration = 0.15f;
+
+    [NonCopied] private Rect _screenRect;
+    [NonCopied] private bool _hasAlpha;
+
+    /// <summary>Whether the info should be seen now (its fade may still be running).</summary>
+    [field: NonCopied]
+    public bool IsShown { get; private set; }
+
+    /// <summary>The panel's rectangle in screen pixels where it was last placed.</summary>
+    public Rect ScreenRect => _screenRect;
+
+    protected override void OnDisabled()
+    {
+        s_placed.Remove(this);
+        _hasAlpha = false;
+    }
+
     protected override void OnLateUpdate() => Refresh();
 
-    /// <summary>Places the panel now.</summary>
+    /// <summary>Places the panel now and decides whether it shows.</summary>
     public void Refresh()
     {
         if (_panel is null || _canvas is null || _target is null)
@@ -35,27 +73,110 @@ public sealed class CharacterInfoFollower : Component
         {
             return;
         }
-        var screen = camera.WorldToScreenPoint(_target.Position + _offset);
-        bool visible = screen.Z > 0f;
-        if (_group is not null)
+        if (s_placedFrame != Time.FrameCount)
         {
-            _group.Alpha = visible ? 1f : 0f;
+            s_placedFrame = Time.FrameCount;
+            s_placed.Clear();
         }
-        if (!visible)
+        s_placed.Remove(this);
+        var screen = camera.WorldToScreenPoint(_target.Position + _offset);
+        bool visible = screen.Z > 0f && !IsCoveredByScreen();
+        if (visible)
+        {
+            float scale = _canvas.ScaleFactor > 0f ? _canvas.ScaleFactor : 1f;
+            var position = new Vector2(screen.X, screen.Y) / scale;
+            // A fighter near the edge keeps its whole name on screen: the panel slides along the edge.
+            float width = _panel.Rect.Width;
+            float screenWidth = Screen.Width / scale;
+            if (width > 0f && width + 2f * Margin < screenWidth)
+            {
+                float left = width * _panel.Pivot.X + Margin;
+                position.X = Math.Clamp(position.X, left, screenWidth - (width + 2f * Margin - left));
+            }
+            visible = GiveWay(ref position, scale);
+            _panel.AnchoredPosition = position;
+        }
+        IsShown = visible;
+        if (visible)
+        {
+            s_placed.Add(this);
+        }
+        Fade(visible);
+    }
+
+    // The arena's own screen lets the fighters' info show through; any other screen or popup covers it.
+    private static bool IsCoveredByScreen()
+    {
+        if (!ScreensManager.IsCreated)
+        {
+            return false;
+        }
+        var screens = ScreensManager.Instance;
+        return screens.ShowedPopupsCount > 0 || screens.CurrentScreen.Value is not GameScreen;
+    }
+
+    // Moves the panel off the panels placed before it this frame; answers false when it still overlaps one
+    // of them, leaves the screen or lies on a shown blocker.
+    private bool GiveWay(ref Vector2 position, float scale)
+    {
+        var size = _panel!.Rect.Size;
+        var pivot = _panel.Pivot;
+        var rect = RectAt(position, size, pivot, scale);
+        for (int i = 0; i < s_placed.Count; i++)
+        {
+            var other = s_placed[i]._screenRect;
+            if (!Overlaps(rect, other))
+            {
+                continue;
+            }
+            float gap = Margin * scale;
+            float shift = rect.Center.Y >= other.Center.Y ? other.YMax + gap - rect.YMin : other.YMin - gap - rect.YMax;
+            position.Y += shift / scale;
+            rect = RectAt(position, size, pivot, scale);
+        }
+        _screenRect = rect;
+        if (rect.YMin < 0f || rect.YMax > Screen.Height)
+        {
+            return false;
+        }
+        for (int i = 0; i < s_placed.Count; i++)
+        {
+            if (Overlaps(rect, s_placed[i]._screenRect))
+            {
+                return false;
+            }
+        }
+        var blockers = CharacterInfoBlocker.Active;
+        for (int i = 0; i < blockers.Count; i++)
+        {
+            if (blockers[i].IsShown && Overlaps(rect, blockers[i].ScreenRect))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void Fade(bool visible)
+    {
+        if (_group is null)
         {
             return;
         }
-        float scale = _canvas.ScaleFactor > 0f ? _canvas.ScaleFactor : 1f;
-        var position = new Vector2(screen.X, screen.Y) / scale;
-        // A fighter near the edge keeps its whole name on screen: the panel slides along the edge.
-        float width = _panel.Rect.Width;
-        float screenWidth = Screen.Width / scale;
-        const float margin = 8f;
-        if (width > 0f && width + 2f * margin < screenWidth)
+        float target = visible ? 1f : 0f;
+        if (!_hasAlpha || _fadeDuration <= 0f)
         {
-            float left = width * _panel.Pivot.X + margin;
-            position.X = Math.Clamp(position.X, left, screenWidth - (width + 2f * margin - left));
+            // The first placement after a (re)start shows the right state at once.
+            _hasAlpha = true;
+            _group.Alpha = target;
+            return;
         }
-        _panel.AnchoredPosition = position;
+        float step = Time.UnscaledDeltaTime / _fadeDuration;
+        _group.Alpha = _group.Alpha < target ? MathF.Min(target, _group.Alpha + step) : MathF.Max(target, _group.Alpha - step);
     }
+
+    private static Rect RectAt(Vector2 position, Vector2 size, Vector2 pivot, float scale) =>
+        new((position.X - size.X * pivot.X) * scale, (position.Y - size.Y * pivot.Y) * scale, size.X * scale, size.Y * scale);
+
+    private static bool Overlaps(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 }

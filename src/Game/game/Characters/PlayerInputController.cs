@@ -61,7 +61,7 @@ public sealed class PlayerInputController : Component, IFullInititable
             return;
         }
         float side = info.MousePosition.X >= _startDragPosition.X ? 1f : -1f;
-        ragdoll.IdleForce(Vector3.UnitZ * (side * Time.FixedDeltaTime));
+        ragdoll.IdleForce(Vector3.UnitZ * (side * Time.FixedDeltaTime * (_character?.MoveModifier ?? 1f)));
         if (info.MousePosition.Y > _startDragPosition.Y)
         {
             ragdoll.StandUpForce(Vector3.UnitY);

@@ -140,6 +140,7 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
                 _currentPlayerCharacter = character;
             }
         }
+        ApplyUpgrades(_currentPlayerCharacter);
         _levelFinishController?.Initialize();
         _selectionWeaponController?.Initialize();
         FocusCamera();
@@ -150,9 +151,25 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
         }
     }
 
-    /// <summary>A bought upgrade card plays its effect on the player's fighter.</summary>
+    /// <summary>Gives the player's fighter the hit and push of its bought "Force" and "Speed" levels.</summary>
+    private static void ApplyUpgrades(CharacterBase? player)
+    {
+        if (player is null || player.CharacterTeam != CharacterTeam.Player || !GameManager.IsCreated)
+        {
+            return;
+        }
+        var idle = IdleController.Instance;
+        player.HitModifier = Modifier(idle.GetIdleInfo(IdleTypes.Force).modificator);
+        player.MoveModifier = Modifier(idle.GetIdleInfo(IdleTypes.Speed).modificator);
+    }
+
+    // A card missing from the config (modifier 0) or a broken one leaves the fighter as it is.
+    private static float Modifier(float value) => value > 0f && float.IsFinite(value) ? value : 1f;
+
+    /// <summary>A bought upgrade card plays its effect on the player's fighter and changes its fight.</summary>
     private void OnCardAddLevel(IdleCard card)
     {
+        ApplyUpgrades(_currentPlayerCharacter);
         var player = _currentPlayerCharacter;
         if (player is null || card.staticData.effectUpgradeIngame is not { } effect)
         {
@@ -224,6 +241,7 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
             _characters.Add(player);
             Listen(player);
             player.Initialize();
+            ApplyUpgrades(player);
             player.StartMatch();
         }
 

@@ -22,6 +22,8 @@ public sealed class WinScreenRewardController : Component, IScreenComponent
     public Image? _markImage;
     /// <summary>Real seconds after the show before the count-up starts.</summary>
     public float _refreshRewardDelay = 0.3f;
+    /// <summary>Played each time the count-up shows another amount (rate-limited by its key).</summary>
+    public GameImpactInfo _countTickImpact = new();
 
     [NonCopied] private WinRewardInfo? _rewardInfo;
     [NonCopied] private CommonRewardEntity? _currencyReward;
@@ -68,7 +70,9 @@ public sealed class WinScreenRewardController : Component, IScreenComponent
         _rewardInfo = table?.Reward;
         if (_currencyReward is not null)
         {
-            _currencyReward.Value = _rewardInfo?.RewardValue ?? 0;
+            // The coins the win kept unpaid (the row's, plus any earlier win's still unpaid).
+            double kept = UnclaimedWinReward.Pending(UnclaimedWinReward.ProviderSave);
+            _currencyReward.Value = kept > 0d ? kept : _rewardInfo?.RewardValue ?? 0;
         }
         if (_markImage is not null && _rewardInfo?.Sprite is { } sprite)
         {
@@ -112,7 +116,12 @@ public sealed class WinScreenRewardController : Component, IScreenComponent
         {
             return;
         }
+        bool counting = _shownAmount != int.MinValue && _accrualTween.IsActive;
         _shownAmount = amount;
+        if (counting)
+        {
+            _countTickImpact.Impact();
+        }
         if (_rewardText is null)
         {
             return;
@@ -130,9 +139,14 @@ public sealed class WinScreenRewardController : Component, IScreenComponent
             return;
         }
         _accrualTween.Kill();
+        SetCurrencyText((int)Math.Round(_currencyReward.Value * multiplier));
+        // A won level's reward was kept unpaid with the win: the claim pays exactly that, once.
+        if (UnclaimedWinReward.Claim(UnclaimedWinReward.ProviderSave, multiplier, _markImage?.Transform.Position, VisualRoot?.Placement ?? string.Empty))
+        {
+            return;
+        }
         var paid = new CommonRewardEntity(_currencyReward);
         paid.Value = _currencyReward.Value * multiplier;
-        SetCurrencyText((int)Math.Round(paid.Value));
         var change = new ResourceChangeInfo(VisualRoot?.Placement ?? string.Empty);
         var spawn = CurrencyAnimationSpawnInfo.Default;
         if (_markImage is not null)

@@ -6,8 +6,8 @@ namespace Ostrivan.Game;
 
 /// <summary>
 /// A rifle whose barrels spin while it fires: each burst spins <see cref="_rotateRoot"/> at
-/// <see cref="_rotateVector"/> degrees per second and plays its spin-up and spinning sounds; between bursts
-/// the barrels stand still.
+/// <see cref="_rotateVector"/> degrees per second and plays its spin-up sound and its spinning loop, which
+/// stops with the burst; between bursts the barrels stand still and quiet.
 /// </summary>
 public sealed class MinigunWeapon : RifleWeapon
 {
@@ -21,6 +21,7 @@ public sealed class MinigunWeapon : RifleWeapon
     public ConfigAsset? _backgroundSound;
 
     [NonCopied] private Vector3 _currentRotateVector;
+    [NonCopied] private object? _backgroundAudioSource;
 
     /// <summary>The barrels' spin now (degrees per second).</summary>
     public Vector3 CurrentRotateVector => _currentRotateVector;
@@ -38,14 +39,30 @@ public sealed class MinigunWeapon : RifleWeapon
     {
         base.StartFire();
         FeedbackOutput.Current.PlaySound(_startBackgroundSound);
-        // The spinning sound is a one-shot through the feedback seam; it has no source to stop yet.
-        FeedbackOutput.Current.PlaySound(_backgroundSound);
+        StopBackground();
+        _backgroundAudioSource = FeedbackOutput.Current.PlayLoop(_backgroundSound);
         _currentRotateVector = _rotateVector;
     }
 
     public override void StopFire()
     {
         base.StopFire();
+        StopBackground();
         _currentRotateVector = Vector3.Zero;
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        StopBackground();
+    }
+
+    private void StopBackground()
+    {
+        if (_backgroundAudioSource is not null)
+        {
+            FeedbackOutput.Current.StopLoop(_backgroundSound, _backgroundAudioSource);
+            _backgroundAudioSource = null;
+        }
     }
 }

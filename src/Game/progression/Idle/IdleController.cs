@@ -56,7 +56,7 @@ public class IdleController : Singleton<IdleController>
         {
             _ = _saveData.Levels[config.idleType];
         }
-        if (OstrivanSave.IsCreated && OstrivanSave.Instance.IsMigrationLaunch)
+        if (OstrivanSave.IsCreated && OstrivanSave.Instance.IsRecordCreatedThisLaunch(typeof(IdleControllerPlayerData)))
         {
             ImportLegacy();
         }
@@ -265,6 +265,11 @@ public class IdleController : Singleton<IdleController>
             _saveData.LastReceivePassiveIncomeTime = Now;
         }
         lastUpgradedCardIndex = card.staticData.index;
+        // A bought level must survive a kill, also one bought with a video rather than coins.
+        if (OstrivanSave.IsCreated)
+        {
+            OstrivanSave.Instance.SaveChangesSoon();
+        }
         OnCardAddLevel?.Invoke(card);
         UpdateCards();
     }
@@ -305,6 +310,11 @@ public class IdleController : Singleton<IdleController>
         {
             return;
         }
+        if (idlePopUp is { IsActive: true, IsHiding: false })
+        {
+            // Already offered; entering the menu again does not stack a second offer on it.
+            return;
+        }
         currentIncome = CalculatePassiveIncome(level);
         if (currentIncome <= 0 || !ScreensManager.IsCreated)
         {
@@ -333,10 +343,24 @@ public class IdleController : Singleton<IdleController>
         currentIncome = 0;
     }
 
+    /// <summary>Hides the popup and pays <paramref name="money"/> coins: flown from the popup to the coin
+    /// counter and paid as the first coin lands when the popup has its coins' reward, at once otherwise.</summary>
     public virtual void CollectIdleMoney(int money)
     {
+        var popup = idlePopUp;
         HideIdlePopup();
-        CoinsCurrencyHandler.Instance.AddResource(money, new ResourceChangeInfo(CollectIdlePlacement, CollectIdlePlacement));
+        var change = new ResourceChangeInfo(CollectIdlePlacement, CollectIdlePlacement);
+        if (money > 0 && popup is { coinsReward: { } reward })
+        {
+            var spawn = CurrencyAnimationSpawnInfo.Default;
+            if (popup.CurrencySpawnPoint is { } point)
+            {
+                spawn.SetPosition(point.Position);
+            }
+            new CommonRewardEntity(reward, money).TryPlayAnimation(new RewardAnimationInfo(RewardCollectType.Callback, change), spawn);
+            return;
+        }
+        CoinsCurrencyHandler.Instance.AddResource(money, change);
     }
 
     public virtual void HideIdlePopup()

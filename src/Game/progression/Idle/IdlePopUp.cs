@@ -21,12 +21,18 @@ public class IdlePopUp : PopupBase
     /// <summary>Seconds (scaled) the collect button takes to fade in.</summary>
     public float showTime = 1f;
     public Transform? currencySpawnPoint;
+    /// <summary>The coins' reward: when set, collected income flies from <see cref="currencySpawnPoint"/> to
+    /// the coin counter and is paid as the first coin lands.</summary>
+    public Ostrivan.Economy.RewardSO? coinsReward;
 
     [NonCopied] private float _revealElapsed = -1f;
     [NonCopied] private Action? _collect;
     [NonCopied] private Action? _collectIncrease;
 
     public Transform? CurrencySpawnPoint => currencySpawnPoint;
+
+    /// <summary>True from <see cref="SetPopUp"/> until the collect button can be pressed.</summary>
+    public bool IsRevealing => _revealElapsed >= 0f && _revealElapsed < beforeShowTime;
 
     public void SetPopUp(int income)
     {

@@ -108,8 +108,18 @@ public sealed class AdvertisementManager : Singleton<AdvertisementManager>, IRew
 
     public bool CanShowInterstitial => _adapter.IsInterstitialReady && CommonConditionsUtils.IsConditionsSuccess(ConfigOrDefault.ShowInterstitialConditions) && !IsAdLocked && !IsAdsDisabled;
 
-    /// <summary>The banner's height in screen pixels: the settings' share of the screen height, at least 50.</summary>
-    public float BannerHeight => MathF.Max((_settings?.BannerHeightRatio ?? 0.1f) * Screen.Height, MinBannerSize);
+    /// <summary>The banner's height in screen pixels, at least 50: the height the network draws its loaded
+    /// banner at, and before a banner has loaded the settings' share of the screen height.</summary>
+    public float BannerHeight
+    {
+        get
+        {
+            // The room the UI leaves must be the strip the network draws, not an estimate of it.
+            float drawn = _adapter is { IsBannerReady: true } ? _adapter.BannerHeight : 0f;
+            float height = drawn > 0f ? drawn : (_settings?.BannerHeightRatio ?? 0.1f) * Screen.Height;
+            return MathF.Max(height, MinBannerSize);
+        }
+    }
 
     public bool HasInternet => _network?.HasNetwork.Value ?? true;
 

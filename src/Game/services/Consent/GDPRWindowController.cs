@@ -52,6 +52,9 @@ public sealed class GDPRWindowController : Component
         _acceptButton?.OnClick.AddListener(Accept);
         _termsButton?.OnClick.AddListener(OpenTerms);
         _privacyButton?.OnClick.AddListener(OpenPrivacy);
+        // A page the game has no address for is not offered at all.
+        _termsButton?.SceneObject.SetActive(!string.IsNullOrWhiteSpace(termsLink));
+        _privacyButton?.SceneObject.SetActive(!string.IsNullOrWhiteSpace(privacyLink));
         if (EventSystem.Current is null)
         {
             var events = new SceneObject("EventSystem");
@@ -84,6 +87,7 @@ public sealed class GDPRWindowController : Component
     {
         if (target is not null)
         {
+            target.IsRightToLeft = Platform.Localization.Localization.IsRight2Left;
             target.Text = value;
         }
     }

@@ -13,6 +13,7 @@ public sealed class GdprStep : BaseStep
         }
         UserConsentManager.Log("Own GDPR window flow started.");
         context.SetGdprShownThisTime();
-        await UserConsentManager.Instance.ShowGdprWindow(false, null);
+        // The window speaks the game's language.
+        await UserConsentManager.Instance.ShowGdprWindow(false, Platform.Localization.Localization.CurrentLanguageCode);
     }
 }

@@ -124,7 +124,15 @@ public sealed class RateManager : Singleton<RateManager>
         {
             return;
         }
-        Platform.Links.UrlOpener.Open(_rateConfig.AppLink);
+        if (string.IsNullOrWhiteSpace(_rateConfig.AppLink))
+        {
+            // A build without a store page yet: the player's answer still counts, nothing is opened.
+            Log.Info("Rate-us: no store link is set, so no store page is opened.");
+        }
+        else
+        {
+            Platform.Links.UrlOpener.Open(_rateConfig.AppLink);
+        }
         RememberRate();
     }
 

@@ -263,19 +263,20 @@ public class TextUniversal : Component
         Refresh();
     }
 
-    private string TranslateText(string text) => Localization.Translate(text ?? string.Empty, fixForRightToLeft: _isUseRTL);
+    // Texts stay in reading order: the engine's text lays each line out in drawing order itself, so a text
+    // that wraps keeps its first line on top and numbers keep their order.
+    private string TranslateText(string text) => Localization.Translate(text ?? string.Empty);
 
     private void SetFinalText(string text)
     {
-        // The translation comes in display order for a left-to-right renderer; the advanced text draws
-        // right to left itself, so it takes the text back in reading order.
-        string advancedText = text;
+        // Every target takes the text in reading order with the language's direction, and draws its lines
+        // right to left itself.
         if (_isUseRTL)
         {
             bool rtl = Localization.IsRight2Left;
-            if (rtl)
+            if (_isUnityText)
             {
-                advancedText = Localization.ReverseText(text);
+                _text!.IsRightToLeft = rtl;
             }
             if (_isTmpText)
             {
@@ -290,7 +291,7 @@ public class TextUniversal : Component
         }
         if (_isTmpText)
         {
-            _tmpText!.Text = advancedText;
+            _tmpText!.Text = text;
         }
         if (_isGroupText)
         {

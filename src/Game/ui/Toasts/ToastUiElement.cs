@@ -39,7 +39,15 @@ public sealed class ToastUiElement : Component
         _info = info;
         if (Alive(_text))
         {
-            _text.Text = info.Text;
+            // A wrapper on the text shows the message as a term in the player's language.
+            if (_text.GetComponent<TextUniversal>() is { } wrapper)
+            {
+                wrapper.SetText(info.Text);
+            }
+            else
+            {
+                _text.Text = info.Text;
+            }
         }
         ApplyTextInfo(textInfo);
         if (Alive(_animator))

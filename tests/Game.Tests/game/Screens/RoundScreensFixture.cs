@@ -119,13 +119,19 @@ internal sealed class RoundScreensFixture : IDisposable
     {
         public List<ConfigAsset?> Played { get; } = new();
 
+        public List<TapticPlugin.ImpactFeedback> Haptics { get; } = new();
+
         public bool PlaySound(ConfigAsset? sfxUnit)
         {
             Played.Add(sfxUnit);
             return inner.PlaySound(sfxUnit);
         }
 
-        public void PlayHaptic(TapticPlugin.ImpactFeedback taptic) => inner.PlayHaptic(taptic);
+        public void PlayHaptic(TapticPlugin.ImpactFeedback taptic)
+        {
+            Haptics.Add(taptic);
+            inner.PlayHaptic(taptic);
+        }
 
         public bool IsAudioGroupEnabled(AudioMixerGroup? group) => inner.IsAudioGroupEnabled(group);
     }

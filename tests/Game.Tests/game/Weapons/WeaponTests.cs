@@ -267,6 +267,69 @@ public class WeaponTests
     }
 }
 
+public class MinigunSoundTests
+{
+    /// <summary>Notes every loop started and stopped, with the frame it happened in.</summary>
+    private sealed class LoopRecorder : IFeedbackOutput
+    {
+        public readonly List<(string What, ConfigAsset? Unit, object? Handle, int Frame)> Calls = new();
+
+        public bool PlaySound(ConfigAsset? sfxUnit) => true;
+
+        public void PlayHaptic(TapticPlugin.ImpactFeedback taptic)
+        {
+        }
+
+        public bool IsAudioGroupEnabled(Engine.AudioMixerGroup? group) => true;
+
+        public object? PlayLoop(ConfigAsset? sfxUnit)
+        {
+            var handle = new object();
+            Calls.Add(("play", sfxUnit, handle, Time.FrameCount));
+            return handle;
+        }
+
+        public void StopLoop(ConfigAsset? sfxUnit, object? playing) => Calls.Add(("stop", sfxUnit, playing, Time.FrameCount));
+    }
+
+    [Fact]
+    public void TheMinigunsSpin_LoopsThroughEachBurst_AndStopsWithItAndWithItsHoldersDeath()
+    {
+        using var f = new FighterFixture();
+        var recorder = new LoopRecorder();
+        FeedbackOutput.Current = recorder;
+        var fighter = f.Create(CharacterTeam.Player, Vector3.Zero);
+        fighter.Initialize();
+        fighter.StartMatch();
+        Assert.True(fighter.SetWeapon(Assets.Load<WeaponSettings>(WeaponsContent.MinigunPath)!));
+        var gun = (MinigunWeapon)fighter.CharacterWeaponController!.CurrentWeapon!;
+        var loop = Content.Audio.AudioContent.Unit(Content.Audio.GameSounds.MinigunLoop.Path);
+        Assert.Same(loop, gun._backgroundSound);
+        var shotFrames = new List<int>();
+        gun.OnShot += _ => shotFrames.Add(Time.FrameCount);
+
+        // Two whole bursts: each loop starts before its first round and stops after its last.
+        f.Host.RunUntil(() => recorder.Calls.Count(c => c.What == "stop") == 2, 600);
+        Assert.Equal(new[] { "play", "stop", "play", "stop" }, recorder.Calls.Select(c => c.What));
+        Assert.All(recorder.Calls, c => Assert.Same(loop, c.Unit));
+        for (int burst = 0; burst < 2; burst++)
+        {
+            var (_, _, handle, start) = recorder.Calls[burst * 2];
+            var stop = recorder.Calls[burst * 2 + 1];
+            Assert.Same(handle, stop.Handle);
+            var rounds = shotFrames.Where(frame => frame >= start && frame <= stop.Frame).ToList();
+            Assert.Equal(gun._bulletsInQueue, rounds.Count);
+        }
+
+        // Killed in the middle of a burst: the spin stops at once.
+        f.Host.RunUntil(() => recorder.Calls.Count == 5 && gun.CurrentRotateVector != Vector3.Zero, 600);
+        fighter.HealthComponent!.ForceKill();
+        Assert.Equal(6, recorder.Calls.Count);
+        Assert.Equal("stop", recorder.Calls[^1].What);
+        Assert.Same(recorder.Calls[^2].Handle, recorder.Calls[^1].Handle);
+    }
+}
+
 public class WeaponAllocationTests
 {
     private sealed class SilentOutput : IFeedbackOutput

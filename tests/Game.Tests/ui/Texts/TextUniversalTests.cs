@@ -133,18 +133,26 @@ public sealed class TextUniversalTests
     }
 
     [Fact]
-    public void PlainTextInARightToLeftLanguage_HoldsTheDrawingOrder_WithNumbersKeptInTheirOwnOrder()
+    public void RightToLeftLanguage_GivesEveryTargetTheReadingOrder_AndEachDrawsTheNumberInItsOwnOrder()
     {
         using var host = new HeadlessHost();
         UseTestLanguages(host);
         Localization.CurrentLanguage = Rtl;
         var text = Wrapper(plain: true, advanced: true);
+        text._text!.RectTransform.SizeDelta = new System.Numerics.Vector2(1000f, 100f);
+        text._tmpText!.RectTransform.SizeDelta = new System.Numerics.Vector2(1000f, 100f);
 
         text.SetText("Level {0}", new object[] { 12 });
 
+        Assert.Equal("שלב 12", text._text.Text);
+        Assert.Equal("שלב 12", text._tmpText.Text);
+        Assert.True(text._text.IsRightToLeft && text._tmpText.IsRightToLeft);
         // Drawn left to right: the number first, then the word's letters from its last to its first.
-        Assert.Equal("12 בלש", text._text!.Text);
-        Assert.Equal("שלב 21", text._tmpText!.Text);
+        Assert.Equal(new[] { "12 בלש" }, text._text.Lines);
+        Assert.Equal(new[] { "12 בלש" }, text._tmpText.Lines);
+
+        Localization.CurrentLanguage = Ltr;
+        Assert.False(text._text.IsRightToLeft || text._tmpText.IsRightToLeft);
     }
 
     [Fact]
