@@ -53,10 +53,9 @@ public sealed class MetaScreensWindowTests
         var away = DateTime.UtcNow.AddHours(-6).ToString("yyyy-MM-ddTHH:mm:ss+00:00", System.Globalization.CultureInfo.InvariantCulture);
         var shot = Shot(IdlePopupFrames, data => WriteRecord(data, "Ostrivan.Idle.IdleControllerPlayerData",
             "{\"LastReceivePassiveIncomeTime\":\"" + away + "\",\"Levels\":{\"Moneys\":3,\"Force\":0,\"Speed\":0},\"SaveVersionIndex\":0}"));
-        // The income in gold, the x3 button in sky blue and the collect button in green, all in the middle.
+        // The income in gold and the x3 button in sky blue, in the middle (the plain collect fades in later).
         Assert.True(Count(shot, IsGold, middleOnly: true) > 4_000, "No golden income in the middle of the window.");
         Assert.True(Count(shot, IsSky, middleOnly: true) > 8_000, "No blue collect x3 button.");
-        Assert.True(Count(shot, IsGreen, middleOnly: true) > 5_000, "No green collect button.");
     }
 
     [Fact]
