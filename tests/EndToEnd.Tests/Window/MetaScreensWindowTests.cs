@@ -97,32 +97,8 @@ public sealed class MetaScreensWindowTests
         Assert.True(teal > 1_500, $"Only {teal} pixels of the training tag's teal.");
     }
 
-    /// <summary>Runs the game from its first scene on a returning player's save, with
-    /// <paramref name="seed"/> writing records into the save folder first.</summary>
-    private static PngImage Shot(int frames, Action<string> seed, params string[] extra)
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "ragdoll-duel-window", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            WindowScreenshotTests.SeedReturningPlayer(folder);
-            seed(Path.Combine(folder, "data", "RagdollDuel"));
-            var (exitCode, output, image) = WindowScreenshotTests.RunApp(folder, scene: null, frames: frames, extra);
-            Assert.True(exitCode == 0, $"The game exited with {exitCode}. Output:\n{output}");
-            Assert.DoesNotContain("[Error]", output);
-            return image;
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
-    }
+    private static PngImage Shot(int frames, Action<string> seed, params string[] extra) =>
+        WindowScreenshotTests.ShootAsReturningPlayer(frames, seed, extra);
 
     // A save record as the game writes it: the UTF-8 length as a 7-bit variable-length integer, then the JSON.
     private static void WriteRecord(string folder, string className, string json)
