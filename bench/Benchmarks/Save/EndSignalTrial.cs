@@ -88,15 +88,8 @@ public static partial class EndSignalTrial
         Directory.CreateDirectory(data);
         // A returning player (consent given), with the starting coins that buy the income card's first level.
         File.WriteAllText(Path.Combine(data, "prefs.txt"), "i\tcons\t1\n");
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = folder,
-        };
-        psi.ArgumentList.Add(app);
-        psi.ArgumentList.Add("--mute");
+        var psi = TrialProcess.For(app, "--mute");
+        psi.WorkingDirectory = folder;
         // The income card's price button, tapped until the menu is up; the first tap that lands buys.
         for (int frame = 200; frame < 6000; frame += 50)
         {

@@ -210,15 +210,7 @@ public static class LaunchInputTrial
 
     private static int RunNative(string path)
     {
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        psi.ArgumentList.Add(typeof(LaunchInputTrial).Assembly.Location);
-        psi.ArgumentList.Add(FontChildOption);
-        psi.ArgumentList.Add(path);
+        var psi = TrialProcess.Self(FontChildOption, path);
         using var process = Process.Start(psi) ?? throw new InvalidOperationException("no child process");
         _ = process.StandardOutput.ReadToEndAsync();
         _ = process.StandardError.ReadToEndAsync();

@@ -178,16 +178,7 @@ public static class WinRewardKillTrial
     // flying, the next level being made) or "fight".
     private static string KillOnce(string folder, int seed, int delayMs, Dictionary<int, double> rewards)
     {
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        psi.ArgumentList.Add(typeof(WinRewardKillTrial).Assembly.Location);
-        psi.ArgumentList.Add(ChildOption);
-        psi.ArgumentList.Add(folder);
-        psi.ArgumentList.Add(seed.ToString(CultureInfo.InvariantCulture));
+        var psi = TrialProcess.Self(ChildOption, folder, seed.ToString(CultureInfo.InvariantCulture));
         using var process = Process.Start(psi) ?? throw new InvalidOperationException("no child process");
         process.ErrorDataReceived += static (_, _) => { };
         process.BeginErrorReadLine();
