@@ -75,7 +75,8 @@ public static class WinRewardKillTrial
             Console.Out.WriteLine("won " + save.CompletedLevelsCount.Value.ToString(CultureInfo.InvariantCulture) + " " +
                 UnclaimedWinReward.Pending(save).ToString(CultureInfo.InvariantCulture));
             Console.Out.Flush();
-            for (int i = rng.Next(0, 150); i > 0; i--)
+            // A while on the win screen, as a player reads it, so kills often find it up.
+            for (int i = rng.Next(0, 900); i > 0; i--)
             {
                 host.Step(ShippedFight.FrameTime);
             }
