@@ -319,7 +319,7 @@ public sealed class TextWalkTests
             Func<TextGraphic, bool> looked = under is null ? static _ => true : t => t.Transform.Root.SceneObject.Name == under;
             if (Environment.GetEnvironmentVariable("TEXT_WALK_DUMP") is { Length: > 0 } dump)
             {
-                File.AppendAllLines(dump, VisibleTexts.Collect().Where(looked).Select(t => $"{rules.Language} | {Station} / {state} | {VisibleTexts.PathOf(t.Transform)} | {t.Text.Replace("\n", "\\n")} | {t.FittedFontSize:0.#}/{t.FontSize:0.#}"));
+                File.AppendAllLines(dump, VisibleTexts.Collect().Where(looked).Select(t => $"{rules.Language} | {Station} / {state} | {VisibleTexts.PathOf(t.Transform)} | {t.Text.Replace("\n", "\\n")} | {t.FittedFontSize:0.#}/{t.FontSize:0.#} | {VisibleTexts.Describe(VisibleTexts.WorldLines(t))}"));
             }
             foreach (var fault in VisibleTexts.Faults(rules, looked))
             {
