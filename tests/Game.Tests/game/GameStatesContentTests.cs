@@ -96,6 +96,28 @@ public sealed class GameStatesContentTests
         InView(View(camera, enemy).Head, "the enemy's head at the finish");
     }
 
+    [Theory]
+    [InlineData(GameState.Game)]
+    [InlineData(GameState.Finish)]
+    [InlineData(GameState.Menu)]
+    public void EveryState_StepsThePhysicsAtTheAccuratePreset(GameState state)
+    {
+        using var host = new HeadlessHost();
+        Launch(host);
+        var world = Runtime.GetModule<Engine.Physics.PhysicsWorld>();
+        if (state == GameState.Menu)
+        {
+            GameStateManager.Instance.GameState = GameState.Game;
+            host.RunFrames(1);
+        }
+        PhysicsUtils.Apply(PhysicsSetupInfo.Optimized);
+
+        GameStateManager.Instance.GameState = state;
+        host.RunFrames(1);
+
+        Assert.Equal((0.02f, 6, 1), (Time.FixedDeltaTime, world.SolverIterations, world.RelaxationIterations));
+    }
+
     [Fact]
     public void ANewLevelInTheMenu_TakesTheMenuCamera()
     {
