@@ -95,6 +95,7 @@ public class CharacterRagdollController : Component, IFullInititable
     [NonCopied] private bool _rising;
     [NonCopied] private float _standHeight;
     [NonCopied] private float _uprightTime;
+    [NonCopied] private (Vector3 Position, Quaternion Rotation)[] _turnPoses = Array.Empty<(Vector3, Quaternion)>();
     [NonCopied] private bool _falling;
     [NonCopied] private float _fallSpeed;
     [NonCopied] private bool _torsoFreed;
@@ -954,7 +955,57 @@ public class CharacterRagdollController : Component, IFullInititable
     private void ReleaseParts()
     {
         _releaseHandle = null;
+        if (!Joint(TorsoPart).HasRestPose)
+        {
+            // No physics step has run since the body was made: the joints take their rest poses in the
+            // first one, and the body must be turned (below) only after that.
+            _releaseHandle = DelayManager.Instance.ExecuteInOneFrame(_release!);
+            return;
+        }
+        FaceOpponentAtOnce();
         SetKinematic(false);
+    }
+
+    /// <summary>
+    /// A body built facing world forward whose opponent stands behind it is turned half round as a whole
+    /// before it is let go, so it starts out facing the opponent: turning there on its own drives would
+    /// twist its planted feet and shove it half a metre off its mark. Its joints' rest poses were taken
+    /// facing forward, so the turned torso stands exactly at its backward facing.
+    /// </summary>
+    private void FaceOpponentAtOnce()
+    {
+        if (LookTarget is not { } target || target.IsDestroyed || _isKilled)
+        {
+            return;
+        }
+        var pivot = _jointParts[RootPart].Transform.Position;
+        var d = target.Position - pivot;
+        d.Y = 0f;
+        bool forward = Vector3.Dot(d, Vector3.UnitZ) > 0f;
+        bool bodyForward = Vector3.Transform(Vector3.UnitZ, _jointParts[TorsoPart].Transform.Rotation).Z > 0f;
+        if (forward == bodyForward)
+        {
+            return;
+        }
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        int count = _jointParts.Length;
+        if (_turnPoses.Length < count)
+        {
+            _turnPoses = new (Vector3, Quaternion)[count];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var t = _jointParts[i].Transform;
+            _turnPoses[i] = (pivot + Vector3.Transform(t.Position - pivot, turn), Quaternion.Normalize(turn * t.Rotation));
+        }
+        // Parents first: the torso hangs under the root part's transform.
+        for (int i = 0; i < count; i++)
+        {
+            _jointParts[i].Transform.SetPositionAndRotation(_turnPoses[i].Position, _turnPoses[i].Rotation);
+        }
+        IsLookForward = forward;
+        var torso = Joint(TorsoPart);
+        torso.TargetRotation = QuaternionUtils.SetY(torso.TargetRotation, _isLookForward ? _forwardYRotation : _backwardYRotation);
     }
 
     private static void StopHandle(ref Routine? handle)
