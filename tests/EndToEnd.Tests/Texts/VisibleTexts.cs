@@ -21,11 +21,11 @@ internal static class VisibleTexts
     // A cover must hide this much of a line's height and width to count: edges that only touch are left alone.
     private const float CoverFraction = 0.12f;
 
-    /// <summary>The faults of every visible text, one line each.</summary>
-    public static List<string> Faults(TranslationRules rules)
+    /// <summary>The faults of every visible text that <paramref name="looked"/> picks, one line each.</summary>
+    public static List<string> Faults(TranslationRules rules, Func<TextGraphic, bool> looked)
     {
         var faults = new List<string>();
-        foreach (var text in Collect())
+        foreach (var text in Collect().Where(looked))
         {
             string where = $"\"{text.Text.Replace("\n", "\\n")}\" ({PathOf(text.Transform)})";
             if (!rules.IsTranslated(text.Text))
