@@ -955,15 +955,29 @@ public class CharacterRagdollController : Component, IFullInititable
     private void ReleaseParts()
     {
         _releaseHandle = null;
-        if (!Joint(TorsoPart).HasRestPose)
+        if (MustTurnToOpponent() && !Joint(TorsoPart).HasRestPose)
         {
             // No physics step has run since the body was made: the joints take their rest poses in the
-            // first one, and the body must be turned (below) only after that.
+            // first one, and the body may be turned (below) only after that.
             _releaseHandle = DelayManager.Instance.ExecuteInOneFrame(_release!);
             return;
         }
         FaceOpponentAtOnce();
         SetKinematic(false);
+    }
+
+    /// <summary>The opponent stands behind the way the torso faces.</summary>
+    private bool MustTurnToOpponent()
+    {
+        if (LookTarget is not { } target || target.IsDestroyed || _isKilled)
+        {
+            return false;
+        }
+        var d = target.Position - _jointParts[RootPart].Transform.Position;
+        d.Y = 0f;
+        bool forward = Vector3.Dot(d, Vector3.UnitZ) > 0f;
+        bool bodyForward = Vector3.Transform(Vector3.UnitZ, _jointParts[TorsoPart].Transform.Rotation).Z > 0f;
+        return forward != bodyForward;
     }
 
     /// <summary>
@@ -974,19 +988,12 @@ public class CharacterRagdollController : Component, IFullInititable
     /// </summary>
     private void FaceOpponentAtOnce()
     {
-        if (LookTarget is not { } target || target.IsDestroyed || _isKilled)
+        if (!MustTurnToOpponent())
         {
             return;
         }
         var pivot = _jointParts[RootPart].Transform.Position;
-        var d = target.Position - pivot;
-        d.Y = 0f;
-        bool forward = Vector3.Dot(d, Vector3.UnitZ) > 0f;
-        bool bodyForward = Vector3.Transform(Vector3.UnitZ, _jointParts[TorsoPart].Transform.Rotation).Z > 0f;
-        if (forward == bodyForward)
-        {
-            return;
-        }
+        bool forward = !(Vector3.Transform(Vector3.UnitZ, _jointParts[TorsoPart].Transform.Rotation).Z > 0f);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         int count = _jointParts.Length;
         if (_turnPoses.Length < count)
