@@ -523,6 +523,39 @@ public class CharacterRagdollController : Component, IFullInititable
         }
     }
 
+    /// <summary>
+    /// Puts a fighter that left the arena back on <paramref name="mark"/>: the whole body, in the pose it is
+    /// in, is moved so its root part hangs at its standing height over the mark, and stopped. It goes limp
+    /// for the fall duration (or stays limp), drops onto the mark and gets up there.
+    /// </summary>
+    public void BringBack(Vector3 mark)
+    {
+        if (_jointParts.Length < RolePartCount || _isKilled)
+        {
+            return;
+        }
+        var offset = mark + new Vector3(0f, _standHeight, 0f) - PositionOf(RootPart);
+        var root = _jointParts[RootPart].Transform;
+        for (int i = 0; i < _jointParts.Length; i++)
+        {
+            var t = _jointParts[i].Transform;
+            // The torso hangs under the root part's transform and moves with it.
+            if (i == RootPart || t.Parent != root)
+            {
+                t.Position += offset;
+            }
+            if (_jointParts[i].Rigidbody is { } body)
+            {
+                body.Velocity = Vector3.Zero;
+                body.AngularVelocity = Vector3.Zero;
+            }
+        }
+        if (!_isRagdollActive)
+        {
+            SetActiveRagdoll(true, true);
+        }
+    }
+
     /// <summary>Limp for good: the torso's rigid-body constraints are freed and this component stops, so no
     /// per-frame or per-step work runs again.</summary>
     public void Kill()

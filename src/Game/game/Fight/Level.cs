@@ -16,6 +16,9 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
     public CharacterBase? _playerCharacterPrefab;
     public CharacterBase? _enemyCharacterPrefab;
     public CharacterBase? _playerCharacter;
+
+    /// <summary>The arena's bounds: its walls stop the fighters, and one thrown out is brought back.</summary>
+    public ArenaBounds? _arenaBounds;
     public CameraTargetController? _cameraTargetController;
     public LevelFinishController? _levelFinishController;
     /// <summary>The weapon pickups of the level; may be absent.</summary>
@@ -61,6 +64,8 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
     public LevelFinishController? LevelFinishController => _levelFinishController;
 
     public CharacterBase? CurrentPlayer => _currentPlayerCharacter;
+
+    public ArenaBounds? ArenaBounds => _arenaBounds;
 
     public CharacterBase? CurrentEnemy => _currentEnemyCharacter;
 
