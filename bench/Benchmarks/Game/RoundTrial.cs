@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
+using Content.Physics;
 using Engine;
-using Ostrivan.Core;
 using Ostrivan.Game;
 
 namespace Benchmarks.Game;
@@ -55,66 +54,13 @@ internal static class RoundTrial
         return unended == 0 ? 0 : 1;
     }
 
-    /// <summary>One seeded round: its length in game seconds, who won (null: nobody within the limit) and
-    /// how often a fighter was brought back into the arena.</summary>
+    /// <summary>One seeded round of the shipped game, booted headless to its menu.</summary>
     public static (float Seconds, CharacterTeam? Winner, int BroughtBack) Play(int seed, bool drags)
     {
         using var host = new HeadlessHost(seed: seed);
         var level = ShippedFight.BootToMenu(host);
-        level.MatchSeed = seed;
-        int back = 0;
-        if (level.ArenaBounds is { } bounds)
-        {
-            bounds.OnBroughtBack += _ => back++;
-        }
-        void Decline(Level _, Action<bool> answer) => answer(false);
-        Level.OnReviveOffered += Decline;
-        try
-        {
-            GameStateManager.Instance.GameState = GameState.Game;
-            var player = level.CurrentPlayer!;
-            var enemy = level.CurrentEnemy!;
-            var input = new Random(seed);
-            var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
-            bool down = false;
-            int until = 0;
-            var finger = centre;
-            int frames = (int)MathF.Round(Limit / ShippedFight.FrameTime);
-            for (int frame = 0; frame < frames; frame++)
-            {
-                if (drags && frame >= until)
-                {
-                    until = frame + 20 + input.Next(100);
-                    if (down)
-                    {
-                        host.PointerUp(0, finger);
-                        down = false;
-                    }
-                    else if (input.Next(3) > 0)
-                    {
-                        finger = centre;
-                        host.PointerDown(0, finger);
-                        down = true;
-                        finger += new Vector2((input.Next(2) == 0 ? -1f : 1f) * (60f + input.Next(200)), input.Next(2) == 0 ? 0f : -80f);
-                        host.PointerHeldMove(0, finger);
-                    }
-                }
-                host.Step(ShippedFight.FrameTime);
-                if (Dropped(player) || Dropped(enemy))
-                {
-                    return ((frame + 1) * ShippedFight.FrameTime, Dropped(enemy) ? CharacterTeam.Player : CharacterTeam.Enemy, back);
-                }
-            }
-            return (Limit, null, back);
-        }
-        finally
-        {
-            Level.OnReviveOffered -= Decline;
-            Level.ResetReviveOffers();
-        }
+        return RoundTrials.Play(host, level, seed, drags, Limit);
     }
-
-    private static bool Dropped(CharacterBase fighter) => fighter.HealthComponent is { } health && health.CurrentHealth <= 0f;
 
     private static int Option(string[] args, string name, int fallback)
     {

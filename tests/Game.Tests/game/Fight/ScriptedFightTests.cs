@@ -24,12 +24,13 @@ public sealed class ScriptedFightTests : IDisposable
         }
     }
 
-    private static Level StartFight(HeadlessHost host)
+    private static Level StartFight(HeadlessHost host, int? seed = null)
     {
         GameContentScenes.OpenMainScene(host);
         Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level { CurrentState.Value: CommonLevelState.Initialized }, 600));
         Assert.True(host.RunUntil(() => GameStateManager.Instance.GameState == GameState.Menu, 120));
         var level = (Level)LevelsManager.CurrentLevelOrNull!;
+        level.MatchSeed = seed;
         GameStateManager.Instance.GameState = GameState.Game;
         host.RunFrames(30);
         return level;
@@ -38,10 +39,13 @@ public sealed class ScriptedFightTests : IDisposable
     private static List<string> Events(Game.Tests.analytics.RecordingAnalyticsBridge bridge, string name) =>
         bridge.Journal.Where(l => l.StartsWith(name + "{", StringComparison.Ordinal)).ToList();
 
+    /// <summary>A match seed with which the player below wins the first fight.</summary>
+    private const int WinningSeed = 1;
+
     /// <summary>
     /// A player who holds the finger down and keeps dragging toward the enemy wins the first fight (the match
-    /// seeded as the level seeds it, so the round is the same every run): the win screen shows, the enemy is
-    /// down, and analytics hears of the win.
+    /// seeded, so the round is the same every run): the win screen shows, the enemy is down, and analytics
+    /// hears of the win.
     /// </summary>
     [Fact]
     public void PressingAndDraggingTowardTheEnemy_WinsTheFirstFight_AndReportsTheWin()
@@ -49,7 +53,7 @@ public sealed class ScriptedFightTests : IDisposable
         var bridge = new Game.Tests.analytics.RecordingAnalyticsBridge(AnalyticsType.Appmetrica);
         using var registration = AnalyticsBridges.Register(bridge);
         using var host = new HeadlessHost(_folder);
-        var level = StartFight(host);
+        var level = StartFight(host, WinningSeed);
         var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         bool offered = false;
         Level.OnReviveOffered += (_, answer) =>
@@ -159,6 +163,23 @@ public sealed class ScriptedFightTests : IDisposable
         Assert.NotEqual(first, other);
     }
 
+    /// <summary>A few rounds of the benchmarks' round trial: with random drags (seed 41 is the trial's
+    /// longest) and with no input at all, each ends with a fighter down within three minutes.</summary>
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(41, true)]
+    public void ASeededRound_WithRandomDragsOrNoInput_EndsWithinThreeMinutes(int seed, bool drags)
+    {
+        using var host = new HeadlessHost(_folder, seed);
+        GameContentScenes.OpenMainScene(host);
+        Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level { CurrentState.Value: CommonLevelState.Initialized }, 600));
+        Assert.True(host.RunUntil(() => GameStateManager.Instance.GameState == GameState.Menu, 120));
+        var (seconds, winner, _) = Content.Physics.RoundTrials.Play(host, (Level)LevelsManager.CurrentLevelOrNull!, seed, drags, 180f);
+        Assert.True(winner is not null, "the round was still going after three minutes");
+        Assert.InRange(seconds, 1f, 180f);
+    }
+
     [Fact]
     public void APlayerKilledInTheFight_DecliningTheRevive_LosesAndIsBackInTheMenu()
     {
@@ -182,5 +203,21 @@ public sealed class ScriptedFightTests : IDisposable
         Assert.Single(Events(bridge, "level_start"));
         var finish = Assert.Single(Events(bridge, "level_finish"));
         Assert.Contains("result=lose", finish);
+
+        // The menu after the lost round: both fighters of the new level stand on their marks, in view.
+        host.RunFor(3f);
+        var next = (Level)LevelsManager.CurrentLevelOrNull!;
+        var camera = GameContainer.Instance.MainCamera!;
+        foreach (var team in new[] { CharacterTeam.Player, CharacterTeam.Enemy })
+        {
+            var fighter = next.GetCharacter(team)!;
+            Assert.True(fighter.SceneObject.ActiveInHierarchy, $"the {team} is not shown");
+            var ragdoll = fighter.CharacterRagdoll!;
+            var offset = ragdoll.Root!.Position - fighter.Transform.Position;
+            Assert.True(new Vector2(offset.X, offset.Z).Length() < 0.3f, $"the {team} stands {offset} off its mark");
+            Assert.True(Content.Physics.RagdollTrials.IsStanding(ragdoll), $"the {team} is not standing");
+            var seen = camera.WorldToViewportPoint(ragdoll.Root.Position);
+            Assert.True(seen.X is > 0.05f and < 0.95f && seen.Y is > 0.05f and < 0.95f && seen.Z > 0f, $"the {team} is out of view at {seen}");
+        }
     }
 }
