@@ -16,6 +16,9 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
     public CharacterBase? _playerCharacterPrefab;
     public CharacterBase? _enemyCharacterPrefab;
     public CharacterBase? _playerCharacter;
+
+    /// <summary>The arena's bounds: its walls stop the fighters, and one thrown out is brought back.</summary>
+    public ArenaBounds? _arenaBounds;
     public CameraTargetController? _cameraTargetController;
     public LevelFinishController? _levelFinishController;
     /// <summary>The weapon pickups of the level; may be absent.</summary>
@@ -29,6 +32,12 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
     public LevelTimeInfo _reviveTimeInfo = new();
     /// <summary>Seconds of game time the revived player cannot be hurt.</summary>
     public float _playerInvincibleDuration = 2f;
+    /// <summary>Played where the knocked-out enemy lies when the player wins: the coins the win earns.</summary>
+    public ScriptableEffectSpawner? _winCoinsEffect;
+    /// <summary>Played over the winner when the player wins.</summary>
+    public ScriptableEffectSpawner? _winConfettiEffect;
+    /// <summary>Metres above the winner's centre the confetti bursts at.</summary>
+    public float _confettiHeight = 1.6f;
 
     [NonCopied] private readonly List<CharacterBase> _characters = new();
     [NonCopied] private Routine? _restore;
@@ -61,6 +70,8 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
     public LevelFinishController? LevelFinishController => _levelFinishController;
 
     public CharacterBase? CurrentPlayer => _currentPlayerCharacter;
+
+    public ArenaBounds? ArenaBounds => _arenaBounds;
 
     public CharacterBase? CurrentEnemy => _currentEnemyCharacter;
 
@@ -182,14 +193,38 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
     /// <summary>Points the level camera at the fight: the moving target and the "Game" preset.</summary>
     public void FocusFightCamera() => FocusCamera();
 
+    /// <summary>
+    /// Seed of the match's random draws (the bot's choices, hit forces, pickups, effects): the engine's random
+    /// source is seeded with it when the match starts, so the same seed and the same input replay the same
+    /// round. Unset, the seed comes from the level's name and its attempt count.
+    /// </summary>
+    public int? MatchSeed { get; set; }
+
+    /// <summary>The seed the running match was started with.</summary>
+    public int StartedSeed { get; private set; }
+
     protected override void StartLevelImpl()
     {
         base.StartLevelImpl();
+        StartedSeed = MatchSeed ?? StableSeed(Name, LevelProgress.AttemptCount);
+        Rng.Seed(StartedSeed);
         foreach (var character in _characters)
         {
             character.StartMatch();
         }
         _selectionWeaponController?.StartMatch();
+    }
+
+    /// <summary>A seed that is the same in every run for the same name and attempt (string hashes are not).</summary>
+    private static int StableSeed(string name, int attempt)
+    {
+        uint hash = 2166136261;
+        foreach (char c in name)
+        {
+            hash = (hash ^ c) * 16777619;
+        }
+        hash = (hash ^ (uint)attempt) * 16777619;
+        return (int)(hash & 0x7fffffff);
     }
 
     protected override void DisposeImpl()
@@ -287,8 +322,12 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
     /// <summary>Ends the match because <paramref name="character"/> died.</summary>
     public void LevelFinish(CharacterBase character)
     {
-        DisposeCharacters();
         bool isWin = character != _currentPlayerCharacter;
+        if (isWin)
+        {
+            PlayWinEffects(character);
+        }
+        DisposeCharacters();
         if (!isWin && _hasRevive)
         {
             // The player declined the revive: no lose ending, the same level comes again.
@@ -302,6 +341,21 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
             return;
         }
         _levelFinishController.TryFinishLevel(isWin, () => FinishLevel(isWin));
+    }
+
+    // The win's coins spill from the beaten enemy and confetti rains over the winner.
+    private void PlayWinEffects(CharacterBase beaten)
+    {
+        if (EngineObject.Alive(beaten))
+        {
+            var lying = beaten.CenterPoint;
+            _winCoinsEffect?.SpawnVoid(lying.Position, Quaternion.Identity, null);
+        }
+        if (_currentPlayerCharacter is { } winner && EngineObject.Alive(winner))
+        {
+            var above = winner.CenterPoint.Position + new Vector3(0f, _confettiHeight, 0f);
+            _winConfettiEffect?.SpawnVoid(above, Quaternion.Identity, null);
+        }
     }
 
     private void OnCharacterKilled(CharacterBase character)
