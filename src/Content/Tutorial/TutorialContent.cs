@@ -80,6 +80,10 @@ internal static class TutorialContent
         var config = Config("FightDragTutorial", FightKey, DragPointerPath, "drag_to_push", FightTarget, padding: new Vector2(-12f), pointerOffset: new Vector2(0f, -480f));
         config.ActivateConditions.Add(new GameStateCondition { _states = { GameState.Game } });
         config.ActivateConditions.Add(new LevelStartedCondition());
+        // Out of the way (off the popup stack) while another screen or a popup is up: the revive offer, the
+        // finishing move; it comes back to the arena after them.
+        config.ActivateConditions.Add(new CurrentScreenCondition { _screenType = typeof(GameScreen) });
+        config.ActivateConditions.Add(new NestingIndexCondition { _targetIndex = 0 });
         config.ShowingConditions.Add(new CurrentScreenCondition { _screenType = typeof(GameScreen) });
         config.ShowingConditions.Add(new NestingIndexCondition { _targetIndex = 0 });
         return config;

@@ -40,6 +40,9 @@ public sealed class RoundEndToEndTests : IDisposable
 
             for (int round = 1; round <= 2; round++)
             {
+                // A tutorial may have the player spend coins first (the first upgrade card after the first win).
+                FollowTutorial(host);
+                startCoins = Math.Min(startCoins, Ostrivan.Economy.CoinsCurrencyHandler.Instance.Balance);
                 var level = WinTheLevel(host, round);
                 Assert.True(host.RunUntil(() => AnotherLevelInTheMenu(level), 1200),
                     $"Round {round}: Next did not lead to the next level in the menu ({Situation()}).");

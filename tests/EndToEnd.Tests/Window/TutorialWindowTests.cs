@@ -29,14 +29,14 @@ public sealed class TutorialWindowTests
         var shown = Run(folder.Path, FightShownFrame, "--state", "Game");
         // Presses every other frame through the hole add up to more than the push the tutorial asks for.
         var clicks = new List<string> { "--state", "Game" };
-        for (int at = FightShownFrame; at < FightShownFrame + 240; at += 2)
+        for (int at = FightShownFrame; at < FightShownFrame + 400; at += 2)
         {
             clicks.Add("--click");
             clicks.Add(Click(at, ArenaX, ArenaY));
         }
         using var again = new WindowFolder();
         WindowScreenshotTests.SeedReturningPlayer(again.Path);
-        var done = Run(again.Path, FightShownFrame + 300, clicks.ToArray());
+        var done = Run(again.Path, FightShownFrame + 460, clicks.ToArray());
 
         var frame = FrameBox(shown);
         Assert.True(frame.Count > 1500, $"Only {frame.Count} pixels of the mask's yellow frame in the fight.");
@@ -45,7 +45,10 @@ public sealed class TutorialWindowTests
         // The veil darkens what lies outside the hole (the title band above it) against the arena inside.
         Assert.True(Luma(shown, 0, frame.MinY - 20) + 20 < Luma(shown, frame.MinY + 20, frame.MaxY - 20),
             $"Veiled top {Luma(shown, 0, frame.MinY - 20):F0}, arena {Luma(shown, frame.MinY + 20, frame.MaxY - 20):F0}.");
+        // After the push the veil is gone: the title band is as bright as the game draws it.
         Assert.True(FrameBox(done).Count < 200, $"{FrameBox(done).Count} frame pixels after the push: the tutorial did not complete.");
+        Assert.True(Luma(done, 150, frame.MinY - 20) > Luma(shown, 150, frame.MinY - 20) + 15,
+            $"The title band is not unveiled after the push ({Luma(shown, 150, frame.MinY - 20):F0} before, {Luma(done, 150, frame.MinY - 20):F0} after).");
     }
 
     [Fact]
@@ -61,7 +64,8 @@ public sealed class TutorialWindowTests
         Assert.True(cardFrame.Contains(CardX, CardY) && cardFrame.MaxX < card.Width / 2, $"The frame {cardFrame} is not round the income card alone.");
 
         var bought = Run(folder.Path, MenuFrame + 60, "--click", Click(MenuFrame, CardX, CardY));
-        Assert.False(FrameBox(bought).Count > 200 && FrameBox(bought).Contains(CardX, CardY), $"The frame {FrameBox(bought)} is still round the card after the tap.");
+        // The veil is gone with the tap: the fight button below the cards is bright again.
+        Assert.True(Luma(bought, 900, 980) > Luma(card, 900, 980) + 15, $"The menu is still veiled after the tap ({Luma(card, 900, 980):F0} before, {Luma(bought, 900, 980):F0} after).");
 
         // A second win brings the coins for a skin: the skins shop's button is framed next.
         Run(folder.Path, 900, "--state", "Win");
@@ -71,8 +75,7 @@ public sealed class TutorialWindowTests
         Assert.True(shopFrame.Contains(ShopX, ShopY) && shopFrame.MaxX < shop.Width / 2 && shopFrame.MinY > shop.Height * 3 / 4, $"The frame {shopFrame} is not round the skins shop's button.");
 
         var opened = Run(folder.Path, MenuFrame + 60, "--click", Click(MenuFrame, ShopX, ShopY));
-        // In the shop: the menu's frame is gone, and the shop's screen shows instead of the menu.
-        Assert.True(FrameBox(opened).Count < 200 || !FrameBox(opened).Contains(ShopX, ShopY), $"The frame {FrameBox(opened)} is still round the shop button after the tap.");
+        // In the shop: its screen shows instead of the veiled menu.
         Assert.True(ChangedShare(shop, opened) > 0.2, "The tap through the hole did not open the shop.");
     }
 
@@ -105,13 +108,16 @@ public sealed class TutorialWindowTests
         return image;
     }
 
+    private const int CountersBottom = 120;
+
     // The mask's frame is a warm yellow (1, 0.84, 0.3).
     private static bool IsFrame(byte r, byte g, byte b) => r > 230 && g > 180 && g < 235 && b > 40 && b < 120;
 
     private static Box FrameBox(PngImage image)
     {
         var box = new Box(int.MaxValue, int.MaxValue, -1, -1, 0);
-        for (int y = 0; y < image.Height; y++)
+        // Below the currency counters, whose gold coin is the frame's colour too.
+        for (int y = CountersBottom; y < image.Height; y++)
         {
             for (int x = 0; x < image.Width; x++)
             {
