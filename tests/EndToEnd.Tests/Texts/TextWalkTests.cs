@@ -261,7 +261,7 @@ public sealed class TextWalkTests
             w.Host.Click(strike.RectTransform.GetWorldRect().Center);
             w.Look("the strike graded", seconds: 0.2f);
             Assert.True(w.Host.RunUntil(() => ScreensManager.Instance.CurrentScreen.Value is FinishWinScreen, 60 * 60),
-                $"The fatality did not end on the win screen (screen {ScreensManager.Instance.CurrentScreen.Value?.GetType().Name}, state {GameStateManager.Instance.GameState}, tutorial {CommonTutorial.CommonTutorialManager.Instance.CurrentConfig?.Key}, popups {string.Join(",", ScreensManager.Instance.ShowedPopups.Select(p => p.Popup.GetType().Name + "@" + p.Popup.Transform.LocalScale.X))}).");
+                "The fatality did not end on the win screen.");
             w.Look("win after the fatality", seconds: 2.5f);
         }
         atScreen?.Invoke(w);
