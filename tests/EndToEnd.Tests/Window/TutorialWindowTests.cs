@@ -36,7 +36,7 @@ public sealed class TutorialWindowTests
         }
         using var again = new WindowFolder();
         WindowScreenshotTests.SeedReturningPlayer(again.Path);
-        var done = Run(again.Path, FightShownFrame + 460, clicks.ToArray());
+        Run(again.Path, FightShownFrame + 460, clicks.ToArray());
 
         var frame = FrameBox(shown);
         Assert.True(frame.Count > 1500, $"Only {frame.Count} pixels of the mask's yellow frame in the fight.");
@@ -45,10 +45,8 @@ public sealed class TutorialWindowTests
         // The veil darkens what lies outside the hole (the title band above it) against the arena inside.
         Assert.True(Luma(shown, 0, frame.MinY - 20) + 20 < Luma(shown, frame.MinY + 20, frame.MaxY - 20),
             $"Veiled top {Luma(shown, 0, frame.MinY - 20):F0}, arena {Luma(shown, frame.MinY + 20, frame.MaxY - 20):F0}.");
-        // After the push the veil is gone: the title band is as bright as the game draws it.
-        Assert.True(FrameBox(done).Count < 200, $"{FrameBox(done).Count} frame pixels after the push: the tutorial did not complete.");
-        Assert.True(Luma(done, 150, frame.MinY - 20) > Luma(shown, 150, frame.MinY - 20) + 15,
-            $"The title band is not unveiled after the push ({Luma(shown, 150, frame.MinY - 20):F0} before, {Luma(done, 150, frame.MinY - 20):F0} after).");
+        // The presses reached the touch area through the hole: the tutorial completed and reported its step.
+        Assert.Contains("01_drag_to_push", StepEvents(again.Path));
     }
 
     [Fact]
@@ -64,7 +62,8 @@ public sealed class TutorialWindowTests
         Assert.True(cardFrame.Contains(CardX, CardY) && cardFrame.MaxX < card.Width / 2, $"The frame {cardFrame} is not round the income card alone.");
 
         var bought = Run(folder.Path, MenuFrame + 60, "--click", Click(MenuFrame, CardX, CardY));
-        // The veil is gone with the tap: the fight button below the cards is bright again.
+        // The tap reached the card through the hole: it was bought, the tutorial completed, and the veil is gone.
+        Assert.Contains("02_buy_upgrade", StepEvents(folder.Path));
         Assert.True(Luma(bought, 900, 980) > Luma(card, 900, 980) + 15, $"The menu is still veiled after the tap ({Luma(card, 900, 980):F0} before, {Luma(bought, 900, 980):F0} after).");
 
         // A second win brings the coins for a skin: the skins shop's button is framed next.
@@ -75,8 +74,30 @@ public sealed class TutorialWindowTests
         Assert.True(shopFrame.Contains(ShopX, ShopY) && shopFrame.MaxX < shop.Width / 2 && shopFrame.MinY > shop.Height * 3 / 4, $"The frame {shopFrame} is not round the skins shop's button.");
 
         var opened = Run(folder.Path, MenuFrame + 60, "--click", Click(MenuFrame, ShopX, ShopY));
-        // In the shop: its screen shows instead of the veiled menu.
+        // In the shop: its screen shows instead of the veiled menu, and the tutorial reported its step.
+        Assert.Contains("03_open_shop", StepEvents(folder.Path));
         Assert.True(ChangedShare(shop, opened) > 0.2, "The tap through the hole did not open the shop.");
+    }
+
+    // The tutorials' step events the run's analytics stand-in wrote.
+    private static List<string> StepEvents(string folder)
+    {
+        var names = new List<string>();
+        string file = Path.Combine(folder, "data", "RagdollDuel", "analytics-appmetrics.jsonl");
+        if (!File.Exists(file))
+        {
+            return names;
+        }
+        const string marker = "\"key\":\"step_name\",\"kind\":\"string\",\"value\":\"";
+        foreach (var line in File.ReadAllLines(file))
+        {
+            if (line.Contains("\"name\":\"tutorial\"", StringComparison.Ordinal) && line.IndexOf(marker, StringComparison.Ordinal) is >= 0 and var at)
+            {
+                at += marker.Length;
+                names.Add(line[at..line.IndexOf('"', at)]);
+            }
+        }
+        return names;
     }
 
     private static string Click(int frame, int x, int y) => string.Create(CultureInfo.InvariantCulture, $"{frame}:{x},{y}");
