@@ -15,7 +15,8 @@ public static class FightLevelContent
     public const string FatalityPath = "Prefabs/Fight/Fatality";
     public const string FightersRootName = "Fighters";
 
-    /// <summary>How much more health and hitting power a boss has than an ordinary enemy.</summary>
+    /// <summary>How much more health a boss has than an ordinary enemy (its size and its moves are in
+    /// <see cref="FighterTemplate.Dress"/>).</summary>
     public const float BossToughness = 2.2f;
 
     public static void Register() => Assets.RegisterTemplate(FatalityPath, BuildFatality);
@@ -38,7 +39,7 @@ public static class FightLevelContent
         // opponent itself and measures its balance along its root's own z, so an enemy placed turned round
         // would step away from every push towards the player.
         enemy.Transform.LocalRotation = player.Transform.LocalRotation;
-        var enemyHub = FighterTemplate.Dress(enemy, CharacterTeam.Enemy);
+        var enemyHub = FighterTemplate.Dress(enemy, CharacterTeam.Enemy, isBoss);
         if (enemyHub.HealthComponent is { } health)
         {
             // Later levels of a location, and its boss, take more beating.
@@ -47,6 +48,7 @@ public static class FightLevelContent
         if (isBoss)
         {
             enemy.Name = "Boss";
+            BossEntrance.Add(enemy, enemyHub, level);
         }
 
         level._selectionWeaponController = Pickups(root, playerSpawn, enemySpawn);
