@@ -227,6 +227,11 @@ public sealed class LevelProviderTests
             Assert.True(level.IsBossLevel);
             Assert.Equal("boss", provider.CurrentLevelAnalyticsInfo.LevelType);
             provider.StartLevel();
+            // Unhurt fighters: a hit's slow motion would stretch the ten seconds the level's game-time clock counts.
+            foreach (var fighter in new[] { ((Level)level).CurrentPlayer!, ((Level)level).CurrentEnemy! })
+            {
+                fighter.HealthComponent!.IsInvincible = true;
+            }
             game.Host.RunFor(10f);
             game.Bridge.Journal.Clear();
 
