@@ -43,7 +43,7 @@ public sealed class RoundScreensWindowTests
         Assert.True(Count(win, IsOrangeRed) < Count(lose, IsOrangeRed) / 2, "The win screen is as orange-red as the lose screen.");
     }
 
-    private static PngImage Shot(int frames, params string[] extra)
+    internal static PngImage Shot(int frames, params string[] extra)
     {
         string folder = Path.Combine(Path.GetTempPath(), "ragdoll-duel-window", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -67,7 +67,7 @@ public sealed class RoundScreensWindowTests
         }
     }
 
-    private static double ChangedShare(PngImage a, PngImage b)
+    internal static double ChangedShare(PngImage a, PngImage b)
     {
         int changed = 0, total = 0;
         for (int y = 0; y < a.Height; y += 2)
