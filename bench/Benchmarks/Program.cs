@@ -26,6 +26,14 @@ public static class Program
         {
             return Save.SaveTrials.Run(args);
         }
+        if (Array.IndexOf(args, Physics.RagdollTrialRuns.KnockDownOption) >= 0)
+        {
+            return Physics.RagdollTrialRuns.KnockDowns(args);
+        }
+        if (Array.IndexOf(args, Physics.RagdollTrialRuns.IdleOption) >= 0)
+        {
+            return Physics.RagdollTrialRuns.Idles(args);
+        }
         if (Array.IndexOf(args, Game.LevelCreationTrial.Option) >= 0)
         {
             return Game.LevelCreationTrial.Run();

@@ -30,6 +30,7 @@ public static class GameContent
             Props.PropsContent.Register();
             Services.AdsContent.Register();
             Services.ConsentContent.Register();
+            Services.LinksContent.Register();
             Rate.RateContent.Register();
             Idle.IdleContent.Register();
             Hud.HudContent.Register();
@@ -45,6 +46,7 @@ public static class GameContent
             UiDemo.UiDemoCanvas.Register();
             AdsDemo.AdsDemoScene.Register();
             Skins.SkinsContent.Register();
+            Economy.DeepLinksContent.Register();
             Skins.SkinShowcaseScene.Register();
             Fight.FighterContent.Register();
             Fight.FightLevelContent.Register();

@@ -12,7 +12,8 @@ namespace Content.Fight;
 /// <remarks>
 /// The pelvis hangs on the torso, and the torso on the world with its position free: its drives only turn
 /// it (upright and towards the opponent), and its rigid body may not tip about world X and Z while the
-/// fighter lives, so the body stands on its legs' drives and falls by going limp. The torso's transform is
+/// fighter stands, so the body stands on its legs' drives; a knock-down or death frees the tilt and the
+/// body falls over limp. The torso's transform is
 /// a child of the pelvis's, so its local height is its place above the pelvis while the pelvis's local
 /// height is its place above the feet: the fallen test compares the two. Limb joints turn about local −X,
 /// so a positive target x swings a limb forward.

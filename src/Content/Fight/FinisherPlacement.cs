@@ -6,13 +6,19 @@ namespace Content.Fight;
 
 /// <summary>
 /// A finisher's stage: switched on by its timeline, it stands where the beaten boss lies, turned so that its
-/// forward runs from the player's fighter to the boss (outside a fight, in the shop, it stays where it is).
+/// forward runs from the player's fighter to the boss. A finisher that is not the level's own (the fatality
+/// shop's, looping on its stage) stays where it is.
 /// </summary>
 internal sealed class FinisherPlacement : Component
 {
+    /// <summary>The level whose fatality <paramref name="part"/> belongs to; none for any other finisher.</summary>
+    public static Level? OwnLevel(Component part) =>
+        LevelsManager.CurrentLevelOrNull is Level level && level.LevelFinishController?.Fatality is { } fatality && fatality
+        && ReferenceEquals(part.GetComponentInParent<FatalityController>(includeInactive: true), fatality) ? level : null;
+
     protected override void OnEnabled()
     {
-        if (LevelsManager.CurrentLevelOrNull is not Level level || level.CurrentEnemy?.CenterPoint is not { } boss)
+        if (OwnLevel(this) is not { } level || level.CurrentEnemy?.CenterPoint is not { } boss)
         {
             return;
         }

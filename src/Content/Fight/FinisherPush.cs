@@ -5,14 +5,15 @@ using Ostrivan.Game;
 namespace Content.Fight;
 
 /// <summary>A throw of a finisher: switched on by its timeline, it gives every part of the beaten boss's body
-/// <see cref="_velocity"/> (m/s, in the stage's space) at once, so the whole body flies that way.</summary>
+/// <see cref="_velocity"/> (m/s, in the stage's space) at once, so the whole body flies that way. A finisher
+/// that is not the level's own throws nothing.</summary>
 internal sealed class FinisherPush : Component
 {
     public Vector3 _velocity;
 
     protected override void OnEnabled()
     {
-        if (LevelsManager.CurrentLevelOrNull is not Level level || level.CurrentEnemy?.CharacterRagdoll is not { } ragdoll)
+        if (FinisherPlacement.OwnLevel(this) is not { } level || level.CurrentEnemy?.CharacterRagdoll is not { } ragdoll)
         {
             return;
         }

@@ -18,6 +18,9 @@ internal sealed class GameStateLauncher : Component
     public MenuGameStateEntity? _menu;
     public FightGameStateEntity? _fight;
     public FinishGameStateEntity? _finish;
+    public SkinsShopGameStateEntity? _skinsShop;
+    public HairsShopGameStateEntity? _hairsShop;
+    public FatalityGameStateEntity? _fatalityShop;
 
     [NonCopied] private Action? _launched;
     [NonCopied] private Action<CommonLevel>? _levelCreated;
@@ -60,6 +63,11 @@ internal sealed class GameStateLauncher : Component
         Publish(_menu);
         Publish(_fight);
         Publish(_finish);
+        Publish(_skinsShop);
+        Publish(_hairsShop);
+        Publish(_fatalityShop);
+        // Gifts of deep links are handed out from now on.
+        Ostrivan.Economy.DeepLinkHandler.Instance.DummyCall();
         _levelCreated = OnLevelCreated;
         LevelsManager.Instance.OnLevelCreated += _levelCreated;
         var states = GameStateManager.Instance;

@@ -31,6 +31,10 @@ internal static class GameStatesContent
         launcher._menu = Entity<MenuGameStateEntity>(root.Transform, GameState.Menu, cameraPoint.Transform, CameraTypes.Menu);
         launcher._fight = Entity<FightGameStateEntity>(root.Transform, GameState.Game, cameraPoint.Transform, CameraTypes.Game);
         launcher._finish = Entity<FinishGameStateEntity>(root.Transform, GameState.Finish, cameraPoint.Transform, CameraTypes.Finish);
+        var stages = ShopStagesContent.Build(root.Transform);
+        launcher._skinsShop = stages.Skins;
+        launcher._hairsShop = stages.Hairs;
+        launcher._fatalityShop = stages.Fatality;
     }
 
     private static T Entity<T>(Transform parent, GameState state, Transform cameraPoint, string cameraType)

@@ -133,7 +133,7 @@ internal static class LoadingContent
         var splash = UiKit.Screen<CommonGameSplashScreen>(nameof(CommonGameSplashScreen));
         var background = UiKit.Fill(splash, "Background", Theme.Colors.Night).Stretch();
         var title = UiKit.Label(splash, "Title", "RAGDOLL DUEL", Theme.FontSizes.Hero, Theme.Colors.Cream, bold: true)
-            .Stretch(Stretch.Middle, size: 220, offset: 80).Localized();
+            .Stretch(Stretch.Middle, size: 220, offset: 80, inset: Theme.Spacing.Large).Localized();
         var underline = UiKit.Panel(splash, "Underline", Theme.Colors.Glow, Theme.Radii.Tiny).At(Anchor.Center, y: -60, width: 520, height: 24);
         // Night falls in, the title pops up, the underline is drawn under it; the splash holds, then fades
         // out as a whole (the title and underline keep their place while it goes).

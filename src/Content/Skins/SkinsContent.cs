@@ -23,8 +23,9 @@ public static class SkinsContent
     /// <summary>The configs the game manager lists, so the skin handlers find them.</summary>
     public static readonly string[] GameConfigPaths = { SetsConfigPath, HairsConfigPath, GlovesConfigPath, CloaksConfigPath, FatalityConfigPath };
 
-    /// <summary>A skin's entry: id (unique in its category), shown name, price in coins, what earns it.</summary>
-    private readonly record struct Entry(string Id, string Name, double Price, SkinGetType Get = SkinGetType.None, int Need = 0, string Rarity = SkinRarity.Common);
+    /// <summary>A skin's entry: id (unique in its category), shown name, price in coins (bought in the shop when
+    /// nothing else earns it), what earns it, and whether it is only given as a gift (by a deep link).</summary>
+    private readonly record struct Entry(string Id, string Name, double Price, SkinGetType Get = SkinGetType.None, int Need = 0, string Rarity = SkinRarity.Common, bool Gift = false);
 
     // Body colours: skin, shirt (torso and upper arms), forearms, trousers (pelvis and legs), belt (pelvis), shoes.
     private readonly record struct Palette(Color Skin, Color Shirt, Color Forearms, Color Trousers, Color Belt, Color Shoes);
@@ -50,15 +51,15 @@ public static class SkinsContent
         RegisterObjectSkin<HairsSkinResourceHandler, HairsSkinReward>(SkinTypes.Hairs, bare, null, SkinIcons.Shape.Head, s_skin, s_skin, SkinType.Hat);
         RegisterObjectSkin<HairsSkinResourceHandler, HairsSkinReward>(SkinTypes.Hairs, new("hairs_mohawk", "Green mohawk", 150d, SkinGetType.PercentProgress, 100), SkinObjects.Mohawk,
             SkinIcons.Shape.Head, new Color(0.18f, 0.85f, 0.28f), new Color(0.2f, 0.16f, 0.12f), SkinType.Hat);
-        RegisterObjectSkin<HairsSkinResourceHandler, HairsSkinReward>(SkinTypes.Hairs, new("hairs_afro", "Afro", 200d), SkinObjects.Afro,
+        RegisterObjectSkin<HairsSkinResourceHandler, HairsSkinReward>(SkinTypes.Hairs, new("hairs_afro", "Afro", 120d), SkinObjects.Afro,
             SkinIcons.Shape.Head, new Color(0.22f, 0.13f, 0.07f), new Color(0.22f, 0.13f, 0.07f), SkinType.Hat);
         RegisterObjectSkin<HairsSkinResourceHandler, HairsSkinReward>(SkinTypes.Hairs, new("hairs_cap", "Red cap", 250d, SkinGetType.Ads, 3), SkinObjects.Cap,
             SkinIcons.Shape.Head, new Color(0.86f, 0.12f, 0.12f), Color.White, SkinType.Hat);
         RegisterObjectSkin<HairsSkinResourceHandler, HairsSkinReward>(SkinTypes.Hairs, new("hairs_viking", "Viking helmet", 400d, SkinGetType.PercentProgress, 100, SkinRarity.Epic), SkinObjects.VikingHelmet,
             SkinIcons.Shape.Head, new Color(0.55f, 0.57f, 0.6f), new Color(0.93f, 0.88f, 0.72f), SkinType.Hat);
-        RegisterObjectSkin<HairsSkinResourceHandler, HairsSkinReward>(SkinTypes.Hairs, new("hairs_ninja_hood", "Ninja hood", 300d), SkinObjects.NinjaHood,
+        RegisterObjectSkin<HairsSkinResourceHandler, HairsSkinReward>(SkinTypes.Hairs, new("hairs_ninja_hood", "Ninja hood", 250d), SkinObjects.NinjaHood,
             SkinIcons.Shape.Head, new Color(0.08f, 0.08f, 0.1f), new Color(0.3f, 0.05f, 0.4f), SkinType.Hat);
-        RegisterObjectSkin<HairsSkinResourceHandler, HairsSkinReward>(SkinTypes.Hairs, new("hairs_knight_helmet", "Knight helmet", 500d, SkinGetType.None, 0, SkinRarity.Epic), SkinObjects.KnightHelmet,
+        RegisterObjectSkin<HairsSkinResourceHandler, HairsSkinReward>(SkinTypes.Hairs, new("hairs_knight_helmet", "Knight helmet", 0d, SkinGetType.FacebookFollow, 1, SkinRarity.Epic), SkinObjects.KnightHelmet,
             SkinIcons.Shape.Head, new Color(0.68f, 0.7f, 0.74f), new Color(0.85f, 0.08f, 0.1f), SkinType.Hat);
         RegisterConfig(HairsConfigPath, SkinTypes.Hairs, "Hairs", "hairs_bare",
             new[] { "hairs_bare", "hairs_mohawk", "hairs_afro", "hairs_cap", "hairs_viking", "hairs_ninja_hood", "hairs_knight_helmet" },
@@ -74,7 +75,7 @@ public static class SkinsContent
             SkinIcons.Shape.Glove, new Color(0.85f, 0.08f, 0.08f), Color.White, SkinType.GloveRight, SkinType.GloveLeft);
         RegisterObjectSkin<GlovesSkinResourceHandler, GlovesSkinReward>(SkinTypes.Gloves, new("gloves_fight", "Cage gloves", 200d), SkinObjects.FightGlove,
             SkinIcons.Shape.Glove, new Color(0.1f, 0.1f, 0.11f), new Color(0.85f, 0.1f, 0.1f), SkinType.GloveRight, SkinType.GloveLeft);
-        RegisterObjectSkin<GlovesSkinResourceHandler, GlovesSkinReward>(SkinTypes.Gloves, new("gloves_golden", "Golden gauntlets", 500d, SkinGetType.Ads, 3, SkinRarity.Epic), SkinObjects.GoldenGauntlet,
+        RegisterObjectSkin<GlovesSkinResourceHandler, GlovesSkinReward>(SkinTypes.Gloves, new("gloves_golden", "Golden gauntlets", 0d, SkinGetType.None, 0, SkinRarity.Epic, Gift: true), SkinObjects.GoldenGauntlet,
             SkinIcons.Shape.Glove, new Color(0.98f, 0.76f, 0.16f), new Color(0.2f, 0.75f, 0.95f), SkinType.GloveRight, SkinType.GloveLeft);
         RegisterObjectSkin<GlovesSkinResourceHandler, GlovesSkinReward>(SkinTypes.Gloves, new("gloves_wraps", "Hand wraps", 100d), SkinObjects.HandWraps,
             SkinIcons.Shape.Glove, new Color(0.95f, 0.95f, 0.9f), new Color(0.8f, 0.8f, 0.76f), SkinType.GloveRight, SkinType.GloveLeft);
@@ -90,7 +91,7 @@ public static class SkinsContent
     private static void RegisterCloaks()
     {
         RegisterObjectSkin<CloakSkinResourceHandler, CloakSkinReward>(SkinTypes.Cloaks, new("cloaks_none", "No cloak", 0d), null, SkinIcons.Shape.Cape, new Color(0.8f, 0.8f, 0.82f), new Color(0.6f, 0.6f, 0.62f), SkinType.Cloak);
-        RegisterObjectSkin<CloakSkinResourceHandler, CloakSkinReward>(SkinTypes.Cloaks, new("cloaks_royal", "Royal cape", 450d, SkinGetType.None, 0, SkinRarity.Epic), SkinObjects.RoyalCape,
+        RegisterObjectSkin<CloakSkinResourceHandler, CloakSkinReward>(SkinTypes.Cloaks, new("cloaks_royal", "Royal cape", 0d, SkinGetType.TwitterFollow, 1, SkinRarity.Epic), SkinObjects.RoyalCape,
             SkinIcons.Shape.Cape, new Color(0.66f, 0.04f, 0.12f), new Color(0.98f, 0.8f, 0.2f), SkinType.Cloak);
         RegisterObjectSkin<CloakSkinResourceHandler, CloakSkinReward>(SkinTypes.Cloaks, new("cloaks_hero", "Hero cape", 300d, SkinGetType.PercentProgress, 100), SkinObjects.HeroCape,
             SkinIcons.Shape.Cape, new Color(0.1f, 0.32f, 0.92f), new Color(1f, 0.86f, 0.1f), SkinType.Cloak);
@@ -117,10 +118,10 @@ public static class SkinsContent
         RegisterSet(new("sets_ninja", "Shadow ninja", 600d, SkinGetType.PercentProgress, 100, SkinRarity.Epic),
             new Palette(s_skin, new Color(0.1f, 0.1f, 0.12f), new Color(0.1f, 0.1f, 0.12f), new Color(0.1f, 0.1f, 0.12f), new Color(0.45f, 0.08f, 0.5f), new Color(0.05f, 0.05f, 0.06f)),
             "hairs_ninja_hood", "cloaks_shadow");
-        RegisterSet(new("sets_karate", "Karate gi", 300d),
+        RegisterSet(new("sets_karate", "Karate gi", 150d),
             new Palette(s_skin, new Color(0.96f, 0.96f, 0.93f), new Color(0.96f, 0.96f, 0.93f), new Color(0.96f, 0.96f, 0.93f), new Color(0.08f, 0.08f, 0.08f), s_skin),
             null, null);
-        RegisterSet(new("sets_knight", "Iron knight", 800d, SkinGetType.None, 0, SkinRarity.Epic),
+        RegisterSet(new("sets_knight", "Iron knight", 600d, SkinGetType.None, 0, SkinRarity.Epic),
             new Palette(s_skin, new Color(0.64f, 0.66f, 0.7f), new Color(0.5f, 0.52f, 0.56f), new Color(0.44f, 0.46f, 0.5f), new Color(0.6f, 0.44f, 0.18f), new Color(0.3f, 0.31f, 0.34f)),
             "hairs_knight_helmet", "cloaks_royal");
         RegisterSet(new("sets_luchador", "Luchador", 400d, SkinGetType.Ads, 3),
@@ -180,12 +181,12 @@ public static class SkinsContent
     {
         RegisterFatalitySkin(new("fatality_knockout", "Knockout", 0d), new Color(0.98f, 0.8f, 0.2f), new Color(0.98f, 0.45f, 0.05f));
         RegisterFatalitySkin(new("fatality_uppercut", "Sky uppercut", 300d, SkinGetType.PercentProgress, 100), new Color(0.2f, 0.6f, 0.98f), new Color(0.85f, 0.95f, 1f));
-        RegisterFatalitySkin(new("fatality_stomp", "Ground stomp", 400d), new Color(0.55f, 0.35f, 0.2f), new Color(0.9f, 0.7f, 0.4f));
+        RegisterFatalitySkin(new("fatality_stomp", "Ground stomp", 300d), new Color(0.55f, 0.35f, 0.2f), new Color(0.9f, 0.7f, 0.4f));
         RegisterFatalitySkin(new("fatality_thunder", "Thunder strike", 600d, SkinGetType.Ads, 3, SkinRarity.Epic), new Color(0.45f, 0.2f, 0.85f), new Color(1f, 0.95f, 0.3f));
-        RegisterFatalitySkin(new("fatality_flame", "Flame finisher", 500d, SkinGetType.PercentProgress, 100, SkinRarity.Epic), new Color(0.85f, 0.1f, 0.05f), new Color(1f, 0.6f, 0.1f));
+        RegisterFatalitySkin(new("fatality_flame", "Flame finisher", 0d, SkinGetType.InstagramFollow, 1, SkinRarity.Epic), new Color(0.85f, 0.1f, 0.05f), new Color(1f, 0.6f, 0.1f));
         RegisterConfig(FatalityConfigPath, SkinTypes.Fatality, "Fatality", "fatality_knockout",
             new[] { "fatality_knockout", "fatality_uppercut", "fatality_stomp", "fatality_thunder", "fatality_flame" },
-            new[] { "fatality_uppercut", "fatality_flame" });
+            new[] { "fatality_uppercut" });
     }
 
     private static void RegisterFatalitySkin(Entry entry, Color main, Color accent)
@@ -248,7 +249,7 @@ public static class SkinsContent
             _skinRarity = entry.Rarity,
             _skinId = entry.Id,
             _inactiveSprite = inactive,
-            _purchaseSpendInfo = new CommonSpendInfo { Value = entry.Price },
+            _purchaseSpendInfo = PurchasePrice(entry),
         };
         reward._skinGetInfos.Clear();
         reward._skinGetInfos.Add(new SkinProgressInfo(entry.Get, entry.Need));
@@ -269,6 +270,21 @@ public static class SkinsContent
             },
         };
         return reward;
+    }
+
+    /// <summary>A skin nothing else earns is bought for coins; a gift and the free defaults have no price.</summary>
+    private static CommonSpendInfo PurchasePrice(Entry entry)
+    {
+        if (entry.Gift || entry.Get != SkinGetType.None || entry.Price <= 0d)
+        {
+            return new CommonSpendInfo { Value = entry.Price };
+        }
+        return new CommonSpendInfo
+        {
+            Value = entry.Price,
+            Settings = Assets.Load<SpendSettingsBase>(Economy.EconomyContent.CoinsSpendPath),
+            DataConfig = Assets.Load<CurrencyDataConfig>(Economy.EconomyContent.CoinsDataPath),
+        };
     }
 
     private static void RegisterConfig(string path, string prefix, string marketingName, string defaultId, string[] available, string[] progress)

@@ -117,6 +117,14 @@ internal static class SpineContent
         {
             manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
         }
+        foreach (var path in Services.LinksContent.GameConfigPaths)
+        {
+            manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
+        }
+        foreach (var path in Ui.ShopScreensContent.GameConfigPaths)
+        {
+            manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
+        }
         var music = obj.AddComponent<Audio.GameMusic>();
         music._menuMusic = Audio.AudioContent.Unit(Audio.GameSounds.MenuMusic.Path);
         music._fightMusic = Audio.AudioContent.Unit(Audio.GameSounds.FightMusic.Path);

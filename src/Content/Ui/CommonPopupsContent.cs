@@ -154,7 +154,7 @@ internal static class CommonPopupsContent
             .Stretch(Stretch.Middle, size: 260f);
         band.RaycastTarget = false;
         var title = UiKit.Label(popup, "Title", "RAGDOLL DUEL", Theme.FontSizes.Hero, Theme.Colors.Cream, bold: true)
-            .Stretch(Stretch.Middle, size: 220f).Localized();
+            .Stretch(Stretch.Middle, size: 220f, inset: Theme.Spacing.Large).Localized();
         var bandWipe = new AnchoredMoveUiTweenSettings
         {
             StartValue = new Vector3(-1400f, 0f, 0f),

@@ -39,6 +39,12 @@ public sealed partial class PhysicsWorld : EngineModule
             AllowDeactivation = false,
             SolverIterations = (_solverIterations, _relaxationIterations),
             Gravity = new JVector(0f, -9.81f, 0f),
+            // The library's pair tables hash body ids with the process's randomly seeded hash, and its ids
+            // come from one counter for every world in the process; the regular solver meets new contacts
+            // in that table order, so two processes (or two runs after other worlds) part ways bit by bit
+            // at the first new contact and a ragdoll soon lands differently. The deterministic solver sorts
+            // contacts and constraints first; for two fighters it costs nothing measurable.
+            SolveMode = SolveMode.Deterministic,
         };
         _world.BroadPhaseFilter = new BroadFilter(this);
         _world.NarrowPhaseFilter = new NarrowFilter(this);

@@ -68,7 +68,15 @@ public class LocalGameStateManager : GameStateManager
         {
             ShowMenuScreen();
         }
+        // The coins of a win the last session closed on fly to the counter once the menu has come in.
+        if (DelayManager.IsCreated)
+        {
+            DelayManager.Instance.ExecuteInTimeUnscaled(UnclaimedRewardDelay, UnclaimedWinReward.ClaimAtLaunch);
+        }
     }
+
+    /// <summary>Real seconds from the launch's menu to the payment of a reward the last session left unpaid.</summary>
+    public const float UnclaimedRewardDelay = 0.6f;
 
     private static void ShowMenuScreen()
     {

@@ -21,11 +21,11 @@ internal static class VisibleTexts
     // A cover must hide this much of a line's height and width to count: edges that only touch are left alone.
     private const float CoverFraction = 0.12f;
 
-    /// <summary>The faults of every visible text, one line each.</summary>
-    public static List<string> Faults(TranslationRules rules)
+    /// <summary>The faults of every visible text that <paramref name="looked"/> picks, one line each.</summary>
+    public static List<string> Faults(TranslationRules rules, Func<TextGraphic, bool> looked)
     {
         var faults = new List<string>();
-        foreach (var text in Collect())
+        foreach (var text in Collect().Where(looked))
         {
             string where = $"\"{text.Text.Replace("\n", "\\n")}\" ({PathOf(text.Transform)})";
             if (!rules.IsTranslated(text.Text))
@@ -269,7 +269,7 @@ internal static class VisibleTexts
 }
 
 /// <summary>
-/// Whether a text is one of a language's translations: it is one of them, or one of them with its
+/// Whether a text is one of a language's translations, never showing a raw placeholder: it is one of them, or one of them with its
 /// placeholders ("{0}") filled by numbers, names or further translations; or it is only a number, a
 /// multiplier or a price ("150", "+20%", "x5", "1:30"); or it is a name (the fighters' nicknames).
 /// </summary>
@@ -320,7 +320,7 @@ internal sealed class TranslationRules
     public string Language { get; }
 
     /// <summary>Line breaks count as spaces: a caption broken in two by its screen is still the translation.</summary>
-    public bool IsTranslated(string text) => IsTranslated(Words(text), 0);
+    public bool IsTranslated(string text) => !s_placeholder.IsMatch(text) && IsTranslated(Words(text), 0);
 
     private static string Words(string text) => Regex.Replace(text, @"\s+", " ").Trim();
 

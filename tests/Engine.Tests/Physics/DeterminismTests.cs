@@ -9,10 +9,21 @@ public sealed class DeterminismTests
 {
     /// <summary>Builds a humanoid hit by a falling box beside a ray-cast probe, runs <paramref name="steps"/>
     /// steps and hashes every body's exact state.</summary>
-    private static ulong RunScene(HeadlessHost host, int steps)
+    /// <param name="idShift">Far-away static boxes made first: they touch nothing, but every body made after
+    /// them gets other ids from the library's shared counter, and its pair tables other hash slots.</param>
+    /// <param name="pile">Boxes dropped on the humanoid as well, so many contacts start and end each step.</param>
+    private static ulong RunScene(HeadlessHost host, int steps, int idShift = 0, int pile = 0)
     {
         PhysicsScene.World.ApplySettings(0.02f, 6, 1);
+        for (int i = 0; i < idShift; i++)
+        {
+            Box("far " + i, new Vector3(500f + 3f * i, 0f, 500f), body: false);
+        }
         Ground();
+        for (int i = 0; i < pile; i++)
+        {
+            Box("pile " + i, new Vector3(0.15f * (i % 3) - 0.15f, 2.2f + 0.45f * i, 0.1f * (i % 2)), size: 0.3f, mass: 2f);
+        }
         var humanoid = HumanoidBuilder.Build("fighter", Vector3.Zero);
         var box = Box("crate", new Vector3(0.1f, 2.6f, 0.05f), size: 0.4f, mass: 5f);
         humanoid.Body(HumanoidPart.Torso).AddForce(new Vector3(0f, 0f, 20f), ForceMode.Impulse);
@@ -31,6 +42,10 @@ public sealed class DeterminismTests
             bodies.Add(humanoid.Body(i));
         }
         bodies.Add(box.GetComponent<RigidBody>()!);
+        for (int i = 0; i < pile; i++)
+        {
+            bodies.Add(SceneObject.Find("pile " + i)!.GetComponent<RigidBody>()!);
+        }
         foreach (var body in bodies)
         {
             MixVector(body.Position);
@@ -64,5 +79,20 @@ public sealed class DeterminismTests
         {
             Assert.NotEqual(first, RunScene(host, 199));
         }
+    }
+
+    /// <summary>The order in which the solver meets new contacts must not follow the ids the library hands
+    /// out (a counter shared by every world in the process) nor its hash tables (seeded anew in every
+    /// process): a pile that tumbles onto a falling humanoid ends bit-exactly alike whatever came first.</summary>
+    [Fact]
+    public void SameScene_WithOtherBodyIds_EndsInTheSameBitExactState()
+    {
+        var hashes = new List<ulong>();
+        for (int shift = 0; shift < 6; shift++)
+        {
+            using var host = new HeadlessHost();
+            hashes.Add(RunScene(host, 250, idShift: shift * 7 + 1, pile: 6));
+        }
+        Assert.All(hashes, h => Assert.Equal(hashes[0], h));
     }
 }

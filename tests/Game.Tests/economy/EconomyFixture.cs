@@ -20,10 +20,12 @@ internal sealed class EconomyFixture : IDisposable
 
     /// <param name="legacyDefault">The earlier build's default key-value file, for the first-launch import.</param>
     /// <param name="configs">Further configs the game manager lists (skin categories, for example).</param>
-    public EconomyFixture(string folder, string? legacyCurrencies = null, string? legacyDefault = null, IEnumerable<ConfigAsset>? configs = null)
+    /// <param name="afterHost">Runs once the host stands, before the game manager is made (content registration).</param>
+    public EconomyFixture(string folder, string? legacyCurrencies = null, string? legacyDefault = null, IEnumerable<ConfigAsset>? configs = null, Action? afterHost = null)
     {
         Folder = folder;
         Host = new HeadlessHost(folder);
+        afterHost?.Invoke();
         if (legacyCurrencies is not null)
         {
             LegacyKeyValueSave.Seed(legacyCurrencies, CurrencyHandlerSaveData.LegacyFileName);

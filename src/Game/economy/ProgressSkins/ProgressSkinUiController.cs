@@ -259,7 +259,8 @@ public class ProgressSkinUiController : Component, IScreenComponent
         {
             return;
         }
-        _reward.Collect(new ResourceChangeInfo(CollectPlacement, string.Empty));
+        // The unlock type is the purpose, so the unlock is reported as earned by wins.
+        _reward.Collect(new ResourceChangeInfo(CollectPlacement, CollectPlacement));
         _reward.Use();
     }
 

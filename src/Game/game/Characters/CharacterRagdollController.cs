@@ -17,7 +17,11 @@ namespace Ostrivan.Game;
 /// left leg, 9 the left foot, 11 the other forearm; parts beyond 11 take part in drive switches and saved
 /// poses only. The balance inputs are z coordinates along the fighter's facing (<see cref="ForwardDirection"/>),
 /// measured from the fighter's origin, so a fighter facing backward steps the right way. The fallen test
-/// compares the local heights of parts 0 and 1. Positions are the bodies' real poses from the last physics
+/// compares the local heights of parts 0 and 1. The torso stands with its tilt locked (its rigid-body
+/// constraints); a knock-down frees it, so the body falls to the ground rather than sitting down, and when
+/// the fall is over the fighter gets up (<see cref="IsRising"/>): the root is lifted toward its standing
+/// height and the torso turned upright at a steady pace while the limbs' drives fold back into the stance,
+/// then the tilt is locked again. Positions are the bodies' real poses from the last physics
 /// step, so drawing them interpolated changes nothing here. Per-frame work uses the physics step length as
 /// its unit.
 /// </remarks>
@@ -88,6 +92,21 @@ public class CharacterRagdollController : Component, IFullInititable
     [NonCopied] private Vector3 _forwardDirection = Vector3.UnitZ;
     [NonCopied] private Action? _recover;
     [NonCopied] private Action? _release;
+    [NonCopied] private bool _rising;
+    [NonCopied] private float _standHeight;
+    [NonCopied] private float _uprightTime;
+    [NonCopied] private bool _falling;
+    [NonCopied] private float _fallSpeed;
+    [NonCopied] private bool _torsoFreed;
+    [NonCopied] private RigidBodyConstraints _torsoConstraints;
+
+    /// <summary>A hit knocked the fighter down: it goes limp for the fall duration (raised on every knock-down,
+    /// also one during a knock-down).</summary>
+    public event Action<CharacterRagdollController>? KnockedDown;
+
+    /// <summary>A knocked-down fighter's body reached the ground, once per knock-down, with the speed (m/s)
+    /// at which it fell onto it: for the body-fall sound and the feel of the impact.</summary>
+    public event Action<CharacterRagdollController, float>? Landed;
 
     /// <summary>The opponent's root part; the fighter turns to face it.</summary>
     public Transform? LookTarget { get; set; }
@@ -120,6 +139,9 @@ public class CharacterRagdollController : Component, IFullInititable
     public bool IsRagdollActive => _isRagdollActive;
 
     public bool IsKilled => _isKilled;
+
+    /// <summary>Getting up after a knock-down: from the end of the fall until the torso stands upright again.</summary>
+    public bool IsRising => _rising;
 
     /// <summary>Leg stepping may run (true from the match start).</summary>
     public bool CanMoving => _canMoving;
@@ -217,6 +239,7 @@ public class CharacterRagdollController : Component, IFullInititable
         _partSavedInfos = NewSavedInfos(_jointParts.Length);
         _rifleSavedInfos = NewSavedInfos(_rifleParts.Length);
         _mainBody ??= _jointParts[RootPart].Rigidbody;
+        _standHeight = _jointParts[RootPart].Transform.Position.Y - Transform.Position.Y;
         _recover ??= Recover;
         _release ??= ReleaseParts;
         SwitchAvailability(false, true);
@@ -315,6 +338,8 @@ public class CharacterRagdollController : Component, IFullInititable
         if (isActive)
         {
             _isRagdollActive = true;
+            _rising = false;
+            FreeTorso();
             for (int i = 0; i < _jointParts.Length; i++)
             {
                 if (_jointParts[i].ConfigurableJoint is { } joint)
@@ -325,6 +350,9 @@ public class CharacterRagdollController : Component, IFullInititable
             }
             if (isStandUp)
             {
+                _falling = true;
+                _fallSpeed = 0f;
+                KnockedDown?.Invoke(this);
                 StopHandle(ref _recoveryHandle);
                 _recover ??= Recover;
                 _recoveryHandle = DelayManager.Instance.ExecuteInTime(_fallDuration, _recover);
@@ -333,7 +361,154 @@ public class CharacterRagdollController : Component, IFullInititable
         }
         _isRagdollActive = false;
         SwitchAvailability(true, false);
+        // A fall tips the torso over; it rises on its own drives until it stands upright again.
+        _rising = _torsoFreed && !_isKilled;
+        _uprightTime = 0f;
     }
+
+    /// <summary>Lets the torso tip over (it stands with its tilt locked): the body falls instead of sitting.</summary>
+    private void FreeTorso()
+    {
+        if (_torsoFreed || _jointParts.Length <= TorsoPart || _jointParts[TorsoPart].Rigidbody is not { } torso)
+        {
+            return;
+        }
+        _torsoConstraints = torso.Constraints;
+        _torsoFreed = true;
+        torso.Constraints = RigidBodyConstraints.None;
+    }
+
+    /// <summary>While the fighter rises after a fall, every physics step: once the torso is upright and the
+    /// root back near its standing height (or upright for a moment, a crouch the legs straighten from by
+    /// themselves), the torso's tilt is locked as before, squared to the vertical so no lean stays behind.
+    /// Answers whether the rise ended.</summary>
+    private bool Rise(float dt)
+    {
+        var torso = _jointParts[TorsoPart];
+        var rotation = torso.Rigidbody?.Rotation ?? torso.Transform.Rotation;
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        if (up.Y < MathF.Cos(RiseEndTilt))
+        {
+            _uprightTime = 0f;
+            return false;
+        }
+        _uprightTime += dt;
+        if (PositionOf(RootPart).Y - Transform.Position.Y < _standHeight - 0.08f && _uprightTime < RiseSettleTime)
+        {
+            return false;
+        }
+        _rising = false;
+        _torsoFreed = false;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        float yaw = MathF.Atan2(forward.X, forward.Z);
+        torso.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        if (torso.Rigidbody is { } body)
+        {
+            body.AngularVelocity = body.AngularVelocity with { X = 0f, Z = 0f };
+            body.Constraints = _torsoConstraints;
+        }
+        return true;
+    }
+
+    /// <summary>Height (m) above the fighter's ground at which a falling torso or root part has landed: a
+    /// body lying on the floor holds them lower than this.</summary>
+    private const float LandedHeight = 0.3f;
+
+    /// <summary>While a knocked-down body falls: notes its fastest fall and tells once when the torso or the
+    /// root part reaches the ground.</summary>
+    private void WatchFall()
+    {
+        float ground = Transform.Position.Y;
+        float lowest = float.MaxValue;
+        foreach (int part in s_fallParts)
+        {
+            if (_jointParts[part].Rigidbody is not { } body)
+            {
+                continue;
+            }
+            _fallSpeed = MathF.Max(_fallSpeed, -body.Velocity.Y);
+            lowest = MathF.Min(lowest, body.Position.Y - ground);
+        }
+        if (lowest > LandedHeight * MathF.Max(1e-3f, Transform.LossyScale.Y))
+        {
+            if (!_isRagdollActive)
+            {
+                // Got up (or was put back) without ever lying down.
+                _falling = false;
+            }
+            return;
+        }
+        _falling = false;
+        Landed?.Invoke(this, _fallSpeed);
+    }
+
+    private static readonly int[] s_fallParts = { RootPart, TorsoPart };
+
+    // Upward speed (m/s) asked per metre the root part is below its standing height, its cap, and how fast
+    // the root's vertical speed is eased toward it (per second).
+    private const float RiseRate = 4f;
+    private const float RiseSpeed = 1.4f;
+    private const float RiseEasing = 20f;
+
+    /// <summary>
+    /// Helps a fallen fighter up, as its legs and back would: the root part is lifted toward its standing
+    /// height and the torso turned upright while the legs' drives fold them back under it.
+    /// </summary>
+    private void Lift(float dt)
+    {
+        if (_mainBody is not { } main || main.IsKinematic)
+        {
+            return;
+        }
+        float height = PositionOf(RootPart).Y - Transform.Position.Y;
+        float wanted = Math.Clamp((_standHeight - height) * RiseRate, 0f, RiseSpeed);
+        float easing = Math.Min(1f, RiseEasing * dt);
+        // The root and the torso carry the body: both rise together, so the joint between them passes
+        // none of the lift back down into the limbs still lying on the floor.
+        EaseRise(main, wanted, easing);
+        if (_jointParts[TorsoPart].Rigidbody is { } core && !ReferenceEquals(core, main))
+        {
+            EaseRise(core, wanted, easing);
+        }
+
+        // The torso turns upright at a steady pace whatever load the limbs put on it; its turn about the
+        // vertical is left to the facing drives.
+        var torso = _jointParts[TorsoPart];
+        if (torso.Rigidbody is not { } torsoBody)
+        {
+            return;
+        }
+        var rotation = torsoBody.Rotation;
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var axis = Vector3.Cross(up, Vector3.UnitY);
+        float sin = axis.Length();
+        if (sin < 1e-5f)
+        {
+            return;
+        }
+        float angle = MathF.Atan2(sin, up.Y);
+        float turn = MathF.Min(angle, RiseTurnSpeed * dt);
+        torso.Transform.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(axis / sin, turn) * rotation);
+        var spin = torsoBody.AngularVelocity;
+        torsoBody.AngularVelocity = new Vector3(0f, spin.Y, 0f);
+    }
+
+    // Tilting speed (rad/s) of a rising torso.
+    private const float RiseTurnSpeed = 2.5f;
+
+    private static void EaseRise(RigidBody body, float wanted, float easing)
+    {
+        var velocity = body.Velocity;
+        body.Velocity = velocity with { Y = velocity.Y + (wanted - velocity.Y) * easing };
+    }
+
+
+
+    /// <summary>Seconds a rising fighter stays upright before it stands even in a crouch.</summary>
+    private const float RiseSettleTime = 0.4f;
+
+    /// <summary>Tilt (radians) under which a rising torso counts as upright.</summary>
+    private const float RiseEndTilt = 8f * MathF.PI / 180f;
 
     /// <summary>
     /// The damage reaction: a hit whose effective push (<c>Force</c> × <c>ForceMultiplier</c>) reaches the
@@ -436,12 +611,24 @@ public class CharacterRagdollController : Component, IFullInititable
 
     protected override void OnFixedStep()
     {
-        if (!_canMoving || _jointParts.Length < RolePartCount)
+        if (_jointParts.Length < RolePartCount)
+        {
+            return;
+        }
+        if (_falling)
+        {
+            WatchFall();
+        }
+        if (!_canMoving)
         {
             return;
         }
         float dt = Time.FixedDeltaTime;
         HoldLane(dt);
+        if (_rising && !Rise(dt))
+        {
+            Lift(dt);
+        }
         float h = _legsHeight;
         float r = FrameZ(PositionOf(FootRight));
         float l = FrameZ(PositionOf(FootLeft));
@@ -583,7 +770,14 @@ public class CharacterRagdollController : Component, IFullInititable
         }
         bool lost = (c > r + f && c > l + f) || (c < r - (f + 0.2f) && c < l - (f + 0.2f));
         var torso = Joint(TorsoPart);
-        if (lost)
+        if (_rising)
+        {
+            // The torso's standing drives lift it back up; slack drives would leave it lying.
+            torso.AngularXDrive = s_spring1000;
+            torso.AngularYZDrive = s_spring300;
+            _legsHeight = lost ? 5f : 1f;
+        }
+        else if (lost)
         {
             torso.AngularXDrive = s_spring0;
             torso.AngularYZDrive = s_spring0;
@@ -598,8 +792,11 @@ public class CharacterRagdollController : Component, IFullInititable
         _fall = LocalHeight(TorsoPart) >= LocalHeight(RootPart) - 0.2f;
         if (_fall)
         {
-            torso.AngularXDrive = s_spring0;
-            torso.AngularYZDrive = s_spring0;
+            if (!_rising)
+            {
+                torso.AngularXDrive = s_spring0;
+                torso.AngularYZDrive = s_spring0;
+            }
             StandUp(step);
         }
     }

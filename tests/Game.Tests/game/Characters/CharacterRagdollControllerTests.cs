@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Fight;
+using Content.Physics;
 using Engine;
 using Engine.Physics;
 using Ostrivan.Game;
@@ -120,6 +121,67 @@ public sealed class CharacterRagdollControllerTests
         Assert.True(highest > 0.85f * RagdollBench.RestHead, $"head only rose to {highest:0.00}");
         Assert.False(r.IsLookForward);
         Assert.True(bench.HeadHeight > 0.75f * RagdollBench.RestHead, $"head at {bench.HeadHeight:0.00} after getting up");
+    }
+
+    /// <summary>A few cases of the benchmarks' seeded knock-down trial: hits from every side, soft to heavy,
+    /// on the pelvis, torso or head, on open ground and beside a crate.</summary>
+    public static TheoryData<int, float, int> KnockDownTrials()
+    {
+        var data = new TheoryData<int, float, int>();
+        foreach (var (step, iterations) in new[] { (0.02f, 6), (0.05f, 2) })
+        {
+            for (int seed = 1; seed <= 8; seed++)
+            {
+                data.Add(seed, step, iterations);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(KnockDownTrials))]
+    public void KnockedDownFromAnySide_FallsToTheGround_ThenStandsAgainAndStaysUp(int seed, float step, int iterations)
+    {
+        var result = RagdollTrials.RunKnockDown(seed, step, iterations);
+        Assert.True(result.ReachedFloor || result.Prop, $"the fall did not reach the floor: {result}");
+        Assert.True(result.Stood, $"left down: {result}");
+        Assert.True(result.StandUpTime <= RagdollTrials.StandUpLimit, result.ToString());
+    }
+
+    [Fact]
+    public void KnockedDown_TheTorsoTipsOver_AndIsLockedUprightAgainOnceItStands()
+    {
+        using var host = new HeadlessHost();
+        var bench = new RagdollBench(host, 0.05f, 2);
+        var r = bench.Ragdoll;
+        var torso = r.JointParts[FighterBodyPlan.Torso].Rigidbody!;
+        var locked = torso.Constraints;
+        Assert.NotEqual(RigidBodyConstraints.None, locked);
+        bench.Run(0.5f);
+        int knockDowns = 0;
+        var landings = new List<float>();
+        r.KnockedDown += _ => knockDowns++;
+        r.Landed += (_, speed) => landings.Add(speed);
+        r.OnDamage(10f, 10f);
+        r.AddForce(new Vector3(0.5f, 0f, 1f) * 150f);
+        Assert.Equal(1, knockDowns);
+        Assert.Equal(RigidBodyConstraints.None, torso.Constraints);
+        float tilt = 0f;
+        bench.Run(r.FallDuration, () => tilt = MathF.Max(tilt, RagdollTrials.TorsoTilt(r)));
+        Assert.True(tilt > 60f, $"the torso only tipped {tilt:0} degrees");
+        // The body reached the ground once, falling at a speed a body-fall sound can scale with.
+        Assert.Single(landings);
+        Assert.InRange(landings[0], 1f, 8f);
+        Assert.True(r.IsRising);
+        int frames = 0;
+        while (r.IsRising && frames++ < 180)
+        {
+            host.Step(RagdollBench.Frame);
+        }
+        Assert.False(r.IsRising, "still getting up after three seconds");
+        Assert.Single(landings);
+        Assert.Equal(locked, torso.Constraints);
+        Assert.True(RagdollTrials.TorsoTilt(r) < 1f, $"locked with a lean of {RagdollTrials.TorsoTilt(r):0.0} degrees");
     }
 
     [Fact]
