@@ -1,5 +1,6 @@
 using Engine;
 using Ostrivan.Core;
+using Ostrivan.Services;
 using Ostrivan.UI;
 
 namespace Ostrivan.Game;
@@ -90,10 +91,15 @@ public class LocalGameStateManager : GameStateManager
             StartFailure.Report($"The first screen ({nameof(GameScreen)}) could not be shown. The game's log has the details.");
             return;
         }
-        // Coming back to the menu is where the passive income earned meanwhile is offered.
+        // Coming back to the menu is where the passive income earned meanwhile is offered, and where a
+        // rating asked for by a win is; the income first, the rating at a later visit then.
         if (GameManager.IsCreated)
         {
             Ostrivan.Idle.IdleController.Instance.CheckIdlePopup();
+            if (RateManager.IsCreated && screens.ShowedPopupsCount == 0)
+            {
+                RateManager.Instance.TryShowPendingRatePopup();
+            }
         }
     }
 

@@ -63,6 +63,31 @@ public sealed class WindowScreenshotTests
         return (process.ExitCode, output, PngImage.Read(shot));
     }
 
+    /// <summary>Runs <paramref name="scene"/> for <paramref name="frames"/> frames in a folder of its own
+    /// (removed after), asserts a clean exit without an error line, and returns the last frame.</summary>
+    internal static PngImage CleanShot(string? scene, int frames, params string[] extra)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "ragdoll-duel-window", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var (exitCode, output, image) = RunApp(folder, scene, frames, extra);
+            Assert.True(exitCode == 0, $"The game exited with {exitCode}. Output:\n{output}");
+            Assert.DoesNotContain("[Error]", output);
+            return image;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
     [Fact]
     public void Window_DrawsTheDemoScene_WithLitPrimitivesFogAndText_AndQuitsCleanly()
     {
