@@ -31,9 +31,10 @@ public sealed class BossAndFinisherWindowTests
             }
         }
 
-        // The boss's gold tab (and its gold letters on the blood-red plate) shows only over the boss.
-        int bossGold = Count(boss, IsTabGold), menuGold = Count(menu, IsTabGold);
-        Assert.True(bossGold > 1_500 && bossGold > menuGold + 1_000, $"{bossGold} gold tab pixels over the boss against {menuGold} in the ordinary menu.");
+        // The boss's gold tab and its gold letters on the blood-red plate: gold where the ordinary menu has none
+        // (the menu's own gold parts stand in the same places on both).
+        int bossGold = NewlyMatching(menu, boss, IsTabGold);
+        Assert.True(bossGold > 1_000, $"Only {bossGold} pixels of the boss's gold tab and name.");
         // The uppercut's pillar is sky blue; the flame's fire is orange and red.
         int blue = Count(uppercut, IsPillarBlue), fire = Count(flame, IsFire);
         Assert.True(blue > 6_000, $"Only {blue} pixels of the uppercut's blue pillar.");
@@ -47,6 +48,24 @@ public sealed class BossAndFinisherWindowTests
     private static bool IsPillarBlue(byte r, byte g, byte b) => b > 200 && r < 90 && g > 120 && g < 190;
 
     private static bool IsFire(byte r, byte g, byte b) => r > 220 && g < 140 && b < 60;
+
+    private static int NewlyMatching(PngImage before, PngImage after, Func<byte, byte, byte, bool> match)
+    {
+        int count = 0;
+        for (int y = 0; y < after.Height; y++)
+        {
+            for (int x = 0; x < after.Width; x++)
+            {
+                var (r, g, b) = after[x, y];
+                var (r0, g0, b0) = before[x, y];
+                if (match(r, g, b) && !match(r0, g0, b0))
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
 
     private static int Count(PngImage image, Func<byte, byte, byte, bool> match)
     {

@@ -9,9 +9,10 @@ namespace Ostrivan.Game;
 /// Keeps the fighter's floating info (drawn on its own screen-space canvas, so its texts show) over a
 /// point above the fighter: every frame, after the fighters and the camera have moved, the panel is put
 /// where the main camera sees that point. The info stays under the screen UI: it fades out behind the
-/// camera, while a screen other than the arena's own (<see cref="GameScreen"/>) or any popup is up, and
-/// wherever it would overlap a <see cref="CharacterInfoBlocker"/>; and two fighters' panels never lie on
-/// each other: the later one moves above (or below) the earlier one, or fades when there is no room.
+/// camera and while a screen other than the arena's own (<see cref="GameScreen"/>) or any popup is up; it
+/// steps down under a <see cref="CharacterInfoBlocker"/> it would overlap (by at most its own height) and
+/// fades where it still would; and two fighters' panels never lie on each other: the later one moves above
+/// (or below) the earlier one, or fades when there is no room.
 /// </summary>
 public sealed class CharacterInfoFollower : Component
 {
@@ -118,13 +119,30 @@ public sealed class CharacterInfoFollower : Component
         return screens.ShowedPopupsCount > 0 || screens.CurrentScreen.Value is not GameScreen;
     }
 
-    // Moves the panel (its pivot at `position`, pixels) off the panels placed before it this frame; answers
-    // false when it still overlaps one of them, leaves the screen or lies on a shown blocker.
+    // Moves the panel (its pivot at `position`, pixels) off the panels placed before it this frame, and
+    // down under a shown blocker it would lie on when that is no farther than its own height; answers false
+    // when it still overlaps a panel or a blocker, or leaves the screen.
     private bool GiveWay(ref Vector2 position, float scale)
     {
         var size = _panel!.Rect.Size;
         var pivot = _panel.Pivot;
+        float gap = Margin * scale;
         var rect = RectAt(position, size, pivot, scale);
+        var blockers = CharacterInfoBlocker.Active;
+        for (int i = 0; i < blockers.Count; i++)
+        {
+            if (!blockers[i].IsShown || !Overlaps(rect, blockers[i].ScreenRect))
+            {
+                continue;
+            }
+            float down = rect.YMax - (blockers[i].ScreenRect.YMin - gap);
+            if (down > rect.Height)
+            {
+                break;
+            }
+            position.Y -= down;
+            rect = RectAt(position, size, pivot, scale);
+        }
         for (int i = 0; i < s_placed.Count; i++)
         {
             var other = s_placed[i]._screenRect;
@@ -132,7 +150,6 @@ public sealed class CharacterInfoFollower : Component
             {
                 continue;
             }
-            float gap = Margin * scale;
             float shift = rect.Center.Y >= other.Center.Y ? other.YMax + gap - rect.YMin : other.YMin - gap - rect.YMax;
             position.Y += shift;
             rect = RectAt(position, size, pivot, scale);
@@ -149,7 +166,6 @@ public sealed class CharacterInfoFollower : Component
                 return false;
             }
         }
-        var blockers = CharacterInfoBlocker.Active;
         for (int i = 0; i < blockers.Count; i++)
         {
             if (blockers[i].IsShown && Overlaps(rect, blockers[i].ScreenRect))
