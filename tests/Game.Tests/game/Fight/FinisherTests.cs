@@ -59,13 +59,15 @@ public sealed class FinisherTests : IDisposable
         Assert.True(game.Host.RunUntil(() => bar._settings!.TypeForRatio(bar.CurrentRatio)?.ActionType == SuccessfulActionType.Perfect, 600));
         screen.Strike();
 
+        // The enemy may still be falling as the bar stops: a rise counts from the lowest it has been.
         var pelvis = enemy.CenterPoint!;
         var start = pelvis.Position;
-        float rise = 0f, travel = 0f;
+        float lowest = start.Y, rise = 0f, travel = 0f;
         var seen = new HashSet<string>();
         bool done = game.Host.RunUntil(() =>
         {
-            rise = MathF.Max(rise, pelvis.Position.Y - start.Y);
+            lowest = MathF.Min(lowest, pelvis.Position.Y);
+            rise = MathF.Max(rise, pelvis.Position.Y - lowest);
             var across = pelvis.Position - start;
             travel = MathF.Max(travel, new Vector2(across.X, across.Z).Length());
             foreach (var stage in fatality.Transform.Children)
