@@ -38,6 +38,10 @@ public static class Program
         {
             return Game.LevelCreationTrial.Run();
         }
+        if (Array.IndexOf(args, Game.BootTimes.Option) >= 0)
+        {
+            return Game.BootTimes.Run(Array.IndexOf(args, "--trace") >= 0);
+        }
         if (Array.IndexOf(args, FightFrameTimes.Option) >= 0)
         {
             return FightFrameTimes.Run(args);

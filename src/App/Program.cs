@@ -12,6 +12,11 @@ public static class Program
         var options = DesktopOptions.Parse(args);
         return DesktopApp.Run(options, () =>
         {
+            if (!GameLoading.DataFolderCheck.Passes())
+            {
+                // The window shows why until it is closed; nothing is loaded that could fail on the folder.
+                return;
+            }
             Content.GameContent.Register();
             Content.LaunchOptions.GameState = options.State;
             Content.LaunchOptions.DeepLink = options.DeepLink;

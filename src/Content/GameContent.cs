@@ -52,6 +52,8 @@ public static class GameContent
             Fight.FightLevelContent.Register();
             Fight.FightScreensContent.Register();
             WorldShowcase.WorldShowcaseScene.Register();
+            Meta.MetaContent.Register();
+            Meta.MetaShowcaseScene.Register();
         }
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Desktop;
 
 /// <summary>
@@ -48,6 +50,11 @@ public static class DesktopApp
             painter.Dispose();
             renderer.Dispose();
         };
+        int exitCode;
+        // Ended from outside (a terminal's Ctrl+C, a logout, a kill without -9): the game closes as when
+        // its window is closed, so everything it saves on close is saved.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnEndSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnEndSignal);
         try
         {
             RunBoot(boot);
@@ -59,8 +66,22 @@ public static class DesktopApp
             {
                 host.Close();
             }
+            exitCode = host.ExitCode;
         }
-        return 0;
+        return exitCode;
+    }
+
+    /// <summary>A signal that asks the process to end: the window host closes at its next frame (pause,
+    /// quit, saves). A second one before that has happened ends the process at once, as it would by default.</summary>
+    internal static void OnEndSignal(PosixSignalContext context)
+    {
+        if (Application.QuitRequested)
+        {
+            return;
+        }
+        context.Cancel = true;
+        Log.Info($"{context.Signal} received: the game closes as on a window close.");
+        Application.Quit();
     }
 
     private static void ConnectUrlOpener()

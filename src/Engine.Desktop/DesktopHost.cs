@@ -18,6 +18,7 @@ public sealed class DesktopHost
     private int _appliedFrameRate = int.MinValue;
     private bool _appliedVSync;
     private string? _screenshotRequest;
+    private bool _screenshotFailed;
 
     public DesktopHost(IWindow window, DesktopOptions? options = null)
     {
@@ -36,6 +37,15 @@ public sealed class DesktopHost
 
     /// <summary>Frames run so far.</summary>
     public int FrameCount => _frames;
+
+    /// <summary>The process exit code the run earns: 0, <see cref="ScreenshotFailedExitCode"/> when a
+    /// screenshot asked for on the command line could not be written, or <see cref="StartFailedExitCode"/>
+    /// when the game could not start (<see cref="StartFailure"/>), so a script can tell.</summary>
+    public int ExitCode => StartFailure.Message is not null ? StartFailedExitCode : _screenshotFailed ? ScreenshotFailedExitCode : 0;
+
+    public const int ScreenshotFailedExitCode = 4;
+
+    public const int StartFailedExitCode = 3;
 
     /// <summary>True once the host has closed the window; <see cref="Tick"/> then does nothing.</summary>
     public bool IsClosed => _closed;
@@ -127,6 +137,11 @@ public sealed class DesktopHost
             if (_window.SaveScreenshot(path))
             {
                 Log.Info($"Screenshot saved to {path}");
+            }
+            else if (path == _options.ScreenshotPath)
+            {
+                // The window logged why; the run's exit code says it too.
+                _screenshotFailed = true;
             }
         }
         _window.EndFrame();

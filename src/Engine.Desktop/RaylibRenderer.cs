@@ -187,7 +187,16 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private LitVariant Variant(bool lit, bool hsv)
     {
         int key = _fogMode * 4 + (lit ? 2 : 0) + (hsv ? 1 : 0);
-        var variant = _variants[key] ??= new LitVariant(_fogMode, lit, hsv, _exact);
+        if (_variants[key] is null)
+        {
+            // All four of a fog mode at once, the first time it is drawn: a material that starts shifting its
+            // saturation in the middle of a fight must not stall that frame on a compile.
+            for (int i = 0; i < 4; i++)
+            {
+                _variants[_fogMode * 4 + i] ??= new LitVariant(_fogMode, (i & 2) != 0, (i & 1) != 0, _exact);
+            }
+        }
+        var variant = _variants[key]!;
         if (variant.Stamp != _sceneStamp)
         {
             variant.Stamp = _sceneStamp;

@@ -28,6 +28,11 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         _bold = _regular;
         // The shipped typeface; the system's sans-serif only when the program's font files are missing.
         string? regularPath = UiFonts.RegularPath, boldPath = UiFonts.BoldPath;
+        if (regularPath is not null && !UiFonts.IsUsable(regularPath))
+        {
+            Log.Warning($"The shipped UI font {regularPath} is damaged and is not used; the UI falls back to the system's font.");
+            regularPath = null;
+        }
         if (regularPath is null)
         {
             (regularPath, boldPath) = FontLookup.SystemFonts();
@@ -55,6 +60,12 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     private static bool TryLoad(string path, out RlFont font)
     {
+        font = default;
+        if (!UiFonts.IsUsable(path))
+        {
+            // Logged by the check; the native loader is never given a file that could crash it.
+            return false;
+        }
         var cps = UiFonts.AtlasCodepoints.ToArray();
         font = Raylib.LoadFontEx(path, UiFonts.AtlasFontSize, cps, cps.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)

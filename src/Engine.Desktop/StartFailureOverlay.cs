@@ -36,7 +36,7 @@ internal static class StartFailureOverlay
         }
         // Engine coordinates: y grows upwards, and text is placed by its top-left corner.
         float y = height - Margin;
-        painter.DrawText(Title, new Vector2(Margin, y), TitleSize, FontStyleFlags.Bold, new Color(1f, 0.45f, 0.4f, 1f));
+        painter.DrawText(StartFailure.Title ?? Title, new Vector2(Margin, y), TitleSize, FontStyleFlags.Bold, new Color(1f, 0.45f, 0.4f, 1f));
         y -= TitleSize * 1.6f;
         foreach (var line in s_lines)
         {

@@ -7,9 +7,11 @@ using GameLoading;
 namespace Benchmarks.Game;
 
 /// <summary>
-/// The game as a player starts it: the executable is started with no scene given (build index 0) and the
-/// time runs until it writes its launch line, after the splash, the loading screen and the main scene's
-/// start-up. The splash's timed show is part of it. Needs an X display; the program skips it without one.
+/// The game as a returning player starts it (the GDPR window already answered, as the preferences file
+/// the game keeps says): the executable is started with no scene given (build index 0) and the time runs
+/// until it writes its launch line, after the splash, the loading screen and the main scene's start-up,
+/// when the menu takes presses. The splash's timed show is part of it. Needs an X display; the program
+/// skips it without one.
 /// </summary>
 [BenchmarkCategory(WindowDrawBenchmarks.WindowCategory)]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
@@ -22,6 +24,16 @@ public class WindowBootBenchmark
     {
         _folder = Path.Combine(Path.GetTempPath(), "ragdoll-duel-boot-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
+        SeedReturningPlayer();
+    }
+
+    /// <summary>A preferences file holding the accepted GDPR window ("cons"), before every start: a new
+    /// player's first start would wait on that window for a press.</summary>
+    private void SeedReturningPlayer()
+    {
+        string data = Path.Combine(_folder, "data", "RagdollDuel");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.txt"), "i\tcons\t1\n");
     }
 
     [GlobalCleanup]
@@ -35,6 +47,9 @@ public class WindowBootBenchmark
         {
         }
     }
+
+    [IterationSetup]
+    public void BeforeEachStart() => SeedReturningPlayer();
 
     [Benchmark]
     public void ProcessStartToLaunch()
@@ -53,22 +68,26 @@ public class WindowBootBenchmark
         using var process = Process.Start(psi)!;
         process.ErrorDataReceived += static (_, _) => { };
         process.BeginErrorReadLine();
+        var launched = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null)
+            {
+                launched.TrySetException(new InvalidOperationException("The game ended before it launched."));
+            }
+            else if (e.Data.StartsWith(LoadingGameEntryPoint.LaunchedLogPrefix, StringComparison.Ordinal))
+            {
+                launched.TrySetResult();
+            }
+        };
+        process.BeginOutputReadLine();
         try
         {
-            var deadline = Stopwatch.StartNew();
-            string? line;
-            while ((line = process.StandardOutput.ReadLine()) is not null)
+            // A start that never gets there (a window waiting on a press) fails instead of hanging the run.
+            if (!launched.Task.Wait(TimeSpan.FromMinutes(1)))
             {
-                if (line.StartsWith(LoadingGameEntryPoint.LaunchedLogPrefix, StringComparison.Ordinal))
-                {
-                    return;
-                }
-                if (deadline.Elapsed > TimeSpan.FromMinutes(1))
-                {
-                    break;
-                }
+                throw new InvalidOperationException("The game stalled: it did not launch within a minute.");
             }
-            throw new InvalidOperationException("The game ended or stalled before it launched.");
         }
         finally
         {

@@ -35,6 +35,15 @@ internal sealed class BenchWindow : IDisposable
         _window.EndFrame();
     }
 
+    /// <summary>One frame drawn by <paramref name="draw"/> through this window's renderer and UI painter
+    /// (the runtime is not stepped), presented.</summary>
+    public void Frame(Action<RaylibRenderer, RaylibUiPainter?> draw)
+    {
+        _window.BeginFrame();
+        draw(_renderer, _painter);
+        _window.EndFrame();
+    }
+
     /// <summary>Draws one more frame and saves it as PNG.</summary>
     public bool SaveScreenshot(string path)
     {

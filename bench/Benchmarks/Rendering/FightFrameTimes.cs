@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Benchmarks.Rendering;
 
 /// <summary>
-/// A quick look at the fight frame outside BenchmarkDotNet: <c>--fight-frame-times raw|shipped [frames]
+/// A quick look at the fight frame outside BenchmarkDotNet: <c>--fight-frame-times raw|shipped|shipped-scene|replayed [frames]
 /// [--screenshot PATH]</c> draws that many frames (300 by default) of the raw anchor or of the shipped fight
 /// in a window and prints the median, 90th percentile and worst frame, and the bytes allocated: on average,
 /// how many frames allocated at all and the most one frame did (the fight's events, such as a knock-down or
@@ -25,7 +25,13 @@ internal static class FightFrameTimes
         var bench = new ShippedFightWindowBenchmark();
         Action frame;
         Func<string, bool> save;
-        if (which == "raw")
+        if (which == "replayed")
+        {
+            bench.SetupReplayed();
+            frame = bench.Replayed;
+            save = bench.SaveShippedScreenshot;
+        }
+        else if (which == "raw")
         {
             bench.SetupRaw();
             frame = bench.Raw;
@@ -33,7 +39,8 @@ internal static class FightFrameTimes
         }
         else
         {
-            bench.SetupShipped();
+            // "shipped-scene" leaves the UI unpainted, to see what the UI's drawing costs.
+            bench.SetupShipped(paintUi: which != "shipped-scene");
             frame = bench.Shipped;
             save = bench.SaveShippedScreenshot;
         }

@@ -7,7 +7,13 @@ namespace Benchmarks.Rendering;
 /// and the UI's quads, meshes and text lines in painting order. A raw program can draw it again.</summary>
 internal sealed class FrameRecording
 {
-    public sealed record CameraPass(Matrix4x4 View, Matrix4x4 Projection, Vector3 Position, Quaternion Rotation, CameraClearFlags Clear, Color Background, List<MeshDraw> Draws, int Particles);
+    public sealed record CameraPass(Matrix4x4 View, Matrix4x4 Projection, Vector3 Position, Quaternion Rotation, CameraClearFlags Clear, Color Background, List<MeshDraw> Draws, int Particles)
+    {
+        /// <summary>What the engine handed over, to hand to a backend again.</summary>
+        public CameraRenderData Data { get; init; }
+
+        public DrawItem[] Items { get; init; } = [];
+    }
 
     public readonly record struct MeshDraw(Mesh Mesh, Matrix4x4 World, Color Color, Texture2D? Texture, bool Transparent, bool Unlit);
 
@@ -78,6 +84,39 @@ internal sealed class FrameRecording
         return recording;
     }
 
+    /// <summary>Hands the recorded frame to a drawing backend and a UI painter again, as the engine did.</summary>
+    public void Replay(IRenderBackend backend, IUiPainter painter)
+    {
+        backend.BeginFrame();
+        foreach (var pass in Cameras)
+        {
+            var data = pass.Data;
+            backend.DrawCamera(in data, pass.Items);
+        }
+        backend.EndFrame();
+        foreach (var draw in Ui)
+        {
+            switch (draw)
+            {
+                case UiQuadDraw q:
+                    painter.DrawQuad(q.Quad, q.Texture, q.Color);
+                    break;
+                case UiMeshDraw m:
+                    painter.DrawMesh(m.Vertices, m.Indices, m.Texture);
+                    break;
+                case UiTextDraw t:
+                    painter.DrawText(t.Text, t.TopLeft, t.FontSize, t.Style, t.Color);
+                    break;
+                case UiClip { Rect: { } rect }:
+                    painter.PushClip(rect);
+                    break;
+                case UiClip:
+                    painter.PopClip();
+                    break;
+            }
+        }
+    }
+
     private sealed class Backend(FrameRecording recording) : IRenderBackend
     {
         public void BeginFrame()
@@ -101,7 +140,7 @@ internal sealed class FrameRecording
                 }
             }
             recording.Cameras.Add(new CameraPass(camera.View, camera.Projection, camera.Position, camera.Camera.Transform.Rotation,
-                camera.ClearFlags, camera.BackgroundColor, draws, particles));
+                camera.ClearFlags, camera.BackgroundColor, draws, particles) { Data = camera, Items = items.ToArray() });
         }
 
         public void EndFrame()

@@ -11,8 +11,10 @@ namespace Benchmarks.Rendering;
 /// fight camera, the HUD, stepped at 1/60 s), against the raw anchor: a plain Raylib-cs program drawing
 /// what one frame of that same fight drew (its meshes, colours, a gradient sky, fog, the UI's quads and text).
 /// Mesa's software rasteriser is held to two threads (LP_NUM_THREADS=2), as on a small machine. Needs an X
-/// display. Each runs in its own process, one after the other in one run; the "Ratio" column is the
-/// shipped frame's time over the anchor's, "FPS" frames per second.
+/// display. A third case draws the anchor's recorded frame again through the shipped renderer and UI painter
+/// (no simulation): the same draws as the anchor, and the drawing's own allocations. Each runs in its own
+/// process, one after the other in one run; the "Ratio" column is a case's time over the anchor's, "FPS"
+/// frames per second.
 /// </summary>
 [MemoryDiagnoser]
 [BenchmarkCategory(WindowDrawBenchmarks.WindowCategory)]
@@ -31,6 +33,8 @@ public class ShippedFightWindowBenchmark
 
     private BenchWindow? _window;
     private RawFightFrame? _raw;
+    private FrameRecording? _recorded;
+    private Action<Engine.Desktop.RaylibRenderer, Engine.Desktop.RaylibUiPainter?>? _replay;
 
     [GlobalSetup(Target = nameof(Raw))]
     public void SetupRaw()
@@ -50,13 +54,29 @@ public class ShippedFightWindowBenchmark
     }
 
     [GlobalSetup(Target = nameof(Shipped))]
-    public void SetupShipped()
+    public void SetupShipped() => SetupShipped(paintUi: true);
+
+    /// <summary>The shipped fight in the window, with or without its UI painted.</summary>
+    internal void SetupShipped(bool paintUi)
     {
-        _window = new BenchWindow(paintUi: true);
+        _window = new BenchWindow(paintUi);
         ShippedFight.BootToFight(_window.Host, _window.Frame);
         for (int i = 0; i < SettleFrames; i++)
         {
             _window.Frame();
+        }
+    }
+
+    [GlobalSetup(Target = nameof(Replayed))]
+    public void SetupReplayed()
+    {
+        SetupShipped(paintUi: true);
+        var frame = FrameRecording.Record(_window!.Host, ShippedFight.FrameTime);
+        _recorded = frame;
+        _replay = (renderer, painter) => frame.Replay(renderer, painter!);
+        for (int i = 0; i < 30; i++)
+        {
+            _window.Frame(_replay);
         }
     }
 
@@ -65,6 +85,9 @@ public class ShippedFightWindowBenchmark
 
     [Benchmark(Description = "shipped fight, one frame")]
     public void Shipped() => _window!.Frame();
+
+    [Benchmark(Description = "shipped renderer, the fight's draws")]
+    public void Replayed() => _window!.Frame(_replay!);
 
     internal bool SaveRawScreenshot(string path) => _raw!.SaveScreenshot(path);
 

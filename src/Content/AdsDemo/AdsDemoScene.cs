@@ -22,6 +22,9 @@ internal static class AdsDemoScene
     private static void Build(Scene scene)
     {
         _ = scene;
+        // The advertising manager looks up the game's configs (its sounds pause around an ad); the showcase
+        // lists them without running the start-up.
+        Spine.SpineContent.AddGameManager(new SceneObject("GameManager"));
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;

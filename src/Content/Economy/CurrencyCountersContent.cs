@@ -83,13 +83,19 @@ internal static class CurrencyCountersContent
         return counter;
     }
 
+    /// <summary>A balance's size in the coin and premium counters: a step under the buttons' captions, so
+    /// every balance in range fits between the icon and the pill's edge.</summary>
+    public const float BalanceFontSize = Theme.FontSizes.Button - 4f;
+
     private static CurrencyTextualUiController Textual(Component parent, string name, string rewardPath, Anchor anchor, float x, float y, bool withFly)
     {
         var reward = Assets.Load<RewardSO>(rewardPath)!;
         var pill = UiKit.Panel(parent, name, Pill, Theme.Radii.Large).At(anchor, x, y, width: 330, height: 110).KeepsFighterInfoOff();
-        var icon = UiKit.Icon(pill, "Icon", reward.UiInfo(RewardUiElementTag.Empty).Sprite!).At(Anchor.Left, x: 62, width: 96, height: 96);
-        var label = UiKit.Label(pill, "Balance", "0", Theme.FontSizes.Button, bold: true, align: TextAnchor.MiddleRight)
-            .At(Anchor.Right, x: -26, width: 200, height: 100);
+        // The icon sits in the pill's round end, and the balance has the rest: sized so the widest balance in
+        // a currency's range ("9.99M" in bold) ends clear of the icon.
+        var icon = UiKit.Icon(pill, "Icon", reward.UiInfo(RewardUiElementTag.Empty).Sprite!).At(Anchor.Left, x: 16, width: 96, height: 96);
+        var label = UiKit.Label(pill, "Balance", "0", BalanceFontSize, bold: true, align: TextAnchor.MiddleRight)
+            .At(Anchor.Right, x: -26, width: 190, height: 100);
         // "1.68 K" stays on one line.
         label.HorizontalOverflow = true;
         var text = label.SceneObject.AddComponent<TextUniversal>();

@@ -158,9 +158,9 @@ internal static class FightScreensContent
     private static SceneObject BuildWin()
     {
         var screen = UiKit.Screen<FinishWinScreen>("FinishWinScreen");
-        UiKit.Fill(screen, "Cover", Cover).Stretch();
+        var cover = UiKit.Fill(screen, "Cover", Cover).Stretch();
         var title = UiKit.Label(screen, "Title", "VICTORY", 150f, Green, bold: true).At(Anchor.Center, y: 800, width: 1040, height: 260).Localized();
-        UiKit.Label(screen, "Hint", "The crowd roars. On to the next fighter!", 50f).At(Anchor.Center, y: 660, width: 1040, height: 110).Localized();
+        var hint = UiKit.Label(screen, "Hint", "The crowd roars. On to the next fighter!", 50f).At(Anchor.Center, y: 660, width: 1040, height: 110).Localized();
 
         // Shown only after a fatality played to its end.
         var fatality = UiKit.Panel(screen, "FatalityBadge", Blood, Theme.Radii.Small).At(Anchor.Center, y: 545, width: 560, height: 110);
@@ -187,15 +187,10 @@ internal static class FightScreensContent
         bar.At(Anchor.Center, y: 40, width: 900, height: 190);
         screen._progressSkinUiController = bar;
 
-        // The completed skin's view: what the bar's "Get it" is for, and the way out without it.
-        var skinView = UiKit.Panel(screen, "SkinReady", Theme.Colors.Panel).At(Anchor.Center, y: -260, width: 900, height: 340);
-        UiKit.Label(skinView, "Title", "Your new skin is ready!\nWatch a video to wear it.", 50f, Theme.Colors.Cream, bold: true).At(Anchor.Top, y: -30, width: 860, height: 150).Localized();
-        var skip = UiKit.Button(skinView, "SkipButton", "No thanks", Muted).At(Anchor.Bottom, y: 30, width: 480, height: 130).LocalizedCaption();
-        skip.WithImpact("skin_skip");
-        bar._skipButton = skip;
-        var skinSwitch = skinView.SceneObject.AddComponent<SwitchableUiGoElement>();
-        skinSwitch._gameObjectsSwitcher = new GameObjectsSwitcher(new List<SceneObject> { skinView.SceneObject }, null);
-        skinView.SceneObject.SetActive(false);
+        // A full bar opens the finished skin's popup; while it is up the screen's cover steps aside, so the
+        // fighter in the popup's window is seen in its true colours.
+        bar._progressSkinScreen = Assets.Load<SceneObject>(ProgressSkins.ProgressSkinContent.PopupPath)?.GetComponent<ProgressSkinScreen>();
+        var skinSwitch = screen.SceneObject.AddComponent<SwitchableUiGoElement>();
         screen._showSkinScreenSwitcher = skinSwitch;
         screen._showSkinScreenDelay = 0.4f;
 
@@ -217,6 +212,12 @@ internal static class FightScreensContent
         after._sequenceInfo.ElementInfos.Add(UiMotion.With(UiMotion.Animate(multiply, UiMotion.Fade(), UiMotion.SlideFrom(multiply, y: -200))));
         after._sequenceInfo.ElementInfos.Add(UiMotion.With(UiMotion.Animate(next, UiMotion.Fade(), UiMotion.SlideFrom(next, y: -200)), delay: 0.15f));
         screen._afterFilledSkinShowAnimation = after;
+        // Everything of the screen but its counters steps aside for the popup: the interface is drawn over the
+        // 3D view, so nothing of it may lie where the popup's window shows its fighter.
+        skinSwitch._gameObjectsSwitcher = new GameObjectsSwitcher(null, new List<SceneObject>
+        {
+            cover.SceneObject, title.SceneObject, hint.SceneObject, reward.SceneObject, bar.SceneObject, buttons.SceneObject,
+        });
         screen._additionalShowButtonsDelay = 0.6f;
         // Long enough for the coins to land on the counter before the next level comes.
         screen._delayToHide = 1.4f;

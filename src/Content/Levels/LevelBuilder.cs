@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Engine.Physics;
 using Ostrivan.Core;
 using Ostrivan.Game;
@@ -72,7 +73,12 @@ internal static class LevelBuilder
         SpawnMark("PlayerMark", player.Transform, PlayerMarkColor);
         SpawnMark("EnemyMark", enemy.Transform, EnemyMarkColor);
 
-        var uiRoot = Child(LevelsContent.UiSpawnRootName, root.Transform);
+        // The level's own world-space canvas for UI spawned into the arena, its events seen through the
+        // level's camera.
+        var uiRoot = RectTransform.Create(LevelsContent.UiSpawnRootName, root.Transform);
+        var worldCanvas = uiRoot.SceneObject.AddComponent<Canvas>();
+        worldCanvas.RenderMode = CanvasRenderMode.WorldSpace;
+        uiRoot.SceneObject.AddComponent<WorldCanvasController>()._canvas = worldCanvas;
         level._canvasUiSpawnObjectsRoot = uiRoot.Transform;
 
         var controllerObject = Child(LevelsContent.CameraControllerName, root.Transform);

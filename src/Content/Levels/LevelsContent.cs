@@ -204,6 +204,7 @@ internal static class LevelsContent
             SkyboxMaterial = sky,
             FogConfiguration = new FogConfiguration(true, theme.FogColor, theme.FogMode, theme.FogDensity, theme.FogStart, theme.FogEnd),
             CameraColor = theme.CameraColor,
+            LocationSprite = LocationPictures.Paint(theme),
         };
         for (int i = 0; i < theme.LevelCount; i++)
         {

@@ -17,15 +17,68 @@ namespace Content.ProgressSkins;
 internal static class ProgressSkinContent
 {
     public const string SettingsPath = "Configs/Skins/ProgressSkinSettings";
+    public const string PopupPath = "Screens/ProgressSkinScreen";
 
-    public static void Register() => Assets.Register(SettingsPath, static () => new ProgressSkinSettings
+    public static void Register()
     {
-        Name = "ProgressSkinSettings",
-        ProgressForAdd = 20,
-        ProgressTextFormat = "{0}%",
-        AddProgressAdPlacement = "add_skin_progress_screen",
-        AddSkinAdPlacement = "add_skin_screen",
-    });
+        Assets.Register(SettingsPath, static () => new ProgressSkinSettings
+        {
+            Name = "ProgressSkinSettings",
+            ProgressForAdd = 20,
+            ProgressTextFormat = "{0}%",
+            AddProgressAdPlacement = "add_skin_progress_screen",
+            AddSkinAdPlacement = "add_skin_screen",
+        });
+        Assets.RegisterTemplate(PopupPath, BuildPopup);
+    }
+
+    // The finished skin's popup: a card with the news above a window onto a fighter wearing the skin,
+    // and a card with "Get it" (for a video) and "No thanks" below it.
+    private static SceneObject BuildPopup()
+    {
+        var popup = UiKit.Screen<ProgressSkinScreen>(nameof(ProgressSkinScreen));
+        var window = UiKit.Group(popup, "Window").At(Anchor.Center, y: 60, width: 720, height: 760);
+        // The veil and the frame leave the window clear, so the fighter behind it is seen undimmed.
+        var dim = UiKit.Group(popup, "Dim").Stretch(Stretch.All);
+        var veil = dim.SceneObject.AddComponent<HoleImage>();
+        veil.Color = Theme.Colors.Dim;
+        veil.Hole = window;
+        dim.Transform.SetAsFirstSibling();
+        var frame = UiKit.Group(popup, "Frame").At(Anchor.Center, y: 60, width: 760, height: 800);
+        var border = frame.SceneObject.AddComponent<HoleImage>();
+        border.Color = new Color(0.98f, 0.76f, 0.2f);
+        border.Hole = window;
+        border.RaycastTarget = false;
+
+        var top = UiKit.Panel(popup, "NewsCard", Theme.Colors.Panel).At(Anchor.Center, y: 680, width: 940, height: 330);
+        UiKit.Label(top, "Title", "New skin unlocked!", Theme.FontSizes.Heading, Theme.Colors.Cream, bold: true).At(Anchor.Top, y: -40, width: 880, height: 130).Localized();
+        var news = UiKit.Label(top, "Text", "Watch a video to wear it.", Theme.FontSizes.Body, Theme.Colors.Mist).At(Anchor.Bottom, y: 40, width: 880, height: 130).Localized();
+        popup._newSkinText = news.SceneObject.GetComponent<Ostrivan.UI.TextUniversal>();
+
+        var bottom = UiKit.Panel(popup, "AnswerCard", Theme.Colors.Panel).At(Anchor.Center, y: -590, width: 940, height: 400);
+        var get = UiKit.Button(bottom, "GetButton", "Get it", new Color(0.2f, 0.62f, 0.36f)).At(Anchor.Top, y: -40, width: 700, height: 180).LocalizedCaption();
+        UiKit.Icon(get, "Video", IdleIcons.Video()).At(Anchor.Left, x: 40, width: 100, height: 100);
+        get.WithImpact("skin_get_video");
+        Services.AdsContent.FollowVideoAvailability(get, new Color(0.2f, 0.62f, 0.36f));
+        popup._getButton = get;
+        var skip = UiKit.Button(bottom, "SkipButton", "No thanks", new Color(0.36f, 0.39f, 0.47f)).At(Anchor.Bottom, y: 40, width: 480, height: 130).LocalizedCaption();
+        skip.WithImpact("skin_skip");
+        popup._skipButton = skip;
+        popup._addSkinAdPlacement = "add_skin_screen";
+        popup._shouldHideAfterComplete = true;
+        popup._shouldDisableOtherSkins = false;
+        popup._uiInfos.Add(new ProgressSkinInfo { Type = SkinTypes.Sets, Text = "A new outfit is ready. Watch a video to wear it!" });
+        popup._uiInfos.Add(new ProgressSkinInfo { Type = SkinTypes.Hairs, Text = "A new hairstyle is ready. Watch a video to wear it!" });
+        popup._uiInfos.Add(new ProgressSkinInfo { Type = SkinTypes.Gloves, Text = "New gloves are ready. Watch a video to wear them!" });
+
+        var stage = popup.SceneObject.AddComponent<SkinPreviewStage>();
+        stage._window = window;
+        stage._popup = popup;
+        UiMotion.Sequence(popup,
+            UiMotion.With(UiMotion.Animate(top, UiMotion.Fade(), UiMotion.SlideFrom(top, y: 200))),
+            UiMotion.With(UiMotion.Animate(bottom, UiMotion.Fade(), UiMotion.SlideFrom(bottom, y: -200)), delay: 0.1f));
+        return popup.SceneObject;
+    }
 
     public static ProgressSkinUiController BuildBar(FinishWinScreen screen)
     {

@@ -34,7 +34,6 @@ internal static class AdsContent
         Assets.Register(NetworkPath, static () => new SimulatedAdNetworkSettings
         {
             Name = "SimulatedAdNetworkSettings",
-            InitializeLatencySeconds = 0.3f,
             LoadLatencySeconds = 1.5f,
             FillRate = 0.9f,
             RewardedDurationSeconds = 5f,

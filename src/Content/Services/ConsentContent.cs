@@ -30,7 +30,6 @@ internal static class ConsentContent
         Assets.Register(ServicePath, static () => new LocalConsentServiceSettings
         {
             Name = "LocalConsentServiceSettings",
-            ReadyDelaySeconds = 0.5f,
             CountryCode = "us",
             ShouldCollectConsent = true,
             BannerRequiredAtLocation = false,

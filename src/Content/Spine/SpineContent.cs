@@ -91,9 +91,21 @@ internal static class SpineContent
     private static void BuildMain(Scene scene)
     {
         var obj = new SceneObject(GameManagerObjectName);
-        var manager = obj.AddComponent<GameManager>();
+        var manager = AddGameManager(obj);
         // The start-up timings go to the log once, so a slow step shows up in every run.
         manager.IsLogAvailable = true;
+        var music = obj.AddComponent<Audio.GameMusic>();
+        music._menuMusic = Audio.AudioContent.Unit(Audio.GameSounds.MenuMusic.Path);
+        music._fightMusic = Audio.AudioContent.Unit(Audio.GameSounds.FightMusic.Path);
+        manager.InitializeSettings.Add(Assets.Load<GameInitializeSettings>(MainSettingsPath)!);
+        Fight.GameStatesContent.Build(scene);
+    }
+
+    /// <summary>The game manager with every config asset the game's parts look up, on <paramref name="obj"/>;
+    /// the main scene adds its start-up to it, a showcase uses it as it is.</summary>
+    public static GameManager AddGameManager(SceneObject obj)
+    {
+        var manager = obj.AddComponent<GameManager>();
         manager.GameConfigs.Add(Assets.Load<CommonGameConfig>(CommonGameConfigPath)!);
         manager.GameConfigs.Add(Assets.Load<Ostrivan.Plugins.PluginProvidersConfig>(Plugins.PluginsContent.ConfigPath)!);
         manager.GameConfigs.Add(Assets.Load<Ostrivan.Game.CommonLocationsSettings>(Levels.LevelsContent.LocationsSettingsPath)!);
@@ -125,10 +137,6 @@ internal static class SpineContent
         {
             manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
         }
-        var music = obj.AddComponent<Audio.GameMusic>();
-        music._menuMusic = Audio.AudioContent.Unit(Audio.GameSounds.MenuMusic.Path);
-        music._fightMusic = Audio.AudioContent.Unit(Audio.GameSounds.FightMusic.Path);
-        manager.InitializeSettings.Add(Assets.Load<GameInitializeSettings>(MainSettingsPath)!);
-        Fight.GameStatesContent.Build(scene);
+        return manager;
     }
 }

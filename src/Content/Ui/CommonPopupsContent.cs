@@ -224,7 +224,8 @@ internal static class CommonPopupsContent
         return popup.SceneObject;
     }
 
-    /// <summary>The frame-rate counter: a small pill in the top-left corner with a coloured dot.</summary>
+    /// <summary>The frame-rate counter: a small pill in the top-left corner with a coloured dot, under the keys
+    /// counter and clear of it.</summary>
     private static SceneObject BuildFpsScreen()
     {
         var screen = UiKit.Screen<FpsCounterScreen>(nameof(FpsCounterScreen));
@@ -232,7 +233,7 @@ internal static class CommonPopupsContent
         screen.raycaster = null;
         screen._defaultSortingIndex = FpsSorting;
         screen._canSendAnalytics = false;
-        var pill = UiKit.Panel(screen, "Counter", Theme.Colors.Track, Theme.Radii.Medium).At(Anchor.TopLeft, x: 60, y: -160, width: 300, height: 96);
+        var pill = UiKit.Panel(screen, "Counter", Theme.Colors.Track, Theme.Radii.Medium).At(Anchor.TopLeft, x: 60, y: -200, width: 300, height: 96);
         pill.RaycastTarget = false;
         var dot = UiKit.Icon(pill, "Dot", UiSprites.Circle(), Theme.Colors.Glow).At(Anchor.Left, x: 50, width: 30, height: 30);
         var label = UiKit.Label(pill, "Fps", "--", Theme.FontSizes.Small, Theme.Colors.Cream, bold: true).At(Anchor.Left, x: 90, width: 190, height: 80);

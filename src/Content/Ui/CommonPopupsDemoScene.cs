@@ -23,6 +23,9 @@ internal static class CommonPopupsDemoScene
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Theme.Colors.Night;
+        // The menu's parts look up the game's configs (upgrade cards, currencies, skins, sounds); the showcase
+        // lists them without running the start-up.
+        Spine.SpineContent.AddGameManager(new SceneObject("GameManager"));
         var template = Assets.Load<SceneObject>(UiContent.ScreensManagerPath)!;
         var instance = EngineObject.Instantiate(template);
         instance.GetComponent<ScreensManager>()!.CreateInitializeEntity();

@@ -65,6 +65,7 @@ internal static class GameScreenContent
         screen._menuParts = new List<SceneObject> { title.SceneObject, settings.SceneObject, screen._fightButton.SceneObject, idleCards.SceneObject, shops.SceneObject };
         screen._fightParts = new List<SceneObject> { fightParts.SceneObject };
         UiContent.AddCurrencyCounters(screen);
+        Hud.HudContent.AddFloatingMoney(screen);
         // The fighters' name plates and health bars fade rather than lie on the menu's and the fight's parts.
         foreach (var part in new Component[] { title, settings, screen._fightButton, idleCards, shops, screen._tutorialRoot.GetComponent<RectTransform>()! })
         {

@@ -107,6 +107,25 @@ public static class Assets
         return ObjectCopier.Warm(template);
     }
 
+    /// <summary>
+    /// The slow part of <see cref="PrepareCopies"/> taken off the main thread: loads the template at
+    /// <paramref name="resourcesPath"/> (here, on the main thread) and compiles the copy plans of its
+    /// component types on a worker thread; the task completes when they are built. A later
+    /// <see cref="PrepareCopies"/> of the template then only runs the plans once. Completes at once when no
+    /// template is registered under the path (<see cref="PrepareCopies"/> reports that).
+    /// </summary>
+    public static Task PrepareCopyPlansAsync(string resourcesPath)
+    {
+        var entry = AssetRegistry.Find(resourcesPath);
+        if (entry is null || !entry.IsTemplate || Load<SceneObject>(resourcesPath) is not { } template)
+        {
+            return Task.CompletedTask;
+        }
+        var types = new HashSet<Type>();
+        ObjectCopier.CollectUnplanned(template, types);
+        return types.Count == 0 ? Task.CompletedTask : Task.Run(() => ObjectCopier.BuildPlans(types));
+    }
+
     public static AssetEntry? FindByGuid(string guid) => AssetRegistry.FindByGuid(guid);
 
     /// <summary>Loads now. Answers null (and logs) when nothing is registered under the path or the asset

@@ -91,6 +91,37 @@ internal static class ObjectCopier
         }
     }
 
+    /// <summary>Adds to <paramref name="types"/> the component types in <paramref name="source"/>'s tree whose
+    /// copy plans are not built yet.</summary>
+    public static void CollectUnplanned(SceneObject source, HashSet<Type> types)
+    {
+        var components = source.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var type = components[i].GetType();
+            if (components[i] is not Transform && !FieldCopyPlans.HasComponentPlan(type))
+            {
+                types.Add(type);
+            }
+        }
+        var children = source.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            CollectUnplanned(children[i].SceneObject, types);
+        }
+    }
+
+    /// <summary>Builds and compiles the factories and field plans of <paramref name="types"/>; reflection
+    /// and compilation only, so it may run on any thread.</summary>
+    public static void BuildPlans(IEnumerable<Type> types)
+    {
+        foreach (var type in types)
+        {
+            FactoryFor(type);
+            FieldCopyPlans.ForComponent(type);
+        }
+    }
+
     private static int CountObjects(Transform t)
     {
         int count = 1;

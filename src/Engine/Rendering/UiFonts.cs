@@ -37,6 +37,27 @@ public static class UiFonts
     /// pixel apart).</summary>
     public static string? BoldPath => s_boldPath.Value;
 
+    private static readonly Dictionary<string, bool> s_checked = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// True when the font file at <paramref name="path"/> may be handed to the window's glyph rasteriser:
+    /// it reads as a font whose tables, character map and glyph outlines all lie inside the file (the native
+    /// rasteriser trusts the file and takes the process down on one that lies). A file that fails is logged
+    /// once with what is wrong; the answer is kept per path.
+    /// </summary>
+    public static bool IsUsable(string path)
+    {
+        lock (s_checked)
+        {
+            if (!s_checked.TryGetValue(path, out bool usable))
+            {
+                usable = FontMetrics.Load(path) is not null;
+                s_checked[path] = usable;
+            }
+            return usable;
+        }
+    }
+
     /// <summary>Space between two glyphs, pixels, at <paramref name="fontSize"/>.</summary>
     public static float Spacing(float fontSize) => fontSize / 20f;
 

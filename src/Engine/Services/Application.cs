@@ -16,7 +16,9 @@ public static class Application
     /// <summary>Shown in the window title.</summary>
     public const string ProductName = "Ragdoll Duel";
 
-    /// <summary>The per-user folder for saves and preferences (created on first use). Tests redirect it.</summary>
+    /// <summary>The per-user folder for saves and preferences (created on first use). Tests redirect it.
+    /// A folder that cannot be created is logged once and still answered: every file use in it then fails
+    /// as an I/O error its caller handles (see <see cref="TryUsePersistentDataPath"/> to check it first).</summary>
     public static string PersistentDataPath
     {
         get
@@ -25,12 +27,45 @@ public static class Application
             // Created once per folder: callers such as the preferences read this often.
             if (!ReferenceEquals(path, S.CreatedPersistentPath))
             {
-                Directory.CreateDirectory(path);
                 S.CreatedPersistentPath = path;
+                try
+                {
+                    Directory.CreateDirectory(path);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    Log.Error($"The data folder {path} cannot be created: {e.Message}");
+                }
             }
             return path;
         }
         set => S.PersistentDataPath = value;
+    }
+
+    /// <summary>True when the persistent folder exists (or could be created) and a file can be written in
+    /// it; otherwise false with what went wrong in <paramref name="problem"/>. Leaves nothing behind.</summary>
+    public static bool TryUsePersistentDataPath(out string problem)
+    {
+        var path = PersistentDataPath;
+        try
+        {
+            if (File.Exists(path))
+            {
+                problem = "it is a file, not a folder";
+                return false;
+            }
+            Directory.CreateDirectory(path);
+            var probe = Path.Combine(path, ".write-check-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            File.WriteAllBytes(probe, [1]);
+            File.Delete(probe);
+            problem = string.Empty;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return false;
+        }
     }
 
     /// <summary>Read-only data shipped beside the program.</summary>

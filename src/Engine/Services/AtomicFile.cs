@@ -13,10 +13,18 @@ public static partial class AtomicFile
     /// <summary>Folders flushed after a replacement since start (a check that the flush runs).</summary>
     internal static int FolderFlushes;
 
+    /// <summary>Writes <paramref name="data"/> as the whole content of <paramref name="path"/>. A folder
+    /// standing where the file belongs is moved aside first (see <see cref="MoveAside"/>), with a log line,
+    /// so the file can be written at all.</summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> data)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
+        if (Directory.Exists(path))
+        {
+            var moved = MoveAside(path);
+            Log.Warning($"{path} is a folder where a file belongs; it was moved aside as {moved} and the file is written in its place.");
+        }
         var temp = TempPathFor(path);
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
@@ -25,6 +33,34 @@ public static partial class AtomicFile
         }
         File.Move(temp, path, overwrite: true);
         FlushFolder(dir);
+    }
+
+    /// <summary>Renames the file or folder at <paramref name="path"/> to the first free name of
+    /// <paramref name="path"/> + ".bad", ".bad1", ".bad2" ..., keeping it for inspection (a damaged file's
+    /// copy gets the same name). Answers the new name, or why it could not be moved.</summary>
+    public static string MoveAside(string path)
+    {
+        try
+        {
+            string target = path + ".bad";
+            for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
+            {
+                target = path + ".bad" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, target);
+            }
+            else
+            {
+                File.Move(path, target);
+            }
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "(could not be moved: " + e.Message + ")";
+        }
     }
 
     /// <summary>The temporary file a write of <paramref name="path"/> goes through before it replaces it.</summary>

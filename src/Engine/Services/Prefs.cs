@@ -161,6 +161,14 @@ internal sealed class PrefsStore
         var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
         // A write killed before its replace leaves its temporary file; the store itself is the previous save.
         AtomicFile.DeleteLeftoverTemporaryFiles(Path.GetDirectoryName(Path.GetFullPath(path))!, FileName);
+        if (Directory.Exists(path))
+        {
+            // No preference can be read from it and none could be saved: it goes aside, and the store starts
+            // empty (asked-for choices such as consent are asked again).
+            var moved = AtomicFile.MoveAside(path);
+            Log.Warning($"Preferences file {path} is a folder, not a file; no preference could be read and the store starts empty; the folder is kept as {moved}.");
+            return entries;
+        }
         if (!File.Exists(path))
         {
             return entries;

@@ -8,17 +8,26 @@ namespace Engine;
 public static class StartFailure
 {
     private static string? s_message;
+    private static string? s_title;
 
-    static StartFailure() => Runtime.Resetting += static () => s_message = null;
+    static StartFailure() => Runtime.Resetting += static () => (s_message, s_title) = (null, null);
 
     /// <summary>The first reported reason, or null while the start has not failed.</summary>
     public static string? Message => s_message;
 
-    /// <summary>Records <paramref name="message"/> (the first report wins) and logs it as an error.</summary>
-    public static void Report(string message)
+    /// <summary>The heading shown above <see cref="Message"/>; null for the engine's own.</summary>
+    public static string? Title => s_title;
+
+    /// <summary>Records <paramref name="message"/> (the first report wins) and logs it as an error;
+    /// <paramref name="title"/>, when given, is shown as its heading (a translated one, for example).</summary>
+    public static void Report(string message, string? title = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(message);
         Log.Error("The game could not start: " + message);
-        s_message ??= message;
+        if (s_message is null)
+        {
+            s_message = message;
+            s_title = string.IsNullOrEmpty(title) ? null : title;
+        }
     }
 }

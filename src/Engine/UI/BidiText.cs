@@ -4,7 +4,7 @@ namespace Engine.UI;
 /// Puts one line of text from reading order into the order a left-to-right glyph run draws it, for texts
 /// that mix right-to-left letters (Hebrew, Arabic) with left-to-right ones and numbers. A small form of the
 /// usual bidirectional rules: letters are strongly left-to-right or right-to-left; a number keeps its
-/// digits, its separators ("3.5", "10:30", "1,000"), a leading sign ("+20", "-5") and a trailing percent or
+/// digits, its separators ("3.5", "10:30", "1,000"), a leading sign ("+20", "-5", "+ 75") and a trailing percent or
 /// currency sign ("20%") together and in reading order; spaces and punctuation take the direction of the
 /// letters around them, or the paragraph's direction between opposite ones. Runs are then reversed from the
 /// deepest level out, and brackets drawn right to left are mirrored.
@@ -55,7 +55,7 @@ public static class BidiText
         Span<byte> levels = n <= 256 ? stackalloc byte[n] : new byte[n];
         Span<char> chars = n <= 256 ? stackalloc char[n] : new char[n];
         Classify(line, kinds);
-        ResolveNumbers(kinds, rightToLeft);
+        ResolveNumbers(line, kinds, rightToLeft);
         ResolveNeutrals(kinds, rightToLeft);
         byte baseLevel = rightToLeft ? (byte)1 : (byte)0;
         byte max = 0;
@@ -122,15 +122,27 @@ public static class BidiText
         }
     }
 
-    private static void ResolveNumbers(Span<Kind> kinds, bool rightToLeft)
+    private static void ResolveNumbers(string line, Span<Kind> kinds, bool rightToLeft)
     {
         int n = kinds.Length;
-        // A sign right before a number is part of it ("+20", "-5"); a separator or sign between two digits too.
+        // A sign before a number is part of it ("+20", "-5", "+ 75" with the spaces after the sign); a
+        // separator or sign between two digits too.
         for (int i = 0; i < n; i++)
         {
-            if (kinds[i] == Kind.Sign && i + 1 < n && kinds[i + 1] == Kind.Number)
+            if (kinds[i] == Kind.Sign && !AfterNumber(kinds, line, i))
             {
-                kinds[i] = Kind.Number;
+                int digit = i + 1;
+                while (digit < n && line[digit] == ' ')
+                {
+                    digit++;
+                }
+                if (digit < n && kinds[digit] == Kind.Number)
+                {
+                    for (int j = i; j < digit; j++)
+                    {
+                        kinds[j] = Kind.Number;
+                    }
+                }
             }
             else if (kinds[i] == Kind.Separator && i > 0 && i + 1 < n && kinds[i - 1] == Kind.Number && kinds[i + 1] == Kind.Number)
             {
@@ -173,6 +185,17 @@ public static class BidiText
                     break;
             }
         }
+    }
+
+    // Whether the last character before position i that is not a space belongs to a number ("5 - 3").
+    private static bool AfterNumber(Span<Kind> kinds, string line, int i)
+    {
+        int j = i - 1;
+        while (j >= 0 && line[j] == ' ')
+        {
+            j--;
+        }
+        return j >= 0 && kinds[j] == Kind.Number;
     }
 
     private static void ResolveNeutrals(Span<Kind> kinds, bool rightToLeft)

@@ -35,7 +35,8 @@ public struct TextLayoutSettings
 /// and is broken between characters only as the last resort, which <see cref="WordBroken"/> reports.
 /// Shrinking also keeps the lines inside the height. Lines are broken in reading order, so the first line
 /// of a right-to-left paragraph is on top, and each line is then put into drawing order by
-/// <see cref="BidiText"/>. A width or height of zero or less leaves that side unbounded.
+/// <see cref="BidiText"/>. For wrapping and fitting, a width or height of zero or less leaves that side
+/// unbounded; the overflow modes that drop lines still drop every line of a text with no height.
 /// </summary>
 public sealed class TextLayout
 {

@@ -57,10 +57,10 @@ public sealed class ChangeableValueJsonConverter : JsonConverter
             {
                 accessors.Value.SetValue(target, inner.ToObject(accessors.Inner, serializer));
             }
-            catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException or OverflowException)
+            catch (Exception e) when (e is ArgumentException or FormatException or InvalidCastException or OverflowException)
             {
-                // A value of the wrong kind keeps the default, like any other stored field that does not convert.
-                Engine.Log.Warning($"A stored {accessors.Inner.Name} value could not be read ({e.Message}); the default is kept.");
+                // Reported as a reading error, so the record's reader names the member and keeps its default.
+                throw new JsonSerializationException($"A stored {accessors.Inner.Name} value could not be read ({e.Message}).", e);
             }
         }
         return target;

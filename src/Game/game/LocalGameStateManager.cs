@@ -1,5 +1,6 @@
 using Engine;
 using Ostrivan.Core;
+using Ostrivan.Services;
 using Ostrivan.UI;
 
 namespace Ostrivan.Game;
@@ -68,7 +69,15 @@ public class LocalGameStateManager : GameStateManager
         {
             ShowMenuScreen();
         }
+        // The coins of a win the last session closed on fly to the counter once the menu has come in.
+        if (DelayManager.IsCreated)
+        {
+            DelayManager.Instance.ExecuteInTimeUnscaled(UnclaimedRewardDelay, UnclaimedWinReward.ClaimAtLaunch);
+        }
     }
+
+    /// <summary>Real seconds from the launch's menu to the payment of a reward the last session left unpaid.</summary>
+    public const float UnclaimedRewardDelay = 0.6f;
 
     private static void ShowMenuScreen()
     {
@@ -82,10 +91,15 @@ public class LocalGameStateManager : GameStateManager
             StartFailure.Report($"The first screen ({nameof(GameScreen)}) could not be shown. The game's log has the details.");
             return;
         }
-        // Coming back to the menu is where the passive income earned meanwhile is offered.
+        // Coming back to the menu is where the passive income earned meanwhile is offered, and where a
+        // rating asked for by a win is; the income first, the rating at a later visit then.
         if (GameManager.IsCreated)
         {
             Ostrivan.Idle.IdleController.Instance.CheckIdlePopup();
+            if (RateManager.IsCreated && screens.ShowedPopupsCount == 0)
+            {
+                RateManager.Instance.TryShowPendingRatePopup();
+            }
         }
     }
 

@@ -37,11 +37,20 @@ public abstract class FileSaveProxy : ISaveProxy, IKeepsDamagedRecords
         _altered.Remove(info.FilePath);
         try
         {
+            if (Directory.Exists(info.FilePath))
+            {
+                // Nothing can be read from it, and no save could replace it: it goes aside, and the record is
+                // written in its place by the next save.
+                _damaged.Add(info.FilePath);
+                var moved = AtomicFile.MoveAside(info.FilePath);
+                Log.Warning($"========Save: save file {info.FilePath} of record {info.Key} is a folder, not a file; the record loads as defaults; the folder is kept as {moved}");
+                return Task.FromResult<string?>("");
+            }
             return Task.FromResult<string?>(File.Exists(info.FilePath) ? LoadImpl(info.FilePath) : "");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("========Save: Save FileSaveProxy failed " + e);
+            Log.Error($"========Save: save file {info.FilePath} of record {info.Key} could not be read ({e.Message}); the record loads as defaults");
             _damaged.Add(info.FilePath);
             return Task.FromResult<string?>("");
         }

@@ -33,9 +33,29 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
     private DateTime _loadedSaveDate = DateTime.MinValue;
     private bool _cloudHoldsUnloadedSave;
     private MainGameMonoBehavour? _ticker;
+    private Action? _checkChangeSave;
+    private float _changeSaveDue = -1f;
+    private Task _changeWrite = Task.CompletedTask;
+    private readonly List<(OstrivanSaveInfo Info, string Text)> _changed = new();
+    private readonly Dictionary<string, string> _writtenTexts = new(StringComparer.Ordinal);
+
+    // The last change save started, by any save system: a runtime reset (a restart, the end of a test)
+    // waits for it, so no write lands in a folder that is being replaced or removed.
+    private static Task s_lastChangeWrite = Task.CompletedTask;
 
     static OstrivanSave()
     {
+        Runtime.Resetting += static () =>
+        {
+            try
+            {
+                s_lastChangeWrite.Wait();
+            }
+            catch (AggregateException)
+            {
+                // Logged by the write itself.
+            }
+        };
         // The game restart writes every record to the files and then holds saving until the restarted
         // game has built a new save system.
         RestartHooks.SaveAllToFiles.Add(static () =>
@@ -53,6 +73,9 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
             }
         });
     }
+
+    /// <summary>Seconds of unscaled time from a change (<see cref="SaveChangesSoon"/>) to its save.</summary>
+    public const float ChangeSaveDelay = 0.5f;
 
     /// <summary>Fired at the start of every full save that is allowed.</summary>
     public event Action? OnStartSavingEvent;
@@ -154,6 +177,127 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
         return task;
     }
 
+    /// <summary>
+    /// Asks for the records to reach the local files soon after a change that must survive a kill (a balance,
+    /// an owned item): <see cref="ChangeSaveDelay"/> seconds later, at the end of a frame, every record whose
+    /// text differs from the one last written is written, on a worker thread, so the frame never waits for the
+    /// disk. Many changes in that time make one save. Nothing happens before the start-up has loaded.
+    /// </summary>
+    public void SaveChangesSoon()
+    {
+        if (_loaded && _changeSaveDue < 0f)
+        {
+            _changeSaveDue = Time.UnscaledTime + ChangeSaveDelay;
+        }
+    }
+
+    /// <summary>Change saves started since the start-up (a check that changes are coalesced).</summary>
+    internal int ChangeSaves { get; private set; }
+
+    /// <summary>True while a change save is asked for or being written.</summary>
+    public bool IsChangeSavePending => _changeSaveDue >= 0f || !_changeWrite.IsCompleted;
+
+    /// <summary>Waits until the change save being written (if any) is on disk.</summary>
+    public void WaitForChangeSave()
+    {
+        try
+        {
+            _changeWrite.Wait();
+        }
+        catch (AggregateException e)
+        {
+            // Logged by the write itself; the next save writes every changed record again.
+            _ = e;
+        }
+    }
+
+    private void CheckChangeSave()
+    {
+        if (_changeSaveDue < 0f || Time.UnscaledTime < _changeSaveDue || !_changeWrite.IsCompleted)
+        {
+            return;
+        }
+        if (!IsSaveAvailable.Value || !_loaded)
+        {
+            // Held during sign-in and a restart; the save that ends them writes everything.
+            return;
+        }
+        _changeSaveDue = -1f;
+        _ownSaveData!.SaveDate = _cloudHoldsUnloadedSave ? DateTime.MinValue : CommonDateManager.Instance.Now;
+        _changed.Clear();
+        foreach (var info in _order)
+        {
+            try
+            {
+                var text = SaveUtils.GetSaveJSON(info);
+                lock (_writtenTexts)
+                {
+                    if (!_writtenTexts.TryGetValue(info.FilePath, out var written) || written != text)
+                    {
+                        _changed.Add((info, text));
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"========Save: Can't save {info.Type.FullName}: it could not be written as JSON: {e.Message}");
+            }
+        }
+        if (_changed.Count == 0 || _allSaveProxies[0] is not BinaryFileSaveProxy files)
+        {
+            return;
+        }
+        var batch = _changed.ToArray();
+        lock (_writtenTexts)
+        {
+            foreach (var (info, text) in batch)
+            {
+                _writtenTexts[info.FilePath] = text;
+            }
+        }
+        ChangeSaves++;
+        _changeWrite = s_lastChangeWrite = Task.Run(() => WriteFiles(files, batch));
+    }
+
+    // Runs on a worker for a change save; on the main thread otherwise (after any change save has finished).
+    private void WriteFiles(BinaryFileSaveProxy files, IReadOnlyList<(OstrivanSaveInfo Info, string Text)> records)
+    {
+        var expected = new List<(string Path, string Text)>(records.Count);
+        foreach (var (info, text) in records)
+        {
+            expected.Add((info.FilePath, text));
+        }
+        try
+        {
+            files.ExpectSave(expected);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"========Save: Can't save the record checksums: {WriteFailure(e)}");
+        }
+        foreach (var (info, text) in records)
+        {
+            try
+            {
+                files.SaveInfo(text, info);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Written again by the next save of this record.
+                ForgetWritten(info.FilePath);
+                Log.Error($"========Save: Can't save {info.Type.FullName} to {info.FilePath}: {WriteFailure(e)}");
+            }
+        }
+    }
+
+    private void ForgetWritten(string path)
+    {
+        lock (_writtenTexts)
+        {
+            _writtenTexts.Remove(path);
+        }
+    }
+
     /// <summary>Sets the own record's save date to the minimum and writes only that record, only to the
     /// local files, whether or not saving is available; the next start-up then prefers the cloud copy.</summary>
     public void ClearLocalSaveDate()
@@ -188,9 +332,11 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
 
     protected override void DestroyImpl()
     {
+        WaitForChangeSave();
         if (_ticker is not null)
         {
             _ticker.ApplicationTryExitEventForSaving -= SaveExit;
+            _ticker.LateUpdateEvent -= _checkChangeSave;
             _ticker = null;
         }
         foreach (var proxy in _allSaveProxies)
@@ -204,6 +350,8 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
     {
         _ticker = MainGameMonoBehavour.Instance;
         _ticker.ApplicationTryExitEventForSaving += SaveExit;
+        _checkChangeSave ??= CheckChangeSave;
+        _ticker.LateUpdateEvent += _checkChangeSave;
         RemoveLeftoverTemporaryFiles();
         EnsureRegistry();
         EnsureProxies();
@@ -396,17 +544,19 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
         {
             if (proxy is BinaryFileSaveProxy files)
             {
+                // A change save still on its way to the disk goes first: it holds older texts than these.
+                WaitForChangeSave();
+                if (ReferenceEquals(infos, _order))
+                {
+                    _changeSaveDue = -1f;
+                }
                 try
                 {
                     files.ExpectSave(_expected);
                 }
-                catch (IOException e)
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    Log.Error("========Save: Can't save. NO SPACE! " + e.Message);
-                }
-                catch (UnauthorizedAccessException e)
-                {
-                    Log.Error($"========Save: Can't save the record checksums: {e.Message}");
+                    Log.Error($"========Save: Can't save the record checksums: {WriteFailure(e)}");
                 }
             }
         }
@@ -417,10 +567,21 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
                 try
                 {
                     proxy.SaveInfo(text, info);
+                    if (proxy is BinaryFileSaveProxy)
+                    {
+                        lock (_writtenTexts)
+                        {
+                            _writtenTexts[info.FilePath] = text;
+                        }
+                    }
                 }
                 catch (IOException e)
                 {
-                    Log.Error("========Save: Can't save. NO SPACE! " + e.Message);
+                    if (proxy is BinaryFileSaveProxy)
+                    {
+                        ForgetWritten(info.FilePath);
+                    }
+                    Log.Error($"========Save: Can't save {info.Type.FullName} to {info.FilePath}: {WriteFailure(e)}");
                 }
                 catch (Exception e)
                 {
@@ -431,6 +592,10 @@ public sealed class OstrivanSave : Singleton<OstrivanSave>
         _texts.Clear();
         _expected.Clear();
     }
+
+    // ENOSPC on Linux and macOS (the error number), ERROR_DISK_FULL on Windows (the low word).
+    private static string WriteFailure(Exception e) =>
+        (e.HResult & 0xFFFF) is 28 or 112 && e is IOException ? "no space left on the disk (" + e.Message + ")" : e.Message;
 
     private void FinishSave()
     {

@@ -97,13 +97,26 @@ internal sealed class RecordChecksums
         _entries.Clear();
         _readable = true;
         var file = Path.Combine(folder, FileName);
+        if (Directory.Exists(file))
+        {
+            var moved = AtomicFile.MoveAside(file);
+            Log.Warning($"========Save: the record checksums file {file} is a folder, not a file; the records are read unchecked; the folder is kept as {moved}");
+            _readable = false;
+            return;
+        }
         if (!File.Exists(file))
         {
             return;
         }
         try
         {
-            foreach (var line in File.ReadAllLines(file, Encoding.UTF8))
+            var lines = File.ReadAllLines(file, Encoding.UTF8);
+            if (lines.Length == 0 || Array.TrueForAll(lines, static l => l.Length == 0))
+            {
+                // Every save writes at least one entry: an empty file was cut or emptied.
+                throw new FormatException("the file is empty");
+            }
+            foreach (var line in lines)
             {
                 if (line.Length == 0)
                 {

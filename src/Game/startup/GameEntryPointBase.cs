@@ -103,6 +103,10 @@ public abstract class GameEntryPointBase<T> : SingletonMonoBehaviour<T> where T 
         {
             LoadingWeight += step.Weight;
         }
+        foreach (var step in _initializeEntities)
+        {
+            step.BeginEarly();
+        }
     }
 
     /// <summary>Starts every step. <paramref name="finishInitialize"/> (may be null) is called with each

@@ -57,6 +57,12 @@ public abstract class GameInitializeEntityBase : ConfigAsset
         _finishing = false;
     }
 
+    /// <summary>Called when an entry point that runs this step is set up, before the step's turn: a step may
+    /// start work here that does not depend on the steps before it (nothing by default).</summary>
+    public virtual void BeginEarly()
+    {
+    }
+
     /// <summary>Starts a run without waiting for it.</summary>
     public void TryLoad() => _ = RunAsync(null);
 

@@ -70,8 +70,8 @@ internal sealed class AdOverlay
         _shownSeconds = seconds;
         _shownFinished = _ad.IsFinished;
         _countdown.Text = _ad.Format == AdFormat.Rewarded
-            ? (_ad.IsFinished ? "Reward granted" : "Reward in " + seconds)
-            : (_ad.IsFinished ? "You can close the ad" : "Ad ends in " + seconds);
+            ? (_ad.IsFinished ? Localization.Localization.Translate("Reward granted") : OverlayUi.Format("Reward in {0}", seconds))
+            : (_ad.IsFinished ? Localization.Localization.Translate("You can close the ad") : OverlayUi.Format("Ad ends in {0}", seconds));
     }
 
     public void Close()

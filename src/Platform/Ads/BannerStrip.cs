@@ -23,7 +23,8 @@ internal sealed class BannerStrip
         var textRect = RectTransform.Create("Text", strip);
         textRect.Stretch();
         var text = textRect.SceneObject.AddComponent<Text>();
-        text.Text = "Ad  ·  Ragdoll Duel: new arenas every week";
+        OverlayUi.Localize(text);
+        text.Text = Localization.Localization.Translate("Ad  ·  Ragdoll Duel: new arenas every week");
         text.FontSize = MathF.Max(12f, heightPixels * 0.32f);
         text.Alignment = TextAnchor.MiddleCenter;
         text.Color = new Color(0.95f, 0.95f, 1f);

@@ -6,8 +6,9 @@ namespace Platform.Ads;
 /// failures it injects and the revenue it reports. All times are real seconds.</summary>
 public sealed class SimulatedAdNetworkSettings : ConfigAsset
 {
-    /// <summary>Seconds from the start call to the initialised event.</summary>
-    public float InitializeLatencySeconds = 0.3f;
+    /// <summary>Seconds from the start call to the initialised event; 0, as the simulated network starts at
+    /// once (on the next frame). Set it to try a slow network.</summary>
+    public float InitializeLatencySeconds;
     /// <summary>Seconds from a load request to its loaded or load-failed event.</summary>
     public float LoadLatencySeconds = 1f;
     /// <summary>Share of load requests that fill (0 to 1).</summary>

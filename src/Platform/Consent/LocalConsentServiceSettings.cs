@@ -6,8 +6,9 @@ namespace Platform.Consent;
 /// error), what it reports about the player's location and which services ask for consent.</summary>
 public sealed class LocalConsentServiceSettings : ConfigAsset
 {
-    /// <summary>Real seconds from the initialise call to the ready (or error) answer.</summary>
-    public float ReadyDelaySeconds = 0.5f;
+    /// <summary>Real seconds from the initialise call to the ready (or error) answer; 0, as the local
+    /// service answers at once (on the next frame). Set it to try a slow network service.</summary>
+    public float ReadyDelaySeconds;
     /// <summary>The service never answers.</summary>
     public bool NeverReady;
     /// <summary>The service answers with this initialisation error instead of ready; empty for none.</summary>

@@ -279,12 +279,19 @@ public static class Localization
     {
         if (!Directory.Exists(folder))
         {
+            Log.Warning(File.Exists(folder)
+                ? $"The language folder {folder} is a file, not a folder; texts stay untranslated."
+                : $"The language folder {folder} is missing; texts stay untranslated.");
             return;
         }
         string[] files;
         try
         {
             files = Directory.GetFiles(folder, "*" + LanguageFile.Extension);
+            foreach (var blocked in Directory.GetDirectories(folder, "*" + LanguageFile.Extension))
+            {
+                Log.Warning($"The language file {blocked} is a folder, not a file; its language is not loaded.");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -293,16 +300,30 @@ public static class Localization
         }
         // File-name order is the languages' order; the first file's language is the default one.
         Array.Sort(files, StringComparer.Ordinal);
+        if (files.Length == 0)
+        {
+            Log.Warning($"The language folder {folder} holds no \"{LanguageFile.Extension}\" file; texts stay untranslated.");
+        }
+        int loaded = 0;
         foreach (var file in files)
         {
             if (!LanguageFile.TryRead(file, out var parsed))
             {
                 continue;
             }
+            if (parsed.Terms.Count == 0)
+            {
+                Log.Warning($"The language file {file} ({parsed.Name}) holds no terms; its texts stay untranslated.");
+            }
+            loaded++;
             lock (s_lock)
             {
                 AddLocked(parsed.Name, parsed.Code, parsed.IsRightToLeft, parsed.Terms);
             }
+        }
+        if (files.Length > 0 && loaded == 0)
+        {
+            Log.Warning($"No language file in {folder} could be read; texts stay untranslated.");
         }
     }
 

@@ -7,7 +7,7 @@ namespace Platform.Ui;
 /// <summary>
 /// Builders for the windows the stand-in services draw over the game (full-screen ads, the banner, the
 /// consent layer): a top-most overlay canvas laid out for the phone the game is designed for, flat boxes
-/// and centred labels.
+/// and centred labels, whose texts are terms shown in the player's language.
 /// </summary>
 internal static class OverlayUi
 {
@@ -50,13 +50,15 @@ internal static class OverlayUi
         return image;
     }
 
-    /// <summary>A centred label placed at <paramref name="position"/> in its parent's middle.</summary>
+    /// <summary>A centred label placed at <paramref name="position"/> in its parent's middle, showing the term
+    /// <paramref name="text"/> in the player's language and shrinking to fit.</summary>
     public static Text Label(string name, RectTransform parent, string text, float size, Color color, Vector2 position, Vector2 sizeDelta, bool bold = true)
     {
         var rect = RectTransform.Create(name, parent);
         rect.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), position, sizeDelta);
         var label = rect.SceneObject.AddComponent<Text>();
-        label.Text = text;
+        Localize(label);
+        label.Text = Localization.Localization.Translate(text);
         label.FontSize = size;
         label.FontStyle = bold ? FontStyleFlags.Bold : FontStyleFlags.Normal;
         label.Alignment = TextAnchor.MiddleCenter;
@@ -64,4 +66,15 @@ internal static class OverlayUi
         label.RaycastTarget = false;
         return label;
     }
+
+    /// <summary>Makes <paramref name="label"/> fit its box and read in the current language's direction.</summary>
+    public static void Localize(Text label)
+    {
+        label.ShrinkToFit = true;
+        label.IsRightToLeft = Localization.Localization.IsRight2Left;
+    }
+
+    /// <summary>The term <paramref name="format"/> in the player's language with <paramref name="value"/> in its place.</summary>
+    public static string Format(string format, int value) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, Localization.Localization.Translate(format), value);
 }

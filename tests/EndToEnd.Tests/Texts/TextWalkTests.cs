@@ -30,6 +30,7 @@ public sealed class TextWalkTests
         ("frame-rate counter", FrameRate),
         ("shops", Shops),
         ("idle income", IdleIncome),
+        ("ads", Ads),
         ("fight", Fight),
         ("revive", w => Round(w, "Revive", typeof(ReviveScreen))),
         ("lose", w => Round(w, "Lose", typeof(FinishLoseScreen))),
@@ -56,7 +57,8 @@ public sealed class TextWalkTests
         Scenes.Load(0);
         for (int look = 0; look < 200 && !(GameManager.IsCreated && GameManager.Instance.IsLaunched); look++)
         {
-            walk.Look("loading", seconds: 0.25f);
+            // Only the loading canvas: the menu comes in beneath it, still moving.
+            walk.Look("loading", seconds: 0.25f, under: "LoadingCanvas");
         }
         Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched
             && GameStateManager.Instance.GameState == GameState.Menu && LevelsManager.CurrentLevelOrNull is Level, 3000), "The game did not reach the menu.");
@@ -90,6 +92,17 @@ public sealed class TextWalkTests
         w.Click(accept!);
         w.Host.Await(shown, 600);
         w.Settle();
+
+        // The consent service's own first layer, which it draws only where something draws.
+        w.Host.RenderBackend = new NoDrawing();
+        bool answered = false;
+        Platform.Consent.ConsentManagementSdk.ShowFirstLayer(_ => answered = true);
+        w.Look("consent service's first layer");
+        var acceptAll = SceneObject.Find("ConsentLayer")?.GetComponentsInChildren<Button>().FirstOrDefault(b => b.SceneObject.Name == "AcceptAll");
+        Assert.True(acceptAll is not null, "The consent layer has no accept button.");
+        w.Click(acceptAll!);
+        Assert.True(answered, "The consent layer did not take the answer.");
+        w.Host.RenderBackend = null;
     }
 
     private static void Settings(Walk w)
@@ -179,6 +192,50 @@ public sealed class TextWalkTests
         w.Look("coins collected", seconds: 2f);
     }
 
+    // A rewarded video while it counts down and once its reward is granted, an interstitial, and the banner
+    // over the menu.
+    private static void Ads(Walk w)
+    {
+        // The simulated network draws its ad and banner only where something draws: a backend that draws nothing.
+        w.Host.RenderBackend = new NoDrawing();
+        var ads = Ostrivan.Services.AdvertisementManager.Instance;
+        Assert.True(w.Host.RunUntil(() => ads.IsVideoAdAvailable.Value, 60 * 30), "No video came in.");
+        bool? rewarded = null;
+        ads.ShowVideo(ok => rewarded = ok, "text_walk");
+        w.Look("video counting down", seconds: 0.5f);
+        string granted = Localization.Translate("Reward granted");
+        Assert.True(w.Host.RunUntil(() => SceneObject.Find("Countdown")?.GetComponent<Text>()?.Text == granted, 60 * 40), "The video's reward was never granted.");
+        w.Look("video watched", seconds: 0.2f);
+        w.CloseAd();
+        Assert.True(w.Host.RunUntil(() => rewarded is not null, 60 * 10), "The video never answered.");
+        w.Settle();
+        if (w.Host.RunUntil(() => ads.CanShowInterstitial, 60 * 30))
+        {
+            ads.ShowInterstitial("text_walk", null);
+            w.Look("interstitial", seconds: 0.5f);
+            w.CloseAd();
+            w.Settle();
+        }
+        // A banner the game showed while nothing drew has no strip: shown again, it has.
+        ads.HideBanner();
+        w.Settle(0.2f);
+        ads.ShowBanner("text_walk");
+        Assert.True(w.Host.RunUntil(() => SceneObject.Find("AdBanner") is not null, 60 * 40), "The banner never showed.");
+        w.Look("menu with a banner", seconds: 1.5f);
+        ads.HideBanner();
+        w.Settle();
+        w.Host.RenderBackend = null;
+    }
+
+    private sealed class NoDrawing : IRenderBackend
+    {
+        public void BeginFrame() { }
+
+        public void DrawCamera(in CameraRenderData camera, ReadOnlySpan<DrawItem> items) { }
+
+        public void EndFrame() { }
+    }
+
     private static void Fight(Walk w)
     {
         w.Click("FightButton");
@@ -225,14 +282,15 @@ public sealed class TextWalkTests
         public string Station { get; set; } = string.Empty;
 
         /// <summary>Lets what was just asked for come in, then notes every fault of the visible texts.</summary>
-        public void Look(string state, float seconds = 1.2f)
+        public void Look(string state, float seconds = 1.2f, string? under = null)
         {
             Settle(seconds);
+            Func<TextGraphic, bool> looked = under is null ? static _ => true : t => t.Transform.Root.SceneObject.Name == under;
             if (Environment.GetEnvironmentVariable("TEXT_WALK_DUMP") is { Length: > 0 } dump)
             {
-                File.AppendAllLines(dump, VisibleTexts.Collect().Select(t => $"{rules.Language} | {Station} / {state} | {VisibleTexts.PathOf(t.Transform)} | {t.Text.Replace("\n", "\\n")} | {t.FittedFontSize:0.#}/{t.FontSize:0.#}"));
+                File.AppendAllLines(dump, VisibleTexts.Collect().Where(looked).Select(t => $"{rules.Language} | {Station} / {state} | {VisibleTexts.PathOf(t.Transform)} | {t.Text.Replace("\n", "\\n")} | {t.FittedFontSize:0.#}/{t.FontSize:0.#}"));
             }
-            foreach (var fault in VisibleTexts.Faults(rules))
+            foreach (var fault in VisibleTexts.Faults(rules, looked))
             {
                 // A fault is told once, at the first stop it was seen.
                 if (_told.Add(fault))
@@ -275,6 +333,20 @@ public sealed class TextWalkTests
         {
             Host.Click(button.RectTransform.GetWorldRect().Center);
             Settle(0.5f);
+        }
+
+        /// <summary>Whether a button named <paramref name="name"/> is up under the overlay <paramref name="root"/>.</summary>
+        public bool Has(string name, string root) =>
+            SceneObject.Find(root)?.GetComponentsInChildren<Button>().Any(b => b.SceneObject.Name == name && b.IsInteractable()) == true;
+
+        /// <summary>Waits for the full-screen ad's close button, then presses it.</summary>
+        public void CloseAd()
+        {
+            Assert.True(Host.RunUntil(() => SceneObject.Find("AdOverlay") is null || Has("CloseButton", "AdOverlay"), 60 * 40), $"{Station}: the ad never offered its close button.");
+            if (SceneObject.Find("AdOverlay")?.GetComponentsInChildren<Button>().FirstOrDefault(b => b.SceneObject.Name == "CloseButton") is { } close)
+            {
+                Click(close);
+            }
         }
 
         /// <summary>Waits until the named button of the current screen answers, then presses it until it is taken.</summary>

@@ -21,11 +21,11 @@ internal static class VisibleTexts
     // A cover must hide this much of a line's height and width to count: edges that only touch are left alone.
     private const float CoverFraction = 0.12f;
 
-    /// <summary>The faults of every visible text, one line each.</summary>
-    public static List<string> Faults(TranslationRules rules)
+    /// <summary>The faults of every visible text that <paramref name="looked"/> picks, one line each.</summary>
+    public static List<string> Faults(TranslationRules rules, Func<TextGraphic, bool> looked)
     {
         var faults = new List<string>();
-        foreach (var text in Collect())
+        foreach (var text in Collect().Where(looked))
         {
             string where = $"\"{text.Text.Replace("\n", "\\n")}\" ({PathOf(text.Transform)})";
             if (!rules.IsTranslated(text.Text))
@@ -47,9 +47,10 @@ internal static class VisibleTexts
             {
                 faults.Add($"{where} spills out of {box.SceneObject.Name} ({Describe(lines)} in {Describe(box.RectTransform.GetWorldRect())})");
             }
-            if (!IsWorldSpace(text) && !Inside(lines, new Rect(0f, 0f, Screen.Width, Screen.Height), Slack))
+            var onScreen = IsWorldSpace(text) ? ScreenLines(text) : lines;
+            if (onScreen is { } drawn && !Inside(drawn, new Rect(0f, 0f, Screen.Width, Screen.Height), Slack))
             {
-                faults.Add($"{where} runs off the screen ({Describe(lines)})");
+                faults.Add($"{where} runs off the screen ({Describe(drawn)})");
             }
             if (CoverOf(text, lines) is { } cover)
             {
@@ -148,6 +149,33 @@ internal static class VisibleTexts
         var a = Vector3.Transform(new Vector3(local.XMin, local.YMin, 0f), m);
         var b = Vector3.Transform(new Vector3(local.XMax, local.YMax, 0f), m);
         return Rect.FromMinMax(Vector2.Min(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)), Vector2.Max(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)));
+    }
+
+    // Where a world-space text's lines land on the screen, through the camera that draws its canvas; none
+    // when no camera sees it from the front.
+    private static Rect? ScreenLines(TextGraphic text)
+    {
+        var canvas = text.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas;
+        var camera = canvas?.WorldCamera ?? Camera.Main;
+        if (camera is null)
+        {
+            return null;
+        }
+        var local = text.LinesRect;
+        var m = text.Transform.LocalToWorld;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in new[] { local.Min, local.Max, new Vector2(local.XMin, local.YMax), new Vector2(local.XMax, local.YMin) })
+        {
+            var p = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(corner, 0f), m));
+            if (p.Z <= 0f)
+            {
+                return null;
+            }
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        return Rect.FromMinMax(min, max);
     }
 
     private static float Scale(Component c) => MathF.Abs(c.Transform.LossyScale.X);

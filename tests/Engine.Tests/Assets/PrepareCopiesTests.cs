@@ -19,20 +19,27 @@ public sealed class PrepareCopiesTests
         public string Caption = "hi";
     }
 
+    /// <summary>A template of a root with a <typeparamref name="TRoot"/> and one child with a
+    /// <typeparamref name="TChild"/>; <paramref name="link"/> points the root's part at the child.</summary>
+    private static SceneObject Tree<TRoot, TChild>(string rootName, string childName, Action<TRoot, Transform> link)
+        where TRoot : Component, new()
+        where TChild : Component, new()
+    {
+        var root = SceneObject.CreateTemplate(rootName);
+        var part = root.AddComponent<TRoot>();
+        var child = new SceneObject(childName);
+        child.Transform.SetParent(root.Transform, false);
+        child.AddComponent<TChild>();
+        link(part, child.Transform);
+        return root;
+    }
+
     [Fact]
     public void PrepareCopies_CompilesTheTreesPlans_WithoutPlacingAnythingOrRunningHooks_AndOnlyOnce()
     {
         using var host = new HeadlessHost();
-        using var _ = Engine.Assets.OverrideTemplate("Tests/Prefabs/PreparedPanel", static () =>
-        {
-            var root = SceneObject.CreateTemplate("Panel");
-            var panel = root.AddComponent<PreparedPanel>();
-            var child = new SceneObject("Label");
-            child.Transform.SetParent(root.Transform, false);
-            child.AddComponent<PreparedLabel>();
-            panel.Target = child.Transform;
-            return root;
-        });
+        using var _ = Engine.Assets.OverrideTemplate("Tests/Prefabs/PreparedPanel",
+            static () => Tree<PreparedPanel, PreparedLabel>("Panel", "Label", static (panel, child) => panel.Target = child));
         var scene = Engine.Scenes.ActiveScene;
         int roots = scene?.RootCount ?? 0;
         Assert.False(FieldCopyPlans.HasComponentPlan(typeof(PreparedPanel)));
@@ -51,6 +58,41 @@ public sealed class PrepareCopiesTests
         var copied = copy.GetComponent<PreparedPanel>()!;
         Assert.Same(copy.Transform.GetChild(0), copied.Target);
         Assert.Equal(1, PreparedPanel.Creations);
+    }
+
+    // Types of their own for the worker-thread test.
+    private sealed class PlannedOffThread : Component
+    {
+        public Transform? Target;
+        public int[] Values = { 3, 4 };
+    }
+
+    private sealed class PlannedChild : Component
+    {
+        public string Caption = "child";
+    }
+
+    [Fact]
+    public void PrepareCopyPlansAsync_CompilesTheTreesPlansOnAWorker_ThenPrepareCopiesOnlyRunsThem()
+    {
+        using var host = new HeadlessHost();
+        using var _ = Engine.Assets.OverrideTemplate("Tests/Prefabs/PlannedOffThread",
+            static () => Tree<PlannedOffThread, PlannedChild>("Planned", "Child", static (planned, child) => planned.Target = child));
+
+        var plans = Engine.Assets.PrepareCopyPlansAsync("Tests/Prefabs/PlannedOffThread");
+        host.Await(plans, maxFrames: 1_000_000);
+
+        Assert.True(FieldCopyPlans.HasComponentPlan(typeof(PlannedOffThread)));
+        Assert.True(FieldCopyPlans.HasComponentPlan(typeof(PlannedChild)));
+        // Nothing left to compile a second time, and the copy run still counts the tree once.
+        Assert.True(Engine.Assets.PrepareCopyPlansAsync("Tests/Prefabs/PlannedOffThread").IsCompleted);
+        Assert.Equal(2, Engine.Assets.PrepareCopies("Tests/Prefabs/PlannedOffThread"));
+        var copy = EngineObject.Instantiate(Engine.Assets.Load<SceneObject>("Tests/Prefabs/PlannedOffThread")!);
+        var copied = copy.GetComponent<PlannedOffThread>()!;
+        Assert.Same(copy.Transform.GetChild(0), copied.Target);
+        Assert.Equal(new[] { 3, 4 }, copied.Values);
+        // A path without a template has nothing to compile (the copy run reports it).
+        Assert.True(Engine.Assets.PrepareCopyPlansAsync("Tests/Prefabs/Missing").IsCompleted);
     }
 
     [Theory]

@@ -105,6 +105,47 @@ public sealed class DesktopHostTests
         Assert.Equal(new[] { "pause", "quit", "close" }, AppEvents(calls));
     }
 
+    [Theory]
+    [InlineData(true, false, 0)]
+    [InlineData(false, false, DesktopHost.ScreenshotFailedExitCode)]
+    [InlineData(true, true, DesktopHost.StartFailedExitCode)]
+    [InlineData(false, true, DesktopHost.StartFailedExitCode)]
+    public void Run_EndsWithAnExitCodeThatTellsAFailedScreenshotOrStart(bool screenshotWritten, bool startFailed, int exitCode)
+    {
+        using var headless = new HeadlessHost();
+        var (window, host, _) = Start(DesktopOptions.Parse(new[] { "--frames", "2", "--screenshot", "shot.png" }));
+        window.ScreenshotSucceeds = screenshotWritten;
+        if (startFailed)
+        {
+            StartFailure.Report("The data folder is a file.");
+        }
+
+        host.Run();
+
+        Assert.True(host.IsClosed);
+        Assert.Equal(exitCode, host.ExitCode);
+    }
+
+    [Theory]
+    [InlineData(System.Runtime.InteropServices.PosixSignal.SIGTERM)]
+    [InlineData(System.Runtime.InteropServices.PosixSignal.SIGINT)]
+    public void EndSignal_ClosesAsAWindowCloseDoes_AndASecondOneIsLeftToEndTheProcess(System.Runtime.InteropServices.PosixSignal signal)
+    {
+        using var headless = new HeadlessHost();
+        var (_, host, calls) = Start();
+        host.Tick();
+        var first = new System.Runtime.InteropServices.PosixSignalContext(signal);
+        DesktopApp.OnEndSignal(first);
+        var second = new System.Runtime.InteropServices.PosixSignalContext(signal);
+        DesktopApp.OnEndSignal(second);
+
+        Assert.True(first.Cancel);
+        Assert.False(second.Cancel);
+        Assert.False(host.Tick());
+        Assert.Equal(new[] { "pause", "quit", "close" }, AppEvents(calls));
+        Assert.Equal(0, host.ExitCode);
+    }
+
     [Fact]
     public void ScriptedPress_HoldsTheKeyDuringItsFrameOnly()
     {

@@ -54,4 +54,89 @@ public sealed class UiFontsTests
         Assert.Null(FontMetrics.Load(path));
         Assert.True(host.LogCapture.Contains("font.ttf", LogLevel.Warning));
     }
+
+    [Fact]
+    public void ShippedFaces_PassTheCheckBeforeTheNativeLoad()
+    {
+        using var host = new HeadlessHost();
+        Assert.True(UiFonts.IsUsable(UiFonts.RegularPath!));
+        Assert.True(UiFonts.IsUsable(UiFonts.BoldPath!));
+        Assert.DoesNotContain(host.LogCapture.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    // Damage whose metrics tables may still read (so measuring alone would accept it), but that a glyph
+    // rasteriser without bounds checks would read past the file or loop on.
+    public static readonly TheoryData<string> DamagedFaces = new()
+    {
+        "cut at half", "cut before the last table ends", "random bytes", "noise over the glyph table",
+        "glyph location past the table", "composite glyph made of itself",
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFaces))]
+    public void DamagedFace_IsRefusedBeforeTheNativeLoad_WithALogLineSayingWhy(string damage)
+    {
+        using var host = new HeadlessHost();
+        var bytes = File.ReadAllBytes(UiFonts.RegularPath!);
+        var (glyfAt, glyfLength) = Table(bytes, "glyf");
+        var (locaAt, _) = Table(bytes, "loca");
+        var rng = new Random(7);
+        switch (damage)
+        {
+            case "cut at half":
+                bytes = bytes[..(bytes.Length / 2)];
+                break;
+            case "cut before the last table ends":
+                bytes = bytes[..(bytes.Length - 64)];
+                break;
+            case "random bytes":
+                rng.NextBytes(bytes);
+                break;
+            case "noise over the glyph table":
+                rng.NextBytes(bytes.AsSpan(glyfAt + glyfLength / 3, 4096));
+                break;
+            case "glyph location past the table":
+                // The long-format location of glyph 40 (DejaVu's table is in long format).
+                System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(locaAt + 40 * 4), (uint)glyfLength + 1000);
+                break;
+            default:
+                ComposeOfItself(bytes, glyfAt, locaAt);
+                break;
+        }
+        string path = Path.Combine(host.PersistentDataPath, "damaged.ttf");
+        File.WriteAllBytes(path, bytes);
+
+        Assert.False(UiFonts.IsUsable(path));
+        Assert.Contains(host.LogCapture.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(path, StringComparison.Ordinal));
+    }
+
+    private static (int Offset, int Length) Table(byte[] font, string tag)
+    {
+        int count = System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
+        for (int i = 0; i < count; i++)
+        {
+            int record = 12 + i * 16;
+            if (System.Text.Encoding.ASCII.GetString(font, record, 4) == tag)
+            {
+                return ((int)System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(record + 8)),
+                    (int)System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(record + 12)));
+            }
+        }
+        throw new InvalidOperationException("no table " + tag);
+    }
+
+    // Points the first part of the first composite glyph at that glyph itself.
+    private static void ComposeOfItself(byte[] font, int glyfAt, int locaAt)
+    {
+        for (int g = 0; ; g++)
+        {
+            int start = glyfAt + (int)System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(locaAt + g * 4));
+            int end = glyfAt + (int)System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(locaAt + g * 4 + 4));
+            if (end > start && (short)System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(start)) < 0)
+            {
+                System.Buffers.Binary.BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(start + 12), (ushort)g);
+                return;
+            }
+        }
+    }
 }

@@ -75,6 +75,35 @@ public sealed class PrefsTests
     }
 
     [Fact]
+    public void FolderInPlaceOfThePreferencesFile_IsLogged_MovedAside_AndTheNextSaveWritesTheFile()
+    {
+        var folder = NewFolder();
+        var file = Path.Combine(folder, "prefs.txt");
+        Directory.CreateDirectory(file);
+        File.WriteAllText(Path.Combine(file, "inside.txt"), "kept");
+        try
+        {
+            using (var host = new HeadlessHost(folder))
+            {
+                Assert.False(Prefs.HasKey("consent"));
+                Assert.Contains(host.LogCapture.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(file, StringComparison.Ordinal) && l.Message.Contains("is a folder", StringComparison.Ordinal));
+                Assert.Equal("kept", File.ReadAllText(Path.Combine(file + ".bad", "inside.txt")));
+                Prefs.SetInt("consent", 1);
+                Prefs.Save();
+                Assert.DoesNotContain(host.LogCapture.Lines, l => l.Level >= LogLevel.Error);
+            }
+            using (new HeadlessHost(folder))
+            {
+                Assert.Equal(1, Prefs.GetInt("consent"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void DeleteAll_EmptiesTheStore_AndTheFileAfterSaving()
     {
         var folder = NewFolder();

@@ -69,6 +69,8 @@ public sealed class TextFittingTests
     [InlineData("\u05e9\u05dc\u05d5\u05dd", true, "\u05dd\u05d5\u05dc\u05e9")]
     [InlineData("\u05e9\u05dc\u05d1 12", true, "12 \u05d1\u05dc\u05e9")]
     [InlineData("+20%", true, "+20%")]
+    [InlineData("+ 75", true, "+ 75")]
+    [InlineData("5 - 3", true, "3 - 5")]
     [InlineData("-5 \u05e9\u05dc\u05d1", true, "\u05d1\u05dc\u05e9 -5")]
     [InlineData("10:30 \u05e9\u05dc\u05d1", true, "\u05d1\u05dc\u05e9 10:30")]
     [InlineData("(\u05e9\u05dc\u05d5\u05dd) 3.5", true, "3.5 (\u05dd\u05d5\u05dc\u05e9)")]

@@ -92,21 +92,86 @@ public sealed class CurrencyHandlerTests : IDisposable
     }
 
     [Fact]
-    public void Balance_NeverLeavesTheFiniteRange_SoTheRecordStillSaves()
+    public void Balance_NeverLeavesTheConfigsRange_SoTheRecordStillSaves_AndEveryCounterCanShowIt()
     {
         using (var game = new EconomyFixture(_folder))
         {
             var coins = CoinsCurrencyHandler.Instance;
+            Assert.Equal(CurrencyDataConfig.DefaultMaxValue, coins.MaxBalance);
             coins.AddResource(double.MaxValue, ResourceChangeInfo.EmptyCollect);
             coins.AddResource(double.MaxValue, ResourceChangeInfo.EmptyCollect);
-            Assert.Equal(double.MaxValue, coins.Balance);
+            Assert.Equal(coins.MaxBalance, coins.Balance);
             coins.AddResource(double.NaN, ResourceChangeInfo.EmptyCollect);
-            Assert.Equal(double.MaxValue, coins.Balance);
+            Assert.Equal(coins.MaxBalance, coins.Balance);
+            coins.SetResource(-20, ResourceChangeInfo.EmptyCollect);
+            Assert.Equal(0d, coins.Balance);
+            Assert.Equal(3, game.Host.LogCapture.Lines.Count(l => l.Level == Engine.LogLevel.Warning && l.Message.Contains("is outside 0 to", StringComparison.Ordinal)));
+            coins.SetResource(coins.MaxBalance, ResourceChangeInfo.EmptyCollect);
             OstrivanSave.Instance.SaveAll(SaveType.FileSystem);
         }
         using (new EconomyFixture(_folder))
         {
-            Assert.Equal(double.MaxValue, CoinsCurrencyHandler.Instance.Balance);
+            Assert.Equal(CurrencyDataConfig.DefaultMaxValue, CoinsCurrencyHandler.Instance.Balance);
+        }
+    }
+
+    public static TheoryData<string, double, bool> StoredBalances => new()
+    {
+        // The balance member as stored, the balance the player gets, and whether a line names it.
+        { "250", 250d, false },
+        { "-1", EconomyFixture.CoinsDefault, false },
+        { "1e18", CurrencyDataConfig.DefaultMaxValue, true },
+        { "1e308", CurrencyDataConfig.DefaultMaxValue, true },
+        { "-5", EconomyFixture.CoinsDefault, true },
+        { "NaN", EconomyFixture.CoinsDefault, true },
+        { "Infinity", EconomyFixture.CoinsDefault, true },
+        { "-Infinity", EconomyFixture.CoinsDefault, true },
+        { "\"5\"", EconomyFixture.CoinsDefault, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredBalances))]
+    public void StoredBalanceOutsideTheRange_IsClampedOrRestarted_WithALineNamingTheRecordAndValue(string stored, double balance, bool named)
+    {
+        using (new EconomyFixture(_folder))
+        {
+        }
+        File.WriteAllBytes(Path.Combine(_folder, typeof(MainCurrencySaveData).FullName + SaveUtils.FileExt),
+            BinaryFileSaveProxy.Encode("{\"Balance\":" + stored + ",\"SaveVersionIndex\":0}"));
+        File.Delete(Path.Combine(_folder, "save-checksums.txt"));
+        using var game = new EconomyFixture(_folder);
+
+        Assert.Equal(balance, CoinsCurrencyHandler.Instance.Balance);
+        var lines = game.Host.LogCapture.Lines.Where(l => l.Level >= Engine.LogLevel.Warning && l.Message.Contains(nameof(MainCurrencySaveData), StringComparison.Ordinal)).ToList();
+        Assert.Equal(named, lines.Count > 0);
+        if (named && !stored.Contains('"', StringComparison.Ordinal))
+        {
+            Assert.Contains(lines, l => l.Message.Contains(double.Parse(stored, System.Globalization.CultureInfo.InvariantCulture).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void CounterText_OfEveryBalanceInRange_EndsClearOfTheCoinIcon()
+    {
+        using var game = new EconomyFixture(_folder);
+        global::Content.GameContent.Register();
+        var parent = Engine.UI.RectTransform.Create("Screen");
+        parent.Set(System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1125f, 2436f));
+        var counter = global::Content.Economy.CurrencyCountersContent.Coins(parent, global::Content.Kit.Anchor.Center, 0f, 0f);
+        var label = counter._currencyText!._text!;
+        var box = label.RectTransform.GetWorldRect();
+        var icon = counter._rewardIcon!.RectTransform.GetWorldRect();
+        // The widest text of each length: all nines below each power of a thousand, and the largest balance.
+        var balances = new List<double> { CurrencyDataConfig.DefaultMaxValue };
+        for (double scale = 1; scale < CurrencyDataConfig.DefaultMaxValue; scale *= 10)
+        {
+            balances.Add(scale * 9.99);
+        }
+        foreach (var balance in balances)
+        {
+            var text = Ostrivan.Core.StringUtils.BigNumberToString(balance, counter._currencyAmountNumbers, true);
+            float width = Engine.UiPainting.MeasureText(text, label.FontSize, label.FontStyle).X;
+            Assert.True(box.XMax - width >= icon.XMax, $"\"{text}\" ({width:0.0} wide) runs over the icon ending at {icon.XMax}.");
         }
     }
 

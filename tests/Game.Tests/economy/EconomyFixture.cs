@@ -81,7 +81,7 @@ internal sealed class EconomyFixture : IDisposable
         Host.Dispose();
     }
 
-    private static CurrencyDataConfig Currency<TReward>(string name, string id, double start) where TReward : RewardSO, new() => new()
+    internal static CurrencyDataConfig Currency<TReward>(string name, string id, double start) where TReward : RewardSO, new() => new()
     {
         Name = name,
         defaultValue = (float)start,

@@ -56,6 +56,56 @@ public sealed class LevelHudTests : IDisposable
     }
 
     [Fact]
+    public void TheMenuHud_FramesTheMarkersWithBothLocationsPictures_TagsTheLevel_AndFloatsTheCoinsGained()
+    {
+        using var host = new HeadlessHost(_folder);
+        var screens = GameContentScenes.OpenMainSceneSettled(host);
+        var provider = LevelsManager.Instance.Provider!;
+        var level = LevelsManager.CurrentLevelOrNull!;
+        var bar = Part<CommonLocationProgressUiController>();
+        var current = Assert.IsType<CommonLocationImageUiElement>(bar.CurrentLocationImage);
+        var next = Assert.IsType<CommonLocationImageUiElement>(bar.NextLocationImage);
+        Assert.NotNull(provider.Config!.CurrentLocation!.LocationSprite);
+        Assert.Same(provider.Config.CurrentLocation.LocationSprite, current._locationImage!.Sprite);
+        Assert.Same(provider.Config.NextLocation!.LocationSprite, next._locationImage!.Sprite);
+        Assert.NotSame(current._locationImage.Sprite, next._locationImage.Sprite);
+        Assert.Equal(0, current.Transform.GetSiblingIndex());
+        Assert.Equal(current.Transform.Parent!.ChildCount - 1, next.Transform.GetSiblingIndex());
+
+        // The first level is a training bout of the first location, not a boss.
+        var screen = screens.CurrentScreen.Value!;
+        bool Shown(string name) => screen.Transform.FindDeep(name)!.SceneObject.ActiveSelf;
+        Assert.Equal(LevelTutorialTypes.Default, level.TutorialType);
+        Assert.True(Shown("TrainingTag"));
+        Assert.True(Shown("Whistle"));
+        Assert.False(Shown("BossTag"));
+        Assert.True(Shown("Track"));
+        // The same HUD over a boss level outside the training: the tags follow at the next showing.
+        provider.CurrentLevelInfo!.Type = LevelTypes.Boss;
+        level._tutorialType = LevelTutorialTypes.None;
+        var info = Part<CommonLevelInfoUiController>();
+        info.Show();
+        Part<CommonLevelTutorualUiComponent>().Show();
+        Assert.True(Shown("BossTag"));
+        Assert.False(Shown("TrainingTag"));
+        Assert.False(Shown("Whistle"));
+
+        // Coins gained in the menu float up as "+N" from under the coin counter, then go back to their pool.
+        CoinsCurrencyHandler.Instance.AddResource(25, new ResourceChangeInfo("debug"));
+        host.Step();
+        var point = screen.Transform.FindDeep("IncomePoint")!;
+        var floating = point.SceneObject.GetComponentsInChildren<AnimatedNumberInfoUiElement>(false).Single();
+        Assert.Equal("+25", floating._text!.Text);
+        host.RunFor(1.5f);
+        Assert.Empty(point.SceneObject.GetComponentsInChildren<AnimatedNumberInfoUiElement>(false));
+
+        // The level's world-space canvas sees its events through the level's camera.
+        var canvas = level.CanvasUiSpawnObjectsRoot!.SceneObject.GetComponent<Engine.UI.Canvas>()!;
+        Assert.Equal(Engine.UI.CanvasRenderMode.WorldSpace, canvas.RenderMode);
+        Assert.Same(GameContainer.Instance.MainCamera, canvas.WorldCamera);
+    }
+
+    [Fact]
     public void BuyingACardOnTheMenu_TakesItsCoins_AndUpdatesItsLevelText()
     {
         using var host = new HeadlessHost(_folder);

@@ -119,13 +119,13 @@ public sealed class CloudSaveServiceFailureTests
     public void SaveBatch_ThatCannotWriteItsStore_StillCompletes_WithTheFailure()
     {
         using var host = new HeadlessHost();
-        // A folder where the store file should be: the write fails with an I/O error.
-        Directory.CreateDirectory(CloudSaveService.StorePath("player-x"));
+        // A folder where the store's temporary file should be: the write fails with an I/O error.
+        Directory.CreateDirectory(AtomicFile.TempPathFor(CloudSaveService.StorePath("player-x")));
         var save = CloudSaveService.SaveBatchAsync("player-x", new Dictionary<string, string> { ["k"] = "v" });
         Assert.True(host.RunUntil(() => save.IsCompleted, 120));
         Assert.True(save.IsFaulted);
         // Reading the failure observes it, so the finalizer never reports it into a later test's log.
-        Assert.IsAssignableFrom<IOException>(save.Exception!.InnerException);
+        Assert.True(save.Exception!.InnerException is IOException or UnauthorizedAccessException, save.Exception.ToString());
     }
 
     [Fact]

@@ -482,4 +482,51 @@ public sealed class SaveFaultTests : IDisposable
             Assert.Equal(4, saves.GetData<SampleFormatSaveData>()!.Count);
         }
     }
+    // ---- folders and empty files in place of the save's files ----
+
+    [Theory]
+    [InlineData("record", true)]
+    [InlineData("checksums", true)]
+    [InlineData("checksums", false)]
+    public void FolderOrEmptyFileInPlaceOfASaveFile_IsLoggedForWhatItIs_MovedAside_AndTheRecordIsSavedAgain(string which, bool folder)
+    {
+        using (var host = Launch())
+        {
+            StartSaves(host).GetData<SampleFormatSaveData>()!.Count = 7;
+            OstrivanSave.Instance.SaveAll(SaveType.FileSystem);
+        }
+        var target = which == "record" ? FileOf<SampleFormatSaveData>() : Path.Combine(_folder, "save-checksums.txt");
+        File.Delete(target);
+        if (folder)
+        {
+            Directory.CreateDirectory(target);
+            File.WriteAllText(Path.Combine(target, "inside.txt"), "kept");
+        }
+        else
+        {
+            File.WriteAllBytes(target, []);
+        }
+        using (var host = Launch())
+        {
+            var saves = StartSaves(host);
+            Assert.Contains(host.LogCapture.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(target, StringComparison.Ordinal) &&
+                l.Message.Contains(folder ? "is a folder" : "empty", StringComparison.Ordinal));
+            Assert.DoesNotContain(host.LogCapture.Lines, l => l.Level >= LogLevel.Error);
+            if (folder)
+            {
+                Assert.Equal("kept", File.ReadAllText(Path.Combine(target + ".bad", "inside.txt")));
+            }
+            // What the record held survives whatever happened to the checksums; its own file starts again.
+            Assert.Equal(which == "record" ? 0 : 7, saves.GetData<SampleFormatSaveData>()!.Count);
+            saves.GetData<SampleFormatSaveData>()!.Count = 9;
+            saves.SaveAll(SaveType.FileSystem);
+            Assert.DoesNotContain(host.LogCapture.Lines, l => l.Level >= LogLevel.Error);
+        }
+        using (var host = Launch())
+        {
+            Assert.Equal(9, StartSaves(host).GetData<SampleFormatSaveData>()!.Count);
+            Assert.True(File.Exists(target));
+            Assert.DoesNotContain(host.LogCapture.Lines, l => l.Level >= LogLevel.Warning);
+        }
+    }
 }

@@ -67,19 +67,38 @@ public sealed class AssetLinkTests
         Assert.Equal("first/Resources/A.asset", GuidUtils.GuidToAssetPath(GuidA));
     }
 
-    [Fact]
-    public void MissingMap_LogsOnce_AndUnknownGuidStillCallsBack()
+    [Theory]
+    [InlineData("missing", "is missing")]
+    [InlineData("folder", "is a folder")]
+    [InlineData("empty", "is empty")]
+    public void MapThatCannotBeRead_IsOneLineNamingIt_HoweverManyLinksUseIt_AndUnknownGuidStillCallsBack(string damage, string said)
     {
         using var host = new HeadlessHost();
-        Application.StreamingAssetsPath = Path.Combine(host.PersistentDataPath, "nowhere");
+        var folder = Path.Combine(host.PersistentDataPath, "streaming");
+        Directory.CreateDirectory(folder);
+        Application.StreamingAssetsPath = folder;
+        var map = Path.Combine(folder, "guids");
+        if (damage == "folder")
+        {
+            Directory.CreateDirectory(map);
+        }
+        else if (damage == "empty")
+        {
+            File.WriteAllText(map, "");
+        }
         GuidUtils.ResetForTests();
-        var link = new ResourceAssetLink(GuidA);
         bool called = false;
-        link.LoadAsync(() => called = true);
+        for (int i = 0; i < 8; i++)
+        {
+            var link = new ResourceAssetLink(i % 2 == 0 ? GuidA : GuidA.Replace('a', 'b'));
+            link.LoadAsync(() => called = true);
+            link.Load();
+            Assert.False(link.IsLoaded);
+        }
         Assert.True(called);
-        Assert.False(link.IsLoaded);
-        Assert.True(host.LogCapture.Contains("GuidMapper.Error can't find file : "));
-        Assert.True(host.LogCapture.Contains("The asset  in not Resource!!"));
+        var line = Assert.Single(host.LogCapture.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.Contains(map, line.Message, StringComparison.Ordinal);
+        Assert.Contains(said, line.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -149,7 +168,7 @@ public sealed class AssetLinkTests
         using var host = HostWithMap(GuidB + "Assets/Game/Resources/B.asset\n");
         new ResourceAssetLink(GuidA).Load();
         Assert.Contains(host.LogCapture.Lines, l => l.Level == LogLevel.Error &&
-            l.Message.StartsWith("The asset  in not Resource!!", StringComparison.Ordinal) &&
+            l.Message.StartsWith("The asset " + GuidA + " in not Resource!!", StringComparison.Ordinal) &&
             l.Message.Contains(GuidA, StringComparison.Ordinal) && l.Message.Contains(GuidUtils.GuidsPath, StringComparison.Ordinal));
     }
 

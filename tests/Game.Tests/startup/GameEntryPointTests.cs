@@ -65,6 +65,26 @@ public class GameEntryPointTests
     }
 
     [Fact]
+    public void Initialize_LetsEveryStepBeginEarly_BeforeAnyLoads()
+    {
+        using var host = new HeadlessHost();
+        var a = new ScriptedStep("a", _log);
+        var b = new ScriptedStep("b", _log);
+        b.AwaitEntities.Add(a);
+        var entry = MakeEntryPoint(a, b);
+        int before = a.EarlyBegins;
+
+        entry.Initialize();
+        Assert.Equal((before + 1, before + 1), (a.EarlyBegins, b.EarlyBegins));
+        Assert.Empty(_log);
+
+        InFrame.Run(host, () => entry.StartLoading(null));
+        host.RunFrames(3);
+        Assert.Equal(new[] { "load a", "load b" }, _log);
+        Assert.Equal(before + 1, a.EarlyBegins);
+    }
+
+    [Fact]
     public void StartLoading_WithNoSteps_ReportsLoadedAtOnce()
     {
         using var host = new HeadlessHost();

@@ -37,6 +37,11 @@ internal sealed class ScriptedStep : GameInitializeEntityBase
 
     public int Loads { get; private set; }
 
+    /// <summary>Times the entry point let the step begin early.</summary>
+    public int EarlyBegins { get; private set; }
+
+    public override void BeginEarly() => EarlyBegins++;
+
     public override async Task Load()
     {
         Loads++;

@@ -9,6 +9,13 @@ public class CurrencyDataConfig : ConfigAsset
 {
     /// <summary>The balance of a new player.</summary>
     public float defaultValue;
+    /// <summary>The largest balance (the smallest is 0). A stored balance outside the range is damage: it is
+    /// clamped with a log line; a change past it stops at it. The default keeps every balance a counter
+    /// shows in at most three digits and a suffix ("999B").</summary>
+    public double maxValue = DefaultMaxValue;
+
+    /// <summary>Just under 10^12, the largest balance the counters' short form writes with a "B".</summary>
+    public const double DefaultMaxValue = 999_999_999_999d;
     /// <summary>The currency's reward: its analytics name, sprite and looks.</summary>
     public RewardSO? DefaultReward;
     /// <summary>Display name; may be empty.</summary>

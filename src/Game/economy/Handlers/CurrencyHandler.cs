@@ -11,7 +11,7 @@ namespace Ostrivan.Economy;
 /// the display and analytics names, one analytics event per change and an optional global balance parameter.
 /// A currency is also a way to pay (<see cref="ISpendImplementation"/>) and a condition source.
 /// </summary>
-public abstract class CurrencyHandler<U> : ResourceHandler<U, double>, ICurrencyHandler where U : CurrencyHandler<U>, new()
+public abstract class CurrencyHandler<U> : ResourceHandler<U, double>, ICurrencyHandler, IKeepsPaidRewards where U : CurrencyHandler<U>, new()
 {
     private readonly Dictionary<string, object> _analyticsParams = new(3);
     private CurrencyDataConfig? _currencyData;
@@ -53,10 +53,7 @@ public abstract class CurrencyHandler<U> : ResourceHandler<U, double>, ICurrency
         _currencyData = GameManager.Instance.GetConfig<CurrencyDataConfig>(DataConfigKey);
         _canSendAnalytics = !string.IsNullOrEmpty(_currencyData?.ChangeAnalyticsName);
         _saveData = SaveDataImpl;
-        if (_saveData.Balance < 0d || !double.IsFinite(_saveData.Balance))
-        {
-            _saveData.Balance = _currencyData?.defaultValue ?? 0d;
-        }
+        CheckStoredBalance();
         _oldBalance = Balance;
         if (!string.IsNullOrEmpty(_currencyData?.BalanceAnalyticsName))
         {
@@ -64,6 +61,46 @@ public abstract class CurrencyHandler<U> : ResourceHandler<U, double>, ICurrency
             _registeredGlobal = true;
         }
         base.Initialize();
+    }
+
+    /// <summary>The largest balance this currency holds (its config's, else the default range's).</summary>
+    public double MaxBalance => _currencyData is { maxValue: > 0d and var max } && double.IsFinite(max) ? max : CurrencyDataConfig.DefaultMaxValue;
+
+    // A new record holds -1 ("not set yet") and gets the starting balance; anything else outside 0 to the
+    // largest balance came from damage or an edit, and is named before it is mended.
+    private void CheckStoredBalance()
+    {
+        double stored = _saveData!.Balance;
+        double start = _currencyData?.defaultValue ?? 0d;
+        string record = _saveData.GetType().Name;
+        if (stored == -1d)
+        {
+            _saveData.Balance = start;
+        }
+        else if (!double.IsFinite(stored) || stored < 0d)
+        {
+            Log.Warning($"Save record {record}: the stored balance {stored.ToString(System.Globalization.CultureInfo.InvariantCulture)} of {MarketingName} is not a balance; it restarts at {start.ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
+            _saveData.Balance = start;
+        }
+        else if (stored > MaxBalance)
+        {
+            Log.Warning($"Save record {record}: the stored balance {stored.ToString(System.Globalization.CultureInfo.InvariantCulture)} of {MarketingName} is above its largest, {MaxBalance.ToString(System.Globalization.CultureInfo.InvariantCulture)}; it is clamped to it.");
+            _saveData.Balance = MaxBalance;
+        }
+    }
+
+    public long PaidRewardSerial => _saveData?.PaidRewardSerial ?? 0;
+
+    public bool PayKeptReward(double amount, long serial, ResourceChangeInfo changeInfo)
+    {
+        if (_saveData is null || serial <= _saveData.PaidRewardSerial)
+        {
+            return false;
+        }
+        // The balance and the serial change together, before anything can save the record.
+        _saveData.PaidRewardSerial = serial;
+        AddResource(amount, changeInfo);
+        return true;
     }
 
     public virtual void RememberBalance() => _oldBalance = Balance;
@@ -100,8 +137,9 @@ public abstract class CurrencyHandler<U> : ResourceHandler<U, double>, ICurrency
     protected override void SetResourceImpl(double data, ResourceChangeInfo changeInfo) => ChangeBalance(data, changeInfo);
 
     /// <summary>
-    /// Stores the new balance in the record and sends the change event. The balance stays finite so the record
-    /// can always be written: a result past the largest double is clamped to it, and a NaN change is refused.
+    /// Stores the new balance in the record and sends the change event. The balance stays in its range (0 to
+    /// <see cref="MaxBalance"/>), so the record is always written and every counter can show it: a result past
+    /// either end stops there with a log line, and a NaN change is refused.
     /// </summary>
     protected virtual void ChangeBalance(double newValue, ResourceChangeInfo changeInfo)
     {
@@ -110,7 +148,12 @@ public abstract class CurrencyHandler<U> : ResourceHandler<U, double>, ICurrency
             Log.Error($"{GetType().Name}: a change to NaN at {changeInfo.ComplexPlacement} was refused; the balance stays {Balance}.");
             return;
         }
-        newValue = Math.Clamp(newValue, double.MinValue, double.MaxValue);
+        if (newValue < 0d || newValue > MaxBalance)
+        {
+            double clamped = Math.Clamp(newValue, 0d, MaxBalance);
+            Log.Warning($"{GetType().Name}: the balance {newValue.ToString(System.Globalization.CultureInfo.InvariantCulture)} at {changeInfo.ComplexPlacement} is outside 0 to {MaxBalance.ToString(System.Globalization.CultureInfo.InvariantCulture)}; it is kept at {clamped.ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
+            newValue = clamped;
+        }
         double old = Balance;
         _saveData!.Balance = newValue;
         if (_canSendAnalytics)

@@ -13,6 +13,11 @@ public abstract class CurrencyHandlerSaveData : OstrivanSaveData
     [OstrivanSave]
     public double Balance = -1d;
 
+    /// <summary>The serial of the last kept reward paid into <see cref="Balance"/> (a won level's coins):
+    /// stored with the balance, so a reward is never paid twice nor lost.</summary>
+    [OstrivanSave]
+    public long PaidRewardSerial;
+
     /// <summary>The key of this currency in the legacy file, or null when it has none.</summary>
     protected virtual string? LegacyKey => null;
 

@@ -28,18 +28,21 @@ public abstract class ResourceHandler<U, A> : Singleton<U>, IRefreshableHandler 
     {
         AddResourceImpl(data, changeInfo);
         RefreshHandler();
+        SaveSoon();
     }
 
     public virtual void RemoveResource(A data, ResourceChangeInfo changeInfo)
     {
         RemoveResourceImpl(data, changeInfo);
         RefreshHandler();
+        SaveSoon();
     }
 
     public virtual void SetResource(A data, ResourceChangeInfo changeInfo)
     {
         SetResourceImpl(data, changeInfo);
         RefreshHandler();
+        SaveSoon();
     }
 
     /// <summary>Adds with the refresh held back: the amount changes, listeners hear of it at the next refresh.</summary>
@@ -72,6 +75,15 @@ public abstract class ResourceHandler<U, A> : Singleton<U>, IRefreshableHandler 
         if (_canHandlerRefresh)
         {
             RefreshHandlerImpl();
+        }
+    }
+
+    // What the player owns must survive a kill: the change reaches the disk within a second.
+    private static void SaveSoon()
+    {
+        if (Ostrivan.Save.OstrivanSave.IsCreated)
+        {
+            Ostrivan.Save.OstrivanSave.Instance.SaveChangesSoon();
         }
     }
 

@@ -40,6 +40,9 @@ public class ProgressSkinUiController : Component, IScreenComponent
     /// <summary>Unscaled seconds the fill lasts.</summary>
     public float _animationFillTime = 1f;
     public GameObjectsSwitcher _emptyRewardSwitcher;
+    /// <summary>The finished skin's popup opened by <see cref="ShowProgress"/>; without one the screen
+    /// itself offers the skin.</summary>
+    public CommonProgressSkinScreen? _progressSkinScreen;
     public List<CurrentSkinScreenSettings> _infoSkinScreenSettings = new();
     public List<ProgressSkinInfo> _infos = new();
 
@@ -142,7 +145,7 @@ public class ProgressSkinUiController : Component, IScreenComponent
             _skipButton?.OnClick.RemoveListener(_onSkip!);
         }
         // Without a popup a full bar starts a new skin next time.
-        if (_isCompleted && _reward is not null)
+        if (_isCompleted && _reward is not null && _progressSkinScreen is null)
         {
             _reward.ResetProgressSkin();
         }
@@ -231,10 +234,24 @@ public class ProgressSkinUiController : Component, IScreenComponent
         IsCollected = true;
     }
 
-    /// <summary>Raises <see cref="OnShowProgressScreen"/>, then calls <paramref name="callback"/>.</summary>
+    /// <summary>Opens the finished skin's popup and raises <see cref="OnShowProgressScreen"/>; without a
+    /// popup raises the event and calls <paramref name="callback"/>.</summary>
     public virtual void ShowProgress(Action? callback)
     {
         _showCallback = callback;
+        if (_progressSkinScreen is not null && ScreensManager.IsCreated)
+        {
+            var reward = _reward;
+            ScreensManager.Instance.ShowPopup(_progressSkinScreen, new CommonProgressSkinScreenInfo
+            {
+                Reward = reward,
+                CompleteCallback = InvokeCompleteEvent,
+                CollectCallback = () => CollectSkin(reward),
+                SkipCallback = () => reward?.ResetProgressSkin(),
+            });
+            OnShowProgressScreen?.Invoke();
+            return;
+        }
         OnShowProgressScreen?.Invoke();
         InvokeShowEvent();
     }
@@ -253,15 +270,17 @@ public class ProgressSkinUiController : Component, IScreenComponent
         completed?.Invoke();
     }
 
-    private void CollectSkin()
+    private void CollectSkin() => CollectSkin(_reward);
+
+    private static void CollectSkin(ISkinReward? reward)
     {
-        if (_reward is null)
+        if (reward is null)
         {
             return;
         }
         // The unlock type is the purpose, so the unlock is reported as earned by wins.
-        _reward.Collect(new ResourceChangeInfo(CollectPlacement, CollectPlacement));
-        _reward.Use();
+        reward.Collect(new ResourceChangeInfo(CollectPlacement, CollectPlacement));
+        reward.Use();
     }
 
     private void AddProgressClicked() => AdvertisementManager.Instance.ShowVideo(success =>

@@ -22,6 +22,17 @@ public class LocalLevelProvider : LevelProvider
         }
     }
 
+    /// <summary>The win screen's coins for this win's seconds, kept unpaid until its claim.</summary>
+    protected override void KeepWinRewardImpl(CommonLevelFinishInfo info)
+    {
+        base.KeepWinRewardImpl(info);
+        var table = GameManager.IsCreated ? GameManager.Instance.GetConfig<WinRewardSettings>() : null;
+        if (table?.GetReward(CompleteLevelTime) is { RewardValue: > 0 } row)
+        {
+            UnclaimedWinReward.Keep(Save, row.RewardValue);
+        }
+    }
+
     protected override void PostLevelFinishImpl(CommonLevelFinishInfo info)
     {
         base.PostLevelFinishImpl(info);

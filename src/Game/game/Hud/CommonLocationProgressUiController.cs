@@ -1,22 +1,40 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
+using Ostrivan.Core;
 using Ostrivan.UI;
 
 namespace Ostrivan.Game;
 
 /// <summary>
 /// The location bar: one marker per level of the current location, scaled down when the location holds more
-/// levels than fit at full size.
+/// levels than fit at full size, between the current location's picture and the next one's.
 /// </summary>
 public class CommonLocationProgressUiController : Component, IScreenComponent
 {
+    public CommonLocationUiSideElement? _currentLocationImagePrefab;
+    public CommonLocationUiSideElement? _nextLocationImagePrefab;
     public CommonLocationProgressUiElementBase? _progressUiElementPrefab;
     public Transform? _progressElementsRoot;
+    /// <summary>Sized to span from the current location's element to the next one's (optional; a bar
+    /// that fits its content itself leaves it empty).</summary>
+    public RectTransform? _background;
+    /// <summary>Padding added to the background for each marker beyond <see cref="_maxNormalELementsCount"/>.</summary>
+    public float _fitterAddPerElement;
+    public float _additionalWidthBackground;
     /// <summary>Markers shown at full size; each one beyond shrinks all by <see cref="_downScalePerElement"/>.</summary>
     public int _maxNormalELementsCount = 5;
     public float _downScalePerElement = 0.1f;
 
     [NonCopied] private readonly List<CommonLocationProgressUiElementBase> _createdElements = new();
+    [NonCopied] private CommonLocationUiSideElement? _currentLocationImage;
+    [NonCopied] private CommonLocationUiSideElement? _nextLocationImage;
+    [NonCopied] private Action? _sizeBackground;
+
+    /// <summary>The elements at the bar's two ends (none without their assets).</summary>
+    public CommonLocationUiSideElement? CurrentLocationImage => _currentLocationImage;
+
+    public CommonLocationUiSideElement? NextLocationImage => _nextLocationImage;
 
     public ICanvasVisual? VisualRoot { get; set; }
 
@@ -31,6 +49,18 @@ public class CommonLocationProgressUiController : Component, IScreenComponent
 
     public void Create()
     {
+        if (_progressElementsRoot is null)
+        {
+            return;
+        }
+        if (_currentLocationImagePrefab is not null)
+        {
+            _currentLocationImage = EngineObject.Instantiate(_currentLocationImagePrefab, _progressElementsRoot);
+        }
+        if (_nextLocationImagePrefab is not null)
+        {
+            _nextLocationImage = EngineObject.Instantiate(_nextLocationImagePrefab, _progressElementsRoot);
+        }
     }
 
     public void Show()
@@ -57,6 +87,48 @@ public class CommonLocationProgressUiController : Component, IScreenComponent
             }
             element.Transform.LocalScale = new Vector3(scale, scale, scale);
         }
+        _currentLocationImage?.Initialize(location);
+        if (_nextLocationImage is not null)
+        {
+            _nextLocationImage.Initialize(provider!.Config!.NextLocation);
+            _nextLocationImage.Transform.SetAsLastSibling();
+        }
+        if (_currentLocationImage is not null)
+        {
+            _currentLocationImage.Transform.SetAsFirstSibling();
+        }
+        if (_progressElementsRoot.SceneObject.GetComponent<RectTransform>() is { } root)
+        {
+            LayoutRebuild.ForceRebuildImmediate(root);
+        }
+        if (_background is not null && DelayManager.IsCreated)
+        {
+            // The side elements have their places after the layout's next pass.
+            _sizeBackground ??= SizeBackground;
+            DelayManager.Instance.ExecuteInOneFrame(_sizeBackground);
+        }
+    }
+
+    /// <summary>Stretches the background from the current location's element to the next one's.</summary>
+    public void SizeBackground()
+    {
+        if (_background is null || IsDestroyed)
+        {
+            return;
+        }
+        float width = Screen.Width;
+        float current = _currentLocationImage?.Rect?.AnchoredPosition.X ?? 0f;
+        float next = _nextLocationImage?.Rect?.AnchoredPosition.X ?? 0f;
+        if (_nextLocationImage is null)
+        {
+            next = width - current;
+        }
+        else if (_currentLocationImage is null)
+        {
+            current = width - next;
+        }
+        var size = _background.SizeDelta;
+        _background.SizeDelta = new Vector2(width / 1125f * (next - current) + _additionalWidthBackground, size.Y);
     }
 
     public void Hide()

@@ -450,6 +450,12 @@ public class LevelProvider : IAnalyticsGlobalExt
     {
     }
 
+    /// <summary>After a win is counted and before the save that stores it: whatever the win pays is kept in
+    /// <see cref="Save"/> here, so it is stored with the win.</summary>
+    protected virtual void KeepWinRewardImpl(CommonLevelFinishInfo info)
+    {
+    }
+
     /// <summary>After a finish that ends play (a win or a loss). A level destroyed before its end (finish
     /// type "destroy_level") does not come here: a new level is being made in its place, so nothing may
     /// create one from here for it.</summary>
@@ -597,6 +603,10 @@ public class LevelProvider : IAnalyticsGlobalExt
             }
         }
         IsLevelStarted.Value = false;
+        if (info.IsWin)
+        {
+            KeepWinRewardImpl(info);
+        }
         OnDataRefreshed?.Invoke();
         OstrivanSave.Instance.SaveAllForce(SaveType.FileSystem);
         if (info.FinishType != DestroyFinishType)

@@ -35,5 +35,14 @@ public sealed class LevelProviderSave
 
     public CurrentLevelAnalyticsInfo LastLevelAnalyticsInfo;
 
+    /// <summary>The coins of the last win (and of any earlier win still unpaid), kept with the win itself so a
+    /// close on the win screen loses nothing; paid while <see cref="WinRewardSerial"/> is above the paying
+    /// currency's paid serial (see <see cref="UnclaimedWinReward"/>).</summary>
+    public double UnclaimedWinReward;
+
+    /// <summary>Numbers the wins that left a reward: the currency's record notes the serial it was paid, in
+    /// the same file as its balance, so the reward is paid exactly once whatever a kill interrupts.</summary>
+    public long WinRewardSerial;
+
     public int FullCompletedLevelsCount => CompletedLevelsCount.Value + CompletedUntrackLevelsCount;
 }

@@ -46,6 +46,7 @@ public class FinishWinScreen : FinishScreenBase, IUiProgressSkinInfo
     private readonly Action _onRewardClicked;
     private readonly Action<bool> _onVideoAnswered;
     private readonly Action _onCompleteFilling;
+    [NonCopied] private bool _shouldOfferRate;
     private readonly Action _onShowProgressScreen;
     private readonly Action _onProgressScreenCompleted;
     private readonly Action _showButtons;
@@ -121,10 +122,8 @@ public class FinishWinScreen : FinishScreenBase, IUiProgressSkinInfo
         _rewardXButton.SwitchActivity(IsMultiplierOffered, true);
         _rewardButton?.OnClick.AddListener(_onRewardClicked);
 
-        if (!nextFillIsFinal && RateManager.IsCreated)
-        {
-            RateManager.Instance.TryShowRatePopup(null);
-        }
+        // A win that does not finish a skin may ask for a rating, once its reward is claimed.
+        _shouldOfferRate = !nextFillIsFinal;
         var level = LevelsManager.CurrentLevelOrNull as Level;
         _fatalitySwitcher.SwitchActivity(level?.LevelFinishController?.IsFatalityCompleted ?? false, true);
 
@@ -193,6 +192,11 @@ public class FinishWinScreen : FinishScreenBase, IUiProgressSkinInfo
         }
         _isRewardClaimed = true;
         _rewardController?.ClaimReward(multiplier);
+        // Asked in the menu the claim leads to, not over the coins flying to the counter.
+        if (_shouldOfferRate && RateManager.IsCreated)
+        {
+            RateManager.Instance.OfferOnNextMenu();
+        }
     }
 
     protected override void SetButtonsInteractable(bool interactable)

@@ -14,7 +14,7 @@ namespace Ostrivan.Game;
 /// first-touch hint, which goes away at the first press of <see cref="_inputReader"/> after each showing.
 /// The screen stays current through the fight.
 /// </summary>
-public class GameScreen : ScreenBase
+public class GameScreen : ScreenBase, ICommonAddMoneyUiShowInfo
 {
     /// <summary>The analytics actions of the menu's buttons.</summary>
     public const string SettingsAction = "settings";
@@ -50,6 +50,9 @@ public class GameScreen : ScreenBase
     [NonCopied] private bool _startedReader;
 
     private static readonly Action s_enterFight = EnterFight;
+
+    /// <summary>The menu's floating numbers follow the coins the player gains.</summary>
+    public ICommonAddMoneyController? AddMoneyController => GameManager.IsCreated ? CoinsAddMoneyController.Instance : null;
 
     public GameScreen()
     {

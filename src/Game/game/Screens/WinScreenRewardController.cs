@@ -70,7 +70,9 @@ public sealed class WinScreenRewardController : Component, IScreenComponent
         _rewardInfo = table?.Reward;
         if (_currencyReward is not null)
         {
-            _currencyReward.Value = _rewardInfo?.RewardValue ?? 0;
+            // The coins the win kept unpaid (the row's, plus any earlier win's still unpaid).
+            double kept = UnclaimedWinReward.Pending(UnclaimedWinReward.ProviderSave);
+            _currencyReward.Value = kept > 0d ? kept : _rewardInfo?.RewardValue ?? 0;
         }
         if (_markImage is not null && _rewardInfo?.Sprite is { } sprite)
         {
@@ -137,9 +139,14 @@ public sealed class WinScreenRewardController : Component, IScreenComponent
             return;
         }
         _accrualTween.Kill();
+        SetCurrencyText((int)Math.Round(_currencyReward.Value * multiplier));
+        // A won level's reward was kept unpaid with the win: the claim pays exactly that, once.
+        if (UnclaimedWinReward.Claim(UnclaimedWinReward.ProviderSave, multiplier, _markImage?.Transform.Position, VisualRoot?.Placement ?? string.Empty))
+        {
+            return;
+        }
         var paid = new CommonRewardEntity(_currencyReward);
         paid.Value = _currencyReward.Value * multiplier;
-        SetCurrencyText((int)Math.Round(paid.Value));
         var change = new ResourceChangeInfo(VisualRoot?.Placement ?? string.Empty);
         var spawn = CurrencyAnimationSpawnInfo.Default;
         if (_markImage is not null)

@@ -265,6 +265,11 @@ public class IdleController : Singleton<IdleController>
             _saveData.LastReceivePassiveIncomeTime = Now;
         }
         lastUpgradedCardIndex = card.staticData.index;
+        // A bought level must survive a kill, also one bought with a video rather than coins.
+        if (OstrivanSave.IsCreated)
+        {
+            OstrivanSave.Instance.SaveChangesSoon();
+        }
         OnCardAddLevel?.Invoke(card);
         UpdateCards();
     }

@@ -70,6 +70,25 @@ public sealed class RateManager : Singleton<RateManager>
         }
     }
 
+    /// <summary>True while a rating is to be asked for when the player next comes to the menu.</summary>
+    public bool IsOfferPending { get; private set; }
+
+    /// <summary>Asks for the rating the next time the player comes to the menu (see
+    /// <see cref="TryShowPendingRatePopup"/>), rather than over the screen that earned it.</summary>
+    public void OfferOnNextMenu() => IsOfferPending = true;
+
+    /// <summary>Shows the popup when an offer is pending and the popup may appear now; the offer is used up
+    /// either way.</summary>
+    public void TryShowPendingRatePopup()
+    {
+        if (!IsOfferPending)
+        {
+            return;
+        }
+        IsOfferPending = false;
+        TryShowRatePopup(null);
+    }
+
     public void TryShowRatePopup(string? showReason)
     {
         if (CanShow)

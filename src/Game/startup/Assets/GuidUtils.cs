@@ -14,6 +14,7 @@ public static class GuidUtils
     private static readonly object s_lock = new();
     private static Dictionary<string, string> s_guidMap = new(StringComparer.Ordinal);
     private static bool s_isParsed;
+    private static bool s_mapUnavailable;
 
     static GuidUtils() => Runtime.Resetting += ResetForTests;
 
@@ -28,6 +29,23 @@ public static class GuidUtils
     }
 
     public static string GuidsPath => Path.Combine(Application.StreamingAssetsPath, "guids");
+
+    /// <summary>True when the map could not be read at all (missing, a folder, unreadable or empty): that was
+    /// logged once, so the links that cannot be resolved through it add no line of their own.</summary>
+    public static bool IsMapUnavailable
+    {
+        get
+        {
+            Parse();
+            return s_mapUnavailable;
+        }
+    }
+
+    private static void MapUnavailable(string line)
+    {
+        s_mapUnavailable = true;
+        Log.Error(line);
+    }
 
     /// <summary>A new random GUID as 8-4-4-4-12 hexadecimal digits with hyphens.</summary>
     public static string GenerateGuid() => Guid.NewGuid().ToString("D");
@@ -50,23 +68,27 @@ public static class GuidUtils
             string text;
             try
             {
+                if (Directory.Exists(path))
+                {
+                    MapUnavailable("GuidMapper: the guids map " + path + " is a folder, not a file; no asset link can be resolved.");
+                    return;
+                }
                 if (!File.Exists(path))
                 {
-                    Log.Error("GuidMapper.Error can't find file : " + path);
+                    MapUnavailable("GuidMapper: the guids map " + path + " is missing; no asset link can be resolved.");
                     return;
                 }
                 text = File.ReadAllText(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error("GuidMapper.Error can't find file : " + path);
-                _ = e;
+                MapUnavailable("GuidMapper: the guids map " + path + " could not be read (" + e.Message + "); no asset link can be resolved.");
                 return;
             }
             s_guidMap = ParseText(text, path);
             if (s_guidMap.Count == 0)
             {
-                Log.Error("GuidMapper: the guids map " + path + " is empty; no asset link can be resolved.");
+                MapUnavailable("GuidMapper: the guids map " + path + " is empty; no asset link can be resolved.");
             }
         }
     }
@@ -179,6 +201,7 @@ public static class GuidUtils
         lock (s_lock)
         {
             s_isParsed = false;
+            s_mapUnavailable = false;
             s_guidMap = new Dictionary<string, string>(StringComparer.Ordinal);
         }
     }

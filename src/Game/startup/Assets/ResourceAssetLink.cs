@@ -80,11 +80,16 @@ public sealed class ResourceAssetLink : AssetLinkBase
 
     private void LogNotResource()
     {
+        if (!IsEmpty && FullPath.Length == 0 && GuidUtils.IsMapUnavailable)
+        {
+            // The map itself could not be read, and said so once; every link through it fails alike.
+            return;
+        }
         // The name alone is blank whenever the map has no entry: say which link failed and why.
         string why = IsEmpty ? "the link holds no GUID"
             : FullPath.Length == 0 ? $"its GUID {AssetGuid} is not in the guids map {GuidUtils.GuidsPath} ({GuidUtils.GuidMap.Count} entries)"
             : $"its path {FullPath} (GUID {AssetGuid}) is outside a \"{ResourceFolder}\" folder";
-        Log.Error("The asset " + Name + " in not Resource!! (" + why + ")");
+        Log.Error("The asset " + (Name.Length > 0 ? Name : AssetGuid) + " in not Resource!! (" + why + ")");
     }
 
     protected override void LoadAsset()

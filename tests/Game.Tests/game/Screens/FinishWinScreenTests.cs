@@ -112,6 +112,32 @@ public sealed class FinishWinScreenTests : IDisposable
         Assert.Equal(offered.Length == 3 ? 9 : 8, ((LocalLevelProvider)LevelsManager.Instance.Provider!).LocalSaveData.RewardButtonLevelNumber);
     }
 
+    [Fact]
+    public void ARatingAskedByAWin_WaitsForTheClaimedReward_AndComesInTheNextMenu()
+    {
+        using var game = new RoundScreensFixture(_folder);
+        // Long enough in the game for the first rating request.
+        Ostrivan.Save.OstrivanSave.Instance.GetData<SessionManagerSaveData>()!.AllTime = 11f * 60f;
+        var rate = Ostrivan.Services.RateManager.Instance;
+        static bool RateShown() => ScreensManager.Instance.ShowedPopups.Any(p => p.Popup is Ostrivan.Services.RatePopup);
+        var screen = game.Win();
+        game.Host.RunFor(3f);
+        Assert.False(RateShown());
+        Assert.False(rate.IsOfferPending);
+
+        var level = game.Level;
+        screen._nextButton!.Press();
+        Assert.True(rate.IsOfferPending);
+        Assert.False(RateShown());
+        Assert.True(game.Host.RunUntil(() => game.Ads.Interstitials.Count > 0, 300));
+        game.Ads.Interstitials[0].Answer(true);
+        Assert.True(game.Host.RunUntil(() => game.Level != level && GameStateManager.Instance.GameState == GameState.Menu, 600));
+        game.Host.RunFrames(5);
+
+        Assert.True(RateShown());
+        Assert.False(rate.IsOfferPending);
+    }
+
     public enum Press { Next, X5 }
 
     [Theory]

@@ -40,6 +40,44 @@ public sealed class LocalizationTests
         Assert.Contains(host.LogCapture.Lines, l => l.Message.Contains("02_c.lang", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("missing", "Localization")]
+    [InlineData("no-files", "Localization")]
+    [InlineData("file-is-a-folder", "01.lang")]
+    [InlineData("no-terms", "01.lang")]
+    [InlineData("folder-is-a-file", "Localization")]
+    public void MissingEmptyOrBrokenLanguageFolder_GetsALogLineNamingWhatIsWrong(string damage, string named)
+    {
+        using var host = new HeadlessHost();
+        var folder = WriteFolder(host, ("00.lang", "@name English\nHello\tHello\n"), ("01.lang", "@name Hebrew\n@rtl true\nHello\tשלום\n"));
+        var languages = Path.Combine(folder, Localization.FolderName);
+        switch (damage)
+        {
+            case "missing":
+                Directory.Delete(languages, recursive: true);
+                break;
+            case "no-files":
+                File.Delete(Path.Combine(languages, "00.lang"));
+                File.Delete(Path.Combine(languages, "01.lang"));
+                break;
+            case "file-is-a-folder":
+                File.Delete(Path.Combine(languages, "01.lang"));
+                Directory.CreateDirectory(Path.Combine(languages, "01.lang"));
+                break;
+            case "no-terms":
+                File.WriteAllText(Path.Combine(languages, "01.lang"), "@name Hebrew\n@rtl true\n");
+                break;
+            default:
+                Directory.Delete(languages, recursive: true);
+                File.WriteAllText(languages, "not a folder");
+                break;
+        }
+
+        Assert.Equal("Hello", Localization.Translate("Hello"));
+        Assert.Contains(host.LogCapture.Lines, l => l.Level == LogLevel.Warning &&
+            l.Message.Contains(Path.Combine(languages, named == "Localization" ? "" : named).TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ChosenLanguage_IsKeptInThePreferences_AndRestoredByTheNextRun_AndAnUnknownOneIsIgnored()
     {

@@ -1,0 +1,37 @@
+using Engine;
+using Ostrivan.Core;
+using Ostrivan.Economy;
+
+namespace Ostrivan.ChestRoom;
+
+/// <summary>A chest shown by an animated 3D model: it appears in turn and plays its opening before the reward shows.</summary>
+public class ChestRoomElement3d : ChestRoomElementBase
+{
+    public Animator? _animator;
+    public float _delayToHideAnimator = 0.4f;
+    public EffectSpawner? _openEffect;
+    public float _showDelay = 0.1f;
+
+    private SpawnedEffect? _spawnedEffect;
+
+    public override void SetClosed()
+    {
+        base.SetClosed();
+        _spawnedEffect?.DestroyEffectImmediate(true);
+        _spawnedEffect = null;
+        DelayManager.Instance.ExecuteInTime(_showDelay * Index, () => _animator?.SetTrigger("Show"));
+    }
+
+    public override void ApplyRewarded(CommonRewardEntity reward, RewardTypeInfo info)
+    {
+        _animator?.SetTrigger("Open");
+        DelayManager.Instance.ExecuteInTime(_delayToHideAnimator, () =>
+        {
+            if (_openEffect is not null)
+            {
+                _spawnedEffect = _openEffect.Spawn();
+            }
+            base.ApplyRewarded(reward, info);
+        });
+    }
+}
