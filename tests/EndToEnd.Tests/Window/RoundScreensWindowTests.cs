@@ -67,7 +67,7 @@ public sealed class RoundScreensWindowTests
         }
     }
 
-    private static double ChangedShare(PngImage a, PngImage b)
+    internal static double ChangedShare(PngImage a, PngImage b)
     {
         int changed = 0, total = 0;
         for (int y = 0; y < a.Height; y += 2)

@@ -55,17 +55,19 @@ public sealed class ShopWindowTests
             Assert.True(hairsBlue < 500, $"{hairsBlue} blue shirt pixels in the hair shop's close view of the fighter in the gi.");
             Assert.True(finishersBlue < 300, $"{finishersBlue} blue shirt pixels on the finishers stage's fighter in the gi.");
 
-            // In the next fight the player's fighter, seen from behind on the left, still wears it.
-            int before = Count(classicFight, 0, 380, 330, 700, IsShirtBlue);
-            int after = Count(fight, 0, 380, 330, 700, IsShirtBlue);
-            Assert.True(after < before / 2, $"{after} blue pixels on the player's side of the next fight, {before} with the classic shirt.");
+            // In the next fight the player's fighter is seen from behind, its back in the shade: the classic
+            // shirt's back is a dark navy, the gi's is not.
+            int before = Count(classicFight, 0, 450, 330, 900, IsNavyBack);
+            int after = Count(fight, 0, 450, 330, 900, IsNavyBack);
+            Assert.True(before > 2_000, $"Only {before} navy pixels of the classic shirt's back in the reference fight.");
+            Assert.True(after < before / 10, $"{after} navy shirt pixels on the player's side of the next fight, {before} with the classic shirt.");
 
             var shots = new (string Name, PngImage Image)[] { ("skins", bought), ("hairs", hairs), ("finishers", finishers), ("fight", fight) };
             for (int i = 0; i < shots.Length; i++)
             {
                 for (int j = i + 1; j < shots.Length; j++)
                 {
-                    double changed = ChangedShare(shots[i].Image, shots[j].Image);
+                    double changed = RoundScreensWindowTests.ChangedShare(shots[i].Image, shots[j].Image);
                     Assert.True(changed > 0.08, $"The {shots[i].Name} and {shots[j].Name} pictures differ in only {changed:P1} of the window.");
                 }
             }
@@ -133,6 +135,8 @@ public sealed class ShopWindowTests
     // The classic shirt is a clear blue; the gi is off-white, warmed by the arenas' suns.
     private static bool IsShirtBlue(byte r, byte g, byte b) => b > 120 && b > r + 60;
 
+    private static bool IsNavyBack(byte r, byte g, byte b) => b > r + 15 && b < 80 && r < 40;
+
     private static bool IsGold(byte r, byte g, byte b) => r > 200 && g > 160 && b < 110;
 
     private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> match)
@@ -150,24 +154,5 @@ public sealed class ShopWindowTests
             }
         }
         return count;
-    }
-
-    private static double ChangedShare(PngImage a, PngImage b)
-    {
-        int changed = 0, total = 0;
-        for (int y = 0; y < a.Height; y += 2)
-        {
-            for (int x = 0; x < a.Width; x += 2)
-            {
-                var (r1, g1, b1) = a[x, y];
-                var (r2, g2, b2) = b[x, y];
-                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 60)
-                {
-                    changed++;
-                }
-                total++;
-            }
-        }
-        return changed / (double)total;
     }
 }
