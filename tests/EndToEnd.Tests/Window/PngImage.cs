@@ -29,6 +29,45 @@ internal sealed class PngImage
         }
     }
 
+    /// <summary>How many pixels pass <paramref name="test"/>.</summary>
+    public int Count(Func<byte, byte, byte, bool> test)
+    {
+        int count = 0;
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                var (r, g, b) = this[x, y];
+                if (test(r, g, b))
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
+
+    /// <summary>The share of pixels (every second one each way) whose colour differs by more than 60 summed
+    /// over the channels from the same pixel of <paramref name="other"/>.</summary>
+    public double ChangedShare(PngImage other)
+    {
+        int changed = 0, total = 0;
+        for (int y = 0; y < Height; y += 2)
+        {
+            for (int x = 0; x < Width; x += 2)
+            {
+                var (r1, g1, b1) = this[x, y];
+                var (r2, g2, b2) = other[x, y];
+                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 60)
+                {
+                    changed++;
+                }
+                total++;
+            }
+        }
+        return changed / (double)total;
+    }
+
     public static PngImage Read(string path)
     {
         var data = File.ReadAllBytes(path);

@@ -21,13 +21,13 @@ public sealed class WorldShowcaseWindowTests
         {
             for (int j = i + 1; j < shots.Length; j++)
             {
-                double changed = ChangedShare(shots[i].Image, shots[j].Image);
+                double changed = shots[i].Image.ChangedShare(shots[j].Image);
                 Assert.True(changed > 0.03, $"The {shots[i].Name} and {shots[j].Name} pictures differ in only {changed:P1} of the window.");
             }
         }
 
         // The closed door shows its whole wooden panel; open, the panel is turned edge-on.
-        int closedWood = Count(closed, IsDoorWood), openWood = Count(open, IsDoorWood);
+        int closedWood = closed.Count(IsDoorWood), openWood = open.Count(IsDoorWood);
         Assert.True(closedWood > 600 && openWood < closedWood / 2, $"Door wood: {closedWood} pixels closed, {openWood} open.");
 
         // The red crate starts right of the middle and is dragged to the left of it.
@@ -40,28 +40,7 @@ public sealed class WorldShowcaseWindowTests
         Assert.True(edgeStart < 20 && edgeBack < 20, $"Arrow pixels at the left edge with both orbs in view: {edgeStart} and {edgeBack}.");
     }
 
-    private static PngImage Shot(int frames)
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "ragdoll-duel-window", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            var (exitCode, output, image) = WindowScreenshotTests.RunApp(folder, "WorldShowcase", frames);
-            Assert.True(exitCode == 0, $"The game exited with {exitCode}. Output:\n{output}");
-            Assert.DoesNotContain("[Error]", output);
-            return image;
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
-    }
+    private static PngImage Shot(int frames) => WindowScreenshotTests.CleanShot("WorldShowcase", frames);
 
     private static bool IsDoorWood(byte r, byte g, byte b) => r > 140 && r - g > 35 && r - g < 95 && g - b > 25 && b < 110;
 
@@ -86,22 +65,6 @@ public sealed class WorldShowcaseWindowTests
         return count;
     }
 
-    private static int Count(PngImage image, Func<byte, byte, byte, bool> test)
-    {
-        int count = 0;
-        for (int y = 0; y < image.Height; y++)
-        {
-            for (int x = 0; x < image.Width; x++)
-            {
-                var (r, g, b) = image[x, y];
-                if (test(r, g, b))
-                {
-                    count++;
-                }
-            }
-        }
-        return count;
-    }
 
     private static double CentroidX(PngImage image, Func<byte, byte, byte, bool> test)
     {
@@ -123,22 +86,4 @@ public sealed class WorldShowcaseWindowTests
         return sum / (double)count;
     }
 
-    private static double ChangedShare(PngImage a, PngImage b)
-    {
-        int changed = 0, total = 0;
-        for (int y = 0; y < a.Height; y += 2)
-        {
-            for (int x = 0; x < a.Width; x += 2)
-            {
-                var (r1, g1, b1) = a[x, y];
-                var (r2, g2, b2) = b[x, y];
-                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 60)
-                {
-                    changed++;
-                }
-                total++;
-            }
-        }
-        return changed / (double)total;
-    }
 }
