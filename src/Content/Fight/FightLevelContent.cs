@@ -84,6 +84,8 @@ public static class FightLevelContent
         level._duration = 0.5f;
         level._reviveTimeInfo = new LevelTimeInfo { Delay = 1.2f, ChangeInfo = new TimeChangeInfo(0.2f, 0.2f) };
         level._playerInvincibleDuration = 2f;
+        level._winCoinsEffect = Effects.EffectsLibrary.CoinBurst.Spawner;
+        level._winConfettiEffect = Effects.EffectsLibrary.Confetti.Spawner;
     }
 
     // Five seconds into the match two different weapons appear on the line between the fighters: a

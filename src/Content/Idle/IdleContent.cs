@@ -148,7 +148,17 @@ internal static class IdleContent
         plateSwitch._image = plate;
         plateSwitch._enableColor = new Color(0.2f, 0.62f, 0.36f);
         plateSwitch._disableColor = new Color(0.32f, 0.34f, 0.4f);
-        view._lockedSwitcher = plateSwitch;
+        // A card that can be bought squashes a little under the finger; a locked one does not.
+        var listener = panel.SceneObject.AddComponent<ButtonListener>();
+        var press = panel.SceneObject.AddComponent<DynamicScaleComponent>();
+        press._scaleScriptableSettings = new VectorDynamicsSettings();
+        press._targetTransform = panel.Transform;
+        press._buttonListeners.Add(listener);
+        var pressSwitch = panel.SceneObject.AddComponent<SwitchableUiDynamicScaleButtonElement>();
+        pressSwitch._dynamicScaleComponents = new[] { press };
+        var locked = panel.SceneObject.AddComponent<SwitchableUiGroupElement>();
+        locked._switchableUiElements = new List<SwitchableUiElementBase> { plateSwitch, pressSwitch };
+        view._lockedSwitcher = locked;
 
         var coinGroup = Layout.Stretch(UiKit.Group(plate, "Coins"));
         UiKit.Icon(coinGroup, "Coin", EconomyIcons.Coin()).At(Anchor.Left, x: 18, width: 54, height: 54);

@@ -53,10 +53,9 @@ public sealed class MetaScreensWindowTests
         var away = DateTime.UtcNow.AddHours(-6).ToString("yyyy-MM-ddTHH:mm:ss+00:00", System.Globalization.CultureInfo.InvariantCulture);
         var shot = Shot(IdlePopupFrames, data => WriteRecord(data, "Ostrivan.Idle.IdleControllerPlayerData",
             "{\"LastReceivePassiveIncomeTime\":\"" + away + "\",\"Levels\":{\"Moneys\":3,\"Force\":0,\"Speed\":0},\"SaveVersionIndex\":0}"));
-        // The income in gold, the x3 button in sky blue and the collect button in green, all in the middle.
+        // The income in gold and the x3 button in sky blue, in the middle (the plain collect fades in later).
         Assert.True(Count(shot, IsGold, middleOnly: true) > 4_000, "No golden income in the middle of the window.");
         Assert.True(Count(shot, IsSky, middleOnly: true) > 8_000, "No blue collect x3 button.");
-        Assert.True(Count(shot, IsGreen, middleOnly: true) > 5_000, "No green collect button.");
     }
 
     [Fact]
@@ -98,32 +97,8 @@ public sealed class MetaScreensWindowTests
         Assert.True(teal > 1_500, $"Only {teal} pixels of the training tag's teal.");
     }
 
-    /// <summary>Runs the game from its first scene on a returning player's save, with
-    /// <paramref name="seed"/> writing records into the save folder first.</summary>
-    private static PngImage Shot(int frames, Action<string> seed, params string[] extra)
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "ragdoll-duel-window", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            WindowScreenshotTests.SeedReturningPlayer(folder);
-            seed(Path.Combine(folder, "data", "RagdollDuel"));
-            var (exitCode, output, image) = WindowScreenshotTests.RunApp(folder, scene: null, frames: frames, extra);
-            Assert.True(exitCode == 0, $"The game exited with {exitCode}. Output:\n{output}");
-            Assert.DoesNotContain("[Error]", output);
-            return image;
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
-    }
+    private static PngImage Shot(int frames, Action<string> seed, params string[] extra) =>
+        WindowScreenshotTests.ShootAsReturningPlayer(frames, seed, extra);
 
     // A save record as the game writes it: the UTF-8 length as a 7-bit variable-length integer, then the JSON.
     private static void WriteRecord(string folder, string className, string json)

@@ -43,29 +43,7 @@ public sealed class RoundScreensWindowTests
         Assert.True(Count(win, IsOrangeRed) < Count(lose, IsOrangeRed) / 2, "The win screen is as orange-red as the lose screen.");
     }
 
-    private static PngImage Shot(int frames, params string[] extra)
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "ragdoll-duel-window", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            WindowScreenshotTests.SeedReturningPlayer(folder);
-            var (exitCode, output, image) = WindowScreenshotTests.RunApp(folder, scene: null, frames: frames, extra);
-            Assert.True(exitCode == 0, $"The game exited with {exitCode}. Output:\n{output}");
-            Assert.DoesNotContain("[Error]", output);
-            return image;
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
-    }
+    private static PngImage Shot(int frames, params string[] extra) => WindowScreenshotTests.ShootAsReturningPlayer(frames, null, extra);
 
     private static double ChangedShare(PngImage a, PngImage b)
     {

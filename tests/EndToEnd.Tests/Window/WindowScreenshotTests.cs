@@ -16,6 +16,34 @@ public sealed class WindowScreenshotTests
         File.WriteAllText(Path.Combine(data, "prefs.txt"), "i\tcons\t1\n");
     }
 
+    /// <summary>Runs the game from its first scene for <paramref name="frames"/> frames as a returning player,
+    /// after <paramref name="seed"/> (when given) has written into the save folder; asserts a clean exit with no
+    /// error and answers the last frame.</summary>
+    internal static PngImage ShootAsReturningPlayer(int frames, Action<string>? seed, params string[] extra)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "ragdoll-duel-window", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            SeedReturningPlayer(folder);
+            seed?.Invoke(Path.Combine(folder, "data", "RagdollDuel"));
+            var (exitCode, output, image) = RunApp(folder, scene: null, frames: frames, extra);
+            Assert.True(exitCode == 0, $"The game exited with {exitCode}. Output:\n{output}");
+            Assert.DoesNotContain("[Error]", output);
+            return image;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
     /// <summary>Runs the game for <paramref name="frames"/> frames (45 by default) on <paramref name="scene"/>,
     /// or on build index 0 as a player starts it when the scene is null.</summary>
     internal static (int ExitCode, string Output, PngImage Image) RunApp(string folder, string? scene = "Demo", int frames = Frames, params string[] extra)

@@ -72,6 +72,12 @@ public sealed class LevelHudTests : IDisposable
         Assert.Equal(0, current.Transform.GetSiblingIndex());
         Assert.Equal(current.Transform.Parent!.ChildCount - 1, next.Transform.GetSiblingIndex());
 
+        // Only a card the player can buy squashes under the finger: 100 coins buy the income, not the power.
+        bool Squashes(string card) => screens.CurrentScreen.Value!.Transform.FindDeep(card)!.SceneObject.GetComponent<DynamicScaleComponent>()!.Enabled;
+        Assert.Equal(100d, CoinsCurrencyHandler.Instance.Balance);
+        Assert.True(Squashes("Card" + IdleTypes.IdleMoneys));
+        Assert.False(Squashes("Card" + IdleTypes.Force));
+
         // The first level is a training bout of the first location, not a boss.
         var screen = screens.CurrentScreen.Value!;
         bool Shown(string name) => screen.Transform.FindDeep(name)!.SceneObject.ActiveSelf;

@@ -29,6 +29,12 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
     public LevelTimeInfo _reviveTimeInfo = new();
     /// <summary>Seconds of game time the revived player cannot be hurt.</summary>
     public float _playerInvincibleDuration = 2f;
+    /// <summary>Played where the knocked-out enemy lies when the player wins: the coins the win earns.</summary>
+    public ScriptableEffectSpawner? _winCoinsEffect;
+    /// <summary>Played over the winner when the player wins.</summary>
+    public ScriptableEffectSpawner? _winConfettiEffect;
+    /// <summary>Metres above the winner's centre the confetti bursts at.</summary>
+    public float _confettiHeight = 1.6f;
 
     [NonCopied] private readonly List<CharacterBase> _characters = new();
     [NonCopied] private Routine? _restore;
@@ -287,8 +293,12 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
     /// <summary>Ends the match because <paramref name="character"/> died.</summary>
     public void LevelFinish(CharacterBase character)
     {
-        DisposeCharacters();
         bool isWin = character != _currentPlayerCharacter;
+        if (isWin)
+        {
+            PlayWinEffects(character);
+        }
+        DisposeCharacters();
         if (!isWin && _hasRevive)
         {
             // The player declined the revive: no lose ending, the same level comes again.
@@ -302,6 +312,21 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
             return;
         }
         _levelFinishController.TryFinishLevel(isWin, () => FinishLevel(isWin));
+    }
+
+    // The win's coins spill from the beaten enemy and confetti rains over the winner.
+    private void PlayWinEffects(CharacterBase beaten)
+    {
+        if (EngineObject.Alive(beaten))
+        {
+            var lying = beaten.CenterPoint;
+            _winCoinsEffect?.SpawnVoid(lying.Position, Quaternion.Identity, null);
+        }
+        if (_currentPlayerCharacter is { } winner && EngineObject.Alive(winner))
+        {
+            var above = winner.CenterPoint.Position + new Vector3(0f, _confettiHeight, 0f);
+            _winConfettiEffect?.SpawnVoid(above, Quaternion.Identity, null);
+        }
     }
 
     private void OnCharacterKilled(CharacterBase character)

@@ -113,6 +113,28 @@ public sealed class FinishWinScreenTests : IDisposable
     }
 
     [Fact]
+    public void AWin_SpillsTheCoinBurstFromTheBeatenEnemy_AndRainsConfettiOverThePlayer()
+    {
+        using var game = new RoundScreensFixture(_folder);
+        static List<ParticleSystem> Playing(string effect) =>
+            EffectsManager.Instance.DefaultTransform.SceneObject.GetComponentsInChildren<ParticleSystem>(false)
+                .Where(p => p.SceneObject.Name.StartsWith(effect, StringComparison.Ordinal) && p.IsPlaying).ToList();
+        var level = game.StartFight();
+        var enemy = level.CurrentEnemy!;
+        var player = level.CurrentPlayer!;
+        var lying = enemy.CenterPoint.Position;
+        Assert.Empty(Playing("CoinBurst"));
+
+        enemy.HealthComponent!.ForceKill();
+        game.Host.Step();
+
+        var coins = Assert.Single(Playing("CoinBurst"));
+        Assert.True(System.Numerics.Vector3.Distance(lying, coins.Transform.Position) < 1f);
+        var confetti = Assert.Single(Playing("Confetti"));
+        Assert.True(confetti.Transform.Position.Y > player.CenterPoint.Position.Y + 1f);
+    }
+
+    [Fact]
     public void ARatingAskedByAWin_WaitsForTheClaimedReward_AndComesInTheNextMenu()
     {
         using var game = new RoundScreensFixture(_folder);

@@ -83,6 +83,60 @@ public sealed class ScreenControlElementTests
         Assert.InRange(shownAt, expectedSeconds - 0.02f, expectedSeconds + 0.02f);
     }
 
+    /// <summary>A stand-in screen whose show data is the skin in progress.</summary>
+    private sealed class SkinScreen : Component, ICanvasVisual, Ostrivan.Economy.IUiProgressSkinInfo
+    {
+        public Ostrivan.Economy.ISkinReward? Reward { get; set; }
+        public string Placement { get; set; } = "skin_test";
+        public CanvasVisualAnalyticsData CanvasAnalyticsData => default;
+        public Component CanvasBehaviour => this;
+        public ScreenComponentCaller ComponentCaller => null!;
+        public CanvasVisualShowInfo? ShowData => null;
+    }
+
+    [Theory]
+    [InlineData(80, true)]
+    [InlineData(20, false)]
+    public void SkinProgressElement_AddsTheShare_AndWhenItFillsTheBar_AnnouncesOnlyAfterTheSkinWasShown(int progress, bool fills)
+    {
+        using var host = new HeadlessHost();
+        GameContentScenes.OpenMainScene(host);
+        var skin = Ostrivan.Game.FinishWinScreen.FindProgressSkin()!;
+        skin.AddSkinProgressValue(progress - skin.GetSkinProgressInfo(Ostrivan.Economy.SkinGetType.PercentProgress).Value);
+        var screen = new SceneObject("Screen").AddComponent<SkinScreen>();
+        screen.Reward = skin;
+        var bar = new SceneObject("Bar").AddComponent<Ostrivan.Economy.ProgressSkinUiController>();
+        bar._infoSkinScreenSettings.Add(new Ostrivan.Economy.CurrentSkinScreenSettings
+        {
+            SkinSettings = Engine.Assets.Load<Ostrivan.Economy.ProgressSkinSettings>("Configs/Skins/ProgressSkinSettings"),
+        });
+        bar.VisualRoot = screen;
+        bar.Create();
+        bar.Show();
+        int shows = 0;
+        bar.OnShowProgressScreen += () => shows++;
+        var element = Element<AnimatedSkinProgressControlElement>("Skin");
+        element._skinUiController = bar;
+        element._delayToShowScreen = 0.5f;
+        var waiter = Element<ScreenControlElementBase>("Next");
+        waiter._waitElements = [element];
+
+        element.TryShow();
+        waiter.TryShow();
+        host.RunFor(0.2f, 0.02f);
+        Assert.Equal(progress + 20, skin.GetSkinProgressInfo(Ostrivan.Economy.SkinGetType.PercentProgress).Value);
+        Assert.Equal(fills, element.IsWaitSkin);
+        Assert.Equal(!fills, Visible(waiter));
+
+        // The fill's delay and its second, then the half second before the skin's display.
+        host.RunFor(2.1f, 0.02f);
+        Assert.False(Visible(waiter) && fills);
+        host.RunFor(0.6f, 0.02f);
+        Assert.True(Visible(waiter));
+        Assert.False(element.IsWaitSkin);
+        Assert.Equal(fills ? 1 : 0, shows);
+    }
+
     [Fact]
     public void TweenScaleElement_AnnouncesOnlyWhenItsScaleTweenCompletes_SoItsWaitersFollowItsAnimation()
     {

@@ -36,4 +36,24 @@ public sealed class FloatingSortingTests
         Assert.False(nested.OverrideSorting);
         Assert.False(deeper.OverrideSorting);
     }
+
+    [Fact]
+    public void EffectSpawnerExtension_GivesItsSpawnerTheSortingAboveTheScreen_ForEffectsSpawnedLater()
+    {
+        using var host = new HeadlessHost();
+        var screen = RectTransform.Create("Screen");
+        screen.SceneObject.AddComponent<Canvas>().SortingOrder = 20;
+        var holder = RectTransform.Create("Holder", screen);
+        var floating = holder.SceneObject.AddComponent<FloatingSortingComponent>();
+        floating._offset = 1;
+        var spawner = holder.SceneObject.AddComponent<Ostrivan.Core.EffectSpawner>();
+        floating._exts.Add(new Ostrivan.Core.EffectSpawnerFloatingSortingExt { _effectSpawner = spawner, _offset = 2 });
+        ((IScreenComponent)floating).Create();
+        Assert.False(spawner.Info.HasSortingData);
+
+        floating.Show();
+
+        Assert.True(spawner.Info.HasSortingData);
+        Assert.Equal(23, spawner.Info.SortingData.Order);
+    }
 }

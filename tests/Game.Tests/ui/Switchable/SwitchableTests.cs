@@ -54,6 +54,21 @@ public sealed class SwitchableTests
     }
 
     [Fact]
+    public void DynamicScaleButtonElement_SwitchesItsButtonsPressScale()
+    {
+        using var host = new HeadlessHost();
+        var first = new SceneObject("First").AddComponent<DynamicScaleComponent>();
+        var second = new SceneObject("Second").AddComponent<DynamicScaleComponent>();
+        var element = new SceneObject("Switch").AddComponent<SwitchableUiDynamicScaleButtonElement>();
+        element._dynamicScaleComponents = [first, second];
+
+        element.SwitchActivity(false);
+        Assert.Equal((false, false), (first.Enabled, second.Enabled));
+        element.SwitchActivity(true);
+        Assert.Equal((true, true), (first.Enabled, second.Enabled));
+    }
+
+    [Fact]
     public void TextElement_Off_ShowsTheDisableTextStruckThrough_On_ShowsTheEnableTextPlain()
     {
         using var host = new HeadlessHost();
