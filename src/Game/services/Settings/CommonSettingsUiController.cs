@@ -18,8 +18,8 @@ public class CommonSettingsUiController : Component, IScreenComponent
     public List<Transform> _sizeFitters = new();
     public CommonSettingsUiButton? _settingsButton;
 
-    /// <summary>The parent of each area's rows.</summary>
-    public SerializedDictionary<CommonSettingsUiTag, CommonSettingsUiInfo> _infos = new();
+    /// <summary>The parent of each area's rows, by area.</summary>
+    public List<CommonSettingsUiInfo> _infos = new();
 
     private readonly List<CommonSettingsUiElement> _uiElements = new();
     private bool _created;
@@ -47,7 +47,7 @@ public class CommonSettingsUiController : Component, IScreenComponent
                 Log.Error($"Settings: a row of '{_container!.Name}' has no template; it is left out.");
                 continue;
             }
-            var root = _infos.TryGetValue(info.UiTag, out var area) && area.Root is not null ? area.Root : Transform;
+            var root = _infos.Find(i => i.Tag == info.UiTag)?.Root ?? Transform;
             var row = Instantiate(info.Element, root);
             row.Initialize(info.Config);
             _uiElements.Add(row);
@@ -65,6 +65,8 @@ public class CommonSettingsUiController : Component, IScreenComponent
         }
     }
 
+    /// <summary>Shows every row; in a popup (no unfolding settings button) the rows also play their show
+    /// animations, one after another.</summary>
     public void Show()
     {
         foreach (var row in _uiElements)
@@ -72,6 +74,10 @@ public class CommonSettingsUiController : Component, IScreenComponent
             row.Show(this);
         }
         RefreshLayout();
+        if (_settingsButton is null)
+        {
+            AnimateShow();
+        }
     }
 
     public void Hide()

@@ -11,9 +11,8 @@ public sealed class PellorCMPCommonSettingsExt : CommonSettingsExtBase, IClickab
 {
     public const string BlockKey = "cmp";
 
-    [NonSerialized] private FixedState? _state;
-
-    public IStateController<bool>? StateController => _state ??= new FixedState(UserConsentManager.Settings is not null && UserConsentManager.Instance.NeedShowCmpButton());
+    /// <summary>Read afresh at every show: the regions and answers may have changed since.</summary>
+    public IStateController<bool>? StateController => new FixedState(UserConsentManager.Settings is not null && UserConsentManager.Instance.NeedShowCmpButton());
 
     public async void Action()
     {
