@@ -18,6 +18,14 @@ public static class Program
         {
             return Save.SaveKillTrial.Child(args[1]);
         }
+        if (args.Length == 2 && args[0] == Save.LaunchInputTrial.FontChildOption)
+        {
+            return Save.LaunchInputTrial.FontChild(args[1]);
+        }
+        if (args.Length == 3 && args[0] == Save.WinRewardKillTrial.ChildOption)
+        {
+            return Save.WinRewardKillTrial.Child(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+        }
         if (Array.IndexOf(args, Audio.SoundRender.Option) >= 0)
         {
             return Audio.SoundRender.Run(args);
@@ -33,6 +41,10 @@ public static class Program
         if (Array.IndexOf(args, Physics.RagdollTrialRuns.IdleOption) >= 0)
         {
             return Physics.RagdollTrialRuns.Idles(args);
+        }
+        if (Array.IndexOf(args, Game.RoundTrial.Flag) >= 0)
+        {
+            return Game.RoundTrial.Run(args);
         }
         if (Array.IndexOf(args, Game.LevelCreationTrial.Option) >= 0)
         {

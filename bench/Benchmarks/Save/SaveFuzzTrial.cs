@@ -28,20 +28,25 @@ public static class SaveFuzzTrial
         public int Harmless;
         public int UndetectableValueChange;
         public int MigrationLaunches;
+        /// <summary>Out-of-range members written into a record (a counter past its type, a text where a number belongs).</summary>
+        public int OutOfRangeMembers;
+        /// <summary>Members other than the damaged one that lost their value (one bad number must never reset its neighbours).</summary>
+        public int MembersLost;
         public readonly List<string> Problems = new();
 
         /// <summary>What each damage that went unnoticed looked like (first difference), for inspection.</summary>
         public readonly List<string> Unnoticed = new();
 
-        public bool Clean => Crashes == 0 && RecordsLost == 0 && DetectedWithoutLog == 0 && DetectedWithoutOriginal == 0 && MigrationLaunches == 0;
+        public bool Clean => Crashes == 0 && RecordsLost == 0 && MembersLost == 0 && DetectedWithoutLog == 0 && DetectedWithoutOriginal == 0 && MigrationLaunches == 0;
 
         public override string ToString() =>
             $"damaged {Damaged}: detected (logged, original kept) {Detected}, harmless {Harmless}, " +
             $"valid-looking value changes {UndetectableValueChange}; crashes {Crashes}, records lost {RecordsLost}, " +
+            (OutOfRangeMembers > 0 ? $"out-of-range members {OutOfRangeMembers} (other members lost with them {MembersLost}), " : "") +
             $"detected without a log line {DetectedWithoutLog}, without a kept original {DetectedWithoutOriginal}, migration launches {MigrationLaunches}";
     }
 
-    private const int Kinds = 11;
+    internal const int Kinds = 11;
 
     // ---- save records ----
 
@@ -99,7 +104,11 @@ public static class SaveFuzzTrial
                     targetPath = path;
                 }
             }
-            var damaged = DamageRecord(originals[target], rng);
+            var damaged = DamageRecord(originals[target], rng, out bool outOfRange);
+            if (outOfRange)
+            {
+                counts.OutOfRangeMembers++;
+            }
             File.WriteAllBytes(targetPath, damaged);
             counts.Damaged++;
             try
@@ -124,6 +133,11 @@ public static class SaveFuzzTrial
                     (l.Message.Contains(targetPath, StringComparison.Ordinal) || l.Message.Contains("record " + target + " ", StringComparison.Ordinal)));
                 bool kept = File.Exists(targetPath + FileSaveProxy.DamagedSuffix) && File.ReadAllBytes(targetPath + FileSaveProxy.DamagedSuffix).AsSpan().SequenceEqual(damaged);
                 bool same = target == nameof(OwnOstrivanSaveData) ? SameOwn(now[target], baseline[target]) : now[target] == baseline[target];
+                if (outOfRange && target != nameof(OwnOstrivanSaveData) && ChangedLeaves(baseline[target], now[target]) is var changed && changed.Count > 1)
+                {
+                    counts.MembersLost++;
+                    counts.Problems.Add($"save #{n} ({target}): one out-of-range member changed {changed.Count} members: {string.Join(", ", changed.Take(6))}");
+                }
                 Classify(counts, logged, kept, same, $"save #{n} ({target})");
                 if (!logged)
                 {
@@ -155,7 +169,7 @@ public static class SaveFuzzTrial
         return b < 0 ? text[a..] : text[a..b];
     }
 
-    private static void Classify(Counts counts, bool logged, bool kept, bool same, string what)
+    internal static void Classify(Counts counts, bool logged, bool kept, bool same, string what)
     {
         if (logged || kept)
         {
@@ -193,25 +207,25 @@ public static class SaveFuzzTrial
         return $"{original.Length} -> {damaged.Length} bytes, first difference at {at}: \"{Around(original)}\" -> \"{Around(damaged)}\"";
     }
 
-    private static HeadlessHost Launch(string folder)
+    internal static HeadlessHost Launch(string folder)
     {
         var host = new HeadlessHost(folder);
         Application.Version = "1.0.0";
         return host;
     }
 
-    private static OstrivanSave Start(HeadlessHost host)
+    internal static OstrivanSave Start(HeadlessHost host)
     {
         host.Await(OstrivanSave.Instance.LoadingAwait());
         return OstrivanSave.Instance;
     }
 
-    private static Dictionary<string, string> Snapshot(OstrivanSave saves) =>
+    internal static Dictionary<string, string> Snapshot(OstrivanSave saves) =>
         saves.Infos.ToDictionary(i => i.Key, SaveUtils.GetSaveJSON);
 
     /// <summary>Gives every plain field of every record (but the own record and the format version) a
     /// value that differs from its default, so a record that fell back to its defaults shows.</summary>
-    private static void Fill(OstrivanSave saves, Random rng)
+    internal static void Fill(OstrivanSave saves, Random rng)
     {
         foreach (var info in saves.Infos)
         {
@@ -243,12 +257,13 @@ public static class SaveFuzzTrial
         }
     }
 
-    private static byte[] DamageRecord(byte[] original, Random rng)
+    private static byte[] DamageRecord(byte[] original, Random rng, out bool outOfRange)
     {
         while (true)
         {
             byte[] damaged;
-            int kind = rng.Next(Kinds + 3);
+            int kind = rng.Next(Kinds + 4);
+            outOfRange = false;
             if (kind < Kinds)
             {
                 damaged = DamageBytes(original, kind, rng);
@@ -256,12 +271,72 @@ public static class SaveFuzzTrial
             else
             {
                 BinaryFileSaveProxy.TryReadLengthPrefixed(original, out var text);
-                damaged = BinaryFileSaveProxy.Encode(DamageJson(text, kind - Kinds, rng));
+                outOfRange = kind - Kinds == 3;
+                damaged = BinaryFileSaveProxy.Encode(outOfRange ? OutOfRangeMember(text, rng) : DamageJson(text, kind - Kinds, rng));
             }
             if (!damaged.AsSpan().SequenceEqual(original))
             {
                 return damaged;
             }
+        }
+    }
+
+    // Numbers past every stored type's range, past an int's, and texts and names where numbers belong.
+    private static readonly string[] s_outOfRange =
+        ["2147483648", "-2147483649", "9223372036854775808", "1e40", "-1e308", "1e308", "\"5\"", "NaN", "Infinity", "-1e-400", "true"];
+
+    private static readonly System.Text.RegularExpressions.Regex s_number =
+        new(@"(?<=[:\[,])-?\d+(\.\d+)?([eE][+-]?\d+)?(?=[,}\]])", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    /// <summary>One number member of the record (at any depth) replaced by an out-of-range value.</summary>
+    private static string OutOfRangeMember(string text, Random rng)
+    {
+        var numbers = s_number.Matches(text);
+        if (numbers.Count == 0)
+        {
+            return text;
+        }
+        var at = numbers[rng.Next(numbers.Count)];
+        return text[..at.Index] + s_outOfRange[rng.Next(s_outOfRange.Length)] + text[(at.Index + at.Length)..];
+    }
+
+    /// <summary>The paths of the JSON leaves whose values differ between two texts of a record.</summary>
+    private static List<string> ChangedLeaves(string then, string now)
+    {
+        var a = new Dictionary<string, string>(StringComparer.Ordinal);
+        var b = new Dictionary<string, string>(StringComparer.Ordinal);
+        Flatten(Newtonsoft.Json.Linq.JToken.Parse(then), "", a);
+        Flatten(Newtonsoft.Json.Linq.JToken.Parse(now), "", b);
+        var changed = new List<string>();
+        foreach (var key in a.Keys.Union(b.Keys))
+        {
+            if (!a.TryGetValue(key, out var x) || !b.TryGetValue(key, out var y) || x != y)
+            {
+                changed.Add(key);
+            }
+        }
+        return changed;
+    }
+
+    private static void Flatten(Newtonsoft.Json.Linq.JToken token, string path, Dictionary<string, string> leaves)
+    {
+        switch (token)
+        {
+            case Newtonsoft.Json.Linq.JObject obj:
+                foreach (var p in obj.Properties())
+                {
+                    Flatten(p.Value, path + "." + p.Name, leaves);
+                }
+                break;
+            case Newtonsoft.Json.Linq.JArray array:
+                for (int i = 0; i < array.Count; i++)
+                {
+                    Flatten(array[i], path + "[" + i + "]", leaves);
+                }
+                break;
+            default:
+                leaves[path] = token.ToString(Newtonsoft.Json.Formatting.None);
+                break;
         }
     }
 
@@ -301,7 +376,7 @@ public static class SaveFuzzTrial
     }
 
     /// <summary>Byte-level damage of kind 0 to <see cref="Kinds"/> - 1.</summary>
-    private static byte[] DamageBytes(byte[] original, int kind, Random rng)
+    internal static byte[] DamageBytes(byte[] original, int kind, Random rng)
     {
         var bytes = (byte[])original.Clone();
         int len = bytes.Length;

@@ -88,15 +88,7 @@ public static class SaveKillTrial
 
     private static long KillOnce(string folder, int delayMs, Counts counts)
     {
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        psi.ArgumentList.Add(typeof(SaveKillTrial).Assembly.Location);
-        psi.ArgumentList.Add(ChildOption);
-        psi.ArgumentList.Add(folder);
+        var psi = TrialProcess.Self(ChildOption, folder);
         using var process = Process.Start(psi) ?? throw new InvalidOperationException("no child process");
         process.ErrorDataReceived += static (_, _) => { };
         process.BeginErrorReadLine();

@@ -4,7 +4,8 @@ namespace Benchmarks.Save;
 
 /// <summary>
 /// The console trials of the save system, outside BenchmarkDotNet:
-/// <c>dotnet run -c Release --project bench/Benchmarks -- --save-trials [--kills N] [--saves N] [--prefs N] [--maps N] [--seed N]</c>.
+/// <c>dotnet run -c Release --project bench/Benchmarks -- --save-trials [--kills N] [--saves N] [--prefs N] [--maps N]
+/// [--fonts N] [--languages N] [--win-kills N] [--signals N] [--seed N]</c>.
 /// Prints the counts of each trial and answers 0 when every trial is clean.
 /// </summary>
 public static class SaveTrials
@@ -15,6 +16,10 @@ public static class SaveTrials
         int saves = Option(args, "--saves", 1000);
         int prefs = Option(args, "--prefs", 300);
         int maps = Option(args, "--maps", 300);
+        int fonts = Option(args, "--fonts", 200);
+        int languages = Option(args, "--languages", 300);
+        int winKills = Option(args, "--win-kills", 40);
+        int signals = Option(args, "--signals", 12);
         int seed = Option(args, "--seed", 20261227);
         var root = Path.Combine(Path.GetTempPath(), "ragdoll-duel-save-trials", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
@@ -32,13 +37,37 @@ public static class SaveTrials
             var g = SaveFuzzTrial.GuidMaps(maps, seed + 2, root, shipped);
             Report("damaged guids maps", g, clock);
             clock.Restart();
+            var streaming = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+            var f = LaunchInputTrial.Folders(root, streaming);
+            Report("folders in place of files", f, clock);
+            clock.Restart();
+            var fo = LaunchInputTrial.Fonts(fonts, seed + 4, root);
+            Report("damaged fonts", fo, clock);
+            clock.Restart();
+            var l = LaunchInputTrial.Languages(languages, seed + 5, root, streaming);
+            Report("damaged language files", l, clock);
+            clock.Restart();
             var k = SaveKillTrial.Run(kills, seed + 3, root);
             Console.WriteLine($"kill trial: {k} ({clock.Elapsed.TotalSeconds:0.0} s)");
             foreach (var problem in k.Problems.Take(20))
             {
                 Console.WriteLine("  " + problem);
             }
-            clean = s.Clean && p.Clean && g.Clean && k.Clean;
+            clock.Restart();
+            var w = WinRewardKillTrial.Run(winKills, seed + 6, root);
+            Console.WriteLine($"win screen kill trial: {w} ({clock.Elapsed.TotalSeconds:0.0} s)");
+            foreach (var problem in w.Problems.Take(20))
+            {
+                Console.WriteLine("  " + problem);
+            }
+            clock.Restart();
+            var e = EndSignalTrial.Run(signals, seed + 7, root);
+            Console.WriteLine($"ends after a purchase: {e} ({clock.Elapsed.TotalSeconds:0.0} s)");
+            foreach (var problem in e.Problems.Take(20))
+            {
+                Console.WriteLine("  " + problem);
+            }
+            clean = s.Clean && p.Clean && g.Clean && f.Clean && fo.Clean && l.Clean && k.Clean && w.Clean && e.Clean;
         }
         finally
         {

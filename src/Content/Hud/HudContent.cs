@@ -146,7 +146,7 @@ internal static class HudContent
             new AnchoredMoveUiTweenSettings
             {
                 StartValue = Vector3.Zero,
-                EndValue = new Vector3(0f, 140f, 0f),
+                EndValue = new Vector3(0f, 90f, 0f),
                 AxisConstraint = Platform.Tweening.TweenAxes.X | Platform.Tweening.TweenAxes.Y,
                 Duration = 1.1f,
                 Ease = Platform.Tweening.Ease.OutCubic,

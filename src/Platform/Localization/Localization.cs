@@ -26,6 +26,8 @@ public static class Localization
     private static string s_current = "English";
     private static bool s_loaded;
     private static bool s_currentChosen;
+    // Kept through runtime resets: the program's content names them once.
+    private static string[] s_shipped = [];
     private static readonly StringBuilder s_builder = new();
 
     static Localization()
@@ -117,6 +119,11 @@ public static class Localization
             return s_tables.TryGetValue(language, out var data) && data.IsRightToLeft;
         }
     }
+
+    /// <summary>Names the languages the program ships term tables for: a shipped language whose table the
+    /// streaming-assets folder does not give (a file missing, emptied, unreadable) is logged when the tables
+    /// are read.</summary>
+    public static void ExpectShippedLanguages(params string[] languages) => s_shipped = languages ?? [];
 
     /// <summary>Adds (or extends) the term table of a language. A language's code and direction are kept
     /// from its first registration. Without a stored choice the first language is the current one.</summary>
@@ -256,7 +263,20 @@ public static class Localization
             }
             s_loaded = true;
         }
-        LoadFolderCore(Path.Combine(Application.StreamingAssetsPath, FolderName));
+        var folder = Path.Combine(Application.StreamingAssetsPath, FolderName);
+        LoadFolderCore(folder);
+        foreach (var shipped in s_shipped)
+        {
+            bool found;
+            lock (s_lock)
+            {
+                found = s_tables.ContainsKey(shipped);
+            }
+            if (!found)
+            {
+                Log.Warning($"The shipped language {shipped} has no term table in {folder} (its file is missing, empty or unreadable); its texts stay untranslated.");
+            }
+        }
         string stored = Prefs.GetString(LanguagePrefsKey, string.Empty);
         lock (s_lock)
         {
@@ -304,7 +324,7 @@ public static class Localization
         {
             Log.Warning($"The language folder {folder} holds no \"{LanguageFile.Extension}\" file; texts stay untranslated.");
         }
-        int loaded = 0;
+        var read = new List<(string File, LanguageFile.Parsed Parsed)>(files.Length);
         foreach (var file in files)
         {
             if (!LanguageFile.TryRead(file, out var parsed))
@@ -315,15 +335,48 @@ public static class Localization
             {
                 Log.Warning($"The language file {file} ({parsed.Name}) holds no terms; its texts stay untranslated.");
             }
-            loaded++;
+            read.Add((file, parsed));
             lock (s_lock)
             {
                 AddLocked(parsed.Name, parsed.Code, parsed.IsRightToLeft, parsed.Terms);
             }
         }
-        if (files.Length > 0 && loaded == 0)
+        if (files.Length > 0 && read.Count == 0)
         {
             Log.Warning($"No language file in {folder} could be read; texts stay untranslated.");
+        }
+        ReportMissingTerms(read);
+    }
+
+    // Every shipped language translates the same terms: a file that lacks terms the others have lost lines
+    // (a cut, a damaged line break), and those texts show untranslated.
+    private static void ReportMissingTerms(List<(string File, LanguageFile.Parsed Parsed)> read)
+    {
+        if (read.Count < 2)
+        {
+            return;
+        }
+        var all = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (_, parsed) in read)
+        {
+            all.UnionWith(parsed.Terms.Keys);
+        }
+        foreach (var (file, parsed) in read)
+        {
+            int missing = 0;
+            string? first = null;
+            foreach (var term in all)
+            {
+                if (!parsed.Terms.ContainsKey(term))
+                {
+                    missing++;
+                    first ??= term;
+                }
+            }
+            if (missing > 0 && parsed.Terms.Count > 0)
+            {
+                Log.Warning($"The language file {file} ({parsed.Name}) lacks {missing} term(s) the other languages translate (\"{first}\" among them); those texts stay untranslated.");
+            }
         }
     }
 

@@ -34,7 +34,7 @@ public sealed class TextWalkTests
         ("fight", Fight),
         ("revive", w => Round(w, "Revive", typeof(ReviveScreen))),
         ("lose", w => Round(w, "Lose", typeof(FinishLoseScreen))),
-        ("win", w => Round(w, "Win", typeof(FinishWinScreen))),
+        ("win", WinWithAFullSkinBar),
         ("fatality", w => Round(w, "Fatality", typeof(FatalityStartScreen))),
     ];
 
@@ -248,7 +248,7 @@ public sealed class TextWalkTests
 
     // Plays the current level to the named screen as the launch option does, looks, and leaves it as a
     // player does, through its own button; the fatality plays on to the win screen, looked at too.
-    private static void Round(Walk w, string screenName, Type screen)
+    private static void Round(Walk w, string screenName, Type screen, Action<Walk>? atScreen = null)
     {
         var level = LevelsManager.CurrentLevelOrNull;
         var steer = new SceneObject("RoundSteer").AddComponent<Content.Fight.RoundSteer>();
@@ -264,9 +264,40 @@ public sealed class TextWalkTests
                 "The fatality did not end on the win screen.");
             w.Look("win after the fatality", seconds: 2.5f);
         }
+        atScreen?.Invoke(w);
         EngineObject.Destroy(steer.SceneObject);
-        w.ClickWhenReady(screen == typeof(ReviveScreen) ? "SkipButton" : "NextButton");
+        // Left through the button of the screen the round ended on, unless a popup on it already ended the round.
+        switch (ScreensManager.Instance.CurrentScreen.Value)
+        {
+            case ReviveScreen:
+                w.ClickWhenReady("SkipButton");
+                break;
+            case FinishWinScreen or FinishLoseScreen when w.HasButton("NextButton"):
+                w.ClickWhenReady("NextButton");
+                break;
+        }
         w.WaitForTheMenu(level);
+    }
+
+    // A win one share short of the progress skin: the bar fills and the finished skin's popup opens over the
+    // win screen; skipping it ends the round.
+    private static void WinWithAFullSkinBar(Walk w)
+    {
+        var skin = FinishWinScreen.FindProgressSkin();
+        skin?.AddSkinProgressValue(80 - skin.GetSkinProgressInfo(Ostrivan.Economy.SkinGetType.PercentProgress).Value);
+        Round(w, "Win", typeof(FinishWinScreen), static w =>
+        {
+            static Ostrivan.Economy.CommonProgressSkinScreen? Popup() =>
+                ScreensManager.Instance.ShowedPopups.Select(p => p.Popup).OfType<Ostrivan.Economy.CommonProgressSkinScreen>().FirstOrDefault(p => !p.IsHiding);
+            if (FinishWinScreen.FindProgressSkin() is null)
+            {
+                return;
+            }
+            Assert.True(w.Host.RunUntil(() => Popup() is not null, 60 * 10), "The full bar opened no progress-skin popup.");
+            w.Look("the finished skin's popup", seconds: 1.5f);
+            w.Click(Popup()!._skipButton!);
+            w.Settle(2f);
+        });
     }
 
     /// <summary>The walk's state: the host, the rules, what was seen and what was wrong.</summary>
@@ -334,6 +365,9 @@ public sealed class TextWalkTests
             Host.Click(button.RectTransform.GetWorldRect().Center);
             Settle(0.5f);
         }
+
+        /// <summary>Whether the current screen or a popup shows a button named <paramref name="name"/>.</summary>
+        public bool HasButton(string name) => Find(name) is { } button && button.SceneObject.ActiveInHierarchy;
 
         /// <summary>Whether a button named <paramref name="name"/> is up under the overlay <paramref name="root"/>.</summary>
         public bool Has(string name, string root) =>

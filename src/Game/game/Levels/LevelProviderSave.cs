@@ -35,14 +35,11 @@ public sealed class LevelProviderSave
 
     public CurrentLevelAnalyticsInfo LastLevelAnalyticsInfo;
 
-    /// <summary>The coins of the last win (and of any earlier win still unpaid), kept with the win itself so a
-    /// close on the win screen loses nothing; paid while <see cref="WinRewardSerial"/> is above the paying
-    /// currency's paid serial (see <see cref="UnclaimedWinReward"/>).</summary>
-    public double UnclaimedWinReward;
-
-    /// <summary>Numbers the wins that left a reward: the currency's record notes the serial it was paid, in
-    /// the same file as its balance, so the reward is paid exactly once whatever a kill interrupts.</summary>
-    public long WinRewardSerial;
+    /// <summary>The coins of the last wins, each with its serial, kept with the wins themselves so a close
+    /// on the win screen loses nothing. A reward is unpaid while its serial is above the paying currency's
+    /// paid serial (see <see cref="UnclaimedWinReward"/>); the last few stay listed, paid or not, so one
+    /// whose payment has not yet reached the disk is never dropped by a later win's save.</summary>
+    public List<KeptWinReward> WinRewards = new();
 
     public int FullCompletedLevelsCount => CompletedLevelsCount.Value + CompletedUntrackLevelsCount;
 }

@@ -23,6 +23,7 @@ public sealed class LevelsSaveDataMain : OstrivanSaveData
             // A stored entry written as null would fail every reader; it starts again from a fresh record.
             var save = Datas[key] ??= new LevelProviderSave();
             save.LevelsProgress ??= new Dictionary<string, CommonLevelSaveInfo>();
+            save.WinRewards ??= new List<KeptWinReward>();
             save.CompletedLevelsCount ??= new Ostrivan.Core.ChangeableValue<int>(0);
             save.BattlesCount ??= new Ostrivan.Core.ChangeableValue<int>(0);
             if (save.CurrentLocationIndex < 0 || save.CurrentLocationLevelIndex < 0)

@@ -7,31 +7,39 @@ namespace Ostrivan.Game;
 /// <summary>
 /// A won level's coins between the win and their payment. The win keeps them in the level provider's save,
 /// so they are stored in the same save as the win itself; the win screen's claim pays them (times its
-/// multiplier), and a reward a close or a kill left unpaid is paid at the next launch. The reward is unpaid
-/// while its serial is above the serial the paying currency noted with its balance, so whatever a kill
-/// interrupts between the two records, it is paid exactly once.
+/// multiplier), and a reward a close or a kill left unpaid is paid at the next launch. A reward is unpaid
+/// while its serial is above the serial the paying currency notes with its balance (one record, one write),
+/// so whatever a kill interrupts between the two records, each reward is paid exactly once.
 /// </summary>
 public static class UnclaimedWinReward
 {
     /// <summary>The analytics placement of a reward paid at launch.</summary>
     public const string LaunchPlacement = "unclaimed_win_reward";
 
-    /// <summary>Keeps <paramref name="amount"/> coins in <paramref name="save"/> as unpaid (added to an
-    /// earlier reward still unpaid). Call before the win's save.</summary>
+    /// <summary>Rewards the level's save lists, paid or not: far more wins than can pass before a payment
+    /// reaches the disk (every win's own save writes it).</summary>
+    public const int KeptRewards = 16;
+
+    /// <summary>Keeps <paramref name="amount"/> coins in <paramref name="save"/> as this win's unpaid
+    /// reward. Call before the win's save.</summary>
     public static void Keep(LevelProviderSave save, double amount)
     {
         if (amount <= 0d || !TryGetCurrency(out _, out var currency))
         {
             return;
         }
-        double earlier = IsPending(save, currency) ? save.UnclaimedWinReward : 0d;
-        save.UnclaimedWinReward = earlier + amount;
-        save.WinRewardSerial = Math.Max(save.WinRewardSerial, currency.PaidRewardSerial) + 1;
+        save.WinRewards ??= new List<KeptWinReward>();
+        long last = save.WinRewards.Count > 0 ? save.WinRewards[^1].Serial : 0;
+        save.WinRewards.Add(new KeptWinReward(Math.Max(last, currency.PaidRewardSerial) + 1, amount));
+        if (save.WinRewards.Count > KeptRewards)
+        {
+            save.WinRewards.RemoveRange(0, save.WinRewards.Count - KeptRewards);
+        }
     }
 
     /// <summary>The unpaid coins in <paramref name="save"/>; 0 when none are.</summary>
     public static double Pending(LevelProviderSave? save) =>
-        save is not null && TryGetCurrency(out _, out var currency) && IsPending(save, currency) ? save.UnclaimedWinReward : 0d;
+        save is not null && TryGetCurrency(out _, out var currency) ? Unpaid(save, currency, out _) : 0d;
 
     /// <summary>The active level provider's save, or null without one.</summary>
     public static LevelProviderSave? ProviderSave => LevelsManager.IsCreated ? LevelsManager.Instance.Provider?.Save : null;
@@ -41,25 +49,24 @@ public static class UnclaimedWinReward
     /// changes when the first coin lands (at once without a counter). False when nothing is unpaid.</summary>
     public static bool Claim(LevelProviderSave? save, double multiplier, Vector3? from, string placement)
     {
-        if (save is null || !TryGetCurrency(out var reward, out var currency) || !IsPending(save, currency))
+        if (save is null || !TryGetCurrency(out var reward, out var currency))
         {
             return false;
         }
-        long serial = save.WinRewardSerial;
-        var paid = new CommonRewardEntity(reward!, save.UnclaimedWinReward * multiplier);
+        double amount = Unpaid(save, currency, out long serial);
+        if (amount <= 0d)
+        {
+            return false;
+        }
+        var paid = new CommonRewardEntity(reward!, amount * multiplier);
         var change = new ResourceChangeInfo(placement);
         var spawn = CurrencyAnimationSpawnInfo.Default;
         if (from is { } position)
         {
             spawn.SetPosition(position);
         }
-        spawn.FirstCollideCallback += () =>
-        {
-            if (currency.PayKeptReward(paid.Value, serial, change) && save.WinRewardSerial == serial)
-            {
-                save.UnclaimedWinReward = 0d;
-            }
-        };
+        // Every reward up to this serial is paid by this one change of the currency's record.
+        spawn.FirstCollideCallback += () => currency.PayKeptReward(paid.Value, serial, change);
         paid.TryPlayAnimation(new RewardAnimationInfo(RewardCollectType.None, change), spawn);
         return true;
     }
@@ -76,8 +83,26 @@ public static class UnclaimedWinReward
         Claim(save, 1d, null, LaunchPlacement);
     }
 
-    private static bool IsPending(LevelProviderSave save, IKeepsPaidRewards currency) =>
-        save.WinRewardSerial > currency.PaidRewardSerial && save.UnclaimedWinReward > 0d;
+    // The sum of the rewards above the paid serial, and the newest serial among them.
+    private static double Unpaid(LevelProviderSave save, IKeepsPaidRewards currency, out long serial)
+    {
+        double sum = 0d;
+        serial = 0;
+        if (save.WinRewards is null)
+        {
+            return 0d;
+        }
+        long paid = currency.PaidRewardSerial;
+        foreach (var kept in save.WinRewards)
+        {
+            if (kept.Serial > paid && kept.Amount > 0d)
+            {
+                sum += kept.Amount;
+                serial = Math.Max(serial, kept.Serial);
+            }
+        }
+        return sum;
+    }
 
     private static bool TryGetCurrency(out RewardSO? reward, out IKeepsPaidRewards currency)
     {

@@ -1,3 +1,4 @@
+using Ostrivan.Core;
 using Ostrivan.Economy;
 using Ostrivan.Game;
 using Ostrivan.Save;
@@ -95,6 +96,42 @@ public sealed class UnclaimedWinRewardTests : IDisposable
             Assert.Equal(before + reward, CoinsCurrencyHandler.Instance.Balance);
             Assert.Equal(1, LevelsManager.Instance.Provider!.Save.CompletedLevelsCount.Value);
             Assert.Equal(0d, UnclaimedWinReward.Pending(UnclaimedWinReward.ProviderSave));
+        }
+    }
+
+    [Fact]
+    public void EarlierWinsPayment_LostWithTheCurrencysFile_IsStillPaid_WhenALaterWinsSaveReachedTheDisk()
+    {
+        var currencyFile = Path.Combine(_folder, typeof(MainCurrencySaveData).FullName + SaveUtils.FileExt);
+        double before, first, second;
+        byte[] unpaidCurrency;
+        Dictionary<string, byte[]> disk;
+        using (var game = new RoundScreensFixture(_folder))
+        {
+            before = CoinsCurrencyHandler.Instance.Balance;
+            var screen = game.Win();
+            first = UnclaimedWinReward.Pending(UnclaimedWinReward.ProviderSave);
+            unpaidCurrency = File.ReadAllBytes(currencyFile);
+            game.Host.RunFor(2f);
+            var level = game.Level;
+            screen._nextButton!.Press();
+            Assert.True(game.Host.RunUntil(() => game.Ads.Interstitials.Count > 0, 300));
+            game.Ads.Interstitials[0].Answer(true);
+            Assert.True(game.Host.RunUntil(() => game.Level != level && GameStateManager.Instance.GameState == GameState.Menu, 600));
+            Assert.Equal(before + first, CoinsCurrencyHandler.Instance.Balance);
+            game.Win();
+            second = UnclaimedWinReward.Pending(UnclaimedWinReward.ProviderSave);
+            disk = Disk();
+        }
+        // A kill in the second win's save, between its records: the level's record reached the disk, the
+        // currency's did not, and neither had the first claim's change save.
+        disk[currencyFile] = unpaidCurrency;
+        Restore(disk);
+        using (var game = new RoundScreensFixture(_folder))
+        {
+            game.Host.RunFor(3f);
+            Assert.Equal(2, LevelsManager.Instance.Provider!.Save.CompletedLevelsCount.Value);
+            Assert.Equal(before + first + second, CoinsCurrencyHandler.Instance.Balance);
         }
     }
 }

@@ -46,10 +46,11 @@ public sealed class LocalizationTests
     [InlineData("file-is-a-folder", "01.lang")]
     [InlineData("no-terms", "01.lang")]
     [InlineData("folder-is-a-file", "Localization")]
+    [InlineData("lost-line", "01.lang")]
     public void MissingEmptyOrBrokenLanguageFolder_GetsALogLineNamingWhatIsWrong(string damage, string named)
     {
         using var host = new HeadlessHost();
-        var folder = WriteFolder(host, ("00.lang", "@name English\nHello\tHello\n"), ("01.lang", "@name Hebrew\n@rtl true\nHello\tשלום\n"));
+        var folder = WriteFolder(host, ("00.lang", "@name English\nHello\tHello\nBye\tBye\n"), ("01.lang", "@name Hebrew\n@rtl true\nHello\tשלום\nBye\tלהתראות\n"));
         var languages = Path.Combine(folder, Localization.FolderName);
         switch (damage)
         {
@@ -66,6 +67,10 @@ public sealed class LocalizationTests
                 break;
             case "no-terms":
                 File.WriteAllText(Path.Combine(languages, "01.lang"), "@name Hebrew\n@rtl true\n");
+                break;
+            case "lost-line":
+                // The line break between two terms damaged: the second term is read as part of the first's text.
+                File.WriteAllText(Path.Combine(languages, "01.lang"), "@name Hebrew\n@rtl true\nHello\tשלוםBye\tלהתראות\n");
                 break;
             default:
                 Directory.Delete(languages, recursive: true);
