@@ -223,6 +223,9 @@ internal static class FightScreensContent
         screen._delayToHide = 1.4f;
 
         Ui.UiContent.AddCurrencyCounters(screen);
+        // The win's coins, as they land on the counter, show what they added.
+        Economy.CurrencyCountersContent.ShowGains(screen.SceneObject.GetComponentsInChildren<CurrencyTextualUiController>(true)
+            .First(c => c.SceneObject.Name == "CoinsCounter"));
         UiMotion.Sequence(screen,
             UiMotion.With(UiMotion.Animate(title, UiMotion.Fade(), UiMotion.Pop(from: 1.4f))),
             UiMotion.With(UiMotion.Animate(reward, UiMotion.Fade(), UiMotion.SlideFrom(reward, x: -300), Fanfare()), delay: 0.15f));

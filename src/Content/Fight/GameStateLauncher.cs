@@ -67,6 +67,10 @@ internal sealed class GameStateLauncher : Component
         Publish(_fatalityShop);
         // Gifts of deep links are handed out from now on.
         Ostrivan.Economy.DeepLinkHandler.Instance.DummyCall();
+        if (LaunchOptions.DeepLink is { Length: > 0 } link)
+        {
+            Platform.Attribution.AttributionSdk.FeedDeepLink(Platform.Attribution.DeepLinkStatus.Found, link);
+        }
         _levelCreated = OnLevelCreated;
         LevelsManager.Instance.OnLevelCreated += _levelCreated;
         var states = GameStateManager.Instance;

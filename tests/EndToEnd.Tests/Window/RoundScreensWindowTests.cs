@@ -45,7 +45,7 @@ public sealed class RoundScreensWindowTests
 
     private static PngImage Shot(int frames, params string[] extra) => WindowScreenshotTests.ShootAsReturningPlayer(frames, null, extra);
 
-    private static double ChangedShare(PngImage a, PngImage b)
+    internal static double ChangedShare(PngImage a, PngImage b)
     {
         int changed = 0, total = 0;
         for (int y = 0; y < a.Height; y += 2)

@@ -71,6 +71,9 @@ public sealed class CharacterInfoFollower : Component
         var camera = Camera.Main;
         if (camera is null)
         {
+            // No camera shows the arena (a shop stage's own camera is on): nothing to follow.
+            IsShown = false;
+            Fade(false);
             return;
         }
         if (s_placedFrame != Time.FrameCount)
