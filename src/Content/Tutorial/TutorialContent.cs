@@ -41,6 +41,10 @@ internal static class TutorialContent
     public const string IdleTargetPrefix = "idle_card_";
     public const string ShopTarget = "shop_skins";
 
+    /// <summary>Real seconds in the menu before one of its tutorials points at anything: the menu has come in
+    /// and the player has had a look.</summary>
+    public const float MenuDelay = 3f;
+
     /// <summary>Above every screen and ordinary popup, below the toasts and the screen transition.</summary>
     public const int PopupSorting = 500;
 
@@ -66,9 +70,9 @@ internal static class TutorialContent
         controller._startAnalyticsIndex = 1;
         // The visit is recorded before the shop's pointer is looked at in the same frame.
         controller._exts.Add(new FightDragTutorialExt { _tutorial = Assets.Load<CommonTutorialConfig>(FightConfigPath) });
-        controller._exts.Add(new IdleCardTutorialExt { _tutorial = Assets.Load<CommonTutorialConfig>(IdleConfigPath), _targetKeyPrefix = IdleTargetPrefix });
+        controller._exts.Add(new IdleCardTutorialExt { _tutorial = Assets.Load<CommonTutorialConfig>(IdleConfigPath), _targetKeyPrefix = IdleTargetPrefix, _activateDelay = MenuDelay });
         controller._exts.Add(new ConditionOneTimeTutorExt { _tutorial = Assets.Load<CommonTutorialConfig>(ShopVisitConfigPath), _isAnalyticsTutorial = false });
-        controller._exts.Add(new PointerTutorialExt { _tutorial = Assets.Load<CommonTutorialConfig>(ShopConfigPath) });
+        controller._exts.Add(new PointerTutorialExt { _tutorial = Assets.Load<CommonTutorialConfig>(ShopConfigPath), _activateDelay = MenuDelay });
         return root;
     }
 

@@ -134,7 +134,7 @@ public sealed class TutorialsEndToEndTests : IDisposable
             }
             CloseOtherPopup(host);
             return false;
-        }, 60 * 60), $"The tutorial {key} did not come up ({Situation()}).");
+        }, 60 * 20), $"The tutorial {key} did not come up ({Situation()}).");
         host.RunFor(0.5f);
         return ScreensManager.Instance.GetScreen<CommonTutorialMaskPopup>()!;
     }
