@@ -45,6 +45,9 @@ internal static class TutorialContent
     /// and the player has had a look.</summary>
     public const float MenuDelay = 3f;
 
+    /// <summary>And at least as many frames as 3 s take at 60 frames a second.</summary>
+    public const int MenuDelayFrames = 180;
+
     /// <summary>Above every screen and ordinary popup, below the toasts and the screen transition.</summary>
     public const int PopupSorting = 500;
 
@@ -70,9 +73,9 @@ internal static class TutorialContent
         controller._startAnalyticsIndex = 1;
         // The visit is recorded before the shop's pointer is looked at in the same frame.
         controller._exts.Add(new FightDragTutorialExt { _tutorial = Assets.Load<CommonTutorialConfig>(FightConfigPath) });
-        controller._exts.Add(new IdleCardTutorialExt { _tutorial = Assets.Load<CommonTutorialConfig>(IdleConfigPath), _targetKeyPrefix = IdleTargetPrefix, _activateDelay = MenuDelay });
+        controller._exts.Add(new IdleCardTutorialExt { _tutorial = Assets.Load<CommonTutorialConfig>(IdleConfigPath), _targetKeyPrefix = IdleTargetPrefix, _activateDelay = MenuDelay, _activateDelayFrames = MenuDelayFrames });
         controller._exts.Add(new ConditionOneTimeTutorExt { _tutorial = Assets.Load<CommonTutorialConfig>(ShopVisitConfigPath), _isAnalyticsTutorial = false });
-        controller._exts.Add(new PointerTutorialExt { _tutorial = Assets.Load<CommonTutorialConfig>(ShopConfigPath), _activateDelay = MenuDelay });
+        controller._exts.Add(new PointerTutorialExt { _tutorial = Assets.Load<CommonTutorialConfig>(ShopConfigPath), _activateDelay = MenuDelay, _activateDelayFrames = MenuDelayFrames });
         return root;
     }
 

@@ -17,7 +17,12 @@ public class PointerTutorialExt : TutorialExt
     /// <summary>Real seconds the activate conditions must pass in a row before the tutorial activates.</summary>
     public float _activateDelay;
 
+    /// <summary>Frames the activate conditions must pass in a row as well (a slow machine's few frames do not
+    /// shorten the moment the player gets).</summary>
+    public int _activateDelayFrames;
+
     [Engine.NonCopied] private double _passingSince = -1d;
+    [Engine.NonCopied] private int _passingSinceFrame;
 
     protected override bool CanActivate
     {
@@ -36,8 +41,9 @@ public class PointerTutorialExt : TutorialExt
             if (_passingSince < 0d)
             {
                 _passingSince = now;
+                _passingSinceFrame = Engine.Time.FrameCount;
             }
-            return now - _passingSince >= _activateDelay;
+            return now - _passingSince >= _activateDelay && Engine.Time.FrameCount - _passingSinceFrame >= _activateDelayFrames;
         }
     }
 
