@@ -88,8 +88,38 @@ internal static class RagdollTrialRuns
             {
                 failures++;
             }
+            clock.Restart();
+            var (player, enemy) = Menu(seconds, step, iterations);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"menu at {name} for {seconds:0} s: player drift {player.Drift:0.000} m (lowest head {player.LowestHead:0.00} m, tilt {player.LargestTilt:0.0} deg), enemy drift {enemy.Drift:0.000} m (lowest head {enemy.LowestHead:0.00} m, tilt {enemy.LargestTilt:0.0} deg); {clock.Elapsed.TotalSeconds:0} s"));
+            foreach (var fighter in new[] { player, enemy })
+            {
+                if (fighter.Drift > 0.3f || fighter.LowestHead < RagdollTrials.StandingHead)
+                {
+                    failures++;
+                }
+            }
         }
         return failures == 0 ? 0 : 1;
+    }
+
+    /// <summary>The shipped game left on its menu at the preset: how far each fighter's body strays from its
+    /// mark (the fighter's spawn point).</summary>
+    private static (RagdollTrials.Idle Player, RagdollTrials.Idle Enemy) Menu(float seconds, float step, int iterations)
+    {
+        using var host = new Engine.HeadlessHost();
+        var level = Game.ShippedFight.BootToMenu(host);
+        Ostrivan.Core.PhysicsUtils.Apply(new Ostrivan.Core.PhysicsSetupInfo { FixedTimeStep = step, DefaultSolverIterations = iterations, DefaultSolverVelocityIterations = 1 });
+        var player = new RagdollTrials.IdleWatch(level.GetCharacter(Ostrivan.Game.CharacterTeam.Player)!.CharacterRagdoll!);
+        var enemy = new RagdollTrials.IdleWatch(level.GetCharacter(Ostrivan.Game.CharacterTeam.Enemy)!.CharacterRagdoll!);
+        int frames = (int)MathF.Round(seconds / RagdollTrials.Frame);
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step(RagdollTrials.Frame);
+            player.Sample();
+            enemy.Sample();
+        }
+        return (player.Result, enemy.Result);
     }
 
     private static int Option(string[] args, string name, int fallback)

@@ -8,9 +8,16 @@ namespace Content.Fight;
 /// <summary>
 /// The main scene's game-state entities: while the menu, the fight or the finish is shown they point the
 /// current level's camera at the arena's centre with that state's preset (the menu frames both fighters
-/// from the front, the fight looks from behind the player, the finish from close by). The location's own
-/// sky, light and fog stay as the level set them.
+/// from the front, the fight looks from behind the player, the finish from close by) and set the physics
+/// preset. The location's own sky, light and fog stay as the level set them.
 /// </summary>
+/// <remarks>
+/// Every state steps the physics at the accurate preset (0.02 s steps, 6 solver passes,
+/// <see cref="PhysicsSetupInfo.Default"/>): at the cheap one (0.05 s, 2 passes) a fighter that stands still
+/// creeps off its mark within a minute, and two balancing fighters cost well under a millisecond a step
+/// either way, so the menu's idle fighters, the fight's hits, falls and stand-ups and the finish all run
+/// on the accurate steps.
+/// </remarks>
 internal static class GameStatesContent
 {
     public const string RootName = "GameStates";
@@ -46,8 +53,10 @@ internal static class GameStatesContent
         entity._gameState = state;
         var info = entity._gameStateEntityInfo;
         // No camera or controller of their own: the game container hands over the current level's.
-        info.ApplyInfo = GameStateEntityApplyInfo.HasCamera | GameStateEntityApplyInfo.CameraType | GameStateEntityApplyInfo.CameraTargetPoint;
+        info.ApplyInfo = GameStateEntityApplyInfo.HasCamera | GameStateEntityApplyInfo.CameraType | GameStateEntityApplyInfo.CameraTargetPoint
+            | GameStateEntityApplyInfo.Physics;
         info.CameraType = cameraType;
+        info.Physics = PhysicsSetupInfo.Default;
         info.CameraPoint = cameraPoint;
         return entity;
     }

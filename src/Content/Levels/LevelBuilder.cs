@@ -59,6 +59,7 @@ internal static class LevelBuilder
         {
             BossRing(materials, environment.Transform);
         }
+        ArenaWalls(level, root.Transform);
         PlaceProps(theme.Props, Child(PropsRootName, root.Transform).Transform, random);
 
         var spawnRoot = Child(LevelsContent.SpawnRootName, root.Transform);
@@ -321,6 +322,37 @@ internal static class LevelBuilder
     }
 
     /// <summary>A boss arena is marked by tall posts with braziers around its edge.</summary>
+    /// <summary>How many straight pieces the arena's wall is made of.</summary>
+    private const int WallPieces = 24;
+
+    /// <summary>
+    /// The arena holds the fight: a wall of colliders just outside the arena's edge, chest high and unseen
+    /// (the edge ring shows where it stands), stops fighters pushed or knocked against it, and the level's
+    /// <see cref="ArenaBounds"/> brings back one thrown over it.
+    /// </summary>
+    private static void ArenaWalls(Level level, Transform root)
+    {
+        var walls = Child(ArenaWallsName, root);
+        var bounds = walls.AddComponent<ArenaBounds>();
+        bounds._level = level;
+        bounds._radius = LevelsContent.ArenaRadius + 0.35f;
+        level._arenaBounds = bounds;
+        float piece = 2f * MathF.PI * (bounds._radius + 0.2f) / WallPieces * 1.04f;
+        for (int i = 0; i < WallPieces; i++)
+        {
+            float angle = i * MathF.Tau / WallPieces;
+            var outward = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+            var wall = Child("Wall", walls.Transform);
+            wall.Layer = Fight.FightLayers.Ground;
+            wall.Transform.LocalPosition = outward * (bounds._radius + 0.2f) + new Vector3(0f, 0.8f, 0f);
+            wall.Transform.LocalRotation = MathEx.FromEuler(0f, angle * 180f / MathF.PI, 0f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(piece, 1.6f, 0.4f);
+        }
+    }
+
+    /// <summary>The object that holds the arena's walls and its bounds.</summary>
+    public const string ArenaWallsName = "ArenaWalls";
+
     private static void BossRing(Palette palette, Transform parent)
     {
         const int posts = 8;

@@ -127,19 +127,41 @@ public static class RagdollTrials
     {
         using var host = new HeadlessHost(seed: seed);
         var ragdoll = Stage(step, iterations, opponentAhead: true);
-        var head = ragdoll.JointParts[FighterBodyPlan.Head].Transform;
-        var pelvis = ragdoll.JointParts[FighterBodyPlan.Pelvis].Transform;
-        float drift = 0f, lowest = float.MaxValue, tilt = 0f;
+        var watch = new IdleWatch(ragdoll);
         int frames = (int)MathF.Round(seconds / Frame);
         for (int i = 0; i < frames; i++)
         {
             host.Step(Frame);
-            var p = pelvis.Position;
-            drift = MathF.Max(drift, new Vector2(p.X, p.Z).Length());
-            lowest = MathF.Min(lowest, head.Position.Y);
-            tilt = MathF.Max(tilt, TorsoTilt(ragdoll));
+            watch.Sample();
         }
-        return new Idle(drift, lowest, tilt);
+        return watch.Result;
+    }
+
+    /// <summary>Follows a standing fighter: its pelvis's largest horizontal distance from the fighter's mark
+    /// (its root object's place), its lowest head and its largest torso tilt.</summary>
+    public sealed class IdleWatch
+    {
+        private readonly CharacterRagdollController _ragdoll;
+        private readonly Vector3 _mark;
+        private float _drift;
+        private float _lowest = float.MaxValue;
+        private float _tilt;
+
+        public IdleWatch(CharacterRagdollController ragdoll)
+        {
+            _ragdoll = ragdoll;
+            _mark = ragdoll.Transform.Position;
+        }
+
+        public Idle Result => new(_drift, _lowest, _tilt);
+
+        public void Sample()
+        {
+            var p = _ragdoll.JointParts[FighterBodyPlan.Pelvis].Transform.Position - _mark;
+            _drift = MathF.Max(_drift, new Vector2(p.X, p.Z).Length());
+            _lowest = MathF.Min(_lowest, _ragdoll.JointParts[FighterBodyPlan.Head].Transform.Position.Y - _mark.Y);
+            _tilt = MathF.Max(_tilt, TorsoTilt(_ragdoll));
+        }
     }
 
     /// <summary>Standing: not limp nor getting up, head high and torso upright.</summary>

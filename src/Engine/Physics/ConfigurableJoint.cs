@@ -61,6 +61,10 @@ public sealed class ConfigurableJoint : Joint
         _driveDirty = true;
     }
 
+    /// <summary>True once the joint has entered the world and taken its rest pose (the two bodies' relative
+    /// pose then), which its target rotations are measured from.</summary>
+    public bool HasRestPose => _restCaptured;
+
     /// <summary>Joint point in the object's local space (default the object's origin). Rebuilds the joint.</summary>
     public Vector3 Anchor
     {

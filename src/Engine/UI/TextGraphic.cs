@@ -26,19 +26,20 @@ public abstract class TextGraphic : Graphic, ILayoutElement
 
     private bool _shrinkToFit;
     private float _minFontSize;
-    private readonly TextLayout _layout = new();
+    // The laid-out lines belong to this text alone: a copy lays its own out.
+    [NonCopied] private readonly TextLayout _layout = new();
     // Where the lines were last drawn on screen, kept until the text, its rectangle or a pose above changes.
     [NonCopied] private readonly List<Vector2> _linePositions = new();
     [NonCopied] private int _placedVersion = -1;
     [NonCopied] private long _placedStamp = -1;
     [NonCopied] private Rect _placedRect;
     [NonCopied] private float _screenFontSize;
-    private bool _layoutValid;
-    private float _layoutWidth = float.NaN;
-    private float _layoutHeight = float.NaN;
-    private float _preferredWidth = -1f;
-    private float _preferredHeight = -1f;
-    private float _preferredHeightWidth = float.NaN;
+    [NonCopied] private bool _layoutValid;
+    [NonCopied] private float _layoutWidth = float.NaN;
+    [NonCopied] private float _layoutHeight = float.NaN;
+    [NonCopied] private float _preferredWidth = -1f;
+    [NonCopied] private float _preferredHeight = -1f;
+    [NonCopied] private float _preferredHeightWidth = float.NaN;
     // Measures preferred heights without disturbing a text's own layout (main thread only).
     private static readonly TextLayout s_measure = new();
 

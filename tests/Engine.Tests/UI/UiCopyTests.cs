@@ -65,4 +65,29 @@ public sealed class UiCopyTests
         Assert.Equal(200f, copy.Transform.Find("content")!.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition.Y, 2);
         Assert.Equal(0f, content.AnchoredPosition.Y, 2);
     }
+
+    [Fact]
+    public void CopiesOfALaidOutText_LayTheirOwnLinesOut()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.CreateCanvas("root");
+        var template = SceneObject.CreateTemplate("Cell");
+        var rt = template.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(400f, 100f);
+        var label = template.AddComponent<Text>();
+        label.ShrinkToFit = true;
+        label.Text = "first";
+        Assert.Equal(new[] { "first" }, label.Lines);
+        var a = EngineObject.Instantiate(template, canvas.Transform).GetComponent<Text>()!;
+        var b = EngineObject.Instantiate(template, canvas.Transform).GetComponent<Text>()!;
+        var untouched = EngineObject.Instantiate(template, canvas.Transform).GetComponent<Text>()!;
+
+        a.Text = "second";
+        b.Text = "third";
+
+        Assert.Equal(new[] { "second" }, a.Lines);
+        Assert.Equal(new[] { "third" }, b.Lines);
+        Assert.Equal(new[] { "first" }, label.Lines);
+        Assert.Equal(new[] { "first" }, untouched.Lines);
+    }
 }

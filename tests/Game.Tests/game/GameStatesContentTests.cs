@@ -96,6 +96,57 @@ public sealed class GameStatesContentTests
         InView(View(camera, enemy).Head, "the enemy's head at the finish");
     }
 
+    [Theory]
+    [InlineData(GameState.Game)]
+    [InlineData(GameState.Finish)]
+    [InlineData(GameState.Menu)]
+    public void EveryState_StepsThePhysicsAtTheAccuratePreset(GameState state)
+    {
+        using var host = new HeadlessHost();
+        Launch(host);
+        var world = Runtime.GetModule<Engine.Physics.PhysicsWorld>();
+        if (state == GameState.Menu)
+        {
+            GameStateManager.Instance.GameState = GameState.Game;
+            host.RunFrames(1);
+        }
+        PhysicsUtils.Apply(PhysicsSetupInfo.Optimized);
+
+        GameStateManager.Instance.GameState = state;
+        host.RunFrames(1);
+
+        Assert.Equal((0.02f, 6, 1), (Time.FixedDeltaTime, world.SolverIterations, world.RelaxationIterations));
+    }
+
+    /// <summary>The enemy is built facing the way the player faces and must turn round to face the player;
+    /// turned on its own drives it used to shove itself half a metre off its mark in the first seconds.</summary>
+    [Fact]
+    public void Menu_BothFightersStandOnTheirMarksForAMinute()
+    {
+        using var host = new HeadlessHost();
+        Launch(host);
+        var level = (Level)LevelsManager.CurrentLevelOrNull!;
+        var watches = new[] { CharacterTeam.Player, CharacterTeam.Enemy }
+            .Select(team => new Content.Physics.RagdollTrials.IdleWatch(level.GetCharacter(team)!.CharacterRagdoll!)).ToArray();
+        for (int frame = 0; frame < 3600; frame++)
+        {
+            host.Step(1f / 60f);
+            foreach (var watch in watches)
+            {
+                watch.Sample();
+            }
+        }
+        Assert.Equal(GameState.Menu, GameStateManager.Instance.GameState);
+        foreach (var watch in watches)
+        {
+            Assert.True(watch.Result.Drift < 0.15f, $"a fighter strayed {watch.Result.Drift:0.00} m off its mark");
+            Assert.True(watch.Result.LowestHead > Content.Physics.RagdollTrials.StandingHead, $"a fighter's head sank to {watch.Result.LowestHead:0.00} m");
+        }
+        var enemy = level.GetCharacter(CharacterTeam.Enemy)!.CharacterRagdoll!;
+        var facing = Vector3.Transform(Vector3.UnitZ, enemy.JointParts[FighterBodyPlan.Torso].Transform.Rotation);
+        Assert.True(facing.Z < -0.95f, $"the enemy faces {facing}, not the player");
+    }
+
     [Fact]
     public void ANewLevelInTheMenu_TakesTheMenuCamera()
     {

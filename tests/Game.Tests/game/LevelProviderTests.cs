@@ -216,6 +216,7 @@ public sealed class LevelProviderTests
     public void WinningTheBossLevel_MovesOnToTheNextLocation_KeepsTheResult_AndASecondFinishIsIgnored()
     {
         using var folder = new TempFolder();
+        int seconds;
         using (var game = new ShippedLevels(folder.Path))
         {
             var provider = game.Provider;
@@ -227,7 +228,11 @@ public sealed class LevelProviderTests
             Assert.True(level.IsBossLevel);
             Assert.Equal("boss", provider.CurrentLevelAnalyticsInfo.LevelType);
             provider.StartLevel();
+            double started = Time.GameTimeAsDouble;
             game.Host.RunFor(10f);
+            // Ten seconds of frames; a knock-down's slow motion in the fight takes some game time off them.
+            seconds = (int)(Time.GameTimeAsDouble - started);
+            Assert.InRange(seconds, 5, 10);
             game.Bridge.Journal.Clear();
 
             provider.FinishLevel(true);
@@ -235,8 +240,8 @@ public sealed class LevelProviderTests
 
             var win = Assert.Single(game.Events("level_finish"));
             Assert.Equal("win", win["result"]);
-            Assert.Equal("10", win["time"]);
-            Assert.Equal(10, provider.CompleteLevelTime);
+            Assert.Equal(seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), win["time"]);
+            Assert.Equal(seconds, provider.CompleteLevelTime);
             Assert.False(provider.IsLevelStarted.Value);
             Assert.Equal(1, provider.Save.CompletedLevelsCount.Value);
             Assert.Equal("Sunset Canyon", provider.Config!.GetCurrentLocation(provider.Save)!.LocationName);
@@ -250,7 +255,7 @@ public sealed class LevelProviderTests
         Assert.Equal(1, save.BattlesCount.Value);
         var stored = next.Provider.ProgressForLevel("forest_5");
         Assert.True(stored.IsCompleted);
-        Assert.Equal((1f, 10, 0, 0), (stored.Progress, stored.Time, stored.AttemptCount, stored.AttemptsTime));
+        Assert.Equal((1f, seconds, 0, 0), (stored.Progress, stored.Time, stored.AttemptCount, stored.AttemptsTime));
         Assert.Equal("canyon_1", next.Provider.CurrentLevel!.Name);
         Assert.Empty(next.Events("level_finish"));
     }

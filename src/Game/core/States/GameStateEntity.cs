@@ -5,7 +5,7 @@ namespace Ostrivan.Core;
 /// <summary>
 /// A scene component that belongs to one game state: it switches its object on while the game is in that
 /// state and, on entering it, points the camera, fog, skybox, ambient light and spawn roots at its own
-/// settings. In one change the leaving entity hides before the transition callback and the entering
+/// settings (and its physics preset, when it has one). In one change the leaving entity hides before the transition callback and the entering
 /// entity shows after it.
 /// </summary>
 public abstract class GameStateEntity<T> : SingletonMonoBehaviour<T> where T : GameStateEntity<T>, new()
@@ -102,6 +102,10 @@ public abstract class GameStateEntity<T> : SingletonMonoBehaviour<T> where T : G
         if (info.Has(GameStateEntityApplyInfo.SpawnUiRoot))
         {
             container.DefaultUiSpawnObjectsRoot = info.UiSpawnRoot;
+        }
+        if (info.Has(GameStateEntityApplyInfo.Physics) && info.Physics is { } physics)
+        {
+            PhysicsUtils.Apply(physics);
         }
     }
 

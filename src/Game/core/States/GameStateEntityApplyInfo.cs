@@ -16,4 +16,7 @@ public enum GameStateEntityApplyInfo
     Ambient = 4096,
     SpawnRoot = 32768,
     SpawnUiRoot = 65536,
+
+    /// <summary>The state's physics preset (<see cref="GameStateEntityInfo.Physics"/>) is applied.</summary>
+    Physics = 131072,
 }

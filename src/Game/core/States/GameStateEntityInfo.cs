@@ -21,5 +21,8 @@ public sealed class GameStateEntityInfo
     public Transform? SpawnRoot;
     public Transform? UiSpawnRoot;
 
+    /// <summary>The physics step and solver passes while the state is shown (with the <c>Physics</c> flag).</summary>
+    public PhysicsSetupInfo? Physics;
+
     public bool Has(GameStateEntityApplyInfo flag) => (ApplyInfo & flag) == flag;
 }

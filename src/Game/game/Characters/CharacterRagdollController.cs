@@ -95,6 +95,7 @@ public class CharacterRagdollController : Component, IFullInititable
     [NonCopied] private bool _rising;
     [NonCopied] private float _standHeight;
     [NonCopied] private float _uprightTime;
+    [NonCopied] private (Vector3 Position, Quaternion Rotation)[] _turnPoses = Array.Empty<(Vector3, Quaternion)>();
     [NonCopied] private bool _falling;
     [NonCopied] private float _fallSpeed;
     [NonCopied] private bool _torsoFreed;
@@ -517,6 +518,39 @@ public class CharacterRagdollController : Component, IFullInititable
     public void OnDamage(float effectiveForce, float minForce)
     {
         if (effectiveForce >= minForce)
+        {
+            SetActiveRagdoll(true, true);
+        }
+    }
+
+    /// <summary>
+    /// Puts a fighter that left the arena back on <paramref name="mark"/>: the whole body, in the pose it is
+    /// in, is moved so its root part hangs at its standing height over the mark, and stopped. It goes limp
+    /// for the fall duration (or stays limp), drops onto the mark and gets up there.
+    /// </summary>
+    public void BringBack(Vector3 mark)
+    {
+        if (_jointParts.Length < RolePartCount || _isKilled)
+        {
+            return;
+        }
+        var offset = mark + new Vector3(0f, _standHeight, 0f) - PositionOf(RootPart);
+        var root = _jointParts[RootPart].Transform;
+        for (int i = 0; i < _jointParts.Length; i++)
+        {
+            var t = _jointParts[i].Transform;
+            // The torso hangs under the root part's transform and moves with it.
+            if (i == RootPart || t.Parent != root)
+            {
+                t.Position += offset;
+            }
+            if (_jointParts[i].Rigidbody is { } body)
+            {
+                body.Velocity = Vector3.Zero;
+                body.AngularVelocity = Vector3.Zero;
+            }
+        }
+        if (!_isRagdollActive)
         {
             SetActiveRagdoll(true, true);
         }
@@ -954,7 +988,64 @@ public class CharacterRagdollController : Component, IFullInititable
     private void ReleaseParts()
     {
         _releaseHandle = null;
+        if (MustTurnToOpponent() && !Joint(TorsoPart).HasRestPose)
+        {
+            // No physics step has run since the body was made: the joints take their rest poses in the
+            // first one, and the body may be turned (below) only after that.
+            _releaseHandle = DelayManager.Instance.ExecuteInOneFrame(_release!);
+            return;
+        }
+        FaceOpponentAtOnce();
         SetKinematic(false);
+    }
+
+    /// <summary>The opponent stands behind the way the torso faces.</summary>
+    private bool MustTurnToOpponent()
+    {
+        if (LookTarget is not { } target || target.IsDestroyed || _isKilled)
+        {
+            return false;
+        }
+        var d = target.Position - _jointParts[RootPart].Transform.Position;
+        d.Y = 0f;
+        bool forward = Vector3.Dot(d, Vector3.UnitZ) > 0f;
+        bool bodyForward = Vector3.Transform(Vector3.UnitZ, _jointParts[TorsoPart].Transform.Rotation).Z > 0f;
+        return forward != bodyForward;
+    }
+
+    /// <summary>
+    /// A body built facing world forward whose opponent stands behind it is turned half round as a whole
+    /// before it is let go, so it starts out facing the opponent: turning there on its own drives would
+    /// twist its planted feet and shove it half a metre off its mark. Its joints' rest poses were taken
+    /// facing forward, so the turned torso stands exactly at its backward facing.
+    /// </summary>
+    private void FaceOpponentAtOnce()
+    {
+        if (!MustTurnToOpponent())
+        {
+            return;
+        }
+        var pivot = _jointParts[RootPart].Transform.Position;
+        bool forward = !(Vector3.Transform(Vector3.UnitZ, _jointParts[TorsoPart].Transform.Rotation).Z > 0f);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        int count = _jointParts.Length;
+        if (_turnPoses.Length < count)
+        {
+            _turnPoses = new (Vector3, Quaternion)[count];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var t = _jointParts[i].Transform;
+            _turnPoses[i] = (pivot + Vector3.Transform(t.Position - pivot, turn), Quaternion.Normalize(turn * t.Rotation));
+        }
+        // Parents first: the torso hangs under the root part's transform.
+        for (int i = 0; i < count; i++)
+        {
+            _jointParts[i].Transform.SetPositionAndRotation(_turnPoses[i].Position, _turnPoses[i].Rotation);
+        }
+        IsLookForward = forward;
+        var torso = Joint(TorsoPart);
+        torso.TargetRotation = QuaternionUtils.SetY(torso.TargetRotation, _isLookForward ? _forwardYRotation : _backwardYRotation);
     }
 
     private static void StopHandle(ref Routine? handle)

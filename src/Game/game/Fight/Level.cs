@@ -16,6 +16,9 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
     public CharacterBase? _playerCharacterPrefab;
     public CharacterBase? _enemyCharacterPrefab;
     public CharacterBase? _playerCharacter;
+
+    /// <summary>The arena's bounds: its walls stop the fighters, and one thrown out is brought back.</summary>
+    public ArenaBounds? _arenaBounds;
     public CameraTargetController? _cameraTargetController;
     public LevelFinishController? _levelFinishController;
     /// <summary>The weapon pickups of the level; may be absent.</summary>
@@ -67,6 +70,8 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
     public LevelFinishController? LevelFinishController => _levelFinishController;
 
     public CharacterBase? CurrentPlayer => _currentPlayerCharacter;
+
+    public ArenaBounds? ArenaBounds => _arenaBounds;
 
     public CharacterBase? CurrentEnemy => _currentEnemyCharacter;
 
@@ -188,14 +193,38 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
     /// <summary>Points the level camera at the fight: the moving target and the "Game" preset.</summary>
     public void FocusFightCamera() => FocusCamera();
 
+    /// <summary>
+    /// Seed of the match's random draws (the bot's choices, hit forces, pickups, effects): the engine's random
+    /// source is seeded with it when the match starts, so the same seed and the same input replay the same
+    /// round. Unset, the seed comes from the level's name and its attempt count.
+    /// </summary>
+    public int? MatchSeed { get; set; }
+
+    /// <summary>The seed the running match was started with.</summary>
+    public int StartedSeed { get; private set; }
+
     protected override void StartLevelImpl()
     {
         base.StartLevelImpl();
+        StartedSeed = MatchSeed ?? StableSeed(Name, LevelProgress.AttemptCount);
+        Rng.Seed(StartedSeed);
         foreach (var character in _characters)
         {
             character.StartMatch();
         }
         _selectionWeaponController?.StartMatch();
+    }
+
+    /// <summary>A seed that is the same in every run for the same name and attempt (string hashes are not).</summary>
+    private static int StableSeed(string name, int attempt)
+    {
+        uint hash = 2166136261;
+        foreach (char c in name)
+        {
+            hash = (hash ^ c) * 16777619;
+        }
+        hash = (hash ^ (uint)attempt) * 16777619;
+        return (int)(hash & 0x7fffffff);
     }
 
     protected override void DisposeImpl()

@@ -74,9 +74,11 @@ public class FightControlTests
     {
         using var f = new FighterFixture();
         var (player, enemy) = f.CreatePair(3f);
+        // The shipped bot's push: a fighter that stands facing its opponent leans into a softer one
+        // without stepping.
         ((EnemyImplementation)enemy.CharacterImplementation!)._enemySettings = new EnemySettings
         {
-            _movingSpeed = 50f,
+            _movingSpeed = 90f,
             _refreshDirectionDelay = 1f,
             _probabilityBackDirection = back,
             _probabilityIdle = idle,

@@ -24,12 +24,13 @@ public sealed class ScriptedFightTests : IDisposable
         }
     }
 
-    private static Level StartFight(HeadlessHost host)
+    private static Level StartFight(HeadlessHost host, int? seed = null)
     {
         GameContentScenes.OpenMainScene(host);
         Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level { CurrentState.Value: CommonLevelState.Initialized }, 600));
         Assert.True(host.RunUntil(() => GameStateManager.Instance.GameState == GameState.Menu, 120));
         var level = (Level)LevelsManager.CurrentLevelOrNull!;
+        level.MatchSeed = seed;
         GameStateManager.Instance.GameState = GameState.Game;
         host.RunFrames(30);
         return level;
@@ -38,18 +39,21 @@ public sealed class ScriptedFightTests : IDisposable
     private static List<string> Events(Game.Tests.analytics.RecordingAnalyticsBridge bridge, string name) =>
         bridge.Journal.Where(l => l.StartsWith(name + "{", StringComparison.Ordinal)).ToList();
 
+    /// <summary>A match seed with which the player below wins the first fight.</summary>
+    private const int WinningSeed = 1;
+
     /// <summary>
-    /// A player who holds the finger down and keeps dragging toward the enemy fights until somebody drops;
-    /// the revive is declined, so the fight ends either on the win screen or back in the menu, and the
-    /// result reported to analytics is the one the player saw.
+    /// A player who holds the finger down and keeps dragging toward the enemy wins the first fight (the match
+    /// seeded, so the round is the same every run): the win screen shows, the enemy is down, and analytics
+    /// hears of the win.
     /// </summary>
     [Fact]
-    public void PressingAndDraggingTowardTheEnemy_FightsToAnEnd_AndReportsTheResultItShows()
+    public void PressingAndDraggingTowardTheEnemy_WinsTheFirstFight_AndReportsTheWin()
     {
         var bridge = new Game.Tests.analytics.RecordingAnalyticsBridge(AnalyticsType.Appmetrica);
         using var registration = AnalyticsBridges.Register(bridge);
         using var host = new HeadlessHost(_folder);
-        var level = StartFight(host);
+        var level = StartFight(host, WinningSeed);
         var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         bool offered = false;
         Level.OnReviveOffered += (_, answer) =>
@@ -73,19 +77,107 @@ public sealed class ScriptedFightTests : IDisposable
         }
         host.PointerUp(0, finger);
 
-        Assert.True(offered || Won(), $"Nobody won (player {level.CurrentPlayer?.HealthComponent?.CurrentHealth}, enemy {level.CurrentEnemy?.HealthComponent?.CurrentHealth}).");
-        if (offered)
-        {
-            Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull != level && GameStateManager.Instance.GameState == GameState.Menu, 600));
-        }
-        else
-        {
-            Assert.Equal(GameState.Finish, GameStateManager.Instance.GameState);
-            Assert.True(level.CurrentEnemy?.HealthComponent?.CurrentHealth <= 0f);
-        }
+        Assert.True(Won(), $"The player did not win (revive offered: {offered}; player {level.CurrentPlayer?.HealthComponent?.CurrentHealth}, enemy {level.CurrentEnemy?.HealthComponent?.CurrentHealth}).");
+        Assert.False(offered);
+        Assert.Equal(GameState.Finish, GameStateManager.Instance.GameState);
+        Assert.True(level.CurrentEnemy?.HealthComponent?.CurrentHealth <= 0f);
         Assert.Single(Events(bridge, "level_start"));
         var finish = Assert.Single(Events(bridge, "level_finish"));
-        Assert.Contains(offered ? "result=lose" : "result=win", finish);
+        Assert.Contains("result=win", finish);
+    }
+
+    /// <summary>What a scripted round came to: who won, the frame of the fight on which the loser dropped, and
+    /// a hash of both fighters' poses (every joint part's exact position and rotation) then.</summary>
+    private readonly record struct RoundEnd(string Winner, int Frame, ulong Poses);
+
+    /// <summary>
+    /// Plays the first fight with the match seeded by <paramref name="seed"/> and the same input as a player
+    /// would give it: the finger held down from the fight's first frame and dragged toward the enemy, the
+    /// drag turned every second. Runs until a fighter drops (at most ten minutes of fight).
+    /// </summary>
+    private static RoundEnd PlaySeededRound(HeadlessHost host, int seed)
+    {
+        GameContentScenes.OpenMainScene(host);
+        Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level { CurrentState.Value: CommonLevelState.Initialized }, 600));
+        Assert.True(host.RunUntil(() => GameStateManager.Instance.GameState == GameState.Menu, 120));
+        var level = (Level)LevelsManager.CurrentLevelOrNull!;
+        level.MatchSeed = seed;
+        GameStateManager.Instance.GameState = GameState.Game;
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        host.PointerDown(0, centre);
+        bool Dropped(CharacterBase? fighter) => fighter?.HealthComponent is { } health && health.CurrentHealth <= 0f;
+        var player = level.CurrentPlayer!;
+        var enemy = level.CurrentEnemy!;
+        for (int frame = 0; frame < 36_000; frame++)
+        {
+            if (frame % 60 == 0)
+            {
+                var p = player.CharacterRagdoll!.Root!.Position;
+                var e = enemy.CharacterRagdoll!.Root!.Position;
+                host.PointerHeldMove(0, centre + new Vector2(e.Z >= p.Z ? 160f : -160f, 0f));
+            }
+            host.Step();
+            if (Dropped(player) || Dropped(enemy))
+            {
+                ulong hash = 14695981039346656037UL;
+                foreach (var fighter in new[] { player, enemy })
+                {
+                    foreach (var part in fighter.CharacterRagdoll!.JointParts)
+                    {
+                        var body = part.Rigidbody!;
+                        var v = body.Position;
+                        var q = body.Rotation;
+                        foreach (float f in new[] { v.X, v.Y, v.Z, q.X, q.Y, q.Z, q.W })
+                        {
+                            hash = (hash ^ BitConverter.SingleToUInt32Bits(f)) * 1099511628211UL;
+                        }
+                    }
+                }
+                return new RoundEnd(Dropped(enemy) ? "player" : "enemy", frame, hash);
+            }
+        }
+        Assert.Fail("Nobody dropped within ten minutes of fight.");
+        return default;
+    }
+
+    /// <summary>The same seed and the same input give the same round: the same winner, on the same frame,
+    /// with the fighters in bit for bit the same poses; the second run follows other worlds in the process
+    /// (other body ids, as another process would have) and an other seed gives an other round.</summary>
+    [Fact]
+    public void ASeededRound_ReplaysExactly_WithTheSameInput()
+    {
+        RoundEnd first, second, other;
+        using (var host = new HeadlessHost(_folder))
+        {
+            first = PlaySeededRound(host, 7);
+        }
+        using (var host = new HeadlessHost(Path.Combine(_folder, "second")))
+        {
+            second = PlaySeededRound(host, 7);
+        }
+        using (var host = new HeadlessHost(Path.Combine(_folder, "other")))
+        {
+            other = PlaySeededRound(host, 8);
+        }
+        Assert.Equal(first, second);
+        Assert.NotEqual(first, other);
+    }
+
+    /// <summary>A few rounds of the benchmarks' round trial: with random drags (seed 41 is the trial's
+    /// longest) and with no input at all, each ends with a fighter down within three minutes.</summary>
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(41, true)]
+    public void ASeededRound_WithRandomDragsOrNoInput_EndsWithinThreeMinutes(int seed, bool drags)
+    {
+        using var host = new HeadlessHost(_folder, seed);
+        GameContentScenes.OpenMainScene(host);
+        Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level { CurrentState.Value: CommonLevelState.Initialized }, 600));
+        Assert.True(host.RunUntil(() => GameStateManager.Instance.GameState == GameState.Menu, 120));
+        var (seconds, winner, _) = Content.Physics.RoundTrials.Play(host, (Level)LevelsManager.CurrentLevelOrNull!, seed, drags, 180f);
+        Assert.True(winner is not null, "the round was still going after three minutes");
+        Assert.InRange(seconds, 1f, 180f);
     }
 
     [Fact]
@@ -111,5 +203,21 @@ public sealed class ScriptedFightTests : IDisposable
         Assert.Single(Events(bridge, "level_start"));
         var finish = Assert.Single(Events(bridge, "level_finish"));
         Assert.Contains("result=lose", finish);
+
+        // The menu after the lost round: both fighters of the new level stand on their marks, in view.
+        host.RunFor(3f);
+        var next = (Level)LevelsManager.CurrentLevelOrNull!;
+        var camera = GameContainer.Instance.MainCamera!;
+        foreach (var team in new[] { CharacterTeam.Player, CharacterTeam.Enemy })
+        {
+            var fighter = next.GetCharacter(team)!;
+            Assert.True(fighter.SceneObject.ActiveInHierarchy, $"the {team} is not shown");
+            var ragdoll = fighter.CharacterRagdoll!;
+            var offset = ragdoll.Root!.Position - fighter.Transform.Position;
+            Assert.True(new Vector2(offset.X, offset.Z).Length() < 0.3f, $"the {team} stands {offset} off its mark");
+            Assert.True(Content.Physics.RagdollTrials.IsStanding(ragdoll), $"the {team} is not standing");
+            var seen = camera.WorldToViewportPoint(ragdoll.Root.Position);
+            Assert.True(seen.X is > 0.05f and < 0.95f && seen.Y is > 0.05f and < 0.95f && seen.Z > 0f, $"the {team} is out of view at {seen}");
+        }
     }
 }
