@@ -43,10 +43,10 @@ internal static class TutorialContent
 
     /// <summary>Real seconds in the menu before one of its tutorials points at anything: the menu has come in
     /// and the player has had a look.</summary>
-    public const float MenuDelay = 3f;
+    public const float MenuDelay = 5f;
 
-    /// <summary>And at least as many frames as 3 s take at 60 frames a second.</summary>
-    public const int MenuDelayFrames = 180;
+    /// <summary>And at least as many frames as 5 s take at 60 frames a second.</summary>
+    public const int MenuDelayFrames = 300;
 
     /// <summary>Above every screen and ordinary popup, below the toasts and the screen transition.</summary>
     public const int PopupSorting = 500;

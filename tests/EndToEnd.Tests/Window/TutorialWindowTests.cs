@@ -18,7 +18,7 @@ public sealed class TutorialWindowTests
     private const int CardX = 104, CardY = 810;
     private const int ShopX = 97, ShopY = 1067;
 
-    // The menu of a returning player is up by frame 300, and its tutorial (3 s of real time later) by this one.
+    // The menu of a returning player is up by frame 300, and its tutorial (5 s and 300 frames later) by this one.
     private const int MenuFrame = 700;
 
     [Fact]
