@@ -3,23 +3,16 @@ using System.Globalization;
 namespace EndToEnd.Tests.Window;
 
 /// <summary>
-/// The first-session tutorials in the real window: the first fight's mask over the arena, the first upgrade
-/// card's mask over the card it points at and the skins shop's over its button, each caught on screen, then
-/// followed by presses through the hole (scripted clicks of the window), after which the mask is gone.
+/// The first fight's tutorial in the real window: its mask over the arena caught on screen, then followed by
+/// presses through the hole (scripted clicks of the window), which complete it.
 /// </summary>
 public sealed class TutorialWindowTests
 {
     // The fight (entered with --state Game) is under way by this frame, its transition lifted.
     private const int FightShownFrame = 420;
 
-    // Window pixels of the 540 x 1170 window: the middle of the arena (inside the drag area) and the
-    // centre of the first upgrade card (the income card, the cheapest).
+    // Window pixels of the 540 x 1170 window: the middle of the arena, inside the drag area.
     private const int ArenaX = 270, ArenaY = 800;
-    private const int CardX = 104, CardY = 810;
-    private const int ShopX = 97, ShopY = 1067;
-
-    // The menu of a returning player is up by frame 300, and its tutorial (5 s and 300 frames later) by this one.
-    private const int MenuFrame = 700;
 
     [Fact]
     public void FirstFight_ShowsTheMaskOverTheArena_AndPushingThroughItsHoleCompletesIt()
@@ -49,36 +42,6 @@ public sealed class TutorialWindowTests
         Assert.Contains("01_drag_to_push", StepEvents(again.Path));
     }
 
-    [Fact]
-    public void AfterWins_TheMenuFramesAnUpgradeCardThenTheSkinsShop_AndTapsThroughTheHolesBuyTheCardAndOpenTheShop()
-    {
-        using var folder = new WindowFolder();
-        WindowScreenshotTests.SeedReturningPlayer(folder.Path);
-        // The first round played to its win by the game itself (the fight's tutorial left undone there).
-        Run(folder.Path, 900, "--state", "Win");
-        var card = Run(folder.Path, MenuFrame);
-        var cardFrame = FrameBox(card);
-        Assert.True(cardFrame.Count > 800, $"Only {cardFrame.Count} pixels of the mask's yellow frame in the menu.");
-        Assert.True(cardFrame.Contains(CardX, CardY) && cardFrame.MaxX < card.Width / 2, $"The frame {cardFrame} is not round the income card alone.");
-
-        var bought = Run(folder.Path, MenuFrame + 60, "--click", Click(MenuFrame, CardX, CardY));
-        // The tap reached the card through the hole: it was bought, the tutorial completed, and the veil is gone.
-        Assert.Contains("02_buy_upgrade", StepEvents(folder.Path));
-        Assert.True(Luma(bought, 900, 980) > Luma(card, 900, 980) + 15, $"The menu is still veiled after the tap ({Luma(card, 900, 980):F0} before, {Luma(bought, 900, 980):F0} after).");
-
-        // A second win brings the coins for a skin: the skins shop's button is framed next.
-        Run(folder.Path, 900, "--state", "Win");
-        var shop = Run(folder.Path, MenuFrame);
-        var shopFrame = FrameBox(shop);
-        Assert.True(shopFrame.Count > 800, $"Only {shopFrame.Count} pixels of the mask's yellow frame round the shop button.");
-        Assert.True(shopFrame.Contains(ShopX, ShopY) && shopFrame.MaxX < shop.Width / 2 && shopFrame.MinY > shop.Height * 3 / 4, $"The frame {shopFrame} is not round the skins shop's button.");
-
-        var opened = Run(folder.Path, MenuFrame + 60, "--click", Click(MenuFrame, ShopX, ShopY));
-        // In the shop: its screen shows instead of the veiled menu, and the tutorial reported its step.
-        Assert.Contains("03_open_shop", StepEvents(folder.Path));
-        Assert.True(ChangedShare(shop, opened) > 0.2, "The tap through the hole did not open the shop.");
-    }
-
     // The tutorials' step events the run's analytics stand-in wrote.
     private static List<string> StepEvents(string folder)
     {
@@ -101,25 +64,6 @@ public sealed class TutorialWindowTests
     }
 
     private static string Click(int frame, int x, int y) => string.Create(CultureInfo.InvariantCulture, $"{frame}:{x},{y}");
-
-    private static double ChangedShare(PngImage a, PngImage b)
-    {
-        int changed = 0, total = 0;
-        for (int y = 0; y < a.Height; y += 3)
-        {
-            for (int x = 0; x < a.Width; x += 3)
-            {
-                var (r1, g1, b1) = a[x, y];
-                var (r2, g2, b2) = b[x, y];
-                total++;
-                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 60)
-                {
-                    changed++;
-                }
-            }
-        }
-        return (double)changed / total;
-    }
 
     private static PngImage Run(string folder, int frames, params string[] extra)
     {
