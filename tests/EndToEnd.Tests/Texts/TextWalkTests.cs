@@ -319,7 +319,7 @@ public sealed class TextWalkTests
             Func<TextGraphic, bool> looked = under is null ? static _ => true : t => t.Transform.Root.SceneObject.Name == under;
             if (Environment.GetEnvironmentVariable("TEXT_WALK_DUMP") is { Length: > 0 } dump)
             {
-                File.AppendAllLines(dump, VisibleTexts.Collect().Where(looked).Select(t => $"{rules.Language} | {Station} / {state} | {VisibleTexts.PathOf(t.Transform)} | {t.Text.Replace("\n", "\\n")} | {t.FittedFontSize:0.#}/{t.FontSize:0.#}"));
+                File.AppendAllLines(dump, VisibleTexts.Collect().Where(looked).Select(t => $"{rules.Language} | {Station} / {state} | {VisibleTexts.PathOf(t.Transform)} | {t.Text.Replace("\n", "\\n")} | {t.FittedFontSize:0.#}/{t.FontSize:0.#} | {VisibleTexts.Describe(VisibleTexts.WorldLines(t))}"));
             }
             foreach (var fault in VisibleTexts.Faults(rules, looked))
             {
@@ -418,18 +418,30 @@ public sealed class TextWalkTests
                 if (visual is PopupBase popup)
                 {
                     manager.ShowPopup(popup, null);
-                    Look(name);
+                    MarkShown(visual, name);
+                    Look(name, seconds: 0.6f);
                     CloseAllPopups();
                 }
                 else if (visual is ScreenBase screen)
                 {
                     manager.ShowScreen(screen, null);
-                    Look(name);
+                    MarkShown(visual, name);
+                    Look(name, seconds: 0.6f);
                     GameStateManager.Instance.GameState = GameState.Menu;
                     manager.ShowScreen<GameScreen>();
                     Settle();
                 }
                 Assert.True(_seen.Contains(name), $"The listed screen {name} did not show.");
+            }
+        }
+
+        // A visual that came up counts as seen, also when it goes again by itself before the look.
+        private void MarkShown(CanvasVisualBase visual, string name)
+        {
+            Host.Step();
+            if (visual.IsActive)
+            {
+                _seen.Add(name);
             }
         }
 

@@ -282,7 +282,7 @@ internal static class VisibleTexts
     private static bool Overlaps(Rect a, Rect b, float dx, float dy) =>
         MathF.Min(a.XMax, b.XMax) - MathF.Max(a.XMin, b.XMin) > dx && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.YMin, b.YMin) > dy;
 
-    private static string Describe(Rect r) => $"{r.XMin:0}..{r.XMax:0} x {r.YMin:0}..{r.YMax:0}";
+    public static string Describe(Rect r) => $"{r.XMin:0}..{r.XMax:0} x {r.YMin:0}..{r.YMax:0}";
 
     public static string PathOf(Transform t)
     {
