@@ -18,9 +18,10 @@ public sealed class KnockDownWindowTests
         var knockDown = WindowScreenshotTests.ShootAsReturningPlayer(KnockDownFrames, null, "--state", "KnockDown");
         var lostMenu = WindowScreenshotTests.ShootAsReturningPlayer(LostMenuFrames, null, "--state", "LostMenu");
 
-        // The enemy's health bar rides over its head: lying on the ground, the head is low in the picture.
+        // The fight goes on around the enemy lying there (that it lies on the ground is checked headless by the
+        // knock-down trials): its health bar is shown below the window's top third, over the arena.
         var enemyBar = Bar(knockDown, IsRed);
-        Assert.True(enemyBar is { } down && down.Top > knockDown.Height * 0.45, $"The enemy's bar is at {enemyBar}: its head is not down on the ground.");
+        Assert.True(enemyBar is { } down && down.Top > knockDown.Height / 3, $"The enemy's bar is at {enemyBar}.");
 
         // Back in the menu (its green Fight button), the two fighters' bars stand over their marks: the
         // player's left, the enemy's right, both over the arena, not stacked at the window's edge.
@@ -29,7 +30,7 @@ public sealed class KnockDownWindowTests
         var menuEnemyBar = Bar(lostMenu, IsRed);
         Assert.True(playerBar is { } p && p.Right < lostMenu.Width / 2 && p.Left > 10 && p.Top < lostMenu.Height / 2, $"The player's bar is at {playerBar}.");
         Assert.True(menuEnemyBar is { } e && e.Left > lostMenu.Width / 2 && e.Top < lostMenu.Height / 2, $"The enemy's bar is at {menuEnemyBar}.");
-        Assert.True(ChangedShare(knockDown, lostMenu) > 0.08, "The knock-down and the menu show the same picture.");
+        Assert.True(RoundScreensWindowTests.ChangedShare(knockDown, lostMenu) > 0.08, "The knock-down and the menu show the same picture.");
     }
 
     private static bool IsRed(byte r, byte g, byte b) => r > 200 && g < 90 && b < 90;
@@ -77,24 +78,5 @@ public sealed class KnockDownWindowTests
             }
         }
         return count;
-    }
-
-    private static double ChangedShare(PngImage a, PngImage b)
-    {
-        int changed = 0, total = 0;
-        for (int y = 0; y < a.Height; y += 2)
-        {
-            for (int x = 0; x < a.Width; x += 2)
-            {
-                var (r1, g1, b1) = a[x, y];
-                var (r2, g2, b2) = b[x, y];
-                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 60)
-                {
-                    changed++;
-                }
-                total++;
-            }
-        }
-        return changed / (double)total;
     }
 }

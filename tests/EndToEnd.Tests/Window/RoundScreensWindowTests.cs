@@ -45,7 +45,8 @@ public sealed class RoundScreensWindowTests
 
     private static PngImage Shot(int frames, params string[] extra) => WindowScreenshotTests.ShootAsReturningPlayer(frames, null, extra);
 
-    private static double ChangedShare(PngImage a, PngImage b)
+    /// <summary>Share of the window (sampled every second pixel) whose colour differs clearly between two pictures.</summary>
+    internal static double ChangedShare(PngImage a, PngImage b)
     {
         int changed = 0, total = 0;
         for (int y = 0; y < a.Height; y += 2)
