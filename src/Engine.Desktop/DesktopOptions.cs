@@ -43,6 +43,9 @@ public sealed class DesktopOptions
     /// <summary>Name of a game state to enter after launch, for the content to read; null keeps the normal flow.</summary>
     public string? State { get; set; }
 
+    /// <summary>The key of a deep link the game was opened with, for the content to read; null when none.</summary>
+    public string? DeepLink { get; set; }
+
     /// <summary>Scripted key presses: each key is held during exactly its frame (frames counted from 0).</summary>
     public List<(int Frame, Key Key)> Presses { get; } = new();
 
@@ -122,6 +125,12 @@ public sealed class DesktopOptions
                     if (Next() is { } state)
                     {
                         o.State = state;
+                    }
+                    break;
+                case "--deep-link":
+                    if (Next() is { } link)
+                    {
+                        o.DeepLink = link;
                     }
                     break;
                 case "--press":

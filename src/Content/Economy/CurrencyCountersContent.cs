@@ -59,6 +59,25 @@ internal static class CurrencyCountersContent
     public static CurrencyTextualUiController Coins(Component parent, Anchor anchor, float x, float y) =>
         Textual(parent, "CoinsCounter", EconomyContent.CoinsRewardPath, anchor, x, y, withFly: true);
 
+    /// <summary>Gives <paramref name="counter"/> a reward view under it that pops up with every gain of its
+    /// balance ("+50" with the currency's icon), as a win's coins land.</summary>
+    public static void ShowGains(CurrencyTextualUiController counter)
+    {
+        var root = UiKit.Group(counter, "Gains").At(Anchor.Bottom, x: 70, y: -250, width: 260, height: 300);
+        // A small card just under the counter, clear of the screen's title.
+        root.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        counter._exts.Add(new SpawnDiffCurrencyUiExt
+        {
+            _spawner = new RewardViewSpawnInfo
+            {
+                Root = root,
+                // A gain reads "+50"; the rest of the view is the currency's own.
+                OverrideInfo = new RewardUiInfo { _selection = RewardUiInfoSelection.TextFormat, _textFormat = "+{0}" },
+                InfoId = "gain",
+            },
+        });
+    }
+
     /// <summary>A gem counter.</summary>
     public static CurrencyTextualUiController Premium(Component parent, Anchor anchor, float x, float y) =>
         Textual(parent, "PremiumCounter", EconomyContent.PremiumRewardPath, anchor, x, y, withFly: false);
@@ -100,8 +119,6 @@ internal static class CurrencyCountersContent
         label.HorizontalOverflow = true;
         var text = label.SceneObject.AddComponent<TextUniversal>();
         text._text = label;
-        // A bare number: the term "{0}" reads the same in every language.
-        text._defaultText = "{0}";
         var counter = pill.SceneObject.AddComponent<CurrencyTextualUiController>();
         counter._infoReward = reward;
         counter._rewardIcon = icon;
@@ -193,7 +210,6 @@ internal static class CurrencyCountersContent
         var label = UiKit.Label(view, "Amount", "0", Theme.FontSizes.Title, bold: true).At(Anchor.Bottom, y: 20, width: 240, height: 90);
         var text = label.SceneObject.AddComponent<TextUniversal>();
         text._text = label;
-        text._defaultText = "+{0}";
         view._rewardImage = icon;
         view._rewardText = text;
         view._valueRoundType = Ostrivan.Core.ValueRoundType.Round;

@@ -57,6 +57,8 @@ internal static class ShopStagesContent
     private static void DressStage<T>(ShopGameStateEntity<T> entity, string name, ShopEntitySectionInfo[] infos) where T : ShopGameStateEntity<T>, new()
     {
         var stage = new SceneObject(name);
+        // Off until its shop opens: nothing on it wakes before the saves are loaded.
+        stage.SetActive(false);
         stage.Transform.Position = StagePosition;
         entity._stateObject = stage;
         BuildPlatform(stage.Transform);
@@ -79,8 +81,10 @@ internal static class ShopStagesContent
             Preset(CameraTypes.ShopGloves, new Vector3(-0.7f, 1f, -3.3f), new Vector3(0f, 0.33f, 0f)),
             Preset(ShopCloaks, new Vector3(1.4f, 1.3f, 5.6f), new Vector3(0f, -0.1f, 0f)),
             Preset(CameraTypes.ShopHairs, new Vector3(0.3f, 1.75f, -2.4f), new Vector3(0f, 1.17f, 0f)),
-        }, CameraTypes.ShopSets);
+        }, infos[0].CameraType);
         entity._shopCameraController = camera;
+        var face = stage.AddComponent<FaceTheLight>();
+        face._camera = camera;
         var info2 = entity._gameStateEntityInfo;
         info2.ApplyInfo = GameStateEntityApplyInfo.HasCamera | GameStateEntityApplyInfo.Camera | GameStateEntityApplyInfo.CameraController;
         info2.Camera = camera.currentCamera;
@@ -91,31 +95,38 @@ internal static class ShopStagesContent
     {
         var entity = Entity<FatalityGameStateEntity>(parent, GameState.LevelsScreen);
         var stage = new SceneObject("FatalityShopStage");
+        stage.SetActive(false);
         stage.Transform.Position = FatalityStagePosition;
         entity._stateObject = stage;
         BuildPlatform(stage.Transform);
-        Fighter(FighterTemplate.PlayerPath, stage.Transform, new Vector3(-0.7f, 0f, 0f), 90f);
+        var player = Fighter(FighterTemplate.PlayerPath, stage.Transform, new Vector3(-0.7f, 0f, 0f), 90f);
         Fighter(FighterTemplate.EnemyPath, stage.Transform, new Vector3(0.7f, 0f, 0f), -90f);
 
         var template = Assets.Load<SceneObject>(FightLevelContent.FatalityPath)!;
         var fatality = EngineObject.Instantiate(template, stage.Transform);
         fatality.Transform.LocalPosition = new Vector3(0.7f, 0f, 0f);
         fatality.SetActive(true);
-        var player = fatality.GetComponent<TimelinePlayer>()!;
+        var timeline = fatality.GetComponent<TimelinePlayer>()!;
         // The game's time is frozen in the shop: the finisher plays in real time.
-        player.UpdateMode = AnimationUpdateMode.UnscaledTime;
-        entity._fatalityController = fatality.GetComponent<FatalityController>();
+        timeline.UpdateMode = AnimationUpdateMode.UnscaledTime;
+        var controller = fatality.GetComponent<FatalityController>()!;
+        var dressed = player.AddComponent<FatalityPlayerCharacter>();
+        dressed._visual = player.GetComponent<PlayerCharacterVisual>();
+        controller._characters.Add(dressed);
+        entity._fatalityController = controller;
 
         var point = new SceneObject("CameraPoint");
         point.Transform.SetParent(stage.Transform, false);
         var camera = Camera(stage.Transform, "FatalityShopCamera", point.Transform, new List<CameraInfo>
         {
             Preset(ShopFatality, new Vector3(0.3f, 1.2f, -7.5f), new Vector3(0.1f, -0.43f, 0f)),
-        }, ShopFatality);
+        }, ShopFatality, setsItsOwnPreset: true);
+        stage.AddComponent<FaceTheLight>()._camera = camera;
         var info = entity._gameStateEntityInfo;
-        info.ApplyInfo = GameStateEntityApplyInfo.HasCamera | GameStateEntityApplyInfo.Camera | GameStateEntityApplyInfo.CameraController;
+        info.ApplyInfo = GameStateEntityApplyInfo.HasCamera | GameStateEntityApplyInfo.Camera | GameStateEntityApplyInfo.CameraController | GameStateEntityApplyInfo.CameraType;
         info.Camera = camera.currentCamera;
         info.CameraController = camera;
+        info.CameraType = ShopFatality;
         return entity;
     }
 
@@ -150,7 +161,7 @@ internal static class ShopStagesContent
         return fighter;
     }
 
-    private static CameraController Camera(Transform stage, string name, Transform target, List<CameraInfo> presets, string first)
+    private static CameraController Camera(Transform stage, string name, Transform target, List<CameraInfo> presets, string first, bool setsItsOwnPreset = false)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(stage, false);
@@ -161,6 +172,9 @@ internal static class ShopStagesContent
         controller.cameraInfos = presets;
         controller.defaultCameraType = first;
         controller.defaultTarget = target;
+        // A skins stage sets the preset itself when it opens: its camera, waking with the stage, must not undo
+        // that. The finishers stage's camera takes its one preset and point when it wakes.
+        controller.shouldSetupAwake = setsItsOwnPreset;
         var preset = presets[0];
         obj.Transform.Position = target.Position + preset.PositionOffset;
         obj.Transform.Rotation = MathEx.FromEuler(preset.Angle);

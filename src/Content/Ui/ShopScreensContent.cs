@@ -271,7 +271,7 @@ internal static class ShopScreensContent
         iconSwitch._type = SwitchableUiImageElement.SwitchType.Sprite;
         element._exts.Add(new ImageSkinUiElementExt { _skinImage = icon, _skinImageActivitySwitcher = iconSwitch });
 
-        var badge = UiKit.Panel(frame, "New", Theme.Colors.Alert, Theme.Radii.Small).At(Anchor.TopRight, x: 8, y: 8, width: 96, height: 44);
+        var badge = UiKit.Panel(frame, "New", Theme.Colors.Alert, Theme.Radii.Small).At(Anchor.Top, x: 66, y: -70, width: 96, height: 44);
         badge.RaycastTarget = false;
         UiKit.Label(badge, "Label", "NEW", 28f, Theme.Colors.Text, bold: true).Localized();
         element._exts.Add(new NewSkinUiElementExt { _newSwitcher = GameObjectSwitch(badge.SceneObject) });

@@ -7,7 +7,8 @@ namespace GameLoading;
 /// A start-up step that prepares the copies of templates (see <see cref="Assets.PrepareCopies"/>), so that the
 /// first opening of a large screen or the first spawn of a fighter does not stall a frame while the copy plans
 /// are compiled. It loads the templates on the main thread while worker threads compile their copy plans,
-/// then runs each template's copy once; the main thread's part takes at most
+/// then runs each template's copy once (a plan a worker has not finished yet is compiled there and then, so
+/// the step never waits on the workers); the main thread's part takes at most
 /// <see cref="FrameBudgetMilliseconds"/> of real time a frame (at least one template a frame), so the
 /// splash and the loading screen keep moving. The work needs nothing from the steps before it, so it starts
 /// as soon as its entry point is set up (under the splash); the step finishes when it is done.
@@ -27,8 +28,10 @@ public sealed class PrepareCopiesGameInitializeEntity : GameInitializeEntityBase
     public double LongestSliceMilliseconds { get; private set; }
 
     private readonly List<string> _paths = new();
-    private readonly List<Task> _plans = new();
     private Task? _work;
+
+    private static readonly Action<Task> s_reportFailure = static failed =>
+        Log.Exception(failed.Exception!.GetBaseException(), "Compiling copy plans failed; those templates compile theirs when first copied");
 
     public override void BeginEarly() => _work ??= Prepare();
 
@@ -69,7 +72,7 @@ public sealed class PrepareCopiesGameInitializeEntity : GameInitializeEntityBase
         {
             try
             {
-                _plans.Add(Assets.PrepareCopyPlansAsync(_paths[i]));
+                _ = Assets.PrepareCopyPlansAsync(_paths[i]).ContinueWith(s_reportFailure, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
             }
             catch (Exception e)
             {
@@ -77,20 +80,7 @@ public sealed class PrepareCopiesGameInitializeEntity : GameInitializeEntityBase
             }
             await slice.After(i + 1 < _paths.Count);
         }
-        for (int i = 0; i < _plans.Count; i++)
-        {
-            while (!_plans[i].IsCompleted)
-            {
-                await slice.Next();
-            }
-            if (_plans[i].Exception is { } failed)
-            {
-                Log.Exception(failed.GetBaseException(), "Compiling copy plans failed; those templates compile theirs when first copied");
-            }
-        }
-        _plans.Clear();
-
-        // Each template's copy runs once, with its plans ready.
+        // Each template's copy runs once, with its plans ready (or compiled here if a worker is still at it).
         for (int i = 0; i < _paths.Count; i++)
         {
             try

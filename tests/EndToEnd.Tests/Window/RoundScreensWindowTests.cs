@@ -43,7 +43,7 @@ public sealed class RoundScreensWindowTests
         Assert.True(Count(win, IsOrangeRed) < Count(lose, IsOrangeRed) / 2, "The win screen is as orange-red as the lose screen.");
     }
 
-    private static PngImage Shot(int frames, params string[] extra) => WindowScreenshotTests.ShootAsReturningPlayer(frames, null, extra);
+    internal static PngImage Shot(int frames, params string[] extra) => WindowScreenshotTests.ShootAsReturningPlayer(frames, null, extra);
 
     /// <summary>Share of the window (sampled every second pixel) whose colour differs clearly between two pictures.</summary>
     internal static double ChangedShare(PngImage a, PngImage b)

@@ -31,7 +31,7 @@ internal sealed class ShopStageTime
             }
             return;
         }
-        time.SetTimeScale(new TimeChangeInfo(TimeManager.DefaultTimeScale, 0f));
+        time.SetDefaultImmediate();
         if (EngineObject.Alive(_sceneCamera))
         {
             _sceneCamera.Enabled = true;

@@ -19,7 +19,9 @@ internal sealed class TestVisual : Component, ICanvasVisual
 
     public ScreenComponentCaller ComponentCaller { get; } = new();
 
-    public CanvasVisualShowInfo? ShowData => null;
+    public CanvasVisualShowInfo? Data { get; set; }
+
+    public CanvasVisualShowInfo? ShowData => Data;
 }
 
 /// <summary>

@@ -85,7 +85,7 @@ internal sealed class SkinFixture : IDisposable
 
     public void Dispose() => Game.Dispose();
 
-    private static SkinsResourcesConfig Config(string prefix, RewardSO[] defaults, params RewardSO[] available)
+    internal static SkinsResourcesConfig Config(string prefix, RewardSO[] defaults, params RewardSO[] available)
     {
         var config = new SkinsResourcesConfig { Name = "SkinsResourcesConfig_" + prefix };
         config.DefaultSkins.AddRange(defaults);
@@ -111,7 +111,7 @@ internal sealed class SkinFixture : IDisposable
         return reward;
     }
 
-    private static GlovesSkinReward Glove(string id, string analytics, string? oldId = null, params SkinProgressInfo[] needs)
+    internal static GlovesSkinReward Glove(string id, string analytics, string? oldId = null, params SkinProgressInfo[] needs)
     {
         var reward = Named<GlovesSkinReward, GlovesSkinResourceHandler>(new GlovesSkinReward(), id, analytics, SkinTypes.Gloves, oldId, needs);
         reward._skinInfo = ObjectLook(SkinType.GloveRight, id);

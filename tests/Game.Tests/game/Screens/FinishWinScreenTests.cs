@@ -135,6 +135,24 @@ public sealed class FinishWinScreenTests : IDisposable
     }
 
     [Fact]
+    public void TheClaimedCoins_PopAViewOfWhatTheyAdded_UnderTheWinScreensCoinCounter()
+    {
+        using var game = new RoundScreensFixture(_folder);
+        var screen = game.Win();
+        game.Host.RunFor(3f);
+        double reward = screen._rewardController!.CurrencyReward!.Value;
+        var gains = screen.Transform.FindDeep("CoinsCounter")!.Find("Gains")!;
+        RewardUIElementBase? Shown() => gains.SceneObject.GetComponentsInChildren<RewardUIElementBase>(false).FirstOrDefault();
+        Assert.Null(Shown());
+
+        screen._nextButton!.Press();
+
+        Assert.True(game.Host.RunUntil(() => Shown() is not null, 120), "No view of the gain came up as the coins landed.");
+        Assert.Equal(reward, Shown()!.RewardEntity!.Value);
+        Assert.Equal("+" + reward, Shown()!._rewardText!.Text);
+    }
+
+    [Fact]
     public void ARatingAskedByAWin_WaitsForTheClaimedReward_AndComesInTheNextMenu()
     {
         using var game = new RoundScreensFixture(_folder);

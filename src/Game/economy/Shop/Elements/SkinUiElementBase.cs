@@ -155,6 +155,11 @@ public class SkinUiElementBase : Component
 
     public virtual void RefreshButtonSilent()
     {
+        if (_isHeld)
+        {
+            _heldRefresh = true;
+            return;
+        }
         var copy = SkinData;
         if (copy is not null)
         {

@@ -31,11 +31,15 @@ public class HorizontalSkinShopSection : SkinShopSection
     [NonCopied] private bool _isBlocking;
     [NonCopied] private readonly List<SkinUiElementBase> _scratch = new();
     [NonCopied] private readonly List<SkinUiElementBase> _picks = new();
+    [NonCopied] private readonly List<float> _waits = new();
 
     /// <summary>Raised for every hop of a search (the element whose find animation plays).</summary>
     [field: NonCopied] public event Action<SkinUiElementBase>? OnSearchStep;
 
     public bool IsSearching => _searchCoroutine is not null;
+
+    /// <summary>The real-time waits of the last search, hop by hop (seconds).</summary>
+    public IReadOnlyList<float> LastSearchWaits => _waits;
 
     public List<SkinUiElementBase> LockedButtons => Collect(_scratch, locked: true);
 
@@ -146,6 +150,7 @@ public class HorizontalSkinShopSection : SkinShopSection
     {
         var info = _searchRandomButtonInfo;
         int hop = 0;
+        _waits.Clear();
         for (int i = 0; i < picks.Count; i++)
         {
             var element = picks[i];
@@ -155,7 +160,9 @@ public class HorizontalSkinShopSection : SkinShopSection
             }
             find!.PlayFindAnimation();
             OnSearchStep?.Invoke(element);
-            yield return new WaitForSecondsRealtime(info.TimeBetweenSwitch + info.IncreaseTimeDelta * hop);
+            float wait = info.TimeBetweenSwitch + info.IncreaseTimeDelta * hop;
+            _waits.Add(wait);
+            yield return new WaitForSecondsRealtime(wait);
             hop++;
         }
         Block(false);
