@@ -119,8 +119,6 @@ internal static class CurrencyCountersContent
         label.HorizontalOverflow = true;
         var text = label.SceneObject.AddComponent<TextUniversal>();
         text._text = label;
-        // A bare number: the term "{0}" reads the same in every language.
-        text._defaultText = "{0}";
         var counter = pill.SceneObject.AddComponent<CurrencyTextualUiController>();
         counter._infoReward = reward;
         counter._rewardIcon = icon;
@@ -212,7 +210,6 @@ internal static class CurrencyCountersContent
         var label = UiKit.Label(view, "Amount", "0", Theme.FontSizes.Title, bold: true).At(Anchor.Bottom, y: 20, width: 240, height: 90);
         var text = label.SceneObject.AddComponent<TextUniversal>();
         text._text = label;
-        text._defaultText = "+{0}";
         view._rewardImage = icon;
         view._rewardText = text;
         view._valueRoundType = Ostrivan.Core.ValueRoundType.Round;

@@ -97,7 +97,7 @@ internal static class FightScreensContent
         ring.FillClockwise = true;
         ring.FillAmount = 1f;
         UiKit.Icon(timer, "Face", UiSprites.Circle(256), Theme.Colors.Night).Stretch(inset: 58f);
-        var seconds = UiKit.Label(timer, "Seconds", "5", 190f, bold: true).Stretch().Localized("{0}");
+        var seconds = UiKit.Label(timer, "Seconds", "5", 190f, bold: true).Stretch().Formatted();
         screen._timerText = seconds.SceneObject.GetComponent<TextUniversal>();
         screen._timerImage = ring;
         screen._timeToAutoHidePopup = ReviveSeconds;
@@ -173,7 +173,7 @@ internal static class FightScreensContent
         var reward = UiKit.Panel(screen, "Reward", Theme.Colors.Panel).At(Anchor.Center, y: 330, width: 760, height: 250);
         reward.RaycastTarget = false;
         var pile = UiKit.Icon(reward, "Coins", Economy.EconomyIcons.CoinPile(1)).At(Anchor.Left, x: 50, width: 190, height: 190);
-        var amount = UiKit.Label(reward, "Amount", "+{0}", 150f, Gold, bold: true, align: TextAnchor.MiddleLeft).At(Anchor.Left, x: 280, width: 450, height: 200).Localized("+{0}");
+        var amount = UiKit.Label(reward, "Amount", "+{0}", 150f, Gold, bold: true, align: TextAnchor.MiddleLeft).At(Anchor.Left, x: 280, width: 450, height: 200).Formatted();
         var controller = reward.SceneObject.AddComponent<WinScreenRewardController>();
         controller._rewardText = amount.SceneObject.GetComponent<TextUniversal>();
         controller._rewardTextFormat = "+{0}";

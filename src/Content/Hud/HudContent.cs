@@ -137,7 +137,7 @@ internal static class HudContent
         root.Layer = Theme.UiLayer;
         var rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(320f, 90f);
-        var label = UiKit.Label(rect, "Text", "+{0}", 64f, new Color(0.98f, 0.76f, 0.2f), bold: true).Stretch().Localized("{0}");
+        var label = UiKit.Label(rect, "Text", "+{0}", 64f, new Color(0.98f, 0.76f, 0.2f), bold: true).Stretch().Formatted();
         label.RaycastTarget = false;
         var number = root.AddComponent<Ostrivan.UI.AnimatedNumberInfoUiElement>();
         number._text = label.SceneObject.GetComponent<TextUniversal>();

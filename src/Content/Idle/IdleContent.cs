@@ -100,7 +100,7 @@ internal static class IdleContent
         var pile = UiKit.Icon(panel, "Coins", EconomyIcons.CoinPile(3)).At(Anchor.Center, y: 130, width: 260, height: 260);
         popup.currencySpawnPoint = pile.Transform;
         popup.coinsReward = Assets.Load<Ostrivan.Economy.RewardSO>(EconomyContent.CoinsRewardPath);
-        var income = UiKit.Label(panel, "Income", "+{0}", 130f, new Color(0.98f, 0.76f, 0.2f), bold: true).At(Anchor.Center, y: -90, width: 860, height: 170).Localized("+{0}");
+        var income = UiKit.Label(panel, "Income", "+{0}", 130f, new Color(0.98f, 0.76f, 0.2f), bold: true).At(Anchor.Center, y: -90, width: 860, height: 170).Formatted();
         popup.incomeText = income.SceneObject.GetComponent<TextUniversal>();
 
         var triple = UiKit.Button(panel, "CollectX3Button", "Collect x3", Theme.Colors.Sky).At(Anchor.Bottom, y: 250, width: 700, height: 180).LocalizedCaption();

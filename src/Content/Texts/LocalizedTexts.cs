@@ -23,6 +23,15 @@ internal static class LocalizedTexts
         return label;
     }
 
+    /// <summary>Puts <paramref name="label"/> through the UI framework for a text its screen sets with values (a
+    /// count, an amount): no default term, which a language change would put back over the number.</summary>
+    public static Text Formatted(this Text label)
+    {
+        var wrapper = label.SceneObject.AddComponent<TextUniversal>();
+        wrapper._text = label;
+        return label;
+    }
+
     /// <summary>Makes the caption of <paramref name="button"/> (its first text) a translated term.</summary>
     public static Button LocalizedCaption(this Button button)
     {

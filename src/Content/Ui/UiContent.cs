@@ -26,12 +26,12 @@ internal static class UiContent
     private static readonly Vector2 ReferenceResolution = new(1125f, 2436f);
 
     // The settings popup's switches: quieter than the accent of its close button.
-    private static readonly Color SwitchColor = new(0.24f, 0.29f, 0.4f);
 
     public static void Register()
     {
         GameScreenContent.Register();
         ShopScreensContent.Register();
+        SettingsContent.Register();
         Assets.RegisterTemplate(SettingsPopupPath, BuildSettingsPopup);
         Assets.RegisterTemplate(UiBlockerPath, BuildUiBlocker);
         Assets.RegisterTemplate(ScreensManagerPath, BuildScreensManager);
@@ -78,6 +78,7 @@ internal static class UiContent
             manager.screensAssets.Add(ResourceAssetLink.ForPath(path));
         }
         manager.screensAssets.Add(ResourceAssetLink.ForPath(SettingsPopupPath));
+        manager.screensAssets.Add(ResourceAssetLink.ForPath(SettingsContent.LanguagesPopupPath));
         manager.screensAssets.Add(ResourceAssetLink.ForPath(Rate.RateContent.PopupPath));
         manager.screensAssets.Add(ResourceAssetLink.ForPath(Idle.IdleContent.PopupPath));
         foreach (var path in CommonPopupsContent.ScreenPaths)
@@ -120,29 +121,10 @@ internal static class UiContent
 
     private static SceneObject BuildSettingsPopup()
     {
-        var popup = UiKit.Popup<SettingsPopup>(nameof(SettingsPopup), width: 900, height: 760, out var panel);
-        UiKit.Label(panel, "Title", "Settings", Theme.FontSizes.Heading, bold: true).At(Anchor.Top, y: -60, width: 800, height: 140).Localized();
-        AudioSwitch(panel, "MusicButton", "Music", Audio.AudioContent.MusicGroup, 110f);
-        AudioSwitch(panel, "SoundsButton", "Sounds", Audio.AudioContent.SfxGroup, -60f);
-        var close = UiKit.Button(panel, "CloseButton", "Close").At(Anchor.Bottom, y: 70, width: 520, height: 160).LocalizedCaption();
-        close.WithImpact();
-        popup.closeButtons = [close];
+        var popup = UiKit.Popup<SettingsPopup>(nameof(SettingsPopup), width: 960, height: 1560, out var panel);
+        SettingsContent.BuildPopup(popup, panel);
         UiMotion.PopIn(popup, panel);
         return popup.SceneObject;
-    }
-
-    // A switch for one sound group, written "Music: On" and "Music: Off".
-    private static void AudioSwitch(Component panel, string name, string caption, AudioMixerGroup group, float y)
-    {
-        var button = UiKit.Button(panel, name, caption, SwitchColor).At(Anchor.Center, y: y, width: 640, height: 130);
-        button.WithImpact();
-        var view = button.SceneObject.AddComponent<Audio.AudioSwitchButton>();
-        view._button = button;
-        var label = button.SceneObject.GetComponentInChildren<Text>()!;
-        view._label = label.SceneObject.AddComponent<TextUniversal>();
-        view._label._text = label;
-        view._caption = caption;
-        view._ext = new Ostrivan.Audio.AudioCommonSettingsExt { _audioGroup = group };
     }
 
     private static SceneObject BuildUiBlocker()

@@ -109,13 +109,13 @@ public sealed class TextWalkTests
     {
         w.ShowPopup("SettingsPopup");
         w.Look("settings");
-        w.Click("MusicButton");
-        w.Click("SoundsButton");
-        w.Look("settings, music and sounds off");
-        w.Click("MusicButton");
-        w.Click("SoundsButton");
-        w.Click("CloseButton");
-        w.Settle();
+        // The first switch is the music's: off shows "Off", on again "On".
+        w.Click("Switch");
+        w.Look("settings, music off");
+        w.Click("Switch");
+        w.Click("Pick");
+        w.Look("language picker");
+        w.CloseAllPopups();
     }
 
     private static void RateUs(Walk w)

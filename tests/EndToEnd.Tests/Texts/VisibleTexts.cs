@@ -320,6 +320,11 @@ internal sealed class TranslationRules
         string folder = Path.Combine(Application.StreamingAssetsPath, Localization.FolderName);
         foreach (var file in Directory.GetFiles(folder, "*" + LanguageFile.Extension))
         {
+            // Each language's own name is a name: the language picker lists every language in its own words.
+            if (LanguageFile.TryRead(file, out var any) && any.Terms.TryGetValue("Language name", out var ownName))
+            {
+                _names.Add(ownName);
+            }
             if (!LanguageFile.TryRead(file, out var parsed) || parsed.Name != language)
             {
                 continue;

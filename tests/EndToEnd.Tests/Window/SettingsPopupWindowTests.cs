@@ -64,8 +64,8 @@ public sealed class SettingsPopupWindowTests
     private static Look Measure(PngImage image)
     {
         int close = 0, title = 0;
-        // The bright Close button in the lower part of the panel, around y = 690.
-        for (int y = 600; y < 780; y++)
+        // The bright Close button at the bottom of the panel, around y = 890.
+        for (int y = 840; y < 950; y++)
         {
             for (int x = 0; x < image.Width; x++)
             {
@@ -77,9 +77,9 @@ public sealed class SettingsPopupWindowTests
             }
         }
         // The white title at the top of the panel.
-        for (int y = 420; y < 510; y++)
+        for (int y = 230; y < 295; y++)
         {
-            for (int x = 120; x < 420; x++)
+            for (int x = 150; x < 400; x++)
             {
                 var (r, g, b) = image[x, y];
                 if (r > 220 && g > 220 && b > 220)

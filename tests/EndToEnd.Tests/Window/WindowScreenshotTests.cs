@@ -93,12 +93,20 @@ public sealed class WindowScreenshotTests
 
     /// <summary>Runs <paramref name="scene"/> for <paramref name="frames"/> frames in a folder of its own
     /// (removed after), asserts a clean exit without an error line, and returns the last frame.</summary>
-    internal static PngImage CleanShot(string? scene, int frames, params string[] extra)
+    internal static PngImage CleanShot(string? scene, int frames, params string[] extra) => CleanShot(scene, frames, false, extra);
+
+    /// <summary>The same, for a player who has already accepted the consent window when
+    /// <paramref name="returningPlayer"/>.</summary>
+    internal static PngImage CleanShot(string? scene, int frames, bool returningPlayer, params string[] extra)
     {
         string folder = Path.Combine(Path.GetTempPath(), "ragdoll-duel-window", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
         {
+            if (returningPlayer)
+            {
+                SeedReturningPlayer(folder);
+            }
             var (exitCode, output, image) = RunApp(folder, scene, frames, extra);
             Assert.True(exitCode == 0, $"The game exited with {exitCode}. Output:\n{output}");
             Assert.DoesNotContain("[Error]", output);

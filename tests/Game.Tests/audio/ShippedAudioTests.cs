@@ -53,20 +53,23 @@ public class ShippedAudioTests
         var manager = Ostrivan.UI.ScreensManager.Instance;
         host.Click(Game.Tests.ui.UiFixture.CentreOf(Find(manager.CurrentScreen.Value!, "SettingsButton")));
         var popup = manager.GetScreen<Content.Ui.SettingsPopup>()!;
-        var musicButton = Find(popup, "MusicButton");
-        var label = musicButton.SceneObject.GetComponentInChildren<Text>()!;
-        Assert.Equal("Music: On", label.Text);
+        host.RunFor(1f);
+        var rows = popup.GetComponentInChildren<Ostrivan.Settings.CommonSettingsUiController>()!.UIElements;
+        Assert.Equal(new[] { "Music", "Sounds" }, rows.Take(2).Select(r => r.Transform.FindDeep("Title")!.SceneObject.GetComponent<Text>()!.Text));
+        var musicButton = rows[0].Transform.FindDeep("Switch")!.SceneObject.GetComponent<Button>()!;
+        var label = rows[0].Transform.FindDeep("State")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal("On", label.Text);
 
         host.Click(Game.Tests.ui.UiFixture.CentreOf(musicButton));
         var music = AudioSystemManager.Instance.GetEntity(AudioContent.MusicGroup)!;
         Assert.False(music.IsAudioEnabled);
-        Assert.Equal("Music: Off", label.Text);
+        Assert.Equal("Off", label.Text);
         Assert.True(AudioSystemManager.Instance.TryGetExisted(AudioContent.Unit(GameSounds.MenuMusic.Path), out var source) && source!.Sound!.IsPaused);
 
-        host.Click(Game.Tests.ui.UiFixture.CentreOf(Find(popup, "SoundsButton")));
+        host.Click(Game.Tests.ui.UiFixture.CentreOf(rows[1].Transform.FindDeep("Switch")!.SceneObject.GetComponent<Button>()!));
         Assert.False(AudioSystemManager.Instance.GetEntity(AudioContent.SfxGroup)!.IsAudioEnabled);
         host.Click(Game.Tests.ui.UiFixture.CentreOf(musicButton));
-        Assert.Equal("Music: On", label.Text);
+        Assert.Equal("On", label.Text);
         Assert.True(source.Sound.IsPlaying);
     }
 

@@ -34,11 +34,11 @@ public sealed class TextsSettings : ConfigAsset
         ConfigCacheManager.IsCreated ? ConfigCacheManager.Instance.TextsSettings ?? s_fallback
         : GameContainer.IsCreated && GameContainer.Instance.TextsSettings is { } s ? s : s_fallback;
 
-    public string PlayerDefaultNameTranslate => Localization.Translate(PlayerDefaultName);
-    public string DaysTimeNameTranslate => Localization.Translate(DaysTimeName);
-    public string HoursTimeNameTranslate => Localization.Translate(HoursTimeName);
-    public string MinutesTimeNameTranslate => Localization.Translate(MinutesTimeName);
-    public string SecondsTimeNameTranslate => Localization.Translate(SecondsTimeName);
+    public string PlayerDefaultNameTranslate => Platform.Localization.Localization.Translate(PlayerDefaultName);
+    public string DaysTimeNameTranslate => Platform.Localization.Localization.Translate(DaysTimeName);
+    public string HoursTimeNameTranslate => Platform.Localization.Localization.Translate(HoursTimeName);
+    public string MinutesTimeNameTranslate => Platform.Localization.Localization.Translate(MinutesTimeName);
+    public string SecondsTimeNameTranslate => Platform.Localization.Localization.Translate(SecondsTimeName);
 
     /// <summary>The translated name of one unit; empty for anything but a single unit.</summary>
     public string GetTimeName(TimeSpanType span) => span switch

@@ -24,7 +24,7 @@ public sealed class CustomTermsAsset<T> where T : class
             asset = Asset;
             return false;
         }
-        if (Localization.TryTranslate(Key, out var path) && Assets.Exists(path) && Assets.Load<T>(path) is { } found)
+        if (Platform.Localization.Localization.TryTranslate(Key, out var path) && Assets.Exists(path) && Assets.Load<T>(path) is { } found)
         {
             asset = found;
             return true;

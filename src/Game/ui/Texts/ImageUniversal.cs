@@ -39,7 +39,7 @@ public class ImageUniversal : UiBehaviour
     {
         if (_languageChanged is not null)
         {
-            Localization.LanguageChanged -= _languageChanged;
+            Platform.Localization.Localization.LanguageChanged -= _languageChanged;
             _languageChanged = null;
         }
         base.OnDestroyed();
@@ -105,7 +105,7 @@ public class ImageUniversal : UiBehaviour
         {
             return;
         }
-        if (Localization.GetTranslatedObject<Sprite>(_currentKey) is { } sprite)
+        if (Platform.Localization.Localization.GetTranslatedObject<Sprite>(_currentKey) is { } sprite)
         {
             SetSprite(sprite);
         }
@@ -135,7 +135,7 @@ public class ImageUniversal : UiBehaviour
         if (!IsDestroyed)
         {
             _languageChanged = Refresh;
-            Localization.LanguageChanged += _languageChanged;
+            Platform.Localization.Localization.LanguageChanged += _languageChanged;
         }
         _isGroup = _group.Count > 0;
         _isImage = _image;

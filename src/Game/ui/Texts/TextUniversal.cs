@@ -145,7 +145,7 @@ public class TextUniversal : Component
     {
         if (_isSubscribed)
         {
-            Localization.LanguageChanged -= _languageChanged;
+            Platform.Localization.Localization.LanguageChanged -= _languageChanged;
             _isSubscribed = false;
         }
         _isInitialized = false;
@@ -239,12 +239,12 @@ public class TextUniversal : Component
         _isUnityText = _text;
         _isTmpText = _tmpText;
         _isGroupText = _textsGroup.Count > 0;
-        _isAlignmentWasRTL = Localization.IsRight2Left;
+        _isAlignmentWasRTL = Platform.Localization.Localization.IsRight2Left;
         _currentText = Text;
         if (!MainGameMonoBehavour.IsQuiting && !IsDestroyed)
         {
             _languageChanged ??= OnLanguageChanged;
-            Localization.LanguageChanged += _languageChanged;
+            Platform.Localization.Localization.LanguageChanged += _languageChanged;
             _isSubscribed = true;
             Refresh();
         }
@@ -265,7 +265,7 @@ public class TextUniversal : Component
 
     // Texts stay in reading order: the engine's text lays each line out in drawing order itself, so a text
     // that wraps keeps its first line on top and numbers keep their order.
-    private string TranslateText(string text) => Localization.Translate(text ?? string.Empty);
+    private string TranslateText(string text) => Platform.Localization.Localization.Translate(text ?? string.Empty);
 
     private void SetFinalText(string text)
     {
@@ -273,7 +273,7 @@ public class TextUniversal : Component
         // right to left itself.
         if (_isUseRTL)
         {
-            bool rtl = Localization.IsRight2Left;
+            bool rtl = Platform.Localization.Localization.IsRight2Left;
             if (_isUnityText)
             {
                 _text!.IsRightToLeft = rtl;
@@ -326,20 +326,20 @@ public class TextUniversal : Component
             // The authored alignment counts as left-to-right.
             _initializeAlignment = false;
             _alignment_LTR = present;
-            _alignment_RTL = Localization.MirrorAlignment(present);
+            _alignment_RTL = Platform.Localization.Localization.MirrorAlignment(present);
         }
         else if (_isAlignmentWasRTL)
         {
             if (present != _alignment_RTL)
             {
                 _alignment_RTL = present;
-                _alignment_LTR = Localization.MirrorAlignment(present);
+                _alignment_LTR = Platform.Localization.Localization.MirrorAlignment(present);
             }
         }
         else if (present != _alignment_LTR)
         {
             _alignment_LTR = present;
-            _alignment_RTL = Localization.MirrorAlignment(present);
+            _alignment_RTL = Platform.Localization.Localization.MirrorAlignment(present);
         }
         _tmpText.Alignment = rtl ? _alignment_RTL : _alignment_LTR;
     }
