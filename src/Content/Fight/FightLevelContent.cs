@@ -8,14 +8,15 @@ namespace Content.Fight;
 /// <summary>
 /// What turns a level template into a fight: the two fighters on their spawn points (a boss is tougher and
 /// hits harder), the camera's moving target, the match's ending with its slow motion, and on a boss level
-/// the fatality — a flash and a spinning shock ring on the boss, ended by the timeline's end marker.
+/// the fatality — the finisher of the worn fatality skin, played on the beaten boss to its end marker.
 /// </summary>
 public static class FightLevelContent
 {
     public const string FatalityPath = "Prefabs/Fight/Fatality";
     public const string FightersRootName = "Fighters";
 
-    /// <summary>How much more health and hitting power a boss has than an ordinary enemy.</summary>
+    /// <summary>How much more health a boss has than an ordinary enemy (its size and its moves are in
+    /// <see cref="FighterTemplate.Dress"/>).</summary>
     public const float BossToughness = 2.2f;
 
     public static void Register() => Assets.RegisterTemplate(FatalityPath, BuildFatality);
@@ -38,7 +39,7 @@ public static class FightLevelContent
         // opponent itself and measures its balance along its root's own z, so an enemy placed turned round
         // would step away from every push towards the player.
         enemy.Transform.LocalRotation = player.Transform.LocalRotation;
-        var enemyHub = FighterTemplate.Dress(enemy, CharacterTeam.Enemy);
+        var enemyHub = FighterTemplate.Dress(enemy, CharacterTeam.Enemy, isBoss);
         if (enemyHub.HealthComponent is { } health)
         {
             // Later levels of a location, and its boss, take more beating.
@@ -47,6 +48,7 @@ public static class FightLevelContent
         if (isBoss)
         {
             enemy.Name = "Boss";
+            BossEntrance.Add(enemy, enemyHub, level);
         }
 
         level._selectionWeaponController = Pickups(root, playerSpawn, enemySpawn);
@@ -113,6 +115,8 @@ public static class FightLevelContent
         return controller;
     }
 
+    // The fatality: a timeline player whose timeline is the worn fatality skin's, with a stage of actors for
+    // every finisher, each track bound to the actor it drives.
     private static SceneObject BuildFatality()
     {
         var root = SceneObject.CreateTemplate("Fatality");
@@ -121,58 +125,19 @@ public static class FightLevelContent
         var fatality = root.AddComponent<FatalityController>();
         fatality._playable = player;
         fatality._fatalityEndReceiver = receiver;
-
-        var flash = Effect("Flash", PrimitiveType.Sphere, new Color(1f, 0.92f, 0.6f), root.Transform);
-        flash.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
-        var ring = Effect("ShockRing", PrimitiveType.Cylinder, new Color(1f, 0.45f, 0.1f), root.Transform);
-        ring.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
-
-        var timeline = new TimelineAsset { Name = "DefaultFatality" };
-        var flashOn = timeline.AddTrack(new ActivationTrack("Flash on").Add(0f, 0.9f));
-        var flashGrow = timeline.AddTrack(new AnimationTrack("Flash grow").Add(Grow("FlashGrow", 0.9f, 0f, 3.4f), 0f));
-        var ringOn = timeline.AddTrack(new ActivationTrack("Ring on").Add(0.25f, 2f));
-        var ringGrow = timeline.AddTrack(new AnimationTrack("Ring grow").Add(Spin("RingSpin", 2f, 0.2f, 7f), 0.25f));
-        timeline.AddMarker(new FatalityEndMarker(2.4f));
-        player.Asset = timeline;
-        player.SetBinding(flashOn, flash);
-        player.SetBinding(flashGrow, flash);
-        player.SetBinding(ringOn, ring);
-        player.SetBinding(ringGrow, ring);
-        fatality._defaultTimelineAsset = timeline;
+        foreach (var finisher in Finishers.All)
+        {
+            var path = Skins.SkinsContent.SkinPath(Ostrivan.Economy.SkinTypes.Fatality, finisher.Id);
+            if ((Assets.Load<Ostrivan.Economy.FatalitySkinReward>(path)?.SkinInfo as Ostrivan.Economy.FatalitySkinInfo)?.Timeline is { } timeline)
+            {
+                Finishers.Stage(finisher, timeline, player, root.Transform);
+            }
+            else
+            {
+                Log.Warning($"Fatality: the finisher {finisher.Id} has no fatality skin with a timeline.");
+            }
+        }
         return root;
-    }
-
-    // A uniform scale from `from` to `to` and back to nothing over `length` seconds.
-    private static AnimationClip Grow(string name, float length, float from, float to)
-    {
-        var clip = new AnimationClip(name);
-        var curve = new AnimationCurve(new CurveKey(0f, from), new CurveKey(length * 0.35f, to), new CurveKey(length, 0f));
-        clip.SetCurve(string.Empty, TransformChannel.ScaleX, curve);
-        clip.SetCurve(string.Empty, TransformChannel.ScaleY, curve);
-        clip.SetCurve(string.Empty, TransformChannel.ScaleZ, curve);
-        return clip;
-    }
-
-    // A flat ring that widens from `from` to `to` while it spins two full turns and thins out.
-    private static AnimationClip Spin(string name, float length, float from, float to)
-    {
-        var clip = new AnimationClip(name);
-        var width = AnimationCurve.Linear(0f, from, length, to);
-        clip.SetCurve(string.Empty, TransformChannel.ScaleX, width);
-        clip.SetCurve(string.Empty, TransformChannel.ScaleZ, width);
-        clip.SetCurve(string.Empty, TransformChannel.ScaleY, AnimationCurve.Linear(0f, 0.12f, length, 0.01f));
-        clip.SetCurve(string.Empty, TransformChannel.RotationY, AnimationCurve.Linear(0f, 0f, length, 720f));
-        return clip;
-    }
-
-    private static SceneObject Effect(string name, PrimitiveType type, Color color, Transform parent)
-    {
-        var obj = Child(name, parent);
-        obj.AddComponent<MeshFilter>().SharedMesh = Mesh.GetPrimitive(type);
-        obj.AddComponent<MeshRenderer>().SharedMaterial = new Material(color, name) { Unlit = true };
-        obj.Transform.LocalScale = Vector3.Zero;
-        obj.SetActive(false);
-        return obj;
     }
 
     private static void Place(Transform transform, Transform spawn)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Ostrivan.Core;
 using Ostrivan.Game;
@@ -6,7 +7,8 @@ namespace Content.Fight;
 
 /// <summary>Runs the sparring round: points the fighters at each other, starts the match and the pickups,
 /// keeps the player's fighter sparring while nobody holds the mouse, and starts a new round a few seconds
-/// after a fighter has fallen for good.</summary>
+/// after a fighter has fallen for good. The side camera follows the pair: it looks at the point between them
+/// and steps back as they part, so both stay in the frame wherever the fight goes.</summary>
 internal sealed class FightShowcase : Component
 {
     /// <summary>Seconds of real time between a fighter's death and the next round.</summary>
@@ -15,6 +17,19 @@ internal sealed class FightShowcase : Component
     public CharacterBase? _player;
     public CharacterBase? _enemy;
     public SelectionWeaponController? _pickups;
+    public Transform? _camera;
+
+    /// <summary>Metres kept in view beyond each fighter, across the frame.</summary>
+    public float _frameMargin = 1.2f;
+
+    /// <summary>The camera's offset from the point it looks at while the fighters stand close.</summary>
+    public Vector3 _cameraOffset = new(7.5f, 0.95f, 0f);
+
+    /// <summary>Height (m) of the point the camera looks at.</summary>
+    public float _lookHeight = 0.95f;
+
+    /// <summary>How fast the camera catches up, per second (real time).</summary>
+    public float _followRate = 3f;
 
     [NonCopied] private float _restartIn = -1f;
     [NonCopied] private Action<CharacterBase>? _onKilled;
@@ -56,6 +71,25 @@ internal sealed class FightShowcase : Component
             _restartIn = -1f;
             Scenes.Load(FightShowcaseScene.BuildIndex);
         }
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_camera is null || _player?.CenterPoint is not { } a || _enemy?.CenterPoint is not { } b || Camera.Main is not { } camera)
+        {
+            return;
+        }
+        var middle = (a.Position + b.Position) * 0.5f;
+        var look = new Vector3(middle.X, _lookHeight, middle.Z);
+        // Far enough that the pair and a margin each side fit the narrower of the two fields of view.
+        float halfVertical = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        float halfAcross = halfVertical * MathF.Min(1f, camera.Aspect);
+        float apart = new Vector2(a.Position.X - b.Position.X, a.Position.Z - b.Position.Z).Length();
+        float distance = MathF.Max(_cameraOffset.Length(), (apart * 0.5f + _frameMargin) / MathF.Max(0.05f, halfAcross));
+        var target = look + Vector3.Normalize(_cameraOffset) * distance;
+        float blend = 1f - MathF.Exp(-_followRate * Time.UnscaledDeltaTime);
+        _camera.Position = Vector3.Lerp(_camera.Position, target, blend);
+        _camera.LookAt(look);
     }
 
     protected override void OnDestroyed()

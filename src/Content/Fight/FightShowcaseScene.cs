@@ -85,6 +85,7 @@ internal static class FightShowcaseScene
         director._player = player;
         director._enemy = enemy;
         director._pickups = pickups;
+        director._camera = cameraObject.Transform;
         var events = new SceneObject("EventSystem");
         events.AddComponent<EventSystem>();
         events.AddComponent<StandaloneInputModule>();

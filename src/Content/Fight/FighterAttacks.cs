@@ -37,6 +37,21 @@ internal static class FighterAttacks
     /// <summary>The moves while a rifle is held.</summary>
     public static readonly string[] Rifle = { RifleButtPath };
 
+    /// <summary>How much harder a boss's moves land than an ordinary enemy's: damage (health taken per hit).</summary>
+    public const float BossDamage = 1.6f;
+
+    /// <summary>How much harder a boss's moves push: the force multiplier, so more of its hits reach the level's
+    /// knock-down force and each throws its victim farther.</summary>
+    public const float BossForce = 1.5f;
+
+    /// <summary>A boss's bare-handed moves: the same moves with the boss's harder enemy hit values.</summary>
+    public static readonly string[] BossBareHanded = Array.ConvertAll(BareHanded, Boss);
+
+    /// <summary>A boss's moves while a rifle is held.</summary>
+    public static readonly string[] BossRifle = Array.ConvertAll(Rifle, Boss);
+
+    private static string Boss(string path) => Folder + "Boss/" + path[Folder.Length..];
+
     public static void Register()
     {
         // Base values: (force, damage, multiplier); the enemy hits a little softer than the player.
@@ -46,6 +61,15 @@ internal static class FighterAttacks
         Assets.Register(UppercutPath, static () => Attack("Uppercut", UppercutClip(), 1f, 0.95f, CharacterPartType.UpArmL | CharacterPartType.LowArmL | CharacterPartType.HandL, 240f, 2f, 30));
         Assets.Register(KickPath, static () => Attack("Kick", KickClip(), 0.9f, 1.35f, CharacterPartType.UpLegR | CharacterPartType.LowLegR | CharacterPartType.FootR, 300f, 2.5f, 20));
         Assets.Register(RifleButtPath, static () => Attack("RifleButt", RifleButtClip(), 1.1f, 1.2f, CharacterPartType.UpArmR | CharacterPartType.LowArmR | CharacterPartType.UpArmL | CharacterPartType.LowArmL, 200f, 1.5f, 20));
+        var ordinary = new List<string>(BareHanded);
+        ordinary.AddRange(Rifle);
+        var bosses = new List<string>(BossBareHanded);
+        bosses.AddRange(BossRifle);
+        for (int i = 0; i < ordinary.Count; i++)
+        {
+            string source = ordinary[i];
+            Assets.Register(bosses[i], () => BossOf(Assets.Load<AttackSettings>(source)!));
+        }
     }
 
     private static AttackSettings Attack(string name, AnimationClip clip, float speed, float distance, CharacterPartType parts, float force, float damage, int spread) => new()
@@ -58,6 +82,20 @@ internal static class FighterAttacks
         PlayerDamageInfo = new DamageInfo(force, damage, 1f),
         EnemyDamageInfo = new DamageInfo(force * 0.8f, damage * 0.5f, 1f),
         PercentageRandomForce = spread,
+    };
+
+    // The same move, swung by a boss: more damage and a harder push on the enemy side (a boss is never the player's).
+    private static AttackSettings BossOf(AttackSettings move) => new()
+    {
+        Name = "Boss" + move.Name,
+        Clip = move.Clip,
+        SpeedAnimation = move.SpeedAnimation,
+        // Longer arms and legs reach farther.
+        AttackDistance = move.AttackDistance * FighterTemplate.BossScale,
+        AttackPartType = move.AttackPartType,
+        PlayerDamageInfo = move.PlayerDamageInfo,
+        EnemyDamageInfo = new DamageInfo(move.EnemyDamageInfo.Force, move.EnemyDamageInfo.Damage * BossDamage, move.EnemyDamageInfo.ForceMultiplier * BossForce),
+        PercentageRandomForce = move.PercentageRandomForce,
     };
 
     /// <summary>The fighter's animator controller: one non-looping state playing the "Attack" slot, with the

@@ -39,13 +39,31 @@ public static class FighterBody
     /// Builds the body under <paramref name="root"/> and gives it its active ragdoll (on the root), authored
     /// with <see cref="Tuning"/>; the caller initialises it.
     /// </summary>
-    public static CharacterRagdollController AddRagdoll(SceneObject root, FighterLook look)
+    public static CharacterRagdollController AddRagdoll(SceneObject root, FighterLook look, float scale = 1f)
     {
-        var built = Build(root, look);
+        var built = Build(root, look, scale);
         var ragdoll = root.AddComponent<CharacterRagdollController>();
         var parts = built.Parts;
-        ragdoll.Setup(parts, new[] { parts[FighterBodyPlan.UpperArmRight], parts[FighterBodyPlan.LowerArmRight] }, built.ComMarker, Tuning);
+        ragdoll.Setup(parts, new[] { parts[FighterBodyPlan.UpperArmRight], parts[FighterBodyPlan.LowerArmRight] }, built.ComMarker, Scaled(Tuning, scale));
         return ragdoll;
+    }
+
+    /// <summary>
+    /// <paramref name="settings"/> for a body <paramref name="scale"/> times the plan's size (and scale³ its
+    /// mass): the balance margin grows with the feet's reach, and the stand-up push with the weight it lifts.
+    /// </summary>
+    public static RagdollSettings Scaled(RagdollSettings settings, float scale)
+    {
+        if (scale == 1f)
+        {
+            return settings;
+        }
+        float mass = scale * scale * scale;
+        return settings with
+        {
+            FallFactor = settings.FallFactor * scale,
+            StandUpForce = settings.StandUpForce * mass,
+        };
     }
 
     /// <summary>The parts, in joint-part order, and the centre-of-mass marker.</summary>
@@ -53,12 +71,17 @@ public static class FighterBody
 
     /// <summary>
     /// Adds the body's parts as children of <paramref name="root"/> (the torso under the pelvis), placed as
-    /// the plan gives them in the root's space, drawn in <paramref name="look"/>'s colours.
+    /// the plan gives them in the root's space, drawn in <paramref name="look"/>'s colours; a
+    /// <paramref name="scale"/> other than 1 makes every part that much larger and scale³ as heavy.
     /// </summary>
-    public static Built Build(SceneObject root, FighterLook look)
+    public static Built Build(SceneObject root, FighterLook look, float scale = 1f)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var plan = FighterBodyPlan.Parts;
+        if (!(scale > 0f) || !float.IsFinite(scale))
+        {
+            throw new ArgumentOutOfRangeException(nameof(scale), scale, "A body's scale is a positive number.");
+        }
+        var plan = Scale(FighterBodyPlan.Parts, scale);
         var objects = new SceneObject[plan.Count];
         var bodies = new RigidBody[plan.Count];
         var colliders = new Collider[plan.Count];
@@ -79,7 +102,7 @@ public static class FighterBody
             var visual = obj;
             if (part.Type is CharacterPartType.FootR or CharacterPartType.FootL)
             {
-                colliders[i].Center = new Vector3(0f, 0f, FighterBodyPlan.ToeOffset);
+                colliders[i].Center = new Vector3(0f, 0f, FighterBodyPlan.ToeOffset * scale);
                 visual = new SceneObject("Shoe") { Layer = FightLayers.Ragdoll };
                 visual.Transform.SetParent(obj.Transform, worldPositionStays: false);
                 visual.Transform.LocalPosition = colliders[i].Center;
@@ -105,7 +128,7 @@ public static class FighterBody
             if (part.Parent < 0)
             {
                 joint.LinearMotion = JointMotion.Free;
-                joint.AngularXDrive = FighterBodyPlan.TorsoXDrive;
+                joint.AngularXDrive = scale == 1f ? FighterBodyPlan.TorsoXDrive : Stronger(FighterBodyPlan.TorsoXDrive, scale);
             }
             else
             {
@@ -129,8 +152,34 @@ public static class FighterBody
 
         var com = new SceneObject(ComMarkerName);
         com.Transform.SetParent(root.Transform, worldPositionStays: false);
-        com.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        com.Transform.LocalPosition = new Vector3(0f, scale, 0f);
         return new Built(parts, com.Transform);
+    }
+
+    // A drive for a joint `scale` times as large: the torque that holds a limb against its weight grows with
+    // mass times length (scale⁴), and so do the spring, its damping and its torque cap.
+    private static JointDrive Stronger(JointDrive drive, float scale)
+    {
+        float torque = scale * scale * scale * scale;
+        return new JointDrive(drive.PositionSpring * torque, drive.PositionDamper * torque, drive.MaximumForce * torque);
+    }
+
+    // The plan at another size: places, shapes and joint anchors by the scale, masses by its cube, drives by
+    // its fourth power.
+    private static IReadOnlyList<FighterBodyPlan.Part> Scale(IReadOnlyList<FighterBodyPlan.Part> plan, float scale)
+    {
+        if (scale == 1f)
+        {
+            return plan;
+        }
+        float mass = scale * scale * scale;
+        var scaled = new FighterBodyPlan.Part[plan.Count];
+        for (int i = 0; i < scaled.Length; i++)
+        {
+            var part = plan[i];
+            scaled[i] = part with { Position = part.Position * scale, Size = part.Size * scale, Anchor = part.Anchor * scale, Mass = part.Mass * mass, Drive = Stronger(part.Drive, scale) };
+        }
+        return scaled;
     }
 
     private static Collider AddShape(SceneObject obj, FighterBodyPlan.Part part)

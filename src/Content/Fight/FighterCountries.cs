@@ -19,7 +19,20 @@ internal static class FighterCountries
         "HammerHands\nPixelPuncher\nSirTumbles\nMadMilo\nBoomBoxer\nLazyPanda\nTheWall\nFluffyFury\nSockItToMe\n" +
         "GingerNinja\nWaffleIron\nDizzyDan\nPunchline\nGrumpyGoose\nElbowGrease\nSneakyPete\nBananaSplit\n";
 
-    public static void Register() => Assets.Register(SettingsPath, static () => CreateSettings());
+    /// <summary>The bosses' names, as the fighters' own nicknames are: one per line, each ending with a line feed.</summary>
+    public const string BossNamesText = "TheCrusher\nGoliath\nIronTitan\nMegaton\nTheMountain\nBoneBreaker\nKingKnockout\nStoneFist\n";
+
+    public static void Register()
+    {
+        Assets.Register(SettingsPath, static () => CreateSettings());
+        Assets.Register(FighterTemplate.BossCountrySettingsPath, static () =>
+        {
+            var settings = new CharacterCountrySettings { Name = "BossCountrySettings", _txtNames = BossNamesText };
+            settings.ReadTxt();
+            settings._availableCountries = CreateFlags();
+            return settings;
+        });
+    }
 
     public static CharacterCountrySettings CreateSettings()
     {

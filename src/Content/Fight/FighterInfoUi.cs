@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Content.Kit;
+using Content.Texts;
 using Ostrivan.Game;
 
 namespace Content.Fight;
@@ -15,14 +17,18 @@ internal static class FighterInfoUi
     private static readonly Color Track = new(0.1f, 0.1f, 0.14f, 0.85f);
     private static readonly Color Falling = new(1f, 0.93f, 0.62f);
     private static readonly Color NameInk = new(1f, 1f, 1f);
+    private static readonly Color BossPlate = new(0.42f, 0.05f, 0.05f, 0.85f);
+    private static readonly Color BossGold = new(0.98f, 0.76f, 0.2f);
+    private static readonly Color BossInk = new(0.2f, 0.1f, 0.02f);
 
     /// <summary>Player green and enemy red.</summary>
     public static Color BarColor(CharacterTeam team) => team == CharacterTeam.Player ? new Color(0.3f, 0.85f, 0.35f) : new Color(0.93f, 0.26f, 0.22f);
 
     public readonly record struct Parts(SceneObject Root, CharacterInfoHealth Health, CharacterCoutryUi Label, SceneObject Bar);
 
-    /// <summary>Builds the info under <paramref name="parent"/>, following <paramref name="head"/>.</summary>
-    public static Parts Build(Transform parent, Transform head, CharacterTeam team)
+    /// <summary>Builds the info under <paramref name="parent"/>, following <paramref name="head"/>. A boss's
+    /// plate is blood-red with gold letters under a gold "BOSS" tab.</summary>
+    public static Parts Build(Transform parent, Transform head, CharacterTeam team, bool isBoss = false)
     {
         var rounded = UiTextures.RoundedRect(64, 64, 20);
         var root = RectTransform.Create("Info", parent);
@@ -37,11 +43,18 @@ internal static class FighterInfoUi
         group.Interactable = false;
 
         var panel = RectTransform.Create("Panel", root);
-        panel.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(360f, 150f));
+        panel.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(360f, isBoss ? 206f : 150f));
 
-        var plate = UiBuild.Box("NamePlate", panel, Plate, rounded);
+        if (isBoss)
+        {
+            var tab = UiBuild.Box("BossTab", panel, BossGold, rounded);
+            tab.RaycastTarget = false;
+            tab.RectTransform.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(170f, 56f));
+            UiKit.Label(tab, "Label", "BOSS", 38f, BossInk, bold: true).Localized();
+        }
+        var plate = UiBuild.Box("NamePlate", panel, isBoss ? BossPlate : Plate, rounded);
         plate.RaycastTarget = false;
-        plate.RectTransform.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(360f, 70f));
+        plate.RectTransform.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, isBoss ? -56f : 0f), new Vector2(360f, 70f));
         var flag = UiBuild.Box("Flag", plate.RectTransform, Color.White);
         flag.RaycastTarget = false;
         flag.RectTransform.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(60f, 40f));
@@ -50,7 +63,7 @@ internal static class FighterInfoUi
         var name = nameRt.SceneObject.AddComponent<Text>();
         name.FontSize = 34f;
         name.FontStyle = FontStyleFlags.Bold;
-        name.Color = NameInk;
+        name.Color = isBoss ? BossGold : NameInk;
         name.Alignment = TextAnchor.MiddleCenter;
         name.RaycastTarget = false;
 

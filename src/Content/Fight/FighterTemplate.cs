@@ -24,8 +24,15 @@ public static class FighterTemplate
     /// <summary>Start health of both sides.</summary>
     public const float StartHealth = 10f;
 
+    /// <summary>How much taller a boss stands than an ordinary fighter; it weighs this cubed (about 1.6 times).</summary>
+    public const float BossScale = 1.18f;
+
+    /// <summary>The names bosses go by.</summary>
+    public const string BossCountrySettingsPath = "Configs/Fighters/BossCountrySettings";
+
     private static readonly Color PlayerBand = new(0.98f, 0.85f, 0.2f);
     private static readonly Color EnemyBand = new(0.1f, 0.1f, 0.1f);
+    private static readonly Color BossBand = new(0.98f, 0.72f, 0.1f);
 
     public static void Register()
     {
@@ -54,10 +61,13 @@ public static class FighterTemplate
     }
 
     /// <summary>Builds a fighter of <paramref name="team"/> on <paramref name="root"/> (live or a template)
-    /// and answers its hub.</summary>
-    public static CharacterBase Dress(SceneObject root, CharacterTeam team)
+    /// and answers its hub. A boss (an enemy) is <see cref="BossScale"/> times larger and heavier, swings
+    /// the boss moves and wears the boss's look and name plate.</summary>
+    public static CharacterBase Dress(SceneObject root, CharacterTeam team, bool isBoss = false)
     {
-        var ragdoll = FighterBody.AddRagdoll(root, team == CharacterTeam.Player ? FighterLook.Player : FighterLook.Enemy);
+        isBoss &= team == CharacterTeam.Enemy;
+        var look = team == CharacterTeam.Player ? FighterLook.Player : isBoss ? FighterLook.Boss : FighterLook.Enemy;
+        var ragdoll = FighterBody.AddRagdoll(root, look, isBoss ? BossScale : 1f);
         var parts = ragdoll.JointParts;
         var head = parts[FighterBodyPlan.Head].Transform;
         var hub = root.AddComponent<CharacterBase>();
@@ -72,7 +82,7 @@ public static class FighterTemplate
         }
 
         float headRadius = head.GetComponent<SphereCollider>()?.Radius ?? 0.12f;
-        var band = Primitive("Headband", head, Mesh.CreateCylinder(1f, 1f, 16), new Material(team == CharacterTeam.Player ? PlayerBand : EnemyBand, "Headband"));
+        var band = Primitive("Headband", head, Mesh.CreateCylinder(1f, 1f, 16), new Material(team == CharacterTeam.Player ? PlayerBand : isBoss ? BossBand : EnemyBand, "Headband"));
         band.Transform.LocalPosition = new Vector3(0f, headRadius * 0.45f, 0f);
         band.Transform.LocalScale = new Vector3(headRadius * 1.04f, headRadius * 0.16f, headRadius * 1.04f);
 
@@ -106,11 +116,11 @@ public static class FighterTemplate
         var attacks = root.AddComponent<CharacterAttackController>();
         attacks._character = hub;
         attacks._hitSound = Audio.AudioContent.Unit(Audio.GameSounds.Punch.Path);
-        foreach (var path in FighterAttacks.BareHanded)
+        foreach (var path in isBoss ? FighterAttacks.BossBareHanded : FighterAttacks.BareHanded)
         {
             attacks._attacks.Add(Assets.Load<AttackSettings>(path)!);
         }
-        foreach (var path in FighterAttacks.Rifle)
+        foreach (var path in isBoss ? FighterAttacks.BossRifle : FighterAttacks.Rifle)
         {
             attacks._rifleWeaponAttacks.Add(Assets.Load<AttackSettings>(path)!);
         }
@@ -146,7 +156,7 @@ public static class FighterTemplate
             bot._enemy = enemy;
             enemy._botStateTransition = bot;
             enemy._enemySettings = Assets.Load<EnemySettings>(EnemySettingsPath);
-            enemy._countrySettings = Assets.Load<CharacterCountrySettings>(FighterCountries.SettingsPath);
+            enemy._countrySettings = Assets.Load<CharacterCountrySettings>(isBoss ? BossCountrySettingsPath : FighterCountries.SettingsPath);
             implementation = enemy;
         }
         implementation._character = hub;
@@ -159,7 +169,7 @@ public static class FighterTemplate
         hub._bloodEffect = Spawner(root, "BloodEffect", EffectsLibrary.BloodBurst);
         hub._drippingBloodEffect = Spawner(root, "DrippingBloodEffect", EffectsLibrary.BloodDrip);
 
-        var info = FighterInfoUi.Build(root.Transform, head, team);
+        var info = FighterInfoUi.Build(root.Transform, head, team, isBoss);
         hub._infoRoot = info.Root;
         var infoController = root.AddComponent<CharacterInfoController>();
         infoController._character = hub;

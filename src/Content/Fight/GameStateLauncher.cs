@@ -8,7 +8,8 @@ namespace Content.Fight;
 /// <summary>
 /// Once the game has launched, publishes the main scene's game-state entities and enters the menu when no
 /// state has been set yet; a state named on the command line (<c>--state NAME</c>) is entered after it, and
-/// "Revive", "Win", "Lose" or "Fatality" there plays the first round up to that screen (<see cref="RoundSteer"/>).
+/// "Revive", "Win", "Lose" or "Fatality" there plays the first round up to that screen (<see cref="RoundSteer"/>),
+/// and "Boss" opens the first boss level in the menu.
 /// A level created while a state is shown (the next level, a restart) takes that state's settings, so its
 /// fresh camera frames the fight the same way.
 /// </summary>
@@ -85,7 +86,11 @@ internal sealed class GameStateLauncher : Component
         }
         if (LaunchOptions.GameState is { } name)
         {
-            if (RoundSteer.IsScreen(name))
+            if (string.Equals(name, "Boss", StringComparison.OrdinalIgnoreCase))
+            {
+                OpenBossLevel();
+            }
+            else if (RoundSteer.IsScreen(name))
             {
                 // Screen names come first: "Revive" is also a state, which nothing in the game enters.
                 SceneObject.AddComponent<RoundSteer>()._screen = name;
@@ -99,6 +104,24 @@ internal sealed class GameStateLauncher : Component
                 Log.Warning($"GameStateLauncher: no game state named '{name}'; the game stays in {states.GameState}.");
             }
         }
+    }
+
+    // A look at a boss: the first location's boss level is made (played out of order) and shown in the menu.
+    private static void OpenBossLevel()
+    {
+        var provider = LevelsManager.Instance.Provider;
+        foreach (var location in provider?.Config?._locationInfos ?? new List<CommonLocationInfo>())
+        {
+            foreach (var level in location.LevelInfos)
+            {
+                if (level.Type == LevelTypes.Boss)
+                {
+                    _ = provider!.CreateLevel(new CommonCreateLevelInfo { LocationInfo = location, LevelInfo = level, IsLevelReplay = true });
+                    return;
+                }
+            }
+        }
+        Log.Warning("GameStateLauncher: the locations hold no boss level to show.");
     }
 
     private void ShowEntityOf(GameState state)

@@ -1,14 +1,17 @@
 using Engine;
 using Ostrivan.Core;
 using Ostrivan.Game;
+using Ostrivan.UI;
 
 namespace Content.Fight;
 
 /// <summary>
 /// Plays the first round up to one of its screens for a look at it (<c>--state Revive</c>, <c>Win</c>,
-/// <c>Lose</c> or <c>Fatality</c>): the fight starts, and a moment later the player's fighter or the enemy
+/// <c>Lose</c>, <c>Fatality</c> or <c>Finisher</c>): the fight starts, and a moment later the player's fighter or the enemy
 /// is knocked out; for the lose screen the revive is taken (without a video) and the revived fighter
-/// knocked out again; for the fatality the level ends as a boss level would.
+/// knocked out again; for the fatality the level ends as a boss level would, and for the finisher the timing
+/// bar is stopped in its perfect zone, so the worn finisher plays (<c>Finisher:ID</c> wears the fatality skin ID
+/// first), and holds still half-way, the world frozen, for a look at it.
 /// Everything after the knock-out is the game's own flow.
 /// </summary>
 internal sealed class RoundSteer : Component
@@ -29,7 +32,13 @@ internal sealed class RoundSteer : Component
         string.Equals(name, "Revive", StringComparison.OrdinalIgnoreCase)
         || string.Equals(name, "Win", StringComparison.OrdinalIgnoreCase)
         || string.Equals(name, "Lose", StringComparison.OrdinalIgnoreCase)
-        || string.Equals(name, "Fatality", StringComparison.OrdinalIgnoreCase);
+        || string.Equals(name, "Fatality", StringComparison.OrdinalIgnoreCase)
+        || IsFinisher(name);
+
+    private static bool IsFinisher(string name) =>
+        string.Equals(name, FinisherScreen, StringComparison.OrdinalIgnoreCase) || name.StartsWith(FinisherScreen + ":", StringComparison.OrdinalIgnoreCase);
+
+    private const string FinisherScreen = "Finisher";
 
     protected override void OnUpdate()
     {
@@ -37,9 +46,26 @@ internal sealed class RoundSteer : Component
         {
             return;
         }
+        bool finisher = IsFinisher(_screen);
+        if (finisher && _step > 0)
+        {
+            if (_step == 1)
+            {
+                StrikePerfectly();
+            }
+            else
+            {
+                HoldHalfway(level);
+            }
+            return;
+        }
         if (_at < 0f)
         {
-            if (string.Equals(_screen, "Fatality", StringComparison.OrdinalIgnoreCase) && level.LevelFinishController is { } finish)
+            if (finisher && _screen.Length > FinisherScreen.Length + 1 && !Finishers.Wear(_screen[(FinisherScreen.Length + 1)..]))
+            {
+                Log.Warning($"RoundSteer: no fatality skin '{_screen[(FinisherScreen.Length + 1)..]}' to wear; the worn finisher plays.");
+            }
+            if ((finisher || string.Equals(_screen, "Fatality", StringComparison.OrdinalIgnoreCase)) && level.LevelFinishController is { } finish)
             {
                 finish._shouldForceShowFatality = true;
                 finish._fatalityControllerPrefab ??= Assets.Load<SceneObject>(FightLevelContent.FatalityPath)?.GetComponent<FatalityController>();
@@ -60,7 +86,8 @@ internal sealed class RoundSteer : Component
             if (!string.Equals(_screen, "Revive", StringComparison.OrdinalIgnoreCase) && !lose)
             {
                 level.CurrentEnemy?.HealthComponent?.ForceKill();
-                Enabled = false;
+                // The finisher waits on for the timing bar.
+                Enabled = finisher;
                 return;
             }
             if (lose)
@@ -81,6 +108,35 @@ internal sealed class RoundSteer : Component
             return;
         }
         health.ForceKill();
+        Enabled = false;
+    }
+
+    // The timing bar is stopped the moment its marker is in the perfect zone.
+    private void StrikePerfectly()
+    {
+        if (!ScreensManager.IsCreated || ScreensManager.Instance.CurrentScreen.Value is not FatalityStartScreen screen
+            || screen._successfulAction is not { _settings: { } settings } bar)
+        {
+            return;
+        }
+        if (settings.TypeForRatio(bar.CurrentRatio)?.ActionType == SuccessfulActionType.Perfect)
+        {
+            screen.Strike();
+            _step = 2;
+        }
+    }
+
+    /// <summary>Share of the finisher's length at which <c>--state Finisher</c> holds it.</summary>
+    public const float HoldShare = 0.45f;
+
+    private void HoldHalfway(Level level)
+    {
+        if (level.LevelFinishController?.Fatality?._playable is not { IsPlaying: true } player || player.Time < HoldShare * player.Duration)
+        {
+            return;
+        }
+        player.Pause();
+        TimeManager.Instance.SetTimeScale(new TimeChangeInfo(0f, 0f));
         Enabled = false;
     }
 

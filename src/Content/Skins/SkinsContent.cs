@@ -179,24 +179,28 @@ public static class SkinsContent
 
     private static void RegisterFatality()
     {
-        RegisterFatalitySkin(new("fatality_knockout", "Knockout", 0d), 2.5f, new Color(0.98f, 0.8f, 0.2f), new Color(0.98f, 0.45f, 0.05f));
-        RegisterFatalitySkin(new("fatality_uppercut", "Sky uppercut", 300d, SkinGetType.PercentProgress, 100), 3f, new Color(0.2f, 0.6f, 0.98f), new Color(0.85f, 0.95f, 1f));
-        RegisterFatalitySkin(new("fatality_stomp", "Ground stomp", 300d), 3.2f, new Color(0.55f, 0.35f, 0.2f), new Color(0.9f, 0.7f, 0.4f));
-        RegisterFatalitySkin(new("fatality_thunder", "Thunder strike", 600d, SkinGetType.Ads, 3, SkinRarity.Epic), 3.6f, new Color(0.45f, 0.2f, 0.85f), new Color(1f, 0.95f, 0.3f));
-        RegisterFatalitySkin(new("fatality_flame", "Flame finisher", 0d, SkinGetType.InstagramFollow, 1, SkinRarity.Epic), 3.4f, new Color(0.85f, 0.1f, 0.05f), new Color(1f, 0.6f, 0.1f));
+        RegisterFatalitySkin(new("fatality_knockout", "Knockout", 0d), new Color(0.98f, 0.8f, 0.2f), new Color(0.98f, 0.45f, 0.05f));
+        RegisterFatalitySkin(new("fatality_uppercut", "Sky uppercut", 300d, SkinGetType.PercentProgress, 100), new Color(0.2f, 0.6f, 0.98f), new Color(0.85f, 0.95f, 1f));
+        RegisterFatalitySkin(new("fatality_stomp", "Ground stomp", 300d), new Color(0.55f, 0.35f, 0.2f), new Color(0.9f, 0.7f, 0.4f));
+        RegisterFatalitySkin(new("fatality_thunder", "Thunder strike", 600d, SkinGetType.Ads, 3, SkinRarity.Epic), new Color(0.45f, 0.2f, 0.85f), new Color(1f, 0.95f, 0.3f));
+        RegisterFatalitySkin(new("fatality_flame", "Flame finisher", 0d, SkinGetType.InstagramFollow, 1, SkinRarity.Epic), new Color(0.85f, 0.1f, 0.05f), new Color(1f, 0.6f, 0.1f));
         RegisterConfig(FatalityConfigPath, SkinTypes.Fatality, "Fatality", "fatality_knockout",
             new[] { "fatality_knockout", "fatality_uppercut", "fatality_stomp", "fatality_thunder", "fatality_flame" },
             new[] { "fatality_uppercut" });
     }
 
-    private static void RegisterFatalitySkin(Entry entry, float seconds, Color main, Color accent)
+    private static void RegisterFatalitySkin(Entry entry, Color main, Color accent)
     {
         Assets.Register(SkinPath(SkinTypes.Fatality, entry.Id), () =>
         {
             var (icon, inactive) = SkinIcons.Paint(entry.Id, SkinIcons.Shape.Fist, main, accent);
             var reward = NewReward<FatalitySkinResourceHandler, FatalitySkinReward>(SkinTypes.Fatality, entry, icon, inactive);
-            var timeline = new TimelineAsset { Name = entry.Id + "_timeline" };
-            timeline.AddMarker(new TimelineEndMarker(seconds));
+            var finisher = Fight.Finishers.All.FirstOrDefault(f => f.Id == entry.Id);
+            var timeline = finisher is null ? null : Fight.Finishers.Timeline(finisher);
+            if (timeline is null)
+            {
+                Log.Warning($"Skins: the fatality {entry.Id} has no finisher; it plays nothing.");
+            }
             reward._skinInfo = new FatalitySkinInfo { Timeline = timeline };
             return reward;
         });

@@ -181,9 +181,10 @@ public sealed class Canvas : UiBehaviour
         {
             t.LocalScale = scale;
         }
-        if (t.LocalRotation != Quaternion.Identity)
+        // A screen canvas lies flat on the screen even under a turned parent (a fighter's floating info).
+        if (t.Rotation != Quaternion.Identity)
         {
-            t.LocalRotation = Quaternion.Identity;
+            t.Rotation = Quaternion.Identity;
         }
         var rt = RectTransform;
         var size = new Vector2(w / f, h / f);

@@ -43,7 +43,7 @@ public sealed class RoundScreensWindowTests
         Assert.True(Count(win, IsOrangeRed) < Count(lose, IsOrangeRed) / 2, "The win screen is as orange-red as the lose screen.");
     }
 
-    private static PngImage Shot(int frames, params string[] extra) => WindowScreenshotTests.ShootAsReturningPlayer(frames, null, extra);
+    internal static PngImage Shot(int frames, params string[] extra) => WindowScreenshotTests.ShootAsReturningPlayer(frames, null, extra);
 
     internal static double ChangedShare(PngImage a, PngImage b)
     {
@@ -85,7 +85,7 @@ public sealed class RoundScreensWindowTests
 
     private static bool IsOrangeRed(byte r, byte g, byte b) => r > 200 && g > 60 && g < 130 && b < 100;
 
-    private static int Count(PngImage image, Func<byte, byte, byte, bool> match)
+    internal static int Count(PngImage image, Func<byte, byte, byte, bool> match)
     {
         int count = 0;
         for (int y = 0; y < image.Height; y++)

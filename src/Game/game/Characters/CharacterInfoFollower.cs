@@ -9,9 +9,10 @@ namespace Ostrivan.Game;
 /// Keeps the fighter's floating info (drawn on its own screen-space canvas, so its texts show) over a
 /// point above the fighter: every frame, after the fighters and the camera have moved, the panel is put
 /// where the main camera sees that point. The info stays under the screen UI: it fades out behind the
-/// camera, while a screen other than the arena's own (<see cref="GameScreen"/>) or any popup is up, and
-/// wherever it would overlap a <see cref="CharacterInfoBlocker"/>; and two fighters' panels never lie on
-/// each other: the later one moves above (or below) the earlier one, or fades when there is no room.
+/// camera and while a screen other than the arena's own (<see cref="GameScreen"/>) or any popup is up; it
+/// steps down under a <see cref="CharacterInfoBlocker"/> it would overlap (by at most its own height) and
+/// fades where it still would; and two fighters' panels never lie on each other: the later one moves above
+/// (or below) the earlier one, or fades when there is no room.
 /// </summary>
 public sealed class CharacterInfoFollower : Component
 {
@@ -86,18 +87,21 @@ public sealed class CharacterInfoFollower : Component
         bool visible = screen.Z > 0f && !IsCoveredByScreen();
         if (visible)
         {
+            // Worked out in screen pixels (the world space of a screen canvas), so the panel lands under the
+            // point wherever its canvas hangs.
             float scale = _canvas.ScaleFactor > 0f ? _canvas.ScaleFactor : 1f;
-            var position = new Vector2(screen.X, screen.Y) / scale;
+            var position = new Vector2(screen.X, screen.Y);
             // A fighter near the edge keeps its whole name on screen: the panel slides along the edge.
-            float width = _panel.Rect.Width;
-            float screenWidth = Screen.Width / scale;
-            if (width > 0f && width + 2f * Margin < screenWidth)
+            float width = _panel.Rect.Width * scale;
+            float margin = Margin * scale;
+            if (width > 0f && width + 2f * margin < Screen.Width)
             {
-                float left = width * _panel.Pivot.X + Margin;
-                position.X = Math.Clamp(position.X, left, screenWidth - (width + 2f * Margin - left));
+                float left = width * _panel.Pivot.X + margin;
+                position.X = Math.Clamp(position.X, left, Screen.Width - (width + 2f * margin - left));
             }
             visible = GiveWay(ref position, scale);
-            _panel.AnchoredPosition = position;
+            var panel = _panel.Transform;
+            panel.Position = new Vector3(position.X, position.Y, panel.Position.Z);
         }
         IsShown = visible;
         if (visible)
@@ -118,13 +122,30 @@ public sealed class CharacterInfoFollower : Component
         return screens.ShowedPopupsCount > 0 || screens.CurrentScreen.Value is not GameScreen;
     }
 
-    // Moves the panel off the panels placed before it this frame; answers false when it still overlaps one
-    // of them, leaves the screen or lies on a shown blocker.
+    // Moves the panel (its pivot at `position`, pixels) off the panels placed before it this frame, and
+    // down under a shown blocker it would lie on when that is no farther than its own height; answers false
+    // when it still overlaps a panel or a blocker, or leaves the screen.
     private bool GiveWay(ref Vector2 position, float scale)
     {
         var size = _panel!.Rect.Size;
         var pivot = _panel.Pivot;
+        float gap = Margin * scale;
         var rect = RectAt(position, size, pivot, scale);
+        var blockers = CharacterInfoBlocker.Active;
+        for (int i = 0; i < blockers.Count; i++)
+        {
+            if (!blockers[i].IsShown || !Overlaps(rect, blockers[i].ScreenRect))
+            {
+                continue;
+            }
+            float down = rect.YMax - (blockers[i].ScreenRect.YMin - gap);
+            if (down > rect.Height)
+            {
+                break;
+            }
+            position.Y -= down;
+            rect = RectAt(position, size, pivot, scale);
+        }
         for (int i = 0; i < s_placed.Count; i++)
         {
             var other = s_placed[i]._screenRect;
@@ -132,9 +153,8 @@ public sealed class CharacterInfoFollower : Component
             {
                 continue;
             }
-            float gap = Margin * scale;
             float shift = rect.Center.Y >= other.Center.Y ? other.YMax + gap - rect.YMin : other.YMin - gap - rect.YMax;
-            position.Y += shift / scale;
+            position.Y += shift;
             rect = RectAt(position, size, pivot, scale);
         }
         _screenRect = rect;
@@ -149,7 +169,6 @@ public sealed class CharacterInfoFollower : Component
                 return false;
             }
         }
-        var blockers = CharacterInfoBlocker.Active;
         for (int i = 0; i < blockers.Count; i++)
         {
             if (blockers[i].IsShown && Overlaps(rect, blockers[i].ScreenRect))
@@ -178,8 +197,9 @@ public sealed class CharacterInfoFollower : Component
         _group.Alpha = _group.Alpha < target ? MathF.Min(target, _group.Alpha + step) : MathF.Max(target, _group.Alpha - step);
     }
 
+    // The rectangle (pixels) of a panel of `size` canvas units whose pivot lies at `position` (pixels).
     private static Rect RectAt(Vector2 position, Vector2 size, Vector2 pivot, float scale) =>
-        new((position.X - size.X * pivot.X) * scale, (position.Y - size.Y * pivot.Y) * scale, size.X * scale, size.Y * scale);
+        new(position.X - size.X * scale * pivot.X, position.Y - size.Y * scale * pivot.Y, size.X * scale, size.Y * scale);
 
     private static bool Overlaps(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 }

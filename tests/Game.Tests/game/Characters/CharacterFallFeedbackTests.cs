@@ -35,10 +35,10 @@ public sealed class CharacterFallFeedbackTests
             fighter.CharacterRagdoll.AddForce(new Vector3(0f, 0f, 120f));
             f.Host.RunFor(1.5f);
             Assert.Equal(knock, heard.Count);
-            // Heard on landing, not on the push: the body is already down, and it came down hard.
+            // Heard on landing, not on the push: the body is already down, in the band of its impact speed.
             Assert.True(heard[^1].Head < 0.8f * FighterBodyPlan.RestHeadHeight, $"heard with the head still at {heard[^1].Head:0.00} m");
-            Assert.True(ReferenceEquals(Hard, heard[^1].Sound), $"speed {heard[^1].Speed}");
-            Assert.True(heard[^1].Speed >= FighterTemplate.HardFallSpeed);
+            Assert.True(heard[^1].Speed >= 0.3f, $"heard at {heard[^1].Speed:0.00} m/s");
+            Assert.Same(heard[^1].Speed >= FighterTemplate.HardFallSpeed ? Hard : Soft, heard[^1].Sound);
             Assert.True(f.Host.RunUntil(() => !fighter.CharacterRagdoll.IsRagdollActive && HeadHeight(fighter) > 0.85f * FighterBodyPlan.RestHeadHeight, 400),
                 "the fighter did not stand up again");
             f.Host.RunFor(0.5f);

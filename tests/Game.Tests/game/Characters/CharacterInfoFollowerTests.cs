@@ -73,24 +73,26 @@ public sealed class CharacterInfoFollowerTests
     }
 
     [Theory]
-    // blocker offset from the panel (pixels), blocker shown, info expected shown
+    // blocker offset from the panel (pixels), blocker shown, info expected shown: a blocker right on the panel
+    // hides it; one that only grazes its top makes it step down beneath.
     [InlineData(0f, true, false)]
-    [InlineData(60f, true, false)]
+    [InlineData(60f, true, true)]
     [InlineData(0f, false, true)]
     [InlineData(400f, true, true)]
-    public void TheInfo_FadesOnlyWhereItWouldLieOnAShownScreenElement(float blockerOffset, bool blockerShown, bool expectShown)
+    public void TheInfo_StepsDownOrFades_WhereItWouldLieOnAShownScreenElement(float blockerOffset, bool blockerShown, bool expectShown)
     {
         using var host = new HeadlessHost();
         MainCamera();
         var follower = FollowerOver(0f);
         var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
-        var (canvas, _) = BlockerAt(centre + new Vector2(0f, blockerOffset), new Vector2(300f, 100f));
+        var (canvas, blocker) = BlockerAt(centre + new Vector2(0f, blockerOffset), new Vector2(300f, 100f));
         // A hidden screen switches its canvas off but keeps its objects.
         canvas.Enabled = blockerShown;
         host.Step();
 
         Assert.Equal(expectShown, follower.IsShown);
         Assert.Equal(expectShown ? 1f : 0f, follower._group!.Alpha);
+        Assert.False(follower.IsShown && blocker.IsShown && Overlap(follower.ScreenRect, blocker.ScreenRect));
     }
 
     [Fact]
