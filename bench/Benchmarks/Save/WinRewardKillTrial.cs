@@ -82,8 +82,18 @@ public static class WinRewardKillTrial
             }
             screen._nextButton!.Press();
             Console.Out.WriteLine("claimed");
-            if (!host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level { CurrentState.Value: CommonLevelState.Initialized } next && next != level &&
-                GameStateManager.Instance.GameState == GameState.Menu, 6000, ShippedFight.FrameTime))
+            if (!host.RunUntil(() =>
+                {
+                    // A win that completes a skin hands the choice to the skin's view: the player skips it.
+                    if (screen is { IsActive: true, IsHiding: false } && screen._progressSkinUiController?._skipButton is { Interactable: true } skip &&
+                        skip.SceneObject.ActiveInHierarchy)
+                    {
+                        skip.Press();
+                    }
+                    return LevelsManager.CurrentLevelOrNull is Level { CurrentState.Value: CommonLevelState.Initialized } next && next != level &&
+                        GameStateManager.Instance.GameState == GameState.Menu;
+                    // An interstitial after the win runs for its seconds of real time, however fast the frames go.
+                }, 200_000, ShippedFight.FrameTime))
             {
                 Console.Out.WriteLine("stuck before the next level (" + ScreensManager.Instance.CurrentScreen.Value?.GetType().Name + ", " + GameStateManager.Instance.GameState + ")");
                 return 4;

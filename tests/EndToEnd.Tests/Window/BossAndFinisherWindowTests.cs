@@ -36,11 +36,11 @@ public sealed class BossAndFinisherWindowTests
         int bossGold = NewlyMatching(menu, boss, IsTabGold);
         Assert.True(bossGold > 1_000, $"Only {bossGold} pixels of the boss's gold tab and name.");
         // The uppercut's pillar is sky blue; the flame's fire is orange and red.
-        int blue = Count(uppercut, IsPillarBlue), fire = Count(flame, IsFire);
+        int blue = RoundScreensWindowTests.Count(uppercut, IsPillarBlue), fire = RoundScreensWindowTests.Count(flame, IsFire);
         Assert.True(blue > 6_000, $"Only {blue} pixels of the uppercut's blue pillar.");
         Assert.True(fire > 15_000, $"Only {fire} pixels of the flame finisher's fire.");
-        Assert.True(Count(flame, IsPillarBlue) < blue / 4, "The flame finisher shows the uppercut's blue pillar.");
-        Assert.True(Count(uppercut, IsFire) < fire / 3, "The uppercut shows the flame finisher's fire.");
+        Assert.True(RoundScreensWindowTests.Count(flame, IsPillarBlue) < blue / 4, "The flame finisher shows the uppercut's blue pillar.");
+        Assert.True(RoundScreensWindowTests.Count(uppercut, IsFire) < fire / 3, "The uppercut shows the flame finisher's fire.");
     }
 
     private static bool IsTabGold(byte r, byte g, byte b) => r > 220 && g > 165 && g < 215 && b < 90;
@@ -59,23 +59,6 @@ public sealed class BossAndFinisherWindowTests
                 var (r, g, b) = after[x, y];
                 var (r0, g0, b0) = before[x, y];
                 if (match(r, g, b) && !match(r0, g0, b0))
-                {
-                    count++;
-                }
-            }
-        }
-        return count;
-    }
-
-    private static int Count(PngImage image, Func<byte, byte, byte, bool> match)
-    {
-        int count = 0;
-        for (int y = 0; y < image.Height; y++)
-        {
-            for (int x = 0; x < image.Width; x++)
-            {
-                var (r, g, b) = image[x, y];
-                if (match(r, g, b))
                 {
                     count++;
                 }

@@ -86,7 +86,7 @@ public sealed class RoundScreensWindowTests
 
     private static bool IsOrangeRed(byte r, byte g, byte b) => r > 200 && g > 60 && g < 130 && b < 100;
 
-    private static int Count(PngImage image, Func<byte, byte, byte, bool> match)
+    internal static int Count(PngImage image, Func<byte, byte, byte, bool> match)
     {
         int count = 0;
         for (int y = 0; y < image.Height; y++)

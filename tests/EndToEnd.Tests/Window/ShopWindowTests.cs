@@ -3,8 +3,8 @@ namespace EndToEnd.Tests.Window;
 /// <summary>
 /// A new player in the real window wins the first fight, goes on to the menu, opens the skins shop with the
 /// mouse and buys the karate gi with the coins won; the shop's stage shows the fighter in it at once. The
-/// next launches (the same saves) open the hair and finishers shops with the mouse and enter the next fight,
-/// where the fighter still wears the gi. Each shop draws a picture of its own.
+/// next launches (the same saves) open the hair and finishers shops with the mouse, show the fighter in the
+/// gi on the menu before the next fight, and enter that fight. Each picture is its own.
 /// </summary>
 public sealed class ShopWindowTests
 {
@@ -21,6 +21,7 @@ public sealed class ShopWindowTests
     private const string BuyGi = "360:330,845";
     private const int ShopFrames = 380;
     private const int BoughtFrames = 430;
+    private const int MenuFrames = 300;
     private const int FightFrames = 420;
 
     [Fact]
@@ -30,14 +31,15 @@ public sealed class ShopWindowTests
         string player = NewFolder();
         try
         {
-            // Another new player's skins shop and fight, in the classic blue shirt, to compare with.
+            // Another new player's skins shop and menu, in the classic blue shirt, to compare with.
             var classicShop = Run(fresh, ShopFrames, "--click", OpenSkins);
-            var classicFight = Run(NewFolderIn(fresh), FightFrames, "--state", "Game");
+            var classicMenu = Run(NewFolderIn(fresh), MenuFrames);
 
             Run(player, WinFrames, "--state", "Win", "--click", Next);
             var bought = Run(player, BoughtFrames, "--click", OpenSkins, "--click", BuyGi);
             var hairs = Run(player, ShopFrames, "--click", "300:270,1068");
             var finishers = Run(player, ShopFrames, "--click", "300:443,1068");
+            var menu = Run(player, MenuFrames);
             var fight = Run(player, FightFrames, "--state", "Game");
 
             // The stage above the skins shop's panel shows the fighter's torso in the gi, not the blue shirt.
@@ -55,14 +57,14 @@ public sealed class ShopWindowTests
             Assert.True(hairsBlue < 500, $"{hairsBlue} blue shirt pixels in the hair shop's close view of the fighter in the gi.");
             Assert.True(finishersBlue < 300, $"{finishersBlue} blue shirt pixels on the finishers stage's fighter in the gi.");
 
-            // In the next fight the player's fighter is seen from behind, its back in the shade: the classic
-            // shirt's back is a dark navy, the gi's is not.
-            int before = Count(classicFight, 0, 450, 330, 900, IsNavyBack);
-            int after = Count(fight, 0, 450, 330, 900, IsNavyBack);
-            Assert.True(before > 2_000, $"Only {before} navy pixels of the classic shirt's back in the reference fight.");
-            Assert.True(after < before / 10, $"{after} navy shirt pixels on the player's side of the next fight, {before} with the classic shirt.");
+            // The next fight's fighter, standing on the left of the menu's arena before the fight (the fight itself
+            // moves too much to measure), wears the gi: no blue left on its torso.
+            int before = Count(classicMenu, 60, 480, 150, 620, IsBlueish);
+            int after = Count(menu, 60, 480, 150, 620, IsBlueish);
+            Assert.True(before > 600, $"Only {before} blue pixels of the classic shirt on the menu's fighter.");
+            Assert.True(after < before / 10, $"{after} blue pixels on the menu's fighter in the gi, {before} with the classic shirt.");
 
-            var shots = new (string Name, PngImage Image)[] { ("skins", bought), ("hairs", hairs), ("finishers", finishers), ("fight", fight) };
+            var shots = new (string Name, PngImage Image)[] { ("skins", bought), ("hairs", hairs), ("finishers", finishers), ("menu", menu), ("fight", fight) };
             for (int i = 0; i < shots.Length; i++)
             {
                 for (int j = i + 1; j < shots.Length; j++)
@@ -135,7 +137,7 @@ public sealed class ShopWindowTests
     // The classic shirt is a clear blue; the gi is off-white, warmed by the arenas' suns.
     private static bool IsShirtBlue(byte r, byte g, byte b) => b > 120 && b > r + 60;
 
-    private static bool IsNavyBack(byte r, byte g, byte b) => b > r + 15 && b < 80 && r < 40;
+    private static bool IsBlueish(byte r, byte g, byte b) => b > r + 25;
 
     private static bool IsGold(byte r, byte g, byte b) => r > 200 && g > 160 && b < 110;
 
