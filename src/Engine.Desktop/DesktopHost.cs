@@ -104,6 +104,10 @@ public sealed class DesktopHost
 
         FrameStarting?.Invoke();
         float dt = _window.MeasureFrameTime();
+        if (_options.FixedStep)
+        {
+            dt = DesktopOptions.FixedStepSeconds;
+        }
         _window.FeedInput();
         FeedScriptedPresses();
         FeedScriptedClicks();

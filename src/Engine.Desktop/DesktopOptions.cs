@@ -8,6 +8,8 @@ namespace Engine.Desktop;
 /// <c>--frames N</c> (run N frames, then close as if the user closed the window),
 /// <c>--screenshot PATH</c> (save the last frame as PNG; with no <c>--frames</c>, after 60 frames),
 /// <c>--mute</c> (no audio device),
+/// <c>--fixed-step</c> (every frame advances the game by exactly 1/60 s whatever the wall clock says, so a
+/// scripted run reaches the same moment at the same frame on a busy machine),
 /// <c>--scene NAME</c> (open this scene of the build list instead of build index 0),
 /// <c>--state NAME</c> (a game state the content switches to once the game has launched),
 /// <c>--press FRAME:KEY</c> (press a key for one frame at that frame, counted from 0; repeatable),
@@ -36,6 +38,12 @@ public sealed class DesktopOptions
     public string? ScreenshotPath { get; set; }
 
     public bool Mute { get; set; }
+
+    /// <summary>Each frame advances the game by <see cref="FixedStepSeconds"/> instead of the measured frame time.</summary>
+    public bool FixedStep { get; set; }
+
+    /// <summary>The frame time of a <see cref="FixedStep"/> run.</summary>
+    public const float FixedStepSeconds = 1f / 60f;
 
     /// <summary>Name of the scene to open first; null opens build index 0.</summary>
     public string? Scene { get; set; }
@@ -170,6 +178,9 @@ public sealed class DesktopOptions
                     break;
                 case "--mute":
                     o.Mute = true;
+                    break;
+                case "--fixed-step":
+                    o.FixedStep = true;
                     break;
                 default:
                     o.Errors.Add($"Unknown option '{a}'.");

@@ -9,7 +9,8 @@ public sealed class FightTransitionWindowTests
     private const string Click = "220:270,940";
 
     // The cover falls for 0.3 s with the band sliding in from 0.05 s to 0.4 s; the fight starts beneath it and
-    // the cover lifts again (0.35 s), so 100 frames after the tap only the arena is left.
+    // the cover lifts again (0.35 s), so 100 frames after the tap only the arena is left. The runs use a fixed
+    // frame step: with the measured frame time a busy machine reaches another moment of the wipe at the same frame.
     private const int CoveredFrame = ClickFrame + 24;
     private const int LiftedFrame = ClickFrame + 100;
 
@@ -30,7 +31,7 @@ public sealed class FightTransitionWindowTests
         try
         {
             WindowScreenshotTests.SeedReturningPlayer(folder);
-            var (exitCode, output, image) = WindowScreenshotTests.RunApp(folder, scene: null, frames: frames, "--click", Click);
+            var (exitCode, output, image) = WindowScreenshotTests.RunApp(folder, scene: null, frames: frames, "--click", Click, "--fixed-step");
             Assert.True(exitCode == 0, $"The game exited with {exitCode}. Output:\n{output}");
             return image;
         }

@@ -37,6 +37,11 @@ public sealed class DesktopOptionsTests
     [InlineData(new[] { "--scene", "Main" }, null)]
     public void Parse_KeepsTheStartStateName(string[] args, string? state) => Assert.Equal(state, DesktopOptions.Parse(args).State);
 
+    [Theory]
+    [InlineData(new[] { "--fixed-step", "--frames", "5" }, true)]
+    [InlineData(new[] { "--frames", "5" }, false)]
+    public void Parse_ReadsTheFixedStep(string[] args, bool fixedStep) => Assert.Equal(fixedStep, DesktopOptions.Parse(args).FixedStep);
+
     [Fact]
     public void Press_IsKeptWithItsFrame()
     {
