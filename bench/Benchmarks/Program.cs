@@ -42,6 +42,10 @@ public static class Program
         {
             return Physics.RagdollTrialRuns.Idles(args);
         }
+        if (Array.IndexOf(args, Game.RoundTrial.ReplayFlag) >= 0)
+        {
+            return Game.RoundTrial.Replay(args);
+        }
         if (Array.IndexOf(args, Game.RoundTrial.Flag) >= 0)
         {
             return Game.RoundTrial.Run(args);

@@ -37,6 +37,7 @@ public static class GameContent
             Idle.IdleContent.Register();
             Hud.HudContent.Register();
             ProgressSkins.ProgressSkinContent.Register();
+            Tutorial.TutorialContent.Register();
             Ui.UiContent.Register();
             Ui.CommonPopupsContent.Register();
             Ui.CommonPopupsDemoScene.Register();

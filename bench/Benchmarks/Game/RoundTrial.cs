@@ -18,6 +18,21 @@ internal static class RoundTrial
 {
     public const string Flag = "--round-trials";
 
+    /// <summary>Plays the scripted round of the replay test once with <c>--seed N</c> (default 7) and prints how
+    /// it ended, for comparing runs in separate processes.</summary>
+    public const string ReplayFlag = "--replay";
+
+    public static int Replay(string[] args)
+    {
+        int seed = Option(args, "--seed", 7);
+        using var host = new HeadlessHost();
+        var level = ShippedFight.BootToMenu(host);
+        int menuFrame = Time.FrameCount;
+        var end = RoundTrials.PlayScripted(host, level, seed);
+        Console.WriteLine(end is { } e ? $"replay of seed {seed} (fight from frame {menuFrame}): {e}" : $"replay of seed {seed}: nobody dropped");
+        return end.HasValue ? 0 : 1;
+    }
+
     /// <summary>Longest a round may last (s of frames at 60 a second).</summary>
     public const float Limit = 180f;
 

@@ -7,11 +7,13 @@ namespace Content.Fight;
 
 /// <summary>
 /// Plays the first round up to one of its screens for a look at it (<c>--state Revive</c>, <c>Win</c>,
-/// <c>Lose</c>, <c>Fatality</c> or <c>Finisher</c>): the fight starts, and a moment later the player's fighter or the enemy
-/// is knocked out; for the lose screen the revive is taken (without a video) and the revived fighter
-/// knocked out again; for the fatality the level ends as a boss level would, and for the finisher the timing
-/// bar is stopped in its perfect zone, so the worn finisher plays (<c>Finisher:ID</c> wears the fatality skin ID
-/// first), and holds still half-way, the world frozen, for a look at it.
+/// <c>Lose</c>, <c>Fatality</c>, <c>Finisher</c>, <c>KnockDown</c> or <c>LostMenu</c>): the fight starts, and a
+/// moment later the player's fighter or the enemy is knocked out; for the lose screen the revive is taken
+/// (without a video) and the revived fighter knocked out again; for the fatality the level ends as a boss
+/// level would, and for the finisher the timing bar is stopped in its perfect zone, so the worn finisher plays
+/// (<c>Finisher:ID</c> wears the fatality skin ID first), and holds still half-way, the world frozen, for a
+/// look at it; for the knock-down the enemy is knocked down by a heavy hit and left lying on the ground; for
+/// the menu after a lost round the player is knocked out and the revive declined.
 /// Everything after the knock-out is the game's own flow.
 /// </summary>
 internal sealed class RoundSteer : Component
@@ -33,6 +35,8 @@ internal sealed class RoundSteer : Component
         || string.Equals(name, "Win", StringComparison.OrdinalIgnoreCase)
         || string.Equals(name, "Lose", StringComparison.OrdinalIgnoreCase)
         || string.Equals(name, "Fatality", StringComparison.OrdinalIgnoreCase)
+        || string.Equals(name, "KnockDown", StringComparison.OrdinalIgnoreCase)
+        || string.Equals(name, "LostMenu", StringComparison.OrdinalIgnoreCase)
         || IsFinisher(name);
 
     private static bool IsFinisher(string name) =>
@@ -80,6 +84,24 @@ internal sealed class RoundSteer : Component
             return;
         }
         bool lose = string.Equals(_screen, "Lose", StringComparison.OrdinalIgnoreCase);
+        if (_step == 0 && string.Equals(_screen, "KnockDown", StringComparison.OrdinalIgnoreCase))
+        {
+            // A heavy hit from the player's side; the enemy then stays down for the picture.
+            if (level.CurrentEnemy?.CharacterRagdoll is { } ragdoll && level.CurrentPlayer?.CharacterRagdoll is { } player)
+            {
+                ragdoll.SetActiveRagdoll(true, false);
+                ragdoll.AddForce(player.ForwardDirection * 260f);
+            }
+            Enabled = false;
+            return;
+        }
+        if (_step == 0 && string.Equals(_screen, "LostMenu", StringComparison.OrdinalIgnoreCase))
+        {
+            Level.OnReviveOffered += DeclineRevive;
+            level.CurrentPlayer?.HealthComponent?.ForceKill();
+            Enabled = false;
+            return;
+        }
         if (_step == 0)
         {
             _step = 1;
@@ -109,6 +131,12 @@ internal sealed class RoundSteer : Component
         }
         health.ForceKill();
         Enabled = false;
+    }
+
+    private static void DeclineRevive(Level level, Action<bool> answer)
+    {
+        Level.OnReviveOffered -= DeclineRevive;
+        answer(false);
     }
 
     // The timing bar is stopped the moment its marker is in the perfect zone.

@@ -75,4 +75,62 @@ public static class RoundTrials
 
     private static bool Dropped(CharacterBase fighter) => fighter.HealthComponent is { } health && health.CurrentHealth <= 0f;
 
+
+    /// <summary>What a scripted round came to: who won, the frame of the fight on which the loser dropped, and
+    /// a hash of both fighters' poses then (every joint part's exact position and rotation).</summary>
+    public readonly record struct RoundEnd(CharacterTeam Winner, int Frame, ulong Poses)
+    {
+        public override string ToString() => FormattableString.Invariant($"winner {Winner}, frame {Frame}, poses {Poses:X16}");
+    }
+
+    /// <summary>
+    /// Plays the fight of <paramref name="level"/> (shown in the menu) with the match seeded by
+    /// <paramref name="seed"/> and the input a player would give: the finger held down from the fight's first
+    /// frame and dragged toward the enemy, the drag turned every second. Runs until a fighter drops; null
+    /// when nobody did within ten minutes of frames.
+    /// </summary>
+    public static RoundEnd? PlayScripted(HeadlessHost host, Level level, int seed)
+    {
+        level.MatchSeed = seed;
+        GameStateManager.Instance.GameState = GameState.Game;
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        host.PointerDown(0, centre);
+        var player = level.CurrentPlayer!;
+        var enemy = level.CurrentEnemy!;
+        for (int frame = 0; frame < 36_000; frame++)
+        {
+            if (frame % 60 == 0)
+            {
+                var p = player.CharacterRagdoll!.Root!.Position;
+                var e = enemy.CharacterRagdoll!.Root!.Position;
+                host.PointerHeldMove(0, centre + new Vector2(e.Z >= p.Z ? 160f : -160f, 0f));
+            }
+            host.Step(Frame);
+            if (Dropped(player) || Dropped(enemy))
+            {
+                return new RoundEnd(Dropped(enemy) ? CharacterTeam.Player : CharacterTeam.Enemy, frame, PoseHash(player, enemy));
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A hash of the exact bits of every joint part's position and rotation of the two fighters.</summary>
+    public static ulong PoseHash(CharacterBase a, CharacterBase b)
+    {
+        ulong hash = 14695981039346656037UL;
+        foreach (var fighter in new[] { a, b })
+        {
+            foreach (var part in fighter.CharacterRagdoll!.JointParts)
+            {
+                var body = part.Rigidbody!;
+                var v = body.Position;
+                var q = body.Rotation;
+                foreach (float f in new[] { v.X, v.Y, v.Z, q.X, q.Y, q.Z, q.W })
+                {
+                    hash = (hash ^ BitConverter.SingleToUInt32Bits(f)) * 1099511628211UL;
+                }
+            }
+        }
+        return hash;
+    }
 }

@@ -70,6 +70,7 @@ internal static class SpineContent
             AnalyticsName = "main_scene_ready",
             Weight = 1f,
             _musicName = Audio.AudioContent.Unit(Audio.GameSounds.MenuMusic.Path),
+            _initializeTutorials = true,
             AwaitEntities = { Assets.Load<GameInitializeEntityBase>(CommonStartStepPath)! },
         });
         Assets.Register(MainSettingsPath, static () => new GameInitializeSettings

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CommonTutorial;
 using Content.Kit;
 using Content.Skins;
 using Content.Texts;
@@ -13,8 +14,9 @@ namespace Content.Ui;
 
 /// <summary>
 /// The menu and fight screen over the arena: the title, the level HUD and the currency counters; in the menu
-/// the upgrade cards, the fight button, the three shop buttons and the settings button; in the fight the
-/// first-touch hint. The settings button sits under the coin counter; the shop buttons along the bottom.
+/// the upgrade cards, the fight button, the three shop buttons and the settings button. The cards, the shop
+/// buttons and the fight's drag area are marked for the tutorials to point at. The settings button sits
+/// under the coin counter; the shop buttons along the bottom.
 /// </summary>
 internal static class GameScreenContent
 {
@@ -56,10 +58,18 @@ internal static class GameScreenContent
         // The cards come in slot order: income, power, speed.
         screen._strengthCard = idleCards.idleCards[1];
         screen._defenceCard = idleCards.idleCards[2];
+        foreach (var card in idleCards.idleCards)
+        {
+            // The cards are named "Card" and their type; the upgrade tutorial points at them by type.
+            card.SceneObject.AddComponent<TutorialTarget>()._key = Tutorial.TutorialContent.IdleTargetPrefix + card.SceneObject.Name["Card".Length..];
+        }
         Hud.HudContent.BuildHud(screen, out _, out _).At(Anchor.Top, y: -560, width: 900, height: 240);
         var shops = BuildShopButtons(screen);
         var fightParts = UiKit.Group(screen, "FightParts").Stretch(Stretch.All);
-        screen._tutorialRoot = BuildHint(fightParts).SceneObject;
+        // Where the first fight's tutorial lets the player drag: the arena, from above the fighters' heads
+        // down to the bottom edge; the level title and the counters above it stay veiled.
+        var dragArea = UiKit.Group(fightParts, "DragArea").At(Anchor.Bottom, y: 60, width: 1125, height: 1500);
+        dragArea.SceneObject.AddComponent<TutorialTarget>()._key = Tutorial.TutorialContent.FightTarget;
         fightParts.SceneObject.SetActive(false);
         // Only the menu's own parts step aside during the fight; the screen stays current under it.
         screen._menuParts = new List<SceneObject> { title.SceneObject, settings.SceneObject, screen._fightButton.SceneObject, idleCards.SceneObject, shops.SceneObject };
@@ -67,7 +77,7 @@ internal static class GameScreenContent
         UiContent.AddCurrencyCounters(screen);
         Hud.HudContent.AddFloatingMoney(screen);
         // The fighters' name plates and health bars fade rather than lie on the menu's and the fight's parts.
-        foreach (var part in new Component[] { title, settings, screen._fightButton, idleCards, shops, screen._tutorialRoot.GetComponent<RectTransform>()! })
+        foreach (var part in new Component[] { title, settings, screen._fightButton, idleCards, shops })
         {
             part.KeepsFighterInfoOff();
         }
@@ -115,6 +125,7 @@ internal static class GameScreenContent
         click.button = button;
         click._clickSound = Audio.AudioContent.Unit(Audio.GameSounds.ButtonClick.Path);
         button.WithImpact(analytics);
+        panel.SceneObject.AddComponent<TutorialTarget>()._key = analytics;
         if (Assets.Load<RewardSO>(rewards[0])?._sprite is { } sprite)
         {
             UiKit.Icon(panel, "Icon", sprite).At(Anchor.Left, x: 10, width: 104, height: 104);
@@ -153,21 +164,5 @@ internal static class GameScreenContent
         var element = button.SceneObject.AddComponent<SkinNotificationUiElement>();
         element._notificationSwitcher = new GameObjectsSwitcher(new List<SceneObject> { ribbon.SceneObject }, null);
         return element;
-    }
-
-    // The first-touch hint: a finger between two arrows over the words, low on the screen, away from the fighters.
-    private static Image BuildHint(RectTransform parent)
-    {
-        var hint = UiKit.Panel(parent, "TouchHint", new Color(0.05f, 0.06f, 0.1f, 0.45f)).At(Anchor.Bottom, y: 200, width: 1000, height: 340);
-        hint.RaycastTarget = false;
-        var arrows = UiKit.Group(hint, "Gesture").At(Anchor.Top, y: -30, width: 620, height: 150);
-        var left = UiKit.Icon(arrows, "ArrowLeft", UiSprites.ArrowDown(), Theme.Colors.Text).At(Anchor.Left, width: 110, height: 110);
-        left.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
-        var right = UiKit.Icon(arrows, "ArrowRight", UiSprites.ArrowDown(), Theme.Colors.Text).At(Anchor.Right, width: 110, height: 110);
-        right.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        var finger = UiKit.Icon(arrows, "Finger", UiSprites.Circle(), new Color(1f, 1f, 1f, 0.9f)).At(Anchor.Center, width: 130, height: 130);
-        UiKit.Icon(finger, "Tip", UiSprites.Circle(), Theme.Colors.Accent).At(Anchor.Center, width: 60, height: 60);
-        UiKit.Label(hint, "Text", "Drag to push your fighter", 58f, bold: true).At(Anchor.Bottom, y: 20, width: 960, height: 140).Localized();
-        return hint;
     }
 }

@@ -81,6 +81,7 @@ internal static class UiContent
         manager.screensAssets.Add(ResourceAssetLink.ForPath(SettingsContent.LanguagesPopupPath));
         manager.screensAssets.Add(ResourceAssetLink.ForPath(Rate.RateContent.PopupPath));
         manager.screensAssets.Add(ResourceAssetLink.ForPath(Idle.IdleContent.PopupPath));
+        manager.screensAssets.Add(ResourceAssetLink.ForPath(Tutorial.TutorialContent.PopupPath));
         foreach (var path in CommonPopupsContent.ScreenPaths)
         {
             manager.screensAssets.Add(ResourceAssetLink.ForPath(path));

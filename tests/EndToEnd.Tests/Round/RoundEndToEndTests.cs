@@ -40,6 +40,9 @@ public sealed class RoundEndToEndTests : IDisposable
 
             for (int round = 1; round <= 2; round++)
             {
+                // A tutorial may have the player spend coins first (the first upgrade card after the first win).
+                FollowTutorial(host);
+                startCoins = Math.Min(startCoins, Ostrivan.Economy.CoinsCurrencyHandler.Instance.Balance);
                 var level = WinTheLevel(host, round);
                 Assert.True(host.RunUntil(() => AnotherLevelInTheMenu(level), 1200),
                     $"Round {round}: Next did not lead to the next level in the menu ({Situation()}).");
@@ -142,12 +145,37 @@ public sealed class RoundEndToEndTests : IDisposable
 
     private static Level StartFightFromTheMenu(HeadlessHost host)
     {
+        FollowTutorial(host);
         ClickWhenReady(host, "FightButton");
         Assert.True(host.RunUntil(() => GameStateManager.Instance.GameState == GameState.Game, 600), "FIGHT did not start the fight.");
         // The transition's cover lifts off the arena before the player's first press.
         Assert.True(host.RunUntil(() => !ScreensManager.Instance.IsPopupShowed(typeof(CommonTransitionPopupBase)), 600));
         host.RunFor(0.3f);
         return (Level)LevelsManager.CurrentLevelOrNull!;
+    }
+
+    /// <summary>A new player follows a tutorial's pointer in the menu before anything else (the rest of the
+    /// screen takes no presses meanwhile): a press through the hole of its mask.</summary>
+    private static void FollowTutorial(HeadlessHost host)
+    {
+        host.RunFor(0.5f);
+        for (int i = 0; i < 3 && CommonTutorial.CommonTutorialManager.IsCreated && CommonTutorial.CommonTutorialManager.Instance.CurrentConfig is not null; i++)
+        {
+            var popup = ScreensManager.Instance.GetScreen<CommonTutorial.CommonTutorialMaskPopup>();
+            if (popup is not { IsActive: true } || popup.MaskImage is not { } mask || !mask.SceneObject.ActiveInHierarchy || popup.Transform.LocalScale.X < 0.5f)
+            {
+                return;
+            }
+            host.Click(mask.RectTransform.GetWorldRect().Center);
+            host.RunFor(0.5f);
+            if (GameStateManager.Instance.GameState != GameState.Menu)
+            {
+                // The pointer led into a shop: a look, and back to the menu.
+                ClickWhenReady(host, "BackButton");
+                Assert.True(host.RunUntil(() => GameStateManager.Instance.GameState == GameState.Menu, 600), "The shop's Back did not lead to the menu.");
+                host.RunFor(0.5f);
+            }
+        }
     }
 
     /// <summary>Holds the mouse down and keeps dragging toward the enemy, as a player does; a revive offer is

@@ -45,6 +45,7 @@ public sealed class RoundScreensWindowTests
 
     internal static PngImage Shot(int frames, params string[] extra) => WindowScreenshotTests.ShootAsReturningPlayer(frames, null, extra);
 
+    /// <summary>Share of the window (sampled every second pixel) whose colour differs clearly between two pictures.</summary>
     internal static double ChangedShare(PngImage a, PngImage b)
     {
         int changed = 0, total = 0;

@@ -91,38 +91,52 @@ public sealed class GameScreenTests
         Assert.IsType<SettingsPopup>(fresh.ShowedPopups.Single().Popup);
     }
 
-    private static bool HintInView(GameScreen screen) => screen._tutorialRoot!.ActiveInHierarchy;
-
-    [Fact]
-    public void TouchHint_ShowsInTheFightUntilTheFirstPress_AndComesBackWithTheNextShowing()
+    [Theory]
+    [InlineData(540, 1170)]
+    [InlineData(900, 700)]
+    public void FirstFight_ShowsTheDragTutorialOverTheArena_UntilThePlayerHasPushed_AndNoLaterFightShowsIt(int width, int height)
     {
         using var host = new HeadlessHost();
         var manager = GameContentScenes.OpenMainSceneSettled(host);
+        Screen.SetSize(width, height);
+        host.RunFrames(2);
         var screen = Assert.IsType<GameScreen>(manager.CurrentScreen.Value);
-        Assert.False(HintInView(screen));
+        var tutorials = CommonTutorial.CommonTutorialManager.Instance;
+        var popup = manager.GetScreen<CommonTutorial.CommonTutorialMaskPopup>()!;
+        Assert.Null(tutorials.CurrentConfig);
 
-        // A press on the fight button is the button's, not the arena's: the hint is still up in the fight.
+        // A press on the fight button is the button's, not the arena's: the tutorial comes up in the fight.
         host.Click(UiFixture.CentreOf(FindButton(screen, "FightButton")));
         Assert.True(host.RunUntil(() => GameStateManager.Instance.GameState == GameState.Game, 120));
-        host.RunFrames(60);
-        Assert.True(HintInView(screen));
-        Assert.False(FindButton(screen, "FightButton").SceneObject.ActiveInHierarchy);
+        Assert.True(host.RunUntil(() => popup.IsActive && !manager.IsPopupShowed(typeof(CommonTransitionPopupBase)), 600));
+        host.RunFrames(10);
+        Assert.Equal(Content.Tutorial.TutorialContent.FightKey, tutorials.CurrentConfig!.Key);
+        // The hole lies over the arena's drag area, whatever the window's shape.
+        var area = screen.Transform.FindDeep("DragArea")!.SceneObject.GetComponent<RectTransform>()!.GetWorldRect();
+        var hole = popup.MaskImage!.RectTransform.GetWorldRect();
+        Assert.True(hole.Width > area.Width * 0.95f && hole.Width < area.Width * 1.001f, $"hole {hole} over area {area}");
+        Assert.Equal(area.Center.X, hole.Center.X, 1f);
+        Assert.Equal(area.Center.Y, hole.Center.Y, 1f);
 
-        var arena = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        // A press on the arena goes through the hole to the touch area; pushing a moment completes the tutorial.
+        var arena = area.Center;
         host.PointerDown(0, arena);
-        host.Step();
-        Assert.False(HintInView(screen));
+        host.RunFor(0.4f);
+        Assert.True(popup.IsActive);
+        host.PointerHeldMove(0, arena + new Vector2(40f, 0f));
+        host.RunFor(0.6f);
         host.PointerUp(0, arena);
-        host.Click(arena);
-        Assert.False(HintInView(screen));
+        host.Step();
+        Assert.False(popup.IsActive);
+        Assert.False(tutorials.GetTutorialAvailable(Assets.Load<CommonTutorial.CommonTutorialConfig>(Content.Tutorial.TutorialContent.FightConfigPath)));
 
-        // The next round shows the screen again, and with it the hint.
+        // The next round shows the screen again, without the tutorial.
         GameStateManager.Instance.GameState = GameState.Finish;
         GameStateManager.Instance.GameState = GameState.Menu;
         GameStateManager.Instance.GameState = GameState.Game;
-        host.RunFrames(2);
+        host.RunFrames(30);
         Assert.Same(screen, manager.CurrentScreen.Value);
-        Assert.True(HintInView(screen));
+        Assert.False(popup.IsActive);
     }
 
     private static void ClearNewMarks(ISkinHandler handler)

@@ -111,7 +111,8 @@ public sealed class CharacterInfoFollower : Component
         Fade(visible);
     }
 
-    // The arena's own screen lets the fighters' info show through; any other screen or popup covers it.
+    // The arena's own screen lets the fighters' info show through; any other screen or popup covers it, but
+    // a tutorial's mask, which points into the arena and leaves it in view through its hole.
     private static bool IsCoveredByScreen()
     {
         if (!ScreensManager.IsCreated)
@@ -119,7 +120,19 @@ public sealed class CharacterInfoFollower : Component
             return false;
         }
         var screens = ScreensManager.Instance;
-        return screens.ShowedPopupsCount > 0 || screens.CurrentScreen.Value is not GameScreen;
+        if (screens.CurrentScreen.Value is not GameScreen)
+        {
+            return true;
+        }
+        var popups = screens.ShowedPopups;
+        for (int i = 0; i < popups.Count; i++)
+        {
+            if (popups[i].Popup is not CommonTutorial.CommonTutorialMaskPopup)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // Moves the panel (its pivot at `position`, pixels) off the panels placed before it this frame, and
