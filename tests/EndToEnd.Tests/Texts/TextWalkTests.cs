@@ -46,6 +46,9 @@ public sealed class TextWalkTests
     public void EveryScreenAndPopup_ShowsOnlyTheLanguagesTexts_AndEveryTextFitsItsPlace(string language)
     {
         using var host = new HeadlessHost(seed: 5);
+        // The device clock runs on from a fixed moment with the host's frames: the income, timers and dates the
+        // walk reads are the same on every run, whatever the wall clock says or how long the run takes.
+        Ostrivan.Save.DeviceClock.SetNow(new DateTime(2026, 6, 15, 14, 0, 0, DateTimeKind.Local));
         Screen.SetSize(540, 1170);
         Content.GameContent.Register();
         Prefs.SetInt(UCM.UserConsentContext.GdprKey, 1);
