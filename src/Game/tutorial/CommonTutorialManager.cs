@@ -84,16 +84,27 @@ public sealed class CommonTutorialManager : Singleton<CommonTutorialManager>
         {
             _data.CanSendTutorialCompleteEvent[config.Key] = false;
         }
+        bool wasOpen = _data.CanShowTutorial.GetValueSave(config.Key, true);
         _data.CanShowTutorial[config.Key] = false;
-        // A completed tutorial must stay completed after a relaunch, also one that ends without a later save.
-        OstrivanSave.Instance.SaveAll(SaveType.FileSystem);
+        // A completed tutorial must stay completed after a relaunch, also one that ends without a later save;
+        // completing it again changes nothing stored, so it writes nothing (a caller that completes it on every
+        // frame would otherwise rewrite every save file every frame).
+        if (wasOpen)
+        {
+            OstrivanSave.Instance.SaveAll(SaveType.FileSystem);
+        }
         if (shouldHide)
         {
             // Out of the queue before anyone hears of the completion: a listener that asks for a tutorial
             // must not find this entry waiting and complete it again, round and round.
             RemoveAwaits(config);
         }
-        OnTutorialCompleted?.Invoke(config);
+        // Told once: a listener that re-checks tutorials on a completion could otherwise complete this one
+        // again from inside the event, round and round.
+        if (wasOpen)
+        {
+            OnTutorialCompleted?.Invoke(config);
+        }
         if (shouldHide)
         {
             CancelTutorial(config);
