@@ -136,17 +136,18 @@ internal static class LoadingContent
             .Stretch(Stretch.Middle, size: 220, offset: 80, inset: Theme.Spacing.Large).Localized();
         var underline = UiKit.Panel(splash, "Underline", Theme.Colors.Glow, Theme.Radii.Tiny).At(Anchor.Center, y: -60, width: 520, height: 24);
         // Night falls in, the title pops up, the underline is drawn under it; the splash holds, then fades
-        // out as a whole (the title and underline keep their place while it goes).
-        var whole = UiMotion.Animate(splash, UiMotion.Fade(duration: 0.3f, hideDuration: 0.35f));
-        var titleIn = UiMotion.Fade(duration: 0.3f);
+        // out as a whole (the title and underline keep their place while it goes). About a second in all:
+        // the game's own start-up runs under it, and a longer show would only keep the player waiting.
+        var whole = UiMotion.Animate(splash, UiMotion.Fade(duration: 0.25f, hideDuration: 0.25f));
+        var titleIn = UiMotion.Fade(duration: 0.25f);
         titleIn.HideEase = Platform.Tweening.Ease.Unset;
-        var titlePop = UiMotion.Pop(from: 0.85f, duration: 0.45f);
+        var titlePop = UiMotion.Pop(from: 0.85f, duration: 0.4f);
         titlePop.HideEase = Platform.Tweening.Ease.Unset;
         UiMotion.Sequence(splash,
             UiMotion.With(whole),
-            UiMotion.With(UiMotion.Animate(title, titleIn, titlePop), delay: 0.15f),
-            UiMotion.With(UiMotion.Animate(underline, UiMotion.Grow(duration: 0.4f)), delay: 0.35f),
-            UiMotion.Then(UiMotion.Animate(background, UiMotion.Hold(0.35f))));
+            UiMotion.With(UiMotion.Animate(title, titleIn, titlePop), delay: 0.1f),
+            UiMotion.With(UiMotion.Animate(underline, UiMotion.Grow(duration: 0.35f)), delay: 0.25f),
+            UiMotion.Then(UiMotion.Animate(background, UiMotion.Hold(0.15f))));
         return splash.SceneObject;
     }
 
