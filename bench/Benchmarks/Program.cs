@@ -54,6 +54,10 @@ public static class Program
         {
             return Game.LevelCreationTrial.Run();
         }
+        if (Array.IndexOf(args, Game.RawWindowStart.Option) >= 0)
+        {
+            return Game.RawWindowStart.Run();
+        }
         if (Array.IndexOf(args, Game.BootTimes.Option) >= 0)
         {
             return Game.BootTimes.Run(Array.IndexOf(args, "--trace") >= 0);
@@ -62,7 +66,9 @@ public static class Program
         {
             return FightFrameTimes.Run(args);
         }
-        var config = DefaultConfig.Instance.AddColumn(new FramesPerSecondColumn());
+        // The benchmark's own copy of the build compiles every assembly ahead of time (as Release builds do),
+        // which on a busy machine takes longer than the default two minutes.
+        var config = DefaultConfig.Instance.AddColumn(new FramesPerSecondColumn()).WithBuildTimeout(TimeSpan.FromMinutes(10));
         bool hasDisplay = !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (!hasDisplay)
         {
