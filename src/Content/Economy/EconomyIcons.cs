@@ -106,27 +106,44 @@ internal static class EconomyIcons
     internal static Sprite Paint(string name, Action<Vector2, Action<float, Color32>> shapes)
     {
         var texture = new Texture2D(Size, Size, name);
-        for (int y = 0; y < Size; y++)
+        // A pixel depends on its own centre only, so the rows are painted side by side on the worker threads
+        // (the start-up paints dozens of these); each row keeps one accumulator.
+        Parallel.For(0, Size, static () => new Coverage(), (y, _, cover) =>
         {
             for (int x = 0; x < Size; x++)
             {
-                float r = 0f, g = 0f, b = 0f, a = 0f;
-                shapes(new Vector2(x + 0.5f, y + 0.5f), (distance, colour) =>
-                {
-                    float coverage = Math.Clamp(0.5f - distance, 0f, 1f);
-                    // Each later shape is drawn over the earlier ones.
-                    r = r * (1f - coverage) + colour.R / 255f * coverage;
-                    g = g * (1f - coverage) + colour.G / 255f * coverage;
-                    b = b * (1f - coverage) + colour.B / 255f * coverage;
-                    a = a * (1f - coverage) + coverage;
-                });
+                cover.Clear();
+                shapes(new Vector2(x + 0.5f, y + 0.5f), cover.Layer);
                 // Stored un-premultiplied: the colour of the covered part, the coverage in alpha.
-                float inv = a > 0f ? 1f / a : 0f;
-                texture.SetPixel(x, y, new Color32(ToByte(r * inv), ToByte(g * inv), ToByte(b * inv), ToByte(a)));
+                float inv = cover.A > 0f ? 1f / cover.A : 0f;
+                texture.SetPixel(x, y, new Color32(ToByte(cover.R * inv), ToByte(cover.G * inv), ToByte(cover.B * inv), ToByte(cover.A)));
             }
-        }
+            return cover;
+        }, static _ => { });
         texture.Apply();
         return Sprite.FromTexture(texture);
+    }
+
+    /// <summary>One pixel's colour while its shapes are laid over each other.</summary>
+    private sealed class Coverage
+    {
+        public float R, G, B, A;
+
+        public Coverage() => Layer = Add;
+
+        public Action<float, Color32> Layer { get; }
+
+        public void Clear() => R = G = B = A = 0f;
+
+        private void Add(float distance, Color32 colour)
+        {
+            float coverage = Math.Clamp(0.5f - distance, 0f, 1f);
+            // Each later shape is drawn over the earlier ones.
+            R = R * (1f - coverage) + colour.R / 255f * coverage;
+            G = G * (1f - coverage) + colour.G / 255f * coverage;
+            B = B * (1f - coverage) + colour.B / 255f * coverage;
+            A = A * (1f - coverage) + coverage;
+        }
     }
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);

@@ -80,7 +80,9 @@ internal sealed class FacePainter
     {
         int size = _texture.Width;
         float pixel = 1f / size;
-        for (int py = 0; py < size; py++)
+        var texture = _texture;
+        // Each pixel blends with its own colour only, so the rows are painted side by side on the workers.
+        Parallel.For(0, size, py =>
         {
             for (int px = 0; px < size; px++)
             {
@@ -90,7 +92,7 @@ internal sealed class FacePainter
                 {
                     continue;
                 }
-                var under = _texture.GetPixel(px, py).ToColor();
+                var under = texture.GetPixel(px, py).ToColor();
                 float a = coverage * color.A;
                 // Colour blends towards the stroke; coverage adds up, so the clear ground stays clear.
                 var mixed = new Color(
@@ -98,9 +100,9 @@ internal sealed class FacePainter
                     under.G + (color.G - under.G) * a,
                     under.B + (color.B - under.B) * a,
                     under.A + (1f - under.A) * a);
-                _texture.SetPixel(px, py, mixed.ToColor32());
+                texture.SetPixel(px, py, mixed.ToColor32());
             }
-        }
+        });
     }
 
     private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
