@@ -1,0 +1,11 @@
+// The engine namespaces every file of this project works with.
+global using Engine.Animation;
+global using Engine.AssetManagement;
+global using Engine.Audio;
+global using Engine.Core;
+global using Engine.Geometry;
+global using Engine.Hosting;
+global using Engine.Rendering;
+global using Engine.Routines;
+global using Engine.SceneManagement;
+global using Engine.Services;
