@@ -32,7 +32,7 @@ public sealed class TutorialsEndToEndTests : IDisposable
         }
     }
 
-    [Fact(Skip = "The skins-shop tutorial starts a second time after the shop was opened through its hole; to be found before it runs in the suite.")]
+    [Fact]
     public void ANewPlayer_MeetsEachTutorialOnce_FollowsItThroughTheHole_AndNoneComesBackAfterARelaunch()
     {
         using (var host = new HeadlessHost(_folder, seed: 21))
