@@ -173,16 +173,7 @@ public sealed class ConfigurableJoint : Joint
     public JointDrive AngularXDrive
     {
         get => _angularXDrive;
-        set
-        {
-            if (!PhysicsWorld.IsFinite(value))
-            {
-                Reject("The X drive", value.ToString());
-                return;
-            }
-            _angularXDrive = value;
-            _driveDirty = true;
-        }
+        set => SetDrive(ref _angularXDrive, value, "The X drive");
     }
 
     /// <summary>The spring about the joint's Y and Z axes (default none). Cheap: may be written every frame. A
@@ -190,16 +181,18 @@ public sealed class ConfigurableJoint : Joint
     public JointDrive AngularYZDrive
     {
         get => _angularYZDrive;
-        set
+        set => SetDrive(ref _angularYZDrive, value, "The Y and Z drive");
+    }
+
+    private void SetDrive(ref JointDrive drive, JointDrive value, string what)
+    {
+        if (!PhysicsWorld.IsFinite(value))
         {
-            if (!PhysicsWorld.IsFinite(value))
-            {
-                Reject("The Y and Z drive", value.ToString());
-                return;
-            }
-            _angularYZDrive = value;
-            _driveDirty = true;
+            Reject(what, value.ToString());
+            return;
         }
+        drive = value;
+        _driveDirty = true;
     }
 
     private void Reject(string what, string value) =>
