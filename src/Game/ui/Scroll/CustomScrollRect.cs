@@ -92,21 +92,6 @@ public class CustomScrollRect : ScrollView
 
     // ----- canvas rebuild -----
 
-    public override void Rebuild(CanvasUpdate pass)
-    {
-        if (pass == CanvasUpdate.PreLayout)
-        {
-            UpdateCachedData();
-        }
-        if (pass == CanvasUpdate.PostLayout)
-        {
-            UpdateBounds();
-            UpdateScrollbars(Vector2.Zero);
-            UpdatePrevData();
-            HasRebuiltLayout = true;
-        }
-    }
-
     /// <summary>Runs the canvas rebuild passes this view takes part in, now.</summary>
     public void RebuildNow()
     {
