@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text;
-using Engine;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Ostrivan.Core;
