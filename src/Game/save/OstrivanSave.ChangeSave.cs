@@ -1,6 +1,3 @@
-using System.Reflection;
-using Ostrivan.Core;
-
 namespace Ostrivan.Save;
 
 public sealed partial class OstrivanSave

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Ostrivan.Core;
 
 namespace Ostrivan.Save;

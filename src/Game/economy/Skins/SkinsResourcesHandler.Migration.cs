@@ -1,6 +1,3 @@
-using System.Text;
-using Ostrivan.Analytics;
-using Ostrivan.Core;
 using Ostrivan.Save;
 
 namespace Ostrivan.Economy;

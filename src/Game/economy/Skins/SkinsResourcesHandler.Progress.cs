@@ -1,7 +1,4 @@
-using System.Text;
-using Ostrivan.Analytics;
 using Ostrivan.Core;
-using Ostrivan.Save;
 
 namespace Ostrivan.Economy;
 

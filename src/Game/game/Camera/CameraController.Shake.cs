@@ -1,7 +1,3 @@
-using System.Numerics;
-using Ostrivan.Core;
-using Platform.Tweening;
-
 namespace Ostrivan.Game;
 
 public partial class CameraController

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ostrivan.Core;
 using Platform.Tweening;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ostrivan.Core;
-using Ostrivan.Idle;
 using Ostrivan.UI;
 
 namespace Ostrivan.Game;

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Ostrivan.Core;
-using Ostrivan.Idle;
-using Ostrivan.UI;
 
 namespace Ostrivan.Game;
 

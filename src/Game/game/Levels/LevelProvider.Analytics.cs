@@ -1,7 +1,6 @@
 using System.Globalization;
 using Ostrivan.Analytics;
 using Ostrivan.Core;
-using Ostrivan.Save;
 
 namespace Ostrivan.Game;
 

@@ -1,8 +1,3 @@
-using System.Globalization;
-using Ostrivan.Analytics;
-using Ostrivan.Core;
-using Ostrivan.Save;
-
 namespace Ostrivan.Game;
 
 public partial class LevelProvider

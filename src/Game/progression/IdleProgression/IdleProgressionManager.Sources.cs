@@ -1,8 +1,5 @@
-using System.Globalization;
 using Ostrivan.Core;
 using Ostrivan.Economy;
-using Ostrivan.Game;
-using Ostrivan.Save;
 using Ostrivan.Services;
 
 namespace Ostrivan.Idle;

@@ -1,10 +1,5 @@
-using System.Globalization;
 using CustomUpdate;
-using Ostrivan.Analytics;
 using Ostrivan.Core;
-using Ostrivan.Economy;
-using Ostrivan.Save;
-using Ostrivan.UI;
 
 namespace Ostrivan.Services;
 

@@ -1,5 +1,3 @@
-using Ostrivan.Core;
-
 namespace Ostrivan.UI;
 
 public sealed partial class ScreensManager
