@@ -326,40 +326,38 @@ public sealed partial class PhysicsWorld
         _overlapCandidates.Clear();
     }
 
-    private sealed class ReportOrder : IComparer<ContactReport>
-    {
-        public static readonly ReportOrder Instance = new();
+    // A cached delegate: sorting with a comparer object would wrap it in a new one on every step.
+    private static readonly Comparison<ContactReport> s_reportOrder = CompareReports;
 
-        public int Compare(ContactReport x, ContactReport y)
+    private static int CompareReports(ContactReport x, ContactReport y)
+    {
+        int c = PairKey(x.A.Id, x.B.Id).CompareTo(PairKey(y.A.Id, y.B.Id));
+        if (c != 0)
         {
-            int c = PairKey(x.A.Id, x.B.Id).CompareTo(PairKey(y.A.Id, y.B.Id));
-            if (c != 0)
-            {
-                return c;
-            }
-            c = x.A.Id.CompareTo(y.A.Id);
-            if (c != 0)
-            {
-                return c;
-            }
-            c = x.Trigger.CompareTo(y.Trigger);
-            if (c != 0)
-            {
-                return c;
-            }
-            c = x.Penetration.CompareTo(y.Penetration);
-            if (c != 0)
-            {
-                return c;
-            }
-            c = x.Point.X.CompareTo(y.Point.X);
-            if (c != 0)
-            {
-                return c;
-            }
-            c = x.Point.Y.CompareTo(y.Point.Y);
-            return c != 0 ? c : x.Point.Z.CompareTo(y.Point.Z);
+            return c;
         }
+        c = x.A.Id.CompareTo(y.A.Id);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = x.Trigger.CompareTo(y.Trigger);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = x.Penetration.CompareTo(y.Penetration);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = x.Point.X.CompareTo(y.Point.X);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = x.Point.Y.CompareTo(y.Point.Y);
+        return c != 0 ? c : x.Point.Z.CompareTo(y.Point.Z);
     }
 
     /// <summary>Turns this step's raw contacts into enter and exit events per collider pair.</summary>
@@ -369,7 +367,10 @@ public sealed partial class PhysicsWorld
         // The library meets pairs in the order of its pair table, whose hashing is seeded anew in every
         // process. Handlers that react to the first of two hits in a step would then see the same step
         // differently in each run: the reports are put in the colliders' own order first.
-        _reports.Sort(ReportOrder.Instance);
+        if (_reports.Count > 1)
+        {
+            _reports.Sort(s_reportOrder);
+        }
         for (int i = 0; i < _reports.Count; i++)
         {
             var r = _reports[i];
