@@ -106,9 +106,6 @@ internal static class DebugMenuContent
         var canvas = UiKit.RootCanvas(canvasObject, SortingOrder + 1);
         UiKit.Fill(canvas, "Dim", Theme.Colors.Dim).Stretch();
         var panel = UiKit.Panel(canvas, "Panel").Stretch(Stretch.All, inset: 40);
-        UiKit.Label(panel, "Title", "Debug menu", Theme.FontSizes.Title, Ink, bold: true, align: TextAnchor.MiddleLeft)
-            .At(Anchor.TopLeft, x: 60, y: -40, width: 640, height: 120).Localized();
-        var close = UiKit.Button(panel, "CloseButton", "Close", Theme.Colors.Accent, Theme.FontSizes.Label).At(Anchor.TopRight, x: -50, y: -40, width: 260, height: 120).LocalizedCaption();
 
         var viewport = UiKit.Fill(panel, "Viewport", Theme.Colors.Clear);
         viewport.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(-80f, -230f));
@@ -122,6 +119,10 @@ internal static class DebugMenuContent
         scroll.Horizontal = false;
         scroll.MovementType = ScrollMovementType.Clamped;
         rowsRoot = column.RectTransform;
+        // After the rows, so the rows scrolled up under the header never draw over it.
+        UiKit.Label(panel, "Title", "Debug menu", Theme.FontSizes.Title, Ink, bold: true, align: TextAnchor.MiddleLeft)
+            .At(Anchor.TopLeft, x: 60, y: -40, width: 640, height: 120).Localized();
+        var close = UiKit.Button(panel, "CloseButton", "Close", Theme.Colors.Accent, Theme.FontSizes.Label).At(Anchor.TopRight, x: -50, y: -40, width: 260, height: 120).LocalizedCaption();
 
         var settings = canvasObject.AddComponent<MarketingSettingsElement>();
         settings._canvas = canvas;

@@ -40,7 +40,7 @@ public sealed class MarketingManager : SingletonMonoBehaviour<MarketingManager>
     public override void Initialize()
     {
         base.Initialize();
-        AnalyticsManager.Instance.SendEvent(CheaterEvent, null, AnalyticsType.CustomEvents);
+        AnalyticsManager.SendWhenActiveEvent(CheaterEvent, null, AnalyticsType.CustomEvents);
         if (_builder is not null)
         {
             _builder.Manager = this;
