@@ -81,13 +81,16 @@ internal static class DebugMenuContent
         return root;
     }
 
-    // A small round button by the top-left corner, under the key counter; drag it anywhere.
+    /// <summary>The floating button's violet, a colour nothing else in the game wears.</summary>
+    public static readonly Color ButtonColor = new(0.55f, 0.3f, 0.85f);
+
+    // A small rounded button by the top-left corner, under the key counter and above the title; drag it anywhere.
     private static MarketingMenuElement BuildButton(SceneObject root)
     {
         var canvasObject = new SceneObject("DebugButtonCanvas") { Layer = Theme.UiLayer };
         canvasObject.Transform.SetParent(root.Transform, false);
         var canvas = UiKit.RootCanvas(canvasObject, SortingOrder);
-        var face = UiKit.Panel(canvas, "DebugButton", new Color(0.16f, 0.62f, 0.42f), 60).At(Anchor.TopLeft, x: 40, y: -250, width: 170, height: 120);
+        var face = UiKit.Panel(canvas, "DebugButton", ButtonColor, 44).At(Anchor.TopLeft, x: 40, y: -195, width: 170, height: 92);
         UiKit.Label(face, "Label", "Debug", Theme.FontSizes.Small, Color.White, bold: true).Localized();
         var button = face.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
