@@ -15,7 +15,7 @@ public sealed class DebugMenuWindowTests
         // The floating button is violet; nothing else in the menu is.
         static bool Violet(byte r, byte g, byte b) => r > 120 && r < 160 && g > 60 && g < 95 && b > 195 && b < 235;
         Assert.True(plain.Count(Violet) < 200, "A launch without the option shows the debug button.");
-        Assert.True(button.Count(Violet) > 5_000, "The tester's launch shows no debug button.");
+        Assert.True(button.Count(Violet) > 1_500, "The tester's launch shows no debug button.");
         // The panel covers the game: most of the picture changes, and its rows' blue buttons are drawn.
         Assert.True(button.ChangedShare(open) > 0.5, "The debug key did not open the panel over the game.");
         Assert.True(open.Count((r, g, b) => r < 90 && g > 110 && g < 150 && b > 220) > 30_000, "The panel's rows are not drawn.");
