@@ -196,7 +196,7 @@ internal static class DebugMenuContent
         var caption = UiKit.Label(box, "Caption", string.Empty, Theme.FontSizes.Small, Ink, align: TextAnchor.MiddleLeft);
         caption.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(-110f, 0f));
         UiKit.Icon(box, "Arrow", UiSprites.ArrowDown(), Ink).At(Anchor.Right, x: -24, width: 50, height: 50);
-        var dropdown = box.SceneObject.AddComponent<Engine.UI.Dropdown>();
+        var dropdown = box.SceneObject.AddComponent<Dropdown>();
         dropdown.CaptionText = caption;
         dropdown.ListSprite = UiSprites.Rounded(Theme.Radii.Small);
         dropdown.ItemHeight = 76f;

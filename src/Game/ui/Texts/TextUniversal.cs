@@ -274,7 +274,7 @@ public class TextUniversal : Component
             bool rtl = Platform.Localization.Localization.IsRight2Left;
             // The paragraph runs right to left only when the text has right-to-left letters: an English text
             // in a right-to-left language ("Ads (on)") keeps its brackets and punctuation where they belong.
-            bool rtlParagraph = rtl && Engine.UI.BidiText.ContainsRightToLeft(text);
+            bool rtlParagraph = rtl && BidiText.ContainsRightToLeft(text);
             if (_isUnityText)
             {
                 _text!.IsRightToLeft = rtlParagraph;
