@@ -123,6 +123,15 @@ public static class UiKit
     }
 
     /// <summary>
+    /// The body of a screen or popup: a column (see <see cref="Column"/>) as tall as its content whose
+    /// children keep their own sizes (<see cref="Layout.Prefer"/>), centred across it. Place it by its centre,
+    /// <c>UiKit.Stack(screen, "Content", spacing: 50).At(Anchor.Center, y: 110, width: 1040)</c>, and it grows
+    /// up and down alike as parts come and go.
+    /// </summary>
+    public static VerticalLayoutGroup Stack(Component parent, string name, float spacing = Theme.Spacing.Medium, float padding = 0f) =>
+        Column(parent, name, spacing, padding, fitHeight: true, align: TextAnchor.UpperCenter, fillWidth: false);
+
+    /// <summary>
     /// Room in a row or column: <paramref name="size"/> canvas units along the line (a gap wider than the
     /// spacing), or, with no size, an equal share of whatever room the line has left, pushing what follows
     /// to the far end. Outside a row or column it has no effect.
