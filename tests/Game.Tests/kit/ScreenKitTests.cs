@@ -69,12 +69,16 @@ public sealed class ScreenKitTests
         UiKit.Spacer(column, 50f);
         var button = UiKit.Button(column, "Button", "Go").Prefer(400f, 150f);
         UiKit.Spacer(column);
-        var footer = UiKit.Group(column, "Footer").Prefer(600f, 100f);
+        // The footer is a row of buttons that share its width: the row itself keeps to the width it was given.
+        var footer = UiKit.Row(column, "Footer", spacing: 0f).Prefer(600f, 100f);
+        var share = UiKit.Button(footer, "Left", "Left").Prefer(width: 0f, flexibleWidth: 1f);
+        UiKit.Button(footer, "Right", "Right").Prefer(width: 0f, flexibleWidth: 1f);
         LayoutRebuild.ForceRebuildImmediate(column.RectTransform);
 
         Assert.Equal(new Rect(100f, 1790f, 800f, 200f), title.RectTransform.GetWorldRect());
         Assert.Equal(new Rect(300f, 1550f, 400f, 150f), button.RectTransform.GetWorldRect());
-        Assert.Equal(new Rect(200f, 10f, 600f, 100f), footer.GetWorldRect());
+        Assert.Equal(new Rect(200f, 10f, 600f, 100f), footer.RectTransform.GetWorldRect());
+        Assert.Equal(new Rect(200f, 10f, 300f, 100f), share.RectTransform.GetWorldRect());
     }
 
     [Theory]
@@ -185,7 +189,7 @@ public sealed class ScreenKitTests
         var menu = Assets.Load<SceneObject>(global::Content.Ui.GameScreenContent.GameScreenPath)!;
         var popup = Assets.Load<SceneObject>(global::Content.Ui.UiContent.SettingsPopupPath)!;
 
-        var fightButton = menu.Transform.Find("FightButton")!.SceneObject.GetComponent<Image>()!;
+        var fightButton = menu.Transform.FindDeep("FightButton")!.SceneObject.GetComponent<Image>()!;
         var closeButton = popup.Transform.Find("Panel/CloseButton")!.SceneObject.GetComponent<Image>()!;
 
         Assert.Same(fightButton.Sprite, closeButton.Sprite);
