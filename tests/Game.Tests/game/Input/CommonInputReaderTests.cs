@@ -22,16 +22,7 @@ public sealed class CommonInputReaderTests
     {
         Time.FixedDeltaTime = PhysicsStep;
         host.DefaultFrameTime = PhysicsStep; // one physics step per frame
-        var events = new SceneObject("EventSystem");
-        events.AddComponent<EventSystem>();
-        events.AddComponent<StandaloneInputModule>();
-        var canvasRect = RectTransform.Create("Canvas");
-        canvasRect.SceneObject.AddComponent<Canvas>().RenderMode = CanvasRenderMode.ScreenOverlay;
-        canvasRect.SceneObject.AddComponent<GraphicRaycaster>();
-        var area = RectTransform.Create("TouchArea", canvasRect);
-        area.Stretch();
-        area.SceneObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
-        var listener = area.SceneObject.AddComponent<ButtonPointerListener>();
+        var (_, listener) = TouchArea.Create<StandaloneInputModule>();
         var reader = new SceneObject("Input").AddComponent<CommonInputReader>();
         reader._useOnlyOneTap = onlyOneTap;
         var rig = new Rig { Reader = reader, Area = listener };
@@ -267,16 +258,7 @@ public sealed class InputSticksTests
     {
         Time.FixedDeltaTime = 0.02f;
         host.DefaultFrameTime = 0.02f;
-        var events = new SceneObject("EventSystem");
-        events.AddComponent<EventSystem>();
-        events.AddComponent<StandaloneInputModule>();
-        var canvasRect = RectTransform.Create("Canvas");
-        canvasRect.SceneObject.AddComponent<Canvas>().RenderMode = CanvasRenderMode.ScreenOverlay;
-        canvasRect.SceneObject.AddComponent<GraphicRaycaster>();
-        var area = RectTransform.Create("TouchArea", canvasRect);
-        area.Stretch();
-        area.SceneObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
-        area.SceneObject.AddComponent<ButtonPointerListener>();
+        var (canvasRect, _) = TouchArea.Create<StandaloneInputModule>();
         var stick = DragStick(200f);
         stick.Transform.SetParent(canvasRect.Transform, false);
         stick.RectTransform.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(300f, 300f), new Vector2(200f, 200f));
