@@ -25,10 +25,7 @@ public sealed class ProgressSkinUiControllerTests : IDisposable
     // fight and answers the win screen's bar as it shows.
     private static (ProgressSkinUiController Bar, ISkinReward Skin, bool FinalBeforeAdd) WinWithProgress(HeadlessHost host, int percent)
     {
-        GameContentScenes.OpenMainScene(host);
-        Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level { CurrentState.Value: CommonLevelState.Initialized }, 600));
-        Assert.True(host.RunUntil(() => GameStateManager.Instance.GameState == GameState.Menu, 120));
-        var level = (Level)LevelsManager.CurrentLevelOrNull!;
+        var level = GameContentScenes.OpenFirstLevel(host);
         var skin = SetsSkinResourceHandler.Instance.GetProgressSkin()
             ?? HairsSkinResourceHandler.Instance.GetProgressSkin()
             ?? GlovesSkinResourceHandler.Instance.GetProgressSkin();
