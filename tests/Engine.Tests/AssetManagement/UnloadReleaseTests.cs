@@ -1,4 +1,4 @@
-namespace Engine.Tests.Assets;
+namespace Engine.Tests.AssetManagement;
 
 public sealed class UnloadReleaseTests
 {
@@ -12,12 +12,12 @@ public sealed class UnloadReleaseTests
         {
         }
         var texture = new Texture2D(4, 4, "Picture");
-        using var registration = Engine.AssetManagement.Assets.Override("Tests/Sprites/Picture", () => asSprite ? Sprite.FromTexture(texture) : texture);
-        Engine.AssetManagement.Assets.Load<object>("Tests/Sprites/Picture");
+        using var registration = Assets.Override("Tests/Sprites/Picture", () => asSprite ? Sprite.FromTexture(texture) : texture);
+        Assets.Load<object>("Tests/Sprites/Picture");
         var gpuCopy = new object();
         texture.BackendHandle = gpuCopy;
 
-        Engine.AssetManagement.Assets.Unload("Tests/Sprites/Picture");
+        Assets.Unload("Tests/Sprites/Picture");
 
         Assert.Null(texture.BackendHandle);
         Assert.True(Texture2D.TryTakeReleased(out var released));

@@ -1,6 +1,6 @@
 using Engine.Tests.Core;
 
-namespace Engine.Tests.Scenes;
+namespace Engine.Tests.SceneManagement;
 
 public sealed class SceneTests
 {
@@ -10,14 +10,14 @@ public sealed class SceneTests
 
     private static void RegisterScenes()
     {
-        Engine.SceneManagement.Scenes.Register(Loading, "Loading", _ => new SceneObject("splash").AddComponent<Recorder>());
-        Engine.SceneManagement.Scenes.Register(Main, "Main", _ =>
+        Scenes.Register(Loading, "Loading", _ => new SceneObject("splash").AddComponent<Recorder>());
+        Scenes.Register(Main, "Main", _ =>
         {
             var hud = new SceneObject("hud");
             new SceneObject("score").Transform.SetParent(hud.Transform, false);
             hud.AddComponent<Recorder>();
         });
-        Engine.SceneManagement.Scenes.Register(Extra, "Extra", _ => new SceneObject("extra-root").AddComponent<Recorder>());
+        Scenes.Register(Extra, "Extra", _ => new SceneObject("extra-root").AddComponent<Recorder>());
     }
 
     [Fact]
@@ -28,11 +28,11 @@ public sealed class SceneTests
         try
         {
             RegisterScenes();
-            Engine.SceneManagement.Scenes.Load(Main);
-            var active = Engine.SceneManagement.Scenes.ActiveScene;
+            Scenes.Load(Main);
+            var active = Scenes.ActiveScene;
             journal.Take();
 
-            var op = Engine.SceneManagement.Scenes.LoadAsync(Extra, LoadSceneMode.Additive);
+            var op = Scenes.LoadAsync(Extra, LoadSceneMode.Additive);
             op.AllowSceneActivation = false;
             var progress = new List<float>();
             for (int i = 0; i < 6; i++)
@@ -52,8 +52,8 @@ public sealed class SceneTests
             Assert.Equal(1f, op.Progress);
             Assert.True(op.Task.IsCompleted);
             Assert.Equal("Extra", op.Scene!.Name);
-            Assert.Equal(2, Engine.SceneManagement.Scenes.LoadedSceneCount);
-            Assert.Same(active, Engine.SceneManagement.Scenes.ActiveScene);
+            Assert.Equal(2, Scenes.LoadedSceneCount);
+            Assert.Same(active, Scenes.ActiveScene);
             Assert.NotNull(SceneObject.Find("hud"));
             Assert.NotNull(SceneObject.Find("extra-root"));
             // The scene activates at the start of the frame, so its objects run that very frame.
@@ -72,14 +72,14 @@ public sealed class SceneTests
     {
         using var host = new HeadlessHost();
         RegisterScenes();
-        Engine.SceneManagement.Scenes.Load(Loading);
+        Scenes.Load(Loading);
         var kept = new SceneObject("services");
         SceneObject.DontDestroyOnLoad(kept);
         var dropped = new SceneObject("temporary");
         var splash = SceneObject.Find("splash")!;
         host.Step();
 
-        var op = Engine.SceneManagement.Scenes.LoadAsync(Main);
+        var op = Scenes.LoadAsync(Main);
         host.Await(op.Task);
 
         Assert.True(splash == null);
@@ -87,8 +87,8 @@ public sealed class SceneTests
         Assert.True(kept != null);
         Assert.True(kept.ActiveInHierarchy);
         Assert.Same(SceneObject.Find("services"), kept);
-        Assert.Equal("Main", Engine.SceneManagement.Scenes.ActiveScene!.Name);
-        Assert.Equal(1, Engine.SceneManagement.Scenes.LoadedSceneCount);
+        Assert.Equal("Main", Scenes.ActiveScene!.Name);
+        Assert.Equal(1, Scenes.LoadedSceneCount);
         Assert.NotNull(SceneObject.Find("score"));
     }
 
@@ -97,14 +97,14 @@ public sealed class SceneTests
     {
         using var host = new HeadlessHost();
         RegisterScenes();
-        Engine.SceneManagement.Scenes.Register(8, "Boot", _ => SceneObject.DontDestroyOnLoad(new SceneObject("app-services")));
+        Scenes.Register(8, "Boot", _ => SceneObject.DontDestroyOnLoad(new SceneObject("app-services")));
 
-        Engine.SceneManagement.Scenes.Load(8);
+        Scenes.Load(8);
         var services = SceneObject.Find("app-services");
         Assert.NotNull(services);
         Assert.True(services.ActiveInHierarchy);
 
-        Engine.SceneManagement.Scenes.Load(Main);
+        Scenes.Load(Main);
         Assert.True(services != null);
         Assert.Same(services, SceneObject.Find("app-services"));
     }
@@ -114,8 +114,8 @@ public sealed class SceneTests
     {
         using var host = new HeadlessHost();
         RegisterScenes();
-        Engine.SceneManagement.Scenes.Load(Main);
-        Engine.SceneManagement.Scenes.Load(Extra, LoadSceneMode.Additive);
+        Scenes.Load(Main);
+        Scenes.Load(Extra, LoadSceneMode.Additive);
         var hidden = new SceneObject("hidden");
         hidden.SetActive(false);
         var template = SceneObject.CreateTemplate("template-only");
@@ -133,16 +133,16 @@ public sealed class SceneTests
     {
         using var host = new HeadlessHost();
         RegisterScenes();
-        Engine.SceneManagement.Scenes.Load(Main);
-        var extra = Engine.SceneManagement.Scenes.Load(Extra, LoadSceneMode.Additive);
+        Scenes.Load(Main);
+        var extra = Scenes.Load(Extra, LoadSceneMode.Additive);
         var root = SceneObject.Find("extra-root")!;
 
-        var done = Engine.SceneManagement.Scenes.UnloadAsync(extra);
+        var done = Scenes.UnloadAsync(extra);
         Assert.True(root == null);
         Assert.False(done.IsCompleted);
         host.Await(done);
-        Assert.Equal(1, Engine.SceneManagement.Scenes.LoadedSceneCount);
-        Assert.Null(Engine.SceneManagement.Scenes.GetSceneByName("Extra"));
+        Assert.Equal(1, Scenes.LoadedSceneCount);
+        Assert.Null(Scenes.GetSceneByName("Extra"));
     }
 
     private sealed class FloatComparer : IEqualityComparer<float>
@@ -159,16 +159,16 @@ public sealed class SceneListenerFailureTests
     public void ThrowingSceneListeners_AreLogged_AndTheLoadsStillComplete()
     {
         using var host = new HeadlessHost();
-        Engine.SceneManagement.Scenes.Register(40, "ListenerA", static s => new SceneObject("in A"));
-        Engine.SceneManagement.Scenes.Register(41, "ListenerB", static s => new SceneObject("in B"));
-        Engine.SceneManagement.Scenes.Load(40);
-        Engine.SceneManagement.Scenes.SceneUnloaded += static _ => throw new InvalidOperationException("unloaded listener");
-        Engine.SceneManagement.Scenes.SceneLoaded += static (_, _) => throw new InvalidOperationException("loaded listener");
+        Scenes.Register(40, "ListenerA", static s => new SceneObject("in A"));
+        Scenes.Register(41, "ListenerB", static s => new SceneObject("in B"));
+        Scenes.Load(40);
+        Scenes.SceneUnloaded += static _ => throw new InvalidOperationException("unloaded listener");
+        Scenes.SceneLoaded += static (_, _) => throw new InvalidOperationException("loaded listener");
 
-        var op = Engine.SceneManagement.Scenes.LoadAsync(41);
+        var op = Scenes.LoadAsync(41);
         Assert.True(host.RunUntil(() => op.IsDone, 20));
 
-        Assert.Equal("ListenerB", Engine.SceneManagement.Scenes.ActiveScene!.Name);
+        Assert.Equal("ListenerB", Scenes.ActiveScene!.Name);
         Assert.NotNull(SceneObject.Find("in B"));
         Assert.True(op.Task.IsCompletedSuccessfully);
         Assert.True(host.LogCapture.Contains("unloaded listener", LogLevel.Error));

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Tests.UI;
+namespace Engine.Tests.UI.Events;
 
 public sealed class RaycastOrderTests
 {

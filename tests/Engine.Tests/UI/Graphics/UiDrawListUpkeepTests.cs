@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Tests.UI;
+namespace Engine.Tests.UI.Graphics;
 
 /// <summary>What the UI keeps between frames: the draw list is built again only when what is drawn or its
 /// order may have changed, fades reach the drawn colours without a build, widgets re-check their canvas

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Tests.UI;
+namespace Engine.Tests.UI.Typography;
 
 /// <summary>Word wrapping, shrinking to fit and right-to-left lines, measured with the recording painter's
 /// even widths (0.55 em a character, lines of 1.2 em): at size 10 a character is 5.5 wide, a line 12 high.</summary>
