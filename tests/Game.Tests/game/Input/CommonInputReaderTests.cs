@@ -61,6 +61,27 @@ public sealed class CommonInputReaderTests
     }
 
     [Fact]
+    public void PassChangedBetweenInitializeAndDispose_TheReaderSamplesOnceAFrameAfterInitializingAgain()
+    {
+        using var host = new HeadlessHost();
+        var rig = Setup(host);
+        // Disposed after its pass changed: the sampling leaves the pass it was registered in, so the next
+        // initialise does not leave the reader sampling twice a frame.
+        rig.Reader._updateType = UnityUpdateType.Default;
+        rig.Reader.Dispose();
+        rig.Reader.Initialize();
+        host.PointerDown(1, new Vector2(100f, 100f));
+        host.Step();
+        host.PointerHeldMove(1, new Vector2(300f, 100f));
+        host.Step();
+        rig.Samples.Clear();
+
+        host.RunFrames(4);
+
+        Assert.Equal(4, rig.Samples.Count);
+    }
+
+    [Fact]
     public void Drag_WhileThePointerRests_DirectionsAreZero()
     {
         using var host = new HeadlessHost();
