@@ -55,6 +55,68 @@ public sealed class ScreenKitTests
     }
 
     [Fact]
+    public void Column_StacksItsChildrenDownFromTheTop_CentredAtTheirOwnWidths_WithGapsAndSpacers()
+    {
+        using var host = new HeadlessHost();
+        var parent = Parent();
+
+        // A 1000 x 2000 column, 20 apart, 10 inside its edges: a title, a 50 gap, a button, a spacer taking
+        // the spare room, and a footer pushed to the bottom.
+        var column = UiKit.Column(parent, "Content", spacing: 20f, padding: 10f, align: TextAnchor.UpperCenter, fillWidth: false).Stretch();
+        var title = UiKit.Label(column, "Title", "Title").Prefer(800f, 200f);
+        UiKit.Spacer(column, 50f);
+        var button = UiKit.Button(column, "Button", "Go").Prefer(400f, 150f);
+        UiKit.Spacer(column);
+        // The footer is a row of buttons that share its width: the row itself keeps to the width it was given.
+        var footer = UiKit.Row(column, "Footer", spacing: 0f).Prefer(600f, 100f);
+        var share = UiKit.Button(footer, "Left", "Left").Prefer(width: 0f, flexibleWidth: 1f);
+        UiKit.Button(footer, "Right", "Right").Prefer(width: 0f, flexibleWidth: 1f);
+        LayoutRebuild.ForceRebuildImmediate(column.RectTransform);
+
+        Assert.Equal(new Rect(100f, 1790f, 800f, 200f), title.RectTransform.GetWorldRect());
+        Assert.Equal(new Rect(300f, 1550f, 400f, 150f), button.RectTransform.GetWorldRect());
+        Assert.Equal(new Rect(200f, 10f, 600f, 100f), footer.RectTransform.GetWorldRect());
+        Assert.Equal(new Rect(200f, 10f, 300f, 100f), share.RectTransform.GetWorldRect());
+    }
+
+    [Theory]
+    // alignment, fill the height; the second box's lower-left corner and height in the 1000 x 200 row.
+    [InlineData(TextAnchor.UpperLeft, true, 130f, 0f, 200f)]
+    [InlineData(TextAnchor.MiddleCenter, false, 500f, 75f, 50f)]
+    [InlineData(TextAnchor.LowerRight, false, 870f, 0f, 50f)]
+    public void Row_LinesUpItsChildren_ByItsAlignment(TextAnchor align, bool fillHeight, float x, float y, float height)
+    {
+        using var host = new HeadlessHost();
+        var parent = Parent();
+
+        var row = UiKit.Row(parent, "Row", spacing: 30f, align: align, fillHeight: fillHeight).At(Anchor.BottomLeft, width: 1000f, height: 200f);
+        UiKit.Group(row, "First").Prefer(100f, 50f);
+        var second = UiKit.Group(row, "Second").Prefer(130f, 50f);
+        LayoutRebuild.ForceRebuildImmediate(row.RectTransform);
+
+        Assert.Equal(new Rect(x, y, 130f, height), second.GetWorldRect());
+    }
+
+    [Fact]
+    public void Slot_KeepsAnAnimatedPartAtRestInsideIt_WhereverTheColumnPutsTheSlot()
+    {
+        using var host = new HeadlessHost();
+        var parent = Parent();
+
+        var column = UiKit.Column(parent, "Content", spacing: 0f, align: TextAnchor.UpperCenter, fillWidth: false).Stretch();
+        UiKit.Spacer(column, 300f);
+        var slot = UiKit.Slot(column, "NextSlot", 500f, 180f);
+        var next = UiKit.Button(slot, "NextButton", "Next").Stretch();
+        // The slide's resting place is read as the screen is built, before any layout has run.
+        var slide = UiMotion.SlideFrom(next, y: -200f);
+        LayoutRebuild.ForceRebuildImmediate(column.RectTransform);
+
+        Assert.Equal(new Rect(250f, 1520f, 500f, 180f), next.RectTransform.GetWorldRect());
+        Assert.Equal(new Vector3(0f, 0f, 0f), slide.EndValue);
+        Assert.Equal(new Vector3(0f, -200f, 0f), slide.StartValue);
+    }
+
+    [Fact]
     public void Builders_NameTheirChildren_InheritTheLayer_AndStyleFromTheTheme()
     {
         using var host = new HeadlessHost();
@@ -125,7 +187,7 @@ public sealed class ScreenKitTests
         var menu = Assets.Load<SceneObject>(global::Content.Ui.GameScreenContent.GameScreenPath)!;
         var popup = Assets.Load<SceneObject>(global::Content.Ui.UiContent.SettingsPopupPath)!;
 
-        var fightButton = menu.Transform.Find("FightButton")!.SceneObject.GetComponent<Image>()!;
+        var fightButton = menu.Transform.FindDeep("FightButton")!.SceneObject.GetComponent<Image>()!;
         var closeButton = popup.Transform.Find("Panel/CloseButton")!.SceneObject.GetComponent<Image>()!;
 
         Assert.Same(fightButton.Sprite, closeButton.Sprite);
