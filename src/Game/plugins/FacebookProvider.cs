@@ -1,7 +1,7 @@
 using Engine;
 using Ostrivan.Analytics;
 using Ostrivan.Core;
-using Ostrivan.Services;
+using Ostrivan.Auth;
 using Platform.Social;
 
 namespace Ostrivan.Plugins;

@@ -2,7 +2,7 @@ using Engine;
 using Ostrivan.Analytics;
 using Ostrivan.Plugins;
 using Ostrivan.Save;
-using Ostrivan.Services;
+using Ostrivan.Auth;
 
 namespace GameLoading;
 

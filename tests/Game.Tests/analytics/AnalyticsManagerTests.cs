@@ -1,5 +1,6 @@
 using Engine;
 using Ostrivan.Analytics;
+using Ostrivan.Auth;
 using Ostrivan.Core;
 using Ostrivan.Services;
 

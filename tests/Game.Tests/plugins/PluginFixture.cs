@@ -1,4 +1,5 @@
 using Engine;
+using Ostrivan.Auth;
 using Ostrivan.Core;
 using Ostrivan.Plugins;
 using Ostrivan.Services;

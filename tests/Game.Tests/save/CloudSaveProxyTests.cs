@@ -1,4 +1,5 @@
 using Engine;
+using Ostrivan.Auth;
 using Ostrivan.Save;
 using Ostrivan.Services;
 using Platform.OnlineServices;

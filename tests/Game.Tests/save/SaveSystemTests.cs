@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Newtonsoft.Json.Linq;
+using Ostrivan.Auth;
 using Ostrivan.Core;
 using Ostrivan.Save;
 using Ostrivan.Services;
