@@ -94,7 +94,7 @@ internal static class AuthContent
         var rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(760f, 150f);
         root.AddComponent<LayoutElement>().PreferredHeight = 150f;
-        var button = UiKit.Button(rect, "LogInButton", string.Empty, SocialBlue, Theme.FontSizes.Label).Stretch();
+        var button = UiKit.Button(rect, "ProviderButton", string.Empty, SocialBlue, Theme.FontSizes.Label).Stretch();
         button.WithImpact();
         var caption = button.SceneObject.GetComponentInChildren<Text>()!;
         caption.RectTransform.At(Anchor.Center, x: 50f, width: 560f, height: 120f);

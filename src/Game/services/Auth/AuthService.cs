@@ -105,6 +105,7 @@ public sealed class AuthService : Singleton<AuthService>, IAnalyticsGlobalExt
         ArgumentNullException.ThrowIfNull(provider);
         bool result = false;
         bool accountChanged = false;
+        string? playerBefore = CloudAuthentication.PlayerId;
         var screens = ScreensManager.IsCreated ? ScreensManager.Instance : null;
         var save = OstrivanSave.IsCreated ? OstrivanSave.Instance : null;
         bool saveWasAvailable = save?.IsSaveAvailable.Value ?? false;
@@ -156,14 +157,22 @@ public sealed class AuthService : Singleton<AuthService>, IAnalyticsGlobalExt
         SendResult(provider, result);
         if (withResult)
         {
-            await ShowResult(provider, result);
+            try
+            {
+                await ShowResult(provider, result);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, Tag + "the log-in result popup failed");
+            }
         }
         if (accountChanged)
         {
-            // Every record reaches the files and the cloud before the restart: the cloud back end sends to the
-            // new account only what may overwrite it, and a log-in to the same account keeps this session's
-            // progress, which the restarted game (with the local save date cleared) then reads from the cloud.
-            if (OstrivanSave.IsCreated && GameManager.IsCreated && GameManager.Instance.IsLaunched)
+            // Logged in to the account that was already signed in: its cloud copy gets this session's progress
+            // first, or the restarted game (with the local save date cleared) would read an older one. Another
+            // account's cloud copy is left as it is, for the restarted game to load.
+            if (playerBefore is not null && playerBefore == CloudAuthentication.PlayerId
+                && OstrivanSave.IsCreated && GameManager.IsCreated && GameManager.Instance.IsLaunched)
             {
                 await OstrivanSave.Instance.SaveAllAsync(SaveType.All);
             }
