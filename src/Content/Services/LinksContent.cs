@@ -7,20 +7,20 @@ using Platform.Web;
 namespace Content.Services;
 
 /// <summary>
-/// The game's outside pages and its remote configuration: the social pages the follow-to-unlock skins open,
-/// and the player's location answer, served on this machine by the local configuration host (it answers with
-/// the system's region; offline, the last answer or the default holds).
+/// The game's outside pages and its remote configuration: the social networks the follow-to-unlock skins open
+/// (the game keeps no pages of its own there, so each link opens the network itself), and the player's location
+/// answer, served on this machine by the local configuration host at its loopback address (it answers with the
+/// system's region; offline, the last answer or the default holds).
 /// </summary>
 internal static class LinksContent
 {
     public const string SocialConfigPath = "Configs/Services/SocialConfig";
     public const string LocationRemoteSettingsPath = "Configs/Services/LocationRemoteSettings";
 
-    public const string PagesRoot = "https://ostrivan-games.example.com/ragdoll-duel/";
-    public const string FacebookPage = PagesRoot + "facebook";
-    public const string InstagramPage = PagesRoot + "instagram";
-    public const string TwitterPage = PagesRoot + "twitter";
-    public const string LocationAddress = PagesRoot + "remote/location.json";
+    public const string FacebookPage = "https://www.facebook.com/";
+    public const string InstagramPage = "https://www.instagram.com/";
+    public const string TwitterPage = "https://x.com/";
+    public const string LocationAddress = "http://127.0.0.1/ragdoll-duel/remote/location.json";
 
     /// <summary>The configs the game manager lists.</summary>
     public static readonly string[] GameConfigPaths = { SocialConfigPath, LocationRemoteSettingsPath };

@@ -61,14 +61,16 @@ public sealed class CommonTutorialManager : Singleton<CommonTutorialManager>
     }
 
     /// <summary>Asks for the tutorial's show; false when it is no longer to be done or has no steps. The
-    /// callback runs once, when the tutorial becomes current.</summary>
-    public bool TryShowTutorial(CommonTutorialConfig? config, Action<ShowTutorialResult>? showCallback)
+    /// callback runs once, when the tutorial becomes current. A request that has to wait is asked
+    /// <paramref name="isStillWanted"/> when its turn comes, and is dropped unshown (with
+    /// <paramref name="dropped"/> called) when it answers false.</summary>
+    public bool TryShowTutorial(CommonTutorialConfig? config, Action<ShowTutorialResult>? showCallback, Func<bool>? isStillWanted = null, Action<ShowTutorialResult>? dropped = null)
     {
         if (config is null || !GetTutorialAvailable(config) || config.UiInfos.Count == 0)
         {
             return false;
         }
-        Admit(new ShowTutorialResult(config, showCallback));
+        Admit(new ShowTutorialResult(config, showCallback) { IsStillWanted = isStillWanted, Dropped = dropped });
         return true;
     }
 
@@ -274,10 +276,20 @@ public sealed class CommonTutorialManager : Singleton<CommonTutorialManager>
             current.CompleteWaiter.Complete();
             IsTutorialInProgress.Value = false;
         }
-        if (_awaits.Count > 0 && _currentTutorial is null && _currentAwaitShow is null)
+        while (_awaits.Count > 0 && _currentTutorial is null && _currentAwaitShow is null)
         {
             var next = _awaits[0];
             _awaits.RemoveAt(0);
+            // The turn often comes inside the very call that ended the last tutorial (a purchase that completes
+            // it also spends the coins a waiting pointer was about): a request whose moment has passed is not
+            // flashed on screen for a frame, it is dropped and its requester asks again when it is wanted.
+            if (next.IsStillWanted is { } wanted && !wanted())
+            {
+                var dropped = next.Dropped;
+                next.Dropped = null;
+                dropped?.Invoke(next);
+                continue;
+            }
             ShowTutorial(next);
         }
     }

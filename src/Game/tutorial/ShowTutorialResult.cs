@@ -14,6 +14,13 @@ public sealed class ShowTutorialResult
     /// <summary>The requester's "shown" callback; cleared just before it is called, so it runs at most once.</summary>
     public Action<ShowTutorialResult>? Callback;
 
+    /// <summary>Asked when a waiting request's turn comes: false drops it unshown (its moment has passed while
+    /// it waited). None: always shown.</summary>
+    public Func<bool>? IsStillWanted;
+
+    /// <summary>Called once when the request is dropped unshown at its turn, so the requester can ask again later.</summary>
+    public Action<ShowTutorialResult>? Dropped;
+
     /// <summary>Completed when the tutorial stops being current.</summary>
     public WaitForComplete CompleteWaiter = new();
 

@@ -33,6 +33,8 @@ public abstract class TutorialExt
     [NonCopied] private Action<CommonTutorialConfig>? _onCanceled;
     [NonCopied] private Action<CommonTutorialConfig>? _onCompleted;
     [NonCopied] private Action<ShowTutorialResult>? _onShown;
+    [NonCopied] private Func<bool>? _isStillWanted;
+    [NonCopied] private Action<ShowTutorialResult>? _onDropped;
     [NonCopied] private bool _isSubscribedAvailable;
     [NonCopied] private bool _isSubscribedShowed;
 
@@ -76,6 +78,8 @@ public abstract class TutorialExt
         _onCanceled = OnCanceled;
         _onCompleted = OnCompleted;
         _onShown = OnShown;
+        _isStillWanted = IsStillWanted;
+        _onDropped = OnDropped;
     }
 
     public void PreInitialize(TutorialExtData data)
@@ -268,7 +272,7 @@ public abstract class TutorialExt
     {
         DebugLog("ShowTutorial ");
         _isShowAwait = true;
-        if (!_manager!.TryShowTutorial(_tutorial, _onShown))
+        if (!_manager!.TryShowTutorial(_tutorial, _onShown, IsShowOnActivate ? _isStillWanted : null, _onDropped))
         {
             // Completed meanwhile or without steps: nothing will call back.
             _isShowAwait = false;
@@ -377,6 +381,17 @@ public abstract class TutorialExt
         _isShowAwait = false;
         _popup = result.Popup;
         ShowTutorialFinish();
+    }
+
+    private bool IsStillWanted() => _isTutorial && CanActivate;
+
+    // Dropped at its turn because its conditions stopped passing while it waited: the same as withdrawing it
+    // ourselves, so it is asked for again once they pass.
+    private void OnDropped(ShowTutorialResult result)
+    {
+        DebugLog("ShowDropped ");
+        _isShowAwait = false;
+        DeactivateTutorial();
     }
 
     private void OnCanceled(CommonTutorialConfig config)

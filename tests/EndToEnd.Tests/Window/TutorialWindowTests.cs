@@ -1,10 +1,12 @@
 using System.Globalization;
+using EndToEnd.Tests.Round;
 
 namespace EndToEnd.Tests.Window;
 
 /// <summary>
-/// The first fight's tutorial in the real window: its mask over the arena caught on screen, then followed by
-/// presses through the hole (scripted clicks of the window), which complete it.
+/// The tutorials in the real window: each mask caught on screen over its target, then followed by presses
+/// through the hole (scripted clicks of the window), which reach the target and complete the tutorial. The
+/// menu's tutorials start from a save folder left by a headless first session at the point where they come up.
 /// </summary>
 public sealed class TutorialWindowTests
 {
@@ -40,6 +42,54 @@ public sealed class TutorialWindowTests
             $"Veiled top {Luma(shown, 0, frame.MinY - 20):F0}, arena {Luma(shown, frame.MinY + 20, frame.MaxY - 20):F0}.");
         // The presses reached the touch area through the hole: the tutorial completed and reported its step.
         Assert.Contains("01_drag_to_push", StepEvents(again.Path));
+    }
+
+    // The menu's tutorials come up after the player has had the menu for a while; by this frame (fixed steps)
+    // the one that is due is on screen.
+    private const int MenuTutorialFrame = 720;
+
+    // The upgrade cards' row and the shop buttons' row lie at these shares of the window's height.
+    [Theory]
+    [InlineData(false, "02_buy_upgrade", 0.6, 0.8)]
+    [InlineData(true, "03_open_shop", 0.85, 1.0)]
+    public void MenuTutorial_FramesItsTarget_AndAPressThroughTheHoleReachesIt(bool afterFirstCard, string step, double targetTop, double targetBottom)
+    {
+        using var seed = new WindowFolder();
+        LeaveFirstSession(seed.Path, afterFirstCard);
+        using var shownFolder = seed.Copy();
+        var shown = Run(shownFolder.Path, MenuTutorialFrame, "--fixed-step");
+        var frame = FrameBox(shown);
+        Assert.True(frame.Count > 300, $"Only {frame.Count} pixels of the mask's yellow frame in the menu.");
+        double middle = (frame.MinY + frame.MaxY) / 2.0 / shown.Height;
+        Assert.True(middle > targetTop && middle < targetBottom && frame.MaxX - frame.MinX < shown.Width / 2, $"The frame spans {frame}, not its target.");
+        Assert.DoesNotContain(step, StepEvents(shownFolder.Path));
+
+        // The same run again, pressing the middle of the frame once the mask is up.
+        var clicks = new List<string> { "--fixed-step" };
+        int x = (frame.MinX + frame.MaxX) / 2, y = (frame.MinY + frame.MaxY) / 2;
+        for (int at = MenuTutorialFrame; at < MenuTutorialFrame + 40; at += 8)
+        {
+            clicks.Add("--click");
+            clicks.Add(Click(at, x, y));
+        }
+        using var pressed = seed.Copy();
+        Run(pressed.Path, MenuTutorialFrame + 90, clicks.ToArray());
+        Assert.Contains(step, StepEvents(pressed.Path));
+    }
+
+    // Plays a new player's first session headless into the folder the window run will use: the first fight
+    // won and back in the menu, with (when asked) the first card bought and coins for a skin.
+    private static void LeaveFirstSession(string folder, bool afterFirstCard)
+    {
+        using var host = new Engine.HeadlessHost(System.IO.Path.Combine(folder, "data", "RagdollDuel"), seed: 31);
+        FirstSession.Boot(host, newPlayer: true);
+        FirstSession.PlayFirstFightAndWin(host);
+        if (afterFirstCard)
+        {
+            FirstSession.BuyTheFirstCardThroughTheHole(host);
+            FirstSession.GiveCoinsForASkin();
+        }
+        host.Close();
     }
 
     // The tutorials' step events the run's analytics stand-in wrote.
@@ -126,6 +176,19 @@ public sealed class TutorialWindowTests
         }
 
         public string Path { get; }
+
+        /// <summary>A new folder holding a copy of this one's files.</summary>
+        public WindowFolder Copy()
+        {
+            var copy = new WindowFolder();
+            foreach (var file in Directory.EnumerateFiles(Path, "*", SearchOption.AllDirectories))
+            {
+                string target = System.IO.Path.Combine(copy.Path, System.IO.Path.GetRelativePath(Path, file));
+                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+            return copy;
+        }
 
         public void Dispose()
         {

@@ -47,6 +47,35 @@ public sealed class CommonTutorialManagerTests
     }
 
     [Fact]
+    public void AWaitingRequestWhoseMomentPassed_IsDroppedUnshownAtItsTurn_AndTheNextOneShows()
+    {
+        // A purchase that completes the current tutorial also spends the coins the waiting one pointed at:
+        // at its turn it is asked, answers no, and never becomes current.
+        using var game = new TutorialFixture();
+        var manager = game.Manager;
+        var journal = Record(manager);
+        var first = TutorialFixture.Config("first");
+        var stale = TutorialFixture.Config("stale");
+        var third = TutorialFixture.Config("third");
+        bool wanted = true;
+
+        Assert.True(manager.TryShowTutorial(first, Shown(journal)));
+        Assert.True(manager.TryShowTutorial(stale, Shown(journal), () => wanted, r => journal.Add("dropped:" + r.Config.Key)));
+        Assert.True(manager.TryShowTutorial(third, Shown(journal), () => true));
+        wanted = false;
+        manager.CompleteTutorial(first, true);
+
+        Assert.True(manager.IsCurrent(third));
+        Assert.Equal(0, manager.AwaitsCount);
+        Assert.Equal(["started:first", "shown:first", "completed:first", "dropped:stale", "started:third", "shown:third", "canceled:first"], journal);
+        // Dropped, not done: asked for again, it shows once the current one hides.
+        Assert.True(manager.GetTutorialAvailable(stale));
+        Assert.True(manager.TryShowTutorial(stale, Shown(journal), () => true));
+        game.Popup.ClosePopup();
+        Assert.True(manager.IsCurrent(stale));
+    }
+
+    [Fact]
     public void SkippableCurrent_IsCompletedAndCancelledByANewRequest_WhichShowsAtOnce()
     {
         using var game = new TutorialFixture();
