@@ -110,19 +110,19 @@ internal static class AuthContent
 
     private static SceneObject BuildResultPopup<T>(string name, string title, string format, bool tryAgain) where T : AuthResultPopupBase, new()
     {
-        var popup = UiKit.Popup<T>(name, width: 900, height: tryAgain ? 1000 : 860, out var panel);
+        var popup = UiKit.Popup<T>(name, width: 900, height: tryAgain ? 1080 : 880, out var panel);
         UiKit.Label(panel, "Title", title, Theme.FontSizes.Heading, bold: true).At(Anchor.Top, y: -50, width: 760, height: 130).Localized();
         popup._icon = UiKit.Icon(panel, "Icon", UiSprites.Circle(), Color.White).At(Anchor.Top, y: -200, width: 180, height: 180);
-        var text = UiKit.Label(panel, "Result", string.Empty, Theme.FontSizes.Body).At(Anchor.Top, y: -410, width: 780, height: 200).Formatted();
+        var text = UiKit.Label(panel, "Result", string.Empty, Theme.FontSizes.Body).At(Anchor.Top, y: -400, width: 780, height: 220).Formatted();
         popup._resultText = text.SceneObject.GetComponent<TextUniversal>();
         popup._resultTextFormat = format;
-        var close = UiKit.Button(panel, "CloseButton", tryAgain ? "Close" : "OK", tryAgain ? Theme.Colors.Panel : Theme.Colors.Accent)
+        var close = UiKit.Button(panel, "CloseButton", tryAgain ? "Close" : "OK", tryAgain ? new Color(0.33f, 0.36f, 0.45f) : Theme.Colors.Accent)
             .At(Anchor.Bottom, y: 60, width: 480, height: 150).LocalizedCaption();
         close.WithImpact();
         popup.closeButtons = [close];
         if (popup is AuthFailedPopup failed)
         {
-            var again = UiKit.Button(panel, "TryAgainButton", "Try again", SocialBlue).At(Anchor.Bottom, y: 240, width: 560, height: 150).LocalizedCaption();
+            var again = UiKit.Button(panel, "TryAgainButton", "Try again", SocialBlue).At(Anchor.Bottom, y: 250, width: 560, height: 150).LocalizedCaption();
             again.WithImpact("try_again");
             failed._tryAgainButton = again;
         }

@@ -221,7 +221,7 @@ internal static class SettingsContent
 
         var id = UiKit.Label(rect, "PlayerId", string.Empty, Theme.FontSizes.Small, Theme.Colors.Mist, align: TextAnchor.MiddleLeft)
             .At(Anchor.BottomLeft, x: 40f, y: 22f, width: 560f, height: 80f).Formatted();
-        var copy = UiKit.Button(rect, "CopyButton", "Copy", Theme.Colors.Panel, Theme.FontSizes.Small).At(Anchor.BottomRight, x: -40f, y: 20f, width: 200f, height: 84f).LocalizedCaption();
+        var copy = UiKit.Button(rect, "CopyButton", "Copy", new Color(0.33f, 0.36f, 0.45f), Theme.FontSizes.Small).At(Anchor.BottomRight, x: -40f, y: 20f, width: 200f, height: 84f).LocalizedCaption();
         copy.WithImpact("copy_id");
         var copied = UiKit.Label(rect, "Copied", "Copied", Theme.FontSizes.Small, Theme.Colors.Sky, bold: true).At(Anchor.BottomRight, x: -250f, y: 22f, width: 200f, height: 80f).Localized();
         var flash = copied.SceneObject.AddComponent<DynamicUiElementsSequence>();

@@ -9,7 +9,8 @@ public sealed class SettingsPopupWindowTests
     private const string Click = "220:449,115";
 
     // The tap lands on the frame after the press; the popup's show (its veil 0.25 s, its panel 0.05 s later
-    // for 0.35 s) then runs in real time, so a few frames later it is on its way and 45 frames later done.
+    // for 0.35 s) then runs in real time, which the fixed step makes 1/60 s a frame however loaded the machine
+    // is, so a few frames later it is on its way and 45 frames later done.
     private const int MidFrame = ClickFrame + 4;
     private const int ShownFrame = ClickFrame + 45;
 
@@ -43,7 +44,7 @@ public sealed class SettingsPopupWindowTests
         try
         {
             WindowScreenshotTests.SeedReturningPlayer(folder);
-            var (exitCode, output, image) = WindowScreenshotTests.RunApp(folder, scene: null, frames: frames, "--click", Click);
+            var (exitCode, output, image) = WindowScreenshotTests.RunApp(folder, scene: null, frames: frames, "--click", Click, "--fixed-step");
             Assert.True(exitCode == 0, $"The game exited with {exitCode}. Output:\n{output}");
             return image;
         }
@@ -64,8 +65,8 @@ public sealed class SettingsPopupWindowTests
     private static Look Measure(PngImage image)
     {
         int close = 0, title = 0;
-        // The bright Close button at the bottom of the panel, around y = 890.
-        for (int y = 840; y < 950; y++)
+        // The bright Close button at the bottom of the panel, around y = 975.
+        for (int y = 925; y < 1025; y++)
         {
             for (int x = 0; x < image.Width; x++)
             {
@@ -77,7 +78,7 @@ public sealed class SettingsPopupWindowTests
             }
         }
         // The white title at the top of the panel.
-        for (int y = 230; y < 295; y++)
+        for (int y = 150; y < 215; y++)
         {
             for (int x = 150; x < 400; x++)
             {
