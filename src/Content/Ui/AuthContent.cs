@@ -80,20 +80,12 @@ internal static class AuthContent
         list.RectTransform.At(Anchor.Top, y: -350, width: 760, height: 190);
         var container = panel.SceneObject.AddComponent<AuthUiContainer>();
         container._authElementsRoot = list.Transform;
-        var close = UiKit.Button(panel, "CloseButton", "Close", Theme.Colors.Accent).At(Anchor.Bottom, y: 60, width: 480, height: 150).LocalizedCaption();
-        close.WithImpact();
-        popup.closeButtons = [close];
-        UiMotion.PopIn(popup, panel);
-        return popup.SceneObject;
+        return SettingsContent.CloseAndPopIn(popup, panel);
     }
 
     private static SceneObject BuildProviderRow()
     {
-        var root = SceneObject.CreateTemplate("AuthProviderRow");
-        root.Layer = Theme.UiLayer;
-        var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(760f, 150f);
-        root.AddComponent<LayoutElement>().PreferredHeight = 150f;
+        var (root, rect) = SettingsContent.ListEntry("AuthProviderRow", 760f, 150f);
         var button = UiKit.Button(rect, "ProviderButton", string.Empty, SocialBlue, Theme.FontSizes.Label).Stretch();
         button.WithImpact();
         var caption = button.SceneObject.GetComponentInChildren<Text>()!;

@@ -286,20 +286,33 @@ internal static class SettingsContent
         var container = panel.SceneObject.AddComponent<LanguageContainer>();
         container._elementsRoot = list.RectTransform;
         container._elementPrefab = LanguageEntry();
-        var close = UiKit.Button(panel, "CloseButton", "Close").At(Anchor.Bottom, y: 60, width: 480, height: 150).LocalizedCaption();
+        return CloseAndPopIn(popup, panel);
+    }
+
+    /// <summary>A small popup's Close button at the bottom of its panel, and the pop-in; answers the template.</summary>
+    internal static SceneObject CloseAndPopIn(PopupBase popup, Image panel, Color? closeColor = null)
+    {
+        var close = UiKit.Button(panel, "CloseButton", "Close", closeColor).At(Anchor.Bottom, y: 60, width: 480, height: 150).LocalizedCaption();
         close.WithImpact();
         popup.closeButtons = [close];
         UiMotion.PopIn(popup, panel);
         return popup.SceneObject;
     }
 
-    private static LanguageUiElement LanguageEntry()
+    /// <summary>The template root of one entry of a popup's list: a UI rectangle keeping its height in the column.</summary>
+    internal static (SceneObject Root, RectTransform Rect) ListEntry(string name, float width, float height)
     {
-        var root = SceneObject.CreateTemplate("LanguageEntry");
+        var root = SceneObject.CreateTemplate(name);
         root.Layer = Theme.UiLayer;
         var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new System.Numerics.Vector2(740f, 130f);
-        root.AddComponent<LayoutElement>().PreferredHeight = 130f;
+        rect.SizeDelta = new System.Numerics.Vector2(width, height);
+        root.AddComponent<LayoutElement>().PreferredHeight = height;
+        return (root, rect);
+    }
+
+    private static LanguageUiElement LanguageEntry()
+    {
+        var (root, rect) = ListEntry("LanguageEntry", 740f, 130f);
         var back = UiKit.Panel(rect, "Back", new Color(1f, 1f, 1f, 0.08f), Theme.Radii.Medium).Stretch();
         var button = back.SceneObject.AddComponent<Button>();
         button.TargetGraphic = back;
