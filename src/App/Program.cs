@@ -1,4 +1,3 @@
-using Engine;
 using Engine.Desktop;
 
 namespace App;
@@ -9,6 +8,8 @@ public static class Program
     /// <c>--screenshot PATH</c>, <c>--scene NAME</c>, <c>--state NAME</c>, <c>--deep-link KEY</c>, <c>--mute</c> (see <see cref="DesktopOptions"/>).</summary>
     public static int Main(string[] args)
     {
+        // The window title and the data folder are the game's, known before the window opens.
+        Content.GameIdentity.Apply();
         var options = DesktopOptions.Parse(args);
         return DesktopApp.Run(options, () =>
         {

@@ -19,6 +19,7 @@ public static class GameContent
                 return;
             }
             s_registered = true;
+            GameIdentity.Apply();
             // The term tables of StreamingAssets/Localization, one file each.
             Platform.Localization.Localization.ExpectShippedLanguages("English", "Spanish", "Russian", "Hebrew");
             // One line per content pack; each pack lives in its own folder of this project.

@@ -1,6 +1,4 @@
 using Content.Kit;
-using Engine;
-using Engine.UI;
 
 namespace Content;
 

@@ -27,7 +27,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private int _sceneStamp;
     private readonly List<MeshHandle> _meshes = new();
     private readonly List<TextureHandle> _textures = new();
-    private readonly HashSet<Engine.Mesh> _reported = new();
+    private readonly HashSet<Engine.Rendering.Mesh> _reported = new();
     private Camera3D _placeholderCamera = new() { Position = new Vector3(0, 0, -1), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective };
     private Vector3 _camRight, _camUp, _camPos;
     private bool _disposed;
@@ -264,7 +264,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawExactSky(in Matrix4x4 inverse, Engine.Color top, Engine.Color horizon, Engine.Color bottom, int x, int y, int w, int h)
+    private void DrawExactSky(in Matrix4x4 inverse, Engine.Rendering.Color top, Engine.Rendering.Color horizon, Engine.Rendering.Color bottom, int x, int y, int w, int h)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
@@ -298,14 +298,14 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>The sky's colour in the view direction through a point of the viewport (normalised device
     /// coordinates, far plane): the horizon colour at the horizon, blending to the top colour above and to
     /// the bottom colour below.</summary>
-    internal static Engine.Color SkyColor(Vector4 ndc, in Matrix4x4 inverseRotationProjection, Engine.Color top, Engine.Color horizon, Engine.Color bottom)
+    internal static Engine.Rendering.Color SkyColor(Vector4 ndc, in Matrix4x4 inverseRotationProjection, Engine.Rendering.Color top, Engine.Rendering.Color horizon, Engine.Rendering.Color bottom)
     {
         var p = Vector4.Transform(ndc, inverseRotationProjection);
         var dir = Vector3.Normalize(new Vector3(p.X, p.Y, p.Z) / p.W);
         float dy = dir.Y;
         return dy >= 0f
-            ? Engine.Color.LerpUnclamped(horizon, top, MathF.Pow(dy, 0.6f))
-            : Engine.Color.LerpUnclamped(horizon, bottom, MathF.Pow(-dy, 0.5f));
+            ? Engine.Rendering.Color.LerpUnclamped(horizon, top, MathF.Pow(dy, 0.6f))
+            : Engine.Rendering.Color.LerpUnclamped(horizon, bottom, MathF.Pow(-dy, 0.5f));
     }
 
     private void DrawMeshItem(in DrawItem item)
@@ -318,7 +318,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var m = item.Material;
         _material.Maps[0].Color = ToRl(m.Color);
         _material.Maps[0].Texture = m.MainTexture is { } tex ? EnsureTexture(tex) : _white;
-        var hsv = new Vector2(m.GetFloat(Engine.Material.SaturationProperty, 1f), m.GetFloat(Engine.Material.ValueProperty, 1f));
+        var hsv = new Vector2(m.GetFloat(Engine.Rendering.Material.SaturationProperty, 1f), m.GetFloat(Engine.Rendering.Material.ValueProperty, 1f));
         var variant = Variant(!m.Unlit, hsv != Vector2.One);
         variant.SetHsv(hsv);
         _material.Shader = variant.Shader;
@@ -333,7 +333,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.DrawMesh(handle.Mesh, _material, Matrix4x4.Transpose(item.World));
     }
 
-    private void DrawParticles(ParticleSystem system, Engine.Material material)
+    private void DrawParticles(ParticleSystem system, Engine.Rendering.Material material)
     {
         var particles = system.Particles;
         if (particles.Length == 0)
@@ -387,7 +387,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(d.X, d.Y, d.Z);
     }
 
-    private void DrawTrail(TrailRenderer trail, Engine.Material material)
+    private void DrawTrail(TrailRenderer trail, Engine.Rendering.Material material)
     {
         int n = trail.PointCount;
         if (n < 2)
@@ -435,7 +435,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     // ----- resources -----
 
-    private MeshHandle? EnsureMesh(Engine.Mesh mesh)
+    private MeshHandle? EnsureMesh(Engine.Rendering.Mesh mesh)
     {
         if (mesh.BackendHandle is MeshHandle h && mesh.BackendVersion == mesh.Version)
         {
@@ -463,7 +463,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         return handle;
     }
 
-    internal RlTexture EnsureTexture(Engine.Texture2D texture)
+    internal RlTexture EnsureTexture(Engine.Rendering.Texture2D texture)
     {
         if (texture.BackendHandle is TextureHandle h)
         {
@@ -487,13 +487,13 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private const int SweepInterval = 600;
     private int _framesToSweep = SweepInterval;
 
-    /// <summary>Frees the GPU textures given up by <see cref="Engine.Texture2D.ReleaseBackend"/> (unloaded
+    /// <summary>Frees the GPU textures given up by <see cref="Engine.Rendering.Texture2D.ReleaseBackend"/> (unloaded
     /// assets) and, now and then, the GPU textures and meshes whose picture or mesh has been collected (a
     /// template's generated pictures and meshes after it was unloaded and dropped, the meshes of UI graphics
     /// no longer drawn in world space).</summary>
     private void ReleaseUnused()
     {
-        while (Engine.Texture2D.TryTakeReleased(out var released))
+        while (Engine.Rendering.Texture2D.TryTakeReleased(out var released))
         {
             if (released is TextureHandle handle)
             {
@@ -548,11 +548,11 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
-    internal static RlColor ToRl(Engine.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+    internal static RlColor ToRl(Engine.Rendering.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
-    private static Vector3 ToVec3(Engine.Color c) => new(c.R, c.G, c.B);
+    private static Vector3 ToVec3(Engine.Rendering.Color c) => new(c.R, c.G, c.B);
 
     public void Dispose()
     {
@@ -653,16 +653,16 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private sealed class MeshHandle
     {
         // The mesh is held weakly: the handle must not keep a dropped mesh alive.
-        private readonly WeakReference<Engine.Mesh> _source;
+        private readonly WeakReference<Engine.Rendering.Mesh> _source;
 
-        public MeshHandle(Engine.Mesh source) => _source = new WeakReference<Engine.Mesh>(source);
+        public MeshHandle(Engine.Rendering.Mesh source) => _source = new WeakReference<Engine.Rendering.Mesh>(source);
 
         public bool IsAlive => _source.TryGetTarget(out _);
 
         public RlMesh Mesh;
         public bool Valid;
 
-        public void Upload(Engine.Mesh source)
+        public void Upload(Engine.Rendering.Mesh source)
         {
             int n = source.VertexCount;
             var m = new RlMesh { VertexCount = n, TriangleCount = source.TriangleCount };
@@ -721,13 +721,13 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         public RlTexture Texture;
         private bool _valid;
         // The picture is held weakly: the handle must not keep an unloaded picture alive.
-        private readonly WeakReference<Engine.Texture2D> _source;
+        private readonly WeakReference<Engine.Rendering.Texture2D> _source;
 
         public bool IsAlive => _source.TryGetTarget(out _);
 
-        public TextureHandle(Engine.Texture2D source)
+        public TextureHandle(Engine.Rendering.Texture2D source)
         {
-            _source = new WeakReference<Engine.Texture2D>(source);
+            _source = new WeakReference<Engine.Rendering.Texture2D>(source);
             fixed (Color32* pixels = source.Pixels)
             {
                 uint id = Rlgl.LoadTexture(pixels, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1);
@@ -737,7 +737,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             ApplyFilter(source);
         }
 
-        public void Update(Engine.Texture2D source)
+        public void Update(Engine.Rendering.Texture2D source)
         {
             if (!_valid)
             {
@@ -750,11 +750,11 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             ApplyFilter(source);
         }
 
-        private void ApplyFilter(Engine.Texture2D source)
+        private void ApplyFilter(Engine.Rendering.Texture2D source)
         {
             if (_valid)
             {
-                Raylib.SetTextureFilter(Texture, source.Filter == Engine.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+                Raylib.SetTextureFilter(Texture, source.Filter == Engine.Rendering.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
             }
         }
 

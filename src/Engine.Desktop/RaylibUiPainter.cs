@@ -78,7 +78,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     private static float ScreenY(float y) => Raylib.GetScreenHeight() - y;
 
-    public void DrawQuad(in UiQuad quad, Engine.Texture2D? texture, Engine.Color color)
+    public void DrawQuad(in UiQuad quad, Engine.Rendering.Texture2D? texture, Engine.Rendering.Color color)
     {
         var c = RaylibRenderer.ToRl(color);
         if (c.A == 0)
@@ -99,7 +99,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         Rlgl.SetTexture(0);
     }
 
-    public void DrawMesh(ReadOnlySpan<UiVertex> vertices, ReadOnlySpan<ushort> indices, Engine.Texture2D? texture)
+    public void DrawMesh(ReadOnlySpan<UiVertex> vertices, ReadOnlySpan<ushort> indices, Engine.Rendering.Texture2D? texture)
     {
         if (indices.Length < 3)
         {
@@ -137,7 +137,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         }
     }
 
-    public void DrawText(string text, Vector2 topLeft, float fontSize, FontStyleFlags style, Engine.Color color)
+    public void DrawText(string text, Vector2 topLeft, float fontSize, FontStyleFlags style, Engine.Rendering.Color color)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0f)
         {

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Content.UiDemo;
-using Engine;
-using Engine.UI;
 
 namespace EndToEnd.Tests;
 

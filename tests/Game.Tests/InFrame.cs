@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Tests;
 
 /// <summary>Runs test code inside a frame's update, where the game's own code runs (and where awaits

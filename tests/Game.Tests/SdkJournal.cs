@@ -17,11 +17,11 @@ internal static class SdkJournal
     /// <remarks>A finished check task does not mean its continuation is queued yet: the worker marks the task
     /// done and only then posts the continuation, so a fixed number of frames can all run before it arrives.
     /// Each frame therefore waits until something is queued for the main thread.</remarks>
-    public static void FinishDependencyCheck(Engine.HeadlessHost host)
+    public static void FinishDependencyCheck(Engine.Hosting.HeadlessHost host)
     {
         Platform.MobileAnalytics.MobileAnalyticsSdk.ReleaseDependencyCheck();
         Assert.True(Platform.MobileAnalytics.MobileAnalyticsSdk.LastDependencyCheck!.Wait(TimeSpan.FromSeconds(10)));
-        var mainThread = Assert.IsType<Engine.MainThreadContext>(SynchronizationContext.Current);
+        var mainThread = Assert.IsType<Engine.Services.MainThreadContext>(SynchronizationContext.Current);
         static bool Ready() => Ostrivan.Plugins.FirebaseProvider.IsCreated && Ostrivan.Plugins.FirebaseProvider.Instance.IsInitialized;
         for (int frame = 0; frame < 10 && !Ready(); frame++)
         {

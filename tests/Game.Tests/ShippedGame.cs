@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Tests;
 
 /// <summary>The shipped content, registered for a test that boots the game.</summary>

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Engine;
 using Ostrivan.Audio;
 using Ostrivan.Core;
 

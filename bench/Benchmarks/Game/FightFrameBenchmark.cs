@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Benchmarks.Physics;
-using Engine;
-using Engine.Physics;
 using Jitter2;
 
 namespace Benchmarks.Game;

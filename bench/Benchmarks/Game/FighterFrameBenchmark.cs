@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Content.Fight;
-using Engine;
 using Ostrivan.Game;
 
 namespace Benchmarks.Game;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Engine;
 using Ostrivan.Game;
 
 namespace Benchmarks.Game;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Content.Physics;
-using Engine;
 using Ostrivan.Game;
 
 namespace Benchmarks.Game;

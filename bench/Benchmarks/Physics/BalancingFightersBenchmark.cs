@@ -1,8 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Content.Fight;
-using Engine;
-using Engine.Physics;
 using Jitter2;
 using Ostrivan.Core;
 using Ostrivan.Game;

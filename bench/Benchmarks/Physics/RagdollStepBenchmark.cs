@@ -1,7 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine;
-using Engine.Physics;
 using Content.Fight;
 using Jitter2;
 using Jitter2.Collision;

@@ -107,7 +107,7 @@ internal static class RagdollTrialRuns
     /// mark (the fighter's spawn point).</summary>
     private static (RagdollTrials.Idle Player, RagdollTrials.Idle Enemy) Menu(float seconds, float step, int iterations)
     {
-        using var host = new Engine.HeadlessHost();
+        using var host = new Engine.Hosting.HeadlessHost();
         var level = Game.ShippedFight.BootToMenu(host);
         Ostrivan.Core.PhysicsUtils.Apply(new Ostrivan.Core.PhysicsSetupInfo { FixedTimeStep = step, DefaultSolverIterations = iterations, DefaultSolverVelocityIterations = 1 });
         var player = new RagdollTrials.IdleWatch(level.GetCharacter(Ostrivan.Game.CharacterTeam.Player)!.CharacterRagdoll!);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine;
 using Ostrivan.Core;
 
 namespace Benchmarks.Rendering;

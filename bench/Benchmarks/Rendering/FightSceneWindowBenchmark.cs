@@ -2,11 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
-using Engine;
-using Engine.Physics;
 using Content.Fight;
 using Ostrivan.Game;
-using Engine.UI;
 
 namespace Benchmarks.Rendering;
 

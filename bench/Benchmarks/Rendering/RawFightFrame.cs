@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using Engine;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using RlFont = Raylib_cs.Font;
@@ -64,11 +63,11 @@ internal sealed unsafe class RawFightFrame : IDisposable
     private readonly FrameRecording _frame;
     private readonly Shader _shader;
     private RlMaterial _material;
-    private readonly Dictionary<Engine.Mesh, Raylib_cs.Mesh> _meshes = new();
-    private readonly Dictionary<Engine.Texture2D, RlTexture> _textures = new();
+    private readonly Dictionary<Engine.Rendering.Mesh, Raylib_cs.Mesh> _meshes = new();
+    private readonly Dictionary<Engine.Rendering.Texture2D, RlTexture> _textures = new();
     private readonly RlFont _font;
     private readonly byte[][] _texts;
-    private readonly Stack<Engine.Rect> _clips = new();
+    private readonly Stack<Engine.Services.Rect> _clips = new();
     private readonly int _locViewPos;
 
     public RawFightFrame(FrameRecording frame)
@@ -131,7 +130,7 @@ internal sealed unsafe class RawFightFrame : IDisposable
 
     private void Set(string name, Vector3 value) => Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, name), value, ShaderUniformDataType.Vec3);
 
-    private static Raylib_cs.Mesh Upload(Engine.Mesh source)
+    private static Raylib_cs.Mesh Upload(Engine.Rendering.Mesh source)
     {
         int n = source.VertexCount;
         var m = new Raylib_cs.Mesh { VertexCount = n, TriangleCount = source.TriangleCount };
@@ -157,7 +156,7 @@ internal sealed unsafe class RawFightFrame : IDisposable
         return m;
     }
 
-    private RlTexture Texture(Engine.Texture2D source)
+    private RlTexture Texture(Engine.Rendering.Texture2D source)
     {
         if (!_textures.TryGetValue(source, out var texture))
         {
@@ -172,7 +171,7 @@ internal sealed unsafe class RawFightFrame : IDisposable
         return texture;
     }
 
-    private static RlColor Rl(Engine.Color c) => new((byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
+    private static RlColor Rl(Engine.Rendering.Color c) => new((byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
         (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
 
     /// <summary>Draws and presents one frame (saved as PNG first when a path is given).</summary>

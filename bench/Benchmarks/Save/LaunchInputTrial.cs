@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using Engine;
 using Ostrivan.Core;
 using Ostrivan.Save;
 using Platform.Localization;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Benchmarks.Game;
-using Engine;
 using Ostrivan.Core;
 using Ostrivan.Economy;
 using Ostrivan.Game;

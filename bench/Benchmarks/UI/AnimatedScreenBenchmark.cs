@@ -1,7 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine;
-using Engine.UI;
 using Ostrivan.UI;
 using Platform.Tweening;
 

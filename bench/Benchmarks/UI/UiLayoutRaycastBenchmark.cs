@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine;
 
 namespace Benchmarks.UI;
 
@@ -27,7 +26,7 @@ public class UiLayoutRaycastBenchmark
     {
         _pressed = !_pressed;
         Input.FeedPointer(0, new Vector2(560f, _pressed ? 1800f : 1790f), _pressed);
-        Engine.UI.LayoutRebuild.MarkForRebuild(_scene.List);
+        Engine.UI.Layout.LayoutRebuild.MarkForRebuild(_scene.List);
         _scene.Host.Step();
     }
 }

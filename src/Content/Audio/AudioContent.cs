@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Audio;
 using TapticPlugin;
 

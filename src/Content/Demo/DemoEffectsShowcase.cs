@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.Effects;
-using Engine;
 
 namespace Content.Demo;
 

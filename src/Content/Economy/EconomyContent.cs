@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Core;
 using Ostrivan.Economy;
 
@@ -61,7 +60,7 @@ internal static class EconomyContent
         CurrencyCountersContent.Register();
     }
 
-    private static void RegisterCurrency<TReward>(string rewardPath, string dataPath, string id, string displayName, float startingBalance, Func<Engine.UI.Sprite> icon, float weight)
+    private static void RegisterCurrency<TReward>(string rewardPath, string dataPath, string id, string displayName, float startingBalance, Func<Engine.UI.Graphics.Sprite> icon, float weight)
         where TReward : RewardSO, new()
     {
         Assets.Register(rewardPath, () =>

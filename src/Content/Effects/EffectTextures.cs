@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Content.Effects;
 
 /// <summary>The small generated pictures particles are drawn with: a soft round dot, a coin, a chip.</summary>

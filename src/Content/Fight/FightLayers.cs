@@ -1,5 +1,3 @@
-using Engine.Physics;
-
 namespace Content.Fight;
 
 /// <summary>

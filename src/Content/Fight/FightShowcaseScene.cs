@@ -1,8 +1,5 @@
 using System.Numerics;
 using Content.Weapons;
-using Engine;
-using Engine.Physics;
-using Engine.UI;
 using Ostrivan.Core;
 using Ostrivan.Game;
 

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.Physics;
 using Ostrivan.Game;
 
 namespace Content.Fight;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Engine;
-using Engine.UI;
 using Content.Kit;
 using Content.Texts;
 using Ostrivan.Game;

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Content.Fight;
 
 /// <summary>The colours a fighter's body is drawn in.</summary>

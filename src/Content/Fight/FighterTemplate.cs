@@ -1,7 +1,4 @@
 using System.Numerics;
-using Engine;
-using Engine.Physics;
-using Engine.UI;
 using Content.Effects;
 using Ostrivan.Core;
 using Ostrivan.Game;

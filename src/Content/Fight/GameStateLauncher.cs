@@ -1,4 +1,3 @@
-using Engine;
 using GameLoading;
 using Ostrivan.Core;
 using Ostrivan.Game;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Engine;
-using Engine.Physics;
 using Ostrivan.Core;
 using Ostrivan.Economy;
 using Ostrivan.Game;
@@ -165,7 +163,7 @@ internal static class ShopStagesContent
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(stage, false);
-        var camera = obj.AddComponent<Engine.Camera>();
+        var camera = obj.AddComponent<Engine.Rendering.Camera>();
         camera.FieldOfView = 40f;
         var controller = obj.AddComponent<CameraController>();
         controller.currentCamera = camera;

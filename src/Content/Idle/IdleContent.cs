@@ -3,8 +3,6 @@ using Content.Economy;
 using Content.Effects;
 using Content.Kit;
 using Content.Texts;
-using Engine;
-using Engine.UI;
 using Ostrivan.Core;
 using Ostrivan.Idle;
 using Ostrivan.UI;

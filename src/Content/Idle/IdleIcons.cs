@@ -1,7 +1,5 @@
 using System.Numerics;
 using Content.Kit;
-using Engine;
-using Engine.UI;
 
 namespace Content.Idle;
 

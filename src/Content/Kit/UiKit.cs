@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Ostrivan.UI;
 
 namespace Content.Kit;
@@ -163,7 +161,7 @@ public static class UiKit
     /// <summary>
     /// A horizontal progress bar: a rounded track named <paramref name="name"/> tinted <paramref name="track"/>
     /// and, <paramref name="inset"/> inside it, a fill named "Fill" tinted <paramref name="fill"/> that grows
-    /// from the left with its <see cref="Engine.UI.Image.FillAmount"/> (0 at first). Returns the track, to be
+    /// from the left with its <see cref="Engine.UI.Graphics.Image.FillAmount"/> (0 at first). Returns the track, to be
     /// placed; drive <paramref name="fillImage"/>. Neither takes presses.
     /// </summary>
     public static Image Bar(Component parent, string name, Color fill, Color track, out Image fillImage,

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Engine;
 using Ostrivan.Core;
 using Ostrivan.Game;
-using Color = Engine.Color;
+using Color = Engine.Rendering.Color;
 
 namespace Content.Levels;
 

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Content.Levels;
 
 /// <summary>The look of one location: its sky, light, fog and the colours its arenas are built in.</summary>

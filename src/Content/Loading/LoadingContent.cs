@@ -1,8 +1,6 @@
 using System.Numerics;
-using Engine;
 using Content.Kit;
 using Content.Texts;
-using Engine.UI;
 using GameLoading;
 using Ostrivan.Core;
 using Ostrivan.UI;

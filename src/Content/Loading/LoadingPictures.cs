@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Content.Loading;
 
 /// <summary>The generated loading backgrounds: a vertical dusk gradient with soft rings and a floor line,

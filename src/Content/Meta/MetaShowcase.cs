@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine;
 using Ostrivan.Characteristics;
 using Ostrivan.ChestRoom;
 using Ostrivan.Economy;

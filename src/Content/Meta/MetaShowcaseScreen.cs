@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Ostrivan.Characteristics;
 using Ostrivan.Experience;
 using Ostrivan.Fever;

@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Plugins;
 using Ostrivan.Auth;
 using Platform.AppMetrics;

@@ -1,8 +1,6 @@
 using Content.Idle;
 using Content.Kit;
 using Content.Texts;
-using Engine;
-using Engine.UI;
 using Ostrivan.Core;
 using Ostrivan.Economy;
 using Ostrivan.Game;

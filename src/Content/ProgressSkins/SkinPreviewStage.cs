@@ -1,6 +1,4 @@
 using System.Numerics;
-using Engine;
-using Engine.UI;
 using Ostrivan.Economy;
 using Ostrivan.Game;
 using Ostrivan.UI;

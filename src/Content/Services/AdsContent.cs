@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Services;
 using Platform.Ads;
 
@@ -19,10 +18,10 @@ internal static class AdsContent
 
     /// <summary>Greys <paramref name="button"/> while no rewarded video is ready, and gives it back its own
     /// <paramref name="color"/> once one is, for as long as its screen is shown.</summary>
-    public static void FollowVideoAvailability(Engine.UI.Button button, Color color)
+    public static void FollowVideoAvailability(Engine.UI.Widgets.Button button, Color color)
     {
         var look = button.SceneObject.AddComponent<Ostrivan.UI.SwitchableUiImageElement>();
-        look._image = button.SceneObject.GetComponent<Engine.UI.Image>();
+        look._image = button.SceneObject.GetComponent<Engine.UI.Graphics.Image>();
         look._enableColor = color;
         look._disableColor = NoVideoColor;
         var follow = button.SceneObject.AddComponent<AdvertisementAvailableUiController>();

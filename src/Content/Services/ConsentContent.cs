@@ -1,7 +1,5 @@
 using Content.Kit;
 using System.Numerics;
-using Engine;
-using Engine.UI;
 using Platform.Consent;
 using Platform.Localization;
 using UCM;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Ostrivan.Economy;
 using Ostrivan.Game;
 using Content.Fight;

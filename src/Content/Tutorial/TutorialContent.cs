@@ -2,8 +2,6 @@ using System.Numerics;
 using CommonTutorial;
 using Content.Kit;
 using Content.Texts;
-using Engine;
-using Engine.UI;
 using Ostrivan.Conditions;
 using Ostrivan.Core;
 using Ostrivan.Economy;

@@ -1,5 +1,4 @@
 using Content.Kit;
-using Engine;
 using Ostrivan.Core;
 using Ostrivan.UI;
 

@@ -3,8 +3,6 @@ using CommonTutorial;
 using Content.Kit;
 using Content.Skins;
 using Content.Texts;
-using Engine;
-using Engine.UI;
 using Ostrivan.Core;
 using Ostrivan.Economy;
 using Ostrivan.Game;

@@ -1,7 +1,5 @@
 using Content.Kit;
 using Content.Texts;
-using Engine;
-using Engine.UI;
 using Ostrivan.Audio;
 using Ostrivan.Auth;
 using Ostrivan.Core;

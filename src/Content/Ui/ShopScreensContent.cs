@@ -2,8 +2,6 @@ using System.Numerics;
 using Content.Kit;
 using Content.Skins;
 using Content.Texts;
-using Engine;
-using Engine.UI;
 using Ostrivan.Core;
 using Ostrivan.Economy;
 using Ostrivan.Game;

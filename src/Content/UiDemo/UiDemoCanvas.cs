@@ -1,7 +1,5 @@
 using System.Numerics;
-using Engine;
 using Content.Kit;
-using Engine.UI;
 using Ostrivan.UI;
 
 namespace Content.UiDemo;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.Effects;
-using Engine;
 using Ostrivan.Core;
 
 namespace Content.Weapons;

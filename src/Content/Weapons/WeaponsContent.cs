@@ -1,8 +1,6 @@
 using System.Numerics;
 using Content.Effects;
 using Content.Fight;
-using Engine;
-using Engine.Physics;
 using Ostrivan.Core;
 using Ostrivan.Game;
 using TapticPlugin;

@@ -1,4 +1,3 @@
-using Engine;
 using StateMachine;
 
 namespace Content.WorldShowcase;

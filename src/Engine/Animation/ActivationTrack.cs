@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>Keeps its bound scene object active exactly during its items and inactive elsewhere while the
 /// timeline plays; stopping restores the activity the object had when playback started.</summary>

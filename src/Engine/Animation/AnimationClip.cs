@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// Keyed animation: curves for transform channels and component properties of an object tree, and events

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// A float curve over time made of keys joined by cubic Hermite segments. Keys stay sorted by time and

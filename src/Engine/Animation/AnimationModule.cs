@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// Advances every enabled animator and timeline player once per frame, after the components' update,

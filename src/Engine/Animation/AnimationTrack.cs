@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>Plays animation clips on its bound scene object (or an animator's object): each item samples its
 /// clip while playback is inside it, from <see cref="Item.ClipIn"/> seconds into the clip, looping the clip

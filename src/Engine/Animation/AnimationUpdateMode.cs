@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>The clock that advances an animator or a timeline player.</summary>
 public enum AnimationUpdateMode

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// Runs an animator controller on its object: holds the parameter values, the current state and its time,

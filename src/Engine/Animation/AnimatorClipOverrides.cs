@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// A controller whose clips can be swapped at run time: each slot is named after a clip of the base

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>One condition of a transition: parameter <see cref="Parameter"/> tested by <see cref="Mode"/>
 /// against <see cref="Threshold"/>.</summary>

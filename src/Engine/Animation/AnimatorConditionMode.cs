@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>The test a transition condition makes on its parameter.</summary>
 public enum AnimatorConditionMode

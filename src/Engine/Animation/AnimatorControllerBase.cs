@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>What an <see cref="Animator"/> runs: a controller asset, or a controller with clips overridden
 /// (<see cref="AnimatorClipOverrides"/>).</summary>

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>A parameter of an animator controller: a name, its <see cref="Hash"/> (see
 /// <see cref="Animator.NameToHash"/>), a kind and a default value.</summary>

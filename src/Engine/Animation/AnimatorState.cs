@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>A state of an animator controller: the clip it plays (none: a state that only waits), its
 /// speed multiplier, whether the clip loops, its outgoing transitions (tested in order) and its behaviours.</summary>

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// Code attached to an animator state. The controller holds a prototype; each animator works on its own

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>The state an animator is in: its name and hash, seconds and normalised time (plays of the clip)
 /// since it was entered, the clip's length in seconds, its speed and whether it loops.</summary>

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>Plays audio clips on the mixer group <see cref="Group"/>, through audio sources on the player's
 /// object or through the <see cref="ITimelineAudioOutput"/> the track is bound to. Muting silences it (apply

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// A clip resolved against one object tree: its curves point at the transforms and components they drive,

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// An event of an <see cref="AnimationClip"/>: when playback passes <see cref="Time"/> (seconds into the

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// A clip curve that drives a named public property of a component: on the object at <see cref="Path"/>

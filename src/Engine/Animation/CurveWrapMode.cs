@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>How a curve continues before its first key and after its last key.</summary>
 public enum CurveWrapMode

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>A colour key of a <see cref="Gradient"/>: an RGB colour (its alpha is ignored) at a time in 0..1.</summary>
 public readonly record struct GradientColorKey(Color Color, float Time);

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// Where an audio track plays its clips when it is bound to one (<see cref="TimelinePlayer.SetBinding"/>).

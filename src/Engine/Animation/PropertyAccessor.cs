@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// Reads and writes one public property of a component type through typed delegates made once per

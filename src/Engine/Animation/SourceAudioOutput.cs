@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>The audio output a timeline player uses for unbound audio tracks: audio sources on the player's
 /// object, added when more clips overlap than there are free sources and reused afterwards.</summary>

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>A timeline: tracks and markers over a duration, played by a <see cref="TimelinePlayer"/>.</summary>
 public sealed class TimelineAsset : ConfigAsset

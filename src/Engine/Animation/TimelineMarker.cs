@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// A point on a timeline that notifies the player's receivers when playback passes it (once per pass).

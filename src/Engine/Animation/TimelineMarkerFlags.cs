@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>How a timeline marker is delivered.</summary>
 [Flags]

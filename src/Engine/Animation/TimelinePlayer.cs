@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// Plays a <see cref="TimelineAsset"/> on the scene: activation tracks switch their bound objects, animation

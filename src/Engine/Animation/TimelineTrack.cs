@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>A track of a <see cref="TimelineAsset"/>; a player binds each track to what it drives.</summary>
 public abstract class TimelineTrack

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>What a timeline player does at the end of its timeline.</summary>
 public enum TimelineWrapMode

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>A transform value a clip can key: local position (metres), local rotation as Euler degrees,
 /// local scale; one axis each.</summary>

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// A sound in memory: PCM samples as floats in -1..1, interleaved by channel. The generators make the

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// Where the game is heard from. Its static switches act on every source: <see cref="Pause"/> holds all

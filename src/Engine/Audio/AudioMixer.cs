@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// A tree of groups under a root "Master" and named float parameters. A parameter exposed for a group's

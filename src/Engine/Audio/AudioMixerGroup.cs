@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// A node of an <see cref="AudioMixer"/>: sources routed here are scaled by its gain and every ancestor's.

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// Advances every playing source on the unscaled clock each frame and hands the result to the installed

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// Plays a clip through a mixer group. Playback runs on the unscaled clock (sound does not slow with the

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// Makes the sources heard. The audio module calls <see cref="Update"/> once per frame with every tracked

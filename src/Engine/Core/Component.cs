@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// A part of a scene object. Subclasses override the life-cycle hooks they need; only overridden

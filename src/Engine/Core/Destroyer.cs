@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Destroys objects and components at the end of the frame, or after a delay in game time.</summary>
 internal sealed class Destroyer

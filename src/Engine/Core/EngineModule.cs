@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// An engine subsystem ticked by the frame loop (physics, tweens, animation, UI layout, rendering).

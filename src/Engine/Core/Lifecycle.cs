@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Creates, enables, starts, ticks and disables components, and keeps the per-frame lists.</summary>
 internal sealed class Lifecycle

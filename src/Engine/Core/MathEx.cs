@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Small math helpers on System.Numerics types, with the engine's conventions
 /// (+y up, +z forward, Euler degrees applied Z, then X, then Y).</summary>

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// Marks a component field that an object copy leaves alone: the copy keeps the value its own constructor

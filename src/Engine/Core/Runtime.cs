@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// The engine's run-time state and its frame loop. A host (the window or the headless host) calls

@@ -1,6 +1,6 @@
 using System.Threading;
 
-namespace Engine;
+namespace Engine.Core;
 
 internal sealed class RuntimeState
 {

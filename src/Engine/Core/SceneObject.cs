@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// A node of a scene: a name, an activity flag, a layer, a transform and a list of components.

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// The ordering the engine's registries share: how deep a transform sits, and a stable insertion sort that

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// The engine's clocks. Game time is scaled by <see cref="TimeScale"/>; unscaled time is the frame time

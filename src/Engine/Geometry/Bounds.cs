@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Geometry;
 
 /// <summary>An axis-aligned box given by its centre and half-size (extents), in whatever space the owner uses.</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Extents)

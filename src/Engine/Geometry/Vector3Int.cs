@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Geometry;
 
 /// <summary>Three integer components: grid cells, counts per axis.</summary>
 public record struct Vector3Int(int X, int Y, int Z)

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>Where ambient (indirect) light comes from. Values are stable: content stores them.</summary>
 public enum AmbientMode

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>A sphere handed to a <see cref="CullingGroup"/>: centre in world space, radius in world units.</summary>
 public struct BoundingSphere

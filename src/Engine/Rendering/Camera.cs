@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Draws the scene from its object's pose: it looks along the transform's forward (+z) with +y up.

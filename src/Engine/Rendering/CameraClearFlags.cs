@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>What a camera draws behind everything before the scene.</summary>
 public enum CameraClearFlags

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>What the backend needs of one camera for one frame.</summary>
 public readonly struct CameraRenderData

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Sorts bounding spheres into distance bands around a reference point and tells, sphere by sphere, when a

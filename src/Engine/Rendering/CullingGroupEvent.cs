@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>What changed for one sphere of a <see cref="CullingGroup"/> in the last evaluation.</summary>
 public readonly struct CullingGroupEvent

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>Evaluates the live <see cref="CullingGroup"/>s once a frame, just before the scene is drawn.</summary>
 public sealed class CullingModule : EngineModule

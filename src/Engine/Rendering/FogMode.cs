@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>How fog grows with the distance from the camera. Values are stable: content stores them.</summary>
 public enum FogMode

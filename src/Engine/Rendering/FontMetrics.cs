@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// The horizontal metrics of a TrueType or OpenType font file, read without a window: the character map

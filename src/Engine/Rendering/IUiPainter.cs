@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>Font style flags for <see cref="IUiPainter.DrawText"/>.</summary>
 [Flags]

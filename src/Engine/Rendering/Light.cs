@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// The directional light of the scene: light travels along the object's forward axis (+z of its

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Triangles with per-vertex positions, normals, texture coordinates and optional colours, in the owner's

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>Gives the object's <see cref="MeshRenderer"/> the mesh it draws.</summary>
 public sealed class MeshFilter : Component

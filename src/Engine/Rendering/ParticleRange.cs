@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>A value picked at random between <see cref="Min"/> and <see cref="Max"/> for each particle; a
 /// single number converts to a range of that number alone.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Emits, moves and draws particles in world space: a steady rate over time plus bursts at set times of
@@ -209,7 +209,7 @@ public sealed class ParticleSystem : Renderer
 
     protected internal override void OnUpdate()
     {
-        Simulate(UseUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime);
+        Simulate(UseUnscaledTime ? Engine.Core.Time.UnscaledDeltaTime : Engine.Core.Time.DeltaTime);
     }
 
     /// <summary>Advances this system alone by <paramref name="seconds"/>: ages and moves the live

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>A half line: an origin and a unit direction (world space unless said otherwise).</summary>
 public readonly record struct Ray

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Keeps the enabled cameras, lights and renderers and, in the render phase, hands each camera's sorted

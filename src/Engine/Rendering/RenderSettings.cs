@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Scene-wide lighting, fog and sky. Values live with the runtime and return to their defaults when it is

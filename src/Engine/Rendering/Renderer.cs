@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Something the cameras draw: meshes, particles, trails. Renderers are drawn by material queue; within the

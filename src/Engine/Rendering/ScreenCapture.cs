@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Saves what the window shows to a PNG file. The window fulfils a request at the end of the next frame

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Values every shader can read, by name. The render module sets "_UnscaledTime" (seconds of unscaled

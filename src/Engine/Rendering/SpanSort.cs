@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Sorts a span with a struct comparer without allocating (the framework's span sort wraps the

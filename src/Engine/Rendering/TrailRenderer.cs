@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// A ribbon through the object's recent positions: a point is added whenever the object has moved at least
@@ -41,7 +41,7 @@ public sealed class TrailRenderer : Renderer
     public Vector3 GetPoint(int index, out float age01)
     {
         int slot = (_head - index + MaxPoints * 2) % MaxPoints;
-        float age = Engine.Time.GameTime - _times[slot];
+        float age = Engine.Core.Time.GameTime - _times[slot];
         age01 = Time > 0f ? Math.Clamp(age / Time, 0f, 1f) : 1f;
         return _positions[slot];
     }
@@ -61,7 +61,7 @@ public sealed class TrailRenderer : Renderer
 
     protected internal override void OnLateUpdate()
     {
-        float now = Engine.Time.GameTime;
+        float now = Engine.Core.Time.GameTime;
         // Drop expired points from the tail.
         while (_count > 0)
         {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// The UI's typeface and how a line of it is measured. The engine ships DejaVu Sans (regular and bold) in

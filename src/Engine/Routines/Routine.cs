@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Engine;
+namespace Engine.Routines;
 
 /// <summary>Handle of a running routine. Stopping a finished or stopped routine is harmless.</summary>
 public sealed class Routine

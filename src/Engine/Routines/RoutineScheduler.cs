@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Engine;
+namespace Engine.Routines;
 
 /// <summary>Runs routines. A routine yields null (next frame), a <see cref="WaitForEndOfFrame"/>,
 /// <see cref="WaitForSeconds"/>, <see cref="WaitForSecondsRealtime"/>, a <see cref="YieldCondition"/>,

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Routines;
 
 /// <summary>Something a routine can yield to wait on. <see cref="KeepWaiting"/> is polled once per
 /// frame after the update.</summary>

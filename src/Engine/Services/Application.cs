@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>How the machine reaches the internet (the desktop only knows reachable or not; tests set it).</summary>
 public enum InternetReachability
@@ -13,8 +13,48 @@ public static class Application
 {
     private static AppState S => Runtime.State.App;
 
-    /// <summary>Shown in the window title.</summary>
-    public const string ProductName = "Ragdoll Duel";
+    private static string s_productName = EntryName();
+    private static string s_dataFolderName = EntryName();
+
+    /// <summary>The program's name, shown in the window title. The program sets it before the window opens;
+    /// until then it is the entry assembly's name.</summary>
+    public static string ProductName
+    {
+        get => s_productName;
+        set
+        {
+            if (string.IsNullOrWhiteSpace(value))
+            {
+                Log.Warning($"An empty product name was given; \"{s_productName}\" is kept.");
+                return;
+            }
+            s_productName = value;
+        }
+    }
+
+    /// <summary>The name of the per-user data folder under the system's application data folder (see
+    /// <see cref="PersistentDataPath"/>). The program sets it before anything is saved; until then it is the
+    /// entry assembly's name. A name that is not one plain folder name is refused with a log line.</summary>
+    public static string DataFolderName
+    {
+        get => s_dataFolderName;
+        set
+        {
+            if (string.IsNullOrWhiteSpace(value) || value is "." or ".." || value.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0
+                || value.Contains('/') || value.Contains('\\'))
+            {
+                Log.Warning($"\"{value}\" is not a folder name; the data folder keeps the name \"{s_dataFolderName}\".");
+                return;
+            }
+            s_dataFolderName = value;
+        }
+    }
+
+    private static string EntryName()
+    {
+        var name = System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name;
+        return string.IsNullOrWhiteSpace(name) ? "Application" : name;
+    }
 
     /// <summary>The per-user folder for saves and preferences (created on first use). Tests redirect it.
     /// A folder that cannot be created is logged once and still answered: every file use in it then fails
@@ -147,6 +187,6 @@ internal sealed class AppState
         {
             root = Path.GetTempPath();
         }
-        return Path.Combine(root, "RagdollDuel");
+        return Path.Combine(root, Application.DataFolderName);
     }
 }

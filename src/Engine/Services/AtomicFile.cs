@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>Writes files so that a crash mid-write never leaves a half-written file in place: the data
 /// goes to a temporary file beside the target, is flushed to disk, then replaces the target, and on Linux

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>Keys the engine knows. Values are stable; the backend maps its own codes onto them.</summary>
 public enum Key

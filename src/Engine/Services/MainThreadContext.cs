@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>
 /// The synchronisation context of the main thread. Continuations posted from any thread run at the start

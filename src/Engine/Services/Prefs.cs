@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>
 /// The key-value preferences store: ints, floats and strings under string keys, kept in the file

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>The engine's shared, seedable random source. Headless hosts seed it for repeatable runs.</summary>
 public static class Rng

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>Raises an event one listener at a time, so a listener that throws is logged and the others,
 /// and the engine code that raised the event, carry on.</summary>

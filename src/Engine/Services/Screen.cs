@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>An axis-aligned rectangle: position of its minimum corner and size.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

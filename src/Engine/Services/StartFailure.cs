@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>
 /// The reason the game could not start (its first scene or first screen could not be shown). Reported once

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>Text that must survive a round trip through UTF-8 storage (save files, preferences).</summary>
 public static class TextSafety

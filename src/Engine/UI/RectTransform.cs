@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.UI;
 
 /// <summary>
-/// The UI rectangle of a scene object, kept beside its <see cref="Engine.Transform"/>. Its size and the
+/// The UI rectangle of a scene object, kept beside its <see cref="Engine.Core.Transform"/>. Its size and the
 /// reference point it is anchored to are worked out from the parent's rectangle, and it drives the x and y
 /// of the transform's local position: local position = anchor reference + anchored position. Rotation and
 /// scale stay the transform's own. Units are the parent's local units (canvas units under a canvas).

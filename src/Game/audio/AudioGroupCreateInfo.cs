@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Audio;
 
 /// <summary>The source template the pool of one mixer group copies.</summary>

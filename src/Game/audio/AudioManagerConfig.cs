@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Audio;
 
 /// <summary>The audio system's settings: the mixer and its master group, the switchable groups, the

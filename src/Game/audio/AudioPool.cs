@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Audio;
 
 /// <summary>The sources of one group, in creation order. Grows when no source is free; never shrinks.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Audio;
 
 /// <summary>What a new entity is made from.</summary>

@@ -36,7 +36,7 @@ public abstract class AudioSystemSaveData : OstrivanSaveData
         }
         catch (InvalidOperationException e)
         {
-            Engine.Log.Warning("========AudioSystem: the legacy switch \"" + LegacyKey + "\" is unreadable and is not imported: " + e.Message);
+            Engine.Services.Log.Warning("========AudioSystem: the legacy switch \"" + LegacyKey + "\" is unreadable and is not imported: " + e.Message);
         }
     }
 }

@@ -6,7 +6,7 @@ public sealed class EntitySetup
 {
     public string AnalyticsName = string.Empty;
 
-    public Engine.AudioMixerGroup? MixerGroup;
+    public Engine.Audio.AudioMixerGroup? MixerGroup;
 
     /// <summary>The exposed parameter carrying the group's volume in dB; its value is the first-launch volume.</summary>
     public AudioParameter VolumeInfo = new();

@@ -1,4 +1,3 @@
-using Engine;
 using GameLoading;
 
 namespace Ostrivan.Core;

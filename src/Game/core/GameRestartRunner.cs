@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>Hosts the restart's routine on an object of its own that survives the scene reload and

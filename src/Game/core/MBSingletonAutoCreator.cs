@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>Always makes a new empty scene object named after the type with the component added.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>Makes a new copy of the template "Prefabs/" + type name and nothing else; a missing template

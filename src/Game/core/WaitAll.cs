@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>Keeps a routine waiting while any of its conditions does (checked in list order).</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>Keeps a routine waiting until some handler calls <see cref="Complete"/>.</summary>

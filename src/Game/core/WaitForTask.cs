@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>Keeps a routine waiting until a task has ended (also by failure or cancellation).</summary>

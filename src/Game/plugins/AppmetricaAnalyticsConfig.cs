@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Plugins;
 
 /// <summary>The app-metrics service settings. The key is a placeholder in the repository; a release build

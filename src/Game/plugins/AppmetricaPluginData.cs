@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Plugins;
 
 /// <summary>The app-metrics provider's record: the SDK component's template and the service settings.</summary>

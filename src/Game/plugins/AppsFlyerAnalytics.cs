@@ -1,4 +1,3 @@
-using Engine;
 using Platform.Attribution;
 
 namespace Ostrivan.Plugins;

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Plugins;
 
 /// <summary>The attribution service settings. Key and id are placeholders in the repository.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Plugins;
 
 /// <summary>The attribution provider's record: the conversion receiver's template and the service settings.</summary>

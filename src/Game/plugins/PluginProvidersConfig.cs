@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Plugins;
 
 /// <summary>The plugin providers to start, in order: the order of start and of the analytics bridges.</summary>

@@ -23,7 +23,7 @@ public sealed class BinaryFileSaveProxy : FileSaveProxy
     {
         var bytes = Encode(text);
         _checksums.BeforeWrite(path, text);
-        Engine.AtomicFile.WriteAllBytes(path, bytes);
+        Engine.Services.AtomicFile.WriteAllBytes(path, bytes);
     }
 
     protected override string LoadImpl(string path)
@@ -36,7 +36,7 @@ public sealed class BinaryFileSaveProxy : FileSaveProxy
             {
                 // Nothing follows a record: bytes after it are damage. The record itself reads whole.
                 var kept = KeepCopy(path);
-                Engine.Log.Warning($"========Save: save file {path} has {bytes.Length - end} byte(s) after its record; the record is read, the file is kept as {kept}");
+                Engine.Services.Log.Warning($"========Save: save file {path} has {bytes.Length - end} byte(s) after its record; the record is read, the file is kept as {kept}");
             }
             if (_checksums.Check(path, current) == false)
             {
@@ -54,11 +54,11 @@ public sealed class BinaryFileSaveProxy : FileSaveProxy
             var keep = KeepCopy(path);
             if (bytes.Length > 1)
             {
-                Engine.Log.Error($"========Save: unreadable save file {path} ({bytes.Length} bytes) loads as defaults; its content is kept as {keep}");
+                Engine.Services.Log.Error($"========Save: unreadable save file {path} ({bytes.Length} bytes) loads as defaults; its content is kept as {keep}");
             }
             else
             {
-                Engine.Log.Warning($"========Save: save file {path} holds {bytes.Length} byte(s) and no record; the record loads as defaults; the file is kept as {keep}");
+                Engine.Services.Log.Warning($"========Save: save file {path} holds {bytes.Length} byte(s) and no record; the record loads as defaults; the file is kept as {keep}");
             }
         }
         return text;

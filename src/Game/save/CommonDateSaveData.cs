@@ -44,7 +44,7 @@ public sealed class CommonDateSaveData : OstrivanSaveData
         {
             return offset;
         }
-        Engine.Log.Warning($"========Save: record CommonDateSaveData: the stored {name} {offset} is beyond the allowed {MaxOffset.TotalDays:0} days either way; it is reset to zero");
+        Engine.Services.Log.Warning($"========Save: record CommonDateSaveData: the stored {name} {offset} is beyond the allowed {MaxOffset.TotalDays:0} days either way; it is reset to zero");
         return TimeSpan.Zero;
     }
 

@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using Engine;
 using Ostrivan.Core;
 
 namespace Ostrivan.Save;

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Save;
 
 /// <summary>A back end that keeps each record in its own local file (<see cref="OstrivanSaveInfo.FilePath"/>).

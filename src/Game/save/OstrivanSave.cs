@@ -1,5 +1,4 @@
 using System.Reflection;
-using Engine;
 using Ostrivan.Core;
 
 namespace Ostrivan.Save;

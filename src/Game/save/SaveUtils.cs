@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text;
-using Engine;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Ostrivan.Core;
@@ -105,7 +104,7 @@ public static class SaveUtils
         }
         // A lone surrogate (text cut in the middle of a character pair) cannot be written as UTF-8; the
         // replacement character keeps the rest of the record saveable.
-        return Engine.TextSafety.ReplaceLoneSurrogates(text.ToString());
+        return Engine.Services.TextSafety.ReplaceLoneSurrogates(text.ToString());
     }
 
     /// <summary>Makes the record's text once and hands it to each back end in order.</summary>

@@ -1,5 +1,4 @@
 using System.Text;
-using Engine;
 using Ostrivan.Core;
 using Ostrivan.Auth;
 using Platform.OnlineServices;

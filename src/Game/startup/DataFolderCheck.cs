@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine;
 using Platform.Localization;
 
 namespace GameLoading;

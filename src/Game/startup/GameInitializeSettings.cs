@@ -1,5 +1,3 @@
-using Engine;
-
 namespace GameLoading;
 
 /// <summary>A list of start-up steps, run by a scene's entry point in list order.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace GameLoading;
 
 /// <summary>A step that places a template and brings up the singletons on it.</summary>

@@ -14,7 +14,7 @@ public sealed class SequenceTutorialShowImpl : TutorialShowImpl
     {
         if (SequenceOwner is null)
         {
-            Engine.Log.Warning("SequenceTutorialShowImpl: no sequential owner is set; the tutorial \"" + result.Config.Key + "\" is shown at once.");
+            Engine.Services.Log.Warning("SequenceTutorialShowImpl: no sequential owner is set; the tutorial \"" + result.Config.Key + "\" is shown at once.");
             CommonTutorialManager.Instance.ProcessShowTutorial(result);
             return;
         }

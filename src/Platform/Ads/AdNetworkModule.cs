@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Platform.Ads;
 
 /// <summary>Counts the time of the full-screen ad on screen, once a frame.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Platform.Ads;
 
 /// <summary>A created banner of one ad unit.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Platform.Ads;
 
 /// <summary>One full-screen ad on screen: it counts its time in real seconds, grants a rewarded video's

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Platform.Ads;
 
 /// <summary>How the simulated ad network behaves: load latency and fill, how long full-screen ads run, the

@@ -1,4 +1,3 @@
-using Engine;
 using Platform.Sdk;
 
 namespace Platform.Consent;
@@ -86,7 +85,7 @@ public static class ConsentManagementSdk
     {
         Journal.Append("show_first_layer", null, null);
         s_state.PendingLayer = onResponse;
-        if (s_state.Settings.ShowWindow && Engine.RenderModule.Backend is not null)
+        if (s_state.Settings.ShowWindow && Engine.Rendering.RenderModule.Backend is not null)
         {
             s_state.Window = ConsentLayerWindow.Open();
         }

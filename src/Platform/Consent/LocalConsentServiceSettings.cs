@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Platform.Consent;
 
 /// <summary>How the local consent management service behaves: when it is ready (or never, or with an

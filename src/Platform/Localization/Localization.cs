@@ -1,6 +1,4 @@
 using System.Text;
-using Engine;
-using Engine.UI;
 
 namespace Platform.Localization;
 

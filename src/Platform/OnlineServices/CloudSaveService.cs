@@ -1,5 +1,4 @@
 using Platform.Scheduling;
-using Engine;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Platform.Scheduling;
 
 /// <summary>Runs the stand-in services' delayed answers (cloud save, sign-in, SDK callbacks) on the main

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine;
 using Newtonsoft.Json;
 
 namespace Platform.Sdk;

@@ -1,5 +1,4 @@
 using Platform.Scheduling;
-using Engine;
 using Platform.Sdk;
 
 namespace Platform.Social;

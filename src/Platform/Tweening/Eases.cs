@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Platform.Tweening;
 
 /// <summary>Evaluates the eases of <see cref="Ease"/>: progress 0..1 in, eased progress out.</summary>

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Engine;
-using Engine.UI;
 
 namespace Platform.Ui;
 
@@ -20,7 +18,7 @@ internal static class OverlayUi
         var root = new SceneObject(name);
         var rect = root.AddComponent<RectTransform>();
         rect.Stretch();
-        var canvas = root.AddComponent<Engine.UI.Canvas>();
+        var canvas = root.AddComponent<Engine.UI.Graphics.Canvas>();
         canvas.RenderMode = CanvasRenderMode.ScreenOverlay;
         canvas.OverrideSorting = true;
         canvas.SortingOrder = sortingOrder;

@@ -1,4 +1,3 @@
-using Engine;
 using Platform.Links;
 using Platform.Scheduling;
 using Platform.Sdk;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Content;
 using Content.Effects;
-using Engine;
 using Ostrivan.Core;
 
 namespace EndToEnd.Tests.Effects;

@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Characteristics;
 using Ostrivan.ChestRoom;
 using Ostrivan.Economy;

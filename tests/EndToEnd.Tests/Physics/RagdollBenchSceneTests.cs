@@ -1,8 +1,6 @@
 using Content;
 using Content.Fight;
 using Content.Physics;
-using Engine;
-using Engine.Physics;
 
 namespace EndToEnd.Tests.Physics;
 

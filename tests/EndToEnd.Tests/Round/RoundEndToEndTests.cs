@@ -1,7 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Engine;
-using Engine.UI;
 using Ostrivan.Core;
 using Ostrivan.Game;
 using Ostrivan.UI;

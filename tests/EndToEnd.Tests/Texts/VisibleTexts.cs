@@ -1,7 +1,5 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
-using Engine;
-using Engine.UI;
 using Platform.Localization;
 
 namespace EndToEnd.Tests.Texts;

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace EndToEnd.Tests.Window;
 
 public sealed class DemoSceneHeadlessTests

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Engine;
 using Engine.Desktop;
 using Ostrivan.Core;
 using Ostrivan.Game;

@@ -81,7 +81,7 @@ public sealed class TutorialWindowTests
     // won and back in the menu, with (when asked) the first card bought and coins for a skin.
     private static void LeaveFirstSession(string folder, bool afterFirstCard)
     {
-        using var host = new Engine.HeadlessHost(System.IO.Path.Combine(folder, "data", "RagdollDuel"), seed: 31);
+        using var host = new Engine.Hosting.HeadlessHost(System.IO.Path.Combine(folder, "data", "RagdollDuel"), seed: 31);
         FirstSession.Boot(host, newPlayer: true);
         FirstSession.PlayFirstFightAndWin(host);
         if (afterFirstCard)

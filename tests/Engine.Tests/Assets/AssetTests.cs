@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Engine.Tests.Assets;
 
 public sealed class AssetTests
@@ -15,8 +13,8 @@ public sealed class AssetTests
 
     private static void Register()
     {
-        Engine.Assets.Register("Tests/Configs/Levels", () => new LevelList());
-        Engine.Assets.RegisterTemplate("Tests/Prefabs/Badge", () =>
+        Engine.AssetManagement.Assets.Register("Tests/Configs/Levels", () => new LevelList());
+        Engine.AssetManagement.Assets.RegisterTemplate("Tests/Prefabs/Badge", () =>
         {
             var root = SceneObject.CreateTemplate("Badge");
             root.AddComponent<Badge>();
@@ -30,16 +28,16 @@ public sealed class AssetTests
         using var host = new HeadlessHost();
         Register();
 
-        var direct = Engine.Assets.Load<LevelList>("Tests/Configs/Levels");
+        var direct = Engine.AssetManagement.Assets.Load<LevelList>("Tests/Configs/Levels");
         LevelList? viaCallback = null;
         int callbackFrame = -1;
-        Engine.Assets.LoadAsync<LevelList>("Tests/Configs/Levels", a =>
+        Engine.AssetManagement.Assets.LoadAsync<LevelList>("Tests/Configs/Levels", a =>
         {
             viaCallback = a;
             callbackFrame = Time.FrameCount;
         });
         Assert.Null(viaCallback);
-        var task = Engine.Assets.LoadTask<LevelList>("Tests/Configs/Levels");
+        var task = Engine.AssetManagement.Assets.LoadTask<LevelList>("Tests/Configs/Levels");
         var viaTask = host.Await(task);
 
         Assert.NotNull(direct);
@@ -55,12 +53,12 @@ public sealed class AssetTests
         using var host = new HeadlessHost();
         Register();
 
-        Assert.Null(Engine.Assets.Load<LevelList>("Tests/Nothing/Here"));
+        Assert.Null(Engine.AssetManagement.Assets.Load<LevelList>("Tests/Nothing/Here"));
         Assert.True(host.LogCapture.Contains("Asset not found: \"Tests/Nothing/Here\"", LogLevel.Error));
-        Assert.Null(Engine.Assets.Load<Badge>("Tests/Configs/Levels"));
+        Assert.Null(Engine.AssetManagement.Assets.Load<Badge>("Tests/Configs/Levels"));
         Assert.True(host.LogCapture.Contains("not a Badge", LogLevel.Error));
         LevelList? missing = new();
-        Engine.Assets.LoadAsync<LevelList>("Tests/Nothing/Else", a => missing = a);
+        Engine.AssetManagement.Assets.LoadAsync<LevelList>("Tests/Nothing/Else", a => missing = a);
         host.Step();
         Assert.Null(missing);
     }
@@ -71,11 +69,11 @@ public sealed class AssetTests
         using var host = new HeadlessHost();
         Register();
 
-        var template = Engine.Assets.Load<SceneObject>("Tests/Prefabs/Badge")!;
-        var badge = Engine.Assets.Load<Badge>("Tests/Prefabs/Badge");
+        var template = Engine.AssetManagement.Assets.Load<SceneObject>("Tests/Prefabs/Badge")!;
+        var badge = Engine.AssetManagement.Assets.Load<Badge>("Tests/Prefabs/Badge");
         Assert.True(template.IsTemplate);
         Assert.Same(template.GetComponent<Badge>(), badge);
-        Assert.Equal("Tests/Prefabs/Badge", Engine.Assets.FindByGuid("0123456789ABCDEF0123456789abcdef")!.ResourcesPath);
+        Assert.Equal("Tests/Prefabs/Badge", Engine.AssetManagement.Assets.FindByGuid("0123456789ABCDEF0123456789abcdef")!.ResourcesPath);
 
         var live = EngineObject.Instantiate(badge!);
         Assert.True(live.SceneObject.ActiveInHierarchy);
@@ -87,15 +85,15 @@ public sealed class AssetTests
     {
         using var host = new HeadlessHost();
         Register();
-        var first = Engine.Assets.Load<LevelList>("Tests/Configs/Levels");
-        Engine.Assets.Unload("Tests/Configs/Levels");
-        var second = Engine.Assets.Load<LevelList>("Tests/Configs/Levels");
+        var first = Engine.AssetManagement.Assets.Load<LevelList>("Tests/Configs/Levels");
+        Engine.AssetManagement.Assets.Unload("Tests/Configs/Levels");
+        var second = Engine.AssetManagement.Assets.Load<LevelList>("Tests/Configs/Levels");
         Assert.NotSame(first, second);
 
-        Engine.Assets.UnloadUnused();
-        Assert.False(Engine.Assets.IsLoaded("Tests/Configs/Levels"));
+        Engine.AssetManagement.Assets.UnloadUnused();
+        Assert.False(Engine.AssetManagement.Assets.IsLoaded("Tests/Configs/Levels"));
         // Still referenced here, so the same instance comes back.
-        Assert.Same(second, Engine.Assets.Load<LevelList>("Tests/Configs/Levels"));
+        Assert.Same(second, Engine.AssetManagement.Assets.Load<LevelList>("Tests/Configs/Levels"));
         GC.KeepAlive(second);
     }
 
@@ -104,10 +102,10 @@ public sealed class AssetTests
     {
         using var host = new HeadlessHost();
         Register();
-        var lines = Engine.Assets.BuildGuidMap().Split('\n');
+        var lines = Engine.AssetManagement.Assets.BuildGuidMap().Split('\n');
         Assert.Equal(string.Empty, lines[^1]);
         Assert.Contains("0123456789abcdef0123456789abcdefAssets/Game/Resources/Tests/Prefabs/Badge.prefab", lines);
-        Assert.Contains(Engine.Assets.GuidFromPath("Tests/Configs/Levels") + "Assets/Game/Resources/Tests/Configs/Levels.asset", lines);
+        Assert.Contains(Engine.AssetManagement.Assets.GuidFromPath("Tests/Configs/Levels") + "Assets/Game/Resources/Tests/Configs/Levels.asset", lines);
     }
 
     [Fact]
@@ -116,8 +114,8 @@ public sealed class AssetTests
         using var host = new HeadlessHost();
         Register();
         var tests = typeof(AssetTests).Assembly;
-        Assert.Same(tests, Engine.Assets.FindByGuid("0123456789abcdef0123456789abcdef")!.DefinedIn);
-        Assert.Same(tests, Engine.Assets.FindByGuid(Engine.Assets.GuidFromPath("Tests/Configs/Levels"))!.DefinedIn);
-        Assert.DoesNotContain("Tests/", Engine.Assets.BuildGuidMap(e => e.DefinedIn != tests), StringComparison.Ordinal);
+        Assert.Same(tests, Engine.AssetManagement.Assets.FindByGuid("0123456789abcdef0123456789abcdef")!.DefinedIn);
+        Assert.Same(tests, Engine.AssetManagement.Assets.FindByGuid(Engine.AssetManagement.Assets.GuidFromPath("Tests/Configs/Levels"))!.DefinedIn);
+        Assert.DoesNotContain("Tests/", Engine.AssetManagement.Assets.BuildGuidMap(e => e.DefinedIn != tests), StringComparison.Ordinal);
     }
 }

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Engine.Tests.Assets;
 
 public sealed class PrepareCopiesTests
@@ -38,23 +36,23 @@ public sealed class PrepareCopiesTests
     public void PrepareCopies_CompilesTheTreesPlans_WithoutPlacingAnythingOrRunningHooks_AndOnlyOnce()
     {
         using var host = new HeadlessHost();
-        using var _ = Engine.Assets.OverrideTemplate("Tests/Prefabs/PreparedPanel",
+        using var _ = Engine.AssetManagement.Assets.OverrideTemplate("Tests/Prefabs/PreparedPanel",
             static () => Tree<PreparedPanel, PreparedLabel>("Panel", "Label", static (panel, child) => panel.Target = child));
-        var scene = Engine.Scenes.ActiveScene;
+        var scene = Engine.SceneManagement.Scenes.ActiveScene;
         int roots = scene?.RootCount ?? 0;
         Assert.False(FieldCopyPlans.HasComponentPlan(typeof(PreparedPanel)));
 
-        int prepared = Engine.Assets.PrepareCopies("Tests/Prefabs/PreparedPanel");
+        int prepared = Engine.AssetManagement.Assets.PrepareCopies("Tests/Prefabs/PreparedPanel");
 
         Assert.Equal(2, prepared);
         Assert.True(FieldCopyPlans.HasComponentPlan(typeof(PreparedPanel)));
         Assert.True(FieldCopyPlans.HasComponentPlan(typeof(PreparedLabel)));
         Assert.Equal(roots, scene?.RootCount ?? 0);
         Assert.Equal(0, PreparedPanel.Creations);
-        Assert.Equal(0, Engine.Assets.PrepareCopies("Tests/Prefabs/PreparedPanel"));
+        Assert.Equal(0, Engine.AssetManagement.Assets.PrepareCopies("Tests/Prefabs/PreparedPanel"));
 
         // The real copy still re-points its reference into its own tree.
-        var copy = EngineObject.Instantiate(Engine.Assets.Load<SceneObject>("Tests/Prefabs/PreparedPanel")!);
+        var copy = EngineObject.Instantiate(Engine.AssetManagement.Assets.Load<SceneObject>("Tests/Prefabs/PreparedPanel")!);
         var copied = copy.GetComponent<PreparedPanel>()!;
         Assert.Same(copy.Transform.GetChild(0), copied.Target);
         Assert.Equal(1, PreparedPanel.Creations);
@@ -76,23 +74,23 @@ public sealed class PrepareCopiesTests
     public void PrepareCopyPlansAsync_CompilesTheTreesPlansOnAWorker_ThenPrepareCopiesOnlyRunsThem()
     {
         using var host = new HeadlessHost();
-        using var _ = Engine.Assets.OverrideTemplate("Tests/Prefabs/PlannedOffThread",
+        using var _ = Engine.AssetManagement.Assets.OverrideTemplate("Tests/Prefabs/PlannedOffThread",
             static () => Tree<PlannedOffThread, PlannedChild>("Planned", "Child", static (planned, child) => planned.Target = child));
 
-        var plans = Engine.Assets.PrepareCopyPlansAsync("Tests/Prefabs/PlannedOffThread");
+        var plans = Engine.AssetManagement.Assets.PrepareCopyPlansAsync("Tests/Prefabs/PlannedOffThread");
         host.Await(plans, maxFrames: 1_000_000);
 
         Assert.True(FieldCopyPlans.HasComponentPlan(typeof(PlannedOffThread)));
         Assert.True(FieldCopyPlans.HasComponentPlan(typeof(PlannedChild)));
         // Nothing left to compile a second time, and the copy run still counts the tree once.
-        Assert.True(Engine.Assets.PrepareCopyPlansAsync("Tests/Prefabs/PlannedOffThread").IsCompleted);
-        Assert.Equal(2, Engine.Assets.PrepareCopies("Tests/Prefabs/PlannedOffThread"));
-        var copy = EngineObject.Instantiate(Engine.Assets.Load<SceneObject>("Tests/Prefabs/PlannedOffThread")!);
+        Assert.True(Engine.AssetManagement.Assets.PrepareCopyPlansAsync("Tests/Prefabs/PlannedOffThread").IsCompleted);
+        Assert.Equal(2, Engine.AssetManagement.Assets.PrepareCopies("Tests/Prefabs/PlannedOffThread"));
+        var copy = EngineObject.Instantiate(Engine.AssetManagement.Assets.Load<SceneObject>("Tests/Prefabs/PlannedOffThread")!);
         var copied = copy.GetComponent<PlannedOffThread>()!;
         Assert.Same(copy.Transform.GetChild(0), copied.Target);
         Assert.Equal(new[] { 3, 4 }, copied.Values);
         // A path without a template has nothing to compile (the copy run reports it).
-        Assert.True(Engine.Assets.PrepareCopyPlansAsync("Tests/Prefabs/Missing").IsCompleted);
+        Assert.True(Engine.AssetManagement.Assets.PrepareCopyPlansAsync("Tests/Prefabs/Missing").IsCompleted);
     }
 
     [Theory]
@@ -101,9 +99,9 @@ public sealed class PrepareCopiesTests
     public void PrepareCopies_OfWhatIsNoTemplate_WarmsNothing_AndSaysSo(string path)
     {
         using var host = new HeadlessHost();
-        using var _ = Engine.Assets.Override("Tests/Configs/NotATemplate", static () => new object());
+        using var _ = Engine.AssetManagement.Assets.Override("Tests/Configs/NotATemplate", static () => new object());
 
-        Assert.Equal(0, Engine.Assets.PrepareCopies(path));
+        Assert.Equal(0, Engine.AssetManagement.Assets.PrepareCopies(path));
         Assert.True(host.LogCapture.Contains(path, LogLevel.Warning));
     }
 }

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Engine.Tests.Assets;
 
 public sealed class UnloadReleaseTests
@@ -15,12 +12,12 @@ public sealed class UnloadReleaseTests
         {
         }
         var texture = new Texture2D(4, 4, "Picture");
-        using var registration = Engine.Assets.Override("Tests/Sprites/Picture", () => asSprite ? Sprite.FromTexture(texture) : texture);
-        Engine.Assets.Load<object>("Tests/Sprites/Picture");
+        using var registration = Engine.AssetManagement.Assets.Override("Tests/Sprites/Picture", () => asSprite ? Sprite.FromTexture(texture) : texture);
+        Engine.AssetManagement.Assets.Load<object>("Tests/Sprites/Picture");
         var gpuCopy = new object();
         texture.BackendHandle = gpuCopy;
 
-        Engine.Assets.Unload("Tests/Sprites/Picture");
+        Engine.AssetManagement.Assets.Unload("Tests/Sprites/Picture");
 
         Assert.Null(texture.BackendHandle);
         Assert.True(Texture2D.TryTakeReleased(out var released));

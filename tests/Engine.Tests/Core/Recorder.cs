@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Engine.Tests.Core;
 
 /// <summary>Collects the hooks recorders note, in call order, as "id.hook".</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Physics;
 using Engine.Physics.Humanoid;
 using static Engine.Tests.Physics.PhysicsScene;
 

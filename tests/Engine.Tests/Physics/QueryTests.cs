@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Physics;
 using static Engine.Tests.Physics.PhysicsScene;
 
 namespace Engine.Tests.Physics;

@@ -1,5 +1,3 @@
-using Engine.Physics;
-
 namespace Engine.Tests.Physics;
 
 /// <summary>The layers the physics tests put their objects on; the engine names only layer 0.</summary>

@@ -1,4 +1,3 @@
-using Engine;
 using Engine.Tests.Core;
 
 namespace Engine.Tests.Scenes;
@@ -11,14 +10,14 @@ public sealed class SceneTests
 
     private static void RegisterScenes()
     {
-        Engine.Scenes.Register(Loading, "Loading", _ => new SceneObject("splash").AddComponent<Recorder>());
-        Engine.Scenes.Register(Main, "Main", _ =>
+        Engine.SceneManagement.Scenes.Register(Loading, "Loading", _ => new SceneObject("splash").AddComponent<Recorder>());
+        Engine.SceneManagement.Scenes.Register(Main, "Main", _ =>
         {
             var hud = new SceneObject("hud");
             new SceneObject("score").Transform.SetParent(hud.Transform, false);
             hud.AddComponent<Recorder>();
         });
-        Engine.Scenes.Register(Extra, "Extra", _ => new SceneObject("extra-root").AddComponent<Recorder>());
+        Engine.SceneManagement.Scenes.Register(Extra, "Extra", _ => new SceneObject("extra-root").AddComponent<Recorder>());
     }
 
     [Fact]
@@ -29,11 +28,11 @@ public sealed class SceneTests
         try
         {
             RegisterScenes();
-            Engine.Scenes.Load(Main);
-            var active = Engine.Scenes.ActiveScene;
+            Engine.SceneManagement.Scenes.Load(Main);
+            var active = Engine.SceneManagement.Scenes.ActiveScene;
             journal.Take();
 
-            var op = Engine.Scenes.LoadAsync(Extra, LoadSceneMode.Additive);
+            var op = Engine.SceneManagement.Scenes.LoadAsync(Extra, LoadSceneMode.Additive);
             op.AllowSceneActivation = false;
             var progress = new List<float>();
             for (int i = 0; i < 6; i++)
@@ -53,8 +52,8 @@ public sealed class SceneTests
             Assert.Equal(1f, op.Progress);
             Assert.True(op.Task.IsCompleted);
             Assert.Equal("Extra", op.Scene!.Name);
-            Assert.Equal(2, Engine.Scenes.LoadedSceneCount);
-            Assert.Same(active, Engine.Scenes.ActiveScene);
+            Assert.Equal(2, Engine.SceneManagement.Scenes.LoadedSceneCount);
+            Assert.Same(active, Engine.SceneManagement.Scenes.ActiveScene);
             Assert.NotNull(SceneObject.Find("hud"));
             Assert.NotNull(SceneObject.Find("extra-root"));
             // The scene activates at the start of the frame, so its objects run that very frame.
@@ -73,14 +72,14 @@ public sealed class SceneTests
     {
         using var host = new HeadlessHost();
         RegisterScenes();
-        Engine.Scenes.Load(Loading);
+        Engine.SceneManagement.Scenes.Load(Loading);
         var kept = new SceneObject("services");
         SceneObject.DontDestroyOnLoad(kept);
         var dropped = new SceneObject("temporary");
         var splash = SceneObject.Find("splash")!;
         host.Step();
 
-        var op = Engine.Scenes.LoadAsync(Main);
+        var op = Engine.SceneManagement.Scenes.LoadAsync(Main);
         host.Await(op.Task);
 
         Assert.True(splash == null);
@@ -88,8 +87,8 @@ public sealed class SceneTests
         Assert.True(kept != null);
         Assert.True(kept.ActiveInHierarchy);
         Assert.Same(SceneObject.Find("services"), kept);
-        Assert.Equal("Main", Engine.Scenes.ActiveScene!.Name);
-        Assert.Equal(1, Engine.Scenes.LoadedSceneCount);
+        Assert.Equal("Main", Engine.SceneManagement.Scenes.ActiveScene!.Name);
+        Assert.Equal(1, Engine.SceneManagement.Scenes.LoadedSceneCount);
         Assert.NotNull(SceneObject.Find("score"));
     }
 
@@ -98,14 +97,14 @@ public sealed class SceneTests
     {
         using var host = new HeadlessHost();
         RegisterScenes();
-        Engine.Scenes.Register(8, "Boot", _ => SceneObject.DontDestroyOnLoad(new SceneObject("app-services")));
+        Engine.SceneManagement.Scenes.Register(8, "Boot", _ => SceneObject.DontDestroyOnLoad(new SceneObject("app-services")));
 
-        Engine.Scenes.Load(8);
+        Engine.SceneManagement.Scenes.Load(8);
         var services = SceneObject.Find("app-services");
         Assert.NotNull(services);
         Assert.True(services.ActiveInHierarchy);
 
-        Engine.Scenes.Load(Main);
+        Engine.SceneManagement.Scenes.Load(Main);
         Assert.True(services != null);
         Assert.Same(services, SceneObject.Find("app-services"));
     }
@@ -115,8 +114,8 @@ public sealed class SceneTests
     {
         using var host = new HeadlessHost();
         RegisterScenes();
-        Engine.Scenes.Load(Main);
-        Engine.Scenes.Load(Extra, LoadSceneMode.Additive);
+        Engine.SceneManagement.Scenes.Load(Main);
+        Engine.SceneManagement.Scenes.Load(Extra, LoadSceneMode.Additive);
         var hidden = new SceneObject("hidden");
         hidden.SetActive(false);
         var template = SceneObject.CreateTemplate("template-only");
@@ -134,16 +133,16 @@ public sealed class SceneTests
     {
         using var host = new HeadlessHost();
         RegisterScenes();
-        Engine.Scenes.Load(Main);
-        var extra = Engine.Scenes.Load(Extra, LoadSceneMode.Additive);
+        Engine.SceneManagement.Scenes.Load(Main);
+        var extra = Engine.SceneManagement.Scenes.Load(Extra, LoadSceneMode.Additive);
         var root = SceneObject.Find("extra-root")!;
 
-        var done = Engine.Scenes.UnloadAsync(extra);
+        var done = Engine.SceneManagement.Scenes.UnloadAsync(extra);
         Assert.True(root == null);
         Assert.False(done.IsCompleted);
         host.Await(done);
-        Assert.Equal(1, Engine.Scenes.LoadedSceneCount);
-        Assert.Null(Engine.Scenes.GetSceneByName("Extra"));
+        Assert.Equal(1, Engine.SceneManagement.Scenes.LoadedSceneCount);
+        Assert.Null(Engine.SceneManagement.Scenes.GetSceneByName("Extra"));
     }
 
     private sealed class FloatComparer : IEqualityComparer<float>
@@ -160,16 +159,16 @@ public sealed class SceneListenerFailureTests
     public void ThrowingSceneListeners_AreLogged_AndTheLoadsStillComplete()
     {
         using var host = new HeadlessHost();
-        Engine.Scenes.Register(40, "ListenerA", static s => new SceneObject("in A"));
-        Engine.Scenes.Register(41, "ListenerB", static s => new SceneObject("in B"));
-        Engine.Scenes.Load(40);
-        Engine.Scenes.SceneUnloaded += static _ => throw new InvalidOperationException("unloaded listener");
-        Engine.Scenes.SceneLoaded += static (_, _) => throw new InvalidOperationException("loaded listener");
+        Engine.SceneManagement.Scenes.Register(40, "ListenerA", static s => new SceneObject("in A"));
+        Engine.SceneManagement.Scenes.Register(41, "ListenerB", static s => new SceneObject("in B"));
+        Engine.SceneManagement.Scenes.Load(40);
+        Engine.SceneManagement.Scenes.SceneUnloaded += static _ => throw new InvalidOperationException("unloaded listener");
+        Engine.SceneManagement.Scenes.SceneLoaded += static (_, _) => throw new InvalidOperationException("loaded listener");
 
-        var op = Engine.Scenes.LoadAsync(41);
+        var op = Engine.SceneManagement.Scenes.LoadAsync(41);
         Assert.True(host.RunUntil(() => op.IsDone, 20));
 
-        Assert.Equal("ListenerB", Engine.Scenes.ActiveScene!.Name);
+        Assert.Equal("ListenerB", Engine.SceneManagement.Scenes.ActiveScene!.Name);
         Assert.NotNull(SceneObject.Find("in B"));
         Assert.True(op.Task.IsCompletedSuccessfully);
         Assert.True(host.LogCapture.Contains("unloaded listener", LogLevel.Error));

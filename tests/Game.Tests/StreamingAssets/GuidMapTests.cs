@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Tests.StreamingAssets;
 
 public sealed class GuidMapTests
@@ -10,7 +8,7 @@ public sealed class GuidMapTests
         global::Content.GameContent.Register();
         // Other tests of this assembly register assets of their own in the same process; they are not shipped.
         var tests = typeof(GuidMapTests).Assembly;
-        string expected = Engine.Assets.BuildGuidMap(e => e.DefinedIn != tests);
+        string expected = Engine.AssetManagement.Assets.BuildGuidMap(e => e.DefinedIn != tests);
         string file = Path.Combine(FindRepositoryRoot(), "src", "Content", "StreamingAssets", "guids");
 
         if (Environment.GetEnvironmentVariable("UPDATE_GUIDS") == "1")

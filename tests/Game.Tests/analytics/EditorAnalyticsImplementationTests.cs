@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Analytics;
 
 namespace Game.Tests.analytics;

@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Audio;
 using Ostrivan.Core;
 using Platform.LegacySave;

@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Audio;
 using Ostrivan.Core;
 using Platform.Vibration;
@@ -62,7 +61,7 @@ public class FeedbackTests
     {
         using var f = new AudioFixture();
         var obj = new SceneObject("Button");
-        var button = obj.AddComponent<Engine.UI.Button>();
+        var button = obj.AddComponent<Engine.UI.Widgets.Button>();
         var click = obj.AddComponent<AudioButton>();
         click._clickSound = AudioFixture.Unit("click", f.Ui, seconds: 0.05f);
         click.Create();

@@ -1,6 +1,4 @@
 using Content.Audio;
-using Engine;
-using Engine.UI;
 using GameLoading;
 using Ostrivan.Audio;
 using Ostrivan.Core;

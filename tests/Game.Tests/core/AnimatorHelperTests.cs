@@ -1,5 +1,4 @@
 using AnimatorUtills;
-using Engine;
 
 namespace Game.Tests.Core;
 

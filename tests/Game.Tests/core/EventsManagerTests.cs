@@ -1,11 +1,10 @@
-using Engine;
 using Ostrivan.Core;
 
 namespace Game.Tests.Core;
 
 public sealed class EventsManagerTests
 {
-    private sealed class Handler : IEventHandler
+    private sealed class Handler : Ostrivan.Core.IEventHandler
     {
         public readonly List<(string Key, int Args)> Calls = new();
         public Action? OnCall;
@@ -84,7 +83,7 @@ public sealed class EventsManagerTests
 
 public sealed class ButtonClickListenerTests
 {
-    private sealed class Counter : IEventHandler
+    private sealed class Counter : Ostrivan.Core.IEventHandler
     {
         public int Count;
 
@@ -96,7 +95,7 @@ public sealed class ButtonClickListenerTests
     {
         using var host = new HeadlessHost();
         var obj = new SceneObject("button");
-        var button = obj.AddComponent<Engine.UI.Button>();
+        var button = obj.AddComponent<Engine.UI.Widgets.Button>();
         var listener = obj.AddComponent<ButtonClickListener>();
         listener._key = "pressed";
         var counter = new Counter();

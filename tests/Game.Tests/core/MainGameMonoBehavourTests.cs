@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Core;
 
 namespace Game.Tests.Core;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Engine;
 using FlexContainer;
 using Ostrivan.Core;
 using Ostrivan.SequentialExecutor;

@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Core;
 using GameTimer = CustomUpdate.Timer;
 using UnscaledTimer = CustomUpdate.UnscaledTimer;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Engine;
-using Engine.UI;
 using Game.Tests.ui;
 using Ostrivan.Core;
 using Ostrivan.Economy;

@@ -105,7 +105,7 @@ public sealed class CurrencyHandlerTests : IDisposable
             Assert.Equal(coins.MaxBalance, coins.Balance);
             coins.SetResource(-20, ResourceChangeInfo.EmptyCollect);
             Assert.Equal(0d, coins.Balance);
-            Assert.Equal(3, game.Host.LogCapture.Lines.Count(l => l.Level == Engine.LogLevel.Warning && l.Message.Contains("is outside 0 to", StringComparison.Ordinal)));
+            Assert.Equal(3, game.Host.LogCapture.Lines.Count(l => l.Level == Engine.Services.LogLevel.Warning && l.Message.Contains("is outside 0 to", StringComparison.Ordinal)));
             coins.SetResource(coins.MaxBalance, ResourceChangeInfo.EmptyCollect);
             OstrivanSave.Instance.SaveAll(SaveType.FileSystem);
         }
@@ -142,7 +142,7 @@ public sealed class CurrencyHandlerTests : IDisposable
         using var game = new EconomyFixture(_folder);
 
         Assert.Equal(balance, CoinsCurrencyHandler.Instance.Balance);
-        var lines = game.Host.LogCapture.Lines.Where(l => l.Level >= Engine.LogLevel.Warning && l.Message.Contains(nameof(MainCurrencySaveData), StringComparison.Ordinal)).ToList();
+        var lines = game.Host.LogCapture.Lines.Where(l => l.Level >= Engine.Services.LogLevel.Warning && l.Message.Contains(nameof(MainCurrencySaveData), StringComparison.Ordinal)).ToList();
         Assert.Equal(named, lines.Count > 0);
         if (named && !stored.Contains('"', StringComparison.Ordinal))
         {
@@ -170,7 +170,7 @@ public sealed class CurrencyHandlerTests : IDisposable
         foreach (var balance in balances)
         {
             var text = Ostrivan.Core.StringUtils.BigNumberToString(balance, counter._currencyAmountNumbers, true);
-            float width = Engine.UiPainting.MeasureText(text, label.FontSize, label.FontStyle).X;
+            float width = Engine.Rendering.UiPainting.MeasureText(text, label.FontSize, label.FontStyle).X;
             Assert.True(box.XMax - width >= icon.XMax, $"\"{text}\" ({width:0.0} wide) runs over the icon ending at {icon.XMax}.");
         }
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Content.Fight;
 using Content.Levels;
-using Engine;
 using Ostrivan.Core;
 using Ostrivan.Game;
 

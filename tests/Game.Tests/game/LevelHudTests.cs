@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Core;
 using Ostrivan.Economy;
 using Ostrivan.Game;
@@ -106,8 +105,8 @@ public sealed class LevelHudTests : IDisposable
         Assert.Empty(point.SceneObject.GetComponentsInChildren<AnimatedNumberInfoUiElement>(false));
 
         // The level's world-space canvas sees its events through the level's camera.
-        var canvas = level.CanvasUiSpawnObjectsRoot!.SceneObject.GetComponent<Engine.UI.Canvas>()!;
-        Assert.Equal(Engine.UI.CanvasRenderMode.WorldSpace, canvas.RenderMode);
+        var canvas = level.CanvasUiSpawnObjectsRoot!.SceneObject.GetComponent<Engine.UI.Graphics.Canvas>()!;
+        Assert.Equal(Engine.UI.Graphics.CanvasRenderMode.WorldSpace, canvas.RenderMode);
         Assert.Same(GameContainer.Instance.MainCamera, canvas.WorldCamera);
     }
 

@@ -1,6 +1,5 @@
 using Content.Audio;
 using Content.Spine;
-using Engine;
 using GameLoading;
 using Ostrivan.Audio;
 using Ostrivan.Core;

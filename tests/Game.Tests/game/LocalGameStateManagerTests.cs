@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Core;
 using Ostrivan.Game;
 using Ostrivan.UI;
@@ -96,7 +95,7 @@ public sealed class LocalGameStateManagerTests
         host.RunFrames(40);
         var shop = Assert.IsType<HairsShopScreen>(ScreensManager.Instance.CurrentScreen.Value);
 
-        host.Click(UiFixture.CentreOf(shop.Transform.FindDeep("BackButton")!.SceneObject.GetComponent<Engine.UI.Button>()!));
+        host.Click(UiFixture.CentreOf(shop.Transform.FindDeep("BackButton")!.SceneObject.GetComponent<Engine.UI.Widgets.Button>()!));
 
         Assert.Equal(GameState.Menu, GameStateManager.Instance.GameState);
         host.RunFrames(40);

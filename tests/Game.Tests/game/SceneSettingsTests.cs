@@ -1,5 +1,3 @@
-using Engine;
-using Engine.Physics;
 using Ostrivan.Core;
 using Ostrivan.Game;
 
@@ -103,11 +101,11 @@ public sealed class FightPerFrameAllocationTests
         controller.CurrentControlledRotationAxis = VectorAxis.X | VectorAxis.Y;
         controller.Shake(new CameraShakeInfo(100f, 0.1f, 0f, false));
 
-        var events = new SceneObject("EventSystem").AddComponent<Engine.UI.EventSystem>();
+        var events = new SceneObject("EventSystem").AddComponent<Engine.UI.Events.EventSystem>();
         var reader = new SceneObject("Input").AddComponent<CommonInputReader>();
         int samples = 0;
         reader.OnDrag += _ => samples++;
-        reader.SetPointerDown(new Engine.UI.PointerEventData(events) { PointerId = 1, Position = new System.Numerics.Vector2(10f, 20f) });
+        reader.SetPointerDown(new Engine.UI.Events.PointerEventData(events) { PointerId = 1, Position = new System.Numerics.Vector2(10f, 20f) });
         host.RunFrames(3);
 
         long before = GC.GetAllocatedBytesForCurrentThread();

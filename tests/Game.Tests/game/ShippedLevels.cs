@@ -1,4 +1,3 @@
-using Engine;
 using Game.Tests.analytics;
 using Ostrivan.Analytics;
 using Ostrivan.Core;

@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Plugins;
 using Platform.OnlineServices;
 using Platform.Social;

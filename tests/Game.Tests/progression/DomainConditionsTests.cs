@@ -1,6 +1,5 @@
 using CommonTutorial;
 using Content.Economy;
-using Engine;
 using Game.Tests.Levels;
 using Game.Tests.Progression.Tutorial;
 using Ostrivan.Conditions;

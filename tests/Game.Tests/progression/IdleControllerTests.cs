@@ -1,4 +1,3 @@
-using Engine;
 using Game.Tests.Services;
 using Ostrivan.Core;
 using Ostrivan.Economy;

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Game.Tests.ui;
 using Ostrivan.Core;
 using Ostrivan.Economy;

@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Auth;
 using Ostrivan.Save;
 using Ostrivan.Services;

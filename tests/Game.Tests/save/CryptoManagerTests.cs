@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using Engine;
 using Ostrivan.Save;
 
 namespace Game.Tests.Save;

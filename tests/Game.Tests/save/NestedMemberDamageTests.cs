@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Save;
 
 namespace Game.Tests.Save;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine;
 using Newtonsoft.Json.Linq;
 using Ostrivan.Auth;
 using Ostrivan.Core;

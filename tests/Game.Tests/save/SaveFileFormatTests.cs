@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Globalization;
-using Engine;
 using Ostrivan.Core;
 using Ostrivan.Save;
 

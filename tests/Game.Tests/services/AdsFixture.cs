@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Analytics;
 using Ostrivan.Core;
 using Ostrivan.Save;
@@ -16,7 +15,7 @@ internal sealed class AdsFixture : IDisposable
 {
     private readonly IDisposable _bridgeRegistration;
 
-    public AdsFixture(string folder, Action<AdvertisementManagerConfig, ApplovinSettings>? configure = null, IEnumerable<Engine.ConfigAsset>? extraConfigs = null)
+    public AdsFixture(string folder, Action<AdvertisementManagerConfig, ApplovinSettings>? configure = null, IEnumerable<Engine.AssetManagement.ConfigAsset>? extraConfigs = null)
     {
         Host = new HeadlessHost(folder);
         ShippedGame.RegisterAsReturningPlayer();

@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Save;
 using Ostrivan.Services;
 using Ostrivan.UI;
@@ -160,7 +159,7 @@ public sealed class AdvertisementManagerTests : IDisposable
         using var game = new AdsFixture(_folder);
         var ads = game.Start(waitForLoads: false);
         var root = new SceneObject("VideoButton");
-        var image = root.AddComponent<Engine.UI.Image>();
+        var image = root.AddComponent<Engine.UI.Graphics.Image>();
         var look = root.AddComponent<Ostrivan.UI.SwitchableUiImageElement>();
         look._image = image;
         look._enableColor = new Color(0f, 0f, 1f, 1f);

@@ -1,4 +1,3 @@
-using Engine;
 using GameLoading;
 using Ostrivan.Analytics;
 using Ostrivan.Core;

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Game.Tests.Levels;
 using Ostrivan.Analytics;
 using Ostrivan.Core;

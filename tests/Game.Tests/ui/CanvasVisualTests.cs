@@ -1,4 +1,3 @@
-using Engine;
 using Game.Tests.analytics;
 using Ostrivan.Analytics;
 using Ostrivan.Core;
@@ -264,7 +263,7 @@ public sealed class CanvasVisualTests
         Assert.Same(screen.SceneObject, listener.Transform.Parent!.SceneObject);
         var ups = new List<string>();
         ButtonPointerListener.OnUp += (key, _) => ups.Add(key);
-        listener.OnPointerDown(new Engine.UI.PointerEventData(ui.Manager.eventSystem!) { PointerId = 3 });
+        listener.OnPointerDown(new Engine.UI.Events.PointerEventData(ui.Manager.eventSystem!) { PointerId = 3 });
         Assert.True(listener.IsDragging);
 
         manager.HideScreen(screen, ScreenBaseHideInfo.Default);

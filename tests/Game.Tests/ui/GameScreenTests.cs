@@ -1,7 +1,5 @@
 using System.Numerics;
 using Content.Ui;
-using Engine;
-using Engine.UI;
 using Ostrivan.Core;
 using Ostrivan.Economy;
 using Ostrivan.Game;

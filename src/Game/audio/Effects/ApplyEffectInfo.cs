@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Audio;
 
 /// <summary>One move of an exposed parameter to a raw <see cref="Target"/> value.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Audio;
 
 /// <summary>How an effect moves: over <see cref="Duration"/> real seconds along <see cref="Curve"/>.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Audio;
 
 /// <summary>A set of mix effects applied and reset together, in list order.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Audio;
 
 /// <summary>A tween of one volume layer of a source toward <see cref="Target"/> over <see cref="Duration"/>

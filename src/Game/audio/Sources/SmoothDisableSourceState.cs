@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Audio;
 
 /// <summary>The fade-out of a stop: the "Stopping" layer falls to 0 over the unit's stop duration (real

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace TapticPlugin;
 
 /// <summary>A timed pattern of impacts, played element by element (at most one per frame).</summary>

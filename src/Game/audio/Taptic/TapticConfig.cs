@@ -1,5 +1,3 @@
-using Engine;
-
 namespace TapticPlugin;
 
 /// <summary>The haptics settings: whether haptics are on at the first launch.</summary>

@@ -30,7 +30,7 @@ public sealed class TapticManagerSaveData : OstrivanSaveData
         }
         catch (InvalidOperationException e)
         {
-            Engine.Log.Warning("========TapticManager: the legacy switch \"" + LegacyTapticKey + "\" is unreadable and is not imported: " + e.Message);
+            Engine.Services.Log.Warning("========TapticManager: the legacy switch \"" + LegacyTapticKey + "\" is unreadable and is not imported: " + e.Message);
         }
     }
 }

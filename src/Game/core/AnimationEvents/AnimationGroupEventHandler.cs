@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>Forwards every event to each listed handler through its own <see cref="AnimationEventHandler.OnEvent"/>,

@@ -4,7 +4,7 @@ namespace Ostrivan.Core;
 public sealed class AnimationImpactsEventHandler : AnimationEventHandler
 {
     [Serializable]
-    [Engine.CopyByValue]
+    [Engine.Core.CopyByValue]
     public sealed class EventInfo
     {
         public string Key = string.Empty;

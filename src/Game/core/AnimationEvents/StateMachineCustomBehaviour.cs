@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>An animator state behaviour that reports entering and leaving its state, after the base handling.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace AnimatorUtills;
 
 /// <summary>A typed parameter value to push to animators.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace AnimatorUtills;
 
 public sealed class Int : AnimatorParameter

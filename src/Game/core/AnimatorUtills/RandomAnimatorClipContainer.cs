@@ -1,5 +1,3 @@
-using Engine;
-
 namespace AnimatorUtills;
 
 /// <summary>Clips to choose from for one override slot, named after <see cref="DefaultClip"/>.</summary>

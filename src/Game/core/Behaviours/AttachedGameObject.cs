@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>Makes its object follow another one's world position and rotation in the chosen pass of the frame.</summary>

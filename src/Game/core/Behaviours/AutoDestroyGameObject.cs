@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>Destroys its object <see cref="_destroyTime"/> seconds of game time after it starts.</summary>

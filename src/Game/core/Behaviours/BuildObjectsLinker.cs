@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>Only holds references, so the linked assets ship with the build.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>Keeps a row of copies of one template: as many active as asked, the rest switched off, none destroyed.</summary>

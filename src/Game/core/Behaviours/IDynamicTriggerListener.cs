@@ -1,5 +1,3 @@
-using Engine.Physics;
-
 namespace Ostrivan.Core;
 
 /// <summary>A component on an object that enters <see cref="DynamicTrigger"/>s; the argument is the trigger's collider.</summary>

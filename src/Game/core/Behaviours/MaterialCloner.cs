@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>Gives its renderer private copies of its materials when created, so changes reach this object only.</summary>

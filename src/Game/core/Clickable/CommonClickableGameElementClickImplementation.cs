@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Physics;
-
 namespace Ostrivan.Core;
 
 /// <summary>A click: complete when the pointer is released over this same object.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>What pressing a <see cref="CommonClickableGameElement"/> does. Its per-frame <see cref="Update"/>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Physics;
-using Engine.UI;
 using Ostrivan.Game;
 
 namespace Ostrivan.Core;

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>A contribution of layers made when its <see cref="ComplexTransform"/> is created.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Physics;
-
 namespace Ostrivan.Core;
 
 /// <summary>Relays its collider's trigger entries and collisions as events, and switches the collider (and

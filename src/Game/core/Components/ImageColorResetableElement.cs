@@ -1,5 +1,3 @@
-using Engine.UI;
-
 namespace Ostrivan.Core;
 
 /// <summary>Restores an image's colour.</summary>

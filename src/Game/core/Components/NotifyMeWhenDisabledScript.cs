@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>Tells its listeners, once, that its object was disabled; then forgets them.</summary>

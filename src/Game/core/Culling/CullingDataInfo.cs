@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>One entry of a culling group: where its sphere is, who hears its band, and whether it moves.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>Something a culling group switches by distance band. The base is a sphere of radius 1 that

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>Switches one renderer: enabled while its distance band is at most <see cref="_maxVisibleIndex"/>.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>A culling group whose entries are baked from the culling entities below it (<see cref="Bake"/>).</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>Authoring hint: a coloured note shown above the field (alpha 1).</summary>

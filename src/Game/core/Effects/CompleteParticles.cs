@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>A global switch of one particle system; the last one created is <see cref="Instance"/>.</summary>

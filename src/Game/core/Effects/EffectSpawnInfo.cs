@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>How one particle effect is spawned: its source, where its copy lives, how long it stays out

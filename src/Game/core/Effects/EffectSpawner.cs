@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>A scene component that spawns its effect at its own transform. A source that is a scene object

@@ -5,7 +5,7 @@ namespace Ostrivan.Core;
 /// <summary>Hands the sorting a floating sorting component works out to an effect spawner, so the effects it
 /// spawns later draw in that sorting.</summary>
 [Serializable]
-[Engine.CopyByValue]
+[Engine.Core.CopyByValue]
 public sealed class EffectSpawnerFloatingSortingExt : FloatingSortingExt
 {
     public EffectSpawner? _effectSpawner;

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>What the game calls to spawn effects.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>Gives its materials the real-time clock every frame, for shaders that animate during slow motion.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>Lists every particle system of an effect (its own and its children's), so sorting reaches them all.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Ostrivan.Core;
 
 /// <summary>While enabled, sends <see cref="_key"/> on the event bus (with no arguments) for each click of its button.</summary>

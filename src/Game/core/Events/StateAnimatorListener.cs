@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>An animator state behaviour that sends <see cref="exitKey"/> on the event bus when its state is left.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>Measures the frame rate from a smoothed real frame time.</summary>

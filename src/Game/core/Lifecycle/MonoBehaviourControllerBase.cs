@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>A scene component that is a part of an owner <typeparamref name="T"/>; no flags are kept.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>What a pooled copy's mark knows of the pool that made it, whatever its component type.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace PlayerPrefsExtension;
 
 /// <summary>A bool stored as the integer 1 or 0; any stored integer above 0 reads as true.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace PlayerPrefsExtension;
 
 /// <summary>A 32-bit float stored as itself.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace PlayerPrefsExtension;
 
 /// <summary>A 32-bit integer stored as itself.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace PlayerPrefsExtension;
 
 /// <summary>An accessor whose value is present exactly when the store has the value's key.</summary>

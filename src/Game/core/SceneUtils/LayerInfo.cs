@@ -1,5 +1,3 @@
-using Engine.Physics;
-
 namespace Ostrivan.Core;
 
 /// <summary>A physics layer by name, with its number and mask filled in at construction.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Ostrivan.Core;
 
 /// <summary>A sorting value (layer id, order, and whether it sorts inside its parent's group) applied to

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.SequentialExecutor;
 
 /// <summary>A config asset holding one chain, so several assets can share it.</summary>

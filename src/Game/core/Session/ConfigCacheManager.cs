@@ -27,7 +27,7 @@ public sealed class ConfigCacheManager : Singleton<ConfigCacheManager>
     public TapticManager TapticManager => _tapticManager ??= TapticManager.Instance;
 
     /// <summary>The audio system every impact plays through.</summary>
-    public AudioSystemManager AudioSystemManager => Engine.EngineObject.Alive(_audioSystemManager) ? _audioSystemManager! : (_audioSystemManager = AudioSystemManager.Instance);
+    public AudioSystemManager AudioSystemManager => Engine.Core.EngineObject.Alive(_audioSystemManager) ? _audioSystemManager! : (_audioSystemManager = AudioSystemManager.Instance);
 
     /// <summary>The game container's wording, or null when the container has none.</summary>
     public TextsSettings? TextsSettings => _textsSettings;

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace StateMachine;
 
 /// <summary>A node of a state graph: its edges, its names, and the run-time state it makes.</summary>

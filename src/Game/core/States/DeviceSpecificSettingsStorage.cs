@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>The device quality table: rows ordered by rising memory, and the row the game uses.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>A fog setting of the render settings, applied at once or through <see cref="RendererUtils"/>'s tween.</summary>

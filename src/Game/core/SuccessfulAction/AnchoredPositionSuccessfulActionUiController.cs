@@ -1,5 +1,3 @@
-using Engine.UI;
-
 namespace Ostrivan.Core;
 
 /// <summary>A meter whose marker slides along a bar: the value is the marker's anchored x position.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>The grades of a timing meter, in the order they are tried.</summary>

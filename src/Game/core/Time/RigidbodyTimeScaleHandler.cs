@@ -1,5 +1,3 @@
-using Engine.Physics;
-
 namespace Ostrivan.Core;
 
 /// <summary>Makes its physics body kinematic while time stands at 0, then restores the body's flag.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>Marks a timeline's end. Retroactive, so a playback that starts or jumps past it still reports it.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>On a timeline player's object: raises <see cref="OnTimelineEnd"/> when playback reaches an end marker.</summary>

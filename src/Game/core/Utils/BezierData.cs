@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>A quadratic Bezier path through three scene transforms (start, control, end) sampled

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>Animation-curve helpers: the shared linear curve, last key times and inverted curves.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Physics;
-
 namespace Ostrivan.Core;
 
 /// <summary>Switches of the physics engine's settings and of one body's collision activity.</summary>

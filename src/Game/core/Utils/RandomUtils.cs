@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>Coin flips and double ranges, all drawn from the engine's one shared, seedable random source.</summary>

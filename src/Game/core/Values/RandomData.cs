@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>A weighted table of entries; <see cref="RandomInfo"/> draws one by weight.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Core;
 
 /// <summary>A tween described in a config asset: how long (seconds), towards what, and the easing curve.</summary>

@@ -53,7 +53,7 @@ public abstract class ComplexCurrencyReward<H> : RewardSO where H : ComplexCurre
         var reward = Reward;
         if (reward is null)
         {
-            Engine.Log.Warning(Name + ": a complex currency's reward is paid before a current currency is set; nothing is paid.");
+            Engine.Services.Log.Warning(Name + ": a complex currency's reward is paid before a current currency is set; nothing is paid.");
         }
         return reward;
     }

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Economy;
 
 /// <summary>Turns a reward amount into the number of icons that fly.</summary>

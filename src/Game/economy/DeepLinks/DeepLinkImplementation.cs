@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Save;
 
 namespace Ostrivan.Economy;

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Economy;
 
 /// <summary>One scene object, "ResourceHandlers", kept across scene loads, holding handler components.</summary>

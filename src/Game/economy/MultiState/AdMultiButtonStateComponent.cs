@@ -12,10 +12,10 @@ public class AdMultiButtonStateComponent : MultiButtonStateComponent
 
     public SwitchableUiElementBase? _adAvailableSwitcher;
 
-    [Engine.NonCopied] private AdvertisementManager? _advertisementManager;
-    [Engine.NonCopied] private bool _isAvailable;
-    [Engine.NonCopied] private Action<bool>? _availabilityChanged;
-    [Engine.NonCopied] private Action<bool>? _answer;
+    [Engine.Core.NonCopied] private AdvertisementManager? _advertisementManager;
+    [Engine.Core.NonCopied] private bool _isAvailable;
+    [Engine.Core.NonCopied] private Action<bool>? _availabilityChanged;
+    [Engine.Core.NonCopied] private Action<bool>? _answer;
 
     public override string AnalyticsPrefix => Prefix;
 

@@ -2,7 +2,7 @@ namespace Ostrivan.Economy;
 
 /// <summary>Unlocked by a rewarded video.</summary>
 [Serializable]
-[Engine.CopyByValue]
+[Engine.Core.CopyByValue]
 public sealed class AdMultiStateInfo : MultiButtonStateInfo
 {
     public override void InitializeSelfState(MultiStateUiController controller)

@@ -1,4 +1,3 @@
-using Engine.UI;
 using Ostrivan.Core;
 using Ostrivan.UI;
 
@@ -19,12 +18,12 @@ public class AdSkipMultiButtonStateComponent : MultiButtonStateComponent
     /// <summary>Tickets one use costs.</summary>
     public double _adSkipValue = 1d;
 
-    [Engine.NonCopied] private AdSkipHandler? _adSkipHandler;
-    [Engine.NonCopied] private bool _hasAdSkipText;
-    [Engine.NonCopied] private AdMultiButtonStateComponent? _adState;
-    [Engine.NonCopied] private Action? _refresh;
-    [Engine.NonCopied] private Action<bool>? _answer;
-    [Engine.NonCopied] private bool _listening;
+    [Engine.Core.NonCopied] private AdSkipHandler? _adSkipHandler;
+    [Engine.Core.NonCopied] private bool _hasAdSkipText;
+    [Engine.Core.NonCopied] private AdMultiButtonStateComponent? _adState;
+    [Engine.Core.NonCopied] private Action? _refresh;
+    [Engine.Core.NonCopied] private Action<bool>? _answer;
+    [Engine.Core.NonCopied] private bool _listening;
 
     public override string AnalyticsPrefix => Purpose;
 

@@ -2,7 +2,7 @@ namespace Ostrivan.Economy;
 
 /// <summary>Unlocked for free.</summary>
 [Serializable]
-[Engine.CopyByValue]
+[Engine.Core.CopyByValue]
 public sealed class FreeMultiStateInfo : MultiButtonStateInfo
 {
     public override void InitializeSelfState(MultiStateUiController controller)

@@ -2,7 +2,7 @@ namespace Ostrivan.Economy;
 
 /// <summary>Not available.</summary>
 [Serializable]
-[Engine.CopyByValue]
+[Engine.Core.CopyByValue]
 public sealed class LockedMultiStateInfo : MultiButtonStateInfo
 {
     public override void InitializeSelfState(MultiStateUiController controller)

@@ -2,7 +2,7 @@ namespace Ostrivan.Economy;
 
 /// <summary>Rewards with the way they are unlocked.</summary>
 [Serializable]
-[Engine.CopyByValue]
+[Engine.Core.CopyByValue]
 public sealed class MultiStateRewardInfo
 {
     public CommonRewardsList _rewards = new();

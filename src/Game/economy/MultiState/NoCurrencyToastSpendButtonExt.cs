@@ -5,7 +5,7 @@ namespace Ostrivan.Economy;
 /// <summary>Tells the player why a price could not be paid: a press on a price they cannot afford shows the
 /// not-enough-coins toast (a payment that is tried and fails shows it through the price itself).</summary>
 [Serializable]
-[Engine.CopyByValue]
+[Engine.Core.CopyByValue]
 public sealed class NoCurrencyToastSpendButtonExt : SpendButtonExt
 {
     public override void FailSpend(double target)

@@ -3,11 +3,11 @@ namespace Ostrivan.Economy;
 /// <summary>A small behaviour added to a price button (<see cref="SpendButton"/> or a multi-state button's
 /// <see cref="SpendMultiButtonStateComponent"/>): it hears the price and failed payments.</summary>
 [Serializable]
-[Engine.CopyByValue]
+[Engine.Core.CopyByValue]
 public abstract class SpendButtonExt
 {
     /// <summary>The spend state that created this extension; none on a <see cref="SpendButton"/>.</summary>
-    [Engine.NonCopied] public SpendMultiButtonStateComponent? SpendComponent;
+    [Engine.Core.NonCopied] public SpendMultiButtonStateComponent? SpendComponent;
 
     public void Create(SpendMultiButtonStateComponent? component)
     {

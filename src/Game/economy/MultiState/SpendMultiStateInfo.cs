@@ -2,7 +2,7 @@ namespace Ostrivan.Economy;
 
 /// <summary>Unlocked for a price.</summary>
 [Serializable]
-[Engine.CopyByValue]
+[Engine.Core.CopyByValue]
 public sealed class SpendMultiStateInfo : MultiButtonStateInfo
 {
     public CommonSpendInfo _spendInfo = new();

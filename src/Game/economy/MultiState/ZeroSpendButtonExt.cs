@@ -4,7 +4,7 @@ namespace Ostrivan.Economy;
 
 /// <summary>Switches <see cref="_zeroSpendSwitcher"/> on while the price is zero (within 0.001).</summary>
 [Serializable]
-[Engine.CopyByValue]
+[Engine.Core.CopyByValue]
 public sealed class ZeroSpendButtonExt : SpendButtonExt
 {
     /// <summary>Prices closer to zero than this count as free.</summary>

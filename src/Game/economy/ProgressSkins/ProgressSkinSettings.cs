@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Economy;
 
 /// <summary>How much progress a win adds to the skin in progress, how it reads, and its video placements.</summary>

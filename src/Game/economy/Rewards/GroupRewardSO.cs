@@ -10,7 +10,7 @@ public class GroupRewardSO : RewardSO
     public List<CommonRewardEntity> _rewards = new();
     public string _groupId = string.Empty;
 
-    [Engine.NonCopied]
+    [Engine.Core.NonCopied]
     private CommonRewardEntity? _rememberedReward;
 
     public override string RewardType => string.Empty;

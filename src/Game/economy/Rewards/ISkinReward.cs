@@ -1,5 +1,3 @@
-using Engine.UI;
-
 namespace Ostrivan.Economy;
 
 /// <summary>A reward that unlocks a skin of one skin category.</summary>

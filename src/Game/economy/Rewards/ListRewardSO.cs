@@ -12,7 +12,7 @@ public class ListRewardSO : RewardSO
     public CommonRewardEntity? _defaultReward;
     public bool _isRandom;
 
-    [Engine.NonCopied]
+    [Engine.Core.NonCopied]
     private CommonRewardEntity? _currentReward;
 
     private readonly List<CommonRewardEntity> _scratch = new();

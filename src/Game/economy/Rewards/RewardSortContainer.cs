@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Economy;
 
 /// <summary>The display order of rewards. Unlisted skin rewards sort with the listed skin reward of their

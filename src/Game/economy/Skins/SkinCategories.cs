@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Economy;
 
 /// <summary>A set's look: its body colours and materials plus the hair style and cloak that belong to it.</summary>

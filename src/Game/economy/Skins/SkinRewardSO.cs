@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using UiInfo;
 
 namespace Ostrivan.Economy;

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Ostrivan.Economy;
 
 /// <summary>A price placed in a config: the amount, the price asset that pays it, and what to show with it.</summary>

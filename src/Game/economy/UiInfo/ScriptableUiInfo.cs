@@ -1,5 +1,3 @@
-using Engine;
-
 namespace UiInfo;
 
 /// <summary>A recipe shared by several rewards.</summary>

@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
-using Engine.Physics;
 using Ostrivan.Core;
 using TapticPlugin;
 

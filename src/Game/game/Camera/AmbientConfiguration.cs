@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Game;
 
 /// <summary>Ambient light settings a game-state entity or a location carries.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Game;
 
 /// <summary>A designer action: sizes an orthographic camera so a box fits the screen's width.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Game;
 
 /// <summary>A change of the camera size (field of view, or orthographic size): over <see cref="Duration"/>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Game;
 
 /// <summary>One attack move: its animation, reach, striking parts and hit values per side.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Game;
 
 /// <summary>Sits next to the fighter's animator and turns the attack clips' two events into C# events.</summary>

@@ -1,5 +1,3 @@
-using Engine.UI;
-
 namespace Ostrivan.Game;
 
 /// <summary>A name for a fighter's label and the flag beside it (none for the player).</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Ostrivan.Game;
 
 /// <summary>The fighter's floating label: a name and, when one is given, a country flag.</summary>

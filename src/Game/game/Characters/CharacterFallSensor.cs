@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Physics;
-
 namespace Ostrivan.Game;
 
 /// <summary>On a heavy body part (pelvis, torso, head): hands its contacts to the fighter's <see cref="CharacterFallFeedback"/>.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Game;
 
 /// <summary>The side-specific behaviour of a fighter (player control or enemy AI); every hook is empty here.</summary>

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Engine;
-using Engine.Physics;
 using Ostrivan.Core;
 
 namespace Ostrivan.Game;
@@ -24,8 +22,14 @@ namespace Ostrivan.Game;
 /// then the tilt is locked again. Positions are the bodies' real poses from the last physics
 /// step, so drawing them interpolated changes nothing here. Per-frame work uses the physics step length as
 /// its unit.
+/// <para>
+/// The class is split by concern: this file holds the state, the set-up and the two callbacks; Balance
+/// (centre of mass, walk flags, lean, facing, lane), Steps (the leg stepping, one <c>LegStep</c> per leg),
+/// Falls (knock-downs, getting up, being brought back, death), Poses (saved poses, collision switches, the
+/// rifle pose) and Release (letting the parts go after the first frame, turned toward the opponent).
+/// </para>
 /// </remarks>
-public class CharacterRagdollController : Component, IFullInititable
+public partial class CharacterRagdollController : Component, IFullInititable
 {
     /// <summary>Number of joint parts with roles; they make up the centre of mass.</summary>
     public const int RolePartCount = 12;
@@ -58,19 +62,9 @@ public class CharacterRagdollController : Component, IFullInititable
     private float _forwardYRotation;
     private float _backwardYRotation = -180f;
 
-    [NonCopied] private float _stepTimeR;
-    [NonCopied] private float _stepTimeL;
-    [NonCopied] private bool _stepR;
-    [NonCopied] private bool _stepL;
     [NonCopied] private bool _walkF;
     [NonCopied] private bool _walkB;
     [NonCopied] private bool _fall;
-    [NonCopied] private bool _flagLegR;
-    [NonCopied] private bool _flagLegL;
-    [NonCopied] private Quaternion _startLegR1;
-    [NonCopied] private Quaternion _startLegR2;
-    [NonCopied] private Quaternion _startLegL1;
-    [NonCopied] private Quaternion _startLegL2;
 
     private static readonly JointDrive s_spring0 = new(0f, 0f);
     private static readonly JointDrive s_spring100 = new(100f, 0f);
@@ -92,22 +86,6 @@ public class CharacterRagdollController : Component, IFullInititable
     [NonCopied] private Vector3 _forwardDirection = Vector3.UnitZ;
     [NonCopied] private Action? _recover;
     [NonCopied] private Action? _release;
-    [NonCopied] private bool _rising;
-    [NonCopied] private float _standHeight;
-    [NonCopied] private float _uprightTime;
-    [NonCopied] private (Vector3 Position, Quaternion Rotation)[] _turnPoses = Array.Empty<(Vector3, Quaternion)>();
-    [NonCopied] private bool _falling;
-    [NonCopied] private float _fallSpeed;
-    [NonCopied] private bool _torsoFreed;
-    [NonCopied] private RigidBodyConstraints _torsoConstraints;
-
-    /// <summary>A hit knocked the fighter down: it goes limp for the fall duration (raised on every knock-down,
-    /// also one during a knock-down).</summary>
-    public event Action<CharacterRagdollController>? KnockedDown;
-
-    /// <summary>A knocked-down fighter's body reached the ground, once per knock-down, with the speed (m/s)
-    /// at which it fell onto it: for the body-fall sound and the feel of the impact.</summary>
-    public event Action<CharacterRagdollController, float>? Landed;
 
     /// <summary>The opponent's root part; the fighter turns to face it.</summary>
     public Transform? LookTarget { get; set; }
@@ -153,11 +131,14 @@ public class CharacterRagdollController : Component, IFullInititable
     /// <summary>The centre of mass is behind both feet.</summary>
     public bool WalkBackward => _walkB;
 
-    public bool StepRight => _stepR;
+    /// <summary>A right step is running.</summary>
+    public bool StepRight => _legR.IsStepping;
 
-    public bool StepLeft => _stepL;
+    /// <summary>A left step is running.</summary>
+    public bool StepLeft => _legL.IsStepping;
 
-    /// <summary>Step amplitude: 1 while balanced, 5 while losing balance.</summary>
+    /// <summary>Step amplitude: <see cref="BalancedStepHeight"/> while balanced, <see cref="LosingBalanceStepHeight"/>
+    /// while losing balance.</summary>
     public float LegsHeight => _legsHeight;
 
     /// <summary>Last centre of mass (world), updated every frame.</summary>
@@ -233,10 +214,8 @@ public class CharacterRagdollController : Component, IFullInititable
         var world = Runtime.GetModule<PhysicsWorld>();
         IgnorePart(world, SecondRiflePart, UpperLegRight);
         IgnorePart(world, LowerArmLeft, UpperLegLeft);
-        _startLegR1 = Joint(UpperLegRight).TargetRotation;
-        _startLegR2 = Joint(LowerLegRight).TargetRotation;
-        _startLegL1 = Joint(UpperLegLeft).TargetRotation;
-        _startLegL2 = Joint(LowerLegLeft).TargetRotation;
+        _legR.TakeRestTargets(this);
+        _legL.TakeRestTargets(this);
         _partSavedInfos = NewSavedInfos(_jointParts.Length);
         _rifleSavedInfos = NewSavedInfos(_rifleParts.Length);
         _mainBody ??= _jointParts[RootPart].Rigidbody;
@@ -289,326 +268,6 @@ public class CharacterRagdollController : Component, IFullInititable
         }
     }
 
-    /// <summary>
-    /// With <paramref name="isAvailable"/> false saves every joint part's target rotation and drives; with
-    /// true restores them. <paramref name="shouldChangeEnabling"/> records the availability.
-    /// </summary>
-    public void SwitchAvailability(bool isAvailable, bool shouldChangeEnabling)
-    {
-        if (shouldChangeEnabling)
-        {
-            _isEnabled = isAvailable;
-        }
-        for (int i = 0; i < _jointParts.Length && i < _partSavedInfos.Length; i++)
-        {
-            var joint = _jointParts[i].ConfigurableJoint;
-            if (joint is null)
-            {
-                continue;
-            }
-            if (isAvailable)
-            {
-                _partSavedInfos[i].Restore(joint);
-            }
-            else
-            {
-                _partSavedInfos[i].Save(joint);
-            }
-        }
-    }
-
-    /// <summary>Lets the joint parts whose type shares a bit with <paramref name="type"/> report collisions, or not.</summary>
-    public void SwitchPartsAvailability(CharacterPartType type, bool isAvailable)
-    {
-        for (int i = 0; i < _jointParts.Length; i++)
-        {
-            if ((_jointParts[i].PartType & type) != 0)
-            {
-                _jointParts[i].CanSendCollisions = isAvailable;
-            }
-        }
-    }
-
-    /// <summary>
-    /// Limp (<paramref name="isActive"/> true): every joint part gets the limp drive; with
-    /// <paramref name="isStandUp"/> the fighter recovers after the fall duration (a new knock-down restarts
-    /// the delay). Not limp: every joint part's saved target and drives return.
-    /// </summary>
-    public void SetActiveRagdoll(bool isActive, bool isStandUp)
-    {
-        if (isActive)
-        {
-            _isRagdollActive = true;
-            _rising = false;
-            FreeTorso();
-            for (int i = 0; i < _jointParts.Length; i++)
-            {
-                if (_jointParts[i].ConfigurableJoint is { } joint)
-                {
-                    joint.AngularXDrive = s_killedDrive;
-                    joint.AngularYZDrive = s_killedDrive;
-                }
-            }
-            if (isStandUp)
-            {
-                _falling = true;
-                _fallSpeed = 0f;
-                KnockedDown?.Invoke(this);
-                StopHandle(ref _recoveryHandle);
-                _recover ??= Recover;
-                _recoveryHandle = DelayManager.Instance.ExecuteInTime(_fallDuration, _recover);
-            }
-            return;
-        }
-        _isRagdollActive = false;
-        SwitchAvailability(true, false);
-        // A fall tips the torso over; it rises on its own drives until it stands upright again.
-        _rising = _torsoFreed && !_isKilled;
-        _uprightTime = 0f;
-    }
-
-    /// <summary>Lets the torso tip over (it stands with its tilt locked): the body falls instead of sitting.</summary>
-    private void FreeTorso()
-    {
-        if (_torsoFreed || _jointParts.Length <= TorsoPart || _jointParts[TorsoPart].Rigidbody is not { } torso)
-        {
-            return;
-        }
-        _torsoConstraints = torso.Constraints;
-        _torsoFreed = true;
-        torso.Constraints = RigidBodyConstraints.None;
-    }
-
-    /// <summary>While the fighter rises after a fall, every physics step: once the torso is upright and the
-    /// root back near its standing height (or upright for a moment, a crouch the legs straighten from by
-    /// themselves), the torso's tilt is locked as before, squared to the vertical so no lean stays behind.
-    /// Answers whether the rise ended.</summary>
-    private bool Rise(float dt)
-    {
-        var torso = _jointParts[TorsoPart];
-        var rotation = torso.Rigidbody?.Rotation ?? torso.Transform.Rotation;
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        if (up.Y < MathF.Cos(RiseEndTilt))
-        {
-            _uprightTime = 0f;
-            return false;
-        }
-        _uprightTime += dt;
-        if (PositionOf(RootPart).Y - Transform.Position.Y < _standHeight - 0.08f && _uprightTime < RiseSettleTime)
-        {
-            return false;
-        }
-        _rising = false;
-        _torsoFreed = false;
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        float yaw = MathF.Atan2(forward.X, forward.Z);
-        torso.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
-        if (torso.Rigidbody is { } body)
-        {
-            body.AngularVelocity = body.AngularVelocity with { X = 0f, Z = 0f };
-            body.Constraints = _torsoConstraints;
-        }
-        return true;
-    }
-
-    /// <summary>Height (m) above the fighter's ground at which a falling torso or root part has landed: a
-    /// body lying on the floor holds them lower than this.</summary>
-    private const float LandedHeight = 0.3f;
-
-    /// <summary>While a knocked-down body falls: notes its fastest fall and tells once when the torso or the
-    /// root part reaches the ground.</summary>
-    private void WatchFall()
-    {
-        float ground = Transform.Position.Y;
-        float lowest = float.MaxValue;
-        foreach (int part in s_fallParts)
-        {
-            if (_jointParts[part].Rigidbody is not { } body)
-            {
-                continue;
-            }
-            _fallSpeed = MathF.Max(_fallSpeed, -body.Velocity.Y);
-            lowest = MathF.Min(lowest, body.Position.Y - ground);
-        }
-        if (lowest > LandedHeight * MathF.Max(1e-3f, Transform.LossyScale.Y))
-        {
-            if (!_isRagdollActive)
-            {
-                // Got up (or was put back) without ever lying down.
-                _falling = false;
-            }
-            return;
-        }
-        _falling = false;
-        Landed?.Invoke(this, _fallSpeed);
-    }
-
-    private static readonly int[] s_fallParts = { RootPart, TorsoPart };
-
-    // Upward speed (m/s) asked per metre the root part is below its standing height, its cap, and how fast
-    // the root's vertical speed is eased toward it (per second).
-    private const float RiseRate = 4f;
-    private const float RiseSpeed = 1.4f;
-    private const float RiseEasing = 20f;
-
-    /// <summary>
-    /// Helps a fallen fighter up, as its legs and back would: the root part is lifted toward its standing
-    /// height and the torso turned upright while the legs' drives fold them back under it.
-    /// </summary>
-    private void Lift(float dt)
-    {
-        if (_mainBody is not { } main || main.IsKinematic)
-        {
-            return;
-        }
-        float height = PositionOf(RootPart).Y - Transform.Position.Y;
-        float wanted = Math.Clamp((_standHeight - height) * RiseRate, 0f, RiseSpeed);
-        float easing = Math.Min(1f, RiseEasing * dt);
-        // The root and the torso carry the body: both rise together, so the joint between them passes
-        // none of the lift back down into the limbs still lying on the floor.
-        EaseRise(main, wanted, easing);
-        if (_jointParts[TorsoPart].Rigidbody is { } core && !ReferenceEquals(core, main))
-        {
-            EaseRise(core, wanted, easing);
-        }
-
-        // The torso turns upright at a steady pace whatever load the limbs put on it; its turn about the
-        // vertical is left to the facing drives.
-        var torso = _jointParts[TorsoPart];
-        if (torso.Rigidbody is not { } torsoBody)
-        {
-            return;
-        }
-        var rotation = torsoBody.Rotation;
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var axis = Vector3.Cross(up, Vector3.UnitY);
-        float sin = axis.Length();
-        if (sin < 1e-5f)
-        {
-            return;
-        }
-        float angle = MathF.Atan2(sin, up.Y);
-        float turn = MathF.Min(angle, RiseTurnSpeed * dt);
-        torso.Transform.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(axis / sin, turn) * rotation);
-        var spin = torsoBody.AngularVelocity;
-        torsoBody.AngularVelocity = new Vector3(0f, spin.Y, 0f);
-    }
-
-    // Tilting speed (rad/s) of a rising torso.
-    private const float RiseTurnSpeed = 2.5f;
-
-    private static void EaseRise(RigidBody body, float wanted, float easing)
-    {
-        var velocity = body.Velocity;
-        body.Velocity = velocity with { Y = velocity.Y + (wanted - velocity.Y) * easing };
-    }
-
-
-
-    /// <summary>Seconds a rising fighter stays upright before it stands even in a crouch.</summary>
-    private const float RiseSettleTime = 0.4f;
-
-    /// <summary>Tilt (radians) under which a rising torso counts as upright.</summary>
-    private const float RiseEndTilt = 8f * MathF.PI / 180f;
-
-    /// <summary>
-    /// The damage reaction: a hit whose effective push (<c>Force</c> × <c>ForceMultiplier</c>) reaches the
-    /// level's minimum force knocks the fighter down for the fall duration.
-    /// </summary>
-    public void OnDamage(float effectiveForce, float minForce)
-    {
-        if (effectiveForce >= minForce)
-        {
-            SetActiveRagdoll(true, true);
-        }
-    }
-
-    /// <summary>
-    /// Puts a fighter that left the arena back on <paramref name="mark"/>: the whole body, in the pose it is
-    /// in, is moved so its root part hangs at its standing height over the mark, and stopped. It goes limp
-    /// for the fall duration (or stays limp), drops onto the mark and gets up there.
-    /// </summary>
-    public void BringBack(Vector3 mark)
-    {
-        if (_jointParts.Length < RolePartCount || _isKilled)
-        {
-            return;
-        }
-        var offset = mark + new Vector3(0f, _standHeight, 0f) - PositionOf(RootPart);
-        var root = _jointParts[RootPart].Transform;
-        for (int i = 0; i < _jointParts.Length; i++)
-        {
-            var t = _jointParts[i].Transform;
-            // The torso hangs under the root part's transform and moves with it.
-            if (i == RootPart || t.Parent != root)
-            {
-                t.Position += offset;
-            }
-            if (_jointParts[i].Rigidbody is { } body)
-            {
-                body.Velocity = Vector3.Zero;
-                body.AngularVelocity = Vector3.Zero;
-            }
-        }
-        if (!_isRagdollActive)
-        {
-            SetActiveRagdoll(true, true);
-        }
-    }
-
-    /// <summary>Limp for good: the torso's rigid-body constraints are freed and this component stops, so no
-    /// per-frame or per-step work runs again.</summary>
-    public void Kill()
-    {
-        _isKilled = true;
-        if (_jointParts.Length > TorsoPart && _jointParts[TorsoPart].Rigidbody is { } torso)
-        {
-            torso.Constraints = RigidBodyConstraints.None;
-        }
-        SetActiveRagdoll(true, false);
-        Enabled = false;
-    }
-
-    /// <summary>Takes (true) or gives up (false) the rifle pose of the two rifle parts.</summary>
-    public void SwitchRifleActivity(bool isRifle)
-    {
-        for (int i = 0; i < _rifleParts.Length && i < _rifleSavedInfos.Length; i++)
-        {
-            var joint = _rifleParts[i].ConfigurableJoint;
-            if (joint is null)
-            {
-                continue;
-            }
-            if (isRifle)
-            {
-                _rifleSavedInfos[i].Save(joint);
-            }
-            else
-            {
-                _rifleSavedInfos[i].Restore(joint);
-            }
-        }
-        if (!isRifle || _rifleParts.Length < 2)
-        {
-            return;
-        }
-        Pose(_rifleParts[0].ConfigurableJoint, 0.5f);
-        Pose(_rifleParts[1].ConfigurableJoint, 0.2f);
-        SaveInto(RiflePart, _rifleParts[0].ConfigurableJoint);
-        SaveInto(SecondRiflePart, _rifleParts[1].ConfigurableJoint);
-
-        static void Pose(ConfigurableJoint? joint, float x)
-        {
-            if (joint is null)
-            {
-                return;
-            }
-            joint.TargetRotation = QuaternionUtils.SetX(joint.TargetRotation, x);
-            joint.AngularXDrive = s_spring100;
-            joint.AngularYZDrive = s_spring100;
-        }
-    }
-
     protected override void OnUpdate()
     {
         if (_jointParts.Length < RolePartCount || _comPoint is null)
@@ -625,13 +284,9 @@ public class CharacterRagdollController : Component, IFullInititable
         Facing();
         if (!_walkF && !_walkB)
         {
-            _flagLegR = false;
-            _flagLegL = false;
-            _stepTimeR = 0f;
-            _stepTimeL = 0f;
-            _stepR = false;
-            _stepL = false;
-            LeanRoot(0f, step);
+            _legR.Stop();
+            _legL.Stop();
+            LeanRoot(UprightLean, step);
         }
         if (_mainBody is { } main && !main.IsKinematic)
         {
@@ -663,219 +318,7 @@ public class CharacterRagdollController : Component, IFullInititable
         {
             Lift(dt);
         }
-        float h = _legsHeight;
-        float r = FrameZ(PositionOf(FootRight));
-        float l = FrameZ(PositionOf(FootLeft));
-        if (_walkF)
-        {
-            if (r < l && !_stepL && !_flagLegR)
-            {
-                StartStep(right: true);
-            }
-            if (r > l && !_stepR && !_flagLegL)
-            {
-                StartStep(right: false);
-            }
-        }
-        else if (_walkB)
-        {
-            if (r > l && !_stepL && !_flagLegR)
-            {
-                StartStep(right: true);
-            }
-            if (r < l && !_stepR && !_flagLegL)
-            {
-                StartStep(right: false);
-            }
-        }
-
-        var upperR = Joint(UpperLegRight);
-        var lowerR = Joint(LowerLegRight);
-        var upperL = Joint(UpperLegLeft);
-        var lowerL = Joint(LowerLegLeft);
-        if (_stepR)
-        {
-            _stepTimeR += dt;
-            if (_walkF)
-            {
-                AddX(upperR, 0.07f * h);
-                AddX(lowerR, -0.08f * h);
-                AddX(upperL, -0.01f * h);
-            }
-            else if (_walkB)
-            {
-                AddX(lowerR, -0.12f * h);
-                AddX(upperL, 0.01f * h);
-            }
-            if (_stepTimeR > _timeStep)
-            {
-                _stepTimeR = 0f;
-                _stepR = false;
-                if (_walkF || _walkB)
-                {
-                    _stepL = true;
-                }
-            }
-        }
-        else
-        {
-            upperR.TargetRotation = Lerp(upperR.TargetRotation, _startLegR1, 8f * dt);
-            lowerR.TargetRotation = Lerp(lowerR.TargetRotation, _startLegR2, 17f * dt);
-        }
-
-        if (_stepL)
-        {
-            _stepTimeL += dt;
-            if (_walkF)
-            {
-                AddX(upperL, 0.07f * h);
-                AddX(lowerL, -0.08f * h);
-                AddX(upperR, -0.01f * h);
-            }
-            else if (_walkB)
-            {
-                AddX(lowerL, -0.12f * h);
-                AddX(upperR, 0.01f * h);
-            }
-            if (_stepTimeL > _timeStep)
-            {
-                _stepTimeL = 0f;
-                _stepL = false;
-                if (_walkF || _walkB)
-                {
-                    _stepR = true;
-                }
-            }
-        }
-        else
-        {
-            upperL.TargetRotation = Lerp(upperL.TargetRotation, _startLegL1, 8f * dt);
-            lowerL.TargetRotation = Lerp(lowerL.TargetRotation, _startLegL2, 17f * dt);
-        }
-    }
-
-    private void StartStep(bool right)
-    {
-        if (right)
-        {
-            _stepR = true;
-        }
-        else
-        {
-            _stepL = true;
-        }
-        _flagLegR = true;
-        _flagLegL = true;
-    }
-
-    private void UpdateCenterOfMass()
-    {
-        var sum = Vector3.Zero;
-        float mass = 0f;
-        for (int i = 0; i < RolePartCount; i++)
-        {
-            var part = _jointParts[i];
-            float m = part.Rigidbody?.Mass ?? 0f;
-            sum += PositionOf(i) * m;
-            mass += m;
-        }
-        if (mass > 0f)
-        {
-            _com = sum / mass;
-            _comPoint!.Position = _com;
-        }
-    }
-
-    private void Balance(float step)
-    {
-        float c = FrameZ(_com);
-        float r = FrameZ(PositionOf(FootRight));
-        float l = FrameZ(PositionOf(FootLeft));
-        float f = _fallFactor;
-        _walkB = c < r && c < l;
-        if (_walkB)
-        {
-            LeanRoot(-0.1f, step);
-        }
-        _walkF = c > r && c > l;
-        if (_walkF)
-        {
-            LeanRoot(0f, step);
-        }
-        bool lost = (c > r + f && c > l + f) || (c < r - (f + 0.2f) && c < l - (f + 0.2f));
-        var torso = Joint(TorsoPart);
-        if (_rising)
-        {
-            // The torso's standing drives lift it back up; slack drives would leave it lying.
-            torso.AngularXDrive = s_spring1000;
-            torso.AngularYZDrive = s_spring300;
-            _legsHeight = lost ? 5f : 1f;
-        }
-        else if (lost)
-        {
-            torso.AngularXDrive = s_spring0;
-            torso.AngularYZDrive = s_spring0;
-            _legsHeight = 5f;
-        }
-        else
-        {
-            torso.AngularXDrive = s_spring1000;
-            torso.AngularYZDrive = s_spring300;
-            _legsHeight = 1f;
-        }
-        _fall = LocalHeight(TorsoPart) >= LocalHeight(RootPart) - 0.2f;
-        if (_fall)
-        {
-            if (!_rising)
-            {
-                torso.AngularXDrive = s_spring0;
-                torso.AngularYZDrive = s_spring0;
-            }
-            StandUp(step);
-        }
-    }
-
-    private void StandUp(float step)
-    {
-        var arm = Joint(StandUpPart);
-        if (_walkF)
-        {
-            arm.AngularXDrive = s_spring320;
-            arm.AngularYZDrive = s_spring320;
-            LeanRoot(-0.1f, step);
-            if (arm.TargetRotation.X < 1.7f)
-            {
-                AddX(arm, 0.07f);
-            }
-        }
-        if (_walkB)
-        {
-            arm.AngularXDrive = s_spring320;
-            arm.AngularYZDrive = s_spring320;
-            if (arm.TargetRotation.X > -1.7f)
-            {
-                AddX(arm, -0.09f);
-            }
-        }
-    }
-
-    private void Facing()
-    {
-        if (LookTarget is { } target && !target.IsDestroyed)
-        {
-            var d = target.Position - PositionOf(RootPart);
-            d.Y = 0f;
-            IsLookForward = Vector3.Dot(d, Vector3.UnitZ) > 0f;
-        }
-        var torso = Joint(TorsoPart);
-        torso.TargetRotation = QuaternionUtils.SetY(torso.TargetRotation, _isLookForward ? _forwardYRotation : _backwardYRotation);
-    }
-
-    private void LeanRoot(float x, float step)
-    {
-        var joint = Joint(RootPart);
-        var current = joint.TargetRotation;
-        joint.TargetRotation = Lerp(current, QuaternionUtils.SetX(current, x), _speedOfRotateToNormal * step);
+        StepLegs(dt);
     }
 
     /// <summary>A joint part's real position: its body's pose from the last physics step, not the drawn one
@@ -898,37 +341,6 @@ public class CharacterRagdollController : Component, IFullInititable
         var offset = PositionOf(part) - (parentBody?.Position ?? parent.Position);
         var rotation = parentBody?.Rotation ?? parent.Rotation;
         return Vector3.Transform(offset, Quaternion.Inverse(rotation)).Y / MathF.Max(1e-6f, parent.LossyScale.Y);
-    }
-
-    // Sideways speed (m/s) asked per metre off the lane, its cap, and how fast the body's sideways speed
-    // is eased toward it (per second).
-    private const float LaneReturnRate = 1.5f;
-    private const float LaneReturnSpeed = 1.5f;
-    private const float LaneEasing = 8f;
-
-    /// <summary>
-    /// Eases the main body back onto the fight line: the line through the fighter's origin along its facing.
-    /// Balance, steps and pushes all work along that line, so nothing else stops glancing hits and
-    /// collisions from walking the two fighters sideways past each other until they are out of reach.
-    /// </summary>
-    private void HoldLane(float dt)
-    {
-        if (_mainBody is not { } main || main.IsKinematic)
-        {
-            return;
-        }
-        var side = Vector3.Cross(Vector3.UnitY, _forwardDirection);
-        if (side.LengthSquared() < 1e-6f)
-        {
-            return;
-        }
-        side = Vector3.Normalize(side);
-        float offset = Vector3.Dot(main.Position - Transform.Position, side);
-        var velocity = main.Velocity;
-        float sideways = Vector3.Dot(velocity, side);
-        float wanted = Math.Clamp(-offset * LaneReturnRate, -LaneReturnSpeed, LaneReturnSpeed);
-        float eased = sideways + (wanted - sideways) * Math.Min(1f, LaneEasing * dt);
-        main.Velocity = velocity + side * (eased - sideways);
     }
 
     /// <summary>Distance along the fighter's facing from the fighter's origin (m).</summary>
@@ -959,93 +371,6 @@ public class CharacterRagdollController : Component, IFullInititable
         {
             world.IgnoreCollision(colliders[i], others[0]);
         }
-    }
-
-    private void SaveInto(int part, ConfigurableJoint? joint)
-    {
-        if (joint is not null && part < _partSavedInfos.Length)
-        {
-            _partSavedInfos[part].Save(joint);
-        }
-    }
-
-    private static AprPartSavedInfo[] NewSavedInfos(int count)
-    {
-        var infos = new AprPartSavedInfo[count];
-        for (int i = 0; i < count; i++)
-        {
-            infos[i] = new AprPartSavedInfo();
-        }
-        return infos;
-    }
-
-    private void Recover()
-    {
-        _recoveryHandle = null;
-        SetActiveRagdoll(false, false);
-    }
-
-    private void ReleaseParts()
-    {
-        _releaseHandle = null;
-        if (MustTurnToOpponent() && !Joint(TorsoPart).HasRestPose)
-        {
-            // No physics step has run since the body was made: the joints take their rest poses in the
-            // first one, and the body may be turned (below) only after that.
-            _releaseHandle = DelayManager.Instance.ExecuteInOneFrame(_release!);
-            return;
-        }
-        FaceOpponentAtOnce();
-        SetKinematic(false);
-    }
-
-    /// <summary>The opponent stands behind the way the torso faces.</summary>
-    private bool MustTurnToOpponent()
-    {
-        if (LookTarget is not { } target || target.IsDestroyed || _isKilled)
-        {
-            return false;
-        }
-        var d = target.Position - _jointParts[RootPart].Transform.Position;
-        d.Y = 0f;
-        bool forward = Vector3.Dot(d, Vector3.UnitZ) > 0f;
-        bool bodyForward = Vector3.Transform(Vector3.UnitZ, _jointParts[TorsoPart].Transform.Rotation).Z > 0f;
-        return forward != bodyForward;
-    }
-
-    /// <summary>
-    /// A body built facing world forward whose opponent stands behind it is turned half round as a whole
-    /// before it is let go, so it starts out facing the opponent: turning there on its own drives would
-    /// twist its planted feet and shove it half a metre off its mark. Its joints' rest poses were taken
-    /// facing forward, so the turned torso stands exactly at its backward facing.
-    /// </summary>
-    private void FaceOpponentAtOnce()
-    {
-        if (!MustTurnToOpponent())
-        {
-            return;
-        }
-        var pivot = _jointParts[RootPart].Transform.Position;
-        bool forward = !(Vector3.Transform(Vector3.UnitZ, _jointParts[TorsoPart].Transform.Rotation).Z > 0f);
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        int count = _jointParts.Length;
-        if (_turnPoses.Length < count)
-        {
-            _turnPoses = new (Vector3, Quaternion)[count];
-        }
-        for (int i = 0; i < count; i++)
-        {
-            var t = _jointParts[i].Transform;
-            _turnPoses[i] = (pivot + Vector3.Transform(t.Position - pivot, turn), Quaternion.Normalize(turn * t.Rotation));
-        }
-        // Parents first: the torso hangs under the root part's transform.
-        for (int i = 0; i < count; i++)
-        {
-            _jointParts[i].Transform.SetPositionAndRotation(_turnPoses[i].Position, _turnPoses[i].Rotation);
-        }
-        IsLookForward = forward;
-        var torso = Joint(TorsoPart);
-        torso.TargetRotation = QuaternionUtils.SetY(torso.TargetRotation, _isLookForward ? _forwardYRotation : _backwardYRotation);
     }
 
     private static void StopHandle(ref Routine? handle)

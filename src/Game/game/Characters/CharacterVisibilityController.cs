@@ -1,5 +1,4 @@
 using System.Collections;
-using Engine;
 using Platform.Tweening;
 
 namespace Ostrivan.Game;

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Game;
 
 /// <summary>The enemy bot's numbers: its attack reach, how hard and how often it wanders, and its chances of

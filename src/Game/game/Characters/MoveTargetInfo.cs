@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Game;
 
 /// <summary>What the other fighter measures its distance to. Of its fields only <see cref="Target"/> is read.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Game;
 
 /// <summary>An animator state behaviour that, on entering its state, sets an integer parameter to a random

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Game;
 
 /// <summary>One look of the fighter shader's HSV tint and how it is blended in.</summary>

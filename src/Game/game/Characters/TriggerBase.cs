@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Game;
 
 /// <summary>A trigger zone (layer "Trigger") that fighters' body parts enter; every hook is empty here.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Game;
 
 /// <summary>Stands beside the ragdoll bench for a reaching chain: it names its handle and moves nothing.</summary>

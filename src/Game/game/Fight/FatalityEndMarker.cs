@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Game;
 
 /// <summary>Marks the end of a fatality timeline; reported even when playback jumps past it.</summary>

@@ -3,7 +3,7 @@ using Ostrivan.Core;
 namespace Ostrivan.Game;
 
 /// <summary>A time-scale change and a real-time delay after which the level goes on.</summary>
-[Engine.CopyByValue]
+[Engine.Core.CopyByValue]
 public sealed class LevelTimeInfo
 {
     /// <summary>Seconds of real time.</summary>

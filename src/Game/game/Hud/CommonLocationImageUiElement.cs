@@ -1,5 +1,3 @@
-using Engine.UI;
-
 namespace Ostrivan.Game;
 
 /// <summary>An end of the location bar showing the location's picture; hidden for a location that has none.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Ostrivan.Game;
 
 /// <summary>One end of the location bar: something shown for a whole location (its picture, its number).</summary>

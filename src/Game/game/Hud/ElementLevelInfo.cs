@@ -1,5 +1,3 @@
-using Engine.UI;
-
 namespace Ostrivan.Game;
 
 /// <summary>How a location-bar marker looks for one level type.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Ostrivan.Game;
 
 /// <summary>How a location-bar marker looks for one progress type (played, current, ahead).</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Game;
 
 /// <summary>Announces money added, as a text and its colour, for a floating number to show.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Game;
 
 /// <summary>On while the current level plays <see cref="GameMode"/>.</summary>

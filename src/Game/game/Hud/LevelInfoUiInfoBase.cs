@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.UI;
 
 namespace Ostrivan.Game;

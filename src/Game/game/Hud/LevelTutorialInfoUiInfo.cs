@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Game;
 
 /// <summary>On while the current level carries the tutorial <see cref="TutorialType"/> (one of

@@ -8,7 +8,7 @@ public class CommonInputUiControllerFixed : CommonInputUiControllerBase
 {
     public DirectionCalculateType _directionType = DirectionCalculateType.OffsetFromThis;
 
-    [Engine.NonCopied] protected Vector2 _currentDirection;
+    [Engine.Core.NonCopied] protected Vector2 _currentDirection;
 
     public Vector2 CurrentDirection => _currentDirection;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.UI;
 using Ostrivan.UI;
 
 namespace Ostrivan.Game;
@@ -10,8 +9,8 @@ public class CommonInputUiControllerFloating : CommonInputUiControllerBase
 {
     public bool _shouldHide;
 
-    [Engine.NonCopied] protected Vector2 _inputDirection;
-    [Engine.NonCopied] protected float _inputMagnitude;
+    [Engine.Core.NonCopied] protected Vector2 _inputDirection;
+    [Engine.Core.NonCopied] protected float _inputMagnitude;
 
     protected override bool CanShow => _isInputPressed || !_shouldHide;
 

@@ -6,7 +6,7 @@ namespace Ostrivan.Game;
 public class CommonInputUiControllerFloatingFixed : CommonInputUiControllerFloating
 {
     /// <summary>The visual's anchored position at creation.</summary>
-    [Engine.NonCopied] protected Vector2 _startPosition;
+    [Engine.Core.NonCopied] protected Vector2 _startPosition;
 
     public override void Create()
     {

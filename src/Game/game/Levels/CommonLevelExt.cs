@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Game;
 
 /// <summary>A pluggable part of a level, driven by it; every hook is empty here. Each level copy gets

@@ -29,7 +29,7 @@ public sealed class LevelsSaveDataMain : OstrivanSaveData
             if (save.CurrentLocationIndex < 0 || save.CurrentLocationLevelIndex < 0)
             {
                 // No location lies before the first one: the player goes back to the start of the table.
-                Engine.Log.Warning($"========Save: the level position of \"{key}\" is negative ({save.CurrentLocationIndex}, {save.CurrentLocationLevelIndex}); it restarts at the first location.");
+                Engine.Services.Log.Warning($"========Save: the level position of \"{key}\" is negative ({save.CurrentLocationIndex}, {save.CurrentLocationLevelIndex}); it restarts at the first location.");
                 save.CurrentLocationIndex = 0;
                 save.CurrentLocationLevelIndex = 0;
             }

@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Economy;
 
 namespace Ostrivan.Game;

@@ -7,7 +7,7 @@ namespace Ostrivan.Game;
 public class LocalSkinShopSection : HorizontalSkinShopSection
 {
     // Ids gathered before their marks change, so the handler's map is not walked while it may change.
-    [Engine.NonCopied] private readonly List<string> _seen = new();
+    [Engine.Core.NonCopied] private readonly List<string> _seen = new();
 
     public override void SwitchSectionActivity(bool isActive, bool withPartial, bool isForce)
     {

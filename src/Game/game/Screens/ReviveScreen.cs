@@ -1,6 +1,4 @@
 using System.Globalization;
-using Engine;
-using Engine.UI;
 using Ostrivan.Audio;
 using Ostrivan.Core;
 using Ostrivan.Services;

@@ -18,10 +18,10 @@ public class ShopButtonNotification : ButtonBase
 
     public SwitchableUiElementBase? _notificationSwitcher;
 
-    [Engine.NonCopied] private readonly List<ISkinHandler> _handlers = new();
-    [Engine.NonCopied] private SkinShopNotificationData? _data;
-    [Engine.NonCopied] private Action? _refresh;
-    [Engine.NonCopied] private bool _listening;
+    [Engine.Core.NonCopied] private readonly List<ISkinHandler> _handlers = new();
+    [Engine.Core.NonCopied] private SkinShopNotificationData? _data;
+    [Engine.Core.NonCopied] private Action? _refresh;
+    [Engine.Core.NonCopied] private bool _listening;
 
     /// <summary>Whether the badge is on.</summary>
     public bool IsNotificationOn { get; private set; }

@@ -79,7 +79,7 @@ public static class UnclaimedWinReward
         {
             return;
         }
-        Engine.Log.Info($"A won level's reward of {Pending(save).ToString(System.Globalization.CultureInfo.InvariantCulture)} coins was not paid before the game closed; it is paid now.");
+        Engine.Services.Log.Info($"A won level's reward of {Pending(save).ToString(System.Globalization.CultureInfo.InvariantCulture)} coins was not paid before the game closed; it is paid now.");
         Claim(save, 1d, null, LaunchPlacement);
     }
 

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Ostrivan.Game;
 
 /// <summary>One row of the win reward table: wins that took at least <see cref="PlayTime"/> seconds pay

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Game;
 
 /// <summary>The win screen's coin reward by how long the won attempt took; rows in increasing

@@ -1,5 +1,4 @@
 using CommonTutorial;
-using Engine;
 using Ostrivan.Core;
 
 namespace Ostrivan.Game;

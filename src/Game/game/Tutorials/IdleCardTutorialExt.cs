@@ -13,10 +13,10 @@ public sealed class IdleCardTutorialExt : PointerTutorialExt
 {
     public string _targetKeyPrefix = "idle_card_";
 
-    [Engine.NonCopied] private Action<IdleCard>? _onLevel;
-    [Engine.NonCopied] private bool _isListening;
-    [Engine.NonCopied] private string? _targetKey;
-    [Engine.NonCopied] private string? _targetType;
+    [Engine.Core.NonCopied] private Action<IdleCard>? _onLevel;
+    [Engine.Core.NonCopied] private bool _isListening;
+    [Engine.Core.NonCopied] private string? _targetKey;
+    [Engine.Core.NonCopied] private string? _targetType;
 
     /// <summary>The target key of the card pointed at, or none.</summary>
     public string? TargetKey => _targetKey;

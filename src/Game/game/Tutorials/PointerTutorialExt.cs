@@ -21,8 +21,8 @@ public class PointerTutorialExt : TutorialExt
     /// shorten the moment the player gets).</summary>
     public int _activateDelayFrames;
 
-    [Engine.NonCopied] private double _passingSince = -1d;
-    [Engine.NonCopied] private int _passingSinceFrame;
+    [Engine.Core.NonCopied] private double _passingSince = -1d;
+    [Engine.Core.NonCopied] private int _passingSinceFrame;
 
     protected override bool CanActivate
     {
@@ -37,13 +37,13 @@ public class PointerTutorialExt : TutorialExt
             {
                 return true;
             }
-            double now = Engine.Time.UnscaledTimeAsDouble;
+            double now = Engine.Core.Time.UnscaledTimeAsDouble;
             if (_passingSince < 0d)
             {
                 _passingSince = now;
-                _passingSinceFrame = Engine.Time.FrameCount;
+                _passingSinceFrame = Engine.Core.Time.FrameCount;
             }
-            return now - _passingSince >= _activateDelay && Engine.Time.FrameCount - _passingSinceFrame >= _activateDelayFrames;
+            return now - _passingSince >= _activateDelay && Engine.Core.Time.FrameCount - _passingSinceFrame >= _activateDelayFrames;
         }
     }
 

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Game;
 
 /// <summary>A gun that fires one shot (normally a <see cref="BuckShot"/>) every <see cref="_reloadDelay"/>

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.Physics;
 using Ostrivan.Core;
 
 namespace Ostrivan.Game;

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Game;
 
 /// <summary>One weapon: the object put on the fighter, the model shown on its pickup, and an optional attack

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Characteristics;
 
 /// <summary>The player's stats, one entity per type, in display order.</summary>

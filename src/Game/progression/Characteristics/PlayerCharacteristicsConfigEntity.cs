@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Ostrivan.Characteristics;
 
 /// <summary>One stat: its type and base contribution, its look and its maximum.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Characteristics;
 
 /// <summary>The name of one part that contributes to a stat (a base value, a piece of equipment, a skin).</summary>

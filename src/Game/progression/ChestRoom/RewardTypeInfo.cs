@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.ChestRoom;
 
 /// <summary>The sound a chest makes when it opens on a reward of this type.</summary>

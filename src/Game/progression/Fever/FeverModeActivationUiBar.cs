@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Ostrivan.Fever;
 
 /// <summary>A bar that empties (or fills) over a running activation.</summary>

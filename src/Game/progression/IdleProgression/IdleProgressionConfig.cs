@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Idle;
 
 /// <summary>The upgrade cards, their shared texts and the video-offer and price-multiplier rules.</summary>

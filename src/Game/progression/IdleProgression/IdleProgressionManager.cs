@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine;
 using Ostrivan.Core;
 using Ostrivan.Economy;
 using Ostrivan.Game;

@@ -1,4 +1,3 @@
-using Engine.UI;
 using Ostrivan.Core;
 using Ostrivan.Economy;
 

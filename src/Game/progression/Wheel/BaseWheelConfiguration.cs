@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Wheel;
 
 /// <summary>A wheel's slices and spin: start speed (degrees per frame), full turns before the target, the

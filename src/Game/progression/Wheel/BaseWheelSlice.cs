@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Wheel;
 
 /// <summary>One slice's view on the wheel.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Services;
 
 /// <summary>The settings of one ad network; they make its adapter.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Services;
 
 /// <summary>The banner's shared state, owned by the advertising manager and read by the UI that makes room

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Ostrivan.Services;
 
 /// <summary>A debug button that asks the advertising manager for an ad under its placement.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace UCM;
 
 /// <summary>The tracking prompt; never ready on this platform.</summary>

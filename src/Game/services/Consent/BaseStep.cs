@@ -1,5 +1,3 @@
-using Engine;
-
 namespace UCM;
 
 /// <summary>One step of the consent flow.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Gdpr;
 
 /// <summary>A list of countries with privacy rules.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace UCM;
 
 /// <summary>The game's own GDPR window: header, description, links to the terms and the privacy policy, and

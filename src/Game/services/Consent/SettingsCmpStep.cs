@@ -5,7 +5,7 @@ public sealed class SettingsCmpStep : BaseStep
 {
     private static bool s_isShowing;
 
-    static SettingsCmpStep() => Engine.Runtime.Resetting += static () => s_isShowing = false;
+    static SettingsCmpStep() => Engine.Core.Runtime.Resetting += static () => s_isShowing = false;
 
     public static bool isShowing => s_isShowing;
 

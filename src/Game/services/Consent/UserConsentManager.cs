@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine;
 
 namespace UCM;
 
@@ -156,7 +155,7 @@ public sealed class UserConsentManager
     {
         if (s_settings is null || s_settings.UseDebugLogs)
         {
-            Engine.Log.Info(LogPrefix + message);
+            Engine.Services.Log.Info(LogPrefix + message);
         }
     }
 
@@ -164,7 +163,7 @@ public sealed class UserConsentManager
     {
         if (s_settings is null || s_settings.UseDebugLogs)
         {
-            Engine.Log.Warning(LogPrefix + message);
+            Engine.Services.Log.Warning(LogPrefix + message);
         }
     }
 
@@ -172,7 +171,7 @@ public sealed class UserConsentManager
     {
         if (s_settings is null || s_settings.UseDebugLogs)
         {
-            Engine.Log.Error(LogPrefix + message);
+            Engine.Services.Log.Error(LogPrefix + message);
         }
     }
 
@@ -196,7 +195,7 @@ public sealed class UserConsentManager
         }
         catch (Exception e)
         {
-            Engine.Log.Exception(e, LogPrefix + "The consent flow failed");
+            Engine.Services.Log.Exception(e, LogPrefix + "The consent flow failed");
         }
         Log("UCM flow finished!");
         onFlowFinished?.Invoke();

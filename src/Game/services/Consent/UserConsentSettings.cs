@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace UCM;
 
 /// <summary>The consent flow's settings, loaded from the resources under "UserConsentSettings".</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Services;
 
 /// <summary>The game's social pages.</summary>

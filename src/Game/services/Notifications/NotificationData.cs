@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Services.Notifications;
 
 /// <summary>One notification category, as designers list it.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Services.Notifications;
 
 /// <summary>The notification categories of a scene, by category id.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Services;
 
 /// <summary>Tells an animator which star was chosen ("RateStarIndex").</summary>

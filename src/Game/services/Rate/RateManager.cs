@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine;
 using Ostrivan.Analytics;
 using Ostrivan.Core;
 using Ostrivan.SequentialExecutor;

@@ -1,7 +1,7 @@
 namespace Ostrivan.Services;
 
 /// <summary>An extension of the rate popup that reacts to the chosen star.</summary>
-[Engine.CopyByValue]
+[Engine.Core.CopyByValue]
 public abstract class RatePopupExt
 {
     public RatePopup? Popup { get; private set; }

@@ -5,7 +5,7 @@ using Ostrivan.SequentialExecutor;
 namespace Ostrivan.Services;
 
 /// <summary>A step of a sequence that offers the rate popup and waits until it (if shown) has closed.</summary>
-[Engine.CopyByValue]
+[Engine.Core.CopyByValue]
 public sealed class RatePopupShowSequential : SequentialExecutorImpl
 {
     public override IEnumerator? ProcessCoroutine()

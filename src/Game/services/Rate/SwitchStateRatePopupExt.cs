@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Services;
 
 /// <summary>Shows the object of the chosen star's state and hides the others.</summary>

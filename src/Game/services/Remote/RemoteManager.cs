@@ -1,5 +1,4 @@
 using System.Collections;
-using Engine;
 using Newtonsoft.Json;
 using Ostrivan.Core;
 using Platform.Web;

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Settings;
 
 /// <summary>One settings row's behaviour and its analytics name (empty: the row sends no action).</summary>

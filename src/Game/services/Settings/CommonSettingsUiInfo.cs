@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Settings;
 
 /// <summary>Where one area's rows are made.</summary>

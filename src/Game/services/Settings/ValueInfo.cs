@@ -1,5 +1,3 @@
-using Engine.UI;
-
 namespace Ostrivan.Settings;
 
 /// <summary>The picture a volume slider shows from <see cref="Value"/> up.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace CommonTutorial;
 
 /// <summary>Marks a UI rectangle that tutorials can point at by <see cref="_key"/>; it can be found while its

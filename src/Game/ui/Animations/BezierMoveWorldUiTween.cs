@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Ostrivan.Core;
 using Platform.Tweening;
 

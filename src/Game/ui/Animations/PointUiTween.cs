@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Platform.Tweening;
 
 namespace Ostrivan.UI;

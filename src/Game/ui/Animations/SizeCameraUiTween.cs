@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Game;
 using Platform.Tweening;
 

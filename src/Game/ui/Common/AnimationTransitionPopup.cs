@@ -1,11 +1,10 @@
-using Engine;
 using Ostrivan.Core;
 
 namespace Ostrivan.UI;
 
 /// <summary>A transition popup whose animators play the cover; the covering animation's end sends
 /// "CommonTransitionAnimationShowed" on the event bus. With no active animator it is covered at once.</summary>
-public class AnimationTransitionPopup : CommonTransitionPopupBase, IEventHandler
+public class AnimationTransitionPopup : CommonTransitionPopupBase, Ostrivan.Core.IEventHandler
 {
     public List<Animator> _animators = new();
 

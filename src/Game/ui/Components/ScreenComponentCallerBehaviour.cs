@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.UI;
 
 /// <summary>Drives a <see cref="ScreenComponentCaller"/> from its object's enable (show, with the nearest

@@ -6,7 +6,7 @@ public abstract class GroupCondition : CommonConditionBase
 {
     public List<CommonConditionBase> _conditions = new();
 
-    [Engine.NonCopied]
+    [Engine.Core.NonCopied]
     private IConditionController? _resultCondition;
 
     public IReadOnlyList<CommonConditionBase> Conditions => _conditions;

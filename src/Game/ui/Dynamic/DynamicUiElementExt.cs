@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.UI;
 
 /// <summary>An adjuster that changes an element's records before every play.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.UI;
 
 /// <summary>One entry of a sequence: an element, its delay in seconds and how it joins.</summary>

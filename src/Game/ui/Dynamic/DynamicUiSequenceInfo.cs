@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.UI;
 
 /// <summary>The entries of a sequence and the delays added to every entry on show and on hide.</summary>

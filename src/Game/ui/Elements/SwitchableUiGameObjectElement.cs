@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.UI;
 
 /// <summary>Switches one object on and off (its own when none is set).</summary>

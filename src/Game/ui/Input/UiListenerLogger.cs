@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Ostrivan.UI;
 
 /// <summary>A debugging aid: logs every pointer event its object receives.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.UI;
 
 /// <summary>Set-if-changed helpers: each stores the new value and answers true only when it differs.</summary>

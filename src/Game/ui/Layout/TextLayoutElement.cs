@@ -1,5 +1,3 @@
-using Engine.UI;
-
 namespace Ostrivan.UI;
 
 /// <summary>Reports an advanced text's layout sizes with padding and a range on the preferred sizes.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.UI;
 
 /// <summary>One entry of the popup stack; found by the popup's transform.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Platform.Tweening;
 
 namespace Ostrivan.UI;
@@ -29,7 +28,7 @@ public sealed class VectorDynamicsSettings
 /// </summary>
 public class DynamicScaleComponent : OLDUiPointerComponentBase
 {
-    public Engine.Transform? _targetTransform;
+    public Engine.Core.Transform? _targetTransform;
     public VectorDynamicsSettings? _scaleScriptableSettings;
     [NonCopied] private Tween _tweener;
     [NonCopied] private DynamicVectorInfo _upVectorInfo = new();
@@ -42,7 +41,7 @@ public class DynamicScaleComponent : OLDUiPointerComponentBase
 
     public DynamicVectorInfo DownVectorInfo => _downVectorInfo;
 
-    private Engine.Transform Target => _targetTransform ??= Transform;
+    private Engine.Core.Transform Target => _targetTransform ??= Transform;
 
     protected override void OnCreate()
     {

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Ostrivan.Core;
 
 namespace Ostrivan.UI;
@@ -129,7 +127,7 @@ public sealed class CanvasFloatingSortingExt : FloatingSortingExt
 [CopyByValue]
 public sealed class RendererFloatingSortingExt : FloatingSortingExt
 {
-    public Engine.Renderer? _renderer;
+    public Engine.Rendering.Renderer? _renderer;
 
     protected override void ApplySortingImpl(SortingData data)
     {

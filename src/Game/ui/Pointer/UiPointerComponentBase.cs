@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.UI;
 
 /// <summary>Forwards its listeners' pointer events to this component between its screen's show and hide.</summary>

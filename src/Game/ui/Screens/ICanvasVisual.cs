@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.UI;
 
 /// <summary>A screen or popup as its child UI parts see it.</summary>

@@ -3,7 +3,7 @@ namespace Ostrivan.UI;
 /// <summary>
 /// The tween-driven show and hide animation a screen or popup carries. A visual without one, or with one
 /// that is not <see cref="IsValid"/>, shows and hides at once. An implementation held by a visual is part of
-/// its template, so its class should be marked <see cref="Engine.CopyByValueAttribute"/> to get one
+/// its template, so its class should be marked <see cref="Engine.Core.CopyByValueAttribute"/> to get one
 /// animation per instance.
 /// </summary>
 public interface IShowHideAnimation

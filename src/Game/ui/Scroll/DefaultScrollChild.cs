@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Ostrivan.UI;
 
 /// <summary>A scroll child that reacts to focus by raising its canvas's sorting, switching objects or a switchable element.</summary>

@@ -1,5 +1,3 @@
-using Engine.UI;
-
 namespace Ostrivan.UI;
 
 /// <summary>A focusable child of a scroll view's content.</summary>

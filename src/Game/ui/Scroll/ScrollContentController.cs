@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
-using Engine.UI;
 
 namespace Ostrivan.UI;
 

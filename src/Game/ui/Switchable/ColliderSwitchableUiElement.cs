@@ -1,6 +1,3 @@
-using Engine;
-using Engine.Physics;
-
 namespace Ostrivan.UI;
 
 /// <summary>Enables or disables physics colliders.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using CustomUpdate;
 using Timer = CustomUpdate.Timer;
-using Engine;
 using Ostrivan.Game;
 
 namespace Ostrivan.UI;

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Platform.Tweening;
 
 namespace Ostrivan.UI;

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Ostrivan.UI;
 
 /// <summary>Rebuilds the layout of its rectangles at once on every switch, on or off (content that changed

@@ -1,6 +1,3 @@
-using Engine;
-
-
 namespace Ostrivan.UI;
 
 /// <summary>Enables or disables an animator; switched on it starts again from its default state.</summary>

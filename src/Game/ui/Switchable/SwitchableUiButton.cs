@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Ostrivan.UI;
 
 /// <summary>A <see cref="SwitchableUiImage"/> whose plain caption and its colour follow the state too.</summary>

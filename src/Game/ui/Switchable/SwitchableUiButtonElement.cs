@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Ostrivan.UI;
 
 /// <summary>Switches a button: its component on or off, its interactability, or its whole object.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Ostrivan.UI;
 
 /// <summary>Switches a canvas group's alpha (1 on, 0.5 off by default) and, when asked, its interactability.</summary>

@@ -10,7 +10,7 @@ public class SwitchableUiDynamicScaleButtonElement : SwitchableUiElementBase
     {
         foreach (var component in _dynamicScaleComponents)
         {
-            if (Engine.EngineObject.Alive(component))
+            if (Engine.Core.EngineObject.Alive(component))
             {
                 component.Enabled = isActive;
             }

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.UI;
 
 /// <summary>Switches several elements at once; each member's own inversion applies to it alone.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Ostrivan.UI;
 
 /// <summary>Switches an image's colour, sprite and whether it takes presses.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.UI;
 
 /// <summary>Switches a text's colour, its term and its strikethrough (struck through exactly when off).</summary>

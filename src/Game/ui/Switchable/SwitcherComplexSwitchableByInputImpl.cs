@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.UI;
 
 /// <summary>Switches a switchable element; the animate flag is ignored.</summary>

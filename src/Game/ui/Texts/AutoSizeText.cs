@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Ostrivan.UI;
 
 /// <summary>Keeps a rectangle as wide as its text: after every text change its width becomes the text's

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Ostrivan.UI;
 
 /// <summary>A dropdown of the debug menus, over the plain dropdown, the advanced one, or both.</summary>

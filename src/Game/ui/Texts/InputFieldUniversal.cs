@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Ostrivan.UI;
 
 /// <summary>A text field (the player-name field, the debug menus), over the plain field, the advanced one, or

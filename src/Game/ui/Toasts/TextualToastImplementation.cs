@@ -19,7 +19,7 @@ public sealed class TextualToastImplementation : ToastManagerImplementationBase
             return true;
         }
         var manager = ScreensManager.Instance;
-        if (!Engine.EngineObject.Alive(_popup))
+        if (!Engine.Core.EngineObject.Alive(_popup))
         {
             _popup = manager.GetScreen<ToastPopup>();
             if (_popup is null)

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.UI;
 
 /// <summary>The standard toasts and the chain of implementations that show toasts, asked in order.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Ostrivan.UI;
 
 /// <summary>A toast shown as a notification popup with a text term, a picture and an optional try-again button.</summary>

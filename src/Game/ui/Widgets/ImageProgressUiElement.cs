@@ -1,5 +1,3 @@
-using Engine.UI;
-
 namespace Ostrivan.UI;
 
 /// <summary>Shows the progress as an image's fill amount.</summary>

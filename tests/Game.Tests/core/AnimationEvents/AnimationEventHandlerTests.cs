@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Core;
 using TapticPlugin;
 
@@ -6,7 +5,7 @@ namespace Game.Tests.Core.AnimationEvents;
 
 public class AnimationEventHandlerTests
 {
-    private sealed class BusRecorder : IEventHandler
+    private sealed class BusRecorder : Ostrivan.Core.IEventHandler
     {
         public readonly List<string> Keys = new();
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Engine;
-using Engine.Physics;
-using Engine.UI;
 using Ostrivan.Core;
 using Ostrivan.UI;
 

@@ -1,4 +1,3 @@
-using Engine;
 using PlayerPrefsExtension;
 
 namespace Game.Tests.core.Prefs;
@@ -14,9 +13,9 @@ public class CustomPlayerPrefsTests
         CustomPlayerPrefs.Bool.WriteValue("is_first_start", false);
 
         Assert.False(CustomPlayerPrefs.Bool.ReadValue("is_first_start", true));
-        Assert.Equal(0, Engine.Prefs.GetInt("is_first_start", -7));
+        Assert.Equal(0, Engine.Services.Prefs.GetInt("is_first_start", -7));
         CustomPlayerPrefs.Bool.WriteValue("is_first_start", true);
-        Assert.Equal(1, Engine.Prefs.GetInt("is_first_start"));
+        Assert.Equal(1, Engine.Services.Prefs.GetInt("is_first_start"));
     }
 
     [Theory]
@@ -27,7 +26,7 @@ public class CustomPlayerPrefsTests
     public void Bool_IntegerWrittenByOtherCode_ReadsTrueOnlyAboveZero(int stored, bool expected)
     {
         using var host = new HeadlessHost();
-        Engine.Prefs.SetInt("flag", stored);
+        Engine.Services.Prefs.SetInt("flag", stored);
 
         Assert.Equal(expected, CustomPlayerPrefs.Bool.ReadValue("flag", !expected));
     }
@@ -49,9 +48,9 @@ public class CustomPlayerPrefsTests
 
         Assert.Equal(BitConverter.DoubleToInt64Bits(value), BitConverter.DoubleToInt64Bits(read));
         long bits = BitConverter.DoubleToInt64Bits(value);
-        Assert.Equal(unchecked((int)bits), Engine.Prefs.GetInt("money-0", 99));
-        Assert.Equal((int)(bits >> 32), Engine.Prefs.GetInt("money-1", 99));
-        Assert.False(Engine.Prefs.HasKey("money"));
+        Assert.Equal(unchecked((int)bits), Engine.Services.Prefs.GetInt("money-0", 99));
+        Assert.Equal((int)(bits >> 32), Engine.Services.Prefs.GetInt("money-1", 99));
+        Assert.False(Engine.Services.Prefs.HasKey("money"));
     }
 
     [Fact]
@@ -64,7 +63,7 @@ public class CustomPlayerPrefsTests
             using (new HeadlessHost(folder))
             {
                 CustomPlayerPrefs.Double.WriteValue("balance", value);
-                Engine.Prefs.Save();
+                Engine.Services.Prefs.Save();
             }
             using var host = new HeadlessHost(folder);
             Assert.Equal(BitConverter.DoubleToInt64Bits(value), BitConverter.DoubleToInt64Bits(CustomPlayerPrefs.Double.ReadValue("balance", 0d)));
@@ -79,7 +78,7 @@ public class CustomPlayerPrefsTests
     public void Double_MissingHighHalf_ReadsAsZero()
     {
         using var host = new HeadlessHost();
-        Engine.Prefs.SetInt("half-0", -1);
+        Engine.Services.Prefs.SetInt("half-0", -1);
 
         double read = CustomPlayerPrefs.Double.ReadValue("half", 7d);
 

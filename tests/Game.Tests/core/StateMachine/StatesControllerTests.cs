@@ -1,4 +1,3 @@
-using Engine;
 using StateMachine;
 
 namespace Game.Tests.Core.StateMachine;

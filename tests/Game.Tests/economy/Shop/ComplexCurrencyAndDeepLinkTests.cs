@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Economy;
 using Ostrivan.Save;
 

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Game.Tests.Economy.Skins;
 using Ostrivan.Economy;
 using Ostrivan.UI;

@@ -1,6 +1,5 @@
 using Content.Fight;
 using Content.Skins;
-using Engine;
 using Ostrivan.Economy;
 using Ostrivan.Game;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
 using BreakableObjects;
-using Engine;
-using Engine.Physics;
 
 namespace Game.Tests.Breakables;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Engine;
-using Engine.Physics;
 using Ostrivan.Game;
 
 namespace Game.Tests.Fight;
@@ -22,7 +20,7 @@ public sealed class CameraFollowInterpolationTests
         // A preset that chases its goal at once (the rate is clamped to the whole way each frame).
         var rig = new SceneObject("FightCamera");
         rig.SetActive(false);
-        var camera = rig.AddComponent<Engine.Camera>();
+        var camera = rig.AddComponent<Engine.Rendering.Camera>();
         var controller = rig.AddComponent<CameraController>();
         controller.cameraInfos.Add(new CameraInfo { Type = "Fight", PositionOffset = new Vector3(0f, 2f, -6f), FollowSpeed = 1000f, LookSpeed = 1000f });
         controller.defaultCameraType = "Fight";

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.Fight;
-using Engine;
 using Ostrivan.Game;
 using Ostrivan.UI;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Content.Audio;
 using Content.Fight;
-using Engine;
-using Engine.Physics;
 using Ostrivan.Game;
 
 namespace Game.Tests.Characters;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Content.Fight;
 using Content.Physics;
-using Engine;
-using Engine.Physics;
 using Ostrivan.Game;
 
 namespace Game.Tests.game.Characters;

@@ -1,6 +1,5 @@
 using Content.Fight;
 using Content.Physics;
-using Engine;
 using Ostrivan.Game;
 
 namespace Game.Tests.game.Characters;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Ostrivan.Game;
 
 namespace Game.Tests.Characters;
@@ -126,8 +125,8 @@ public class FightControlTests
         var auto = fighter.CharacterImplementation!.AutoDamageController!;
         Assert.False(auto.IsActive);
 
-        var events = new SceneObject("EventSystem").AddComponent<Engine.UI.EventSystem>();
-        reader.SetPointerDown(new Engine.UI.PointerEventData(events) { Position = new Vector2(10f, 10f) });
+        var events = new SceneObject("EventSystem").AddComponent<Engine.UI.Events.EventSystem>();
+        reader.SetPointerDown(new Engine.UI.Events.PointerEventData(events) { Position = new Vector2(10f, 10f) });
         Assert.True(auto.IsActive);
         reader.OnPointerUp();
         Assert.False(auto.IsActive);

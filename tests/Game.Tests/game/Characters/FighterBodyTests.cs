@@ -1,6 +1,4 @@
 using Content.Fight;
-using Engine;
-using Engine.Physics;
 using Ostrivan.Game;
 
 namespace Game.Tests.game.Characters;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Content.Fight;
-using Engine;
-using Engine.Physics;
 using Ostrivan.Core;
 using Ostrivan.Game;
 using TapticPlugin;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Content.Fight;
-using Engine;
-using Engine.UI;
 using Ostrivan.Game;
 
 namespace Game.Tests.Characters;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.Physics;
-using Engine;
 using Ostrivan.Core;
 using Ostrivan.Game;
 

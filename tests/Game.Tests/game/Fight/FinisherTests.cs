@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.Fight;
-using Engine;
 using Game.Tests.Screens;
 using Ostrivan.Core;
 using Ostrivan.Economy;

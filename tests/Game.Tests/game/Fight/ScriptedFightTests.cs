@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Ostrivan.Analytics;
 using Ostrivan.Core;
 using Ostrivan.Game;

@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Game;
 
 namespace Game.Tests.Screens;

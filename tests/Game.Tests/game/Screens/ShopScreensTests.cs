@@ -1,4 +1,3 @@
-using Engine;
 using Game.Tests.ui;
 using Ostrivan.Core;
 using Ostrivan.Economy;
@@ -51,13 +50,13 @@ public sealed class ShopScreensTests : IDisposable
         game.Host.RunFrames(3);
     }
 
-    private static Engine.UI.Button PriceButton(SkinUiElementBase cell)
+    private static Engine.UI.Widgets.Button PriceButton(SkinUiElementBase cell)
     {
         Assert.True(cell.TryGetExt<PurchaseSpendSkinUiElementImpl>(out var purchase));
         return purchase!.PurchaseButton!.SpendImpl!._button!;
     }
 
-    private static Engine.UI.Button ActionButton<T>(SkinUiElementBase cell) where T : ActionSkinUiElementExt
+    private static Engine.UI.Widgets.Button ActionButton<T>(SkinUiElementBase cell) where T : ActionSkinUiElementExt
     {
         Assert.True(cell.TryGetExt<T>(out var ext));
         return ext!._actionButton!;
@@ -107,7 +106,7 @@ public sealed class ShopScreensTests : IDisposable
                 game.Host.RunFrames(3);
                 if (i < 3)
                 {
-                    Assert.Equal(i + "/3", luchador.GetComponentsInChildren<Engine.UI.Text>(true).Single(t => t.SceneObject.Name == "Label" && t.Text.Contains('/')).Text);
+                    Assert.Equal(i + "/3", luchador.GetComponentsInChildren<Engine.UI.Typography.Text>(true).Single(t => t.SceneObject.Name == "Label" && t.Text.Contains('/')).Text);
                 }
             }
             Assert.Equal(SkinState.Used, luchador.CurrentState);

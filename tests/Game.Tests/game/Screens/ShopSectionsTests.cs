@@ -1,4 +1,3 @@
-using Engine;
 using Game.Tests.ui;
 using Ostrivan.Core;
 using Ostrivan.Economy;

@@ -1,5 +1,4 @@
 using Content.Audio;
-using Engine;
 using Ostrivan.Economy;
 using Ostrivan.Game;
 

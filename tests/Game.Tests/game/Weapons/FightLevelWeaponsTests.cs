@@ -1,4 +1,3 @@
-using Engine;
 using Game.Tests.Characters;
 using Ostrivan.Core;
 using Ostrivan.Game;

@@ -1,5 +1,4 @@
 using Content.Weapons;
-using Engine;
 using Game.Tests.Characters;
 using Ostrivan.Game;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using BreakableObjects;
 using Content.Fight;
 using Content.Weapons;
-using Engine;
-using Engine.Physics;
 using Game.Tests.Characters;
 using Ostrivan.Core;
 using Ostrivan.Game;
@@ -280,7 +278,7 @@ public class MinigunSoundTests
         {
         }
 
-        public bool IsAudioGroupEnabled(Engine.AudioMixerGroup? group) => true;
+        public bool IsAudioGroupEnabled(Engine.Audio.AudioMixerGroup? group) => true;
 
         public object? PlayLoop(ConfigAsset? sfxUnit)
         {
@@ -340,7 +338,7 @@ public class WeaponAllocationTests
         {
         }
 
-        public bool IsAudioGroupEnabled(Engine.AudioMixerGroup? group) => true;
+        public bool IsAudioGroupEnabled(Engine.Audio.AudioMixerGroup? group) => true;
     }
 
     [Theory]

@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Experience;
 
 namespace Game.Tests.Progression.Meta;
@@ -54,7 +53,7 @@ public sealed class ExperienceProgressionTests
         var controller = new CommonProgressionController(TenPerLevel());
         controller.CurrentValue = 25f;
         var bar = new SceneObject("Bar").AddComponent<CommonProgressionUiControllerBase>();
-        var fill = new SceneObject("Fill").AddComponent<Engine.UI.Image>();
+        var fill = new SceneObject("Fill").AddComponent<Engine.UI.Graphics.Image>();
         bar._currentFillBar = fill;
         bar._changeFillDuration = 1.75f; // one second per whole bar over a span of 1.75 bars
         bar.Initialize(controller);

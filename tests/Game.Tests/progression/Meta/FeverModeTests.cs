@@ -1,4 +1,3 @@
-using Engine;
 using Game.Tests.Economy;
 using Ostrivan.Fever;
 using Ostrivan.Save;

@@ -1,4 +1,3 @@
-using Engine;
 using Game.Tests.Economy;
 using Ostrivan.Economy;
 using Ostrivan.Idle;

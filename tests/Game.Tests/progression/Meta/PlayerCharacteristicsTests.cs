@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Characteristics;
 
 namespace Game.Tests.Progression.Meta;
@@ -45,9 +44,9 @@ public sealed class PlayerCharacteristicsTests
         var manager = Manager();
         manager.SetPartCharacteristics(Part(Sword, 4f));
         var row = new SceneObject("Row").AddComponent<PlayerCharacteristicsUiElement>();
-        row._currentProgress = new SceneObject("Current").AddComponent<Engine.UI.Image>();
-        row._addProgress = new SceneObject("Add").AddComponent<Engine.UI.Image>();
-        row._lessProgress = new SceneObject("Less").AddComponent<Engine.UI.Image>();
+        row._currentProgress = new SceneObject("Current").AddComponent<Engine.UI.Graphics.Image>();
+        row._addProgress = new SceneObject("Add").AddComponent<Engine.UI.Graphics.Image>();
+        row._lessProgress = new SceneObject("Less").AddComponent<Engine.UI.Graphics.Image>();
         var damage = manager.PlayerCharacteristics[PlayerCharacteristicsType.Damage];
 
         manager.AddOneTemporary(Part(Sword, 6f));

@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Wheel;
 
 namespace Game.Tests.Progression.Meta;

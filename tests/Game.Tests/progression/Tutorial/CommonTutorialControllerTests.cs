@@ -1,5 +1,4 @@
 using CommonTutorial;
-using Engine;
 using Ostrivan.Conditions;
 using Ostrivan.Core;
 

@@ -1,5 +1,4 @@
 using CommonTutorial;
-using Engine;
 using Ostrivan.Analytics;
 using Ostrivan.Save;
 using Ostrivan.UI;

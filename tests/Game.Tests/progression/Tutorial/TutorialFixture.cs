@@ -1,7 +1,5 @@
 using System.Numerics;
 using CommonTutorial;
-using Engine;
-using Engine.UI;
 using Game.Tests.analytics;
 using Game.Tests.ui;
 using Ostrivan.Analytics;

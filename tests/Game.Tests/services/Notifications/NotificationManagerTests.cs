@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Services.Notifications;
 
 namespace Game.Tests.Services.Notifications;

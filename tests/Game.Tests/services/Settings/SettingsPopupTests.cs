@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Ostrivan.Audio;
 using Ostrivan.Settings;
 using Ostrivan.UI;

@@ -1,6 +1,4 @@
 using Content.Ui;
-using Engine;
-using Engine.UI;
 using Ostrivan.Core;
 using Ostrivan.UI;
 

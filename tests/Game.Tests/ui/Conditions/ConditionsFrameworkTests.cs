@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Core;
 using Ostrivan.UI;
 using static Game.Tests.ui.Texts.LocalizationFixture;

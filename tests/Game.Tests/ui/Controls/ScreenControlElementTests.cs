@@ -1,6 +1,4 @@
 using System.Numerics;
-using Engine;
-using Engine.UI;
 using Ostrivan.UI;
 
 namespace Game.Tests.ui.Controls;
@@ -108,7 +106,7 @@ public sealed class ScreenControlElementTests
         var bar = new SceneObject("Bar").AddComponent<Ostrivan.Economy.ProgressSkinUiController>();
         bar._infoSkinScreenSettings.Add(new Ostrivan.Economy.CurrentSkinScreenSettings
         {
-            SkinSettings = Engine.Assets.Load<Ostrivan.Economy.ProgressSkinSettings>("Configs/Skins/ProgressSkinSettings"),
+            SkinSettings = Engine.AssetManagement.Assets.Load<Ostrivan.Economy.ProgressSkinSettings>("Configs/Skins/ProgressSkinSettings"),
         });
         bar.VisualRoot = screen;
         bar.Create();

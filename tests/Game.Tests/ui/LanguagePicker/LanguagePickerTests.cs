@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Localization;
 using Ostrivan.UI;
 using Loc = Platform.Localization.Localization;
@@ -26,7 +25,7 @@ public sealed class LanguagePickerTests
         Assert.Equal(new[] { false, true, false, false }, list.Elements.Select(e => e.IsCurrent));
         // The names stay each language's own; the popup's title is in the new language at once.
         Assert.Equal(names, list.Elements.Select(e => e._languageText!.Text));
-        Assert.Contains(popup.GetComponentsInChildren<Engine.UI.Text>(), t => t.Text == "Idioma");
+        Assert.Contains(popup.GetComponentsInChildren<Engine.UI.Typography.Text>(), t => t.Text == "Idioma");
         Assert.Equal("Spanish", Prefs.GetString(Loc.LanguagePrefsKey));
     }
 
@@ -38,7 +37,7 @@ public sealed class LanguagePickerTests
         var template = SceneObject.CreateTemplate("Entry");
         var element = template.AddComponent<LanguageUiElement>();
         element._nameTerm = "Language name";
-        var label = template.AddComponent<Engine.UI.Text>();
+        var label = template.AddComponent<Engine.UI.Typography.Text>();
         element._languageText = template.AddComponent<TextUniversal>();
         element._languageText._text = label;
         var copy = EngineObject.Instantiate(element);

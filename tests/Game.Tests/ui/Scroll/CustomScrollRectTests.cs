@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Ostrivan.UI;
 
 namespace Game.Tests.ui.Scroll;
@@ -128,12 +127,12 @@ public sealed class CustomScrollRectTests
         host.Step();
 
         // One notch towards the user scrolls the list down (content up).
-        Engine.Input.FeedScroll(new Vector2(0f, -1f));
+        Engine.Services.Input.FeedScroll(new Vector2(0f, -1f));
         host.Step();
         Assert.Equal(40f, scene.Content.AnchoredPosition.Y, 2);
 
         scene.Scroll.FullScreenScroll = true;
-        Engine.Input.FeedScroll(new Vector2(0f, -1f));
+        Engine.Services.Input.FeedScroll(new Vector2(0f, -1f));
         host.Step();
         Assert.Equal(40f, scene.Content.AnchoredPosition.Y, 2);
     }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Engine;
-using Engine.UI;
 using Game.Tests.analytics;
 using Ostrivan.Analytics;
 using Ostrivan.Core;

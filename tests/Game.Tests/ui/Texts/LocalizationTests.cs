@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.UI;
 using Platform.Localization;
 
@@ -144,19 +143,19 @@ public sealed class LocalizationTests
     {
         using var host = new HeadlessHost();
         WriteFolder(host, ("00.lang", "@name English\nflag\tSprites/FlagEn\n"), ("01.lang", "@name Spanish\nflag\tSprites/FlagEs\n"));
-        var en = Engine.UI.Sprite.FromTexture(new Texture2D(4, 4));
-        var es = Engine.UI.Sprite.FromTexture(new Texture2D(4, 4));
+        var en = Engine.UI.Graphics.Sprite.FromTexture(new Texture2D(4, 4));
+        var es = Engine.UI.Graphics.Sprite.FromTexture(new Texture2D(4, 4));
         using var a = Assets.Override("Sprites/FlagEn", () => en);
         using var b = Assets.Override("Sprites/FlagEs", () => es);
         var go = new SceneObject("Flag");
         go.SetActive(false);
         var wrapper = go.AddComponent<ImageUniversal>();
-        wrapper._image = go.AddComponent<Engine.UI.Image>();
+        wrapper._image = go.AddComponent<Engine.UI.Graphics.Image>();
         wrapper._defaultKey = "flag";
         go.SetActive(true);
         Assert.Same(en, wrapper._image.Sprite);
 
-        var other = Engine.UI.Sprite.FromTexture(new Texture2D(4, 4));
+        var other = Engine.UI.Graphics.Sprite.FromTexture(new Texture2D(4, 4));
         wrapper.SetSprite(other);
         Assert.Equal("flag", wrapper.CurrentKey);
         Localization.CurrentLanguage = "Spanish";

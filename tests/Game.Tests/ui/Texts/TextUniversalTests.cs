@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Ostrivan.UI;
 using Platform.Localization;
 using static Game.Tests.ui.Texts.LocalizationFixture;

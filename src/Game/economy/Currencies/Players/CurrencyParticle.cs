@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Economy;
 
 /// <summary>A flying-reward particle burst: its particle system and the homing that steers it.</summary>

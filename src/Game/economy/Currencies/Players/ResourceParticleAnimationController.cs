@@ -1,7 +1,5 @@
 using System.Numerics;
-using Engine;
 using Ostrivan.Core;
-using Engine.UI;
 
 namespace Ostrivan.Economy;
 

@@ -1,4 +1,3 @@
-using Engine;
 using TapticPlugin;
 
 namespace Ostrivan.Economy;

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Economy;
 
 /// <summary>What a tween-driven progress bar does once its skin is complete: this base calls back at once.</summary>

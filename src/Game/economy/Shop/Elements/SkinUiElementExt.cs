@@ -3,10 +3,10 @@ namespace Ostrivan.Economy;
 /// <summary>One visible or clickable part of a shop skin element (picture, name, badge, buttons ...), created
 /// once per element object and re-bound with each skin copy the element shows.</summary>
 [Serializable]
-[Engine.CopyByValue]
+[Engine.Core.CopyByValue]
 public abstract class SkinUiElementExt
 {
-    [Engine.NonCopied] private SkinUiElementBase? _skinElement;
+    [Engine.Core.NonCopied] private SkinUiElementBase? _skinElement;
 
     public SkinUiElementBase SkinElement => _skinElement ?? throw new InvalidOperationException("A skin element extension is used before its element created it.");
 

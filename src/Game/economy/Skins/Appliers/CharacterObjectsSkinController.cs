@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Ostrivan.Economy;
 
 /// <summary>A component on a created skin object that is set up when created and torn down when removed.</summary>

@@ -1,0 +1,34 @@
+using System.Reflection;
+
+namespace Engine.AssetManagement;
+
+/// <summary>One registered asset: where it is found and how it is made.</summary>
+public sealed class AssetEntry
+{
+    internal AssetEntry(string resourcesPath, string guid, string projectPath, Func<object> factory, Assembly? definedIn)
+    {
+        DefinedIn = definedIn;
+        ResourcesPath = resourcesPath;
+        Guid = guid;
+        ProjectPath = projectPath;
+        Factory = factory;
+    }
+
+    /// <summary>Path under the resources folder without extension, for example "Prefabs/ScreensManager".</summary>
+    public string ResourcesPath { get; }
+
+    /// <summary>32 lower-case hexadecimal digits.</summary>
+    public string Guid { get; }
+
+    /// <summary>For example "Assets/Game/Resources/Prefabs/ScreensManager.prefab".</summary>
+    public string ProjectPath { get; }
+
+    /// <summary>The assembly whose code builds the asset (the content pack, or a test that registered an
+    /// asset of its own); null when unknown.</summary>
+    public Assembly? DefinedIn { get; }
+
+    /// <summary>True for templates (object trees registered with <see cref="Assets.RegisterTemplate"/>).</summary>
+    public bool IsTemplate => ProjectPath.EndsWith(".prefab", StringComparison.Ordinal);
+
+    internal Func<object> Factory { get; }
+}

@@ -1,4 +1,0 @@
-namespace Engine.UI;
-
-/// <summary>Calls one handler method with the event data (see <see cref="UiEvents"/> for the standard ones).</summary>
-public delegate void EventFunction<in T>(T handler, BaseEventData eventData);

@@ -1,0 +1,7 @@
+namespace Engine.UI.Events;
+
+/// <summary>A drag ended over this object.</summary>
+public interface IDropHandler : IEventHandler
+{
+    void OnDrop(PointerEventData eventData);
+}

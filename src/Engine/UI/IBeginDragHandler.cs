@@ -1,7 +1,0 @@
-namespace Engine.UI;
-
-/// <summary>The pointer moved past the drag threshold with this object as drag target.</summary>
-public interface IBeginDragHandler : IEventHandler
-{
-    void OnBeginDrag(PointerEventData eventData);
-}

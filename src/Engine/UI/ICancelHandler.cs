@@ -1,7 +1,0 @@
-namespace Engine.UI;
-
-/// <summary>The cancel key (Escape) went down while this object was selected.</summary>
-public interface ICancelHandler : IEventHandler
-{
-    void OnCancel(BaseEventData eventData);
-}

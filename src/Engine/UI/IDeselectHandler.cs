@@ -1,7 +1,0 @@
-namespace Engine.UI;
-
-/// <summary>This object stopped being the selected object.</summary>
-public interface IDeselectHandler : IEventHandler
-{
-    void OnDeselect(BaseEventData eventData);
-}

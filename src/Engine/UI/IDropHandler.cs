@@ -1,7 +1,0 @@
-namespace Engine.UI;
-
-/// <summary>A drag ended over this object.</summary>
-public interface IDropHandler : IEventHandler
-{
-    void OnDrop(PointerEventData eventData);
-}

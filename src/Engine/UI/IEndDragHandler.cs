@@ -1,7 +1,0 @@
-namespace Engine.UI;
-
-/// <summary>The drag of this object ended (release).</summary>
-public interface IEndDragHandler : IEventHandler
-{
-    void OnEndDrag(PointerEventData eventData);
-}

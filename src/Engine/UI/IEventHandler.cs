@@ -1,6 +1,0 @@
-namespace Engine.UI;
-
-/// <summary>Marker of every UI event handler interface; components implementing one receive that event.</summary>
-public interface IEventHandler
-{
-}

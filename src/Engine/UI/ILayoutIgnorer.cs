@@ -1,7 +1,0 @@
-namespace Engine.UI;
-
-/// <summary>An object whose rectangle layout groups leave alone when <see cref="IgnoreLayout"/> is true.</summary>
-public interface ILayoutIgnorer
-{
-    bool IgnoreLayout { get; }
-}

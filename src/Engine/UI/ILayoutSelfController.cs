@@ -1,6 +1,0 @@
-namespace Engine.UI;
-
-/// <summary>A controller that sets its own rectangle (a content size fitter); it runs before the groups on the same object.</summary>
-public interface ILayoutSelfController : ILayoutController
-{
-}

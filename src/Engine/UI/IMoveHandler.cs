@@ -1,7 +1,0 @@
-namespace Engine.UI;
-
-/// <summary>A navigation move (arrow keys) while this object was selected.</summary>
-public interface IMoveHandler : IEventHandler
-{
-    void OnMove(AxisEventData eventData);
-}

@@ -1,7 +1,0 @@
-namespace Engine.UI;
-
-/// <summary>A press and release on this same object (the release still over it).</summary>
-public interface IPointerClickHandler : IEventHandler
-{
-    void OnPointerClick(PointerEventData eventData);
-}

@@ -1,7 +1,0 @@
-namespace Engine.UI;
-
-/// <summary>A press began on this object (bubbles to the first handler above the hit).</summary>
-public interface IPointerDownHandler : IEventHandler
-{
-    void OnPointerDown(PointerEventData eventData);
-}

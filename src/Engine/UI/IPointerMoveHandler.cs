@@ -1,7 +1,0 @@
-namespace Engine.UI;
-
-/// <summary>The pointer moved while over this object.</summary>
-public interface IPointerMoveHandler : IEventHandler
-{
-    void OnPointerMove(PointerEventData eventData);
-}

@@ -1,7 +1,0 @@
-namespace Engine.UI;
-
-/// <summary>The press that this object received ended (wherever the pointer is).</summary>
-public interface IPointerUpHandler : IEventHandler
-{
-    void OnPointerUp(PointerEventData eventData);
-}

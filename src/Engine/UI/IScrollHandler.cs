@@ -1,7 +1,0 @@
-namespace Engine.UI;
-
-/// <summary>The wheel moved while the pointer was over this object.</summary>
-public interface IScrollHandler : IEventHandler
-{
-    void OnScroll(PointerEventData eventData);
-}

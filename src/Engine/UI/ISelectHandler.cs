@@ -1,7 +1,0 @@
-namespace Engine.UI;
-
-/// <summary>This object became the event system's selected object.</summary>
-public interface ISelectHandler : IEventHandler
-{
-    void OnSelect(BaseEventData eventData);
-}

@@ -1,7 +1,0 @@
-namespace Engine.UI;
-
-/// <summary>The submit key (Enter) went down while this object was selected.</summary>
-public interface ISubmitHandler : IEventHandler
-{
-    void OnSubmit(BaseEventData eventData);
-}

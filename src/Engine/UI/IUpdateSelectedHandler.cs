@@ -1,7 +1,0 @@
-namespace Engine.UI;
-
-/// <summary>Sent every frame to the selected object (text fields read typing here).</summary>
-public interface IUpdateSelectedHandler : IEventHandler
-{
-    void OnUpdateSelected(BaseEventData eventData);
-}
