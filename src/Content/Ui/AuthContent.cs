@@ -1,8 +1,6 @@
 using System.Numerics;
 using Content.Kit;
 using Content.Texts;
-using Engine;
-using Engine.UI;
 using Ostrivan.Auth;
 using Ostrivan.Core;
 using Ostrivan.UI;

@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using Engine;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Platform.Scheduling;

@@ -1,4 +1,3 @@
-using Engine;
 using Platform.Scheduling;
 
 namespace Platform.OnlineServices;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Engine;
-using Engine.UI;
 using Platform.Ui;
 
 namespace Platform.Social;

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Newtonsoft.Json.Linq;
 using Ostrivan.Auth;
 using Ostrivan.Core;

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Ostrivan.Core;
 using Ostrivan.Plugins;
 

@@ -1,4 +1,3 @@
-using Engine.UI;
 using Ostrivan.UI;
 
 namespace Ostrivan.Auth;

@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Analytics;
 using Ostrivan.Core;
 using Ostrivan.Plugins;

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.UI;
 using Ostrivan.UI;
 
 namespace Ostrivan.Auth;

@@ -1,4 +1,3 @@
-using Engine;
 using Ostrivan.Core;
 using Ostrivan.UI;
 

@@ -1,8 +1,7 @@
-using Engine;
 using Platform.OnlineServices;
 using Platform.Social;
 
-namespace Game.Tests.Plugins;
+namespace Platform.Tests.OnlineServices;
 
 /// <summary>The online services' local authentication: players and the cached session in files, and what it
 /// does with a damaged file, no network and a token that is not the social SDK's.</summary>
