@@ -26,16 +26,13 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         _renderer = renderer;
         _regular = Raylib.GetFontDefault();
         _bold = _regular;
-        // The shipped typeface; the system's sans-serif only when the program's font files are missing.
+        // The shipped typeface only: the system's fonts are never consulted, so every machine draws the same
+        // glyphs. Without usable font files beside the program the UI falls back to Raylib's built-in font.
         string? regularPath = UiFonts.RegularPath, boldPath = UiFonts.BoldPath;
         if (regularPath is not null && !UiFonts.IsUsable(regularPath))
         {
-            Log.Warning($"The shipped UI font {regularPath} is damaged and is not used; the UI falls back to the system's font.");
+            Log.Warning($"The shipped UI font {regularPath} is damaged and is not used; the UI falls back to Raylib's built-in font.");
             regularPath = null;
-        }
-        if (regularPath is null)
-        {
-            (regularPath, boldPath) = FontLookup.SystemFonts();
         }
         if (regularPath is not null && TryLoad(regularPath, out var font))
         {
@@ -45,7 +42,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         }
         else
         {
-            Log.Info("No UI font file was found; the UI uses Raylib's built-in font.");
+            Log.Warning($"No usable UI font file ({UiFonts.RegularFileName}) was found beside the program; the UI uses Raylib's built-in font, which draws Latin letters only.");
         }
         _bold = _regular;
         if (_ownsRegular && boldPath is not null && boldPath != regularPath && TryLoad(boldPath, out var bold))

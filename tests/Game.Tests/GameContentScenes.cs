@@ -1,4 +1,5 @@
 using Ostrivan.Core;
+using Ostrivan.Game;
 using Ostrivan.UI;
 
 namespace Game.Tests;
@@ -24,5 +25,15 @@ internal static class GameContentScenes
         Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched, 600));
         host.RunFrames(60);
         return ScreensManager.Instance;
+    }
+
+    /// <summary>Opens the main scene and waits for the first level: its two fighters stand in the arena and
+    /// the menu is up.</summary>
+    public static Level OpenFirstLevel(HeadlessHost host)
+    {
+        OpenMainScene(host);
+        Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level { CurrentState.Value: CommonLevelState.Initialized }, 600));
+        Assert.True(host.RunUntil(() => GameStateManager.Instance.GameState == GameState.Menu, 120));
+        return (Level)LevelsManager.CurrentLevelOrNull!;
     }
 }

@@ -3,7 +3,7 @@ using Ostrivan.Core;
 namespace Game.Tests;
 
 /// <summary>Keeps every event the core sends, in order.</summary>
-internal sealed class RecordingAnalyticsSink : IGameAnalyticsSink
+public sealed class RecordingAnalyticsSink : IGameAnalyticsSink
 {
     public List<(string Name, Dictionary<string, object> Parameters)> Events { get; } = new();
 

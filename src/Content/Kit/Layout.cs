@@ -100,14 +100,16 @@ public static class Layout
     }
 
     /// <summary>The sizes a row or column gives this element: preferred width and height (negative leaves
-    /// one unset) and how much of the spare room it takes (0 none).</summary>
+    /// one unset) and how much of the spare room it takes (0 none). A size given keeps to itself: the element
+    /// takes no spare room that way unless a flexible share is given too, even when it is a row or column
+    /// whose own children would stretch.</summary>
     public static T Prefer<T>(this T component, float width = -1f, float height = -1f, float flexibleWidth = -1f, float flexibleHeight = -1f) where T : Component
     {
         var element = component.SceneObject.GetComponent<LayoutElement>() ?? component.SceneObject.AddComponent<LayoutElement>();
         element.PreferredWidth = width;
         element.PreferredHeight = height;
-        element.FlexibleWidth = flexibleWidth;
-        element.FlexibleHeight = flexibleHeight;
+        element.FlexibleWidth = flexibleWidth < 0f && width >= 0f ? 0f : flexibleWidth;
+        element.FlexibleHeight = flexibleHeight < 0f && height >= 0f ? 0f : flexibleHeight;
         return component;
     }
 

@@ -66,36 +66,99 @@ public static class UiKit
     /// <summary>An empty rectangle that groups others.</summary>
     public static RectTransform Group(Component parent, string name) => Child(parent, name);
 
-    /// <summary>A rectangle whose children line up left to right, <paramref name="spacing"/> apart, inside
+    /// <summary>
+    /// A rectangle whose children line up left to right, <paramref name="spacing"/> apart, inside
     /// <paramref name="padding"/> (all sides). Children keep their preferred widths unless given a flexible
-    /// one (<see cref="Layout.Prefer"/>); they fill the row's height.</summary>
-    public static HorizontalLayoutGroup Row(Component parent, string name, float spacing = Theme.Spacing.Medium, float padding = 0f)
+    /// one (<see cref="Layout.Prefer"/>); they fill the row's height unless <paramref name="fillHeight"/> is
+    /// off, when they keep their preferred heights. <paramref name="align"/> says where the children sit
+    /// when the row has room to spare (a centred row of stars, a right-aligned row of buttons).
+    /// </summary>
+    public static HorizontalLayoutGroup Row(Component parent, string name, float spacing = Theme.Spacing.Medium, float padding = 0f,
+        TextAnchor align = TextAnchor.UpperLeft, bool fillHeight = true)
     {
         var row = Child(parent, name).SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = spacing;
         int p = (int)padding;
         row.Padding = new RectOffset(p, p, p, p);
+        row.ChildAlignment = align;
         row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = fillHeight;
         return row;
     }
 
-    /// <summary>A rectangle whose children stack top to bottom, <paramref name="spacing"/> apart, inside
-    /// <paramref name="padding"/> (all sides). Children keep their preferred heights and fill the width.
-    /// With <paramref name="fitHeight"/> the column grows to its content (a scroll view's content).</summary>
-    public static VerticalLayoutGroup Column(Component parent, string name, float spacing = Theme.Spacing.Medium, float padding = 0f, bool fitHeight = false)
+    /// <summary>
+    /// A rectangle whose children stack top to bottom, <paramref name="spacing"/> apart, inside
+    /// <paramref name="padding"/> (all sides). Children keep their preferred heights and fill the width
+    /// unless <paramref name="fillWidth"/> is off, when they keep their preferred widths too.
+    /// <paramref name="align"/> says where the children sit when the column has room to spare: a screen's
+    /// column of title, picture and buttons is written as
+    /// <code>
+    /// var column = UiKit.Column(screen, "Content", spacing: 60, fitHeight: true, align: TextAnchor.UpperCenter, fillWidth: false)
+    ///     .At(Anchor.Center, y: 100, width: 1040);
+    /// UiKit.Label(column, "Title", "Victory", 150f).Prefer(1040, 260);
+    /// UiKit.Spacer(column, 40);
+    /// UiKit.Button(column, "NextButton", "Next").Prefer(560, 180);
+    /// </code>
+    /// With <paramref name="fitHeight"/> the column grows to its content (a scroll view's content, or a
+    /// column placed by its centre that grows both ways).
+    /// </summary>
+    public static VerticalLayoutGroup Column(Component parent, string name, float spacing = Theme.Spacing.Medium, float padding = 0f, bool fitHeight = false,
+        TextAnchor align = TextAnchor.UpperLeft, bool fillWidth = true)
     {
         var rt = Child(parent, name);
         var column = rt.SceneObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = spacing;
         int p = (int)padding;
         column.Padding = new RectOffset(p, p, p, p);
+        column.ChildAlignment = align;
         column.ChildForceExpandHeight = false;
+        column.ChildForceExpandWidth = fillWidth;
         if (fitHeight)
         {
             rt.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         }
         return column;
     }
+
+    /// <summary>
+    /// The body of a screen or popup: a column (see <see cref="Column"/>) as tall as its content whose
+    /// children keep their own sizes (<see cref="Layout.Prefer"/>), centred across it. Place it by its centre,
+    /// <c>UiKit.Stack(screen, "Content", spacing: 50).At(Anchor.Center, y: 110, width: 1040)</c>, and it grows
+    /// up and down alike as parts come and go.
+    /// </summary>
+    public static VerticalLayoutGroup Stack(Component parent, string name, float spacing = Theme.Spacing.Medium, float padding = 0f) =>
+        Column(parent, name, spacing, padding, fitHeight: true, align: TextAnchor.UpperCenter, fillWidth: false);
+
+    /// <summary>
+    /// Room in a row or column: <paramref name="size"/> canvas units along the line (a gap wider than the
+    /// spacing), or, with no size, an equal share of whatever room the line has left, pushing what follows
+    /// to the far end. Outside a row or column it has no effect.
+    /// </summary>
+    public static RectTransform Spacer(Component parent, float size = -1f, string name = "Spacer")
+    {
+        var spacer = Child(parent, name);
+        var element = spacer.SceneObject.AddComponent<LayoutElement>();
+        bool row = Layout.RectOf(parent).SceneObject.GetComponent<HorizontalLayoutGroup>() is not null;
+        if (size >= 0f)
+        {
+            element.MinWidth = element.PreferredWidth = row ? size : 0f;
+            element.MinHeight = element.PreferredHeight = row ? 0f : size;
+        }
+        else
+        {
+            element.FlexibleWidth = row ? 1f : 0f;
+            element.FlexibleHeight = row ? 0f : 1f;
+        }
+        return spacer;
+    }
+
+    /// <summary>
+    /// A fixed <paramref name="width"/> × <paramref name="height"/> place in a row or column for a part
+    /// that animates its own position (see <see cref="UiMotion.SlideFrom"/>): the row or column moves the
+    /// slot, and the part, stretched inside it, slides to and from its resting place in the slot.
+    /// </summary>
+    public static RectTransform Slot(Component parent, string name, float width, float height) =>
+        Child(parent, name).Prefer(width, height);
 
     /// <summary>A rounded surface (a card, a popup's body, a row) tinted <paramref name="color"/>
     /// (<see cref="Theme.Colors.Panel"/> by default) with corners of <paramref name="radius"/>.</summary>

@@ -4,8 +4,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// The UI's typeface and how a line of it is measured. The engine ships DejaVu Sans (regular and bold) in
-/// the "Fonts" folder beside the program (without those files the window falls back to the system's
-/// sans-serif face, and headless measurement to an estimate). The window rasterises <see cref="AtlasCodepoints"/> of these files at
+/// the "Fonts" folder beside the program and never looks for the system's fonts (without those files the
+/// window falls back to Raylib's built-in Latin font, and headless measurement to an estimate). The window rasterises <see cref="AtlasCodepoints"/> of these files at
 /// <see cref="AtlasFontSize"/> pixels; <see cref="Measure"/> reads the same files' metrics and lays a line out
 /// the way the window's text drawing does, so layouts computed headless are the ones that ship.
 /// </summary>

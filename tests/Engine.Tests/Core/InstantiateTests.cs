@@ -317,8 +317,8 @@ public sealed class InstantiateTests
             host.Step();
 
             Assert.False(live.IsTemplate);
-            Assert.Same(Engine.SceneManagement.Scenes.ActiveScene, live.Scene);
-            Assert.Contains(live, Engine.SceneManagement.Scenes.ActiveScene!.RootObjects);
+            Assert.Same(Scenes.ActiveScene, live.Scene);
+            Assert.Contains(live, Scenes.ActiveScene!.RootObjects);
             Assert.True(live.Transform.Find("part")!.SceneObject.ActiveInHierarchy);
             Assert.Equal(new[] { "part.create", "part.enable", "part.start", "part.update", "part.late" }, journal.Take());
             Assert.Null(SceneObject.Find("Enemy"));

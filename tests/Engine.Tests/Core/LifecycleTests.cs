@@ -275,7 +275,7 @@ public sealed class LifecycleTests
         Assert.Null(root.GetComponentInChildren<IMarker>(includeInactive: true));
         Assert.Empty(root.GetComponentsInChildren<Marker>(includeInactive: true));
         Assert.Equal(0, root.Transform.ChildCount);
-        Assert.DoesNotContain(child, Engine.SceneManagement.Scenes.ActiveScene!.RootObjects);
+        Assert.DoesNotContain(child, Scenes.ActiveScene!.RootObjects);
     }
 
     [Fact]

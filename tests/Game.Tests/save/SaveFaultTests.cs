@@ -11,62 +11,14 @@ namespace Game.Tests.Save;
 
 /// <summary>The save system under damaged files, failing cloud calls and awkward values: nothing stored is
 /// lost, every damaged file is logged and kept, and one bad record never stops the others being saved.</summary>
-public sealed class SaveFaultTests : IDisposable
+public sealed class SaveFaultTests : SaveFixture
 {
-    private static readonly DateTime Morning = new(2026, 5, 1, 10, 0, 0, DateTimeKind.Local);
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "ragdoll-duel-tests", "save-faults-" + Guid.NewGuid().ToString("N"));
-    private readonly RecordingAnalyticsSink _analytics = new();
-
-    public void Dispose()
+    public SaveFaultTests()
+        : base("save-faults")
     {
-        ThrowingHookSaveData.ThrowIn = null;
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
     }
 
-    private HeadlessHost Launch(string version = "1.0.0")
-    {
-        var host = new HeadlessHost(_folder);
-        Application.Version = version;
-        DeviceClock.SetNow(Morning);
-        GameAnalytics.Sink = _analytics;
-        return host;
-    }
-
-    private static OstrivanSave StartSaves(HeadlessHost host)
-    {
-        host.Await(OstrivanSave.Instance.LoadingAwait());
-        return OstrivanSave.Instance;
-    }
-
-    private string FileOf<T>() => Path.Combine(_folder, typeof(T).FullName + ".ovransave");
-
-    private string StoredText<T>()
-    {
-        Assert.True(BinaryFileSaveProxy.TryReadLengthPrefixed(File.ReadAllBytes(FileOf<T>()), out var text));
-        return text;
-    }
-
-    private static void SignIn(string playerId)
-    {
-        PlayerAccount.SignIn(playerId);
-        AuthService.Instance.IsSignedIn.Value = true;
-    }
-
-    private static void SeedCloud(string playerId, Dictionary<string, string> items)
-    {
-        var store = new JObject();
-        foreach (var pair in items)
-        {
-            store[pair.Key] = pair.Value;
-        }
-        File.WriteAllText(CloudSaveService.StorePath(playerId), store.ToString());
-    }
+    protected override void ResetRecords() => ThrowingHookSaveData.ThrowIn = null;
 
     private static string CloudItem(string playerId, string key) =>
         (string)JObject.Parse(File.ReadAllText(CloudSaveService.StorePath(playerId)))[key]!;

@@ -9,63 +9,14 @@ using Platform.OnlineServices;
 
 namespace Game.Tests.Save;
 
-public sealed class SaveSystemTests : IDisposable
+public sealed class SaveSystemTests : SaveFixture
 {
-    private static readonly DateTime Morning = new(2026, 5, 1, 10, 0, 0, DateTimeKind.Local);
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "ragdoll-duel-tests", "save-" + Guid.NewGuid().ToString("N"));
-    private readonly RecordingAnalyticsSink _analytics = new();
-
-    public void Dispose()
+    public SaveSystemTests()
+        : base("save")
     {
-        Exploding.Explode = false;
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
     }
 
-    /// <summary>One launch of the game on the shared persistent folder.</summary>
-    private HeadlessHost Launch(string version = "1.0.0")
-    {
-        var host = new HeadlessHost(_folder);
-        Application.Version = version;
-        DeviceClock.SetNow(Morning);
-        GameAnalytics.Sink = _analytics;
-        return host;
-    }
-
-    private static OstrivanSave StartSaves(HeadlessHost host)
-    {
-        host.Await(OstrivanSave.Instance.LoadingAwait());
-        return OstrivanSave.Instance;
-    }
-
-    private string FileOf<T>() => Path.Combine(_folder, typeof(T).FullName + ".ovransave");
-
-    private string StoredText<T>()
-    {
-        Assert.True(BinaryFileSaveProxy.TryReadLengthPrefixed(File.ReadAllBytes(FileOf<T>()), out var text));
-        return text;
-    }
-
-    private static void SignIn(string playerId)
-    {
-        PlayerAccount.SignIn(playerId);
-        AuthService.Instance.IsSignedIn.Value = true;
-    }
-
-    private static void SeedCloud(string playerId, Dictionary<string, string> items)
-    {
-        var store = new JObject();
-        foreach (var pair in items)
-        {
-            store[pair.Key] = pair.Value;
-        }
-        File.WriteAllText(CloudSaveService.StorePath(playerId), store.ToString());
-    }
+    protected override void ResetRecords() => Exploding.Explode = false;
 
     private static string Zone(DateTime local)
     {

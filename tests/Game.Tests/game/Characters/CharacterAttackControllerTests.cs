@@ -18,11 +18,7 @@ public class CharacterAttackControllerTests
     public void Hit_TwoContactsInOneAttack_DamageOnce_AndTheFinishEventArmsTheNextAttack()
     {
         using var f = new FighterFixture();
-        var attacker = f.Create(CharacterTeam.Player, new Vector3(0f, 0f, -0.8f));
-        var target = f.Create(CharacterTeam.Enemy, new Vector3(0f, 0f, 0.8f));
-        attacker.Initialize();
-        target.Initialize();
-        f.Host.RunFrames(2);
+        var (attacker, target) = f.CreateAttackerAndTarget();
         var attacks = attacker.AttackController!;
         var handler = attacker.AnimatorController!.AnimationHandler!;
         var health = target.HealthComponent!;

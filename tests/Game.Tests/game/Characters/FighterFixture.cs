@@ -32,6 +32,18 @@ internal sealed class FighterFixture : IDisposable
         return hub;
     }
 
+    /// <summary>A player (the attacker) and an enemy (the target) 1.6 m apart along z, both initialised with no
+    /// target to walk to, so they stand where they were put; two frames have run.</summary>
+    public (CharacterBase Attacker, CharacterBase Target) CreateAttackerAndTarget()
+    {
+        var attacker = Create(CharacterTeam.Player, new Vector3(0f, 0f, -0.8f));
+        var target = Create(CharacterTeam.Enemy, new Vector3(0f, 0f, 0.8f));
+        attacker.Initialize();
+        target.Initialize();
+        Host.RunFrames(2);
+        return (attacker, target);
+    }
+
     /// <summary>The two fighters <paramref name="distance"/> metres apart along z, the player facing +z, each
     /// pointed at the other as the fight level does, both initialised.</summary>
     public (CharacterBase Player, CharacterBase Enemy) CreatePair(float distance)

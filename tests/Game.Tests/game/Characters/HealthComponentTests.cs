@@ -41,11 +41,7 @@ public class HealthComponentTests
     public void Hit_OnADeadOrInvincibleFighter_IsRefusedWithNoSoundHapticOrEffect(bool dead)
     {
         using var f = new FighterFixture();
-        var attacker = f.Create(CharacterTeam.Player, new Vector3(0f, 0f, -0.8f));
-        var target = f.Create(CharacterTeam.Enemy, new Vector3(0f, 0f, 0.8f));
-        attacker.Initialize();
-        target.Initialize();
-        f.Host.RunFrames(2);
+        var (attacker, target) = f.CreateAttackerAndTarget();
         var health = target.HealthComponent!;
         if (dead)
         {

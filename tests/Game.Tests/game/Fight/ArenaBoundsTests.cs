@@ -10,10 +10,7 @@ public sealed class ArenaBoundsTests
 {
     private static Level StartFight(HeadlessHost host)
     {
-        GameContentScenes.OpenMainScene(host);
-        Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level { CurrentState.Value: CommonLevelState.Initialized }, 600));
-        Assert.True(host.RunUntil(() => GameStateManager.Instance.GameState == GameState.Menu, 120));
-        var level = (Level)LevelsManager.CurrentLevelOrNull!;
+        var level = GameContentScenes.OpenFirstLevel(host);
         GameStateManager.Instance.GameState = GameState.Game;
         host.RunFrames(30);
         return level;

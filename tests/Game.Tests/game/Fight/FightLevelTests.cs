@@ -24,10 +24,7 @@ public sealed class FightLevelTests : IDisposable
 
     private static Level Boot(HeadlessHost host)
     {
-        GameContentScenes.OpenMainScene(host);
-        Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level { CurrentState.Value: CommonLevelState.Initialized }, 600));
-        Assert.True(host.RunUntil(() => GameStateManager.Instance.GameState == GameState.Menu, 120));
-        return (Level)LevelsManager.CurrentLevelOrNull!;
+        return GameContentScenes.OpenFirstLevel(host);
     }
 
     private static void StartFight(HeadlessHost host, Level level)

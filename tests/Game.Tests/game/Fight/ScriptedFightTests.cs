@@ -38,18 +38,16 @@ public sealed class ScriptedFightTests : IDisposable
     private static List<string> Events(Game.Tests.analytics.RecordingAnalyticsBridge bridge, string name) =>
         bridge.Journal.Where(l => l.StartsWith(name + "{", StringComparison.Ordinal)).ToList();
 
-    /// <summary>A match seed with which the player below wins the first fight in a quiet process.</summary>
+    /// <summary>A match seed with which the player below wins the first fight.</summary>
     private const int WinningSeed = 1;
 
     /// <summary>
-    /// A player who holds the finger down and keeps dragging toward the enemy fights until somebody drops;
-    /// the revive is declined, so the fight ends either on the win screen or back in the menu, and the result
-    /// reported to analytics is the one the player saw. The match is seeded, but the game's services that wait
-    /// in real time (the ad network's loads, the remote configuration, the cloud save) still land on frames
-    /// that depend on the machine's load and can tip the round, so either ending is accepted.
+    /// A player who holds the finger down and keeps dragging toward the enemy fights until somebody drops. The
+    /// match is seeded and the input scripted, so the round is always the same one: the player wins it, the
+    /// fight ends on the win screen, and the result reported to analytics is the one the player saw.
     /// </summary>
     [Fact]
-    public void PressingAndDraggingTowardTheEnemy_FightsToAnEnd_AndReportsTheResultItShows()
+    public void PressingAndDraggingTowardTheEnemy_WinsTheSeededRound_AndReportsTheWin()
     {
         var bridge = new Game.Tests.analytics.RecordingAnalyticsBridge(AnalyticsType.Appmetrica);
         using var registration = AnalyticsBridges.Register(bridge);
@@ -78,19 +76,13 @@ public sealed class ScriptedFightTests : IDisposable
         }
         host.PointerUp(0, finger);
 
-        Assert.True(offered || Won(), $"Nobody won (player {level.CurrentPlayer?.HealthComponent?.CurrentHealth}, enemy {level.CurrentEnemy?.HealthComponent?.CurrentHealth}).");
-        if (offered)
-        {
-            Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull != level && GameStateManager.Instance.GameState == GameState.Menu, 600));
-        }
-        else
-        {
-            Assert.Equal(GameState.Finish, GameStateManager.Instance.GameState);
-            Assert.True(level.CurrentEnemy?.HealthComponent?.CurrentHealth <= 0f);
-        }
+        Assert.False(offered, $"The player lost (enemy health {level.CurrentEnemy?.HealthComponent?.CurrentHealth}).");
+        Assert.True(Won(), $"Nobody won (player {level.CurrentPlayer?.HealthComponent?.CurrentHealth}, enemy {level.CurrentEnemy?.HealthComponent?.CurrentHealth}).");
+        Assert.Equal(GameState.Finish, GameStateManager.Instance.GameState);
+        Assert.True(level.CurrentEnemy?.HealthComponent?.CurrentHealth <= 0f);
         Assert.Single(Events(bridge, "level_start"));
         var finish = Assert.Single(Events(bridge, "level_finish"));
-        Assert.Contains(offered ? "result=lose" : "result=win", finish);
+        Assert.Contains("result=win", finish);
     }
 
     /// <summary>A few rounds of the benchmarks' round trial: with random drags and with no input at all,

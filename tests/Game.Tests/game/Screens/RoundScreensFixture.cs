@@ -28,9 +28,7 @@ internal sealed class RoundScreensFixture : IDisposable
             };
         });
         Host = new HeadlessHost(folder);
-        GameContentScenes.OpenMainScene(Host);
-        Assert.True(Host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level { CurrentState.Value: CommonLevelState.Initialized }, 600));
-        Assert.True(Host.RunUntil(() => GameStateManager.Instance.GameState == GameState.Menu, 120));
+        GameContentScenes.OpenFirstLevel(Host);
         Sounds = new RecordingOutput(FeedbackOutput.Current);
         FeedbackOutput.Current = Sounds;
     }

@@ -25,10 +25,7 @@ public sealed class FightLevelWeaponsTests : IDisposable
     public void TheFight_PointsEachFighterAtTheOther_AndTwoPickupsAppearFiveSecondsIn()
     {
         using var host = new HeadlessHost(_folder);
-        GameContentScenes.OpenMainScene(host);
-        Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level { CurrentState.Value: CommonLevelState.Initialized }, 600));
-        Assert.True(host.RunUntil(() => GameStateManager.Instance.GameState == GameState.Menu, 120));
-        var level = (Level)LevelsManager.CurrentLevelOrNull!;
+        var level = GameContentScenes.OpenFirstLevel(host);
         var player = level.CurrentPlayer!;
         var enemy = level.CurrentEnemy!;
 
@@ -57,10 +54,7 @@ public sealed class FightLevelWeaponsTests : IDisposable
     public void InTheFight_APressOnTheArena_SwitchesThePlayersAutoAttackOn_AndADragRightPushesForward()
     {
         using var host = new HeadlessHost(_folder);
-        GameContentScenes.OpenMainScene(host);
-        Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level { CurrentState.Value: CommonLevelState.Initialized }, 600));
-        Assert.True(host.RunUntil(() => GameStateManager.Instance.GameState == GameState.Menu, 120));
-        var level = (Level)LevelsManager.CurrentLevelOrNull!;
+        var level = GameContentScenes.OpenFirstLevel(host);
         GameStateManager.Instance.GameState = GameState.Game;
         host.RunFrames(30);
         var player = level.CurrentPlayer!;

@@ -141,16 +141,7 @@ public sealed class SwitchableTests
     private static TouchRig TouchHint(HeadlessHost host)
     {
         Screen.SetSize(1000, 1000);
-        var events = new SceneObject("EventSystem");
-        events.AddComponent<EventSystem>();
-        events.AddComponent<CustomStandaloneInputModule>();
-        var canvasRect = RectTransform.Create("Canvas");
-        canvasRect.SceneObject.AddComponent<Canvas>();
-        canvasRect.SceneObject.AddComponent<GraphicRaycaster>();
-        var area = RectTransform.Create("TouchArea", canvasRect);
-        area.Stretch();
-        area.SceneObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
-        area.SceneObject.AddComponent<ButtonPointerListener>();
+        TouchArea.Create<CustomStandaloneInputModule>();
         var reader = new SceneObject("Input").AddComponent<CommonInputReader>();
         var switcher = Recording();
         var hint = new SceneObject("Hint").AddComponent<SwitchableByInputUiElement>();
