@@ -34,9 +34,9 @@ public sealed class TextWalkTests
         ("lose", w => Round(w, "Lose", typeof(FinishLoseScreen))),
         ("win", WinWithAFullSkinBar),
         ("fatality", w => Round(w, "Fatality", typeof(FatalityStartScreen))),
-        ("debug menu", DebugMenu),
-        // Last: a log-in that works restarts the game.
+        // A log-in that works restarts the game: the stations after it look at the restarted one.
         ("sign-in", SignIn),
+        ("debug menu", DebugMenu),
     ];
 
     [Theory]
