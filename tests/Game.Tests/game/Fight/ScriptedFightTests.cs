@@ -25,10 +25,7 @@ public sealed class ScriptedFightTests : IDisposable
 
     private static Level StartFight(HeadlessHost host, int? seed = null)
     {
-        GameContentScenes.OpenMainScene(host);
-        Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level { CurrentState.Value: CommonLevelState.Initialized }, 600));
-        Assert.True(host.RunUntil(() => GameStateManager.Instance.GameState == GameState.Menu, 120));
-        var level = (Level)LevelsManager.CurrentLevelOrNull!;
+        var level = GameContentScenes.OpenFirstLevel(host);
         level.MatchSeed = seed;
         GameStateManager.Instance.GameState = GameState.Game;
         host.RunFrames(30);
@@ -93,10 +90,8 @@ public sealed class ScriptedFightTests : IDisposable
     public void ASeededRound_WithRandomDragsOrNoInput_EndsWithinThreeMinutes(int seed, bool drags)
     {
         using var host = new HeadlessHost(_folder, seed);
-        GameContentScenes.OpenMainScene(host);
-        Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level { CurrentState.Value: CommonLevelState.Initialized }, 600));
-        Assert.True(host.RunUntil(() => GameStateManager.Instance.GameState == GameState.Menu, 120));
-        var (seconds, winner, _) = Content.Physics.RoundTrials.Play(host, (Level)LevelsManager.CurrentLevelOrNull!, seed, drags, 180f);
+        var level = GameContentScenes.OpenFirstLevel(host);
+        var (seconds, winner, _) = Content.Physics.RoundTrials.Play(host, level, seed, drags, 180f);
         Assert.True(winner is not null, "the round was still going after three minutes");
         Assert.InRange(seconds, 1f, 180f);
     }
