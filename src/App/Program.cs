@@ -5,7 +5,7 @@ namespace App;
 public static class Program
 {
     /// <summary>Opens the game window on build index 0. Options: <c>--size WxH</c>, <c>--frames N</c>,
-    /// <c>--screenshot PATH</c>, <c>--scene NAME</c>, <c>--state NAME</c>, <c>--deep-link KEY</c>, <c>--mute</c> (see <see cref="DesktopOptions"/>).</summary>
+    /// <c>--screenshot PATH</c>, <c>--scene NAME</c>, <c>--state NAME</c>, <c>--deep-link KEY</c>, <c>--debug-menu</c>, <c>--mute</c> (see <see cref="DesktopOptions"/>).</summary>
     public static int Main(string[] args)
     {
         // The window title and the data folder are the game's, known before the window opens.
@@ -21,6 +21,7 @@ public static class Program
             Content.GameContent.Register();
             Content.LaunchOptions.GameState = options.State;
             Content.LaunchOptions.DeepLink = options.DeepLink;
+            Content.LaunchOptions.DebugMenu = options.DebugMenu;
             Scenes.Load(FirstScene(options.Scene));
         });
     }

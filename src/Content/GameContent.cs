@@ -40,6 +40,7 @@ public static class GameContent
             ProgressSkins.ProgressSkinContent.Register();
             Tutorial.TutorialContent.Register();
             Ui.UiContent.Register();
+            Debug.DebugMenuContent.Register();
             Ui.CommonPopupsContent.Register();
             Ui.CommonPopupsDemoScene.Register();
             Levels.LevelsContent.Register();

@@ -10,4 +10,7 @@ public static class LaunchOptions
     /// <summary>The key of the deep link the game was opened with (<c>--deep-link KEY</c>); null when none. It
     /// reaches the game through the attribution service once the game has launched, as a phone's link would.</summary>
     public static string? DeepLink { get; set; }
+
+    /// <summary>Whether this launch has the debug menu (<c>--debug-menu</c>); off by default.</summary>
+    public static bool DebugMenu { get; set; }
 }

@@ -12,6 +12,7 @@ namespace Engine.Desktop;
 /// scripted run reaches the same moment at the same frame on a busy machine),
 /// <c>--scene NAME</c> (open this scene of the build list instead of build index 0),
 /// <c>--state NAME</c> (a game state the content switches to once the game has launched),
+/// <c>--debug-menu</c> (this launch has the debug menu, for the content to read),
 /// <c>--press FRAME:KEY</c> (press a key for one frame at that frame, counted from 0; repeatable),
 /// <c>--click FRAME:X,Y</c> (a tap at window pixel X, Y from the top-left corner: pressed during that frame,
 /// released on the next; repeatable), for scripted runs of the window.
@@ -53,6 +54,9 @@ public sealed class DesktopOptions
 
     /// <summary>The key of a deep link the game was opened with, for the content to read; null when none.</summary>
     public string? DeepLink { get; set; }
+
+    /// <summary>Whether this launch has the debug menu; off by default.</summary>
+    public bool DebugMenu { get; set; }
 
     /// <summary>Scripted key presses: each key is held during exactly its frame (frames counted from 0).</summary>
     public List<(int Frame, Key Key)> Presses { get; } = new();
@@ -178,6 +182,9 @@ public sealed class DesktopOptions
                     break;
                 case "--mute":
                     o.Mute = true;
+                    break;
+                case "--debug-menu":
+                    o.DebugMenu = true;
                     break;
                 case "--fixed-step":
                     o.FixedStep = true;

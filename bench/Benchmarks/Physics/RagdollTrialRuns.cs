@@ -81,12 +81,16 @@ internal static class RagdollTrialRuns
         foreach (var (name, step, iterations) in s_presets)
         {
             var clock = Stopwatch.StartNew();
-            var idle = RagdollTrials.RunIdle(seconds, step, iterations);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"idle at {name} for {seconds:0} s: largest drift {idle.Drift:0.000} m, lowest head {idle.LowestHead:0.00} m, largest torso tilt {idle.LargestTilt:0.0} deg; {clock.Elapsed.TotalSeconds:0} s"));
-            if (idle.Drift > 0.3f || idle.LowestHead < RagdollTrials.StandingHead)
+            foreach (bool started in new[] { false, true })
             {
-                failures++;
+                clock.Restart();
+                var idle = RagdollTrials.RunIdle(seconds, step, iterations, matchStarted: started);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"idle at {name} for {seconds:0} s, match {(started ? "started" : "not started")}: largest drift {idle.Drift:0.000} m, lowest head {idle.LowestHead:0.00} m, largest torso tilt {idle.LargestTilt:0.0} deg; {clock.Elapsed.TotalSeconds:0} s"));
+                if (idle.Drift > 0.3f || idle.LowestHead < RagdollTrials.StandingHead)
+                {
+                    failures++;
+                }
             }
             clock.Restart();
             var (player, enemy) = Menu(seconds, step, iterations);

@@ -83,9 +83,8 @@ public static class WinRewardKillTrial
             Console.Out.WriteLine("claimed");
             if (!host.RunUntil(() =>
                 {
-                    // A win that completes a skin hands the choice to the skin's view: the player skips it.
-                    if (screen is { IsActive: true, IsHiding: false } && screen._progressSkinUiController?._skipButton is { Interactable: true } skip &&
-                        skip.SceneObject.ActiveInHierarchy)
+                    // A win that completes a skin hands the choice to the skin's popup: the player says no thanks.
+                    if (SkinOfferSkip() is { } skip)
                     {
                         skip.Press();
                     }
@@ -102,6 +101,20 @@ public static class WinRewardKillTrial
                 host.Step(ShippedFight.FrameTime);
             }
         }
+    }
+
+    /// <summary>The "No thanks" button of the finished skin's popup while it is up and answerable.</summary>
+    private static Engine.UI.Widgets.Button? SkinOfferSkip()
+    {
+        foreach (var visual in ScreensManager.Instance.ExistedScreens)
+        {
+            if (visual is Ostrivan.Economy.CommonProgressSkinScreen { IsActive: true, IsHiding: false, _skipButton: { Interactable: true } skip } &&
+                skip.SceneObject.ActiveInHierarchy)
+            {
+                return skip;
+            }
+        }
+        return null;
     }
 
     public static Counts Run(int kills, int seed, string root)

@@ -120,11 +120,12 @@ public static class RagdollTrials
         return new KnockDown(seed, yaw, impulse, part, prop, lowestHead, lowestPelvis, standUp, stayed);
     }
 
-    /// <summary>A fighter left to stand on its mark for <paramref name="seconds"/> at the preset.</summary>
-    public static Idle RunIdle(float seconds, float step, int iterations, int seed = 1)
+    /// <summary>A fighter left to stand on its mark for <paramref name="seconds"/> at the preset, with the
+    /// match started (its legs may step) or not yet (as in the menu).</summary>
+    public static Idle RunIdle(float seconds, float step, int iterations, int seed = 1, bool matchStarted = true)
     {
         using var host = new HeadlessHost(seed: seed);
-        var ragdoll = Stage(step, iterations, opponentAhead: true);
+        var ragdoll = Stage(step, iterations, opponentAhead: true, matchStarted);
         var watch = new IdleWatch(ragdoll);
         int frames = (int)MathF.Round(seconds / Frame);
         for (int i = 0; i < frames; i++)
@@ -183,8 +184,8 @@ public static class RagdollTrials
     }
 
     /// <summary>Open ground, one fighter on the origin facing an opponent's marker ahead or behind, the
-    /// match started; the first two frames place it.</summary>
-    private static CharacterRagdollController Stage(float step, int iterations, bool opponentAhead)
+    /// match started unless <paramref name="matchStarted"/> is false; the first two frames place it.</summary>
+    private static CharacterRagdollController Stage(float step, int iterations, bool opponentAhead, bool matchStarted = true)
     {
         FightLayers.Register();
         PhysicsUtils.Apply(new PhysicsSetupInfo { FixedTimeStep = step, DefaultSolverIterations = iterations, DefaultSolverVelocityIterations = 1 });
@@ -195,7 +196,10 @@ public static class RagdollTrials
         var opponent = new SceneObject("Opponent");
         opponent.Transform.Position = new Vector3(0f, 1f, opponentAhead ? 1.6f : -1.6f);
         ragdoll.Initialize();
-        ragdoll.StartMatch();
+        if (matchStarted)
+        {
+            ragdoll.StartMatch();
+        }
         ragdoll.LookTarget = opponent.Transform;
         return ragdoll;
     }

@@ -99,6 +99,7 @@ internal static class SpineContent
         music._fightMusic = Audio.AudioContent.Unit(Audio.GameSounds.FightMusic.Path);
         manager.InitializeSettings.Add(Assets.Load<GameInitializeSettings>(MainSettingsPath)!);
         Fight.GameStatesContent.Build(scene);
+        new SceneObject("DebugMenuLauncher").AddComponent<Debug.DebugMenuLauncher>();
     }
 
     /// <summary>The game manager with every config asset the game's parts look up, on <paramref name="obj"/>;

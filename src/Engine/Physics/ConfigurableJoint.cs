@@ -151,27 +151,52 @@ public sealed class ConfigurableJoint : Joint
     /// <summary>
     /// The rotation the drives pull toward, relative to the rest pose and in the joint's axes. Kept exactly as
     /// written, even when its components leave the unit range; the drives use its normalised form (a zero
-    /// or broken value counts as identity). Cheap: may be written every frame.
+    /// or broken value counts as identity; a non-finite one throws where
+    /// <see cref="PhysicsWorld.ThrowsOnNonFiniteValues"/> is on). Cheap: may be written every frame.
     /// </summary>
     public Quaternion TargetRotation
     {
         get => _targetRotation;
-        set { _targetRotation = value; _driveDirty = true; }
+        set
+        {
+            if (!PhysicsWorld.IsFinite(value))
+            {
+                Reject("The target rotation", value.ToString());
+            }
+            _targetRotation = value;
+            _driveDirty = true;
+        }
     }
 
-    /// <summary>The spring about the joint's X axis (default none). Cheap: may be written every frame.</summary>
+    /// <summary>The spring about the joint's X axis (default none). Cheap: may be written every frame. A drive
+    /// with a non-finite spring or damper (or a NaN limit) is dropped and the previous one kept.</summary>
     public JointDrive AngularXDrive
     {
         get => _angularXDrive;
-        set { _angularXDrive = value; _driveDirty = true; }
+        set => SetDrive(ref _angularXDrive, value, "The X drive");
     }
 
-    /// <summary>The spring about the joint's Y and Z axes (default none). Cheap: may be written every frame.</summary>
+    /// <summary>The spring about the joint's Y and Z axes (default none). Cheap: may be written every frame. A
+    /// non-finite drive is dropped as for <see cref="AngularXDrive"/>.</summary>
     public JointDrive AngularYZDrive
     {
         get => _angularYZDrive;
-        set { _angularYZDrive = value; _driveDirty = true; }
+        set => SetDrive(ref _angularYZDrive, value, "The Y and Z drive");
     }
+
+    private void SetDrive(ref JointDrive drive, JointDrive value, string what)
+    {
+        if (!PhysicsWorld.IsFinite(value))
+        {
+            Reject(what, value.ToString());
+            return;
+        }
+        drive = value;
+        _driveDirty = true;
+    }
+
+    private void Reject(string what, string value) =>
+        World.RejectNonFinite(what, value, "joint \"" + SceneObject.Name + "\"");
 
     private void Rebuild()
     {

@@ -326,10 +326,51 @@ public sealed partial class PhysicsWorld
         _overlapCandidates.Clear();
     }
 
+    // A cached delegate: sorting with a comparer object would wrap it in a new one on every step.
+    private static readonly Comparison<ContactReport> s_reportOrder = CompareReports;
+
+    private static int CompareReports(ContactReport x, ContactReport y)
+    {
+        int c = PairKey(x.A.Id, x.B.Id).CompareTo(PairKey(y.A.Id, y.B.Id));
+        if (c != 0)
+        {
+            return c;
+        }
+        c = x.A.Id.CompareTo(y.A.Id);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = x.Trigger.CompareTo(y.Trigger);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = x.Penetration.CompareTo(y.Penetration);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = x.Point.X.CompareTo(y.Point.X);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = x.Point.Y.CompareTo(y.Point.Y);
+        return c != 0 ? c : x.Point.Z.CompareTo(y.Point.Z);
+    }
+
     /// <summary>Turns this step's raw contacts into enter and exit events per collider pair.</summary>
     private void ProcessContacts()
     {
         DetectStillTriggers();
+        // The library meets pairs in the order of its pair table, whose hashing is seeded anew in every
+        // process. Handlers that react to the first of two hits in a step would then see the same step
+        // differently in each run: the reports are put in the colliders' own order first.
+        if (_reports.Count > 1)
+        {
+            _reports.Sort(s_reportOrder);
+        }
         for (int i = 0; i < _reports.Count; i++)
         {
             var r = _reports[i];

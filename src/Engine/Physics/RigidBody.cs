@@ -209,10 +209,16 @@ public sealed class RigidBody : Component
     /// <summary>True while the body takes part in the simulation.</summary>
     public bool IsInWorld => Body is not null;
 
-    /// <summary>Pushes the body at its centre. See <see cref="ForceMode"/> for units.</summary>
+    /// <summary>Pushes the body at its centre. See <see cref="ForceMode"/> for units. A non-finite force is
+    /// dropped (it throws where <see cref="PhysicsWorld.ThrowsOnNonFiniteValues"/> is on).</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (_isKinematic || !IsFinite(force))
+        if (!IsFinite(force))
+        {
+            Reject("The force", force);
+            return;
+        }
+        if (_isKinematic)
         {
             return;
         }
@@ -236,7 +242,12 @@ public sealed class RigidBody : Component
     /// <summary>Pushes the body at a world point, which also turns it.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
     {
-        if (_isKinematic || !IsFinite(force) || !IsFinite(worldPoint))
+        if (!IsFinite(force) || !IsFinite(worldPoint))
+        {
+            Reject(IsFinite(force) ? "The point of a force" : "The force", IsFinite(force) ? worldPoint : force);
+            return;
+        }
+        if (_isKinematic)
         {
             return;
         }
@@ -248,7 +259,12 @@ public sealed class RigidBody : Component
     /// <summary>Turns the body about its centre; the torque vector is world space. See <see cref="ForceMode"/>.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (_isKinematic || !IsFinite(torque))
+        if (!IsFinite(torque))
+        {
+            Reject("The torque", torque);
+            return;
+        }
+        if (_isKinematic)
         {
             return;
         }
@@ -311,7 +327,10 @@ public sealed class RigidBody : Component
         return allowed;
     }
 
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    private static bool IsFinite(Vector3 v) => PhysicsWorld.IsFinite(v);
+
+    private void Reject(string what, Vector3 value) =>
+        World.RejectNonFinite(what, value.ToString(), "body \"" + SceneObject.Name + "\"");
 
     protected internal override void OnCreate()
     {

@@ -34,6 +34,7 @@ public sealed class TextWalkTests
         ("lose", w => Round(w, "Lose", typeof(FinishLoseScreen))),
         ("win", WinWithAFullSkinBar),
         ("fatality", w => Round(w, "Fatality", typeof(FatalityStartScreen))),
+        ("debug menu", DebugMenu),
     ];
 
     [Theory]
@@ -117,6 +118,37 @@ public sealed class TextWalkTests
         w.Click("Pick");
         w.Look("language picker");
         w.CloseAllPopups();
+    }
+
+    // A tester's launch: the debug menu's button over the menu, its panel from the top to the end of its rows,
+    // and its language drop-down open.
+    private static void DebugMenu(Walk w)
+    {
+        try
+        {
+            Content.LaunchOptions.DebugMenu = true;
+            var menu = Ostrivan.Services.MarketingManager.Instance;
+            w.Look("debug menu's button");
+            menu.Open();
+            w.Look("debug menu");
+            var scroll = menu._marketingSettingsElement!.SceneObject.GetComponentInChildren<CustomScrollRect>()!;
+            foreach (var position in new[] { 0.66f, 0.33f, 0f })
+            {
+                scroll.VerticalNormalizedPosition = position;
+                w.Look($"debug menu scrolled to {position:0.##}");
+            }
+            scroll.VerticalNormalizedPosition = 1f;
+            var language = menu.Elements.Single(e => e.Label == "Language").UiElement as Ostrivan.Services.EnumUiElement;
+            language!._dropdown!._unityDropdown!.Show();
+            w.Look("debug menu's language list");
+            language._dropdown._unityDropdown.Hide();
+            w.Click(menu._marketingSettingsElement._closeButton!);
+            w.Settle();
+        }
+        finally
+        {
+            Content.LaunchOptions.DebugMenu = false;
+        }
     }
 
     private static void RateUs(Walk w)

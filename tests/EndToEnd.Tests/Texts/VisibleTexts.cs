@@ -50,7 +50,9 @@ internal static class VisibleTexts
             {
                 faults.Add($"{where} runs off the screen ({Describe(drawn)})");
             }
-            if (CoverOf(text, lines) is { } cover)
+            // Only the part inside the clipping rectangles above it can be covered (a row scrolled half out
+            // of its list is not under the header it slides beneath).
+            if (Clipped(text, lines) is { } seen && CoverOf(text, seen) is { } cover)
             {
                 faults.Add($"{where} is under {PathOf(cover.Transform)}");
             }
@@ -86,6 +88,11 @@ internal static class VisibleTexts
         if (Ostrivan.UI.ScreensManager.IsCreated)
         {
             roots.Add(Ostrivan.UI.ScreensManager.Instance.Transform.Root.SceneObject);
+        }
+        // So is the debug menu of a tester's launch.
+        if (Ostrivan.Services.MarketingManager.IsCreated)
+        {
+            roots.Add(Ostrivan.Services.MarketingManager.Instance.Transform.Root.SceneObject);
         }
         var seen = new HashSet<Canvas>();
         foreach (var root in roots)
@@ -227,6 +234,27 @@ internal static class VisibleTexts
             }
         }
         return null;
+    }
+
+    /// <summary><paramref name="lines"/> cut to every enabled clipping rectangle above <paramref name="text"/>;
+    /// null when nothing of them is left.</summary>
+    private static Rect? Clipped(TextGraphic text, Rect lines)
+    {
+        for (var t = text.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<RectClip>() is { Enabled: true } clip)
+            {
+                var r = clip.RectTransform.GetWorldRect();
+                float xMin = MathF.Max(lines.XMin, r.XMin), yMin = MathF.Max(lines.YMin, r.YMin);
+                float xMax = MathF.Min(lines.XMax, r.XMax), yMax = MathF.Min(lines.YMax, r.YMax);
+                if (xMax <= xMin || yMax <= yMin)
+                {
+                    return null;
+                }
+                lines = new Rect(xMin, yMin, xMax - xMin, yMax - yMin);
+            }
+        }
+        return lines;
     }
 
     private static Canvas? SortRootOf(Transform t)

@@ -55,26 +55,15 @@ public sealed partial class EndSignalWindowTests : IDisposable
     {
         WindowScreenshotTests.SeedReturningPlayer(_folder);
         using var display = VirtualDisplay.Open();
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
-        var psi = new ProcessStartInfo(dotnet)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = _folder,
-        };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "RagdollDuel.dll"));
-        psi.ArgumentList.Add("--mute");
+        var args = new List<string> { "--mute" };
         // The income card's price button, tapped again and again until the menu is there: the first tap that
         // lands buys its first level for the starting 100 coins, the later ones find too few coins.
         for (int frame = 200; frame < 6000; frame += 50)
         {
-            psi.ArgumentList.Add("--click");
-            psi.ArgumentList.Add(frame.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":102,855");
+            args.Add("--click");
+            args.Add(frame.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":102,855");
         }
-        psi.Environment["DISPLAY"] = display.Name;
-        psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        psi.Environment["XDG_DATA_HOME"] = Path.Combine(_folder, "data");
+        var psi = GameProcess.StartInfo(_folder, display.Name, args);
         var output = new StringBuilder();
         using var process = new Process { StartInfo = psi };
         process.OutputDataReceived += (_, e) => { lock (output) { output.AppendLine(e.Data); } };

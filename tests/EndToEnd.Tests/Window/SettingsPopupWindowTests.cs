@@ -9,7 +9,8 @@ public sealed class SettingsPopupWindowTests
     private const string Click = "220:449,115";
 
     // The tap lands on the frame after the press; the popup's show (its veil 0.25 s, its panel 0.05 s later
-    // for 0.35 s) then runs in real time, so a few frames later it is on its way and 45 frames later done.
+    // for 0.35 s) then runs, so a few frames later it is on its way and 45 frames later done. The runs use a
+    // fixed frame step: with the measured frame time a busy machine is past the whole show 4 frames after the tap.
     private const int MidFrame = ClickFrame + 4;
     private const int ShownFrame = ClickFrame + 45;
 
@@ -43,7 +44,7 @@ public sealed class SettingsPopupWindowTests
         try
         {
             WindowScreenshotTests.SeedReturningPlayer(folder);
-            var (exitCode, output, image) = WindowScreenshotTests.RunApp(folder, scene: null, frames: frames, "--click", Click);
+            var (exitCode, output, image) = WindowScreenshotTests.RunApp(folder, scene: null, frames: frames, "--click", Click, "--fixed-step");
             Assert.True(exitCode == 0, $"The game exited with {exitCode}. Output:\n{output}");
             return image;
         }

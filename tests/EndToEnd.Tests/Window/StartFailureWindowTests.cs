@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace EndToEnd.Tests.Window;
 
 /// <summary>Runs the real game where its launch cannot succeed: the run must say so on screen and in its
@@ -24,30 +22,7 @@ public sealed class StartFailureWindowTests : IDisposable
     private (int ExitCode, string Output) Run(string shot)
     {
         using var display = VirtualDisplay.Open();
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
-        var psi = new ProcessStartInfo(dotnet)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = _folder,
-        };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "RagdollDuel.dll"), "--frames", "12", "--screenshot", shot, "--mute" })
-        {
-            psi.ArgumentList.Add(a);
-        }
-        psi.Environment["DISPLAY"] = display.Name;
-        psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        psi.Environment["XDG_DATA_HOME"] = Path.Combine(_folder, "data");
-        using var process = Process.Start(psi)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not finish its frames within two minutes.");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        return GameProcess.RunToEnd(GameProcess.StartInfo(_folder, display.Name, ["--frames", "12", "--screenshot", shot, "--mute"]));
     }
 
     [Fact]

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace EndToEnd.Tests.Window;
 
 /// <summary>Runs the real game window under an X display and looks at what it drew.</summary>
@@ -50,45 +48,17 @@ public sealed class WindowScreenshotTests
     {
         using var display = VirtualDisplay.Open();
         string shot = Path.Combine(folder, "frame.png");
-        string app = Path.Combine(AppContext.BaseDirectory, "RagdollDuel.dll");
-        // The test runner names the dotnet host it runs on; fall back to the one on the path.
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
-        var psi = new ProcessStartInfo(dotnet)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = folder,
-        };
-        psi.ArgumentList.Add(app);
+        var args = new List<string>();
         if (scene is not null)
         {
-            psi.ArgumentList.Add("--scene");
-            psi.ArgumentList.Add(scene);
+            args.Add("--scene");
+            args.Add(scene);
         }
-        foreach (var a in new[] { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--mute" })
-        {
-            psi.ArgumentList.Add(a);
-        }
-        foreach (var a in extra)
-        {
-            psi.ArgumentList.Add(a);
-        }
-        psi.Environment["DISPLAY"] = display.Name;
-        psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        // Saves and preferences of this run stay in the test's folder.
-        psi.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
-        using var process = Process.Start(psi)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not finish its frames within two minutes.");
-        }
-        string output = stdout.Result + stderr.Result;
-        Assert.True(File.Exists(shot), $"No screenshot was written (exit code {process.ExitCode}). Output:\n{output}");
-        return (process.ExitCode, output, PngImage.Read(shot));
+        args.AddRange(["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--mute"]);
+        args.AddRange(extra);
+        var (exitCode, output) = GameProcess.RunToEnd(GameProcess.StartInfo(folder, display.Name, args));
+        Assert.True(File.Exists(shot), $"No screenshot was written (exit code {exitCode}). Output:\n{output}");
+        return (exitCode, output, PngImage.Read(shot));
     }
 
     /// <summary>Runs <paramref name="scene"/> for <paramref name="frames"/> frames in a folder of its own

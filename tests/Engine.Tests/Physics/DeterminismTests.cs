@@ -94,4 +94,30 @@ public sealed class DeterminismTests
         }
         Assert.All(hashes, h => Assert.Equal(hashes[0], h));
     }
+
+    /// <summary>Handlers that act on the first of two contacts in a step (a hit that counts once) must hear
+    /// them in an order of the scene's own, not in the order of the library's pair table: eight boxes that
+    /// land on the ground in one step are heard in the same order whatever ids the library gave them.</summary>
+    [Fact]
+    public void ContactsThatBeginInOneStep_AreHeardInTheSameOrder_WithOtherBodyIds()
+    {
+        var orders = new List<string>();
+        for (int shift = 0; shift < 6; shift++)
+        {
+            using var host = new HeadlessHost();
+            for (int i = 0; i < shift * 5 + 1; i++)
+            {
+                Box("far " + i, new Vector3(500f + 3f * i, 0f, 500f), body: false);
+            }
+            var log = Ground().AddComponent<ContactLog>();
+            for (int i = 0; i < 8; i++)
+            {
+                Box("box " + i, new Vector3(1.5f * (i % 4), 0.6f, 1.5f * (i / 4)));
+            }
+            Assert.True(host.RunUntil(() => log.Calls.Count > 0, 200, 0.02f));
+            Assert.Equal(8, log.Calls.Count);
+            orders.Add(string.Join(", ", log.Calls));
+        }
+        Assert.All(orders, o => Assert.Equal(orders[0], o));
+    }
 }

@@ -90,7 +90,7 @@ public abstract class BaseInputModule : UiBehaviour
     {
         if (newEnter is null || data.PointerEnter is null)
         {
-            var hovered = data.Hovered;
+            var hovered = data.HoveredList;
             for (int i = hovered.Count - 1; i >= 0; i--)
             {
                 if (i < hovered.Count)
@@ -110,7 +110,7 @@ public abstract class BaseInputModule : UiBehaviour
         {
             if (data.IsPointerMoving)
             {
-                var hovered = data.Hovered;
+                var hovered = data.HoveredList;
                 for (int i = 0; i < hovered.Count; i++)
                 {
                     UiEvents.Execute(hovered[i], data, UiEvents.PointerMove);
@@ -129,7 +129,7 @@ public abstract class BaseInputModule : UiBehaviour
                     break;
                 }
                 UiEvents.Execute(t.SceneObject, data, UiEvents.PointerExit);
-                data.Hovered.Remove(t.SceneObject);
+                data.HoveredList.Remove(t.SceneObject);
             }
         }
 
@@ -137,7 +137,7 @@ public abstract class BaseInputModule : UiBehaviour
         for (var t = newEnter!.Transform; t is not null && !ReferenceEquals(t.SceneObject, commonRoot); t = t.Parent)
         {
             UiEvents.Execute(t.SceneObject, data, UiEvents.PointerEnter);
-            data.Hovered.Add(t.SceneObject);
+            data.HoveredList.Add(t.SceneObject);
         }
     }
 

@@ -69,7 +69,10 @@ public sealed class PointerEventData : BaseEventData
     public RaycastResult PointerPressRaycast { get; set; }
 
     /// <summary>Objects the pointer is inside (the entered object and its ancestors that got enter events).</summary>
-    public List<SceneObject> Hovered => _hovered;
+    public IReadOnlyList<SceneObject> Hovered => _hovered;
+
+    /// <summary>The input module's own list behind <see cref="Hovered"/>.</summary>
+    internal List<SceneObject> HoveredList => _hovered;
 
     /// <summary>Camera of the current hit's raycaster (null for screen-space canvases).</summary>
     public Camera? EnterEventCamera => PointerCurrentRaycast.Module?.EventCamera;

@@ -7,12 +7,11 @@ namespace Engine.UI.Widgets;
 /// of the track and <see cref="Value"/> (0..1) its position. Dragging the handle or pressing the track moves
 /// it; <see cref="NumberOfSteps"/> above 1 snaps the value to that many steps.
 /// </summary>
-public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler
+public class Scrollbar : TrackSelectable, IBeginDragHandler
 {
     private float _value;
     private float _size = 0.2f;
     private int _steps;
-    private SliderDirection _direction;
     private RectTransform? _handleRect;
     private Vector2 _grabOffset;
 
@@ -21,8 +20,6 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
     public UiEvent<float> OnValueChanged { get; } = new();
 
     public RectTransform? HandleRect { get => _handleRect; set { _handleRect = value; UpdateVisuals(); } }
-
-    public SliderDirection Direction { get => _direction; set { _direction = value; UpdateVisuals(); } }
 
     /// <summary>0..1 position of the handle along the track.</summary>
     public float Value
@@ -55,16 +52,10 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
 
     public void SetValueWithoutNotify(float value) => Set(value, false);
 
-    private bool Vertical => _direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
-
-    private bool Reversed => _direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
-
-    public virtual void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
-
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
-        if (eventData.Button != PointerButton.Left || !IsActive() || !IsInteractable() || _handleRect is null)
+        if (!CanDrag(eventData) || _handleRect is null)
         {
             return;
         }
@@ -80,36 +71,19 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
 
     public virtual void OnBeginDrag(PointerEventData eventData) { }
 
-    public virtual void OnDrag(PointerEventData eventData)
-    {
-        if (eventData.Button == PointerButton.Left && IsActive() && IsInteractable())
-        {
-            UpdateDrag(eventData);
-        }
-    }
-
-    protected internal override void OnEnabled()
-    {
-        base.OnEnabled();
-        UpdateVisuals();
-    }
-
-    private void UpdateDrag(PointerEventData eventData)
+    protected override void UpdateDrag(PointerEventData eventData)
     {
         var track = _handleRect?.ParentRect;
-        if (track is null || !UiGeometry.ScreenPointToLocalPointInRectangle(track, eventData.Position, eventData.PressEventCamera, out var local))
+        if (track is null || !TryReadTrack(track, eventData, _grabOffset, out float along, out float length))
         {
             return;
         }
-        var r = track.Rect;
-        local -= _grabOffset;
-        float length = Vertical ? r.Height : r.Width;
         float free = length * (1f - _size);
         if (free <= 0f)
         {
             return;
         }
-        float handleStart = (Vertical ? local.Y - r.YMin : local.X - r.XMin) - length * _size * 0.5f;
+        float handleStart = along - length * _size * 0.5f;
         float t = Math.Clamp(handleStart / free, 0f, 1f);
         Value = Reversed ? 1f - t : t;
     }
@@ -126,7 +100,7 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
         }
     }
 
-    private void UpdateVisuals()
+    protected override void UpdateVisuals()
     {
         if (_handleRect is null || _handleRect.IsDestroyed)
         {

@@ -7,13 +7,12 @@ namespace Engine.UI.Widgets;
 /// slider. <see cref="FillRect"/> stretches from the start to the value and <see cref="HandleRect"/> sits at
 /// the value (both by their anchors inside their parents, which set the track).
 /// </summary>
-public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
+public class Slider : TrackSelectable
 {
     private float _min;
     private float _max = 1f;
     private float _value;
     private bool _wholeNumbers;
-    private SliderDirection _direction;
     private RectTransform? _fillRect;
     private RectTransform? _handleRect;
 
@@ -24,8 +23,6 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
     public RectTransform? FillRect { get => _fillRect; set { _fillRect = value; UpdateVisuals(); } }
 
     public RectTransform? HandleRect { get => _handleRect; set { _handleRect = value; UpdateVisuals(); } }
-
-    public SliderDirection Direction { get => _direction; set { _direction = value; UpdateVisuals(); } }
 
     public float MinValue { get => _min; set { _min = value; Set(_value, true); } }
 
@@ -49,47 +46,25 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
 
     public void SetValueWithoutNotify(float value) => Set(value, false);
 
-    private bool Vertical => _direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
-
-    private bool Reversed => _direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
-
-    public virtual void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
-
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
-        if (eventData.Button == PointerButton.Left && IsActive() && IsInteractable())
+        if (CanDrag(eventData))
         {
             UpdateDrag(eventData);
         }
-    }
-
-    public virtual void OnDrag(PointerEventData eventData)
-    {
-        if (eventData.Button == PointerButton.Left && IsActive() && IsInteractable())
-        {
-            UpdateDrag(eventData);
-        }
-    }
-
-    protected internal override void OnEnabled()
-    {
-        base.OnEnabled();
-        UpdateVisuals();
     }
 
     protected internal override void OnRectSizeChanged() => UpdateVisuals();
 
-    private void UpdateDrag(PointerEventData eventData)
+    protected override void UpdateDrag(PointerEventData eventData)
     {
         var track = (_handleRect ?? _fillRect)?.ParentRect ?? RectTransform;
-        if (!UiGeometry.ScreenPointToLocalPointInRectangle(track, eventData.Position, eventData.PressEventCamera, out var local))
+        if (!TryReadTrack(track, eventData, Vector2.Zero, out float along, out float length))
         {
             return;
         }
-        var r = track.Rect;
-        float t = Vertical ? (r.Height > 0f ? (local.Y - r.YMin) / r.Height : 0f) : (r.Width > 0f ? (local.X - r.XMin) / r.Width : 0f);
-        t = Math.Clamp(t, 0f, 1f);
+        float t = Math.Clamp(length > 0f ? along / length : 0f, 0f, 1f);
         NormalizedValue = Reversed ? 1f - t : t;
     }
 
@@ -114,7 +89,7 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
         }
     }
 
-    private void UpdateVisuals()
+    protected override void UpdateVisuals()
     {
         float n = NormalizedValue;
         int axis = Vertical ? 1 : 0;

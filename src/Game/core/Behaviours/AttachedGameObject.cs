@@ -12,8 +12,7 @@ public sealed class AttachedGameObject : Component
     private Transform? _transform;
     private Transform? _currentTarget;
     [NonCopied] private Action? _refresh;
-    [NonCopied] private UnityUpdateType _registeredType;
-    [NonCopied] private bool _isRegistered;
+    [NonCopied] private TickerRegistration _ticker;
 
     public Transform? CurrentTarget => _currentTarget;
 
@@ -21,20 +20,10 @@ public sealed class AttachedGameObject : Component
     {
         _transform = Transform;
         SetTarget(_target);
-        _refresh ??= Refresh;
-        _registeredType = _updateType;
-        MainGameMonoBehavour.Instance.AddUpdater(_registeredType, _refresh);
-        _isRegistered = true;
+        _ticker.Register(_updateType, _refresh ??= Refresh);
     }
 
-    protected override void OnDisabled()
-    {
-        if (_isRegistered && _refresh is not null && MainGameMonoBehavour.IsCreated)
-        {
-            MainGameMonoBehavour.Instance.RemoveUpdater(_registeredType, _refresh);
-        }
-        _isRegistered = false;
-    }
+    protected override void OnDisabled() => _ticker.Unregister();
 
     /// <summary>Follows <paramref name="target"/> from now on; whether one is set is decided here.</summary>
     public void SetTarget(Transform? target)

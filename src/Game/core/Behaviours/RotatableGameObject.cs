@@ -12,27 +12,13 @@ public sealed class RotatableGameObject : Component
     public UnityUpdateType _updateType = UnityUpdateType.Default;
 
     [NonCopied] private Action? _refresh;
-    [NonCopied] private UnityUpdateType _registeredType;
-    [NonCopied] private bool _isRegistered;
+    [NonCopied] private TickerRegistration _ticker;
 
-    protected override void OnEnabled()
-    {
-        _refresh ??= Refresh;
-        _registeredType = _updateType;
-        MainGameMonoBehavour.Instance.AddUpdater(_registeredType, _refresh);
-        _isRegistered = true;
-    }
+    protected override void OnEnabled() => _ticker.Register(_updateType, _refresh ??= Refresh);
 
-    protected override void OnDisabled()
-    {
-        if (_isRegistered && _refresh is not null && MainGameMonoBehavour.IsCreated)
-        {
-            MainGameMonoBehavour.Instance.RemoveUpdater(_registeredType, _refresh);
-        }
-        _isRegistered = false;
-    }
+    protected override void OnDisabled() => _ticker.Unregister();
 
-    public void Refresh() => Rotate(_registeredType == UnityUpdateType.Fixed ? Time.FixedDeltaTime : Time.DeltaTime);
+    public void Refresh() => Rotate(_ticker.Type == UnityUpdateType.Fixed ? Time.FixedDeltaTime : Time.DeltaTime);
 
     /// <summary>Turns by <see cref="_rotateVector"/> × <paramref name="dt"/> as Euler angles.</summary>
     public void Rotate(float dt)

@@ -1,6 +1,6 @@
 namespace Ostrivan.Core;
 
-/// <summary>A growable array whose backing store is exposed (<see cref="Items"/>) so hot loops read it
+/// <summary>A growable array whose backing store is shown read-only (<see cref="Items"/>) so hot loops read it
 /// without copies or enumerators. Capacity doubles until it reaches <see cref="BigCapacity"/>, then grows
 /// by <see cref="DefaultCapacity"/> slots at a time to bound memory.</summary>
 public sealed class CustomList<T>
@@ -32,8 +32,9 @@ public sealed class CustomList<T>
     /// <summary>Capacity from which the list grows by 4 slots instead of doubling (default 10000).</summary>
     public int BigCapacity { get; set; }
 
-    /// <summary>The backing array: <see cref="Capacity"/> slots of which the first <see cref="Count"/> are used.</summary>
-    public T[] Items => _items;
+    /// <summary>The backing array, read-only: <see cref="Capacity"/> slots of which the first <see cref="Count"/>
+    /// are used. A view taken before the list grows keeps showing the old array.</summary>
+    public ReadOnlyArray<T> Items => new(_items);
 
     public int Count => _size;
 

@@ -5,7 +5,8 @@ public sealed class ParticleContainer : Component
 {
     public ParticleSystem[] _particles = Array.Empty<ParticleSystem>();
 
-    public ParticleSystem[] Particles => _particles;
+    /// <summary>The listed particle systems, read-only.</summary>
+    public ReadOnlyArray<ParticleSystem> Particles => new(_particles);
 
     /// <summary>Fills the list with every particle system of the object and its children (the editor's reset).</summary>
     public void Reset() => _particles = SceneObject.GetComponentsInChildren<ParticleSystem>(true);

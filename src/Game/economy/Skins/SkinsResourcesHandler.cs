@@ -12,7 +12,7 @@ namespace Ostrivan.Economy;
 /// </summary>
 /// <remarks>Start-up runs before the singleton is published, so everything it does goes through this
 /// handler directly, never through a skin's <c>Handler</c>.</remarks>
-public abstract class SkinsResourcesHandler<U, ED> : ResourceHandler<U, ED>, ISkinHandler
+public abstract partial class SkinsResourcesHandler<U, ED> : ResourceHandler<U, ED>, ISkinHandler
     where U : SkinsResourcesHandler<U, ED>, new()
     where ED : SkinExtendData, new()
 {
@@ -28,9 +28,6 @@ public abstract class SkinsResourcesHandler<U, ED> : ResourceHandler<U, ED>, ISk
     private readonly Dictionary<string, object> _analyticsParams = new(5);
     private readonly OrderedDictionary<string, int> _openedAnalyticsList = new();
     private readonly StringBuilder _openedText = new();
-    private readonly List<ISkinReward> _firstCandidates = new();
-    private readonly List<ISkinReward> _candidates = new();
-
     private SkinsResourcesConfig _config = new();
     private SkinsResourcesSaveData<ED> _saveData = null!;
     private SkinExtendData? _defaultSkinData;
@@ -290,82 +287,6 @@ public abstract class SkinsResourcesHandler<U, ED> : ResourceHandler<U, ED>, ISk
         OnChangeAnyNew?.Invoke();
     }
 
-    public SkinProgressInfo GetSkinProgressInfo(string id, SkinGetType type)
-    {
-        if (_saveData.ProgressSkins.TryGetValue(id, out var entries))
-        {
-            for (int i = 0; i < entries.Count; i++)
-            {
-                if (entries[i].Type == type)
-                {
-                    return entries[i];
-                }
-            }
-        }
-        return default;
-    }
-
-    public void AddProgressSkin(ISkinReward skin, SkinProgressInfo info)
-    {
-        if (!_saveData.ProgressSkins.TryGetValue(skin.Id, out var entries))
-        {
-            _saveData.ProgressSkins[skin.Id] = new List<SkinProgressInfo> { info };
-            return;
-        }
-        bool found = false;
-        for (int i = 0; i < entries.Count; i++)
-        {
-            if (entries[i].Type == info.Type)
-            {
-                var entry = entries[i];
-                entry.Value += info.Value;
-                entries[i] = entry;
-                found = true;
-            }
-        }
-        if (!found)
-        {
-            entries.Add(info);
-        }
-    }
-
-    public void RemoveSkinFromProgress(string id)
-    {
-        _saveData.ProgressSkins.Remove(id);
-        if (_saveData.LastProgressRewardId == id)
-        {
-            RefreshProgressSkin();
-        }
-    }
-
-    /// <summary>Picks a new progress reward among the collectable candidates, preferring the first-priority
-    /// list; the current pick stays only when nothing else is left.</summary>
-    public ISkinReward? RefreshProgressSkin()
-    {
-        _firstCandidates.Clear();
-        _candidates.Clear();
-        ISkinReward? last = null;
-        Collect(_config.FirstPriorityProgressSkins, _firstCandidates, ref last);
-        Collect(_config.AvailableProgressSkins, _candidates, ref last);
-        if (last is not null && _candidates.Count == 0)
-        {
-            _candidates.Add(last);
-        }
-        var pick = _firstCandidates.Count > 0 ? ListUtills.GetRandomElement(_firstCandidates) : ListUtills.GetRandomElement(_candidates);
-        _saveData.LastProgressRewardId = pick?.Id ?? string.Empty;
-        return pick;
-    }
-
-    public ISkinReward? GetProgressSkin()
-    {
-        string id = _saveData.LastProgressRewardId;
-        if (string.IsNullOrEmpty(id))
-        {
-            return RefreshProgressSkin();
-        }
-        return FindIn(_config.FirstPriorityProgressSkins, id) ?? FindIn(_config.AvailableProgressSkins, id) ?? RefreshProgressSkin();
-    }
-
     public void UnlockAll() => _config.UnlockAll();
 
     public void AddAll() => _config.AddAll();
@@ -509,134 +430,6 @@ public abstract class SkinsResourcesHandler<U, ED> : ResourceHandler<U, ED>, ISk
 
     protected override void SetResourceImpl(ED copy, ResourceChangeInfo changeInfo) => copy.Use();
 
-    private void InitializeSaveData()
-    {
-        _saveData = SaveDataImpl;
-        ReplaceOldData();
-        List<string>? dropped = null;
-        foreach (var (id, copies) in _saveData.PurchasedSkinsData)
-        {
-            if (!_availableSkins.TryGetValue(id, out var skin) || copies is null)
-            {
-                (dropped ??= new List<string>()).Add(id);
-                continue;
-            }
-            var basic = new List<SkinExtendData>(copies.Count);
-            _purchasedSkinsDataBasic[id] = basic;
-            for (int i = copies.Count - 1; i >= 0; i--)
-            {
-                if (copies[i] is null)
-                {
-                    copies.RemoveAt(i);
-                }
-            }
-            foreach (var copy in copies)
-            {
-                copy.Create(skin, this);
-                RefreshSkinState(copy);
-                basic.Add(copy);
-            }
-            FixIndexes(id, copies);
-        }
-        if (dropped is not null)
-        {
-            foreach (var id in dropped)
-            {
-                _saveData.PurchasedSkinsData.Remove(id);
-                _purchasedSkinsDataBasic.Remove(id);
-            }
-        }
-    }
-
-    /// <summary>
-    /// Carries an old save over: the legacy owned list becomes copies, and entries stored under a skin's
-    /// former id move to its current id. A legacy id that is still a current id is imported as well.
-    /// </summary>
-    private void ReplaceOldData()
-    {
-        var oldIds = new Dictionary<string, ISkinReward>();
-        foreach (var skin in _availableSkins.Values)
-        {
-            if (!string.IsNullOrEmpty(skin.OldSkinId) && skin.OldSkinId != skin.Id)
-            {
-                oldIds[skin.OldSkinId] = skin;
-            }
-        }
-        if (_saveData.PurchasedSkins.Count > 0)
-        {
-            var imported = new HashSet<string>();
-            foreach (var legacyId in _saveData.PurchasedSkins)
-            {
-                if (legacyId is null || !imported.Add(legacyId))
-                {
-                    continue;
-                }
-                ISkinReward? skin = oldIds.TryGetValue(legacyId, out var renamed) ? renamed
-                    : _availableSkins.TryGetValue(legacyId, out var same) ? same : null;
-                if (skin is null || _saveData.PurchasedSkinsData.ContainsKey(skin.Id) || _saveData.PurchasedSkinsData.ContainsKey(legacyId))
-                {
-                    continue;
-                }
-                var copy = CreateSkinData(skin);
-                copy.Index = 0;
-                copy.IsNewSkin.Value = _saveData.IsNewSkins.TryGetValue(legacyId, out bool isNew) && isNew;
-                _saveData.PurchasedSkinsData[legacyId] = new List<ED> { (ED)copy };
-            }
-            _saveData.PurchasedSkins.Clear();
-            _saveData.IsNewSkins.Clear();
-        }
-        MoveKeys(_saveData.PurchasedSkinsData, oldIds, renameUsed: true);
-        MoveKeys(_saveData.ProgressSkins, oldIds, renameUsed: false);
-    }
-
-    /// <summary>Moves entries stored under a former id to the current id, keeping their place in the map.</summary>
-    private void MoveKeys<TValue>(OrderedDictionary<string, TValue> map, Dictionary<string, ISkinReward> oldIds, bool renameUsed)
-    {
-        if (oldIds.Count == 0)
-        {
-            return;
-        }
-        for (int i = 0; i < map.Count; i++)
-        {
-            var (key, value) = map.GetAt(i);
-            if (!oldIds.TryGetValue(key, out var skin) || map.ContainsKey(skin.Id))
-            {
-                continue;
-            }
-            map.RemoveAt(i);
-            map.Insert(i, skin.Id, value);
-            if (renameUsed && _saveData.UsedSkin == key)
-            {
-                _saveData.UsedSkin = skin.Id;
-            }
-        }
-    }
-
-    private void FixIndexes(string id, List<ED> copies)
-    {
-        bool isUsedSkin = _saveData.UsedSkin == id;
-        int usedPosition = -1;
-        if (isUsedSkin)
-        {
-            for (int i = 0; i < copies.Count; i++)
-            {
-                if (copies[i].Index == _saveData.UsedSkinIndex)
-                {
-                    usedPosition = i;
-                    break;
-                }
-            }
-        }
-        for (int i = 0; i < copies.Count; i++)
-        {
-            copies[i].Index = i;
-        }
-        if (usedPosition >= 0)
-        {
-            _saveData.UsedSkinIndex = usedPosition;
-        }
-    }
-
     private SkinExtendData CreateSkinData(ISkinReward reward)
     {
         var copy = new ED { Index = -1 };
@@ -668,49 +461,5 @@ public abstract class SkinsResourcesHandler<U, ED> : ResourceHandler<U, ED>, ISk
         return null;
     }
 
-    private void Collect(List<RewardSO> list, List<ISkinReward> candidates, ref ISkinReward? last)
-    {
-        foreach (var entry in list)
-        {
-            if (entry is not ISkinReward skin || !CanCollectSkin(skin))
-            {
-                continue;
-            }
-            if (skin.Id == _saveData.LastProgressRewardId)
-            {
-                last = skin;
-            }
-            else
-            {
-                candidates.Add(skin);
-            }
-        }
-    }
-
-    private static ISkinReward? FindIn(List<RewardSO> list, string id)
-    {
-        foreach (var entry in list)
-        {
-            if (entry is ISkinReward skin && skin.Id == id)
-            {
-                return skin;
-            }
-        }
-        return null;
-    }
-
     private void SendEvent(string eventName) => AnalyticsManager.Instance.SendEvent(eventName, _analyticsParams, AnalyticsType.CustomEvents);
-
-    /// <summary>The save system's record of type <typeparamref name="T"/>; a fresh in-memory record, with a
-    /// log line, when the save system has none.</summary>
-    protected static T Record<T>() where T : SkinsResourcesSaveData<ED>, new()
-    {
-        var record = OstrivanSave.Instance.GetData<T>();
-        if (record is null)
-        {
-            Log.Error($"Save record {typeof(T).Name} is not loaded; skins are kept in memory only.");
-            record = new T();
-        }
-        return record;
-    }
 }

@@ -9,9 +9,25 @@ public abstract class RewardSpawner
 {
     public abstract IEnumerable<RewardUIElementBase> RewardsUis { get; }
 
-    public abstract void Spawn(Dictionary<int, CommonRewardEntity> rewards, ICanvasVisual? visual);
+    /// <summary>Spawns a view of every reward, in the map's order, then finishes the spawn.</summary>
+    public void Spawn(Dictionary<int, CommonRewardEntity> rewards, ICanvasVisual? visual)
+    {
+        foreach (var entity in rewards.Values)
+        {
+            Spawn(entity, visual);
+        }
+        FinishSpawn();
+    }
 
-    public abstract void Spawn(List<CommonRewardEntity> rewards, ICanvasVisual? visual);
+    /// <summary>Spawns a view of every reward, in the list's order, then finishes the spawn.</summary>
+    public void Spawn(List<CommonRewardEntity> rewards, ICanvasVisual? visual)
+    {
+        foreach (var entity in rewards)
+        {
+            Spawn(entity, visual);
+        }
+        FinishSpawn();
+    }
 
     public abstract RewardUIElementBase? Spawn(CommonRewardEntity reward, ICanvasVisual? visual);
 
@@ -41,24 +57,6 @@ public sealed class RewardViewSpawnInfo : RewardSpawner
     public override IEnumerable<RewardUIElementBase> RewardsUis => _rewardsUis;
 
     public IReadOnlyList<RewardUIElementBase> Views => _rewardsUis;
-
-    public override void Spawn(Dictionary<int, CommonRewardEntity> rewards, ICanvasVisual? visual)
-    {
-        foreach (var entity in rewards.Values)
-        {
-            Spawn(entity, visual);
-        }
-        FinishSpawn();
-    }
-
-    public override void Spawn(List<CommonRewardEntity> rewards, ICanvasVisual? visual)
-    {
-        foreach (var entity in rewards)
-        {
-            Spawn(entity, visual);
-        }
-        FinishSpawn();
-    }
 
     public override RewardUIElementBase? Spawn(CommonRewardEntity reward, ICanvasVisual? visual)
     {
@@ -161,24 +159,6 @@ public sealed class ComplexRewardViewSpawnInfo : RewardSpawner
                 }
             }
         }
-    }
-
-    public override void Spawn(Dictionary<int, CommonRewardEntity> rewards, ICanvasVisual? visual)
-    {
-        foreach (var entity in rewards.Values)
-        {
-            Spawn(entity, visual);
-        }
-        FinishSpawn();
-    }
-
-    public override void Spawn(List<CommonRewardEntity> rewards, ICanvasVisual? visual)
-    {
-        foreach (var entity in rewards)
-        {
-            Spawn(entity, visual);
-        }
-        FinishSpawn();
     }
 
     public override RewardUIElementBase? Spawn(CommonRewardEntity reward, ICanvasVisual? visual)

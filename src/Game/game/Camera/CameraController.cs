@@ -13,7 +13,7 @@ namespace Ostrivan.Game;
 /// </summary>
 /// <remarks>A new blended switch cancels the completion of the previous one (its switch callback never
 /// runs). A forced switch leaves a running blend alone: its tweens and its completion still run.</remarks>
-public class CameraController : Component, IFullInititable
+public partial class CameraController : Component, IFullInititable
 {
     /// <summary>Below this on every axis the look direction counts as zero.</summary>
     private const float LookDirectionEpsilon = 0.01f;
@@ -36,10 +36,6 @@ public class CameraController : Component, IFullInititable
     /// <summary>Kept for the configuration's shape; nothing reads it.</summary>
     public bool shouldFocusOnTarget;
 
-    [NonCopied] private CameraShakeInfo _currentShakeInfo = new(-1f, 0f, 0f, false);
-    [NonCopied] private Action? _shakeCallback;
-    [NonCopied] private bool _isShake;
-
     [NonCopied] private CameraInfo? _currentCameraInfo;
     [NonCopied] private Transform? _currentTarget;
     [NonCopied] private Quaternion _targetRotationOffset = Quaternion.Identity;
@@ -50,16 +46,6 @@ public class CameraController : Component, IFullInititable
     [NonCopied] private float _additionalOffset;
     [NonCopied] private string? _prevCameraType;
     [NonCopied] private bool _useTargetForwardForPosition;
-
-    [NonCopied] private Routine? _switchCompletion;
-    [NonCopied] private Tween _switchPositionTween;
-    [NonCopied] private Tween _switchRotationTween;
-    [NonCopied] private Tween _followSpeedTween;
-    [NonCopied] private Tween _lookSpeedTween;
-    [NonCopied] private Tween _sizeTween;
-    [NonCopied] private Quaternion _switchRotationFrom = Quaternion.Identity;
-    [NonCopied] private Quaternion _switchRotationTo = Quaternion.Identity;
-    [NonCopied] private bool _sizeFollowing;
 
     // Delegates made once, so switches and size changes allocate no closures.
     private readonly Action<float> _applySize;
@@ -87,10 +73,6 @@ public class CameraController : Component, IFullInititable
         _setCameraSize = v => CameraSize.Value = v;
     }
 
-    /// <summary>The field of view, or the orthographic size while the camera is orthographic; written back to
-    /// the camera between <see cref="Initialize"/> and <see cref="Dispose"/>.</summary>
-    public ChangeableValue<float> CameraSize { get; } = new();
-
     /// <summary>The driven camera.</summary>
     public Camera? CurrentCamera
     {
@@ -100,6 +82,20 @@ public class CameraController : Component, IFullInititable
 
     public CameraInfo? CurrentCameraInfo => _currentCameraInfo;
 
+    /// <summary>Sets the background colour of the driven camera, or of the first camera below the controller
+    /// while none is driven.</summary>
+    public void SetBackgroundColor(Color color)
+    {
+        var camera = Alive(currentCamera) ? currentCamera : GetComponentInChildren<Camera>(true);
+        if (camera is not null)
+        {
+            camera.BackgroundColor = color;
+        }
+    }
+
+    /// <summary>Switches the controller's object, and the camera below it, on or off.</summary>
+    public void SwitchActive(bool isActive) => SceneObject.SetActive(isActive);
+
     public IReadOnlyList<CameraInfo> CameraInfos => cameraInfos;
 
     /// <summary>The name of the preset before the current one.</summary>
@@ -107,10 +103,6 @@ public class CameraController : Component, IFullInititable
 
     /// <summary>Whether a blended switch has not completed yet.</summary>
     public bool IsSwitching => _switchCompletion is { IsDone: false };
-
-    public bool IsShake => _isShake;
-
-    public CameraShakeInfo CurrentShakeInfo => _currentShakeInfo;
 
     /// <summary>The camera position: world, or local to its parent when the preset is not global.</summary>
     public Vector3 Position
@@ -278,7 +270,6 @@ public class CameraController : Component, IFullInititable
     private Transform? CameraTransform => Alive(currentCamera) ? currentCamera!.Transform : null;
 
     // ----- life cycle -----
-
     protected override void OnCreate()
     {
         currentCamera ??= GetComponent<Camera>() ?? GetComponentInChildren<Camera>(true);
@@ -336,209 +327,7 @@ public class CameraController : Component, IFullInititable
 
     protected override void OnDestroyed() => Dispose();
 
-    // ----- presets -----
-
-    /// <summary>Selects the first preset named <paramref name="type"/>; an unknown name changes nothing and
-    /// calls neither callback.</summary>
-    public virtual void SetNewCameraInfo(string? type, Action? switchCallback = null, Action? setupCallback = null, bool isForce = false)
-    {
-        var info = FindCameraInfo(type);
-        if (info is null)
-        {
-            Log.Warning($"CameraController: no camera preset named \"{type}\" on {Name}; the camera keeps \"{_currentCameraInfo?.Type}\".");
-            return;
-        }
-        SetNewCameraInfo(info, switchCallback, setupCallback, isForce);
-    }
-
-    /// <summary>Selects <paramref name="info"/>: at once when forced, else by a blend that calls
-    /// <paramref name="switchCallback"/> when it completes. <paramref name="setupCallback"/> runs when the
-    /// new speeds are set, before any tween starts.</summary>
-    public virtual void SetNewCameraInfo(CameraInfo info, Action? switchCallback = null, Action? setupCallback = null, bool isForce = false)
-    {
-        ArgumentNullException.ThrowIfNull(info);
-        _prevCameraType = _currentCameraInfo?.Type;
-        _currentCameraInfo = info;
-        ResetDefault();
-        if (isForce)
-        {
-            setupCallback?.Invoke();
-            _currentFollowSpeed = info.FollowSpeed;
-            _currentLookSpeed = info.LookSpeed;
-            Refresh();
-            switchCallback?.Invoke();
-            return;
-        }
-
-        CancelCompletion();
-        // A blend still running toward the previous preset would pull the offset back after this one ends.
-        Kill(ref _switchPositionTween);
-        Kill(ref _switchRotationTween);
-        Kill(ref _followSpeedTween);
-        Kill(ref _lookSpeedTween);
-        float duration;
-        if (info.SwitchSettings.Contains(_prevCameraType))
-        {
-            duration = info.SwitchSettings.SwitchDuration;
-            _currentFollowSpeed = info.SwitchSettings.SwitchFollowSpeed;
-            _currentLookSpeed = info.SwitchSettings.SwitchLookSpeed;
-        }
-        else
-        {
-            duration = info.switchDuration;
-            _currentFollowSpeed = info.FollowSpeed;
-            _currentLookSpeed = info.LookSpeed;
-        }
-        setupCallback?.Invoke();
-        if (Alive(currentCamera))
-        {
-            currentCamera!.Orthographic = info.IsOrtographic;
-        }
-        SwitchPositionOffset(duration);
-        _switchRotationFrom = _targetRotationOffset;
-        _switchRotationTo = MathEx.FromEuler(info.Angle);
-        _switchRotationTween = Tweens.FromTo(0f, 1f, MathF.Max(0f, duration), _setSwitchRotation)
-            .SetEase(info.SwitchRotationCurve)
-            .SetUnscaled(info.UseUnscaledSwitch)
-            .SetTarget(this);
-        _switchCompletion = DelayManager.Instance.ExecuteInTime(
-            info.UseUnscaledSwitch ? TimeUpdateType.Unscaled : TimeUpdateType.Default,
-            MathF.Max(0f, duration),
-            () =>
-            {
-                _switchCompletion = null;
-                CompleteSwitch(info);
-                switchCallback?.Invoke();
-            });
-    }
-
-    /// <summary>Tweens the offset to the current preset's (only the components of its switch axis) over
-    /// <paramref name="duration"/> seconds; a negative duration takes the preset's own.</summary>
-    public void SwitchPositionOffset(float duration)
-    {
-        var info = _currentCameraInfo;
-        if (info is null)
-        {
-            return;
-        }
-        if (duration < 0f)
-        {
-            duration = info.switchDuration;
-        }
-        Kill(ref _switchPositionTween);
-        var goal = CalculatePositionOffset(info.SwitchAxis, info.PositionOffset);
-        _switchPositionTween = Tweens.To(_getPositionOffset, _setPositionOffset, goal, duration)
-            .SetEase(info.SwitchPositionCurve)
-            .SetUnscaled(info.UseUnscaledSwitch)
-            .SetTarget(this);
-    }
-
-    /// <summary>Jumps to the current preset at once.</summary>
-    public void Refresh()
-    {
-        var info = _currentCameraInfo;
-        if (info is null)
-        {
-            return;
-        }
-        _targetPositionOffset = info.PositionOffset;
-        Position = TargetPosition;
-        _targetRotationOffset = MathEx.FromEuler(info.Angle);
-        Rotation = TargetRotation;
-    }
-
-    /// <summary>No look target, no additional offsets, not behind the target's forward axis, and the default
-    /// controlled position axes.</summary>
-    public void ResetDefault()
-    {
-        CurrentLookTarget = null;
-        UseLookForward = false;
-        _additionalOffset = 0f;
-        _additionalForwardOffsetVector = Vector3.Zero;
-        AdditionalPositionOffsetVector = Vector3.Zero;
-        _useTargetForwardForPosition = false;
-        CurrentControlledPositionAxis = defaultControlPositionAxis;
-    }
-
-    /// <summary>The offset actually used for <paramref name="offset"/>: with the additional offsets, or, behind the
-    /// target's forward axis, only its height and its length (plus the pull-back) backwards.</summary>
-    public Vector3 CalculatePositionOffset(Vector3 offset)
-    {
-        if (!_useTargetForwardForPosition || !Alive(_currentTarget))
-        {
-            return offset + _additionalForwardOffsetVector + AdditionalPositionOffsetVector;
-        }
-        float distance = offset.Length() + _additionalForwardOffsetVector.Length();
-        return new Vector3(0f, offset.Y, 0f) - _currentTarget!.Forward * distance;
-    }
-
-    /// <summary><see cref="CalculatePositionOffset(Vector3)"/> on the components of <paramref name="axis"/>;
-    /// the others keep the current offset's.</summary>
-    public Vector3 CalculatePositionOffset(VectorAxis axis, Vector3 offset) =>
-        VectorUtills.CorrectAxis(CalculatePositionOffset(offset), axis, _targetPositionOffset);
-
-    private CameraInfo? FindCameraInfo(string? type)
-    {
-        if (type is null)
-        {
-            return null;
-        }
-        foreach (var info in cameraInfos)
-        {
-            if (info.Type == type)
-            {
-                return info;
-            }
-        }
-        return null;
-    }
-
-    private void CompleteSwitch(CameraInfo info)
-    {
-        // A forced switch since the blend started owns the speeds now.
-        if (!ReferenceEquals(_currentCameraInfo, info))
-        {
-            return;
-        }
-        if (MathEx.Approximately(info.SmoothSpeedsChangeDurationAfterSwitch, 0f))
-        {
-            DelayManager.Instance.ExecuteInOneFrame(() =>
-            {
-                if (ReferenceEquals(_currentCameraInfo, info))
-                {
-                    _currentFollowSpeed = info.FollowSpeed;
-                    _currentLookSpeed = info.LookSpeed;
-                }
-            });
-            return;
-        }
-        float duration = info.SmoothSpeedsChangeDurationAfterSwitch;
-        _followSpeedTween = Tweens.To(_getFollowSpeed, _setFollowSpeed, info.FollowSpeed, duration)
-            .SetEase(info.SmoothSpeedsChangeCurve).SetUnscaled(info.UseUnscaledSwitch).SetTarget(this);
-        _lookSpeedTween = Tweens.To(_getLookSpeed, _setLookSpeed, info.LookSpeed, duration)
-            .SetEase(info.SmoothSpeedsChangeCurve).SetUnscaled(info.UseUnscaledSwitch).SetTarget(this);
-    }
-
-    private void CancelCompletion()
-    {
-        if (_switchCompletion is not null)
-        {
-            _switchCompletion.Stop();
-            _switchCompletion = null;
-        }
-    }
-
-    private static void Kill(ref Tween tween)
-    {
-        if (tween.IsActive)
-        {
-            tween.Kill();
-        }
-        tween = default;
-    }
-
     // ----- chase -----
-
     protected override void OnUpdate()
     {
         if (_currentCameraInfo is { UpdateType: UnityUpdateType.Default } info)
@@ -581,101 +370,5 @@ public class CameraController : Component, IFullInititable
         Position = position + (TargetPosition - position) * Math.Clamp(followDeltaTime * _currentFollowSpeed, 0f, 1f);
         Rotation = Quaternion.Slerp(Rotation, TargetRotation, Math.Clamp(lookDeltaTime * _currentLookSpeed, 0f, 1f));
         UpdateShake(t);
-    }
-
-    // ----- shake -----
-
-    /// <summary>Runs the default shake; <paramref name="callback"/> is called once when it ends.</summary>
-    public void Shake(Action? callback = null) => Shake(defaultShakeInfo, callback);
-
-    /// <summary>Runs <paramref name="info"/>; <paramref name="callback"/> is called once when it ends. A shake
-    /// still running is replaced without its callback.</summary>
-    public void Shake(CameraShakeInfo info, Action? callback = null)
-    {
-        _currentShakeInfo = info;
-        _shakeCallback = callback;
-        _isShake = true;
-    }
-
-    /// <summary>Ends the running shake at once and calls its callback.</summary>
-    public void BreakShake()
-    {
-        _currentShakeInfo.Duration = 0f;
-        EndShakeIfDone();
-    }
-
-    private void UpdateShake(Transform t)
-    {
-        if (_currentShakeInfo.Duration > 0f)
-        {
-            t.LocalPosition += Rng.InsideUnitSphere * _currentShakeInfo.Amount;
-            float dt = _currentShakeInfo.IsUnscale ? Time.UnscaledDeltaTime : Time.DeltaTime;
-            _currentShakeInfo.Duration -= dt;
-            _currentShakeInfo.Amount = MathF.Max(0f, _currentShakeInfo.Amount - dt * _currentShakeInfo.DecreaseFactor);
-        }
-        EndShakeIfDone();
-    }
-
-    private void EndShakeIfDone()
-    {
-        if (_currentShakeInfo.Duration > 0f || !_isShake)
-        {
-            return;
-        }
-        _isShake = false;
-        _currentShakeInfo.Duration = -1f;
-        var callback = _shakeCallback;
-        _shakeCallback = null;
-        callback?.Invoke();
-    }
-
-    // ----- size -----
-
-    /// <summary>Changes <see cref="CameraSize"/> to <paramref name="info"/>'s value: at once when forced
-    /// (the callback runs at once), else by a tween that replaces the running one and is returned.</summary>
-    public Tween SwitchSize(SwitchSizeCameraInfo info)
-    {
-        ArgumentNullException.ThrowIfNull(info);
-        if (info.IsForce)
-        {
-            CameraSize.Value = info.Value;
-            info.Callback?.Invoke();
-            return default;
-        }
-        Kill(ref _sizeTween);
-        var tween = Tweens.To(_getCameraSize, _setCameraSize, info.Value, info.Duration).SetTarget(this);
-        if (info.Curve is not null)
-        {
-            tween = tween.SetEase(info.Curve);
-        }
-        if (info.Callback is not null)
-        {
-            tween = tween.OnComplete(info.Callback);
-        }
-        _sizeTween = tween;
-        return tween;
-    }
-
-    /// <summary><see cref="SwitchSize(SwitchSizeCameraInfo)"/> from a tween description.</summary>
-    public Tween SwitchSize(TweenInfo info, Action? callback = null, bool isForce = false)
-    {
-        ArgumentNullException.ThrowIfNull(info);
-        return SwitchSize(new SwitchSizeCameraInfo { Duration = info.Duration, Value = info.Value, Curve = info.Curve, Callback = callback, IsForce = isForce });
-    }
-
-    private void ApplySize(float size)
-    {
-        if (!Alive(currentCamera))
-        {
-            return;
-        }
-        if (currentCamera!.Orthographic)
-        {
-            currentCamera.OrthographicSize = size;
-        }
-        else
-        {
-            currentCamera.FieldOfView = size;
-        }
     }
 }

@@ -10,7 +10,7 @@ public sealed class LookAtCameraObject : Component
     public UnityUpdateType _updateType = UnityUpdateType.Late;
 
     private readonly Action _look;
-    [NonCopied] private bool _registered;
+    [NonCopied] private TickerRegistration _ticker;
 
     public LookAtCameraObject() => _look = Look;
 
@@ -28,26 +28,9 @@ public sealed class LookAtCameraObject : Component
         }
     }
 
-    protected override void OnEnabled()
-    {
-        if (!_registered)
-        {
-            MainGameMonoBehavour.Instance.AddUpdater(_updateType, _look);
-            _registered = true;
-        }
-    }
+    protected override void OnEnabled() => _ticker.Register(_updateType, _look);
 
-    protected override void OnDisabled()
-    {
-        if (_registered)
-        {
-            if (MainGameMonoBehavour.IsCreated)
-            {
-                MainGameMonoBehavour.Instance.RemoveUpdater(_updateType, _look);
-            }
-            _registered = false;
-        }
-    }
+    protected override void OnDisabled() => _ticker.Unregister();
 
     private void Look()
     {

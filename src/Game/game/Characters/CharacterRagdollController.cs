@@ -24,7 +24,8 @@ namespace Ostrivan.Game;
 /// its unit.
 /// <para>
 /// The class is split by concern: this file holds the state, the set-up and the two callbacks; Balance
-/// (centre of mass, walk flags, lean, facing, lane), Steps (the leg stepping, one <c>LegStep</c> per leg),
+/// (centre of mass, walk flags, lean, facing, lane), Stance (holding a standing body where it stands),
+/// Steps (the leg stepping, one <c>LegStep</c> per leg),
 /// Falls (knock-downs, getting up, being brought back, death), Poses (saved poses, collision switches, the
 /// rifle pose) and Release (letting the parts go after the first frame, turned toward the opponent).
 /// </para>
@@ -239,10 +240,18 @@ public partial class CharacterRagdollController : Component, IFullInititable
     public void StartMatch() => _canMoving = true;
 
     /// <summary>An impulse on the main body.</summary>
-    public void AddForce(Vector3 force) => _mainBody?.AddForce(force, ForceMode.Impulse);
+    public void AddForce(Vector3 force)
+    {
+        NotePush();
+        _mainBody?.AddForce(force, ForceMode.Impulse);
+    }
 
     /// <summary>An impulse on <paramref name="body"/>.</summary>
-    public void AddForce(RigidBody body, Vector3 force) => body.AddForce(force, ForceMode.Impulse);
+    public void AddForce(RigidBody body, Vector3 force)
+    {
+        NotePush();
+        body.AddForce(force, ForceMode.Impulse);
+    }
 
     /// <summary>The drag push: an impulse on the main body of <paramref name="direction"/> × the idle force.</summary>
     public void IdleForce(Vector3 direction) => AddForce(direction * _idleForce);
@@ -308,6 +317,7 @@ public partial class CharacterRagdollController : Component, IFullInititable
         {
             WatchFall();
         }
+        HoldStance(Time.FixedDeltaTime);
         if (!_canMoving)
         {
             return;

@@ -10,7 +10,7 @@ namespace Ostrivan.Game;
 /// heavy hit, offers one revive per level when the player dies, and hands the end of the match to its
 /// <see cref="LevelFinishController"/>. Waits are in real time.
 /// </summary>
-public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
+public partial class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
 {
     public CharacterBase? _playerCharacterPrefab;
     public CharacterBase? _enemyCharacterPrefab;
@@ -18,29 +18,37 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
 
     /// <summary>The arena's bounds: its walls stop the fighters, and one thrown out is brought back.</summary>
     public ArenaBounds? _arenaBounds;
+
     public CameraTargetController? _cameraTargetController;
     public LevelFinishController? _levelFinishController;
+
     /// <summary>The weapon pickups of the level; may be absent.</summary>
     public SelectionWeaponController? _selectionWeaponController;
+
     /// <summary>The heavy-hit slow motion.</summary>
     public TimeChangeInfo _timeScale = new(0.25f, 0.1f);
+
     /// <summary>Real seconds the heavy-hit slow motion lasts.</summary>
     public float _duration = 0.6f;
+
     /// <summary>Push strength (force × multiplier) that counts as a heavy hit.</summary>
     public float _minForce = 20f;
+
     public LevelTimeInfo _reviveTimeInfo = new();
+
     /// <summary>Seconds of game time the revived player cannot be hurt.</summary>
     public float _playerInvincibleDuration = 2f;
+
     /// <summary>Played where the knocked-out enemy lies when the player wins: the coins the win earns.</summary>
     public ScriptableEffectSpawner? _winCoinsEffect;
+
     /// <summary>Played over the winner when the player wins.</summary>
     public ScriptableEffectSpawner? _winConfettiEffect;
+
     /// <summary>Metres above the winner's centre the confetti bursts at.</summary>
     public float _confettiHeight = 1.6f;
 
     [NonCopied] private readonly List<CharacterBase> _characters = new();
-    [NonCopied] private Routine? _restore;
-    [NonCopied] private Action? _onRestore;
     [NonCopied] private Transform? _currentSpawnRoot;
     [NonCopied] private bool _hasRevive;
     [NonCopied] private Vector3 _startPlayerPosition;
@@ -50,13 +58,6 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
     [NonCopied] private Action<CharacterBase>? _onKilled;
     [NonCopied] private Action<DamageInfo>? _onDamage;
     [NonCopied] private Action<IdleCard>? _onCardAddLevel;
-
-    /// <summary>Raised when the player's death offers the revive; the answer (true: revive) goes to the action.
-    /// Without a listener the revive screen is asked.</summary>
-    public static event Action<Level, Action<bool>>? OnReviveOffered;
-
-    /// <summary>Drops every listener of <see cref="OnReviveOffered"/> (the game restart and tests).</summary>
-    public static void ResetReviveOffers() => OnReviveOffered = null;
 
     static Level() => GameStatics.RegisterReset(ResetReviveOffers);
 
@@ -244,178 +245,6 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
         }
     }
 
-    /// <summary>Applies <paramref name="info"/>'s time scale; after its real-time delay runs
-    /// <paramref name="callback"/> and puts the scale back to 1 at once.</summary>
-    public void ApplyTimeInfo(LevelTimeInfo info, Action? callback)
-    {
-        TimeManager.Instance.SetTimeScale(info.ChangeInfo);
-        DelayManager.Instance.ExecuteInTimeUnscaled(info.Delay, () =>
-        {
-            callback?.Invoke();
-            TimeManager.Instance.SetDefaultImmediate();
-        });
-    }
-
-    /// <summary>Brings the player back as a new fighter at the start, invincible for a while, and gives the
-    /// enemy a fresh body that keeps its damage.</summary>
-    public void Revive()
-    {
-        _hasRevive = false;
-        _cameraTargetController?.Dispose();
-
-        var dead = _currentPlayerCharacter;
-        if (dead is not null && _playerCharacterPrefab is not null)
-        {
-            var rotation = dead.Transform.Rotation;
-            var parent = dead.Transform.Parent;
-            Drop(dead);
-            var player = EngineObject.Instantiate(_playerCharacterPrefab, _startPlayerPosition, rotation, parent);
-            player.SceneObject.SetActive(true);
-            _currentPlayerCharacter = player;
-            _characters.Add(player);
-            Listen(player);
-            player.Initialize();
-            ApplyUpgrades(player);
-            player.StartMatch();
-        }
-
-        var enemy = _currentEnemyCharacter;
-        if (enemy is not null && _reviveEnemyCharacter is not null)
-        {
-            float health = enemy.HealthComponent?.CurrentHealth ?? 0f;
-            Drop(enemy);
-            var fresh = _reviveEnemyCharacter;
-            _reviveEnemyCharacter = null;
-            fresh.SceneObject.SetActive(true);
-            _currentEnemyCharacter = fresh;
-            _characters.Add(fresh);
-            Listen(fresh);
-            fresh.Initialize();
-            if (fresh.HealthComponent is { } freshHealth)
-            {
-                freshHealth.CurrentHealth = health;
-            }
-            fresh.StartMatch();
-        }
-
-        FocusCamera();
-        if (_currentPlayerCharacter?.CharacterImplementation is PlayerImplementation revivedPlayer)
-        {
-            // Invincible with the shine on, for its time in game time.
-            revivedPlayer.SetInvincible(_playerInvincibleDuration);
-        }
-        else if (_currentPlayerCharacter?.HealthComponent is { } playerHealth)
-        {
-            playerHealth.IsInvincible = true;
-            var revived = _currentPlayerCharacter;
-            DelayManager.Instance.ExecuteInTime(_playerInvincibleDuration, () =>
-            {
-                if (EngineObject.Alive(revived) && revived.HealthComponent is { } h)
-                {
-                    h.IsInvincible = false;
-                }
-            });
-        }
-    }
-
-    /// <summary>Ends the match because <paramref name="character"/> died.</summary>
-    public void LevelFinish(CharacterBase character)
-    {
-        bool isWin = character != _currentPlayerCharacter;
-        if (isWin)
-        {
-            PlayWinEffects(character);
-        }
-        DisposeCharacters();
-        if (!isWin && _hasRevive)
-        {
-            // The player declined the revive: no lose ending, the same level comes again.
-            FinishLevel(false);
-            return;
-        }
-        CancelRestore();
-        if (_levelFinishController is null)
-        {
-            FinishLevel(isWin);
-            return;
-        }
-        _levelFinishController.TryFinishLevel(isWin, () => FinishLevel(isWin));
-    }
-
-    // The win's coins spill from the beaten enemy and confetti rains over the winner.
-    private void PlayWinEffects(CharacterBase beaten)
-    {
-        if (EngineObject.Alive(beaten))
-        {
-            var lying = beaten.CenterPoint;
-            _winCoinsEffect?.SpawnVoid(lying.Position, Quaternion.Identity, null);
-        }
-        if (_currentPlayerCharacter is { } winner && EngineObject.Alive(winner))
-        {
-            var above = winner.CenterPoint.Position + new Vector3(0f, _confettiHeight, 0f);
-            _winConfettiEffect?.SpawnVoid(above, Quaternion.Identity, null);
-        }
-    }
-
-    private void OnCharacterKilled(CharacterBase character)
-    {
-        if (character == _currentEnemyCharacter || !_hasRevive)
-        {
-            LevelFinish(character);
-            return;
-        }
-        ApplyTimeInfo(_reviveTimeInfo, () =>
-        {
-            character.SceneObject.SetActive(false);
-            // The screen under the offer (the fight's own) comes back after a revive.
-            var fightScreen = ScreensManager.IsCreated ? ScreensManager.Instance.CurrentScreen.Value : null;
-            void Answer(bool revive)
-            {
-                if (!revive)
-                {
-                    LevelFinish(character);
-                    return;
-                }
-                Revive();
-                DelayManager.Instance.ExecuteInOneFrame(() =>
-                {
-                    if (fightScreen is not null && EngineObject.Alive(fightScreen) && ScreensManager.IsCreated)
-                    {
-                        ScreensManager.Instance.ShowScreen(fightScreen, null);
-                    }
-                });
-            }
-            if (OnReviveOffered is { } offered)
-            {
-                offered(this, Answer);
-                return;
-            }
-            var screen = ScreensManager.IsCreated ? ScreensManager.Instance.ShowScreen<ReviveScreen>(new ReviveScreenShowInfo { Callback = Answer }) : null;
-            if (screen is null)
-            {
-                Answer(false);
-            }
-        });
-    }
-
-    private void OnCharacterDamage(DamageInfo info)
-    {
-        if (_minForce > info.Force * info.ForceMultiplier)
-        {
-            return;
-        }
-        CancelRestore();
-        TimeManager.Instance.SetTimeScale(_timeScale);
-        _onRestore ??= RestoreTimeScale;
-        _restore = DelayManager.Instance.ExecuteInTimeUnscaled(_duration, _onRestore);
-    }
-
-    private void RestoreTimeScale()
-    {
-        _restore = null;
-        TimeManager.Instance.SetDefault(_timeScale.SwitchDuration);
-    }
-
     private void FocusCamera()
     {
         var camera = CameraController;
@@ -487,14 +316,5 @@ public class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
             character.Dispose();
             Unlisten(character);
         }
-    }
-
-    private void CancelRestore()
-    {
-        if (_restore is not null && DelayManager.IsCreated)
-        {
-            DelayManager.Instance.StopExecuter(_restore);
-        }
-        _restore = null;
     }
 }

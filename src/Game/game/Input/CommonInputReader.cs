@@ -27,6 +27,7 @@ public class CommonInputReader : Component, IFullInititable
     public UnityUpdateType _updateType = UnityUpdateType.Fixed;
 
     [NonCopied] private bool _isInitialized;
+    [NonCopied] private TickerRegistration _ticker;
     [NonCopied] private InputReaderState _currentState = new();
     [NonCopied] private InputReaderState _savedState = new();
 
@@ -72,7 +73,7 @@ public class CommonInputReader : Component, IFullInititable
         _isInitialized = true;
         ButtonPointerListener.OnDown += _onDown;
         ButtonPointerListener.OnUp += _onUp;
-        MainGameMonoBehavour.Instance.AddUpdater(_updateType, _tryUpdate);
+        _ticker.Register(_updateType, _tryUpdate);
         ApplyRemembered();
     }
 
@@ -86,10 +87,7 @@ public class CommonInputReader : Component, IFullInititable
         _isInitialized = false;
         ButtonPointerListener.OnDown -= _onDown;
         ButtonPointerListener.OnUp -= _onUp;
-        if (MainGameMonoBehavour.IsCreated)
-        {
-            MainGameMonoBehavour.Instance.RemoveUpdater(_updateType, _tryUpdate);
-        }
+        _ticker.Unregister();
         RememberState();
         OnPointerUp();
     }

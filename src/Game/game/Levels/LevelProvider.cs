@@ -12,24 +12,17 @@ namespace Ostrivan.Game;
 /// the application is reported as "leave" when the next level is created. Every attempt reports its
 /// "level_finish" once, and only one creation runs at a time.
 /// </summary>
-public class LevelProvider : IAnalyticsGlobalExt
+public partial class LevelProvider : IAnalyticsGlobalExt
 {
     public const string DefaultFinishType = "default";
     public const string DestroyFinishType = "destroy_level";
-
-    public const string LevelStartEvent = "level_start";
-    public const string LevelFinishEvent = "level_finish";
-    public const string DefaultCountAnalyticsName = "level_count";
-
     public const string WinResult = "win";
     public const string LoseResult = "lose";
     public const string LeaveResult = "leave";
     public const string RestartResult = "restart";
 
-    private readonly Dictionary<string, object> _parameters = new();
     private readonly Action<CommonLevelFinishInfo> _onLevelFinished;
     private readonly Action<int> _onCounterChanged;
-    private AnalyticsManager? _analyticsManager;
     private CurrentLevelAnalyticsInfo _currentLevelAnalyticsInfo;
     private CommonCreateLevelInfo? _createInfo;
     private Task? _runningCreation;
@@ -308,54 +301,6 @@ public class LevelProvider : IAnalyticsGlobalExt
         OnLevelDisposed?.Invoke(level);
     }
 
-    /// <summary>The stored result of <paramref name="levelName"/> with its progress clamped to [0, 1]; the
-    /// empty result when none is stored.</summary>
-    public CommonLevelSaveInfo ProgressForLevel(string? levelName)
-    {
-        if (levelName is null || !Save.LevelsProgress.TryGetValue(levelName, out var info))
-        {
-            return CommonLevelSaveInfo.Empty;
-        }
-        info.Progress = Clamp01(info.Progress);
-        return info;
-    }
-
-    public bool IsLevelComplete(string? levelName) => ProgressForLevel(levelName).IsCompleted;
-
-    /// <summary>Stores <paramref name="progress"/> unless the stored result ranks higher; a completed
-    /// result forgets its attempts.</summary>
-    public void SaveLevelProgress(string levelName, CommonLevelSaveInfo progress)
-    {
-        var old = ProgressForLevel(levelName);
-        if (progress.IsCompleted)
-        {
-            progress.AttemptsTime = 0;
-            progress.AttemptCount = 0;
-        }
-        if (progress.CompareTo(old) < 0)
-        {
-            return;
-        }
-        Save.LevelsProgress[levelName] = progress;
-    }
-
-    public void ResetAttempts(string levelName)
-    {
-        var progress = ProgressForLevel(levelName);
-        progress.Reset();
-        Save.LevelsProgress[levelName] = progress;
-    }
-
-    public void ResetLevelProgress(string levelName) => Save.LevelsProgress[levelName] = CommonLevelSaveInfo.Empty;
-
-    /// <summary>Forgets every stored result and goes back to the first location; the counters stay.</summary>
-    public void ResetLevelsProgress()
-    {
-        Save.LevelsProgress.Clear();
-        Save.CurrentLocationIndex = 0;
-        Save.CurrentLocationLevelIndex = 0;
-    }
-
     public void RefreshLevelInfo()
     {
         CurrentLocationInfo = Config?.GetCurrentLocation(Save);
@@ -364,62 +309,23 @@ public class LevelProvider : IAnalyticsGlobalExt
 
     public CommonLevelInfo? CurrentLevelInLocation(CommonLocationInfo? location) => location?.LevelByIndex(Save.CurrentLocationLevelIndex);
 
-    /// <summary>On the exit save: a started level writes its running attempt into the save, to be reported
-    /// as "leave" at the next creation.</summary>
-    public void TryExitSave()
-    {
-        var level = CurrentLevel;
-        if (level is null || !level || level.CurrentState.Value != CommonLevelState.Started)
-        {
-            return;
-        }
-        var p = level.ActualLevelProgress;
-        Save.CurrentLevelProgressInfo = new LastCommonLevelSavedProgressInfo(p.Time, p.AttemptsTime, p.Progress);
-    }
-
-    /// <summary>The started-levels count under the table's count name ("level_count" by default).</summary>
-    public virtual void FillGlobalParameters(IDictionary<string, object> parameters)
-    {
-        var key = string.IsNullOrEmpty(Config?.CountAnalyticsName) ? DefaultCountAnalyticsName : Config!.CountAnalyticsName;
-        parameters[key] = Save.StartedLevelsCount;
-    }
-
-    /// <summary>"level_name", "level_number", "level_start_num" and "progress" (percent, no decimals) of
-    /// the current level; nothing between levels.</summary>
-    public void FillCurrentLevelParameters(IDictionary<string, object> parameters)
-    {
-        var level = CurrentLevel;
-        if (level is null || !level || string.IsNullOrEmpty(_currentLevelAnalyticsInfo.LevelName))
-        {
-            return;
-        }
-        parameters["level_name"] = _currentLevelAnalyticsInfo.LevelName;
-        parameters["level_number"] = _currentLevelAnalyticsInfo.LevelNumber;
-        parameters["level_start_num"] = level.LevelProgress.AttemptCount;
-        // Clamped first: an overkill must not read above 100 %, and a level without health reads 0, not NaN.
-        parameters["progress"] = (Clamp01(level.Progress) * 100f).ToString("N0", CultureInfo.CurrentCulture);
-    }
-
+    /// <summary>Sets the background colour of the current level's camera.</summary>
     public void SetCameraColor(Color color)
     {
         var controller = CurrentLevel?.CameraController;
-        if (controller is null || !controller)
+        if (controller is not null && controller)
         {
-            return;
-        }
-        var camera = controller.CurrentCamera is { } current && current ? current : controller.GetComponentInChildren<Camera>(true);
-        if (camera is not null)
-        {
-            camera.BackgroundColor = color;
+            controller.SetBackgroundColor(color);
         }
     }
 
+    /// <summary>Switches the current level's camera controller object on or off.</summary>
     public void SwitchCamera(bool isActive)
     {
         var controller = CurrentLevel?.CameraController;
         if (controller is not null && controller)
         {
-            controller.SceneObject.SetActive(isActive);
+            controller.SwitchActive(isActive);
         }
     }
 
@@ -466,38 +372,12 @@ public class LevelProvider : IAnalyticsGlobalExt
     {
     }
 
-    protected virtual void EditStartEventData(Dictionary<string, object> parameters)
-    {
-    }
-
-    protected virtual void EditFinishEventData(Dictionary<string, object> parameters)
-    {
-    }
-
-    protected virtual CurrentLevelAnalyticsInfo EditFinishAnalyticsProgress(CurrentLevelAnalyticsInfo analyticsInfo) => analyticsInfo;
-
     protected virtual void PostLevelCreated()
     {
         if (CurrentLevel is { } level)
         {
             OnLevelCreated?.Invoke(level);
         }
-    }
-
-    /// <summary>Stores the record's result and sends "level_finish" with it (then flushes the bridges).</summary>
-    protected void InvokeFinishEvent(CurrentLevelAnalyticsInfo record)
-    {
-        record.ProgressInfo.Progress = Clamp01(record.ProgressInfo.Progress);
-        if (CurrentLevelInfo is { } info)
-        {
-            SaveLevelProgress(info.Name, record.ProgressInfo);
-        }
-        record = EditFinishAnalyticsProgress(record);
-        FillLevelParameters(record);
-        _parameters["time"] = record.ProgressInfo.Time;
-        _parameters["result"] = record.Result ?? string.Empty;
-        EditFinishEventData(_parameters);
-        SendLevelEvent(LevelFinishEvent);
     }
 
     private async Task CreateLevelImpl(CommonCreateLevelInfo? request)
@@ -614,42 +494,7 @@ public class LevelProvider : IAnalyticsGlobalExt
         }
     }
 
-    private int LevelLoop()
-    {
-        if (Config is null)
-        {
-            return 1;
-        }
-        int tutorial = Config.TutorialLevelsCount;
-        int normal = Config.LevelsCount - tutorial;
-        if (normal <= 0)
-        {
-            return 1;
-        }
-        double cycles = Math.Max(0, Save.FullCompletedLevelsCount - tutorial) / (double)normal;
-        return MathUtils.RoundToInt(cycles, ValueRoundType.RoundDown) + 1;
-    }
-
-    private void FillLevelParameters(in CurrentLevelAnalyticsInfo record)
-    {
-        _parameters.Clear();
-        _parameters["level_diff"] = record.LevelDiff ?? string.Empty;
-        _parameters["level_loop"] = record.LevelLoop;
-        _parameters["level_random"] = record.LevelRandom;
-        _parameters["level_type"] = record.LevelType ?? string.Empty;
-        _parameters["game_mode"] = record.LevelGameMode ?? string.Empty;
-    }
-
-    private void SendLevelEvent(string name)
-    {
-        var analytics = _analyticsManager ??= AnalyticsManager.Instance;
-        analytics.SendEvent(name, _parameters, AnalyticsType.CustomEvents);
-        analytics.ForceSendAllEvents();
-    }
-
     private void OnCounterChanged(int _) => OnDataRefreshed?.Invoke();
-
-    private static float Clamp01(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     private static void CheckLevelAsset(CommonLevelInfo levelInfo, CommonLevel asset)
     {

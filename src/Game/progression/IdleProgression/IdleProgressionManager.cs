@@ -13,7 +13,7 @@ namespace Ostrivan.Idle;
 /// price multiplier, and the passive income that feeds the offline reward. Keeps one
 /// <see cref="IdleProgressionUiModel"/> per card for the card views.
 /// </summary>
-public sealed class IdleProgressionManager : Singleton<IdleProgressionManager>, IIdleProgressionManager, IOfflineController
+public sealed partial class IdleProgressionManager : Singleton<IdleProgressionManager>, IIdleProgressionManager, IOfflineController
 {
     public const string Placement = "idle_card";
     public const string VideoPlacement = "idle_card_upgrade";
@@ -28,16 +28,10 @@ public sealed class IdleProgressionManager : Singleton<IdleProgressionManager>, 
     private readonly List<IdleProgressionUiModel> _progressionModels = new();
     private readonly Dictionary<IdleProgressionType, int> _levelUpByCurrencyInTheRowInfos = new();
     private IdleProgressionConfig _config = new();
-    private bool _canRefresh = true;
-    private Routine? _refreshDelay;
     private IdleProgressionManagerSaveData _saveData = new();
     private int _lastUpgradedCardIndex;
     private DateTime _lastOpenByAdsDate = DateTime.MinValue;
-    private Action? _requestRefresh;
-    private Action? _delayedRefresh;
     private Action<IdleProgressionUiModel>? _tryBuy;
-    private readonly List<ISpendImplementation> _spendSources = new();
-    private readonly List<IConditionController> _conditionSources = new();
 
     /// <summary>The configuration in use; tests and showcases may hand one in before the first read of
     /// <see cref="Singleton{T}.Instance"/>.</summary>
@@ -252,141 +246,6 @@ public sealed class IdleProgressionManager : Singleton<IdleProgressionManager>, 
         }
     }
 
-    private bool CanBuy(IdleProgressionConfigInfoBase info, float price, out bool shouldIgnoreAd)
-    {
-        bool second = info.SpendSettingsWithoutAdSpending is null || info.SpendSettingsWithoutAdSpending.CanSpendValue(price);
-        shouldIgnoreAd = !second;
-        if (!second || info.SpendSettings is null || !info.SpendSettings.CanSpendValue(price) || !AllPass(info.Conditions))
-        {
-            return false;
-        }
-        var save = SaveInfo(info.Type);
-        foreach (var restrict in info.RestrictInfos)
-        {
-            if (save.RealLevel - SaveInfo(restrict.WithType).RealLevel >= restrict.LevelDiff && save.RealLevel >= restrict.MinLevel)
-            {
-                shouldIgnoreAd = true;
-                return false;
-            }
-        }
-        return true;
-    }
-
-    private static bool AllPass(List<CommonConditionBase> conditions)
-    {
-        foreach (var condition in conditions)
-        {
-            if (condition is not null && !condition.IsSuccess())
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
-    private void TryBuy(IdleProgressionUiModel model)
-    {
-        var info = ConfigInfo(model.Type);
-        switch (model.State)
-        {
-            case IdleProgressionCardState.ADS:
-                AdvertisementManager.Instance.ShowVideo(success =>
-                {
-                    if (success)
-                    {
-                        _lastOpenByAdsDate = Now;
-                        _levelUpByCurrencyInTheRowInfos[model.Type] = 0;
-                        Success(model);
-                    }
-                }, VideoPlacement);
-                return;
-            case IdleProgressionCardState.Unlocked when info?.SpendSettings is not null:
-                Pay(model, info);
-                return;
-            default:
-                Fail(model, info);
-                return;
-        }
-    }
-
-    // Both payments or neither: the second one is checked before the first is taken, and should it still
-    // fail, a currency taken by the first is given back with the same change info.
-    private void Pay(IdleProgressionUiModel model, IdleProgressionConfigInfoBase info)
-    {
-        var change = new ResourceChangeInfo(Placement, model.AnalyticsName);
-        double value = model.Price;
-        var second = info.SpendSettingsWithoutAdSpending;
-        if (second is not null && !second.CanSpendValue(value))
-        {
-            Fail(model, info);
-            return;
-        }
-        info.SpendSettings!.TrySpendValue(new SpendInfo(paid =>
-        {
-            if (!paid)
-            {
-                return;
-            }
-            if (second is null)
-            {
-                SuccessWithRowStep(model);
-                return;
-            }
-            second.TrySpendValue(new SpendInfo(secondPaid =>
-            {
-                if (secondPaid)
-                {
-                    SuccessWithRowStep(model);
-                }
-                else
-                {
-                    if (info.SpendSettings.Implementation is ICurrencyHandler currency)
-                    {
-                        currency.AddResource(value, change);
-                    }
-                    Fail(model, info);
-                    Refresh();
-                }
-            }, value, change));
-        }, value, change));
-    }
-
-    private void SuccessWithRowStep(IdleProgressionUiModel model)
-    {
-        _levelUpByCurrencyInTheRowInfos[model.Type] = _levelUpByCurrencyInTheRowInfos.GetValueOrDefault(model.Type) + 1;
-        Success(model);
-    }
-
-    private void Success(IdleProgressionUiModel model)
-    {
-        _lastUpgradedCardIndex = model.Index;
-        model.InvokeSuccessUpgrade();
-        IncreaseLevel(model.Type);
-    }
-
-    private void Fail(IdleProgressionUiModel model, IdleProgressionConfigInfoBase? info)
-    {
-        if (info is not null)
-        {
-            FeedbackOutput.Current.PlayHaptic(info.FailUpdrageImpact);
-            FeedbackOutput.Current.PlaySound(info.FailUpgradeAudio);
-        }
-        OnFailureUpgradeEvent?.Invoke(model);
-    }
-
-    private void IncreaseLevel(IdleProgressionType type)
-    {
-        SaveInfo(type).RealLevel++;
-        var info = ConfigInfo(type);
-        if (info is not null)
-        {
-            FeedbackOutput.Current.PlayHaptic(info.UpdrageImpact);
-            FeedbackOutput.Current.PlaySound(info.UpgradeAudio);
-        }
-        Refresh();
-        OnUpgradeEvent?.Invoke(type, GetProgressValue(type));
-    }
-
     private IdleProgressionUiModel CreateModel(IdleProgressionConfigInfoBase info, int index)
     {
         var model = new IdleProgressionUiModel
@@ -438,80 +297,5 @@ public sealed class IdleProgressionManager : Singleton<IdleProgressionManager>, 
             map[type] = entry;
         }
         return entry;
-    }
-
-    private void Subscribe()
-    {
-        // The advertisement manager raises its refresh when a rewarded video has loaded.
-        if (AdvertisementManager.IsCreated)
-        {
-            _spendSources.Add(AdvertisementManager.Instance);
-            AdvertisementManager.Instance.OnSpendImplRefresh += _requestRefresh;
-        }
-        foreach (var info in _currentInfos)
-        {
-            AddSpendSource(info.SpendSettings);
-            AddSpendSource(info.SpendSettingsWithoutAdSpending);
-            foreach (var condition in info.Conditions)
-            {
-                if (condition?.ConditionController is { } controller && !_conditionSources.Contains(controller))
-                {
-                    _conditionSources.Add(controller);
-                    controller.OnConditionRefresh += _requestRefresh;
-                }
-            }
-        }
-    }
-
-    private void AddSpendSource(SpendSettingsBase? settings)
-    {
-        if (settings is null)
-        {
-            return;
-        }
-        var source = settings.Implementation;
-        if (!_spendSources.Contains(source))
-        {
-            _spendSources.Add(source);
-            source.OnSpendImplRefresh += _requestRefresh;
-        }
-    }
-
-    private void Unsubscribe()
-    {
-        if (_requestRefresh is null)
-        {
-            return;
-        }
-        foreach (var source in _spendSources)
-        {
-            source.OnSpendImplRefresh -= _requestRefresh;
-        }
-        foreach (var source in _conditionSources)
-        {
-            source.OnConditionRefresh -= _requestRefresh;
-        }
-        _spendSources.Clear();
-        _conditionSources.Clear();
-    }
-
-    /// <summary>A refresh at once, and the requests that follow in the same frame folded into one refresh at
-    /// the end of it.</summary>
-    public void RequestRefresh()
-    {
-        if (!_canRefresh)
-        {
-            return;
-        }
-        Refresh();
-        _canRefresh = false;
-        _refreshDelay?.Stop();
-        _delayedRefresh ??= () =>
-        {
-            _refreshDelay = null;
-            _canRefresh = true;
-            Refresh();
-        };
-        _refreshDelay = DelayManager.Instance.ExecuteInEndOnFrame(_delayedRefresh);
     }
 }

@@ -5,7 +5,7 @@ namespace Ostrivan.UI;
 /// <summary>
 /// The scene's input module: the standard standalone module (touches, then the mouse, then keyboard
 /// navigation) with two additions that let an overlay pass a press to the element below it: a one-shot
-/// override of the press target (<see cref="OverridePressResult"/>), and <see cref="OnMouseRelease"/>, raised
+/// override of the press target (<see cref="SetOverridePressResult"/>), and <see cref="OnMouseRelease"/>, raised
 /// after every release of a touch or mouse button.
 /// </summary>
 public class CustomStandaloneInputModule : StandaloneInputModule
@@ -28,8 +28,7 @@ public class CustomStandaloneInputModule : StandaloneInputModule
         Buttons = 1,
     }
 
-    /// <summary>When set by a pointer-down handler during a press, the press is handled again on this hit.</summary>
-    public static RaycastResult OverridePressResult;
+    private static RaycastResult s_overridePressResult;
 
     /// <summary>Raised after every release of a touch or mouse button (also one forced by a focus loss).</summary>
     public static event Action? OnMouseRelease
@@ -37,6 +36,9 @@ public class CustomStandaloneInputModule : StandaloneInputModule
         add => s_onMouseRelease += value;
         remove => s_onMouseRelease -= value;
     }
+
+    /// <summary>The hit the press in progress is handed on to; empty when none is pending.</summary>
+    public static RaycastResult OverridePressResult => s_overridePressResult;
 
     public InputMode inputMode => InputMode.Mouse;
 
@@ -76,8 +78,12 @@ public class CustomStandaloneInputModule : StandaloneInputModule
     public static void GameRestart()
     {
         s_onMouseRelease = null;
-        OverridePressResult = default;
+        s_overridePressResult = default;
     }
+
+    /// <summary>Called by a pointer-down handler during a press: once the handler returns, the press is handled
+    /// again on <paramref name="hit"/> instead. It lasts for that press only.</summary>
+    public static void SetOverridePressResult(RaycastResult hit) => s_overridePressResult = hit;
 
     public virtual bool ForceAutoSelect() => false;
 
@@ -91,16 +97,16 @@ public class CustomStandaloneInputModule : StandaloneInputModule
             var currentOverGo = data.PointerCurrentRaycast.SceneObject;
             PreparePress(data, currentOverGo, isTouch);
             var down = SendPointerDown(data, currentOverGo);
-            if (OverridePressResult.IsValid)
+            if (s_overridePressResult.IsValid)
             {
-                data.PointerCurrentRaycast = OverridePressResult;
-                OverridePressResult = default;
+                data.PointerCurrentRaycast = s_overridePressResult;
+                s_overridePressResult = default;
                 continue;
             }
             CompletePress(data, currentOverGo, down);
             return;
         }
-        OverridePressResult = default;
+        s_overridePressResult = default;
         Log.Warning("A press was handed on more than 16 times; it ends where it is.");
     }
 

@@ -38,7 +38,7 @@ public class PenetrationButtonListener : ButtonListener
             if (_raycastCache[i].IsValid)
             {
                 _isProcessPenetration = true;
-                CustomStandaloneInputModule.OverridePressResult = _raycastCache[i];
+                CustomStandaloneInputModule.SetOverridePressResult(_raycastCache[i]);
                 break;
             }
         }

@@ -90,21 +90,6 @@ public class CustomScrollRect : ScrollView
 
     // ----- canvas rebuild -----
 
-    public override void Rebuild(CanvasUpdate pass)
-    {
-        if (pass == CanvasUpdate.PreLayout)
-        {
-            UpdateCachedData();
-        }
-        if (pass == CanvasUpdate.PostLayout)
-        {
-            UpdateBounds();
-            UpdateScrollbars(Vector2.Zero);
-            UpdatePrevDataTracked();
-            HasRebuiltLayout = true;
-        }
-    }
-
     /// <summary>Runs the canvas rebuild passes this view takes part in, now.</summary>
     public void RebuildNow()
     {
@@ -263,89 +248,56 @@ public class CustomScrollRect : ScrollView
         }
     }
 
-    /// <summary>Springs back, coasts, follows the drag speed and tells listeners about movement.</summary>
-    protected override void OnLateUpdate()
+    // After a release the view moves for as long as it is more than a hundredth of a unit off, also in a
+    // frame of no time; it reports every such frame as a position change.
+    protected override bool ShouldMoveAfterRelease(Vector2 offset, Vector2 velocity, float dt) =>
+        !IsNearZero(offset) || !IsNearZero(velocity);
+
+    // The spring back keeps the last of its speed (no stop under 1 unit per second) and waits for time to pass.
+    protected override void StepAxisAfterRelease(float offset, ref float position, ref float velocity, float dt)
     {
-        var content = Content;
-        if (content is null)
+        if (MovementType == ScrollMovementType.Elastic && offset != 0f)
         {
+            if (dt > 0f)
+            {
+                position = SmoothDamp(position, position + offset, ref velocity, Elasticity, dt);
+            }
             return;
         }
-        EnsureLayoutHasRebuilt();
-        UpdateScrollbarVisibility();
-        UpdateBounds();
-        float dt = Time.UnscaledDeltaTime;
-        var offset = CalculateOffset(Vector2.Zero);
-        if (!IsDragging && (!IsNearZero(offset) || !IsNearZero(Velocity)))
+        base.StepAxisAfterRelease(0f, ref position, ref velocity, dt);
+    }
+
+    // The content is placed only while it still has speed.
+    protected override void MoveAfterRelease(Vector2 position, Vector2 velocity, ref Vector2 offset)
+    {
+        if (!IsNearZero(velocity))
         {
-            var position = content.AnchoredPosition;
-            var velocity = Velocity;
-            for (int axis = 0; axis < 2; axis++)
-            {
-                float o = axis == 0 ? offset.X : offset.Y;
-                float p = axis == 0 ? position.X : position.Y;
-                float v = axis == 0 ? velocity.X : velocity.Y;
-                if (MovementType == ScrollMovementType.Elastic && o != 0f)
-                {
-                    if (dt > 0f)
-                    {
-                        p = SmoothDamp(p, p + o, ref v, Elasticity, dt);
-                    }
-                }
-                else if (Inertia)
-                {
-                    v *= MathF.Pow(DecelerationRate, dt);
-                    if (MathF.Abs(v) < 1f)
-                    {
-                        v = 0f;
-                    }
-                    p += v * dt;
-                }
-                else
-                {
-                    v = 0f;
-                }
-                if (axis == 0) { position.X = p; velocity.X = v; } else { position.Y = p; velocity.Y = v; }
-            }
-            Velocity = velocity;
-            if (!IsNearZero(velocity))
-            {
-                if (MovementType == ScrollMovementType.Clamped)
-                {
-                    offset = CalculateOffset(position - content.AnchoredPosition);
-                    position += offset;
-                }
-                SetContentAnchoredPosition(position);
-            }
-            OnPositionChangeEvent?.Invoke();
+            base.MoveAfterRelease(position, velocity, ref offset);
         }
-        if (IsDragging && Inertia && dt > 0f)
-        {
-            var newVelocity = (content.AnchoredPosition - PrevPosition) / dt;
-            Velocity += (newVelocity - Velocity) * Math.Clamp(dt * 10f, 0f, 1f);
-        }
-        if (Differs(ViewBoundsValue.Center, PrevViewBounds.Center) || Differs(ViewBoundsValue.Extents, PrevViewBounds.Extents)
+        OnPositionChangeEvent?.Invoke();
+    }
+
+    protected override bool HasChangedSincePrevData()
+    {
+        var content = Content!;
+        return Differs(ViewBoundsValue.Center, PrevViewBounds.Center) || Differs(ViewBoundsValue.Extents, PrevViewBounds.Extents)
             || Differs(ContentBounds.Center, PrevContentBounds.Center) || Differs(ContentBounds.Extents, PrevContentBounds.Extents)
-            || Vector2.DistanceSquared(content.AnchoredPosition, PrevPosition) >= 1e-10f)
-        {
-            UpdateScrollbars(offset);
-            OnValueChanged.Invoke(NormalizedPosition);
-            UpdatePrevDataTracked();
-        }
+            || Vector2.DistanceSquared(content.AnchoredPosition, PrevPosition) >= 1e-10f;
     }
 
     private static bool IsNearZero(Vector2 v) => MathF.Abs(v.X) <= 0.01f && MathF.Abs(v.Y) <= 0.01f;
 
     private static bool Differs(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) >= 1e-10f;
 
-    private void UpdatePrevDataTracked()
+    // Remembers where the content was before its last horizontal move, for the scroll direction.
+    protected override void UpdatePrevData()
     {
         var content = Content;
         if (content is not null && !Approximately(content.AnchoredPosition.X, PrevPosition.X))
         {
             m_PrevChangedHorizontalPosition = PrevPosition;
         }
-        UpdatePrevData();
+        base.UpdatePrevData();
     }
 
     // ----- normalized position -----

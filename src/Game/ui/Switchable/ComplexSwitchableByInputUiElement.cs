@@ -1,122 +1,35 @@
-using System.Numerics;
-using CustomUpdate;
-using Timer = CustomUpdate.Timer;
-using Ostrivan.Game;
-
 namespace Ostrivan.UI;
 
 /// <summary>
 /// Like <see cref="SwitchableByInputUiElement"/>, with an animated implementation: a press switches to
 /// "not inverse" at once (animated), a release switches back to "inverse" after
-/// <see cref="_delayToChange"/> seconds of game time. Hiding, disabling or destroying it stops a pending change.
+/// <see cref="_delayToChange"/> seconds of game time. Hiding, disabling or destroying it also stops the
+/// implementation's running change.
 /// </summary>
-public class ComplexSwitchableByInputUiElement : Component, IScreenComponent
+public class ComplexSwitchableByInputUiElement : SwitchableByInputElementBase
 {
-    public CommonInputReader? _inputReader;
-    public bool _shouldShowOnDefault = true;
     public float _delayToChange = 1f;
     public bool _inverse;
     public ComplexSwitchableByInputImpl? _impl;
 
-    [NonCopied] private Timer? _delayTimer;
-    [NonCopied] private Action<Vector2>? _onDown;
-    [NonCopied] private Action? _onUp;
-    [NonCopied] private Action? _onDelayComplete;
-    [NonCopied] private bool _isListening;
-
-    public ICanvasVisual? VisualRoot { get; set; }
-
-    public void Create()
-    {
-    }
-
-    public void Show()
-    {
-        if (EngineObject.Alive(_inputReader))
-        {
-            _inputReader.Initialize();
-            if (!_isListening)
-            {
-                _inputReader.OnPointerDownEvent += _onDown ??= OnPointerDown;
-                _inputReader.OnPointerUpEvent += _onUp ??= OnPointerUp;
-                _isListening = true;
-            }
-        }
-        _impl?.Show();
-        SwitchActivity(_shouldShowOnDefault, false);
-    }
-
-    public void Hide()
-    {
-        StopListening();
-        if (EngineObject.Alive(_inputReader))
-        {
-            _inputReader.Dispose();
-        }
-        _impl?.Hide();
-        StopAll();
-    }
+    protected override float ReturnDelay => _delayToChange;
 
     public void SwitchActivity(bool isActive, bool isAnimate)
     {
         _impl?.SwitchActivity(isActive, isAnimate);
     }
 
-    protected override void OnDisabled()
+    protected override void ShowImpl()
     {
-        base.OnDisabled();
-        StopAll();
+        _impl?.Show();
+        SwitchActivity(_shouldShowOnDefault, false);
     }
 
-    protected override void OnDestroyed()
-    {
-        StopListening();
-        StopAll();
-        base.OnDestroyed();
-    }
+    protected override void HideImpl() => _impl?.Hide();
 
-    private void OnPointerDown(Vector2 position)
-    {
-        StopAll();
-        SwitchActivity(!_inverse, true);
-    }
+    protected override void PressImpl() => SwitchActivity(!_inverse, true);
 
-    private void OnPointerUp()
-    {
-        StopAll();
-        if (_delayToChange <= 0f || IsDestroyed)
-        {
-            return;
-        }
-        _delayTimer = new Timer(_delayToChange);
-        _delayTimer.OnComplete += _onDelayComplete ??= OnDelayComplete;
-        _delayTimer.Start();
-    }
+    protected override void ReturnImpl() => SwitchActivity(_inverse, true);
 
-    private void OnDelayComplete()
-    {
-        _delayTimer?.Clear();
-        _delayTimer = null;
-        if (!IsDestroyed)
-        {
-            SwitchActivity(_inverse, true);
-        }
-    }
-
-    private void StopAll()
-    {
-        _delayTimer?.Clear();
-        _delayTimer = null;
-        _impl?.StopAll();
-    }
-
-    private void StopListening()
-    {
-        if (_isListening && EngineObject.Alive(_inputReader))
-        {
-            _inputReader.OnPointerDownEvent -= _onDown;
-            _inputReader.OnPointerUpEvent -= _onUp;
-        }
-        _isListening = false;
-    }
+    protected override void StopImpl() => _impl?.StopAll();
 }

@@ -5,26 +5,20 @@ namespace Ostrivan.UI;
 
 /// <summary>A screen's part that shows each of its <see cref="LevelStateSwitchableUiElement"/> children only in
 /// that element's states of the current level, while the screen is shown and a level exists.</summary>
-public class LevelStateSwitchableController : Component, IScreenComponent
+public class LevelStateSwitchableController : StateSwitchableController<LevelStateSwitchableUiElement, CommonLevelState>
 {
-    public List<LevelStateSwitchableUiElement> _switchableUiElements = new();
-
-    [NonCopied] private bool _isStatesInitialized;
     [NonCopied] private LevelsManager? _levelsManager;
     [NonCopied] private CommonLevel? _level;
     [NonCopied] private Action? _onLevelDisposed;
     [NonCopied] private Action<CommonLevelState>? _onStateChanged;
 
-    public ICanvasVisual? VisualRoot { get; set; }
-
-    public void Create()
+    public override void Create()
     {
-        _switchableUiElements.Clear();
-        _switchableUiElements.AddRange(GetComponentsInChildren<LevelStateSwitchableUiElement>());
+        base.Create();
         _levelsManager = LevelsManager.Instance;
     }
 
-    public void Show()
+    public override void Show()
     {
         _levelsManager ??= LevelsManager.Instance;
         var level = _levelsManager.Provider?.CurrentLevel;
@@ -39,7 +33,7 @@ public class LevelStateSwitchableController : Component, IScreenComponent
         ApplyState(_level.CurrentState.Value);
     }
 
-    public void Hide() => StopListening();
+    public override void Hide() => StopListening();
 
     protected override void OnDestroyed()
     {
@@ -55,22 +49,5 @@ public class LevelStateSwitchableController : Component, IScreenComponent
             if (_onLevelDisposed is not null) _level.OnLevelDisposed -= _onLevelDisposed;
         }
         _level = null;
-    }
-
-    private void ApplyState(CommonLevelState state)
-    {
-        foreach (var element in _switchableUiElements)
-        {
-            if (EngineObject.Alive(element)) element.ApplyNewState(state);
-        }
-        if (_isStatesInitialized)
-        {
-            return;
-        }
-        _isStatesInitialized = true;
-        foreach (var element in _switchableUiElements)
-        {
-            if (EngineObject.Alive(element) && !element.IsActive) element.CreateInitialize();
-        }
     }
 }

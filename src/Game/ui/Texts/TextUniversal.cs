@@ -272,14 +272,17 @@ public class TextUniversal : Component
         if (_isUseRTL)
         {
             bool rtl = Platform.Localization.Localization.IsRight2Left;
+            // The paragraph runs right to left only when the text has right-to-left letters: an English text
+            // in a right-to-left language ("Ads (on)") keeps its brackets and punctuation where they belong.
+            bool rtlParagraph = rtl && BidiText.ContainsRightToLeft(text);
             if (_isUnityText)
             {
-                _text!.IsRightToLeft = rtl;
+                _text!.IsRightToLeft = rtlParagraph;
             }
             if (_isTmpText)
             {
                 ApplyAlignment(rtl);
-                _tmpText!.IsRightToLeft = rtl;
+                _tmpText!.IsRightToLeft = rtlParagraph;
             }
             _isAlignmentWasRTL = rtl;
         }

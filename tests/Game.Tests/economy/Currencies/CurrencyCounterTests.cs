@@ -57,10 +57,6 @@ public sealed class CurrencyCounterTests : IDisposable
 
         public override IEnumerable<RewardUIElementBase> RewardsUis => Array.Empty<RewardUIElementBase>();
 
-        public override void Spawn(Dictionary<int, CommonRewardEntity> rewards, ICanvasVisual? visual) { }
-
-        public override void Spawn(List<CommonRewardEntity> rewards, ICanvasVisual? visual) { }
-
         public override RewardUIElementBase? Spawn(CommonRewardEntity reward, ICanvasVisual? visual)
         {
             Shown.Add(reward.Value);

@@ -29,6 +29,21 @@ public sealed class CharacterRagdollControllerTests
         Assert.True(new Vector2(pelvis.X, pelvis.Z).Length() < 0.5f, $"wandered to {pelvis}");
     }
 
+    // Before the stance hold, a lone fighter crept 1.1 m (0.02 s) and 5.4 m (0.05 s) in ten minutes with
+    // the match not started, and walked 54 m away at 0.05 s with it started.
+    [Theory]
+    [InlineData(0.02f, 6, false)]
+    [InlineData(0.02f, 6, true)]
+    [InlineData(0.05f, 2, false)]
+    [InlineData(0.05f, 2, true)]
+    public void Standing_ForTenMinutes_StaysOnItsMarkAndUpright(float step, int iterations, bool matchStarted)
+    {
+        var idle = RagdollTrials.RunIdle(600f, step, iterations, matchStarted: matchStarted);
+        Assert.True(idle.Drift <= 0.3f, $"strayed {idle.Drift:0.000} m from its mark");
+        Assert.True(idle.LowestHead >= 0.7f * RagdollBench.RestHead, $"head sank to {idle.LowestHead:0.00}");
+        Assert.True(idle.LargestTilt <= RagdollTrials.UprightTilt, $"torso tilted {idle.LargestTilt:0.0} deg");
+    }
+
     [Theory]
     [MemberData(nameof(Presets))]
     public void Facing_AnOpponentBehind_TurnsAround_AndStepsTheRightWayWhenPushedTowardsIt(float step, int iterations)

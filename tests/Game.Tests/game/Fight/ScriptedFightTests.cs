@@ -25,10 +25,7 @@ public sealed class ScriptedFightTests : IDisposable
 
     private static Level StartFight(HeadlessHost host, int? seed = null)
     {
-        GameContentScenes.OpenMainScene(host);
-        Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level { CurrentState.Value: CommonLevelState.Initialized }, 600));
-        Assert.True(host.RunUntil(() => GameStateManager.Instance.GameState == GameState.Menu, 120));
-        var level = (Level)LevelsManager.CurrentLevelOrNull!;
+        var level = GameContentScenes.OpenFirstLevel(host);
         level.MatchSeed = seed;
         GameStateManager.Instance.GameState = GameState.Game;
         host.RunFrames(30);
@@ -38,18 +35,16 @@ public sealed class ScriptedFightTests : IDisposable
     private static List<string> Events(Game.Tests.analytics.RecordingAnalyticsBridge bridge, string name) =>
         bridge.Journal.Where(l => l.StartsWith(name + "{", StringComparison.Ordinal)).ToList();
 
-    /// <summary>A match seed with which the player below wins the first fight in a quiet process.</summary>
+    /// <summary>A match seed with which the player below wins the first fight.</summary>
     private const int WinningSeed = 1;
 
     /// <summary>
-    /// A player who holds the finger down and keeps dragging toward the enemy fights until somebody drops;
-    /// the revive is declined, so the fight ends either on the win screen or back in the menu, and the result
-    /// reported to analytics is the one the player saw. The match is seeded, but the game's services that wait
-    /// in real time (the ad network's loads, the remote configuration, the cloud save) still land on frames
-    /// that depend on the machine's load and can tip the round, so either ending is accepted.
+    /// A player who holds the finger down and keeps dragging toward the enemy fights until somebody drops. The
+    /// match is seeded and the input scripted, so the round is always the same one: the player wins it, the
+    /// fight ends on the win screen, and the result reported to analytics is the one the player saw.
     /// </summary>
     [Fact]
-    public void PressingAndDraggingTowardTheEnemy_FightsToAnEnd_AndReportsTheResultItShows()
+    public void PressingAndDraggingTowardTheEnemy_WinsTheSeededRound_AndReportsTheWin()
     {
         var bridge = new Game.Tests.analytics.RecordingAnalyticsBridge(AnalyticsType.Appmetrica);
         using var registration = AnalyticsBridges.Register(bridge);
@@ -78,19 +73,13 @@ public sealed class ScriptedFightTests : IDisposable
         }
         host.PointerUp(0, finger);
 
-        Assert.True(offered || Won(), $"Nobody won (player {level.CurrentPlayer?.HealthComponent?.CurrentHealth}, enemy {level.CurrentEnemy?.HealthComponent?.CurrentHealth}).");
-        if (offered)
-        {
-            Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull != level && GameStateManager.Instance.GameState == GameState.Menu, 600));
-        }
-        else
-        {
-            Assert.Equal(GameState.Finish, GameStateManager.Instance.GameState);
-            Assert.True(level.CurrentEnemy?.HealthComponent?.CurrentHealth <= 0f);
-        }
+        Assert.False(offered, $"The player lost (enemy health {level.CurrentEnemy?.HealthComponent?.CurrentHealth}).");
+        Assert.True(Won(), $"Nobody won (player {level.CurrentPlayer?.HealthComponent?.CurrentHealth}, enemy {level.CurrentEnemy?.HealthComponent?.CurrentHealth}).");
+        Assert.Equal(GameState.Finish, GameStateManager.Instance.GameState);
+        Assert.True(level.CurrentEnemy?.HealthComponent?.CurrentHealth <= 0f);
         Assert.Single(Events(bridge, "level_start"));
         var finish = Assert.Single(Events(bridge, "level_finish"));
-        Assert.Contains(offered ? "result=lose" : "result=win", finish);
+        Assert.Contains("result=win", finish);
     }
 
     /// <summary>A few rounds of the benchmarks' round trial: with random drags and with no input at all,
@@ -101,10 +90,8 @@ public sealed class ScriptedFightTests : IDisposable
     public void ASeededRound_WithRandomDragsOrNoInput_EndsWithinThreeMinutes(int seed, bool drags)
     {
         using var host = new HeadlessHost(_folder, seed);
-        GameContentScenes.OpenMainScene(host);
-        Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level { CurrentState.Value: CommonLevelState.Initialized }, 600));
-        Assert.True(host.RunUntil(() => GameStateManager.Instance.GameState == GameState.Menu, 120));
-        var (seconds, winner, _) = Content.Physics.RoundTrials.Play(host, (Level)LevelsManager.CurrentLevelOrNull!, seed, drags, 180f);
+        var level = GameContentScenes.OpenFirstLevel(host);
+        var (seconds, winner, _) = Content.Physics.RoundTrials.Play(host, level, seed, drags, 180f);
         Assert.True(winner is not null, "the round was still going after three minutes");
         Assert.InRange(seconds, 1f, 180f);
     }

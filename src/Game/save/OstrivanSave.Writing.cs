@@ -1,0 +1,183 @@
+namespace Ostrivan.Save;
+
+public sealed partial class OstrivanSave
+{
+    private TaskCompletionSource? _saveTask;
+
+    /// <summary>Writes every record to the back ends selected by <paramref name="saveType"/>. Does nothing
+    /// while saving is not available, and before the start-up has loaded the records (so an early pause
+    /// never writes defaults over stored data).</summary>
+    public void SaveAll(SaveType saveType)
+    {
+        if (!IsSaveAvailable.Value || !_loaded)
+        {
+            return;
+        }
+        SafeEvents.Raise(OnStartSavingEvent, "OstrivanSave.OnStartSavingEvent");
+        // While the cloud holds a save this session never loaded, the local files keep the minimum date, so
+        // the next start-up that reaches the cloud prefers it (as after an account switch).
+        _ownSaveData!.SaveDate = _cloudHoldsUnloadedSave ? DateTime.MinValue : CommonDateManager.Instance.Now;
+        SelectProxies(saveType);
+        SaveRecords(_order);
+        FinishSave();
+    }
+
+    public void SaveAllForce(SaveType saveType) => SaveAll(saveType);
+
+    /// <summary>A full save whose task completes when every selected back end has finished. A save that
+    /// is not allowed completes the task at once, so no caller waits for a save that will not come.</summary>
+    public Task SaveAllAsync(SaveType saveType)
+    {
+        _saveTask ??= new TaskCompletionSource();
+        var task = _saveTask.Task;
+        if (!IsSaveAvailable.Value || !_loaded)
+        {
+            CompleteSaveTask(_saveTask);
+            return task;
+        }
+        SaveAll(saveType);
+        return task;
+    }
+
+    /// <summary>Writes one record to the back ends selected by <paramref name="saveType"/>.</summary>
+    public void ProcessSave(OstrivanSaveInfo info, SaveType saveType)
+    {
+        EnsureProxies();
+        SelectProxies(saveType);
+        _single[0] = info;
+        SaveRecords(_single);
+        FinishSave();
+    }
+
+    /// <summary>The pause save: <see cref="OnExitSavingEvent"/>, then every record to the local files.</summary>
+    public void SaveExit()
+    {
+        SafeEvents.Raise(OnExitSavingEvent, "OstrivanSave.OnExitSavingEvent");
+        SaveAll(SaveType.FileSystem);
+    }
+
+    private void SelectProxies(SaveType saveType)
+    {
+        _currentSaveProxies.Clear();
+        foreach (var proxy in _allSaveProxies)
+        {
+            if ((proxy.SaveType & saveType) != 0)
+            {
+                _currentSaveProxies.Add(proxy);
+            }
+        }
+    }
+
+    private void SaveRecords(IReadOnlyList<OstrivanSaveInfo> infos)
+    {
+        // Every record becomes text first, so the local files learn the whole save before the first write.
+        _texts.Clear();
+        _expected.Clear();
+        foreach (var info in infos)
+        {
+            try
+            {
+                var text = SaveUtils.GetSaveJSON(info);
+                _texts.Add((info, text));
+                _expected.Add((info.FilePath, text));
+            }
+            catch (Exception e)
+            {
+                Log.Error($"========Save: Can't save {info.Type.FullName}: it could not be written as JSON: {e.Message}");
+            }
+        }
+        foreach (var proxy in _currentSaveProxies)
+        {
+            if (proxy is BinaryFileSaveProxy files)
+            {
+                // A change save still on its way to the disk goes first: it holds older texts than these.
+                WaitForChangeSave();
+                if (ReferenceEquals(infos, _order))
+                {
+                    _changeSaveDue = -1f;
+                }
+                try
+                {
+                    files.ExpectSave(_expected);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error($"========Save: Can't save the record checksums: {WriteFailure(e)}");
+                }
+            }
+        }
+        foreach (var (info, text) in _texts)
+        {
+            foreach (var proxy in _currentSaveProxies)
+            {
+                try
+                {
+                    proxy.SaveInfo(text, info);
+                    if (proxy is BinaryFileSaveProxy)
+                    {
+                        lock (_writtenTexts)
+                        {
+                            _writtenTexts[info.FilePath] = text;
+                        }
+                    }
+                }
+                catch (IOException e)
+                {
+                    if (proxy is BinaryFileSaveProxy)
+                    {
+                        ForgetWritten(info.FilePath);
+                    }
+                    Log.Error($"========Save: Can't save {info.Type.FullName} to {info.FilePath}: {WriteFailure(e)}");
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"========Save: Can't save {info.Type.FullName} to {proxy.Name}: {e.Message}");
+                }
+            }
+        }
+        _texts.Clear();
+        _expected.Clear();
+    }
+
+    // ENOSPC on Linux and macOS (the error number), ERROR_DISK_FULL on Windows (the low word).
+    private static string WriteFailure(Exception e) =>
+        (e.HResult & 0xFFFF) is 28 or 112 && e is IOException ? "no space left on the disk (" + e.Message + ")" : e.Message;
+
+    private void FinishSave()
+    {
+        if (_saveTask is null)
+        {
+            foreach (var proxy in _currentSaveProxies)
+            {
+                proxy.SaveFinish();
+            }
+            return;
+        }
+        _ = FinishSaveAsync(_currentSaveProxies.ToArray(), _saveTask);
+    }
+
+    private async Task FinishSaveAsync(ISaveProxy[] proxies, TaskCompletionSource saveTask)
+    {
+        foreach (var proxy in proxies)
+        {
+            try
+            {
+                await proxy.SaveFinishAsync();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Save: finishing the save of {proxy.Name}");
+            }
+        }
+        CompleteSaveTask(saveTask);
+    }
+
+    private void CompleteSaveTask(TaskCompletionSource saveTask)
+    {
+        if (ReferenceEquals(_saveTask, saveTask))
+        {
+            _saveTask = null;
+        }
+        saveTask.TrySetResult();
+    }
+}

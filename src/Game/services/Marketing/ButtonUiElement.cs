@@ -1,0 +1,13 @@
+namespace Ostrivan.Services;
+
+/// <summary>A button row; its value is a plain stored text.</summary>
+public sealed class ButtonUiElement : UiElementWithButton
+{
+    public string _value = string.Empty;
+
+    public override string Value
+    {
+        get => _value;
+        set => _value = value ?? string.Empty;
+    }
+}
