@@ -108,7 +108,12 @@ internal static class DebugMenuContent
         canvasObject.Transform.SetParent(root.Transform, false);
         var canvas = UiKit.RootCanvas(canvasObject, SortingOrder + 1);
         UiKit.Fill(canvas, "Dim", Theme.Colors.Dim).Stretch();
-        var panel = UiKit.Panel(canvas, "Panel").Stretch(Stretch.All, inset: 40);
+        // The panel keeps clear of a shown banner, so its last rows can still be scrolled into view.
+        var frame = UiKit.Group(canvas, "Frame").Stretch(Stretch.All);
+        var clear = frame.SceneObject.AddComponent<AutoResizeRectUiController>();
+        clear._rectType = ResizeRectType.Banner;
+        clear._isResizeX = false;
+        var panel = UiKit.Panel(frame, "Panel").Stretch(Stretch.All, inset: 40);
 
         var viewport = UiKit.Fill(panel, "Viewport", Theme.Colors.Clear);
         viewport.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(-80f, -230f));

@@ -1,5 +1,5 @@
 using Ostrivan.Plugins;
-using Ostrivan.Services;
+using Ostrivan.Auth;
 using Platform.AppMetrics;
 
 namespace Content.Plugins;
@@ -57,7 +57,7 @@ internal static class PluginsContent
                     Prefab = Assets.Load<SceneObject>(AppsFlyerTemplatePath),
                     Config = Assets.Load<AppsFlyerAnalyticsConfig>(AppsFlyerConfigPath),
                 },
-                new FacebookProviderData { Exts = { new AuthProviderData() } },
+                new FacebookProviderData { Exts = { Ui.AuthContent.SocialProviderData() } },
             },
         });
     }

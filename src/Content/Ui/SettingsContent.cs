@@ -1,6 +1,8 @@
 using Content.Kit;
 using Content.Texts;
 using Ostrivan.Audio;
+using Ostrivan.Auth;
+using Ostrivan.Core;
 using Ostrivan.Localization;
 using Ostrivan.Settings;
 using Ostrivan.UI;
@@ -9,8 +11,8 @@ namespace Content.Ui;
 
 /// <summary>
 /// The settings popup as data: its rows (music and sounds with their switches and volume sliders, haptics,
-/// the language, the consent choices and the version), one after another, and the languages popup the
-/// language row opens.
+/// the language, the consent choices, the account with its log-in, the game's pages and the version), one
+/// after another, and the languages popup the language row opens.
 /// </summary>
 internal static class SettingsContent
 {
@@ -30,6 +32,9 @@ internal static class SettingsContent
         Assets.RegisterTemplate(RowsRoot + "ButtonRow", () => ButtonRow("ButtonRow"));
         Assets.RegisterTemplate(RowsRoot + "LanguageRow", LanguageRow);
         Assets.RegisterTemplate(RowsRoot + "VersionRow", VersionRow);
+        Assets.RegisterTemplate(RowsRoot + "SignInRow", SignInRow);
+        Assets.RegisterTemplate(RowsRoot + "LinksRow", LinksRow);
+        AuthContent.Register();
         Assets.RegisterTemplate(LanguagesPopupPath, BuildLanguagesPopup);
         Assets.Register(ContainerPath, BuildContainer);
     }
@@ -44,6 +49,8 @@ internal static class SettingsContent
         Add(rows, "LanguageRow", "Language", string.Empty, new DummySettingsExt());
         Add(rows, "ButtonRow", "Privacy choices", "cmp", new PellorCMPCommonSettingsExt());
         Add(rows, "ButtonRow", "Consent", "gdpr", new PellorGdprCommonSettingsExt());
+        Add(rows, "SignInRow", "Account", string.Empty, new DummySettingsExt());
+        Add(rows, "LinksRow", "Follow us", string.Empty, new DummySettingsExt(), CommonSettingsUiTag.Links);
         Add(rows, "VersionRow", "Version", string.Empty, new DummySettingsExt(), CommonSettingsUiTag.Bottom);
         return container;
     }
@@ -65,12 +72,14 @@ internal static class SettingsContent
     {
         UiKit.Label(panel, "Title", "Settings", Theme.FontSizes.Heading, bold: true).At(Anchor.Top, y: -50, width: 800, height: 130).Localized();
         var column = UiKit.Column(panel, "Rows", spacing: Theme.Spacing.Small);
-        column.RectTransform.At(Anchor.Top, y: -200, width: 860, height: 1000);
+        column.RectTransform.At(Anchor.Top, y: -200, width: 860, height: 1220);
+        var links = UiKit.Group(panel, "Links").At(Anchor.Bottom, y: 350, width: 860, height: 190);
         var bottom = UiKit.Group(panel, "Bottom").At(Anchor.Bottom, y: 250, width: 860, height: 80);
         var controller = panel.SceneObject.AddComponent<CommonSettingsUiController>();
         controller._container = Assets.Load<CommonSettingsContainer>(ContainerPath);
         controller._delayBetweenElementsShow = 0.1f;
         controller._infos.Add(new CommonSettingsUiInfo { Tag = CommonSettingsUiTag.Default, Root = column.Transform });
+        controller._infos.Add(new CommonSettingsUiInfo { Tag = CommonSettingsUiTag.Links, Root = links.Transform });
         controller._infos.Add(new CommonSettingsUiInfo { Tag = CommonSettingsUiTag.Bottom, Root = bottom.Transform });
         var close = UiKit.Button(panel, "CloseButton", "Close").At(Anchor.Bottom, y: 60, width: 520, height: 150).LocalizedCaption();
         close.WithImpact();
@@ -189,6 +198,68 @@ internal static class SettingsContent
         return root;
     }
 
+    /// <summary>The account: the player id (with a copy button) and Log in, or Log out while logged in.</summary>
+    private static SceneObject SignInRow()
+    {
+        var (root, row, rect) = Row("SignInRow", 230f);
+        Title(rect).RectTransform.At(Anchor.TopLeft, x: 40f, y: -20f, width: 380f, height: 90f);
+        var logIn = UiKit.Button(rect, "LogInButton", "Log in", AuthContent.SocialBlue, Theme.FontSizes.Label).At(Anchor.TopRight, x: -40f, y: -18f, width: 360f, height: 100f).LocalizedCaption();
+        logIn.WithImpact("log_in");
+        var logOut = UiKit.Button(rect, "LogOutButton", "Log out", Theme.Colors.Accent, Theme.FontSizes.Label).At(Anchor.TopRight, x: -40f, y: -18f, width: 360f, height: 100f).LocalizedCaption();
+        logOut.WithImpact("log_out");
+        var holder = new SceneObject("SignedSwitch") { Layer = Theme.UiLayer };
+        holder.Transform.SetParent(rect.Transform, false);
+        var signed = holder.AddComponent<SwitchableUiGoElement>();
+        signed._gameObjectsSwitcher = new GameObjectsSwitcher(new List<SceneObject> { logOut.SceneObject }, new List<SceneObject> { logIn.SceneObject });
+        var auth = rect.SceneObject.AddComponent<AuthUiComponent>();
+        auth._logInButton = logIn;
+        auth._logOutButton = logOut;
+        auth._signedSwitcher = signed;
+        auth._logInImpl = new PopupAuthUiLogInImpl { _popupType = typeof(SignInPopup) };
+
+        var id = UiKit.Label(rect, "PlayerId", string.Empty, Theme.FontSizes.Small, Theme.Colors.Mist, align: TextAnchor.MiddleLeft)
+            .At(Anchor.BottomLeft, x: 40f, y: 22f, width: 560f, height: 80f).Formatted();
+        var copy = UiKit.Button(rect, "CopyButton", "Copy", new Color(0.33f, 0.36f, 0.45f), Theme.FontSizes.Small).At(Anchor.BottomRight, x: -40f, y: 20f, width: 200f, height: 84f).LocalizedCaption();
+        copy.WithImpact("copy_id");
+        var copied = UiKit.Label(rect, "Copied", "Copied", Theme.FontSizes.Small, Theme.Colors.Sky, bold: true).At(Anchor.BottomRight, x: -250f, y: 22f, width: 200f, height: 80f).Localized();
+        var flash = copied.SceneObject.AddComponent<DynamicUiElementsSequence>();
+        flash._sequenceInfo.ElementInfos.Add(UiMotion.With(UiMotion.Animate(copied, UiMotion.Fade(duration: 0.2f))));
+        var player = rect.SceneObject.AddComponent<PlayerIdAuthComponent>();
+        player._text = id.SceneObject.GetComponent<TextUniversal>();
+        player._textFormat = "Player ID: {0}";
+        player._emptyTextFormat = "No player ID yet";
+        player._copyButton = copy;
+        player._copyAnimation = new DynamicShowHideUiElementsSequence { _showAnimation = flash };
+        row._componentCaller = new ScreenComponentCaller { _root = root };
+        return root;
+    }
+
+    /// <summary>The game's social pages, a button each.</summary>
+    private static SceneObject LinksRow()
+    {
+        var (root, row, rect) = Row("LinksRow", 190f);
+        Title(rect).RectTransform.At(Anchor.TopLeft, x: 40f, y: -10f, width: 500f, height: 70f);
+        var pages = UiKit.Row(rect, "Pages", spacing: Theme.Spacing.Small);
+        pages.RectTransform.At(Anchor.Bottom, y: 16f, width: 780f, height: 90f);
+        var social = Assets.Load<Ostrivan.Services.SocialConfig>(Services.LinksContent.SocialConfigPath)!;
+        foreach (var (type, name, colour) in new[]
+        {
+            (Ostrivan.Services.SocialUrlType.Facebook, "Facebook", AuthContent.SocialBlue),
+            (Ostrivan.Services.SocialUrlType.Instagram, "Instagram", new Color(0.82f, 0.2f, 0.52f)),
+            (Ostrivan.Services.SocialUrlType.Twitter, "Twitter", new Color(0.11f, 0.63f, 0.95f)),
+        })
+        {
+            var button = UiKit.Button(pages, name + "Button", name, colour, Theme.FontSizes.Small).LocalizedCaption();
+            button.SceneObject.AddComponent<LayoutElement>().PreferredWidth = 250f;
+            var open = button.SceneObject.AddComponent<Ostrivan.UI.OpenUrlButton>();
+            open.button = button;
+            open._analyticsAction = name.ToLowerInvariant();
+            open._url = social.GetUrl(type);
+        }
+        row._componentCaller = new ScreenComponentCaller { _root = root };
+        return root;
+    }
+
     private static SceneObject VersionRow()
     {
         var root = SceneObject.CreateTemplate("VersionRow");
@@ -213,20 +284,33 @@ internal static class SettingsContent
         var container = panel.SceneObject.AddComponent<LanguageContainer>();
         container._elementsRoot = list.RectTransform;
         container._elementPrefab = LanguageEntry();
-        var close = UiKit.Button(panel, "CloseButton", "Close").At(Anchor.Bottom, y: 60, width: 480, height: 150).LocalizedCaption();
+        return CloseAndPopIn(popup, panel);
+    }
+
+    /// <summary>A small popup's Close button at the bottom of its panel, and the pop-in; answers the template.</summary>
+    internal static SceneObject CloseAndPopIn(PopupBase popup, Image panel, Color? closeColor = null)
+    {
+        var close = UiKit.Button(panel, "CloseButton", "Close", closeColor).At(Anchor.Bottom, y: 60, width: 480, height: 150).LocalizedCaption();
         close.WithImpact();
         popup.closeButtons = [close];
         UiMotion.PopIn(popup, panel);
         return popup.SceneObject;
     }
 
-    private static LanguageUiElement LanguageEntry()
+    /// <summary>The template root of one entry of a popup's list: a UI rectangle keeping its height in the column.</summary>
+    internal static (SceneObject Root, RectTransform Rect) ListEntry(string name, float width, float height)
     {
-        var root = SceneObject.CreateTemplate("LanguageEntry");
+        var root = SceneObject.CreateTemplate(name);
         root.Layer = Theme.UiLayer;
         var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new System.Numerics.Vector2(740f, 130f);
-        root.AddComponent<LayoutElement>().PreferredHeight = 130f;
+        rect.SizeDelta = new System.Numerics.Vector2(width, height);
+        root.AddComponent<LayoutElement>().PreferredHeight = height;
+        return (root, rect);
+    }
+
+    private static LanguageUiElement LanguageEntry()
+    {
+        var (root, rect) = ListEntry("LanguageEntry", 740f, 130f);
         var back = UiKit.Panel(rect, "Back", new Color(1f, 1f, 1f, 0.08f), Theme.Radii.Medium).Stretch();
         var button = back.SceneObject.AddComponent<Button>();
         button.TargetGraphic = back;

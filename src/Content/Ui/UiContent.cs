@@ -77,6 +77,10 @@ internal static class UiContent
         }
         manager.screensAssets.Add(ResourceAssetLink.ForPath(SettingsPopupPath));
         manager.screensAssets.Add(ResourceAssetLink.ForPath(SettingsContent.LanguagesPopupPath));
+        foreach (var path in AuthContent.ScreenPaths)
+        {
+            manager.screensAssets.Add(ResourceAssetLink.ForPath(path));
+        }
         manager.screensAssets.Add(ResourceAssetLink.ForPath(Rate.RateContent.PopupPath));
         manager.screensAssets.Add(ResourceAssetLink.ForPath(Idle.IdleContent.PopupPath));
         manager.screensAssets.Add(ResourceAssetLink.ForPath(Tutorial.TutorialContent.PopupPath));
@@ -120,7 +124,7 @@ internal static class UiContent
 
     private static SceneObject BuildSettingsPopup()
     {
-        var popup = UiKit.Popup<SettingsPopup>(nameof(SettingsPopup), width: 960, height: 1560, out var panel);
+        var popup = UiKit.Popup<SettingsPopup>(nameof(SettingsPopup), width: 960, height: 1900, out var panel);
         SettingsContent.BuildPopup(popup, panel);
         UiMotion.PopIn(popup, panel);
         return popup.SceneObject;

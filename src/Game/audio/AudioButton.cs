@@ -5,7 +5,7 @@ namespace Ostrivan.Audio;
 /// <summary>A button that plays its click sound unit through the audio system on every processed click.</summary>
 public class AudioButton : ButtonBase
 {
-    public AudioSystemUnit? _clickSound;
+    internal AudioSystemUnit? _clickSound;
 
     public AudioSystemUnit? ClickSound
     {

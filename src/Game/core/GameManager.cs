@@ -201,7 +201,7 @@ public sealed class GameManager : GameEntryPointBase<GameManager>
             GameFinishInitialize();
         }
         GameAnalytics.AddGlobalParametersSource(FillGlobalParameters);
-        GameAnalytics.AddGlobalParametersSource(Ostrivan.Services.AuthService.Instance.FillGlobalParameters);
+        GameAnalytics.AddGlobalParametersSource(Ostrivan.Auth.AuthService.Instance.FillGlobalParameters);
     }
 
     /// <summary>Takes the listeners of <see cref="OnPreGameRestart"/> and clears the event.</summary>

@@ -1,10 +1,10 @@
-using Ostrivan.Services;
+using Ostrivan.Auth;
 using Platform.OnlineServices;
 
 namespace Ostrivan.Plugins;
 
-/// <summary>The social provider's sign-in: the online services with the social access token. Nothing is
-/// signed in unless the social SDK is logged in and the provider holds its token.</summary>
+/// <summary>The social provider's sign-in: the online services with the social access token. Without a
+/// logged-in SDK and its token the sign-in fails, so no log-in is reported as a success that signed nobody in.</summary>
 public sealed class FacebookAuthImpl : IAuthImpl
 {
     public Task SignInImpl(AuthSignInOptions? options)
@@ -13,8 +13,8 @@ public sealed class FacebookAuthImpl : IAuthImpl
         var token = provider.Token;
         if (!provider.IsLoggedIn.Value || string.IsNullOrEmpty(token))
         {
-            return Task.CompletedTask;
+            return Task.FromException(new InvalidOperationException("The social SDK holds no access token."));
         }
-        return OnlineAuthentication.SignInWithSocialAsync(token);
+        return CloudAuthentication.SignInWithFacebookAsync(token);
     }
 }

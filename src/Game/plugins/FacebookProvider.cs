@@ -1,6 +1,6 @@
 using Ostrivan.Analytics;
 using Ostrivan.Core;
-using Ostrivan.Services;
+using Ostrivan.Auth;
 using Platform.Social;
 
 namespace Ostrivan.Plugins;

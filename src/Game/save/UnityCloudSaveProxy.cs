@@ -1,6 +1,6 @@
 using System.Text;
 using Ostrivan.Core;
-using Ostrivan.Services;
+using Ostrivan.Auth;
 using Platform.OnlineServices;
 
 namespace Ostrivan.Save;
@@ -15,6 +15,10 @@ namespace Ostrivan.Save;
 /// read succeeds. Each send tries the read again first, and when the cloud turns out to hold data that
 /// <see cref="MayOverwrite"/> refuses (a save this session never loaded), nothing is sent for the rest of
 /// the session. Sends go out one after another, so a slow earlier send never lands after a later one.</para>
+/// <para>A player who signs in during the session (after an offline start, or a log-in to another account
+/// before the game restarts) is one whose cloud this session never read: the back end treats it as a read
+/// that failed, so the next send reads that player's items first and goes out only when they may be
+/// overwritten.</para>
 /// </summary>
 public sealed class UnityCloudSaveProxy : ISaveProxy, IKeepsDamagedRecords, IDisposable
 {
@@ -31,11 +35,13 @@ public sealed class UnityCloudSaveProxy : ISaveProxy, IKeepsDamagedRecords, IDis
     private bool _loadedWithoutCloud;
     private bool _refused;
     private bool _unreadReported;
+    private string? _player;
 
     public UnityCloudSaveProxy()
     {
         _signedIn = AuthService.Instance.IsSignedIn;
         _isValid = _signedIn.Value;
+        _player = _isValid ? PlayerAccount.PlayerId : null;
         _signedIn.OnValueChangedEvent += OnSignedInChanged;
     }
 
@@ -193,5 +199,21 @@ public sealed class UnityCloudSaveProxy : ISaveProxy, IKeepsDamagedRecords, IDis
         }
     }
 
-    private void OnSignedInChanged(bool signedIn) => _isValid = signedIn;
+    private void OnSignedInChanged(bool signedIn)
+    {
+        _isValid = signedIn;
+        var player = PlayerAccount.PlayerId;
+        if (!signedIn || player is null || player == _player)
+        {
+            return;
+        }
+        // Another player's cloud: nothing read of it yet, and this session loaded without it.
+        _player = player;
+        _data = null;
+        _fetch = null;
+        _readFailed = true;
+        _loadedWithoutCloud = true;
+        _refused = false;
+        _unreadReported = false;
+    }
 }

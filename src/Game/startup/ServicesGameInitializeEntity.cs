@@ -1,7 +1,7 @@
 using Ostrivan.Analytics;
 using Ostrivan.Plugins;
 using Ostrivan.Save;
-using Ostrivan.Services;
+using Ostrivan.Auth;
 
 namespace GameLoading;
 

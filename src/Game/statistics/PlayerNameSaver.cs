@@ -10,10 +10,10 @@ namespace Ostrivan.Statistics;
 /// </summary>
 public sealed class PlayerNameSaver : Component, IScreenComponent
 {
-    public InputField? _inputField;
+    internal InputField? _inputField;
 
     /// <summary>Whether the configured default name is shown in the input.</summary>
-    public bool _hasDefaultName;
+    internal bool _hasDefaultName;
 
     private readonly Action<string> _onChangeName;
     private StatisticsManager? _statisticsManager;

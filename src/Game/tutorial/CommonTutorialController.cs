@@ -16,12 +16,12 @@ public class CommonTutorialController : SingletonMonoBehaviourResource<CommonTut
     }
 
     /// <summary>Analytics number of the first step of the first analytics driver.</summary>
-    public int _startAnalyticsIndex = 1;
+    internal int _startAnalyticsIndex = 1;
 
-    public List<TutorialExt> _exts = new();
+    internal List<TutorialExt> _exts = new();
 
     /// <summary>Switches the drivers' log lines on.</summary>
-    public bool _isDebug;
+    internal bool _isDebug;
 
     [NonCopied] private State _state;
     [NonCopied] private Action? _onExtActivated;

@@ -12,29 +12,29 @@ namespace CommonTutorial;
 /// </summary>
 public class CommonTutorialMaskPopup : PopupBase
 {
-    public Canvas? _canvas;
+    internal Canvas? _canvas;
 
     /// <summary>Receives the pointer element.</summary>
-    public RectTransform? _root;
+    internal RectTransform? _root;
 
-    public Image? _maskImage;
+    internal Image? _maskImage;
 
     /// <summary>Keeps a background object on the mask (optional).</summary>
-    public AttachedGameObject? _backgroundAttacher;
+    internal AttachedGameObject? _backgroundAttacher;
 
     /// <summary>The darkening layer with the hole (optional); its hole is the mask while the mask is shown
     /// and none while it is not, so a hidden mask lets no press through.</summary>
-    public HoleImage? _background;
+    internal HoleImage? _background;
 
     /// <summary>Switches the mask on and off.</summary>
-    public SwitchableUiElementBase? _maskSwitcher;
+    internal SwitchableUiElementBase? _maskSwitcher;
 
-    public List<CommonTutorialPopupExt> _exts1 = new();
-    public List<CommonTutorialPopupExt> _exts2 = new();
-    public List<CommonTutorialPopupExt> _exts3 = new();
+    internal List<CommonTutorialPopupExt> _exts1 = new();
+    internal List<CommonTutorialPopupExt> _exts2 = new();
+    internal List<CommonTutorialPopupExt> _exts3 = new();
 
-    public bool _hasMaskDefaultUiInfo = true;
-    public CommonTutorialSiblingType _siblingTypeDefaultUiInfo = CommonTutorialSiblingType.Last;
+    internal bool _hasMaskDefaultUiInfo = true;
+    internal CommonTutorialSiblingType _siblingTypeDefaultUiInfo = CommonTutorialSiblingType.Last;
 
     [NonCopied] private ExtController<CommonTutorialPopupExt>? _exts;
     [NonCopied] private CommonTutorialUiInfo _defaultUiInfo = new();

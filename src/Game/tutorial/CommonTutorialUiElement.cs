@@ -6,9 +6,9 @@ namespace CommonTutorial;
 /// its optional sequence plays when it is shown.</summary>
 public class CommonTutorialUiElement : Component
 {
-    public RectTransform? _rect;
-    public RectTransform? _content;
-    public DynamicUiElementsSequence? _sequence;
+    internal RectTransform? _rect;
+    internal RectTransform? _content;
+    internal DynamicUiElementsSequence? _sequence;
 
     [NonCopied] private bool _hasSequence;
     [NonCopied] private bool _isSequenceCreated;

@@ -10,17 +10,17 @@ namespace CommonTutorial;
 /// </summary>
 public class TutorialConditionComponent : Component, IScreenComponent
 {
-    public CommonTutorialConfig? _config;
+    internal CommonTutorialConfig? _config;
 
     /// <summary>Switched on while the element is available.</summary>
-    public SwitchableUiElementBase? _activateSwitchable;
+    internal SwitchableUiElementBase? _activateSwitchable;
 
-    public bool _isSwitchTextActivity = true;
+    internal bool _isSwitchTextActivity = true;
 
     /// <summary>Shows why the element is locked (optional).</summary>
-    public TextUniversal? _text;
+    internal TextUniversal? _text;
 
-    public string _failTag = "Default";
+    internal string _failTag = "Default";
 
     [NonCopied] private bool _isSubscribe;
     [NonCopied] private Action? _refresh;
@@ -28,7 +28,7 @@ public class TutorialConditionComponent : Component, IScreenComponent
 
     /// <summary>The tutorial's UI activation conditions followed by its main activation conditions while the
     /// tutorial is still to be done; empty otherwise.</summary>
-    public List<CommonConditionBase> _allConditions = new();
+    internal List<CommonConditionBase> _allConditions = new();
 
     [NonCopied] private List<CommonConditionBase> _mainConditions = new();
     [NonCopied] private List<CommonConditionBase> _visualConditions = new();

@@ -21,8 +21,8 @@ internal sealed class ConsentLayerWindow
         Label("Body", panel.RectTransform,
             "We and our partners use data to keep the game running, measure how it is played and show ads. You can accept or reject this; your choice can be changed later in Settings.",
             44f, FontStyleFlags.Normal, dark, new Vector2(0f, 120f), new Vector2(940f, 440f));
-        ButtonOf("AcceptAll", panel.RectTransform, "Accept all", new Color(0.2f, 0.55f, 0.95f), new Vector2(0f, -230f), () => ConsentManagementSdk.AnswerFirstLayer(true));
-        ButtonOf("RejectAll", panel.RectTransform, "Reject all", new Color(0.55f, 0.57f, 0.63f), new Vector2(0f, -410f), () => ConsentManagementSdk.AnswerFirstLayer(false));
+        OverlayUi.Button("AcceptAll", panel.RectTransform, "Accept all", new Color(0.2f, 0.55f, 0.95f), new Vector2(0f, -230f), () => ConsentManagementSdk.AnswerFirstLayer(true));
+        OverlayUi.Button("RejectAll", panel.RectTransform, "Reject all", new Color(0.55f, 0.57f, 0.63f), new Vector2(0f, -410f), () => ConsentManagementSdk.AnswerFirstLayer(false));
     }
 
     public static ConsentLayerWindow Open() => new();
@@ -33,16 +33,6 @@ internal sealed class ConsentLayerWindow
         {
             EngineObject.Destroy(_root);
         }
-    }
-
-    private static void ButtonOf(string name, RectTransform parent, string caption, Color color, Vector2 position, Action onClick)
-    {
-        var image = Box(name, parent, color, UiTextures.RoundedRect(96, 96, 40));
-        image.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), position, new Vector2(760f, 150f));
-        var button = image.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.OnClick.AddListener(onClick);
-        Label("Label", image.RectTransform, caption, 56f, FontStyleFlags.Bold, new Color(1f, 1f, 1f), Vector2.Zero, new Vector2(760f, 150f));
     }
 
     private static Image Box(string name, RectTransform parent, Color color, Sprite? sprite = null) => OverlayUi.Box(name, parent, color, sprite);

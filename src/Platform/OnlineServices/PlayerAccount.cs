@@ -1,9 +1,9 @@
 namespace Platform.OnlineServices;
 
 /// <summary>
-/// The online services' signed-in player, whose data the cloud save reads and writes. Until the sign-in
-/// flow is built nobody is signed in on a real install; tests sign a player in with <see cref="SignIn"/>.
-/// Cleared whenever the engine runtime is reset.
+/// The online services' signed-in player, whose data the cloud save reads and writes: set by
+/// <see cref="CloudAuthentication"/> at each sign-in and sign-out (tests may set it directly). Cleared whenever
+/// the engine runtime is reset.
 /// </summary>
 public static class PlayerAccount
 {

@@ -4,11 +4,13 @@ using Platform.Sdk;
 namespace Platform.Social;
 
 /// <summary>
-/// Stand-in for the social SDK: initialise, activate, a scripted log-in with read permissions, log-out and
-/// the access token. Initialisation answers in the next frame (or fails while
-/// <see cref="FailInitialization"/> is set). A log-in ends after <see cref="LoginDelaySeconds"/> of real
-/// time as <see cref="NextLoginOutcome"/> says; a success logs the SDK in with a fresh token. Calls are
-/// appended to "social-sdk.jsonl" (tokens never). Cleared by an engine reset.
+/// Stand-in for the social SDK: initialise, activate, a log-in with read permissions, log-out and the access
+/// token. Initialisation answers in the next frame (or fails while <see cref="FailInitialization"/> is set).
+/// Where something draws and <see cref="ShowLoginWindow"/> is on, a log-in opens the SDK's small log-in
+/// window over the game, whose Log in and Cancel answer it (<see cref="AnswerLogin"/>); otherwise it ends
+/// after <see cref="LoginDelaySeconds"/> of real time as <see cref="NextLoginOutcome"/> says. A success logs
+/// the SDK in with a fresh token. Calls are appended to "social-sdk.jsonl" (tokens never). Cleared by an
+/// engine reset.
 /// </summary>
 public static class SocialSdk
 {
@@ -41,6 +43,16 @@ public static class SocialSdk
         get => s_state.LoginDelay;
         set => s_state.LoginDelay = Math.Max(0f, value);
     }
+
+    /// <summary>Whether a log-in opens the log-in window where something draws (default true).</summary>
+    public static bool ShowLoginWindow
+    {
+        get => s_state.ShowWindow;
+        set => s_state.ShowWindow = value;
+    }
+
+    /// <summary>True while the log-in window waits for the player's answer.</summary>
+    public static bool IsLoginWindowOpen => s_state.Window is not null;
 
     public static bool IsLoggedIn => s_state.Token is not null;
 
@@ -90,27 +102,62 @@ public static class SocialSdk
             list.Add(new SdkParameter("permission", "string", permission));
         }
         Journal.Append("login", null, list);
+        if (state.Window is not null)
+        {
+            // One window at a time: the earlier log-in is cancelled by the new one.
+            Finish(state, SocialLoginOutcome.Cancel);
+        }
+        state.PendingLogin = callback;
+        if (state.ShowWindow && RenderModule.Backend is not null)
+        {
+            state.Window = SocialLoginWindow.Open();
+            return;
+        }
         var outcome = state.Outcome;
+        var pending = state.PendingLogin;
         RealTimeDelays.After(state.LoginDelay, () =>
         {
-            SocialLoginResult result;
-            switch (outcome)
+            if (ReferenceEquals(state.PendingLogin, pending))
             {
-                case SocialLoginOutcome.Succeed:
-                    state.TokenCounter++;
-                    state.Token = "social-token-" + state.TokenCounter.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N");
-                    result = new SocialLoginResult(false, null, state.Token);
-                    break;
-                case SocialLoginOutcome.Cancel:
-                    result = new SocialLoginResult(true, null, null);
-                    break;
-                default:
-                    result = new SocialLoginResult(false, "Log-in failed", null);
-                    break;
+                Finish(state, outcome);
             }
-            Journal.Append("login_result", null, null, new[] { new KeyValuePair<string, object?>("outcome", outcome.ToString()) });
-            callback?.Invoke(result);
         });
+    }
+
+    /// <summary>The player's answer in the log-in window: logs in, or cancels. Nothing happens while no log-in waits.</summary>
+    public static void AnswerLogin(bool logIn)
+    {
+        var state = s_state;
+        if (state.PendingLogin is null && state.Window is null)
+        {
+            return;
+        }
+        Finish(state, logIn ? SocialLoginOutcome.Succeed : SocialLoginOutcome.Cancel);
+    }
+
+    private static void Finish(State state, SocialLoginOutcome outcome)
+    {
+        var callback = state.PendingLogin;
+        state.PendingLogin = null;
+        state.Window?.Close();
+        state.Window = null;
+        SocialLoginResult result;
+        switch (outcome)
+        {
+            case SocialLoginOutcome.Succeed:
+                state.TokenCounter++;
+                state.Token = "social-token-" + state.TokenCounter.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N");
+                result = new SocialLoginResult(false, null, state.Token);
+                break;
+            case SocialLoginOutcome.Cancel:
+                result = new SocialLoginResult(true, null, null);
+                break;
+            default:
+                result = new SocialLoginResult(false, "Log-in failed", null);
+                break;
+        }
+        Journal.Append("login_result", null, null, new[] { new KeyValuePair<string, object?>("outcome", outcome.ToString()) });
+        callback?.Invoke(result);
     }
 
     /// <summary>Logs out: the token is gone.</summary>
@@ -138,5 +185,8 @@ public static class SocialSdk
         public string AccountId = "local-player";
         public int TokenCounter;
         public int LoginCalls;
+        public bool ShowWindow = true;
+        public Action<SocialLoginResult>? PendingLogin;
+        public SocialLoginWindow? Window;
     }
 }

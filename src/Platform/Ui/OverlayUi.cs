@@ -48,6 +48,19 @@ internal static class OverlayUi
         return image;
     }
 
+    /// <summary>A rounded button of 760 by 150 units at <paramref name="position"/> in its parent's middle, with a
+    /// white caption (the term <paramref name="caption"/>) and <paramref name="onClick"/> listening.</summary>
+    public static Button Button(string name, RectTransform parent, string caption, Color color, Vector2 position, Action onClick)
+    {
+        var image = Box(name, parent, color, UiTextures.RoundedRect(96, 96, 40));
+        image.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), position, new Vector2(760f, 150f));
+        var button = image.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(onClick);
+        Label("Label", image.RectTransform, caption, 56f, new Color(1f, 1f, 1f), Vector2.Zero, new Vector2(760f, 150f));
+        return button;
+    }
+
     /// <summary>A centred label placed at <paramref name="position"/> in its parent's middle, showing the term
     /// <paramref name="text"/> in the player's language and shrinking to fit.</summary>
     public static Text Label(string name, RectTransform parent, string text, float size, Color color, Vector2 position, Vector2 sizeDelta, bool bold = true)

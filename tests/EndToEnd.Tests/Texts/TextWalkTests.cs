@@ -34,6 +34,8 @@ public sealed class TextWalkTests
         ("lose", w => Round(w, "Lose", typeof(FinishLoseScreen))),
         ("win", WinWithAFullSkinBar),
         ("fatality", w => Round(w, "Fatality", typeof(FatalityStartScreen))),
+        // A log-in that works restarts the game: the stations after it look at the restarted one.
+        ("sign-in", SignIn),
         ("debug menu", DebugMenu),
     ];
 
@@ -54,7 +56,8 @@ public sealed class TextWalkTests
         Localization.CurrentLanguage = language;
         Assert.Equal(language, Localization.CurrentLanguage);
         var names = Content.Fight.FighterCountries.NamesText.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        var walk = new Walk(host, new TranslationRules(language, names)) { Station = "start" };
+        var rules = new TranslationRules(language, names);
+        var walk = new Walk(host, rules) { Station = "start" };
         // The splash and the loading screen, looked at every quarter of a second until the menu is up.
         Scenes.Load(0);
         for (int look = 0; look < 200 && !(GameManager.IsCreated && GameManager.Instance.IsLaunched); look++)
@@ -65,6 +68,8 @@ public sealed class TextWalkTests
         Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched
             && GameStateManager.Instance.GameState == GameState.Menu && LevelsManager.CurrentLevelOrNull is Level, 3000), "The game did not reach the menu.");
         host.RunFor(1.5f);
+        // The settings show the player's id, a name.
+        rules.AddName(Ostrivan.Auth.AuthService.Instance.PlayerId.Value!);
         try
         {
             foreach (var (name, visit) in Stations)
@@ -118,6 +123,47 @@ public sealed class TextWalkTests
         w.Click("Pick");
         w.Look("language picker");
         w.CloseAllPopups();
+    }
+
+    // The settings' log-in: the provider list, the social service's own window (drawn only where something
+    // draws), a cancelled log-in's popup, then a log-in that works, its popup, and the game restarted by it.
+    private static void SignIn(Walk w)
+    {
+        w.ShowPopup("SettingsPopup");
+        w.Settle();
+        w.Click("LogInButton");
+        w.Look("log-in list");
+        w.Host.RenderBackend = new NoDrawing();
+        w.Click("ProviderButton");
+        w.Look("social log-in window");
+        w.Click(SocialButton(w, "Cancel"));
+        w.Look("log-in failed");
+        w.Click("TryAgainButton");
+        w.Look("social log-in window, again");
+        w.Click(SocialButton(w, "LogIn"));
+        w.Host.RenderBackend = null;
+        // The settings underneath show the id of the player the log-in signed in.
+        Assert.True(w.Host.RunUntil(() => Ostrivan.Auth.AuthService.Instance.IsSignedIn.Value, 60), "The log-in signed no player in.");
+        w.Rules.AddName(Ostrivan.Auth.AuthService.Instance.PlayerId.Value!);
+        w.Look("logged in");
+        var level = LevelsManager.CurrentLevelOrNull;
+        var manager = GameManager.Instance;
+        w.Click("CloseButton");
+        Assert.True(w.Host.RunUntil(() => GameManager.IsCreated && GameManager.Instance != manager && GameManager.Instance.IsLaunched, 60 * 30),
+            "The log-in did not restart the game.");
+        w.WaitForTheMenu(level);
+        Assert.True(Ostrivan.Auth.AuthService.Instance.IsSignedIn.Value, "The restarted game is not signed in.");
+        w.Rules.AddName(Ostrivan.Auth.AuthService.Instance.PlayerId.Value!);
+        w.ShowPopup("SettingsPopup");
+        w.Look("settings, logged in");
+        w.CloseAllPopups();
+    }
+
+    private static Button SocialButton(Walk w, string name)
+    {
+        var button = SceneObject.Find("SocialLogin")?.GetComponentsInChildren<Button>().FirstOrDefault(b => b.SceneObject.Name == name);
+        Assert.True(button is not null, $"{w.Station}: the social log-in window has no {name} button.");
+        return button!;
     }
 
     // A tester's launch: the debug menu's button over the menu, its panel from the top to the end of its rows,
@@ -341,6 +387,8 @@ public sealed class TextWalkTests
 
         public HeadlessHost Host { get; } = host;
 
+        public TranslationRules Rules { get; } = rules;
+
         public List<string> Faults { get; } = new();
 
         public string Station { get; set; } = string.Empty;
@@ -352,9 +400,9 @@ public sealed class TextWalkTests
             Func<TextGraphic, bool> looked = under is null ? static _ => true : t => t.Transform.Root.SceneObject.Name == under;
             if (Environment.GetEnvironmentVariable("TEXT_WALK_DUMP") is { Length: > 0 } dump)
             {
-                File.AppendAllLines(dump, VisibleTexts.Collect().Where(looked).Select(t => $"{rules.Language} | {Station} / {state} | {VisibleTexts.PathOf(t.Transform)} | {t.Text.Replace("\n", "\\n")} | {t.FittedFontSize:0.#}/{t.FontSize:0.#} | {VisibleTexts.Describe(VisibleTexts.WorldLines(t))}"));
+                File.AppendAllLines(dump, VisibleTexts.Collect().Where(looked).Select(t => $"{Rules.Language} | {Station} / {state} | {VisibleTexts.PathOf(t.Transform)} | {t.Text.Replace("\n", "\\n")} | {t.FittedFontSize:0.#}/{t.FontSize:0.#} | {VisibleTexts.Describe(VisibleTexts.WorldLines(t))}"));
             }
-            foreach (var fault in VisibleTexts.Faults(rules, looked))
+            foreach (var fault in VisibleTexts.Faults(Rules, looked))
             {
                 // A fault is told once, at the first stop it was seen.
                 if (_told.Add(fault))

@@ -378,6 +378,9 @@ internal sealed class TranslationRules
 
     public string Language { get; }
 
+    /// <summary>Counts <paramref name="name"/> (a player id the game shows) as a name from now on.</summary>
+    public void AddName(string name) => _names.Add(name);
+
     /// <summary>Line breaks count as spaces: a caption broken in two by its screen is still the translation.</summary>
     public bool IsTranslated(string text) => !s_placeholder.IsMatch(text) && IsTranslated(Words(text), 0);
 

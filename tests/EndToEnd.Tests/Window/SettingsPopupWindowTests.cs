@@ -65,8 +65,8 @@ public sealed class SettingsPopupWindowTests
     private static Look Measure(PngImage image)
     {
         int close = 0, title = 0;
-        // The bright Close button at the bottom of the panel, around y = 890.
-        for (int y = 840; y < 950; y++)
+        // The bright Close button at the bottom of the panel, around y = 975.
+        for (int y = 925; y < 1025; y++)
         {
             for (int x = 0; x < image.Width; x++)
             {
@@ -78,7 +78,7 @@ public sealed class SettingsPopupWindowTests
             }
         }
         // The white title at the top of the panel.
-        for (int y = 230; y < 295; y++)
+        for (int y = 150; y < 215; y++)
         {
             for (int x = 150; x < 400; x++)
             {

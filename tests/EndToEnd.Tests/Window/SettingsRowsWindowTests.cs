@@ -8,8 +8,8 @@ public sealed class SettingsRowsWindowTests
 {
     // Taps well after the menu is up (it is by frame 200), each given time for its popup to finish showing.
     private static readonly string[] OpenSettings = { "--click", "240:449,115" };
-    private static readonly string[] OpenPicker = { "--click", "240:449,115", "--click", "330:371,623" };
-    private static readonly string[] PickHebrew = { "--click", "240:449,115", "--click", "330:371,623", "--click", "420:270,662", "--click", "470:270,783" };
+    private static readonly string[] OpenPicker = { "--click", "240:449,115", "--click", "330:371,560" };
+    private static readonly string[] PickHebrew = { "--click", "240:449,115", "--click", "330:371,560", "--click", "420:270,662", "--click", "470:270,783" };
 
     [Fact]
     public void TheRows_ThePicker_AndTheGameInHebrew_EachDrawTheirOwnPicture()

@@ -1,4 +1,5 @@
 using Ostrivan.Analytics;
+using Ostrivan.Auth;
 using Ostrivan.Core;
 using Ostrivan.Services;
 

@@ -27,7 +27,10 @@ public class ShippedGameAnalyticsTests
         var parameters = SdkJournal.Parameters(open);
         Assert.Equal("window_id:string=shop", parameters[0]);
         Assert.Contains("cheater:bool=False", parameters);
-        Assert.Contains("uid:string=", parameters);
+        // The anonymous player signed in at start-up.
+        var uid = Ostrivan.Auth.AuthService.Instance.PlayerId.Value;
+        Assert.False(string.IsNullOrEmpty(uid));
+        Assert.Contains("uid:string=" + uid, parameters);
         // Events reach the app-metrics bridge only.
         Assert.Empty(SdkJournal.Events(MobileAnalyticsSdk.Journal, "open_window"));
     }

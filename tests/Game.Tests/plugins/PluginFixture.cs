@@ -1,3 +1,4 @@
+using Ostrivan.Auth;
 using Ostrivan.Core;
 using Ostrivan.Plugins;
 using Ostrivan.Services;

@@ -64,7 +64,7 @@ public class SocialProviderTests
 
         provider.LogOut();
         Assert.Null(provider.Token);
-        host.Await(provider.AuthImpl.SignInImpl(null));
+        Assert.True(provider.AuthImpl.SignInImpl(null).IsFaulted);
         Assert.False(PlayerAccount.IsSignedIn);
 
         InFrame.Run(host, () => login = provider.LogIn());
@@ -75,7 +75,7 @@ public class SocialProviderTests
         host.RunFor(1.1f);
         Assert.False(provider.IsLoggedIn.Value);
         Assert.Null(provider.Token);
-        host.Await(provider.AuthImpl.SignInImpl(null));
+        Assert.True(provider.AuthImpl.SignInImpl(null).IsFaulted);
         Assert.False(PlayerAccount.IsSignedIn);
     }
 
@@ -89,34 +89,24 @@ public class SocialProviderTests
         host.Await(login, 200);
 
         Task signIn = null!;
+        Task init = OnlineServicesCore.InitializeAsync("production");
+        host.Await(init, 10);
         InFrame.Run(host, () => signIn = provider.AuthImpl.SignInImpl(null));
         host.Await(signIn, 10);
 
-        Assert.Equal(OnlineAuthentication.SocialPlayerPrefix + SocialSdk.AccountId, PlayerAccount.PlayerId);
+        Assert.Equal(CloudAuthentication.PlayerId, PlayerAccount.PlayerId);
+        Assert.Contains((CloudAuthentication.SocialProvider, SocialSdk.AccountId), CloudAuthentication.LinkedIdentities);
     }
 
     [Fact]
-    public void SignIn_WithoutAToken_AnswersAtOnceAndSignsNobodyIn()
+    public void SignIn_WithoutAToken_FailsAtOnceAndSignsNobodyIn()
     {
         using var host = new HeadlessHost();
         var provider = Start(host);
 
         var signIn = provider.AuthImpl.SignInImpl(null);
 
-        Assert.True(signIn.IsCompleted);
-        Assert.False(PlayerAccount.IsSignedIn);
-    }
-
-    [Fact]
-    public void OnlineAuthentication_ATokenThatIsNotTheLiveOne_IsRefused()
-    {
-        using var host = new HeadlessHost();
-        var signIn = OnlineAuthentication.SignInWithSocialAsync("made-up");
-
-        host.RunFrames(2);
-
         Assert.True(signIn.IsFaulted);
-        Assert.IsType<InvalidOperationException>(signIn.Exception!.InnerException);
         Assert.False(PlayerAccount.IsSignedIn);
     }
 

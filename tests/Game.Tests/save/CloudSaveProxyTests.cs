@@ -1,3 +1,4 @@
+using Ostrivan.Auth;
 using Ostrivan.Save;
 using Ostrivan.Services;
 using Platform.OnlineServices;

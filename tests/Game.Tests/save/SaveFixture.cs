@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using Ostrivan.Auth;
 using Ostrivan.Core;
 using Ostrivan.Save;
 using Ostrivan.Services;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
+using Ostrivan.Auth;
 using Ostrivan.Core;
 using Ostrivan.Save;
 using Ostrivan.Services;

@@ -129,17 +129,26 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         blockerImage.Color = Color.Clear;
         _blocker.AddComponent<Button>().OnClick.AddListener(Hide);
 
-        // The list hangs below the dropdown, as wide as it, in the root canvas's units.
+        // The list hangs below the dropdown, as wide as it, in the root canvas's units. Where the canvas ends
+        // too soon below it, it opens above the dropdown, and where neither side has room it is pushed up
+        // from the canvas's bottom edge, so every option can be reached.
         Span<Vector3> corners = stackalloc Vector3[4];
         RectTransform.GetWorldCorners(corners);
         var toRoot = root.Transform.WorldToLocal;
         var bottomLeft = Vector3.Transform(corners[0], toRoot);
+        var topLeft = Vector3.Transform(corners[1], toRoot);
         var bottomRight = Vector3.Transform(corners[3], toRoot);
         var rootRect = root.RectTransform.Rect;
         float width = bottomRight.X - bottomLeft.X;
         float height = ItemHeight * _options.Count;
+        float top = bottomLeft.Y - rootRect.YMin;
+        if (top - height < 0f)
+        {
+            float above = topLeft.Y - rootRect.YMin + height;
+            top = above <= rootRect.Height ? above : MathF.Min(height, rootRect.Height);
+        }
         var listRect = CreateLayer("Dropdown List", root, ListSortingOrder);
-        listRect.Set(Vector2.Zero, Vector2.Zero, new Vector2(0f, 1f), new Vector2(bottomLeft.X - rootRect.XMin, bottomLeft.Y - rootRect.YMin), new Vector2(width, height));
+        listRect.Set(Vector2.Zero, Vector2.Zero, new Vector2(0f, 1f), new Vector2(bottomLeft.X - rootRect.XMin, top), new Vector2(width, height));
         _list = listRect.SceneObject;
         var bg = _list.AddComponent<Image>();
         bg.Color = ListColor;

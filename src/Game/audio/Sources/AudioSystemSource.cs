@@ -13,7 +13,7 @@ public sealed class AudioSystemSource : Component
 {
     public const string UnitVolumeKey = "Unit";
 
-    public AudioSource? _audioSource;
+    internal AudioSource? _audioSource;
 
     [NonSerialized] private SmoothDisableSourceState? _smoothDisableState;
     [NonSerialized] private DisableSourceState? _disableState;

@@ -10,17 +10,17 @@ namespace Ostrivan.Audio;
 /// </summary>
 public sealed class Sound3dSfxSource : Component
 {
-    public string _key = "Sound3d";
+    internal string _key = "Sound3d";
 
-    public AudioSystemUnit? _sound;
+    internal AudioSystemUnit? _sound;
 
-    public AnimationCurve _volumeCurve = AnimationCurve.LinearZeroToOne();
+    internal AnimationCurve _volumeCurve = AnimationCurve.LinearZeroToOne();
 
-    public Collider? _sourceCollider;
+    internal Collider? _sourceCollider;
 
-    public PlayType _playType;
+    internal PlayType _playType;
 
-    public DisableType _disableType = DisableType.ForgetUnit;
+    internal DisableType _disableType = DisableType.ForgetUnit;
 
     [NonSerialized] private AudioSystemUnit? _currentAudioUnit;
     [NonSerialized] private AudioSystemSource? _unit;

@@ -11,7 +11,7 @@ public sealed class AnimationEffectEventHandler : AnimationEventHandler
         public EffectSpawner? Effect;
     }
 
-    public List<EventInfo> _eventInfos = new();
+    internal List<EventInfo> _eventInfos = new();
 
     protected override void EventHandled(string eventKey)
     {

@@ -4,7 +4,7 @@ namespace Ostrivan.Core;
 /// so a locked member is skipped while the others react.</summary>
 public sealed class AnimationGroupEventHandler : AnimationEventHandler
 {
-    public AnimationEventHandler[] _handlers = Array.Empty<AnimationEventHandler>();
+    internal AnimationEventHandler[] _handlers = Array.Empty<AnimationEventHandler>();
 
     protected override void EventHandled(string eventKey)
     {

@@ -11,7 +11,7 @@ public sealed class AnimationImpactsEventHandler : AnimationEventHandler
         public GameImpactInfo Impact = new();
     }
 
-    public List<EventInfo> _eventInfos = new();
+    internal List<EventInfo> _eventInfos = new();
 
     protected override void EventHandled(string eventKey)
     {

@@ -13,7 +13,7 @@ public sealed class AnimationKeysEventHandler : AnimationEventHandler
 
     private static readonly object?[] s_noArguments = Array.Empty<object?>();
 
-    public List<EventInfo> _infos = new();
+    internal List<EventInfo> _infos = new();
 
     protected override void EventHandled(string eventKey)
     {

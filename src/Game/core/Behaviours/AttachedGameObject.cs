@@ -3,10 +3,10 @@ namespace Ostrivan.Core;
 /// <summary>Makes its object follow another one's world position and rotation in the chosen pass of the frame.</summary>
 public sealed class AttachedGameObject : Component
 {
-    public Transform? _target;
-    public bool _shouldAttachPosition = true;
-    public bool _shouldAttachRotation = true;
-    public UnityUpdateType _updateType = UnityUpdateType.Late;
+    internal Transform? _target;
+    internal bool _shouldAttachPosition = true;
+    internal bool _shouldAttachRotation = true;
+    internal UnityUpdateType _updateType = UnityUpdateType.Late;
 
     private bool _isTargetNotNull;
     private Transform? _transform;

@@ -7,7 +7,7 @@ namespace Ostrivan.Core;
 /// </summary>
 public sealed class DynamicTrigger : Component, ITriggerEnterHandler, ITriggerExitHandler
 {
-    public Collider? _collider;
+    internal Collider? _collider;
     private bool _isTracking = true;
     [NonCopied] private readonly List<IDynamicTriggerListener> _intersectingListeners = new();
 

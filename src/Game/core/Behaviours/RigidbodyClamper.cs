@@ -22,8 +22,8 @@ public sealed class RigidbodyClamper : Component
         public float MaxValue;
     }
 
-    public List<ClampInfo> _clampInfos = new();
-    public RigidBody? _rigidbody;
+    internal List<ClampInfo> _clampInfos = new();
+    internal RigidBody? _rigidbody;
 
     protected override void OnCreate()
     {

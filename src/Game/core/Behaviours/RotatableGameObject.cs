@@ -6,10 +6,10 @@ namespace Ostrivan.Core;
 public sealed class RotatableGameObject : Component
 {
     /// <summary>Degrees per second about each axis.</summary>
-    public Vector3 _rotateVector;
+    internal Vector3 _rotateVector;
 
-    public SpaceType _spaceType = SpaceType.Local;
-    public UnityUpdateType _updateType = UnityUpdateType.Default;
+    internal SpaceType _spaceType = SpaceType.Local;
+    internal UnityUpdateType _updateType = UnityUpdateType.Default;
 
     [NonCopied] private Action? _refresh;
     [NonCopied] private TickerRegistration _ticker;

@@ -17,7 +17,7 @@ public sealed class SortingOrder : Component
     public Renderer? spriteRenderer;
 
     public bool shouldChangeTransform = true;
-    public bool _refreshButton;
+    internal bool _refreshButton;
 
     protected override void OnCreate()
     {

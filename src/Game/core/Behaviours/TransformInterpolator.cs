@@ -9,12 +9,12 @@ namespace Ostrivan.Core;
 /// </summary>
 public sealed class TransformInterpolator : Component
 {
-    public float _defaultInterpolateTime = 1f;
-    public bool _shouldInterpolateChildTransforms = true;
-    public float _interpolatePositionFactor = 1f;
-    public float _interpolateRotationFactor = 1f;
-    public List<Transform> _targetTransforms = new();
-    public bool _shouldDisable;
+    internal float _defaultInterpolateTime = 1f;
+    internal bool _shouldInterpolateChildTransforms = true;
+    internal float _interpolatePositionFactor = 1f;
+    internal float _interpolateRotationFactor = 1f;
+    internal List<Transform> _targetTransforms = new();
+    internal bool _shouldDisable;
 
     [NonCopied] private readonly List<Vector3> _positions = new();
     [NonCopied] private readonly List<Quaternion> _rotations = new();

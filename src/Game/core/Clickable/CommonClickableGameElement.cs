@@ -14,9 +14,9 @@ public class CommonClickableGameElement : Component
 
     public event Action? OnUpEvent;
 
-    public CommonClickableGameElementImplementation? _implementation;
+    internal CommonClickableGameElementImplementation? _implementation;
 
-    public Animator? _animator;
+    internal Animator? _animator;
 
     private bool _isDown;
     private bool _isUp = true;

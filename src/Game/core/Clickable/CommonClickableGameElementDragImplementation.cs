@@ -16,26 +16,26 @@ public class CommonClickableGameElementDragImplementation : CommonClickableGameE
     public event Action? OnDown;
 
     /// <summary>The follow rate per second.</summary>
-    public float _movingAcceleration = 10f;
+    internal float _movingAcceleration = 10f;
 
     /// <summary>Offset of the pointer in screen pixels (with <see cref="_shouldRaycastWithOffset"/>) or of the
     /// target in world units (without).</summary>
-    public Vector3 _movingOffset;
+    internal Vector3 _movingOffset;
 
     /// <summary>Distance along the pointer's ray at which the target lies (world units).</summary>
-    public float _movingRayOffset = 5f;
+    internal float _movingRayOffset = 5f;
 
-    public Collider? _collider;
+    internal Collider? _collider;
 
-    public TimeUpdateType _updateType = TimeUpdateType.Unscaled;
+    internal TimeUpdateType _updateType = TimeUpdateType.Unscaled;
 
-    public GameImpactInfo? _startDragImpact;
+    internal GameImpactInfo? _startDragImpact;
 
-    public GameImpactInfo? _stopDragImpact;
+    internal GameImpactInfo? _stopDragImpact;
 
-    public bool _shouldRaycastWithOffset = true;
+    internal bool _shouldRaycastWithOffset = true;
 
-    public bool _shouldDisableColliderOnDrag;
+    internal bool _shouldDisableColliderOnDrag;
 
     private Vector3 _startPosition;
     private Vector3 _targetPosition;

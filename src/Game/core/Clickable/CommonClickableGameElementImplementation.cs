@@ -8,9 +8,9 @@ public class CommonClickableGameElementImplementation : Component
     public event Action? OnComplete;
 
     /// <summary>How far the click's ray reaches (world units).</summary>
-    public float _rayDistance = float.PositiveInfinity;
+    internal float _rayDistance = float.PositiveInfinity;
 
-    public CommonClickableGameElement? _clickableGameElement;
+    internal CommonClickableGameElement? _clickableGameElement;
 
     protected LayerInfo? _currentLayer;
 

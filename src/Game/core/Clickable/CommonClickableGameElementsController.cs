@@ -14,12 +14,12 @@ public class CommonClickableGameElementsController : Component
     public event Action? OnMissClickEvent;
 
     /// <summary>How far the ray reaches (world units).</summary>
-    public float _rayDistance = float.PositiveInfinity;
+    internal float _rayDistance = float.PositiveInfinity;
 
     /// <summary>The physics layers that can be pressed.</summary>
-    public int _clickableLayers = PhysicsLayers.AllLayers;
+    internal int _clickableLayers = PhysicsLayers.AllLayers;
 
-    public ProjectCameraType _cameraType = ProjectCameraType.Default;
+    internal ProjectCameraType _cameraType = ProjectCameraType.Default;
 
     private readonly List<RaycastResult> _raycastResults = new(1);
     private bool _canTrackClick;

@@ -16,13 +16,13 @@ public sealed class ComplexTransform : Component
 {
     public const string DefaultKey = "";
 
-    public Transform? _transform;
-    public SceneObject? _gameObject;
-    public BoolValuesListType _boolListType = BoolValuesListType.And;
-    public bool _isPositionsLocal;
-    public bool _isRotationsLocal;
-    public List<ComplexTransformExt> _exts = new();
-    public bool _printButton;
+    internal Transform? _transform;
+    internal SceneObject? _gameObject;
+    internal BoolValuesListType _boolListType = BoolValuesListType.And;
+    internal bool _isPositionsLocal;
+    internal bool _isRotationsLocal;
+    internal List<ComplexTransformExt> _exts = new();
+    internal bool _printButton;
 
     // Run-time layers belong to this component only: a copy of the object starts with its own.
     private readonly Vector3ValuesList _positions = new();

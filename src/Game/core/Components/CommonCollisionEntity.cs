@@ -4,11 +4,11 @@ namespace Ostrivan.Core;
 /// its body) on and off.</summary>
 public sealed class CommonCollisionEntity : Component, ITriggerEnterHandler, ICollisionEnterHandler
 {
-    public bool _isTrackTrigger = true;
-    public bool _isTrackCollision = true;
-    public Collider? _collider;
-    public RigidBody? _rigidbody;
-    public Component? _owner;
+    internal bool _isTrackTrigger = true;
+    internal bool _isTrackCollision = true;
+    internal Collider? _collider;
+    internal RigidBody? _rigidbody;
+    internal Component? _owner;
 
     public event Action<Collider>? OnTriggerEnterEvent;
 

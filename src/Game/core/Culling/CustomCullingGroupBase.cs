@@ -11,10 +11,10 @@ namespace Ostrivan.Core;
 public abstract class CustomCullingGroupBase : Component
 {
     /// <summary>The updater list that drives the group.</summary>
-    public UnityUpdateType _updateType = UnityUpdateType.Default;
+    internal UnityUpdateType _updateType = UnityUpdateType.Default;
 
     /// <summary>The band boundaries in world units, ascending.</summary>
-    public float[] _distances = Array.Empty<float>();
+    internal float[] _distances = Array.Empty<float>();
 
     protected readonly List<BoundingSphere> _boundingSpheres = new();
     protected readonly List<CullingDataInfo> _currentInfos = new();

@@ -4,16 +4,16 @@ namespace Ostrivan.Core;
 public class GoCullingEntity : CullingEntity
 {
     /// <summary>The object switched (this entity's own object when unset).</summary>
-    public SceneObject? _go;
+    internal SceneObject? _go;
 
     /// <summary>Take the radius from the object's renderer when it has one.</summary>
-    public bool _tryGetRendererRadius = true;
+    internal bool _tryGetRendererRadius = true;
 
     /// <summary>The radius used without a renderer (world units).</summary>
-    public float _radius = 1f;
+    internal float _radius = 1f;
 
     /// <summary>The farthest band in which the object is shown.</summary>
-    public int _maxVisibleIndex;
+    internal int _maxVisibleIndex;
 
     private SceneObject Target => _go is not null && !_go.IsDestroyed ? _go : SceneObject;
 

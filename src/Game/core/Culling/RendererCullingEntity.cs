@@ -3,10 +3,10 @@ namespace Ostrivan.Core;
 /// <summary>Switches one renderer: enabled while its distance band is at most <see cref="_maxVisibleIndex"/>.</summary>
 public class RendererCullingEntity : CullingEntity
 {
-    public Renderer? _renderer;
+    internal Renderer? _renderer;
 
     /// <summary>The farthest band in which the renderer draws.</summary>
-    public int _maxVisibleIndex;
+    internal int _maxVisibleIndex;
 
     public override float Radius
     {

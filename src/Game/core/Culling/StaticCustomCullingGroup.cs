@@ -4,7 +4,7 @@ namespace Ostrivan.Core;
 public class StaticCustomCullingGroup : CustomCullingGroupBase
 {
     /// <summary>The baked entries.</summary>
-    public List<CullingDataInfo> _infos = new();
+    internal List<CullingDataInfo> _infos = new();
 
     public override void Initialize(Camera targetCamera, Transform target)
     {

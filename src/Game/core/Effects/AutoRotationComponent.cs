@@ -5,14 +5,14 @@ namespace Ostrivan.Core;
 /// <summary>Turns its root about an axis at a constant speed on the chosen clock.</summary>
 public sealed class AutoRotationComponent : Component
 {
-    public Vector3 _axis = Vector3.UnitY;
+    internal Vector3 _axis = Vector3.UnitY;
 
     /// <summary>Degrees per second.</summary>
-    public float _speed = 50f;
+    internal float _speed = 50f;
 
-    public Space _rotateSpace = Space.Self;
-    public TimeUpdateType _updateType = TimeUpdateType.Default;
-    public Transform? _root;
+    internal Space _rotateSpace = Space.Self;
+    internal TimeUpdateType _updateType = TimeUpdateType.Default;
+    internal Transform? _root;
 
     public float Speed
     {

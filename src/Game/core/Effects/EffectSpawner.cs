@@ -5,7 +5,7 @@ namespace Ostrivan.Core;
 public sealed class EffectSpawner : Component
 {
     public EffectSpawnInfo info = new();
-    public PoolPreloadInfo<ParticleSystem> _poolPreloadInfo = PoolPreloadInfo<ParticleSystem>.Default;
+    internal PoolPreloadInfo<ParticleSystem> _poolPreloadInfo = PoolPreloadInfo<ParticleSystem>.Default;
 
     public EffectSpawnInfo Info => info;
 

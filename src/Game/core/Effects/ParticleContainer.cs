@@ -3,7 +3,7 @@ namespace Ostrivan.Core;
 /// <summary>Lists every particle system of an effect (its own and its children's), so sorting reaches them all.</summary>
 public sealed class ParticleContainer : Component
 {
-    public ParticleSystem[] _particles = Array.Empty<ParticleSystem>();
+    internal ParticleSystem[] _particles = Array.Empty<ParticleSystem>();
 
     /// <summary>The listed particle systems, read-only.</summary>
     public ReadOnlyArray<ParticleSystem> Particles => new(_particles);

@@ -3,8 +3,8 @@ namespace Ostrivan.Core;
 /// <summary>While enabled, sends <see cref="_key"/> on the event bus (with no arguments) for each click of its button.</summary>
 public sealed class ButtonClickListener : Component
 {
-    public string _key = string.Empty;
-    public Button? _button;
+    internal string _key = string.Empty;
+    internal Button? _button;
     private readonly Action _onClick;
 
     public ButtonClickListener() => _onClick = OnClick;

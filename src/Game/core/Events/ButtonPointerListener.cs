@@ -16,8 +16,8 @@ public sealed class ButtonPointerListener : Component, IPointerDownHandler, IPoi
         Runtime.Resetting += GameRestart;
     }
 
-    public string _downKey = EventKeys.CommonGameDown;
-    public string _upKey = EventKeys.CommonGameUp;
+    internal string _downKey = EventKeys.CommonGameDown;
+    internal string _upKey = EventKeys.CommonGameUp;
 
     private readonly List<PointerEventData> _pointers = new();
     private PointerEventData? _processPointer;

@@ -10,8 +10,8 @@ namespace Ostrivan.Core;
 /// </summary>
 public sealed class FpsTracker : Component
 {
-    public bool _isDebug;
-    public float _debugTrackTime = 30f;
+    internal bool _isDebug;
+    internal float _debugTrackTime = 30f;
 
     private bool _isTrack;
     private bool _isSend;

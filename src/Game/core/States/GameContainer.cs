@@ -9,9 +9,9 @@ namespace Ostrivan.Core;
 /// </summary>
 public class GameContainer : SingletonMonoBehaviourResource<GameContainer>
 {
-    public TextsSettings? _textsSettings;
-    public MultiPlatformDeviceSpecificSettingsStorage? _deviceSpecificSettings;
-    public bool _shouldChangeFixedDeltaTimeInTimeManager = true;
+    internal TextsSettings? _textsSettings;
+    internal MultiPlatformDeviceSpecificSettingsStorage? _deviceSpecificSettings;
+    internal bool _shouldChangeFixedDeltaTimeInTimeManager = true;
 
     private Camera? _mainCamera;
     private CameraController? _cameraController;

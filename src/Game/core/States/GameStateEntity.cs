@@ -8,9 +8,9 @@ namespace Ostrivan.Core;
 /// </summary>
 public abstract class GameStateEntity<T> : SingletonMonoBehaviour<T> where T : GameStateEntity<T>, new()
 {
-    public SceneObject? _stateObject;
-    public GameState _gameState;
-    public GameStateEntityInfo _gameStateEntityInfo = new();
+    internal SceneObject? _stateObject;
+    internal GameState _gameState;
+    internal GameStateEntityInfo _gameStateEntityInfo = new();
     private bool _isActive;
     private GameStateManager? _manager;
 

@@ -3,8 +3,8 @@ namespace Ostrivan.Core;
 /// <summary>A meter whose marker slides along a bar: the value is the marker's anchored x position.</summary>
 public sealed class AnchoredPositionSuccessfulActionUiController : SuccessfulActionUiController
 {
-    public RectTransform? _arrowRootRect;
-    public float _rootRectSize;
+    internal RectTransform? _arrowRootRect;
+    internal float _rootRectSize;
 
     public override float CurrentValue
     {

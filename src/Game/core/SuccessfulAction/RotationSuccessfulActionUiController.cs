@@ -3,7 +3,7 @@ namespace Ostrivan.Core;
 /// <summary>A meter whose marker turns along an arc: the value is the marker's local z angle in degrees.</summary>
 public sealed class RotationSuccessfulActionUiController : SuccessfulActionUiController
 {
-    public MinMaxFloat _angles = new(-60f, 60f);
+    internal MinMaxFloat _angles = new(-60f, 60f);
 
     public override float CurrentValue
     {

@@ -10,17 +10,17 @@ namespace Ostrivan.Core;
 /// </summary>
 public abstract class SuccessfulActionUiController : Component, IScreenComponent
 {
-    public RectTransform? _movingTransform;
-    public SuccessfulActionSettings? _settings;
+    internal RectTransform? _movingTransform;
+    internal SuccessfulActionSettings? _settings;
 
     /// <summary>Seconds of real time for one full sweep from one end to the other.</summary>
-    public float _runSpeed;
+    internal float _runSpeed;
 
-    public Ease _runEase = Ease.Linear;
-    public float _startRatio = 0.75f;
+    internal Ease _runEase = Ease.Linear;
+    internal float _startRatio = 0.75f;
 
     /// <summary>Grade by the ratio (0 to 1) rather than by the raw value.</summary>
-    public bool _useRatioForResult = true;
+    internal bool _useRatioForResult = true;
 
     [NonCopied]
     private Tween _runTweener;

@@ -3,7 +3,7 @@ namespace Ostrivan.Core;
 /// <summary>Makes its physics body kinematic while time stands at 0, then restores the body's flag.</summary>
 public sealed class RigidbodyTimeScaleHandler : TimeScaleHandler
 {
-    public RigidBody? _rigidbody;
+    internal RigidBody? _rigidbody;
     private bool _prevValue;
 
     protected override void OnCreate()

@@ -9,10 +9,10 @@ namespace Ostrivan.Core;
 /// </summary>
 public sealed class StringConverter : Component
 {
-    public string _str = string.Empty;
+    internal string _str = string.Empty;
 
     /// <summary>Press flag: cleared and acted on in the next update.</summary>
-    public bool _stringToDoubleButton;
+    internal bool _stringToDoubleButton;
 
     protected override void OnUpdate()
     {

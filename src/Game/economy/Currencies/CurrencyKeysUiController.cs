@@ -6,9 +6,9 @@ namespace Ostrivan.Economy;
 /// <summary>A currency counter shown as a row of slots, one lit per unit; the newest lit slot bounces.</summary>
 public sealed class CurrencyKeysUiController : CurrencyUiController
 {
-    public SwitchableUiElementBase? _elementPrefab;
-    public Transform? _createRoot;
-    public int _keysCount;
+    internal SwitchableUiElementBase? _elementPrefab;
+    internal Transform? _createRoot;
+    internal int _keysCount;
 
     private readonly List<SwitchableUiElementBase> _createdElements = new();
 

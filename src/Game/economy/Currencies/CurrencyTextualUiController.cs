@@ -7,10 +7,10 @@ namespace Ostrivan.Economy;
 /// <summary>A currency counter that writes its balance as text.</summary>
 public sealed class CurrencyTextualUiController : CurrencyUiController
 {
-    public TextUniversal? _currencyText;
-    public string _currencyTextFormat = "{0}";
-    public bool _shouldSimplifyText = true;
-    public int _currencyAmountNumbers = 3;
+    internal TextUniversal? _currencyText;
+    internal string _currencyTextFormat = "{0}";
+    internal bool _shouldSimplifyText = true;
+    internal int _currencyAmountNumbers = 3;
 
     private readonly object?[] _args = new object?[1];
 

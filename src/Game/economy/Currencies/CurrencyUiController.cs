@@ -10,8 +10,8 @@ namespace Ostrivan.Economy;
 /// </summary>
 public abstract class CurrencyUiController : ResourceUiController
 {
-    public float _durationOfAccrual = 0.5f;
-    public List<CurrencyUiExt> _exts = new();
+    internal float _durationOfAccrual = 0.5f;
+    internal List<CurrencyUiExt> _exts = new();
 
     private ExtController<CurrencyUiExt>? _extController;
     private double _lastBalance;

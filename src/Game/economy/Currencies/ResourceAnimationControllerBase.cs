@@ -10,11 +10,11 @@ namespace Ostrivan.Economy;
 /// </summary>
 public abstract class ResourceAnimationControllerBase : Component, IScreenComponent
 {
-    public ResourceAnimationSettingsBase? _animationInfo;
-    public ResourceAnimationCountSetupBase? _countSetup;
-    public Transform? _targetCurrencyPoint;
-    public DynamicUiElementsSequence? _targetInteractAnimation;
-    public MulticallInfo _interactMultiCall = MulticallInfo.Default;
+    internal ResourceAnimationSettingsBase? _animationInfo;
+    internal ResourceAnimationCountSetupBase? _countSetup;
+    internal Transform? _targetCurrencyPoint;
+    internal DynamicUiElementsSequence? _targetInteractAnimation;
+    internal MulticallInfo _interactMultiCall = MulticallInfo.Default;
 
     private bool _isUiBlocked;
     private readonly List<Action> _currentAnimationCallback = new();

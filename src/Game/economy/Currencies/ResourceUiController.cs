@@ -18,13 +18,13 @@ public class ResourceUiController : Component, IScreenComponent
         public ResourceAnimationControllerBase? Controller;
     }
 
-    public RewardSO? _infoReward;
-    public Image? _rewardIcon;
-    public string _rewardInfoTag = string.Empty;
-    public SceneObject? _root;
-    public ResourceAnimationControllerBase? _animationController;
-    public List<AnimationControllerInfo> _additionalControllers = new();
-    public List<CommonConditionBase> _playAnimationConditions = new();
+    internal RewardSO? _infoReward;
+    internal Image? _rewardIcon;
+    internal string _rewardInfoTag = string.Empty;
+    internal SceneObject? _root;
+    internal ResourceAnimationControllerBase? _animationController;
+    internal List<AnimationControllerInfo> _additionalControllers = new();
+    internal List<CommonConditionBase> _playAnimationConditions = new();
 
     private readonly Dictionary<string, ResourceAnimationControllerBase> _controllers = new(StringComparer.Ordinal);
     private Action<RewardSO?>? _onOldReward;

@@ -9,7 +9,7 @@ namespace Ostrivan.Economy;
 /// </summary>
 public sealed class DeepLinkHandler : SingletonMonoBehaviourResource<DeepLinkHandler>
 {
-    public List<DeepLinkImplementation> _implementations = new();
+    internal List<DeepLinkImplementation> _implementations = new();
 
     [NonCopied] private Action<string>? _received;
 

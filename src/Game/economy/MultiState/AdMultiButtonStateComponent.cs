@@ -10,7 +10,7 @@ public class AdMultiButtonStateComponent : MultiButtonStateComponent
 {
     public const string Prefix = "ad";
 
-    public SwitchableUiElementBase? _adAvailableSwitcher;
+    internal SwitchableUiElementBase? _adAvailableSwitcher;
 
     [Engine.Core.NonCopied] private AdvertisementManager? _advertisementManager;
     [Engine.Core.NonCopied] private bool _isAvailable;

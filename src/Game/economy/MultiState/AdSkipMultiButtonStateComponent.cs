@@ -11,12 +11,12 @@ public class AdSkipMultiButtonStateComponent : MultiButtonStateComponent
 {
     public const string Purpose = "adskip";
 
-    public Image? _adSkipIcon;
-    public TextUniversal? _adSkipText;
-    public string _adSkipTextFormat = "{0}";
-    public string _rewardTag = string.Empty;
+    internal Image? _adSkipIcon;
+    internal TextUniversal? _adSkipText;
+    internal string _adSkipTextFormat = "{0}";
+    internal string _rewardTag = string.Empty;
     /// <summary>Tickets one use costs.</summary>
-    public double _adSkipValue = 1d;
+    internal double _adSkipValue = 1d;
 
     [Engine.Core.NonCopied] private AdSkipHandler? _adSkipHandler;
     [Engine.Core.NonCopied] private bool _hasAdSkipText;

@@ -8,8 +8,8 @@ namespace Ostrivan.Economy;
 /// </summary>
 public abstract class MultiButtonStateComponent : Component
 {
-    public SwitchableUiElementBase? _switchable;
-    public Button? _button;
+    internal SwitchableUiElementBase? _switchable;
+    internal Button? _button;
 
     [NonCopied] private bool _isActive;
     [NonCopied] private bool _hasButton;

@@ -12,10 +12,10 @@ public class MultiStateUiController : Component, IScreenComponent
     public const string SuccessSuffix = "_success";
     public const string FailedSuffix = "_failed";
 
-    public MultiButtonStateComponent? _defaultState;
-    public bool _isAnalyticsEnabled = true;
-    public string _mainPurpose = string.Empty;
-    public List<MultiButtonStateComponent> _components = new();
+    internal MultiButtonStateComponent? _defaultState;
+    internal bool _isAnalyticsEnabled = true;
+    internal string _mainPurpose = string.Empty;
+    internal List<MultiButtonStateComponent> _components = new();
 
     [NonCopied] private FreeMultiButtonStateComponent? _freeImpl;
     [NonCopied] private SpendMultiButtonStateComponent? _spendImpl;

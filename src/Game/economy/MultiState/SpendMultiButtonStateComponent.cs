@@ -12,13 +12,13 @@ public class SpendMultiButtonStateComponent : MultiButtonStateComponent
 {
     public const string SpendKey = "spend";
 
-    public TextUniversal? _spendText;
-    public Image? _spendImage;
-    public SwitchableUiElementBase? _canSpendSwitchable;
-    public SpendSettingsBase? _spendSettings;
-    public List<SpendButtonExt> _exts = new();
-    public string _infoTag = string.Empty;
-    public bool _shouldControlFreeImpl = true;
+    internal TextUniversal? _spendText;
+    internal Image? _spendImage;
+    internal SwitchableUiElementBase? _canSpendSwitchable;
+    internal SpendSettingsBase? _spendSettings;
+    internal List<SpendButtonExt> _exts = new();
+    internal string _infoTag = string.Empty;
+    internal bool _shouldControlFreeImpl = true;
 
     [NonCopied] private bool _hasSpendValue;
     [NonCopied] private double _spendValue;

@@ -11,18 +11,18 @@ namespace Ostrivan.Economy;
 /// </summary>
 public class CommonProgressSkinScreen : PopupBase
 {
-    public CharacterSkinControllerBase[] _characterSkinControllers = Array.Empty<CharacterSkinControllerBase>();
-    public Button? _getButton;
-    public Button? _skipButton;
-    public string _addSkinAdPlacement = "add_skin_screen";
+    internal CharacterSkinControllerBase[] _characterSkinControllers = Array.Empty<CharacterSkinControllerBase>();
+    internal Button? _getButton;
+    internal Button? _skipButton;
+    internal string _addSkinAdPlacement = "add_skin_screen";
     /// <summary>Unscaled seconds between closing and completing; 0 completes at once.</summary>
-    public float _invokeDelay;
-    public bool _shouldHideAfterComplete = true;
+    internal float _invokeDelay;
+    internal bool _shouldHideAfterComplete = true;
     /// <summary>Unscaled seconds between a collected skin and the finish; 0 finishes at once.</summary>
-    public float _hideDelay;
-    public bool _shouldDisableOtherSkins = true;
-    public TextUniversal? _newSkinText;
-    public List<ProgressSkinInfo> _uiInfos = new();
+    internal float _hideDelay;
+    internal bool _shouldDisableOtherSkins = true;
+    internal TextUniversal? _newSkinText;
+    internal List<ProgressSkinInfo> _uiInfos = new();
 
     [NonCopied] private ISkinReward? _reward;
     [NonCopied] private CommonProgressSkinScreenInfo? _showInfo;

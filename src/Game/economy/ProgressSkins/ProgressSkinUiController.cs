@@ -20,29 +20,29 @@ public class ProgressSkinUiController : Component, IScreenComponent
     public event Action? OnProgressScreenCompleted;
     public event Action? OnCompleteFilling;
 
-    public Image? _progressImage;
-    public Image? _inverseProgressImage;
-    public Image? _rewardImage;
-    public TextUniversal? _progressText;
-    public TextUniversal? _newSkinText;
-    public ImpactFeedback _completeSkinProgressImpact = ImpactFeedback.Medium;
-    public GameObjectsSwitcher _completedProgressSwitcher;
-    public SwitchableUiElementBase? _completedProgressSwitchableUiElement;
-    public Button? _addProgressButton;
-    public Button? _addSkinButton;
-    public Button? _skipButton;
+    internal Image? _progressImage;
+    internal Image? _inverseProgressImage;
+    internal Image? _rewardImage;
+    internal TextUniversal? _progressText;
+    internal TextUniversal? _newSkinText;
+    internal ImpactFeedback _completeSkinProgressImpact = ImpactFeedback.Medium;
+    internal GameObjectsSwitcher _completedProgressSwitcher;
+    internal SwitchableUiElementBase? _completedProgressSwitchableUiElement;
+    internal Button? _addProgressButton;
+    internal Button? _addSkinButton;
+    internal Button? _skipButton;
     /// <summary>Adds the share by itself when shown.</summary>
-    public bool _isAutomaticControl;
+    internal bool _isAutomaticControl;
     /// <summary>Unscaled seconds before the fill starts.</summary>
-    public float _animationDelayToFill = 1f;
+    internal float _animationDelayToFill = 1f;
     /// <summary>Unscaled seconds the fill lasts.</summary>
-    public float _animationFillTime = 1f;
-    public GameObjectsSwitcher _emptyRewardSwitcher;
+    internal float _animationFillTime = 1f;
+    internal GameObjectsSwitcher _emptyRewardSwitcher;
     /// <summary>The finished skin's popup opened by <see cref="ShowProgress"/>; without one the screen
     /// itself offers the skin.</summary>
-    public CommonProgressSkinScreen? _progressSkinScreen;
-    public List<CurrentSkinScreenSettings> _infoSkinScreenSettings = new();
-    public List<ProgressSkinInfo> _infos = new();
+    internal CommonProgressSkinScreen? _progressSkinScreen;
+    internal List<CurrentSkinScreenSettings> _infoSkinScreenSettings = new();
+    internal List<ProgressSkinInfo> _infos = new();
 
     [NonCopied] private ISkinReward? _reward;
     [NonCopied] private CurrentSkinScreenSettings? _currentSkinSettings;

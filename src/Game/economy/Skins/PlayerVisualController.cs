@@ -9,9 +9,9 @@ namespace Ostrivan.Economy;
 /// </summary>
 public sealed class PlayerVisualController : CharacterSkinControllerBase
 {
-    public CharacterMeshRendererSkinController? _skinController;
-    public CharacterObjectsSkinController? _objectsSkinController;
-    public bool _isProgressSkin;
+    internal CharacterMeshRendererSkinController? _skinController;
+    internal CharacterObjectsSkinController? _objectsSkinController;
+    internal bool _isProgressSkin;
 
     [NonCopied] private Action<SkinExtendData>? _onChangeUsedSkin;
     [NonCopied] private bool _isListening;
@@ -124,8 +124,8 @@ public sealed class PlayerVisualController : CharacterSkinControllerBase
 /// <summary>The player's fighter visual: its skin controller and its animator.</summary>
 public sealed class PlayerCharacterVisual : Component, IFullInititable
 {
-    public PlayerVisualController? _visualController;
-    public PlayerCharacterVisualAnimatorController? _animatorController;
+    internal PlayerVisualController? _visualController;
+    internal PlayerCharacterVisualAnimatorController? _animatorController;
 
     public PlayerVisualController? PlayerVisualController => _visualController;
 
@@ -139,7 +139,7 @@ public sealed class PlayerCharacterVisual : Component, IFullInititable
 /// <summary>The player visual's animator (the shop sets idle triggers on it).</summary>
 public sealed class PlayerCharacterVisualAnimatorController : Component, IFullInititable
 {
-    public Animator? _animator;
+    internal Animator? _animator;
 
     public Animator? Animator => _animator;
 
@@ -170,11 +170,11 @@ public sealed class ProgressSkinCharacterSkinControllerImpl : CharacterSkinContr
 /// </summary>
 public sealed class CharacterSkinDresser : Component, IFullInititable
 {
-    public PlayerCharacterVisual? _playerVisual;
-    public CharacterObjectsSkinController? _objectsSkinController;
-    public CharacterMeshRendererSkinController? _meshRendererSkinController;
-    public ObjectSkinInfo? _objectsSkinInfo;
-    public RendererSkinInfo? _rendererSkinInfo;
+    internal PlayerCharacterVisual? _playerVisual;
+    internal CharacterObjectsSkinController? _objectsSkinController;
+    internal CharacterMeshRendererSkinController? _meshRendererSkinController;
+    internal ObjectSkinInfo? _objectsSkinInfo;
+    internal RendererSkinInfo? _rendererSkinInfo;
 
     public void Initialize()
     {

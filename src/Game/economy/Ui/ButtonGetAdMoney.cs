@@ -11,12 +11,12 @@ namespace Ostrivan.Economy;
 /// </summary>
 public class ButtonGetAdMoney : ButtonBase
 {
-    public ResourceChangeInfo _analyticsChangeInfo = new("get_money");
-    public CommonRewardEntity _adReward = new();
-    public TextUniversal? _adMoneyText;
-    public string _adPlacement = "get_money";
-    public SwitchableUiElementBase? _switchable;
-    public int _availableCollectsCount = -1;
+    internal ResourceChangeInfo _analyticsChangeInfo = new("get_money");
+    internal CommonRewardEntity _adReward = new();
+    internal TextUniversal? _adMoneyText;
+    internal string _adPlacement = "get_money";
+    internal SwitchableUiElementBase? _switchable;
+    internal int _availableCollectsCount = -1;
 
     [NonCopied] private int _leftCollectsCount;
     [NonCopied] private Action<bool>? _answer;

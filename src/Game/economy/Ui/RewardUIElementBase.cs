@@ -17,22 +17,22 @@ public class RewardUIElementBase : Component
         After = 2,
     }
 
-    public TextUniversal? _rewardText;
-    public Image? _rewardImage;
-    public ImageUniversal? _padImage;
-    public SwitchableUiElementBase? _padImageSwitcher;
-    public GameObjectsSwitcher _collectSwitcher;
-    public CollectSwitchType _collectSwitch = CollectSwitchType.After;
-    public DynamicShowHideUiElementsSequence _sequence = new();
-    public float _spawnSoundDelay;
+    internal TextUniversal? _rewardText;
+    internal Image? _rewardImage;
+    internal ImageUniversal? _padImage;
+    internal SwitchableUiElementBase? _padImageSwitcher;
+    internal GameObjectsSwitcher _collectSwitcher;
+    internal CollectSwitchType _collectSwitch = CollectSwitchType.After;
+    internal DynamicShowHideUiElementsSequence _sequence = new();
+    internal float _spawnSoundDelay;
     /// <summary>The sound unit played after a view is initialised (through the game's feedback output).</summary>
-    public ConfigAsset? _spawnSound;
-    public ValueRoundType _valueRoundType = ValueRoundType.None;
-    public List<RewardUiExt> _exts = new();
-    public List<RewardUiExt> _exts1 = new();
-    public List<RewardUiExt> _exts2 = new();
-    public List<RewardUiExt> _exts3 = new();
-    public RectTransform? _root;
+    internal ConfigAsset? _spawnSound;
+    internal ValueRoundType _valueRoundType = ValueRoundType.None;
+    internal List<RewardUiExt> _exts = new();
+    internal List<RewardUiExt> _exts1 = new();
+    internal List<RewardUiExt> _exts2 = new();
+    internal List<RewardUiExt> _exts3 = new();
+    internal RectTransform? _root;
 
     private CommonRewardEntity? _rewardEntity;
     private RewardUiInfo? _uiInfo;

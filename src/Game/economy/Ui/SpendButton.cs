@@ -12,13 +12,13 @@ public class SpendButton : ButtonBase
 {
     public const string SpendKey = "spend";
 
-    public string _analyticsPurpose = string.Empty;
-    public TextUniversal? _spendText;
-    public SwitchableUiElementBase? _switchable;
-    public SpendSettingsBase? _spendSettings;
-    public Image? _spendImage;
-    public List<SpendButtonExt> _exts = new();
-    public string _infoTag = string.Empty;
+    internal string _analyticsPurpose = string.Empty;
+    internal TextUniversal? _spendText;
+    internal SwitchableUiElementBase? _switchable;
+    internal SpendSettingsBase? _spendSettings;
+    internal Image? _spendImage;
+    internal List<SpendButtonExt> _exts = new();
+    internal string _infoTag = string.Empty;
 
     [NonCopied] private bool _isShowed;
     [NonCopied] private bool _hasSpendValue;

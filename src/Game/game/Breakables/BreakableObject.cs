@@ -19,7 +19,7 @@ public sealed class BreakableObject : Component, ICollisionEnterHandler, ITrigge
     public const string FragmentsChildName = "fragments";
 
     public SceneObject? fragments;
-    public bool _shouldSwitchFragmentsActivity;
+    internal bool _shouldSwitchFragmentsActivity;
     /// <summary>Seconds before the fragments' colliders are switched off; not positive: never.</summary>
     public float waitForRemoveCollider = 1f;
     /// <summary>Seconds before the fragments become kinematic; used only when positive and below <see cref="waitForDestroy"/>.</summary>

@@ -10,16 +10,16 @@ namespace BreakableObjects;
 /// </summary>
 public sealed class OneEntityBreakableObject : Component
 {
-    public GameImpactInfo _breakImpact = new();
-    public float _explosiveForce = 350f;
-    public float _durability = 5f;
+    internal GameImpactInfo _breakImpact = new();
+    internal float _explosiveForce = 350f;
+    internal float _durability = 5f;
     /// <summary>Seconds before the prop is destroyed after its break; not positive: never.</summary>
-    public float _waitForDestroy = 5f;
-    public bool _canCollisionBreak;
-    public List<RigidBody> _fragments = new();
-    public GameObjectsSwitcher _aliveSwitcher;
-    public CommonCollisionEntity? _mainCollisionEntity;
-    public EffectSpawner? _breakEffect;
+    internal float _waitForDestroy = 5f;
+    internal bool _canCollisionBreak;
+    internal List<RigidBody> _fragments = new();
+    internal GameObjectsSwitcher _aliveSwitcher;
+    internal CommonCollisionEntity? _mainCollisionEntity;
+    internal EffectSpawner? _breakEffect;
 
     private bool _isBroken;
 

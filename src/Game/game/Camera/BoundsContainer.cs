@@ -5,9 +5,9 @@ namespace Ostrivan.Game;
 /// <summary>A box around this object (local bounds) and the same box placed at the object's world position.</summary>
 public sealed class BoundsContainer : Component
 {
-    public VectorAxis _axis = VectorAxis.All;
-    public Bounds _bounds = new(System.Numerics.Vector3.Zero, System.Numerics.Vector3.One);
-    public Bounds _resultBounds;
+    internal VectorAxis _axis = VectorAxis.All;
+    internal Bounds _bounds = new(System.Numerics.Vector3.Zero, System.Numerics.Vector3.One);
+    internal Bounds _resultBounds;
 
     public Bounds LocalBounds => _bounds;
 

@@ -3,12 +3,12 @@ namespace Ostrivan.Game;
 /// <summary>A designer action: sizes an orthographic camera so a box fits the screen's width.</summary>
 public sealed class CameraResolutionFitter : Component
 {
-    public CameraController? _cameraController;
+    internal CameraController? _cameraController;
 
     /// <summary>The designer's button; running <see cref="Fit"/> is what it does.</summary>
-    public bool _setButton;
+    internal bool _setButton;
 
-    public BoundsContainer? _boundsContainer;
+    internal BoundsContainer? _boundsContainer;
 
     /// <summary>Orthographic size = (pixel height / pixel width) x the larger of the box's x and z half sizes.</summary>
     public void Fit()

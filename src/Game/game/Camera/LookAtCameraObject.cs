@@ -7,7 +7,7 @@ namespace Ostrivan.Game;
 public sealed class LookAtCameraObject : Component
 {
     public Transform? lookTarget;
-    public UnityUpdateType _updateType = UnityUpdateType.Late;
+    internal UnityUpdateType _updateType = UnityUpdateType.Late;
 
     private readonly Action _look;
     [NonCopied] private TickerRegistration _ticker;

@@ -7,7 +7,7 @@ namespace Ostrivan.Game;
 /// </summary>
 public sealed class AutoDamageController : Component
 {
-    public CharacterBase? _character;
+    internal CharacterBase? _character;
 
     [NonCopied] public bool _isActive;
 

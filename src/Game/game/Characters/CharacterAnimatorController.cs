@@ -14,9 +14,9 @@ public sealed class CharacterAnimatorController : Component, IFullInititable
     /// <summary>Hash of the animator float "SpeedAnimation".</summary>
     public static readonly int SpeedAnimation = Animator.NameToHash("SpeedAnimation");
 
-    public Animator? _animator;
-    public CharacterAnimationHandler? _animationHandler;
-    public AnimationClip? _winDanceAnimation;
+    internal Animator? _animator;
+    internal CharacterAnimationHandler? _animationHandler;
+    internal AnimationClip? _winDanceAnimation;
 
     [NonCopied] private AnimatorClipOverrides? _overrideController;
 

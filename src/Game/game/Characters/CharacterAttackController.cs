@@ -13,16 +13,16 @@ public sealed class CharacterAttackController : Component, IFullInititable
     /// <summary>Raised when an attack has closed (also when the controller is disposed).</summary>
     public event Action? OnAttackFinished;
 
-    public CharacterBase? _character;
+    internal CharacterBase? _character;
 
     /// <summary>Bare-handed moves.</summary>
-    public List<AttackSettings> _attacks = new();
+    internal List<AttackSettings> _attacks = new();
 
     /// <summary>Moves while a rifle-type weapon is held.</summary>
-    public List<AttackSettings> _rifleWeaponAttacks = new();
+    internal List<AttackSettings> _rifleWeaponAttacks = new();
 
     /// <summary>The sound unit played when a hit is accepted.</summary>
-    public ConfigAsset? _hitSound;
+    internal ConfigAsset? _hitSound;
 
     [NonCopied] private AttackSettings? _currentAttack;
     [NonCopied] private bool _isFirstHit;

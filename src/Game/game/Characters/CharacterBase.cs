@@ -21,38 +21,38 @@ public sealed class CharacterBase : Component, IFullInititable
     /// <summary>The signal to start an attack.</summary>
     public event Action? OnFireEvent;
 
-    public CharacterTeam _characterTeam;
+    internal CharacterTeam _characterTeam;
 
     /// <summary>What the other fighter measures its distance to (normally this fighter's root part).</summary>
-    public MoveTargetInfo _moveTargetInfo = new();
+    internal MoveTargetInfo _moveTargetInfo = new();
 
     /// <summary>Objects shown while alive (enabled list) and after death (disabled list).</summary>
-    public GameObjectsSwitcher _aliveSwitcher;
+    internal GameObjectsSwitcher _aliveSwitcher;
 
-    public EffectSpawner? _hitEffect;
-    public EffectSpawner? _bloodEffect;
+    internal EffectSpawner? _hitEffect;
+    internal EffectSpawner? _bloodEffect;
 
     /// <summary>May be absent.</summary>
-    public EffectSpawner? _drippingBloodEffect;
+    internal EffectSpawner? _drippingBloodEffect;
 
     /// <summary>The floating info above the fighter (health bar, name, flag).</summary>
-    public SceneObject? _infoRoot;
+    internal SceneObject? _infoRoot;
 
-    public CharacterImplementation? _characterImplementation;
-    public CharacterRagdollController? _characterRagdoll;
-    public CharacterAnimatorController? _animatorController;
-    public CharacterAttackController? _attackController;
-    public CharacterCollisionController? _collisionController;
-    public HealthComponent? _healthComponent;
-    public MoveController? _moveController;
-    public CharacterInfoController? _infoController;
-    public CharacterWeaponController? _characterWeaponController;
-    public FaceController? _faceController;
-    public CharacterCoutryUi? _coutryUi;
-    public Ostrivan.Economy.ObjectSkinInfo? _objectsSkinInfo;
-    public Ostrivan.Economy.CharacterMeshRendererSkinController? _meshRendererSkinController;
+    internal CharacterImplementation? _characterImplementation;
+    internal CharacterRagdollController? _characterRagdoll;
+    internal CharacterAnimatorController? _animatorController;
+    internal CharacterAttackController? _attackController;
+    internal CharacterCollisionController? _collisionController;
+    internal HealthComponent? _healthComponent;
+    internal MoveController? _moveController;
+    internal CharacterInfoController? _infoController;
+    internal CharacterWeaponController? _characterWeaponController;
+    internal FaceController? _faceController;
+    internal CharacterCoutryUi? _coutryUi;
+    internal Ostrivan.Economy.ObjectSkinInfo? _objectsSkinInfo;
+    internal Ostrivan.Economy.CharacterMeshRendererSkinController? _meshRendererSkinController;
     /// <summary>Puts the fighter's skins on at initialisation and takes them off at disposal.</summary>
-    public Ostrivan.Economy.CharacterSkinDresser? _skinDresser;
+    internal Ostrivan.Economy.CharacterSkinDresser? _skinDresser;
 
     [NonCopied] private bool _isStartMatch;
     [NonCopied] private IFightLevel? _fightLevel;

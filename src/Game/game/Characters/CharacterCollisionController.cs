@@ -17,7 +17,7 @@ public sealed class CharacterCollisionController : Component, IFullInititable
     /// <summary>Raised with the collision and the other fighter's part that was touched.</summary>
     public event Action<Collision, CharacterPartEntity>? OnCharacterCollide;
 
-    public CharacterBase? _character;
+    internal CharacterBase? _character;
 
     [NonCopied] private readonly List<CharacterPartEntity> _characterCollisions = new();
     [NonCopied] private Action<Collision, CharacterPartEntity>? _onPartCollision;

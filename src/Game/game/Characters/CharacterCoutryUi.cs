@@ -3,10 +3,10 @@ namespace Ostrivan.Game;
 /// <summary>The fighter's floating label: a name and, when one is given, a country flag.</summary>
 public sealed class CharacterCoutryUi : Component
 {
-    public Text? _name;
+    internal Text? _name;
 
     /// <summary>The flag image; may be absent.</summary>
-    public Image? _country;
+    internal Image? _country;
 
     /// <summary>Shows <paramref name="name"/> as plain text (never a localisation term) and the flag; without a
     /// flag the flag image is hidden.</summary>

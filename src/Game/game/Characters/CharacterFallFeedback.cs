@@ -18,10 +18,10 @@ public sealed class CharacterFallFeedback : Component
         public ConfigAsset? Sound;
     }
 
-    public CharacterRagdollController? _ragdoll;
+    internal CharacterRagdollController? _ragdoll;
 
     /// <summary>The bands, in any order; below the slowest band's speed a contact makes no sound.</summary>
-    public List<FallSoundInfo> _fallSounds = new();
+    internal List<FallSoundInfo> _fallSounds = new();
 
     [NonCopied] private bool _armed = true;
 

@@ -3,10 +3,10 @@ namespace Ostrivan.Game;
 /// <summary>The side-specific behaviour of a fighter (player control or enemy AI); every hook is empty here.</summary>
 public class CharacterImplementation : Component
 {
-    public CharacterBase? _character;
+    internal CharacterBase? _character;
 
     /// <summary>The fighter's auto-attack.</summary>
-    public AutoDamageController? _autoDamageController;
+    internal AutoDamageController? _autoDamageController;
 
     public CharacterBase? Character => _character;
 

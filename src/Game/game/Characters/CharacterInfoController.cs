@@ -5,8 +5,8 @@ namespace Ostrivan.Game;
 /// <summary>The fighter's floating info: points the health bar at its fighter.</summary>
 public sealed class CharacterInfoController : Component, IFullInititable
 {
-    public CharacterBase? _character;
-    public CharacterInfoHealth? _characterInfoHealth;
+    internal CharacterBase? _character;
+    internal CharacterInfoHealth? _characterInfoHealth;
 
     public CharacterInfoHealth? CharacterInfoHealth => _characterInfoHealth;
 

@@ -30,17 +30,17 @@ public sealed class CharacterInfoFollower : Component
     }
 
     /// <summary>The followed transform (the head).</summary>
-    public Transform? _target;
+    internal Transform? _target;
 
     /// <summary>World offset from the target to the panel's pivot (m).</summary>
-    public Vector3 _offset = new(0f, 0.4f, 0f);
+    internal Vector3 _offset = new(0f, 0.4f, 0f);
 
-    public RectTransform? _panel;
-    public Canvas? _canvas;
-    public CanvasGroup? _group;
+    internal RectTransform? _panel;
+    internal Canvas? _canvas;
+    internal CanvasGroup? _group;
 
     /// <summary>Real seconds the info takes to fade in or out; 0 switches at once.</summary>
-    public float _fadeDuration = 0.15f;
+    internal float _fadeDuration = 0.15f;
 
     [NonCopied] private Rect _screenRect;
     [NonCopied] private bool _hasAlpha;

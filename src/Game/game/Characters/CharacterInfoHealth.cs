@@ -10,14 +10,14 @@ namespace Ostrivan.Game;
 /// </summary>
 public sealed class CharacterInfoHealth : Component, IFullInititable
 {
-    public Image? _currentHealthBar;
-    public Image? _fallingHealthBar;
+    internal Image? _currentHealthBar;
+    internal Image? _fallingHealthBar;
 
     /// <summary>Seconds the animated fill takes.</summary>
-    public float _changeFillTime = 0.4f;
+    internal float _changeFillTime = 0.4f;
 
     /// <summary>Seconds of real time before the animated fill starts.</summary>
-    public float _changeFillDelay = 0.3f;
+    internal float _changeFillDelay = 0.3f;
 
     [NonCopied] private Routine? _delayHandle;
     [NonCopied] private Tween _tween;

@@ -12,8 +12,8 @@ public sealed class CharacterVisibilityController : Component
     public const string SaturationProperty = "_Final_HSV_S";
     public const string ValueProperty = "_Final_HSV_V";
 
-    public SaturationShaderInfo _defaultSaturationShaderInfo = new(1f, 1f, 0.15f);
-    public SaturationShaderInfo _hitSaturationShaderInfo = new(0.25f, 1.8f, 0.15f);
+    internal SaturationShaderInfo _defaultSaturationShaderInfo = new(1f, 1f, 0.15f);
+    internal SaturationShaderInfo _hitSaturationShaderInfo = new(0.25f, 1.8f, 0.15f);
 
     [NonCopied] private float _saturationValue;
     [NonCopied] private Tween _shaderTween;

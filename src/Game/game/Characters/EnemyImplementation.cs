@@ -7,9 +7,9 @@ namespace Ostrivan.Game;
 /// </summary>
 public sealed class EnemyImplementation : CharacterImplementation
 {
-    public BotStateTransition? _botStateTransition;
-    public EnemySettings? _enemySettings;
-    public CharacterCountrySettings? _countrySettings;
+    internal BotStateTransition? _botStateTransition;
+    internal EnemySettings? _enemySettings;
+    internal CharacterCountrySettings? _countrySettings;
 
     public EnemySettings? CurrentSettings => _enemySettings;
 

@@ -5,8 +5,8 @@ namespace Ostrivan.Game;
 /// <summary>Shows a fighter's mood on its face renderer, for good or for a while (then the previous face returns).</summary>
 public sealed class FaceController : Component
 {
-    public MeshRenderer? _face;
-    public FaceSettings? _faceSettings;
+    internal MeshRenderer? _face;
+    internal FaceSettings? _faceSettings;
 
     [NonCopied] private FaceType _currentFaceType;
     [NonCopied] private Routine? _returnHandle;

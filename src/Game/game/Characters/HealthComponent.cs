@@ -19,17 +19,17 @@ public sealed class HealthComponent : Component, IFullInititable
     /// <summary>Raised on every health change that leaves health at or below 0.</summary>
     public event Action? OnKilled;
 
-    public float _startHealth = 10f;
-    public CharacterBase? _character;
+    internal float _startHealth = 10f;
+    internal CharacterBase? _character;
 
     /// <summary>Seconds of game time the <see cref="FaceType.Hit"/> face stays after a hit.</summary>
-    public float _damageDuration;
+    internal float _damageDuration;
 
     /// <summary>Chance in percent of dripping blood on a hit below half health.</summary>
-    public int _drippingBloodEffectEnablePercentage = 20;
+    internal int _drippingBloodEffectEnablePercentage = 20;
 
     /// <summary>Haptic strength of a landed hit.</summary>
-    public ImpactFeedback _hitFeedBack = ImpactFeedback.Light;
+    internal ImpactFeedback _hitFeedBack = ImpactFeedback.Light;
 
     [NonCopied] private DamageInfo _lastDamageInfo;
     [NonCopied] private float _currentHealth;

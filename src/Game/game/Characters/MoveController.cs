@@ -9,7 +9,7 @@ namespace Ostrivan.Game;
 /// </summary>
 public sealed class MoveController : Component, IFullInititable
 {
-    public CharacterBase? _character;
+    internal CharacterBase? _character;
 
     [NonCopied] private float _offsetToTarget = float.MaxValue;
 

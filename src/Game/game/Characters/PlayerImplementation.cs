@@ -11,10 +11,10 @@ namespace Ostrivan.Game;
 public sealed class PlayerImplementation : CharacterImplementation
 {
     /// <summary>What the fight camera follows.</summary>
-    public Transform? _cameraTarget;
-    public PlayerInputController? _playerInputController;
-    public CommonInputReader? _inputReader;
-    public CharacterVisibilityController? _characterVisibilityController;
+    internal Transform? _cameraTarget;
+    internal PlayerInputController? _playerInputController;
+    internal CommonInputReader? _inputReader;
+    internal CharacterVisibilityController? _characterVisibilityController;
 
     [NonCopied] private Routine? _invincibleRoutine;
     [NonCopied] private Action<CommonLevelFinishInfo>? _onLevelFinished;

@@ -11,8 +11,8 @@ namespace Ostrivan.Game;
 /// </summary>
 public sealed class PlayerInputController : Component, IFullInititable
 {
-    public CharacterBase? _character;
-    public CommonInputReader? _inputReader;
+    internal CharacterBase? _character;
+    internal CommonInputReader? _inputReader;
 
     [NonCopied] private Vector2 _startDragPosition;
     [NonCopied] private Action<NewInputInfo>? _onDrag;

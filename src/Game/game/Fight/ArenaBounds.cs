@@ -10,16 +10,16 @@ namespace Ostrivan.Game;
 /// </summary>
 public sealed class ArenaBounds : Component
 {
-    public Level? _level;
+    internal Level? _level;
 
     /// <summary>Radius (m) of the walls about the arena's centre.</summary>
-    public float _radius = 4.5f;
+    internal float _radius = 4.5f;
 
     /// <summary>Distance (m) beyond the walls from which a fighter counts as thrown out.</summary>
-    public float _outMargin = 1f;
+    internal float _outMargin = 1f;
 
     /// <summary>Depth (m) below the floor from which a fighter counts as fallen through it.</summary>
-    public float _fallDepth = 2f;
+    internal float _fallDepth = 2f;
 
     /// <summary>Raised when a fighter thrown out of the arena is brought back to its mark.</summary>
     public event Action<CharacterBase>? OnBroughtBack;

@@ -9,14 +9,14 @@ namespace Ostrivan.Game;
 /// </summary>
 public sealed class CameraTargetController : Component, IFullInititable
 {
-    public Level? _level;
-    public float _minDistance = 2f;
+    internal Level? _level;
+    internal float _minDistance = 2f;
     /// <summary>Camera push-back per unit of distance above <see cref="_minDistance"/>.</summary>
-    public float _cameraPositionOffset = 0.1f;
-    public float _cameraPositionSpeed = 1f;
+    internal float _cameraPositionOffset = 0.1f;
+    internal float _cameraPositionSpeed = 1f;
     /// <summary>Seconds of game time the start phase lasts.</summary>
-    public float _startMovementDuration = 1f;
-    public float _forwardSpeed;
+    internal float _startMovementDuration = 1f;
+    internal float _forwardSpeed;
 
     [NonCopied] private bool _isStartActive;
     [NonCopied] private float _time;

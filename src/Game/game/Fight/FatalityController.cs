@@ -10,11 +10,11 @@ namespace Ostrivan.Game;
 /// </summary>
 public sealed class FatalityController : Component
 {
-    public TimelinePlayer? _playable;
-    public TimelineAsset? _defaultTimelineAsset;
-    public FatalityEndReceiver? _fatalityEndReceiver;
-    public List<FatalityCharacter> _characters = new();
-    public AudioMixerGroup? _switchAudioMixerGroup;
+    internal TimelinePlayer? _playable;
+    internal TimelineAsset? _defaultTimelineAsset;
+    internal FatalityEndReceiver? _fatalityEndReceiver;
+    internal List<FatalityCharacter> _characters = new();
+    internal AudioMixerGroup? _switchAudioMixerGroup;
 
     [NonCopied] private Action? _callback;
     [NonCopied] private Action<SkinExtendData>? _onChangeUsedSkin;

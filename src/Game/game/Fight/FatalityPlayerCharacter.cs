@@ -6,7 +6,7 @@ namespace Ostrivan.Game;
 /// dresses it in the skins the player wears now.</summary>
 public sealed class FatalityPlayerCharacter : FatalityCharacter
 {
-    public PlayerCharacterVisual? _visual;
+    internal PlayerCharacterVisual? _visual;
 
     [NonCopied] private bool _isDressed;
 

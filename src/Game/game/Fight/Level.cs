@@ -12,41 +12,41 @@ namespace Ostrivan.Game;
 /// </summary>
 public partial class Level : CommonLevel, IFightLevel, IKnockDownForceLevel
 {
-    public CharacterBase? _playerCharacterPrefab;
-    public CharacterBase? _enemyCharacterPrefab;
-    public CharacterBase? _playerCharacter;
+    internal CharacterBase? _playerCharacterPrefab;
+    internal CharacterBase? _enemyCharacterPrefab;
+    internal CharacterBase? _playerCharacter;
 
     /// <summary>The arena's bounds: its walls stop the fighters, and one thrown out is brought back.</summary>
-    public ArenaBounds? _arenaBounds;
+    internal ArenaBounds? _arenaBounds;
 
-    public CameraTargetController? _cameraTargetController;
-    public LevelFinishController? _levelFinishController;
+    internal CameraTargetController? _cameraTargetController;
+    internal LevelFinishController? _levelFinishController;
 
     /// <summary>The weapon pickups of the level; may be absent.</summary>
-    public SelectionWeaponController? _selectionWeaponController;
+    internal SelectionWeaponController? _selectionWeaponController;
 
     /// <summary>The heavy-hit slow motion.</summary>
-    public TimeChangeInfo _timeScale = new(0.25f, 0.1f);
+    internal TimeChangeInfo _timeScale = new(0.25f, 0.1f);
 
     /// <summary>Real seconds the heavy-hit slow motion lasts.</summary>
-    public float _duration = 0.6f;
+    internal float _duration = 0.6f;
 
     /// <summary>Push strength (force × multiplier) that counts as a heavy hit.</summary>
-    public float _minForce = 20f;
+    internal float _minForce = 20f;
 
-    public LevelTimeInfo _reviveTimeInfo = new();
+    internal LevelTimeInfo _reviveTimeInfo = new();
 
     /// <summary>Seconds of game time the revived player cannot be hurt.</summary>
-    public float _playerInvincibleDuration = 2f;
+    internal float _playerInvincibleDuration = 2f;
 
     /// <summary>Played where the knocked-out enemy lies when the player wins: the coins the win earns.</summary>
-    public ScriptableEffectSpawner? _winCoinsEffect;
+    internal ScriptableEffectSpawner? _winCoinsEffect;
 
     /// <summary>Played over the winner when the player wins.</summary>
-    public ScriptableEffectSpawner? _winConfettiEffect;
+    internal ScriptableEffectSpawner? _winConfettiEffect;
 
     /// <summary>Metres above the winner's centre the confetti bursts at.</summary>
-    public float _confettiHeight = 1.6f;
+    internal float _confettiHeight = 1.6f;
 
     [NonCopied] private readonly List<CharacterBase> _characters = new();
     [NonCopied] private Transform? _currentSpawnRoot;

@@ -9,19 +9,19 @@ namespace Ostrivan.Game;
 /// </summary>
 public sealed class LevelFinishController : Component, IFullInititable
 {
-    public Level? _level;
-    public WinLoseFinishInfo _winInfo = new();
-    public WinLoseFinishInfo _loseInfo = new();
-    public TimeChangeInfo _fatalityFinishTime = new(0.05f, 0.3f);
-    public TimeChangeInfo _fatalityEndTime = new(1f, 0.3f);
-    public GameObjectsSwitcher _fatalitySwitcher;
-    public FatalityController? _fatalityControllerPrefab;
+    internal Level? _level;
+    internal WinLoseFinishInfo _winInfo = new();
+    internal WinLoseFinishInfo _loseInfo = new();
+    internal TimeChangeInfo _fatalityFinishTime = new(0.05f, 0.3f);
+    internal TimeChangeInfo _fatalityEndTime = new(1f, 0.3f);
+    internal GameObjectsSwitcher _fatalitySwitcher;
+    internal FatalityController? _fatalityControllerPrefab;
     /// <summary>Real seconds between the player's stop and its outcome.</summary>
-    public float _delayAfterSuccessfulAction = 0.3f;
-    public bool _shouldForceShowFatality;
-    public ConfigAsset? _fatalityStartSound;
-    public ConfigAsset? _fatalityFinishSound;
-    public Transform? _spawnObjectsRoot;
+    internal float _delayAfterSuccessfulAction = 0.3f;
+    internal bool _shouldForceShowFatality;
+    internal ConfigAsset? _fatalityStartSound;
+    internal ConfigAsset? _fatalityFinishSound;
+    internal Transform? _spawnObjectsRoot;
 
     [NonCopied] private Action? _finishCallback;
     [NonCopied] private FatalityController? _fatality;

@@ -10,8 +10,8 @@ namespace Ostrivan.Game;
 /// </summary>
 public class CommonAddMoneyUiHandler : Component, IScreenComponent
 {
-    public AnimatedNumberInfoUiElement? _animatedNumberPrefab;
-    public Transform? _spawnIncomePoint;
+    internal AnimatedNumberInfoUiElement? _animatedNumberPrefab;
+    internal Transform? _spawnIncomePoint;
 
     [NonCopied] private ICommonAddMoneyController? _controller;
     [NonCopied] private Action<string, Color>? _onMoneyAdd;

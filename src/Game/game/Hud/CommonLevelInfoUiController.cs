@@ -6,7 +6,7 @@ namespace Ostrivan.Game;
 /// screen shows.</summary>
 public class CommonLevelInfoUiController : Component, IScreenComponent
 {
-    public List<LevelInfoUiInfoBase> _infos = new();
+    internal List<LevelInfoUiInfoBase> _infos = new();
 
     public ICanvasVisual? VisualRoot { get; set; }
 

@@ -3,7 +3,7 @@ namespace Ostrivan.Game;
 /// <summary>An end of the location bar showing the location's picture; hidden for a location that has none.</summary>
 public class CommonLocationImageUiElement : CommonLocationUiSideElement
 {
-    public Image? _locationImage;
+    internal Image? _locationImage;
 
     public override void Initialize(CommonLocationInfo? location)
     {

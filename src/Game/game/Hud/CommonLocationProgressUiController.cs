@@ -10,19 +10,19 @@ namespace Ostrivan.Game;
 /// </summary>
 public class CommonLocationProgressUiController : Component, IScreenComponent
 {
-    public CommonLocationUiSideElement? _currentLocationImagePrefab;
-    public CommonLocationUiSideElement? _nextLocationImagePrefab;
-    public CommonLocationProgressUiElementBase? _progressUiElementPrefab;
-    public Transform? _progressElementsRoot;
+    internal CommonLocationUiSideElement? _currentLocationImagePrefab;
+    internal CommonLocationUiSideElement? _nextLocationImagePrefab;
+    internal CommonLocationProgressUiElementBase? _progressUiElementPrefab;
+    internal Transform? _progressElementsRoot;
     /// <summary>Sized to span from the current location's element to the next one's (optional; a bar
     /// that fits its content itself leaves it empty).</summary>
-    public RectTransform? _background;
+    internal RectTransform? _background;
     /// <summary>Padding added to the background for each marker beyond <see cref="_maxNormalELementsCount"/>.</summary>
-    public float _fitterAddPerElement;
-    public float _additionalWidthBackground;
+    internal float _fitterAddPerElement;
+    internal float _additionalWidthBackground;
     /// <summary>Markers shown at full size; each one beyond shrinks all by <see cref="_downScalePerElement"/>.</summary>
-    public int _maxNormalELementsCount = 5;
-    public float _downScalePerElement = 0.1f;
+    internal int _maxNormalELementsCount = 5;
+    internal float _downScalePerElement = 0.1f;
 
     [NonCopied] private readonly List<CommonLocationProgressUiElementBase> _createdElements = new();
     [NonCopied] private CommonLocationUiSideElement? _currentLocationImage;

@@ -6,14 +6,14 @@ namespace Ostrivan.Game;
 /// </summary>
 public class CommonLocationProgressUiElement : CommonLocationProgressUiElementBase
 {
-    public RectTransform? _rootObject;
-    public List<ElementLevelInfo> _elementLevelInfos = new();
-    public List<ElementProgressInfo> _elementProgressInfos = new();
-    public SceneObject? _levelImageRoot;
-    public Image? _levelImage;
-    public Image? _mainImage;
+    internal RectTransform? _rootObject;
+    internal List<ElementLevelInfo> _elementLevelInfos = new();
+    internal List<ElementProgressInfo> _elementProgressInfos = new();
+    internal SceneObject? _levelImageRoot;
+    internal Image? _levelImage;
+    internal Image? _mainImage;
     /// <summary>Runs only on the current marker.</summary>
-    public Component? _mainImageAnimator;
+    internal Component? _mainImageAnimator;
 
     [NonCopied] private ProgressType _progressType = ProgressType.Disabled;
 

@@ -3,7 +3,7 @@ namespace Ostrivan.Game;
 /// <summary>One end of the location bar: something shown for a whole location (its picture, its number).</summary>
 public class CommonLocationUiSideElement : Component
 {
-    public RectTransform? _rect;
+    internal RectTransform? _rect;
 
     public RectTransform? Rect => _rect ??= GetComponent<RectTransform>();
 

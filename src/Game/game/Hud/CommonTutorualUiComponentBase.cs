@@ -5,7 +5,7 @@ namespace Ostrivan.Game;
 /// <summary>Per tutorial type, the objects (hints) its screen shows only in levels of that type.</summary>
 public abstract class CommonTutorualUiComponentBase : Component, IScreenComponent
 {
-    public List<LevelTutorialInfo> _levelTutorialInfos = new();
+    internal List<LevelTutorialInfo> _levelTutorialInfos = new();
 
     public ICanvasVisual? VisualRoot { get; set; }
 

@@ -6,11 +6,11 @@ namespace Ostrivan.Game;
 /// <summary>Shows a level number (its <see cref="Index"/> plus an offset) in the level format.</summary>
 public abstract class LevelNumberUiElementBase : Component, IScreenComponent
 {
-    public TextUniversal? _levelText;
-    public int _offset = 1;
-    public bool _shouldUseCustomFormat;
+    internal TextUniversal? _levelText;
+    internal int _offset = 1;
+    internal bool _shouldUseCustomFormat;
     /// <summary>A localisation term with one value.</summary>
-    public string _customFormat = string.Empty;
+    internal string _customFormat = string.Empty;
 
     public ICanvasVisual? VisualRoot { get; set; }
 

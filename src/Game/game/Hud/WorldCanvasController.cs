@@ -5,7 +5,7 @@ namespace Ostrivan.Game;
 /// <summary>Gives a world-space canvas the game's main camera as its event camera when it starts.</summary>
 public class WorldCanvasController : Component
 {
-    public Canvas? _canvas;
+    internal Canvas? _canvas;
 
     protected override void OnStart()
     {

@@ -13,18 +13,18 @@ namespace Ostrivan.Game;
 /// again is taken up again as pressed, with a press event.</remarks>
 public class CommonInputReader : Component, IFullInititable
 {
-    public string _downEventKey = EventKeys.CommonGameDown;
-    public string _upEventKey = EventKeys.CommonGameUp;
+    internal string _downEventKey = EventKeys.CommonGameDown;
+    internal string _upEventKey = EventKeys.CommonGameUp;
 
     /// <summary>Share of the gap between the smoothed and the real position closed per second.</summary>
-    public float _coefficientOfConvergence = 0.625f;
+    internal float _coefficientOfConvergence = 0.625f;
 
-    public bool _shouldCalculateDragging = true;
+    internal bool _shouldCalculateDragging = true;
 
     /// <summary>Single-touch mode: while one finger drags, others are ignored, and lifting any ends the drag.</summary>
-    public bool _useOnlyOneTap = true;
+    internal bool _useOnlyOneTap = true;
 
-    public UnityUpdateType _updateType = UnityUpdateType.Fixed;
+    internal UnityUpdateType _updateType = UnityUpdateType.Fixed;
 
     [NonCopied] private bool _isInitialized;
     [NonCopied] private TickerRegistration _ticker;

@@ -10,8 +10,8 @@ namespace Ostrivan.Game;
 /// </summary>
 public abstract class CommonInputUiControllerBase : Component, IScreenComponent
 {
-    public CommonInputUiElementBase? _inputUiElement;
-    public CommonInputReader? _inputReader;
+    internal CommonInputUiElementBase? _inputUiElement;
+    internal CommonInputReader? _inputReader;
 
     /// <summary>The visual's screen position, taken at creation.</summary>
     [NonCopied] protected Vector2 _controllerPosition;

@@ -6,7 +6,7 @@ namespace Ostrivan.Game;
 /// press point.</summary>
 public class CommonInputUiControllerFixed : CommonInputUiControllerBase
 {
-    public DirectionCalculateType _directionType = DirectionCalculateType.OffsetFromThis;
+    internal DirectionCalculateType _directionType = DirectionCalculateType.OffsetFromThis;
 
     [Engine.Core.NonCopied] protected Vector2 _currentDirection;
 

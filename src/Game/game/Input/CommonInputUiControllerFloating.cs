@@ -7,7 +7,7 @@ namespace Ostrivan.Game;
 /// with <see cref="_shouldHide"/> it is shown only while pressed.</summary>
 public class CommonInputUiControllerFloating : CommonInputUiControllerBase
 {
-    public bool _shouldHide;
+    internal bool _shouldHide;
 
     [Engine.Core.NonCopied] protected Vector2 _inputDirection;
     [Engine.Core.NonCopied] protected float _inputMagnitude;

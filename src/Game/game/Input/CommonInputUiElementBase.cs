@@ -7,8 +7,8 @@ namespace Ostrivan.Game;
 /// the stick's direction and magnitude (the base draws nothing).</summary>
 public class CommonInputUiElementBase : Component
 {
-    public SwitchableUiElementBase? _switcher;
-    public RectTransform? _rectTransform;
+    internal SwitchableUiElementBase? _switcher;
+    internal RectTransform? _rectTransform;
 
     public RectTransform RectTransform => _rectTransform ??= GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 

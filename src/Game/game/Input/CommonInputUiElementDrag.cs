@@ -6,8 +6,8 @@ namespace Ostrivan.Game;
 /// past the pad's edge (half the pad's width).</summary>
 public sealed class CommonInputUiElementDrag : CommonInputUiElementBase
 {
-    public Transform? _stick;
-    public Image? _backgroundImage;
+    internal Transform? _stick;
+    internal Image? _backgroundImage;
 
     public override void SetDirection(Vector2 direction, float magnitude)
     {

@@ -10,35 +10,35 @@ namespace Ostrivan.Game;
 public class CommonLevel : Component
 {
     /// <summary>One of <see cref="LevelTypes"/>.</summary>
-    public string _levelType = LevelTypes.Normal;
+    internal string _levelType = LevelTypes.Normal;
 
     /// <summary>Free text, sent to analytics.</summary>
-    public string _levelDifficulty = "normal";
+    internal string _levelDifficulty = "normal";
 
     /// <summary>Free text, sent to analytics and matched by the HUD.</summary>
-    public string _levelGameMode = "classic";
+    internal string _levelGameMode = "classic";
 
     /// <summary>One of <see cref="LevelTutorialTypes"/>.</summary>
-    public string _tutorialType = LevelTutorialTypes.None;
+    internal string _tutorialType = LevelTutorialTypes.None;
 
-    public CommonLevelInfoImpl? _levelInfoImpl;
+    internal CommonLevelInfoImpl? _levelInfoImpl;
 
-    public CameraController? _cameraController;
+    internal CameraController? _cameraController;
 
     /// <summary>Parent of the objects spawned in the level (the fighters' spawn points live under it).</summary>
-    public Transform? _spawnObjectsRoot;
+    internal Transform? _spawnObjectsRoot;
 
     /// <summary>Parent of the world UI spawned in the level.</summary>
-    public Transform? _canvasUiSpawnObjectsRoot;
+    internal Transform? _canvasUiSpawnObjectsRoot;
 
-    public CommonLevelChildLoader? _levelChildLoader;
+    internal CommonLevelChildLoader? _levelChildLoader;
 
     /// <summary>The clock an attempt is timed on.</summary>
-    public TimeUpdateType _levelTimeType = TimeUpdateType.Default;
+    internal TimeUpdateType _levelTimeType = TimeUpdateType.Default;
 
-    public List<CommonLevelExt> _ext1 = new();
-    public List<CommonLevelExt> _ext2 = new();
-    public List<CommonLevelExt> _ext3 = new();
+    internal List<CommonLevelExt> _ext1 = new();
+    internal List<CommonLevelExt> _ext2 = new();
+    internal List<CommonLevelExt> _ext3 = new();
 
     [NonCopied]
     private List<CommonLevelExt> _exts = new();

@@ -5,9 +5,9 @@ namespace Ostrivan.Game;
 /// <summary>Loads a level's child objects into it when the level initialises.</summary>
 public class CommonLevelChildLoader : Component
 {
-    public List<CommonChildPrefabInfo> _childPrefabInfos = new();
+    internal List<CommonChildPrefabInfo> _childPrefabInfos = new();
 
-    public bool _isPrefabsLoaded;
+    internal bool _isPrefabsLoaded;
 
     public bool IsPrefabsLoaded => _isPrefabsLoaded;
 

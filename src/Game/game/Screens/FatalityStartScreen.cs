@@ -10,12 +10,12 @@ namespace Ostrivan.Game;
 /// </summary>
 public class FatalityStartScreen : ScreenBase
 {
-    public SuccessfulActionUiController? _successfulAction;
-    public List<SuccessActionTextInfo> _successActionTextInfos = new();
-    public Button? _stopButton;
-    public TextUniversal? _actionText;
+    internal SuccessfulActionUiController? _successfulAction;
+    internal List<SuccessActionTextInfo> _successActionTextInfos = new();
+    internal Button? _stopButton;
+    internal TextUniversal? _actionText;
     /// <summary>Objects shown once the stop is made (the graded text).</summary>
-    public GameObjectsSwitcher _completeActionSwitcher;
+    internal GameObjectsSwitcher _completeActionSwitcher;
 
     private readonly Action _onStop;
     [NonCopied] private bool _stopped;

@@ -12,9 +12,9 @@ namespace Ostrivan.Game;
 /// </summary>
 public abstract class FinishScreenBase : ScreenBase
 {
-    public Button? _nextButton;
+    internal Button? _nextButton;
     /// <summary>Real seconds between the press and the move on.</summary>
-    public float _delayToHide = 0.3f;
+    internal float _delayToHide = 0.3f;
 
     [NonCopied] private bool _isFinishing;
 

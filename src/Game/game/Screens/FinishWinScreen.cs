@@ -15,24 +15,24 @@ namespace Ostrivan.Game;
 /// </summary>
 public class FinishWinScreen : FinishScreenBase, IUiProgressSkinInfo
 {
-    public GameObjectsSwitcher _fatalitySwitcher;
-    public ProgressSkinUiController? _progressSkinUiController;
+    internal GameObjectsSwitcher _fatalitySwitcher;
+    internal ProgressSkinUiController? _progressSkinUiController;
     /// <summary>The rewarded-video multiplier button.</summary>
-    public Button? _rewardButton;
-    public float _advertisementMultiplier = 5f;
+    internal Button? _rewardButton;
+    internal float _advertisementMultiplier = 5f;
     /// <summary>The video multiplier is offered on every n-th win (0: only while the counter is 0).</summary>
-    public int _rewardLevelShowFrequency = 3;
+    internal int _rewardLevelShowFrequency = 3;
     /// <summary>Objects shown while the video multiplier is offered.</summary>
-    public GameObjectsSwitcher _rewardXButton;
-    public WinScreenRewardController? _rewardController;
+    internal GameObjectsSwitcher _rewardXButton;
+    internal WinScreenRewardController? _rewardController;
     /// <summary>The completed skin's view.</summary>
-    public SwitchableUiElementBase? _showSkinScreenSwitcher;
+    internal SwitchableUiElementBase? _showSkinScreenSwitcher;
     /// <summary>Brings the buttons in once the bar has filled.</summary>
-    public DynamicUiElementsSequence? _afterFilledSkinShowAnimation;
+    internal DynamicUiElementsSequence? _afterFilledSkinShowAnimation;
     /// <summary>Real seconds between a completed fill and the skin's view.</summary>
-    public float _showSkinScreenDelay = 0.4f;
+    internal float _showSkinScreenDelay = 0.4f;
     /// <summary>Real seconds before the buttons come in when there is no skin to fill.</summary>
-    public float _additionalShowButtonsDelay = 0.6f;
+    internal float _additionalShowButtonsDelay = 0.6f;
 
     [NonCopied] private bool _shouldHideProgressSkinScreen;
     [NonCopied] private bool _isRewardClaimed;

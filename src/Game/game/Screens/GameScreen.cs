@@ -19,26 +19,26 @@ public class GameScreen : ScreenBase, ICommonAddMoneyUiShowInfo
     public const string FightAction = "fight";
 
     /// <summary>The first-touch hint; on when the screen shows, off at the first press.</summary>
-    public SceneObject? _tutorialRoot;
+    internal SceneObject? _tutorialRoot;
 
     /// <summary>The touch input whose first press hides the hint; the screen starts it while shown when
     /// nothing else has.</summary>
-    public CommonInputReader? _inputReader;
+    internal CommonInputReader? _inputReader;
 
     /// <summary>On in the menu while some fatality finish is not yet owned.</summary>
-    public SkinNotificationUiElement? _fatalitySkinNotification;
+    internal SkinNotificationUiElement? _fatalitySkinNotification;
 
-    public IdleCardUi? _strengthCard;
-    public IdleCardUi? _defenceCard;
+    internal IdleCardUi? _strengthCard;
+    internal IdleCardUi? _defenceCard;
 
     /// <summary>Starts the fight (beneath the screen transition's cover when there is one).</summary>
-    public Button? _fightButton;
+    internal Button? _fightButton;
 
     /// <summary>Shown outside the fight, hidden during it.</summary>
-    public List<SceneObject> _menuParts = new();
+    internal List<SceneObject> _menuParts = new();
 
     /// <summary>Shown during the fight only.</summary>
-    public List<SceneObject> _fightParts = new();
+    internal List<SceneObject> _fightParts = new();
 
     [NonCopied] private readonly Action<GameState> _stateChanged;
     [NonCopied] private readonly Action<Vector2> _pointerDown;

@@ -16,18 +16,18 @@ namespace Ostrivan.Game;
 /// </summary>
 public class ReviveScreen : ScreenBase
 {
-    public Button? _reviveButton;
-    public Button? _skipButton;
+    internal Button? _reviveButton;
+    internal Button? _skipButton;
     /// <summary>Seconds of game time the offer stands.</summary>
-    public float _timeToAutoHidePopup = 5f;
-    public TextUniversal? _timerText;
+    internal float _timeToAutoHidePopup = 5f;
+    internal TextUniversal? _timerText;
     /// <summary>Drained as the countdown runs (its fill goes from 1 to 0).</summary>
-    public Image? _timerImage;
+    internal Image? _timerImage;
     /// <summary>Played for every whole second the timer shows, but not for the 0.</summary>
-    public AudioSystemUnit? _reviveTimerChangeValueSound;
-    public Color _startImageColor = new(0f, 1f, 0f, 1f);
-    public Color _middleImageColor = new(1f, 0.92156863f, 0.015686275f, 1f);
-    public Color _endImageColor = new(1f, 0f, 0f, 1f);
+    internal AudioSystemUnit? _reviveTimerChangeValueSound;
+    internal Color _startImageColor = new(0f, 1f, 0f, 1f);
+    internal Color _middleImageColor = new(1f, 0.92156863f, 0.015686275f, 1f);
+    internal Color _endImageColor = new(1f, 0f, 0f, 1f);
 
     [NonCopied] private Sequence _colorTween;
     [NonCopied] private Tween _valueTween;

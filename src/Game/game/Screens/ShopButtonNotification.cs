@@ -11,12 +11,12 @@ namespace Ostrivan.Game;
 /// </summary>
 public class ShopButtonNotification : ButtonBase
 {
-    public string _id = string.Empty;
+    internal string _id = string.Empty;
 
     /// <summary>Rewards whose skin categories the shop holds; other rewards are ignored.</summary>
-    public List<RewardSO> _rewards = new();
+    internal List<RewardSO> _rewards = new();
 
-    public SwitchableUiElementBase? _notificationSwitcher;
+    internal SwitchableUiElementBase? _notificationSwitcher;
 
     [Engine.Core.NonCopied] private readonly List<ISkinHandler> _handlers = new();
     [Engine.Core.NonCopied] private SkinShopNotificationData? _data;

@@ -5,7 +5,7 @@ namespace Ostrivan.Game;
 /// <summary>A shop screen: a tabbed view of the shop's sections, opened and closed with the screen.</summary>
 public abstract class ShopScreenBase : ScreenBase
 {
-    public SectionsComponent? _sectionsComponent;
+    internal SectionsComponent? _sectionsComponent;
 
     public SectionsComponent? SectionsComponent => _sectionsComponent;
 

@@ -12,16 +12,16 @@ namespace Ostrivan.Game;
 /// </summary>
 public sealed class WinScreenRewardController : Component, IScreenComponent
 {
-    public TextUniversal? _rewardText;
+    internal TextUniversal? _rewardText;
     /// <summary>The reward's text with one placeholder, for the amount.</summary>
-    public string _rewardTextFormat = "+{0}";
+    internal string _rewardTextFormat = "+{0}";
     /// <summary>Real seconds the count-up lasts.</summary>
-    public float _durationOfAccrualReward = 0.8f;
-    public Image? _markImage;
+    internal float _durationOfAccrualReward = 0.8f;
+    internal Image? _markImage;
     /// <summary>Real seconds after the show before the count-up starts.</summary>
-    public float _refreshRewardDelay = 0.3f;
+    internal float _refreshRewardDelay = 0.3f;
     /// <summary>Played each time the count-up shows another amount (rate-limited by its key).</summary>
-    public GameImpactInfo _countTickImpact = new();
+    internal GameImpactInfo _countTickImpact = new();
 
     [NonCopied] private WinRewardInfo? _rewardInfo;
     [NonCopied] private CommonRewardEntity? _currencyReward;

@@ -10,8 +10,8 @@ namespace Ostrivan.Game;
 public sealed class FaceTheLight : Component
 {
     /// <summary>Degrees the light comes from aside of straight ahead, for some modelling.</summary>
-    public float _sideDegrees = 25f;
-    public CameraController? _camera;
+    internal float _sideDegrees = 25f;
+    internal CameraController? _camera;
 
     [NonCopied] private readonly List<(Vector3 Offset, Quaternion Rotation)> _presets = new();
 

@@ -10,7 +10,7 @@ namespace Ostrivan.Game;
 /// </summary>
 public sealed class FatalityGameStateEntity : GameStateEntity<FatalityGameStateEntity>
 {
-    public FatalityController? _fatalityController;
+    internal FatalityController? _fatalityController;
 
     [NonCopied] private readonly ShopStageTime _time = new();
     [NonCopied] private Action<SkinExtendData>? _changed;

@@ -11,9 +11,9 @@ namespace Ostrivan.Game;
 /// </summary>
 public abstract class ShopGameStateEntity<T> : GameStateEntity<T> where T : ShopGameStateEntity<T>, new()
 {
-    public CameraController? _shopCameraController;
-    public PlayerCharacterVisual? _character;
-    public List<ShopEntitySectionInfo> _infos = new();
+    internal CameraController? _shopCameraController;
+    internal PlayerCharacterVisual? _character;
+    internal List<ShopEntitySectionInfo> _infos = new();
 
     [NonCopied] private ShopEntitySectionInfo _currentInfo = new();
     [NonCopied] private readonly ShopStageTime _time = new();

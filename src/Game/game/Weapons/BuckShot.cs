@@ -11,13 +11,13 @@ namespace Ostrivan.Game;
 public sealed class BuckShot : BulletBase
 {
     /// <summary>Number of pellets, rounded up (4.5 sends five).</summary>
-    public float _buckEntityCount = 5f;
+    internal float _buckEntityCount = 5f;
 
     /// <summary>How far a pellet's direction may lean off the shot's (a point in a circle of this radius
     /// added to the unit forward).</summary>
-    public float _spreadRadius = 0.12f;
+    internal float _spreadRadius = 0.12f;
 
-    public BulletBase? _buckEntityPrefab;
+    internal BulletBase? _buckEntityPrefab;
 
     [NonCopied] private readonly List<BulletBase> _currentBullets = new();
     [NonCopied] private Action<BulletBase>? _onPelletDestroy;

@@ -13,27 +13,27 @@ namespace Ostrivan.Game;
 public class BulletBase : Component, ITriggerEnterHandler
 {
     /// <summary>Force, damage and force multiplier of one bullet.</summary>
-    public DamageInfo _damageInfo = new(1f, 1f, 1f);
+    internal DamageInfo _damageInfo = new(1f, 1f, 1f);
 
     /// <summary>Metres per second.</summary>
-    public float _speed = 20f;
+    internal float _speed = 20f;
 
     /// <summary>Length of the ray cast ahead every frame (m); at least the distance flown in one frame.</summary>
-    public float _raycastDistance = 0.5f;
+    internal float _raycastDistance = 0.5f;
 
     /// <summary>Seconds of game time before the bullet ends by itself.</summary>
-    public float _destroyDelay = 10f;
+    internal float _destroyDelay = 10f;
 
     /// <summary>Layers the ray and the trigger contacts react to.</summary>
-    public int _hitLayers = PhysicsLayers.AllLayers;
+    internal int _hitLayers = PhysicsLayers.AllLayers;
 
     /// <summary>Played where the bullet ends; may be absent.</summary>
-    public EffectSpawner? _hitEffect;
+    internal EffectSpawner? _hitEffect;
 
     /// <summary>Played when the bullet hits something while the level runs.</summary>
-    public ConfigAsset? _hitSound;
+    internal ConfigAsset? _hitSound;
 
-    public TrailRenderer[] _trails = Array.Empty<TrailRenderer>();
+    internal TrailRenderer[] _trails = Array.Empty<TrailRenderer>();
 
     [NonCopied] private bool _isActive;
     [NonCopied] private bool _isDestroyed;

@@ -10,13 +10,13 @@ namespace Ostrivan.Game;
 /// </summary>
 public class BulletWeapon : WeaponBase
 {
-    public BulletBase? _bulletPrefab;
-    public Transform? _spawnBulletPoint;
-    public ImpactFeedback _shotFeedBack = ImpactFeedback.Light;
-    public ConfigAsset? _shotSound;
+    internal BulletBase? _bulletPrefab;
+    internal Transform? _spawnBulletPoint;
+    internal ImpactFeedback _shotFeedBack = ImpactFeedback.Light;
+    internal ConfigAsset? _shotSound;
 
     /// <summary>Played at the muzzle on every shot; may be absent.</summary>
-    public EffectSpawner? _shotEffect;
+    internal EffectSpawner? _shotEffect;
 
     [NonCopied] private readonly List<BulletBase> _currentBullets = new();
     [NonCopied] private BulletBase? _currentBullet;

@@ -9,19 +9,19 @@ namespace Ostrivan.Game;
 /// </summary>
 public sealed class CharacterWeaponController : Component, IFullInititable
 {
-    public CharacterBase? _character;
+    internal CharacterBase? _character;
 
     /// <summary>Parent of the weapon object.</summary>
-    public Transform? _weaponRoot;
+    internal Transform? _weaponRoot;
 
     /// <summary>The weapon takes this transform's local position and rotation under <see cref="_weaponRoot"/>.</summary>
-    public Transform? _spawnWeaponPoint;
+    internal Transform? _spawnWeaponPoint;
 
     /// <summary>The body the weapon is fixed to.</summary>
-    public RigidBody? _foreArmRigidbody;
-    public RigidBody? _armRigidbody;
-    public ConfigurableJoint? _armJoint;
-    public ConfigurableJoint? _foreArmJoint;
+    internal RigidBody? _foreArmRigidbody;
+    internal RigidBody? _armRigidbody;
+    internal ConfigurableJoint? _armJoint;
+    internal ConfigurableJoint? _foreArmJoint;
 
     [NonCopied] private WeaponBase? _currentWeapon;
     [NonCopied] private WeaponSettings? _currentWeaponSettings;

@@ -9,12 +9,12 @@ namespace Ostrivan.Game;
 /// </summary>
 public sealed class KnifeWeapon : WeaponBase
 {
-    public DamageInfo _damageInfo = new(80f, 2f, 1f);
+    internal DamageInfo _damageInfo = new(80f, 2f, 1f);
 
     /// <summary>Seconds of game time between two hits.</summary>
-    public float _damageDelay = 0.6f;
+    internal float _damageDelay = 0.6f;
 
-    public ConfigAsset? _hitSound;
+    internal ConfigAsset? _hitSound;
 
     [NonCopied] private bool _isActive;
     [NonCopied] private GameTimer _rearm;

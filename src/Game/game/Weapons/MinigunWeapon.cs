@@ -11,13 +11,13 @@ namespace Ostrivan.Game;
 public sealed class MinigunWeapon : RifleWeapon
 {
     /// <summary>The barrels.</summary>
-    public Transform? _rotateRoot;
+    internal Transform? _rotateRoot;
 
     /// <summary>Degrees per second about the barrels' own axes while firing.</summary>
-    public Vector3 _rotateVector = new(0f, 0f, 720f);
+    internal Vector3 _rotateVector = new(0f, 0f, 720f);
 
-    public ConfigAsset? _startBackgroundSound;
-    public ConfigAsset? _backgroundSound;
+    internal ConfigAsset? _startBackgroundSound;
+    internal ConfigAsset? _backgroundSound;
 
     [NonCopied] private Vector3 _currentRotateVector;
     [NonCopied] private object? _backgroundAudioSource;

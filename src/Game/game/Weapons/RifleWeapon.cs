@@ -9,12 +9,12 @@ namespace Ostrivan.Game;
 public class RifleWeapon : BulletWeapon
 {
     /// <summary>Seconds of game time from the end of one burst to the start of the next.</summary>
-    public float _reloadDelay = 1f;
+    internal float _reloadDelay = 1f;
 
     /// <summary>Seconds of game time between two shots of a burst.</summary>
-    public float _reloadQueueDelay = 0.1f;
+    internal float _reloadQueueDelay = 0.1f;
 
-    public int _bulletsInQueue = 1;
+    internal int _bulletsInQueue = 1;
 
     [NonCopied] private GameTimer _reload;
     [NonCopied] private GameTimer _queue;

@@ -11,16 +11,16 @@ namespace Ostrivan.Game;
 public sealed class SelectionWeaponController : Component
 {
     /// <summary>Seconds of game time after the match start.</summary>
-    public float _spawnDelay = 5f;
+    internal float _spawnDelay = 5f;
 
-    public int _spawnWeaponsCount = 1;
+    internal int _spawnWeaponsCount = 1;
 
     /// <summary>The same weapon may appear more than once.</summary>
-    public bool _isRepeatWeapons;
+    internal bool _isRepeatWeapons;
 
-    public List<Transform> _spawnPoints = new();
-    public List<WeaponSettings> _weapons = new();
-    public SelectionWeaponTrigger? _selectionWeaponTriggerPrefab;
+    internal List<Transform> _spawnPoints = new();
+    internal List<WeaponSettings> _weapons = new();
+    internal SelectionWeaponTrigger? _selectionWeaponTriggerPrefab;
 
     [NonCopied] private Routine? _spawnRoutine;
     [NonCopied] private Transform? _spawnRoot;

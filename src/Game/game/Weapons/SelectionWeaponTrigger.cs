@@ -10,15 +10,15 @@ namespace Ostrivan.Game;
 public sealed class SelectionWeaponTrigger : TriggerBase
 {
     /// <summary>A weapon placed by hand in a level; shown when the pickup starts.</summary>
-    public WeaponSettings? _weaponSettings;
+    internal WeaponSettings? _weaponSettings;
 
     /// <summary>Played where the pickup was taken; may be absent.</summary>
-    public EffectSpawner? _selectionEffect;
+    internal EffectSpawner? _selectionEffect;
 
     /// <summary>Played when the pickup appears; may be absent.</summary>
-    public EffectSpawner? _spawnEffect;
+    internal EffectSpawner? _spawnEffect;
 
-    public ConfigAsset? _selectSounds;
+    internal ConfigAsset? _selectSounds;
 
     [NonCopied] private SceneObject? _currentModelPrefab;
     [NonCopied] private WeaponSettings? _currentWeaponSettings;

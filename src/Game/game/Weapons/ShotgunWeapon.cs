@@ -4,7 +4,7 @@ namespace Ostrivan.Game;
 /// seconds of game time, the first that long after it is taken.</summary>
 public sealed class ShotgunWeapon : BulletWeapon
 {
-    public float _reloadDelay = 1.5f;
+    internal float _reloadDelay = 1.5f;
 
     [NonCopied] private GameTimer _reload;
 

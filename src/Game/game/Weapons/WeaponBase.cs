@@ -8,7 +8,7 @@ namespace Ostrivan.Game;
 /// </summary>
 public class WeaponBase : Component, IFullInititable, ITriggerEnterHandler
 {
-    public WeaponType _weaponType;
+    internal WeaponType _weaponType;
 
     [NonCopied] private bool _isAnimationMove;
     [NonCopied] private FixedJoint? _joint;

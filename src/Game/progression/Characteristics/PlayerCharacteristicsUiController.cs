@@ -5,8 +5,8 @@ namespace Ostrivan.Characteristics;
 /// <summary>One row per stat of the manager its screen's show data carries; rows are made on the first show.</summary>
 public class PlayerCharacteristicsUiController : Component, IScreenComponent
 {
-    public Transform? _statsRoot;
-    public PlayerCharacteristicsUiElement? _statUiPrefab;
+    internal Transform? _statsRoot;
+    internal PlayerCharacteristicsUiElement? _statUiPrefab;
 
     private readonly Dictionary<PlayerCharacteristicsType, PlayerCharacteristicsUiElement> _created = new();
     private IPlayerCharacteristicsScreenShowInfo? _showInfo;

@@ -5,11 +5,11 @@ namespace Ostrivan.Characteristics;
 /// <summary>One stat's row: icon, name, and three bars that show the stat and its preview.</summary>
 public class PlayerCharacteristicsUiElement : Component
 {
-    public Image? _icon;
-    public TextUniversal? _name;
-    public Image? _currentProgress;
-    public Image? _addProgress;
-    public Image? _lessProgress;
+    internal Image? _icon;
+    internal TextUniversal? _name;
+    internal Image? _currentProgress;
+    internal Image? _addProgress;
+    internal Image? _lessProgress;
 
     private PlayerCharacteristicsConfigEntity? _config;
 

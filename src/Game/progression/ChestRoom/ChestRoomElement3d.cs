@@ -6,10 +6,10 @@ namespace Ostrivan.ChestRoom;
 /// <summary>A chest shown by an animated 3D model: it appears in turn and plays its opening before the reward shows.</summary>
 public class ChestRoomElement3d : ChestRoomElementBase
 {
-    public Animator? _animator;
-    public float _delayToHideAnimator = 0.4f;
-    public EffectSpawner? _openEffect;
-    public float _showDelay = 0.1f;
+    internal Animator? _animator;
+    internal float _delayToHideAnimator = 0.4f;
+    internal EffectSpawner? _openEffect;
+    internal float _showDelay = 0.1f;
 
     private SpawnedEffect? _spawnedEffect;
 

@@ -10,18 +10,18 @@ public class ChestRoomElementBase : Component, IScreenComponent
     [field: NonCopied]
     public event Action<ChestRoomElementBase>? OnButtonDownEvent;
 
-    public Button? _button;
-    public TextUniversal? _text;
+    internal Button? _button;
+    internal TextUniversal? _text;
 
     /// <summary>The pictures that show the chest's state.</summary>
-    public List<Image> _images = new();
+    internal List<Image> _images = new();
 
-    public GameObjectsSwitcher _openedElementsSwitcher;
-    public GameObjectsSwitcher _currencyRewardSwitcher;
-    public SwitchableUiElementBase? _openedSwitcherElement;
-    public SwitchableUiElementBase? _currencySwitcherElement;
-    public List<RewardTypeInfo> _rewardTypeInfos = new();
-    public ConfigAsset? _openSound;
+    internal GameObjectsSwitcher _openedElementsSwitcher;
+    internal GameObjectsSwitcher _currencyRewardSwitcher;
+    internal SwitchableUiElementBase? _openedSwitcherElement;
+    internal SwitchableUiElementBase? _currencySwitcherElement;
+    internal List<RewardTypeInfo> _rewardTypeInfos = new();
+    internal ConfigAsset? _openSound;
 
     private Action? _click;
     private bool _isOpened;

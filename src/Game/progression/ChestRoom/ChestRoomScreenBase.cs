@@ -15,20 +15,20 @@ public class ChestRoomScreenBase : PopupBase
     [field: NonCopied]
     public event Action? OnComplete;
 
-    public Image? _bestRewardImage;
-    public bool _shouldSetNativeSizeOfBestImage;
-    public Button? _rewardedKeysButton;
-    public Button? _noThanksButton;
-    public Button? _continueButton;
-    public DelayedShowUiElement? _noThanksShowUiElement;
-    public List<ChestRoomElementBase> _chestRoomElements = new();
-    public GameObjectsSwitcher _hasRewardContinueElementsSwitcher;
-    public GameObjectsSwitcher _noRewardContinueElementsSwitcher;
-    public GameObjectsSwitcher _canSpendKeysSwitcher;
-    public TextUniversal? _addKeysText;
-    public string _addKeysTextFormat = "+{0}";
-    public KeysRow? _keys;
-    public bool _shouldHideAfterComplete = true;
+    internal Image? _bestRewardImage;
+    internal bool _shouldSetNativeSizeOfBestImage;
+    internal Button? _rewardedKeysButton;
+    internal Button? _noThanksButton;
+    internal Button? _continueButton;
+    internal DelayedShowUiElement? _noThanksShowUiElement;
+    internal List<ChestRoomElementBase> _chestRoomElements = new();
+    internal GameObjectsSwitcher _hasRewardContinueElementsSwitcher;
+    internal GameObjectsSwitcher _noRewardContinueElementsSwitcher;
+    internal GameObjectsSwitcher _canSpendKeysSwitcher;
+    internal TextUniversal? _addKeysText;
+    internal string _addKeysTextFormat = "+{0}";
+    internal KeysRow? _keys;
+    internal bool _shouldHideAfterComplete = true;
 
     private ChestRoomElementBase? _lastPushedElement;
     private bool _wasOpened;

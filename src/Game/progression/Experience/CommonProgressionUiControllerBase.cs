@@ -14,23 +14,23 @@ namespace Ostrivan.Experience;
 public class CommonProgressionUiControllerBase : Component
 {
     /// <summary>Seconds for a whole bar.</summary>
-    public float _changeFillDuration = 0.6f;
+    internal float _changeFillDuration = 0.6f;
 
     /// <summary>Seconds before an animation starts.</summary>
-    public float _changeFillDelay;
+    internal float _changeFillDelay;
 
-    public string _defaultLevelTextFormat = "Level {0}";
-    public string _maxLevelTextFormat = "Level Max";
-    public string _maxNextLevelTextFormat = "Level Max";
-    public TextUniversal? _currentLevelText;
-    public TextUniversal? _nextLevelText;
-    public TextUniversal? _experienceText;
-    public string _experienceTextFormat = "{0}/{1}";
-    public Image? _currentFillBar;
-    public Image? _fallingFillBar;
-    public SwitchableUiElementBase? _maxLevelSwitcher;
-    public bool _isFillableMaxLevel;
-    public List<CommonProgressionUiExt> _exts = new();
+    internal string _defaultLevelTextFormat = "Level {0}";
+    internal string _maxLevelTextFormat = "Level Max";
+    internal string _maxNextLevelTextFormat = "Level Max";
+    internal TextUniversal? _currentLevelText;
+    internal TextUniversal? _nextLevelText;
+    internal TextUniversal? _experienceText;
+    internal string _experienceTextFormat = "{0}/{1}";
+    internal Image? _currentFillBar;
+    internal Image? _fallingFillBar;
+    internal SwitchableUiElementBase? _maxLevelSwitcher;
+    internal bool _isFillableMaxLevel;
+    internal List<CommonProgressionUiExt> _exts = new();
 
     private CommonProgressionController? _progressionController;
     private Routine? _animation;

@@ -6,14 +6,14 @@ namespace Ostrivan.Fever;
 /// is left, and an optional activate button.</summary>
 public class FeverModeUiElement : Component
 {
-    public Image? _progressImage;
-    public SwitchableUiElementBase? _activateSwitchable;
-    public DynamicUiElement? _activateDynamic;
-    public DynamicUiElement? _activateHideDynamic;
-    public SwitchableUiElementBase? _readyActivateSwitchable;
-    public SwitchableUiElementBase? _emptySwitchable;
-    public Button? _activateButton;
-    public FeverModeActivationUiImpl _activationImpl = new FeverModeActivationUiNone();
+    internal Image? _progressImage;
+    internal SwitchableUiElementBase? _activateSwitchable;
+    internal DynamicUiElement? _activateDynamic;
+    internal DynamicUiElement? _activateHideDynamic;
+    internal SwitchableUiElementBase? _readyActivateSwitchable;
+    internal SwitchableUiElementBase? _emptySwitchable;
+    internal Button? _activateButton;
+    internal FeverModeActivationUiImpl _activationImpl = new FeverModeActivationUiNone();
 
     protected bool _hasActivationDynamic;
     protected FeverModeInfo? _info;

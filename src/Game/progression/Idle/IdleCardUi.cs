@@ -6,16 +6,16 @@ namespace Ostrivan.Idle;
 /// <summary>One upgrade card on screen: header, level, price or "MAX"/"FREE", icon and the buy button.</summary>
 public class IdleCardUi : Component
 {
-    public Button? _button;
-    public TextUniversal? _headerText;
-    public TextUniversal? _levelInfoText;
-    public List<TextUniversal> _priceTexts = new();
+    internal Button? _button;
+    internal TextUniversal? _headerText;
+    internal TextUniversal? _levelInfoText;
+    internal List<TextUniversal> _priceTexts = new();
     /// <summary>On: the coin price shows; off: the video price shows; both off at the last level.</summary>
-    public GameObjectsSwitcher _coinPriceSwitcher;
-    public GameObjectsSwitcher _maxSwitcher;
-    public SwitchableUiElementBase? _lockedSwitcher;
-    public SwitchableUiImageElement? _iconSwitcher;
-    public EffectSpawner? _upgradeEffect;
+    internal GameObjectsSwitcher _coinPriceSwitcher;
+    internal GameObjectsSwitcher _maxSwitcher;
+    internal SwitchableUiElementBase? _lockedSwitcher;
+    internal SwitchableUiImageElement? _iconSwitcher;
+    internal EffectSpawner? _upgradeEffect;
 
     [NonCopied] private bool _hasEffect;
     [NonCopied] private Action? _click;

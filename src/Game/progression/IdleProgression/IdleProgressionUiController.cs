@@ -10,10 +10,10 @@ namespace Ostrivan.Idle;
 public class IdleProgressionUiController : Component, IScreenComponent
 {
     /// <summary>Where the views are made.</summary>
-    public Transform? _elementsSpawnRoot;
+    internal Transform? _elementsSpawnRoot;
 
     /// <summary>The card types shown; empty shows every card.</summary>
-    public List<IdleProgressionType> _specificShowTypes = new();
+    internal List<IdleProgressionType> _specificShowTypes = new();
 
     protected readonly List<IdleProgressionUiElement> _elements = new();
     private IIdleProgressionManager? _manager;

@@ -7,19 +7,19 @@ namespace Ostrivan.Idle;
 /// asks the manager to buy.</summary>
 public class IdleProgressionUiElement : Component
 {
-    public Button? _button;
-    public TextUniversal? _headerText;
-    public TextUniversal? _levelInfoText;
-    public TextUniversal[] _priceTexts = Array.Empty<TextUniversal>();
-    public TextUniversal? _valueText;
-    public SwitchableUiElementBase? _adSwitcher;
-    public SwitchableUiElementBase? _maxSwitcher;
-    public SwitchableUiElementBase? _lockedSwitcher;
-    public List<ContentSizeFitter> _contentSizeFitters = new();
-    public SwitchableUiImageElement? _iconSwitcher;
-    public SwitchableUiImageElement? _backgroundSwitcher;
-    public EffectSpawner? _upgradeEffect;
-    public ScreenComponentCaller _componentCaller = new();
+    internal Button? _button;
+    internal TextUniversal? _headerText;
+    internal TextUniversal? _levelInfoText;
+    internal TextUniversal[] _priceTexts = Array.Empty<TextUniversal>();
+    internal TextUniversal? _valueText;
+    internal SwitchableUiElementBase? _adSwitcher;
+    internal SwitchableUiElementBase? _maxSwitcher;
+    internal SwitchableUiElementBase? _lockedSwitcher;
+    internal List<ContentSizeFitter> _contentSizeFitters = new();
+    internal SwitchableUiImageElement? _iconSwitcher;
+    internal SwitchableUiImageElement? _backgroundSwitcher;
+    internal EffectSpawner? _upgradeEffect;
+    internal ScreenComponentCaller _componentCaller = new();
 
     protected bool _hasEffect;
     protected bool _hasValueText;

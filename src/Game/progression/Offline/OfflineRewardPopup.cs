@@ -16,16 +16,16 @@ public class OfflineRewardPopup : PopupBase
     [field: NonCopied]
     public event Action? OnCollected;
 
-    public Button? _collectButton;
-    public MultiStateUiController? _collectByAdButton;
-    public TextUniversal? _rewardText;
-    public TextUniversal? _rewardMultiplierText;
-    public string _rewardTextFormat = "{0}";
-    public string _rewardMultiplierTextFormat = "{0}";
-    public OfflineRewardCollectType _collectType;
-    public CollectButtonType _collectButtonType;
-    public Transform? _collectSpawnPoint;
-    public List<OfflineRewardPopupExtBase> _exts = new();
+    internal Button? _collectButton;
+    internal MultiStateUiController? _collectByAdButton;
+    internal TextUniversal? _rewardText;
+    internal TextUniversal? _rewardMultiplierText;
+    internal string _rewardTextFormat = "{0}";
+    internal string _rewardMultiplierTextFormat = "{0}";
+    internal OfflineRewardCollectType _collectType;
+    internal CollectButtonType _collectButtonType;
+    internal Transform? _collectSpawnPoint;
+    internal List<OfflineRewardPopupExtBase> _exts = new();
 
     private OfflineRewardScreenShowInfo? _showInfo;
     private bool _hasAdButton;

@@ -6,7 +6,7 @@ namespace Ostrivan.Services;
 /// long as its screen is shown.</summary>
 public sealed class AdvertisementAvailableUiController : Component, IScreenComponent
 {
-    public SwitchableUiElementBase? _advertisementAvaialbleSwitcher;
+    internal SwitchableUiElementBase? _advertisementAvaialbleSwitcher;
 
     [NonCopied] private AdvertisementManager? _manager;
     [NonCopied] private Action<bool>? _changed;

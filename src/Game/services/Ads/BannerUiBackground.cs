@@ -7,9 +7,9 @@ namespace Ostrivan.Services;
 /// the shown banner, so the screens' room for it never shows the arena through.</summary>
 public sealed class BannerUiBackground : Component
 {
-    public SwitchableUiElementBase? _switchable;
-    public Image? _image;
-    public RectTransform? _rectTransform;
+    internal SwitchableUiElementBase? _switchable;
+    internal Image? _image;
+    internal RectTransform? _rectTransform;
 
     [NonCopied] private BannerShowInfo? _bannerInfo;
     [NonCopied] private Action<BannerShowInfo>? _changed;

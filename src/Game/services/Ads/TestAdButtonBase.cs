@@ -3,7 +3,7 @@ namespace Ostrivan.Services;
 /// <summary>A debug button that asks the advertising manager for an ad under its placement.</summary>
 public abstract class TestAdButtonBase : Component
 {
-    public string _placement = "debug_test";
+    internal string _placement = "debug_test";
 
     private Button? _button;
 

@@ -9,9 +9,9 @@ public sealed class GDPRWindowController : Component
     public Text? termsText;
     public Text? privacyText;
     public Text? acceptText;
-    public Button? _acceptButton;
-    public Button? _termsButton;
-    public Button? _privacyButton;
+    internal Button? _acceptButton;
+    internal Button? _termsButton;
+    internal Button? _privacyButton;
     public Image? logoImage;
     public Image? secondLogoImage;
     public SceneObject? isoIosText;

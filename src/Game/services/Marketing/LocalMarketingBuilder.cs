@@ -1,4 +1,7 @@
+using Engine;
 using Ostrivan.Economy;
+using Ostrivan.Game;
+using Ostrivan.UI;
 using Loc = Platform.Localization.Localization;
 
 namespace Ostrivan.Services;
@@ -9,6 +12,8 @@ namespace Ostrivan.Services;
 /// </summary>
 public class LocalMarketingBuilder : MarketingBuilder
 {
+    [NonCopied] private bool _isDebugLevelPending;
+
     protected override void StartImpl()
     {
         base.StartImpl();
@@ -17,6 +22,7 @@ public class LocalMarketingBuilder : MarketingBuilder
         {
             return;
         }
+        OnDebugLevelSelected += () => _isDebugLevelPending = true;
         manager.AddElement(new ButtonElement("Unlock all Hairs", static () => HairsSkinResourceHandler.Instance.UnlockAll()));
         manager.AddElement(new ButtonElement("Unlock all Sets", static () => SetsSkinResourceHandler.Instance.UnlockAll()));
         manager.AddElement(new ButtonElement("Unlock all Gloves", static () => GlovesSkinResourceHandler.Instance.UnlockAll()));
@@ -26,6 +32,29 @@ public class LocalMarketingBuilder : MarketingBuilder
         manager.AddElement(new CurrencyElement(CoinsCurrencyHandler.Instance));
         manager.AddElement(new CurrencyElement(PremiumMoneyHandler.Instance));
         manager.AddElement(new CurrencyElement(KeysCurrencyHandler.Instance));
+    }
+
+    /// <summary>A level picked from the menu is made while the menu screen stays up, so nothing shows that
+    /// screen again: its level number and location bar are brought up to date here.</summary>
+    protected override void InstanceOnOnLevelCreated(CommonLevel level)
+    {
+        base.InstanceOnOnLevelCreated(level);
+        if (!_isDebugLevelPending)
+        {
+            return;
+        }
+        _isDebugLevelPending = false;
+        if (ScreensManager.IsCreated && ScreensManager.Instance.CurrentScreen.Value is { } screen)
+        {
+            foreach (var number in screen.GetComponentsInChildren<LevelNumberUiElementBase>())
+            {
+                number.Show();
+            }
+            foreach (var bar in screen.GetComponentsInChildren<CommonLocationProgressUiController>())
+            {
+                bar.Show();
+            }
+        }
     }
 
     /// <summary>Collects the set <paramref name="id"/> (a debug collection) and wears it; an id whose skin is

@@ -6,7 +6,8 @@ namespace Ostrivan.Services;
 
 /// <summary>
 /// The level picker's drop-down: every level of <see cref="Config"/> in the table's order (the tutorial
-/// locations' levels first), shown by its number in the table, "Level 12", rather than by its asset name.
+/// locations' levels first), shown by its number in the table, "Level 12", rather than by its asset name;
+/// the level being played is chosen at first.
 /// </summary>
 public sealed class LocationUi : EnumUiElement
 {
@@ -54,6 +55,10 @@ public sealed class LocationUi : EnumUiElement
         Add(_config.TutorialLocationInfos, captions, format);
         Add(_config.LocationInfos, captions, format);
         SetValues(captions);
+        if (LevelsManager.CurrentLevelOrNull?.LevelInfo?.Name is { } current)
+        {
+            SelectLevel(current);
+        }
     }
 
     private void Add(List<CommonLocationInfo> locations, List<string> captions, string format)

@@ -10,19 +10,19 @@ namespace Ostrivan.Services;
 /// </summary>
 public class RatePopup : PopupBase
 {
-    public RateStarUiElement? _starPrefab;
-    public Transform? _starRoot;
-    public int _starsCount = 5;
+    internal RateStarUiElement? _starPrefab;
+    internal Transform? _starRoot;
+    internal int _starsCount = 5;
     /// <summary>1-based star chosen when the popup shows; 0 chooses none.</summary>
-    public int _startSelectedStar;
-    public int _minStarsCountToCompleteRate = 5;
+    internal int _startSelectedStar;
+    internal int _minStarsCountToCompleteRate = 5;
     /// <summary>Seconds the "not now" hint takes to fade in.</summary>
-    public float _timeToShowNotRated = 0.3f;
-    public Button? _notRateButton;
-    public CanvasGroup? _notRatedCanvasGroup;
-    public List<RatePopupExt> _exts = new();
-    public GameObjectsSwitcher _rateSwitcher;
-    public Button? _rateButton;
+    internal float _timeToShowNotRated = 0.3f;
+    internal Button? _notRateButton;
+    internal CanvasGroup? _notRatedCanvasGroup;
+    internal List<RatePopupExt> _exts = new();
+    internal GameObjectsSwitcher _rateSwitcher;
+    internal Button? _rateButton;
 
     [NonCopied] private readonly List<RateStarUiElement> _starUiElements = new();
     [NonCopied] private string? _showReason;

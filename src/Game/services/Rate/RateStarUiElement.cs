@@ -5,12 +5,12 @@ namespace Ostrivan.Services;
 /// <summary>One star of the rate popup.</summary>
 public sealed class RateStarUiElement : Component
 {
-    public Button? _startButton;
-    public Image? _image;
-    public Sprite? _enableStarSprite;
-    public Sprite? _disableStarSprite;
-    public Color _enableColor = new(1f, 0.8f, 0.2f);
-    public Color _disableColor = new(0.35f, 0.37f, 0.45f);
+    internal Button? _startButton;
+    internal Image? _image;
+    internal Sprite? _enableStarSprite;
+    internal Sprite? _disableStarSprite;
+    internal Color _enableColor = new(1f, 0.8f, 0.2f);
+    internal Color _disableColor = new(0.35f, 0.37f, 0.45f);
 
     private Action? _onClick;
 

@@ -6,9 +6,9 @@ namespace Ostrivan.Settings;
 /// extensions run with each show.</summary>
 public class CommonSettingsPopup : PopupBase
 {
-    public List<CommonSettingsPopupExtBase> _exts1 = new();
-    public List<CommonSettingsPopupExtBase> _exts2 = new();
-    public List<CommonSettingsPopupExtBase> _exts3 = new();
+    internal List<CommonSettingsPopupExtBase> _exts1 = new();
+    internal List<CommonSettingsPopupExtBase> _exts2 = new();
+    internal List<CommonSettingsPopupExtBase> _exts3 = new();
 
     private readonly List<CommonSettingsPopupExtBase> _exts = new();
 

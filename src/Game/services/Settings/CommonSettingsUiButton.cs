@@ -5,7 +5,7 @@ namespace Ostrivan.Settings;
 /// <summary>The settings button: opens the popup, or unfolds the rows in place, by its implementation.</summary>
 public class CommonSettingsUiButton : ButtonBase
 {
-    public CommonSettingsUiButtonImplBase? _impl;
+    internal CommonSettingsUiButtonImplBase? _impl;
 
     public CommonSettingsUiController? Controller { get; set; }
 

@@ -9,16 +9,16 @@ namespace Ostrivan.Settings;
 /// </summary>
 public class CommonSettingsUiController : Component, IScreenComponent
 {
-    public CommonSettingsContainer? _container;
+    internal CommonSettingsContainer? _container;
 
     /// <summary>Seconds between two rows' show animations.</summary>
-    public float _delayBetweenElementsShow = 0.1f;
+    internal float _delayBetweenElementsShow = 0.1f;
 
-    public List<Transform> _sizeFitters = new();
-    public CommonSettingsUiButton? _settingsButton;
+    internal List<Transform> _sizeFitters = new();
+    internal CommonSettingsUiButton? _settingsButton;
 
     /// <summary>The parent of each area's rows, by area.</summary>
-    public List<CommonSettingsUiInfo> _infos = new();
+    internal List<CommonSettingsUiInfo> _infos = new();
 
     private readonly List<CommonSettingsUiElement> _uiElements = new();
     private bool _created;

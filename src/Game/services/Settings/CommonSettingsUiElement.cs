@@ -6,10 +6,10 @@ namespace Ostrivan.Settings;
 /// driving the row's behaviour.</summary>
 public class CommonSettingsUiElement : Component
 {
-    public DynamicShowHideUiElementsSequence _showHideSequence = new();
-    public ScreenComponentCaller _componentCaller = new();
-    public List<UiElementExt> _exts = new();
-    public CommonSettingsElementConfig? _config;
+    internal DynamicShowHideUiElementsSequence _showHideSequence = new();
+    internal ScreenComponentCaller _componentCaller = new();
+    internal List<UiElementExt> _exts = new();
+    internal CommonSettingsElementConfig? _config;
 
     public CommonSettingsElementConfig? Config => _config;
 

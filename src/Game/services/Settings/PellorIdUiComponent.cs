@@ -7,11 +7,11 @@ namespace Ostrivan.Settings;
 /// <summary>The publisher profile id with a copy button; switched off while there is no profile service.</summary>
 public class PellorIdUiComponent : Component, IScreenComponent
 {
-    public TextUniversal? _idText;
-    public string _idFormat = "{0}";
-    public SwitchableUiElementBase? _switcher;
-    public Button? _copyButton;
-    public DynamicShowHideUiElementsSequence? _copyAnimation;
+    internal TextUniversal? _idText;
+    internal string _idFormat = "{0}";
+    internal SwitchableUiElementBase? _switcher;
+    internal Button? _copyButton;
+    internal DynamicShowHideUiElementsSequence? _copyAnimation;
 
     private string _id = string.Empty;
     private Action? _copy;

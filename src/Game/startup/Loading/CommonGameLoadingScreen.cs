@@ -8,10 +8,10 @@ namespace GameLoading;
 /// </summary>
 public sealed class CommonGameLoadingScreen : ScreenBase
 {
-    public List<ProgressUiElementBase> _progressElements = new();
+    internal List<ProgressUiElementBase> _progressElements = new();
 
     /// <summary>The background image; may be absent.</summary>
-    public Image? _loadingSprite;
+    internal Image? _loadingSprite;
 
     private float _currentProgress = -1f;
     private ILoadingGameController? _controller;

@@ -6,7 +6,7 @@ public sealed class TutorialTarget : Component
 {
     private static readonly Dictionary<string, TutorialTarget> s_targets = new();
 
-    public string _key = string.Empty;
+    internal string _key = string.Empty;
 
     [NonCopied] private string? _registeredKey;
 

@@ -10,7 +10,7 @@ namespace Ostrivan.UI;
 public class ButtonBase : Component, IScreenComponent
 {
     /// <summary>When not empty, the action reported in the screen's "open_window" event for each click.</summary>
-    public string _analyticsAction = string.Empty;
+    internal string _analyticsAction = string.Empty;
 
     /// <summary>The wrapped button; taken from the same object when empty.</summary>
     public Button? button;

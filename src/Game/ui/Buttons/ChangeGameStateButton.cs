@@ -6,8 +6,8 @@ namespace Ostrivan.UI;
 /// to the current one changes nothing).</summary>
 public class ChangeGameStateButton : Component, IScreenComponent
 {
-    public Button? _button;
-    public GameState _switchState;
+    internal Button? _button;
+    internal GameState _switchState;
 
     [NonCopied] private Action? _onClick;
 

@@ -5,7 +5,7 @@ namespace Ostrivan.UI;
 /// <summary>A button that plays an impact (sound unit and haptic, rate-limited by its key) on every click.</summary>
 public class ImpactButton : ButtonBase
 {
-    public GameImpactInfo _impact = new();
+    internal GameImpactInfo _impact = new();
 
     public GameImpactInfo ImpactInfo => _impact;
 

@@ -5,7 +5,7 @@ namespace Ostrivan.UI;
 /// <summary>A button that plays the impact of a config asset on every click.</summary>
 public class ImpactScriptableButton : ButtonBase
 {
-    public ScriptableImpactInfo? _impact;
+    internal ScriptableImpactInfo? _impact;
 
     public ScriptableImpactInfo? ImpactInfo => _impact;
 

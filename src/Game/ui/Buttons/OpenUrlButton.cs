@@ -5,7 +5,7 @@ namespace Ostrivan.UI;
 /// <summary>A button that opens its link (store page, social page) on every click.</summary>
 public class OpenUrlButton : ButtonBase
 {
-    public UrlConfig? _url;
+    internal UrlConfig? _url;
 
     protected override void Click()
     {

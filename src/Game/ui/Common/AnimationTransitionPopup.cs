@@ -6,7 +6,7 @@ namespace Ostrivan.UI;
 /// "CommonTransitionAnimationShowed" on the event bus. With no active animator it is covered at once.</summary>
 public class AnimationTransitionPopup : CommonTransitionPopupBase, Ostrivan.Core.IEventHandler
 {
-    public List<Animator> _animators = new();
+    internal List<Animator> _animators = new();
 
     /// <summary>Animators that are enabled on active objects and have states to play.</summary>
     public int ActiveAnimatorsCount

@@ -14,20 +14,20 @@ public abstract class CommonTransitionPopupBase : PopupBase
     public const string TransitionKey = "transition";
 
     /// <summary>Played when the popup shows.</summary>
-    public Ostrivan.Audio.AudioSystemUnit? _showSound;
+    internal Ostrivan.Audio.AudioSystemUnit? _showSound;
 
     /// <summary>Played when a hide starts.</summary>
-    public Ostrivan.Audio.AudioSystemUnit? _hideSound;
+    internal Ostrivan.Audio.AudioSystemUnit? _hideSound;
 
     /// <summary>Close as soon as the screen is covered (default false).</summary>
-    public bool _autoHide;
+    internal bool _autoHide;
 
     /// <summary>When the block is removed (default at the end of the hide).</summary>
-    public TransitionBlockUiHideType _blockUiHideType = TransitionBlockUiHideType.FinishHide;
+    internal TransitionBlockUiHideType _blockUiHideType = TransitionBlockUiHideType.FinishHide;
 
     /// <summary>Seconds of real time after which a show that has not reported covered does so (default 3; 0 or
     /// less waits for ever).</summary>
-    public float _coverTimeout = 3f;
+    internal float _coverTimeout = 3f;
 
     [NonCopied]
     private Action? _showCallback;

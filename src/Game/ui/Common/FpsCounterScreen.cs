@@ -3,7 +3,7 @@ namespace Ostrivan.UI;
 /// <summary>The debug frame-rate counter: shown directly over everything, never the current screen.</summary>
 public class FpsCounterScreen : ScreenBase
 {
-    public SwitchableUiElementBase? _switchableUiElement;
+    internal SwitchableUiElementBase? _switchableUiElement;
 
     public void SwitchActivity(bool isActive) => _switchableUiElement?.SwitchActivity(isActive);
 }

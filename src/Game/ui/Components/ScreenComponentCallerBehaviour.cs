@@ -4,10 +4,10 @@ namespace Ostrivan.UI;
 /// visual on the object or above) and disable (hide).</summary>
 public sealed class ScreenComponentCallerBehaviour : Component
 {
-    public ScreenComponentCaller _caller = new();
+    internal ScreenComponentCaller _caller = new();
 
     /// <summary>Follow enable and disable (default true).</summary>
-    public bool _isAutomatic = true;
+    internal bool _isAutomatic = true;
 
     public ScreenComponentCaller Caller => _caller;
 

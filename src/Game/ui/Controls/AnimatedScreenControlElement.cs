@@ -13,11 +13,11 @@ public class AnimatedScreenControlElement : ScreenControlElementBase
     public const string ShowTrigger = "Show";
     public const string HideTrigger = "Hide";
 
-    public float _showDelay;
-    public float _additionalShowDelay;
-    public float _hideStartDelay;
-    public float _hideDuration;
-    public Animator? _animator;
+    internal float _showDelay;
+    internal float _additionalShowDelay;
+    internal float _hideStartDelay;
+    internal float _hideDuration;
+    internal Animator? _animator;
 
     [NonCopied]
     protected bool _isSkipWaitElements;

@@ -10,9 +10,9 @@ namespace Ostrivan.UI;
 /// </summary>
 public class AnimatedSkinProgressControlElement : AnimatedScreenControlElement
 {
-    public ProgressSkinUiController? _skinUiController;
+    internal ProgressSkinUiController? _skinUiController;
     /// <summary>Seconds of real time between the full bar and the skin's display.</summary>
-    public float _delayToShowScreen;
+    internal float _delayToShowScreen;
 
     [NonCopied] private bool _isWaitSkin;
     [NonCopied] private ProgressSkinUiController? _listened;

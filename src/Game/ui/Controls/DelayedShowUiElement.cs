@@ -9,10 +9,10 @@ namespace Ostrivan.UI;
 /// </summary>
 public sealed class DelayedShowUiElement : Component, IScreenComponent
 {
-    public bool _isAutomaticControl = true;
-    public float _delayToShowButton = 2f;
-    public float _durationToShowButton = 0.5f;
-    public CanvasGroup? _canvasGroup;
+    internal bool _isAutomaticControl = true;
+    internal float _delayToShowButton = 2f;
+    internal float _durationToShowButton = 0.5f;
+    internal CanvasGroup? _canvasGroup;
 
     [NonCopied]
     private Tween _showTweener;

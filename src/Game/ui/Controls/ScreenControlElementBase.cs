@@ -8,9 +8,9 @@ namespace Ostrivan.UI;
 public class ScreenControlElementBase : Component
 {
     /// <summary>Visibility and interactivity; the one on the same object when none is set.</summary>
-    public CanvasGroup? _canvasGroup;
+    internal CanvasGroup? _canvasGroup;
 
-    public ScreenControlElementBase[] _waitElements = Array.Empty<ScreenControlElementBase>();
+    internal ScreenControlElementBase[] _waitElements = Array.Empty<ScreenControlElementBase>();
 
     [NonCopied]
     protected int _waitTargetCount;

@@ -5,7 +5,7 @@ namespace Ostrivan.UI;
 /// <summary>The "new" badge of a button that leads to new items.</summary>
 public sealed class SkinNotificationUiElement : Component, IScreenComponent
 {
-    public GameObjectsSwitcher _notificationSwitcher;
+    internal GameObjectsSwitcher _notificationSwitcher;
 
     public ICanvasVisual? VisualRoot { get; set; }
 

@@ -10,14 +10,14 @@ namespace Ostrivan.UI;
 /// </summary>
 public class TweenScaleScreenControlElement : ScreenControlElementBase
 {
-    public float _delay;
-    public float _additionalShowDelay;
-    public float _startValue;
-    public float _endValue = 1f;
-    public AnimationCurve? _showCurve;
-    public Ease _showEase = Ease.OutBack;
-    public float _showDuration = 0.3f;
-    public bool _shouldIgnoreTimeScale = true;
+    internal float _delay;
+    internal float _additionalShowDelay;
+    internal float _startValue;
+    internal float _endValue = 1f;
+    internal AnimationCurve? _showCurve;
+    internal Ease _showEase = Ease.OutBack;
+    internal float _showDuration = 0.3f;
+    internal bool _shouldIgnoreTimeScale = true;
 
     [NonCopied]
     private Tween _tweener;

@@ -12,10 +12,10 @@ namespace Ostrivan.UI;
 public sealed class DynamicUiElement : Component
 {
     /// <summary>The records, in play order.</summary>
-    public List<UiTweenSettings> _animationsSettings = new();
+    internal List<UiTweenSettings> _animationsSettings = new();
 
     /// <summary>Adjusters applied before every play, in list order.</summary>
-    public List<DynamicUiElementExt> _exts = new();
+    internal List<DynamicUiElementExt> _exts = new();
 
     /// <summary>The object the records animate unless a record names its own; none means this object.</summary>
     public SceneObject? TargetObject;

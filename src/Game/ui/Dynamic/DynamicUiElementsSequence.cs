@@ -9,15 +9,15 @@ namespace Ostrivan.UI;
 /// </summary>
 public sealed class DynamicUiElementsSequence : Component
 {
-    public bool _isUnscaled = true;
+    internal bool _isUnscaled = true;
 
     /// <summary>Seconds before a show starts, when above 0.</summary>
-    public float _startShowDelay;
+    internal float _startShowDelay;
 
-    public DynamicUiSequenceInfo _sequenceInfo = new();
+    internal DynamicUiSequenceInfo _sequenceInfo = new();
 
     /// <summary>How many times a show plays its entries (default 1); a hide is never looped.</summary>
-    public int _showLoopsCount = 1;
+    internal int _showLoopsCount = 1;
 
     [NonCopied] private bool _isCreated;
     [NonCopied] private Sequence _currentSequence;

@@ -3,7 +3,7 @@ namespace Ostrivan.UI;
 /// <summary>Switches one object on and off (its own when none is set).</summary>
 public sealed class SwitchableUiGameObjectElement : SwitchableUiElementBase
 {
-    public SceneObject? _target;
+    internal SceneObject? _target;
 
     public override void SetActivity(bool isActive)
     {

@@ -9,7 +9,7 @@ namespace Ostrivan.UI;
 public class ButtonListener : UiBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     /// <summary>The hit area; taken from the same object when empty.</summary>
-    public Graphic? _graphic;
+    internal Graphic? _graphic;
 
     [NonCopied] private bool _shouldInit = true;
     [NonCopied] private Vector4 _startRaycastPaddings;

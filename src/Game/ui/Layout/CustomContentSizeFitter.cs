@@ -10,23 +10,23 @@ namespace Ostrivan.UI;
 /// </summary>
 public class CustomContentSizeFitter : CustomResizableRect, ILayoutSelfController, IScreenComponent
 {
-    public FitMode _horizontalFit = FitMode.Unconstrained;
-    public FitMode _verticalFit = FitMode.Unconstrained;
+    internal FitMode _horizontalFit = FitMode.Unconstrained;
+    internal FitMode _verticalFit = FitMode.Unconstrained;
 
     /// <summary>The rectangle measured; none means the own rectangle.</summary>
-    public RectTransform? _sourceRect;
+    internal RectTransform? _sourceRect;
 
-    public PaddingType _horizontalPaddingType = PaddingType.Fixed;
-    public PaddingType _verticalPaddingType = PaddingType.Fixed;
+    internal PaddingType _horizontalPaddingType = PaddingType.Fixed;
+    internal PaddingType _verticalPaddingType = PaddingType.Fixed;
 
     /// <summary>Added to the measured width: canvas units, or a share of the screen width.</summary>
-    public float _horizontalPadding;
+    internal float _horizontalPadding;
 
     /// <summary>Added to the measured height: canvas units, or a share of the screen height.</summary>
-    public float _verticalPadding;
+    internal float _verticalPadding;
 
-    public MinMaxFloat _horizontalRange = MinMaxFloat.Positive;
-    public MinMaxFloat _verticalRange = MinMaxFloat.Positive;
+    internal MinMaxFloat _horizontalRange = MinMaxFloat.Positive;
+    internal MinMaxFloat _verticalRange = MinMaxFloat.Positive;
 
     [NonCopied]
     private readonly DrivenRectTracker _tracker = new();

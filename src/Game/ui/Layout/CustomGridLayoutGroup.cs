@@ -9,7 +9,7 @@ namespace Ostrivan.UI;
 public sealed class CustomGridLayoutGroup : GridLayoutGroup
 {
     /// <summary>With a fixed constraint, the count becomes the number of laid-out children (default false).</summary>
-    public bool _isConstraintCountEqualsChildCount;
+    internal bool _isConstraintCountEqualsChildCount;
 
     public override void SetLayoutHorizontal()
     {

@@ -9,11 +9,11 @@ namespace Ostrivan.UI;
 /// </summary>
 public abstract class CustomLayoutElement<T> : CustomResizableRect, ILayoutElement where T : Component, ILayoutElement
 {
-    public T? _element;
-    public float _preferredWidthPadding;
-    public MinMaxFloat _preferredWidthRange = MinMaxFloat.Positive;
-    public float _preferredHeightPadding;
-    public MinMaxFloat _preferredHeightRange = MinMaxFloat.Positive;
+    internal T? _element;
+    internal float _preferredWidthPadding;
+    internal MinMaxFloat _preferredWidthRange = MinMaxFloat.Positive;
+    internal float _preferredHeightPadding;
+    internal MinMaxFloat _preferredHeightRange = MinMaxFloat.Positive;
 
     public T? Element => _element ??= SceneObject.GetComponent<T>();
 

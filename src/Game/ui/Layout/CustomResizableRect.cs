@@ -7,7 +7,7 @@ namespace Ostrivan.UI;
 public abstract class CustomResizableRect : UiBehaviour
 {
     /// <summary>An editing toggle; nothing at run time reads it.</summary>
-    public bool _refreshButton;
+    internal bool _refreshButton;
 
     [NonCopied]
     private RectTransform? _currentRect;

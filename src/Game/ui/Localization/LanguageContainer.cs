@@ -7,10 +7,10 @@ namespace Ostrivan.Localization;
 /// scrolled into view when the list shows.</summary>
 public class LanguageContainer : Component, IScreenComponent
 {
-    public RectTransform? _elementsRoot;
-    public LanguageUiElement? _elementPrefab;
-    public List<CustomResizableRect> _sizeFitters = new();
-    public CustomScrollRect? _scroll;
+    internal RectTransform? _elementsRoot;
+    internal LanguageUiElement? _elementPrefab;
+    internal List<CustomResizableRect> _sizeFitters = new();
+    internal CustomScrollRect? _scroll;
 
     private readonly List<LanguageUiElement> _elements = new();
 

@@ -5,8 +5,8 @@ namespace Ostrivan.Localization;
 /// <summary>A language button on a screen: a press runs its extensions (opening the languages popup).</summary>
 public class LanguageUiController : Component, IScreenComponent
 {
-    public List<LocUiControllerExt> _exts = new();
-    public Button? _button;
+    internal List<LocUiControllerExt> _exts = new();
+    internal Button? _button;
 
     private Action? _click;
 

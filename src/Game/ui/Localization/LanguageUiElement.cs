@@ -7,14 +7,14 @@ namespace Ostrivan.Localization;
 /// the current one, and a button that switches the game to it.</summary>
 public class LanguageUiElement : Component
 {
-    public string _imageTerm = string.Empty;
-    public string _nameTerm = string.Empty;
-    public SwitchableUiElementBase? _currentSwitcher;
-    public RectTransform? _root;
-    public ScreenComponentCaller _caller = new();
-    public Button? _selectButton;
-    public TextUniversal? _languageText;
-    public Image? _languageImage;
+    internal string _imageTerm = string.Empty;
+    internal string _nameTerm = string.Empty;
+    internal SwitchableUiElementBase? _currentSwitcher;
+    internal RectTransform? _root;
+    internal ScreenComponentCaller _caller = new();
+    internal Button? _selectButton;
+    internal TextUniversal? _languageText;
+    internal Image? _languageImage;
 
     private Action? _select;
     private Action? _refresh;

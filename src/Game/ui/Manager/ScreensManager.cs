@@ -25,7 +25,7 @@ public sealed partial class ScreensManager : SingletonMonoBehaviour<ScreensManag
     public UiBlocker? uiBlockerPrefab;
 
     /// <summary>Sorting step between custom-sorted popups (default 10).</summary>
-    public int _popupsOrderStep = 10;
+    internal int _popupsOrderStep = 10;
 
     /// <summary>The screen and popup assets, found by their <see cref="ResourceAssetLink.Name"/>.</summary>
     public List<ResourceAssetLink> screensAssets = new();
@@ -39,10 +39,10 @@ public sealed partial class ScreensManager : SingletonMonoBehaviour<ScreensManag
     public EventSystem? eventSystem;
 
     /// <summary>The router of flying rewards to the visible currency counters.</summary>
-    public Ostrivan.Economy.ScreensCurrenciesController _currenciesController = new();
+    internal Ostrivan.Economy.ScreensCurrenciesController _currenciesController = new();
 
-    public List<ScreenManagerExt> _exts1 = new();
-    public List<ScreenManagerExt> _exts2 = new();
+    internal List<ScreenManagerExt> _exts1 = new();
+    internal List<ScreenManagerExt> _exts2 = new();
 
     [NonCopied]
     private readonly List<CanvasVisualBase> _existedScreens = new();

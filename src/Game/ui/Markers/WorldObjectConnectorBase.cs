@@ -10,10 +10,10 @@ public class WorldObjectConnectorBase<T> : Component, IWOCConnector where T : cl
     public event Action<T>? OnTargetRemoved;
 
     /// <summary>The owning level.</summary>
-    public CommonLevel? _level;
+    internal CommonLevel? _level;
 
     /// <summary>The marker type key.</summary>
-    public string _type = WorldObjectConnectorTypes.Default;
+    internal string _type = WorldObjectConnectorTypes.Default;
 
     private readonly List<T> _currentTargets = new();
 

@@ -12,20 +12,20 @@ public class WorldObjectConnectorUiControllerBase<T, TUiElement> : Component, IS
     where TUiElement : WorldObjectConnectorUiElementBase<T>
 {
     /// <summary>The area markers are placed in.</summary>
-    public RectTransform? _rootRect;
+    internal RectTransform? _rootRect;
 
     /// <summary>The visible area: a target outside it counts as off-screen.</summary>
-    public RectTransform? _offscreenRect;
+    internal RectTransform? _offscreenRect;
 
-    public string _type = WorldObjectConnectorTypes.Default;
+    internal string _type = WorldObjectConnectorTypes.Default;
 
-    public TUiElement? _elementPrefab;
+    internal TUiElement? _elementPrefab;
 
     /// <summary>Where the markers are made.</summary>
-    public Transform? _targetsRoot;
+    internal Transform? _targetsRoot;
 
     /// <summary>New markers go first among their siblings (drawn under the others).</summary>
-    public bool _isInstantiateAsFirstSibling;
+    internal bool _isInstantiateAsFirstSibling;
 
     protected WocBounds _positionBounds;
     protected WocBounds _offscreenBounds;

@@ -13,43 +13,43 @@ namespace Ostrivan.UI;
 public class WorldObjectConnectorUiElementBase<T> : Component, IDisposable where T : class, IWorldObjectConnectorTarget
 {
     /// <summary>The moving part of the marker.</summary>
-    public Transform? _targetPoint;
+    internal Transform? _targetPoint;
 
     /// <summary>Share of the way covered per second of update time.</summary>
-    public float _positionLerpFactor;
+    internal float _positionLerpFactor;
 
-    public TimeUpdateType _timeUpdateType = TimeUpdateType.Default;
+    internal TimeUpdateType _timeUpdateType = TimeUpdateType.Default;
 
     /// <summary>The marker has an off-screen look.</summary>
-    public bool _canBeOffscreen;
+    internal bool _canBeOffscreen;
 
     /// <summary>The marker follows its clamped position.</summary>
-    public bool _canPositionWhenOffScreen = true;
+    internal bool _canPositionWhenOffScreen = true;
 
-    public ClampType _clampType = ClampType.Screen;
+    internal ClampType _clampType = ClampType.Screen;
 
-    public float _offscreenOffset;
+    internal float _offscreenOffset;
 
     /// <summary>Margin kept from the area's edges (screen pixels).</summary>
-    public float _borderSize;
+    internal float _borderSize;
 
     /// <summary>Turned toward the target.</summary>
-    public Transform? _arrowPoint;
+    internal Transform? _arrowPoint;
 
     /// <summary>The objects of the off-screen look.</summary>
-    public GameObjectsSwitcher _offscreenSwicher = new();
+    internal GameObjectsSwitcher _offscreenSwicher = new();
 
     /// <summary>Depth threshold of the activity switch.</summary>
-    public float _distanceToHideTarget;
+    internal float _distanceToHideTarget;
 
     /// <summary>Switched by the off-screen state or the depth.</summary>
-    public GameObjectsSwitcher _activitySwitcher = new();
+    internal GameObjectsSwitcher _activitySwitcher = new();
 
-    public UnityUpdateType _updateType = UnityUpdateType.Default;
+    internal UnityUpdateType _updateType = UnityUpdateType.Default;
 
-    public DynamicShowHideUiElementsSequence? _offscreenShowHideAnimation;
+    internal DynamicShowHideUiElementsSequence? _offscreenShowHideAnimation;
 
-    public DynamicUiElementsSequence? _offscreenIdleAnimation;
+    internal DynamicUiElementsSequence? _offscreenIdleAnimation;
 
     protected Camera? _currentCamera;
     protected Camera? _uiCamera;

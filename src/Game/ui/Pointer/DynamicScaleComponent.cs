@@ -28,8 +28,8 @@ public sealed class VectorDynamicsSettings
 /// </summary>
 public class DynamicScaleComponent : OLDUiPointerComponentBase
 {
-    public Engine.Core.Transform? _targetTransform;
-    public VectorDynamicsSettings? _scaleScriptableSettings;
+    internal Engine.Core.Transform? _targetTransform;
+    internal VectorDynamicsSettings? _scaleScriptableSettings;
     [NonCopied] private Tween _tweener;
     [NonCopied] private DynamicVectorInfo _upVectorInfo = new();
     [NonCopied] private DynamicVectorInfo _downVectorInfo = new() { TargetVector = 0.9f };

@@ -9,9 +9,9 @@ namespace Ostrivan.UI;
 public class FloatingSortingComponent : Component, IScreenComponent
 {
     /// <summary>The canvas to sort above; empty to take the nearest canvas above the component on each show.</summary>
-    public Canvas? _rootCanvas;
-    public int _offset = 1;
-    public List<FloatingSortingExt> _exts = new();
+    internal Canvas? _rootCanvas;
+    internal int _offset = 1;
+    internal List<FloatingSortingExt> _exts = new();
     [NonCopied] private bool _isEmptyCanvas;
     [NonCopied] private ExtController<FloatingSortingExt>? _extsController;
 

@@ -7,10 +7,10 @@ namespace Ostrivan.UI;
 /// </summary>
 public class HoldButtonComponent : UiPointerComponentBase
 {
-    public Button? _button;
-    public float _timeToClick = 0.5f;
+    internal Button? _button;
+    internal float _timeToClick = 0.5f;
     /// <summary>The wait before the next repeat, by the number of repeats so far.</summary>
-    public AnimationCurve _holdCooldownCurve = AnimationCurve.Constant(0f, 1f, 0.1f);
+    internal AnimationCurve _holdCooldownCurve = AnimationCurve.Constant(0f, 1f, 0.1f);
     [NonCopied] private bool _pointerDown;
     [NonCopied] private float _holdTime;
     [NonCopied] private float _holdCoolDownTime;

@@ -3,7 +3,7 @@ namespace Ostrivan.UI;
 /// <summary>Forwards its listeners' pointer events to this component between its screen's show and hide.</summary>
 public abstract class UiPointerComponentBase : Component, IScreenComponent
 {
-    public List<ButtonListener> _buttonListeners = new();
+    internal List<ButtonListener> _buttonListeners = new();
     [NonCopied] private readonly PointerSubscription _subscription;
 
     protected UiPointerComponentBase() => _subscription = new PointerSubscription(OnPointerDown, OnPointerUp, OnPointerClick);
@@ -26,7 +26,7 @@ public abstract class UiPointerComponentBase : Component, IScreenComponent
 /// <summary>Forwards its listeners' pointer events to this component while it is enabled.</summary>
 public abstract class OLDUiPointerComponentBase : Component
 {
-    public List<ButtonListener> _buttonListeners = new();
+    internal List<ButtonListener> _buttonListeners = new();
     [NonCopied] private readonly PointerSubscription _subscription;
 
     protected OLDUiPointerComponentBase() => _subscription = new PointerSubscription(OnPointerDown, OnPointerUp, OnPointerClick);

@@ -13,20 +13,20 @@ namespace Ostrivan.UI;
 public abstract class CanvasVisualBase : Component, ICanvasVisual
 {
     /// <summary>Send "open_window" on show and hide (default true).</summary>
-    public bool _canSendAnalytics = true;
+    internal bool _canSendAnalytics = true;
 
     /// <summary>The window id for analytics; empty (the default) derives it from the object's name.</summary>
-    public string _analyticsId = string.Empty;
+    internal string _analyticsId = string.Empty;
 
     public Canvas? screenCanvas;
 
     /// <summary>Input of the visual; may be absent.</summary>
     public GraphicRaycaster? raycaster;
 
-    public ScreenComponentCaller _componentCaller = new();
+    internal ScreenComponentCaller _componentCaller = new();
 
     /// <summary>The tween show/hide animation; none (or an invalid one) shows and hides at once.</summary>
-    public IShowHideAnimation? _showHideAnimation;
+    internal IShowHideAnimation? _showHideAnimation;
 
     /// <summary>Objects switched on while the visual is visible.</summary>
     public GameObjectsSwitcher showObjectsSwitcher;
@@ -35,22 +35,22 @@ public abstract class CanvasVisualBase : Component, ICanvasVisual
     public ScreenControlElementBase[] controlElements = Array.Empty<ScreenControlElementBase>();
 
     /// <summary>Released by force when a hide starts, so no press outlives the visual.</summary>
-    public List<ButtonPointerListener> _pointerListeners = new();
+    internal List<ButtonPointerListener> _pointerListeners = new();
 
     /// <summary>Switch input off when a hide starts, not only when it finishes (default true).</summary>
-    public bool _shouldTurnOffRaycasterBeforeAnimating = true;
+    internal bool _shouldTurnOffRaycasterBeforeAnimating = true;
 
     /// <summary>Every hide finishes at once (default false).</summary>
-    public bool _shouldAlwaysHideWithoutAnimation;
+    internal bool _shouldAlwaysHideWithoutAnimation;
 
     /// <summary>This visual wants the shared universal screen (default false).</summary>
-    public bool _hasUniversalScreen;
+    internal bool _hasUniversalScreen;
 
     /// <summary>Sorting offset of the universal screen above this visual (default 1).</summary>
-    public int _universalScreenOffset = 1;
+    internal int _universalScreenOffset = 1;
 
     /// <summary>The custom sorting base (default 0); a negative value turns custom sorting off.</summary>
-    public int _defaultSortingIndex;
+    internal int _defaultSortingIndex;
 
     [NonCopied]
     private string _cachedAnalyticsId = string.Empty;

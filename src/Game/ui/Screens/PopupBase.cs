@@ -11,13 +11,13 @@ public abstract class PopupBase : CanvasVisualBase
     public Button[] closeButtons = Array.Empty<Button>();
 
     /// <summary>The popup raises the nesting level while shown (default true).</summary>
-    public bool _shouldChangeNesting = true;
+    internal bool _shouldChangeNesting = true;
 
     /// <summary>Closing all popups may close this one (default true).</summary>
-    public bool _isSkippable = true;
+    internal bool _isSkippable = true;
 
     /// <summary>The canvas sorting order read at creation, restored when a hide finishes.</summary>
-    public int _sourceSorting;
+    internal int _sourceSorting;
 
     private readonly Action _closeInteractAction;
 

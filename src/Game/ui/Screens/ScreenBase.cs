@@ -4,7 +4,7 @@ namespace Ostrivan.UI;
 public abstract class ScreenBase : CanvasVisualBase
 {
     /// <summary>The nesting level the screen asks for (default 0); shown popups add to it.</summary>
-    public int _desiredNestingIndex;
+    internal int _desiredNestingIndex;
 
     public int DesiredNestingIndex => _desiredNestingIndex;
 }

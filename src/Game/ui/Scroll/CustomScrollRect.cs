@@ -19,7 +19,7 @@ public class CustomScrollRect : ScrollView
     public float m_StretchingMultiplier = 0.55f;
 
     /// <summary>Full-screen mode: a press in the left <see cref="HackHorizontalArea"/> of the screen scrolls by raw pointer movement.</summary>
-    public bool _fullScreenScroll;
+    internal bool _fullScreenScroll;
 
     /// <summary>Share of the screen width, from the left edge, in which a full-screen press starts a drag.</summary>
     public float HackHorizontalArea = 0.33f;

@@ -3,13 +3,13 @@ namespace Ostrivan.UI;
 /// <summary>A scroll child that reacts to focus by raising its canvas's sorting, switching objects or a switchable element.</summary>
 public class DefaultScrollChild : Component, IScrollChild
 {
-    public RectTransform? _rect;
-    public SwitchFocusType _switchFocusType;
+    internal RectTransform? _rect;
+    internal SwitchFocusType _switchFocusType;
     /// <summary>Objects shown while focused (<see cref="_gameObjectsSwitcherOff"/> while not), with <see cref="SwitchFocusType.GoSwitcher"/>.</summary>
-    public List<SceneObject> _gameObjectsSwitcherOn = new();
-    public List<SceneObject> _gameObjectsSwitcherOff = new();
-    public SwitchableUiElementBase? _switchableUiElement;
-    public Canvas? _canvas;
+    internal List<SceneObject> _gameObjectsSwitcherOn = new();
+    internal List<SceneObject> _gameObjectsSwitcherOff = new();
+    internal SwitchableUiElementBase? _switchableUiElement;
+    internal Canvas? _canvas;
 
     [field: NonCopied] public event Action<bool>? OnSwitchFocusEvent;
 

@@ -10,18 +10,18 @@ namespace Ostrivan.UI;
 /// </summary>
 public class ScrollContentController : Component, IScreenComponent
 {
-    public CustomScrollRect? _scroll;
-    public int _defaultFocusIndex;
+    internal CustomScrollRect? _scroll;
+    internal int _defaultFocusIndex;
     /// <summary>Speed of the glide after a drag (1 / its longest duration in seconds).</summary>
-    public float _focusSpeed = 1f;
+    internal float _focusSpeed = 1f;
     /// <summary>Seconds of game time waited before gliding.</summary>
-    public float _delayBeforeFocus;
+    internal float _delayBeforeFocus;
     /// <summary>The glide waits while the scroll moves faster than this (units per second).</summary>
-    public float _maxVelocityForFocus = 200f;
+    internal float _maxVelocityForFocus = 200f;
     /// <summary>The glide runs only while the horizontal normalized position lies within [x, y].</summary>
-    public Vector2 _focuserNormalizeBorders = new(0f, 1f);
-    public bool _shouldChangeScale;
-    public AnimationCurve? _scaleDispersion;
+    internal Vector2 _focuserNormalizeBorders = new(0f, 1f);
+    internal bool _shouldChangeScale;
+    internal AnimationCurve? _scaleDispersion;
 
     private int _currentElementIndex = -1;
     [NonCopied] private Routine? _focusCoroutine;

@@ -12,15 +12,15 @@ public class SectionBase : Component
     public const string TabClickSuffix = "_tab_click";
 
     /// <summary>Key of the section; the tab click's action is this key followed by "_tab_click".</summary>
-    public string _sectionKey = DefaultSectionKey;
-    public SwitchableUiElementBase? _sectionSwitcher;
-    public RectTransform? _rootSectionRect;
-    public SelectionButtonBase? _selectSectionButton;
+    internal string _sectionKey = DefaultSectionKey;
+    internal SwitchableUiElementBase? _sectionSwitcher;
+    internal RectTransform? _rootSectionRect;
+    internal SelectionButtonBase? _selectSectionButton;
     /// <summary>Size fitters refreshed whenever the section opens.</summary>
-    public List<CustomContentSizeFitter?> _contentSizeFitters = new();
-    public List<SectionExt> _exts1 = new();
-    public List<SectionExt> _exts2 = new();
-    public List<SectionExt> _exts3 = new();
+    internal List<CustomContentSizeFitter?> _contentSizeFitters = new();
+    internal List<SectionExt> _exts1 = new();
+    internal List<SectionExt> _exts2 = new();
+    internal List<SectionExt> _exts3 = new();
 
     [NonCopied] private ExtController<SectionExt>? _exts;
     [NonCopied] private string _clickEventKey = DefaultSectionKey + TabClickSuffix;

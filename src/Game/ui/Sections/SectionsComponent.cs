@@ -6,12 +6,12 @@ namespace Ostrivan.UI;
 /// buttons, by next and previous buttons or by code. <see cref="AutoSectionsComponent"/> drives it with its screen.</summary>
 public class SectionsComponent : Component, ISectionsSettings
 {
-    public List<SectionBase> _sections = new();
-    public int _startSectionIndex;
-    public Button? _switchSectionRight;
-    public Button? _switchSectionLeft;
-    public List<LayoutGroup> _disabledLayouts = new();
-    public ShopSectionChangeImpl _sectionChangeImpl = new DummyShopSectionChangeImpl();
+    internal List<SectionBase> _sections = new();
+    internal int _startSectionIndex;
+    internal Button? _switchSectionRight;
+    internal Button? _switchSectionLeft;
+    internal List<LayoutGroup> _disabledLayouts = new();
+    internal ShopSectionChangeImpl _sectionChangeImpl = new DummyShopSectionChangeImpl();
 
     [NonCopied] private SectionsContainer? _container;
 
@@ -88,7 +88,7 @@ public class SectionsComponent : Component, ISectionsSettings
 /// <see cref="IShopScreenShowInfo"/> picks the section to open (clamped into the list).</summary>
 public class AutoSectionsComponent : Component, IScreenComponent
 {
-    public SectionsComponent? _sectionsComponent;
+    internal SectionsComponent? _sectionsComponent;
 
     public ICanvasVisual? VisualRoot { get; set; }
 

@@ -6,13 +6,13 @@ namespace Ostrivan.UI;
 /// <see cref="CloseShop"/>; show data of type <see cref="IShopScreenShowInfo"/> picks the section it opens.</summary>
 public abstract class SectionsScreenBase : ScreenBase, ISectionsSettings
 {
-    public List<SectionBase> _sections = new();
-    public int _startSectionIndex;
-    public Button? _switchSectionRight;
-    public Button? _switchSectionLeft;
-    public Button? _closeButton;
-    public List<LayoutGroup> _disabledLayouts = new();
-    public ShopSectionChangeImpl _sectionChangeImpl = new DummyShopSectionChangeImpl();
+    internal List<SectionBase> _sections = new();
+    internal int _startSectionIndex;
+    internal Button? _switchSectionRight;
+    internal Button? _switchSectionLeft;
+    internal Button? _closeButton;
+    internal List<LayoutGroup> _disabledLayouts = new();
+    internal ShopSectionChangeImpl _sectionChangeImpl = new DummyShopSectionChangeImpl();
 
     [NonCopied] private SectionsContainer? _container;
     [NonCopied] private Action? _close;

@@ -6,15 +6,15 @@ namespace Ostrivan.UI;
 /// whether its section is open and wants attention.</summary>
 public class SelectionButtonBase : Component
 {
-    public Button? _selectSectionButton;
-    public Image? _icon;
-    public SwitchableUiElementBase? _switchable;
+    internal Button? _selectSectionButton;
+    internal Image? _icon;
+    internal SwitchableUiElementBase? _switchable;
     /// <summary>Shown while the tab is the open one (a raise or a glow), hidden otherwise.</summary>
-    public DynamicShowHideUiElementsSequence _dynamic = new();
+    internal DynamicShowHideUiElementsSequence _dynamic = new();
     /// <summary>Moves the button last among its siblings (drawn on top) when it becomes active.</summary>
-    public bool _shouldChangeSibling = true;
-    public List<SectionSelectionExt> _exts1 = new();
-    public List<SectionSelectionExt> _exts2 = new();
+    internal bool _shouldChangeSibling = true;
+    internal List<SectionSelectionExt> _exts1 = new();
+    internal List<SectionSelectionExt> _exts2 = new();
     [NonCopied] private readonly List<SectionSelectionExt> _exts = new();
     [NonCopied] private readonly Action _clicked;
 

@@ -3,7 +3,7 @@ namespace Ostrivan.UI;
 /// <summary>Enables or disables physics colliders.</summary>
 public class ColliderSwitchableUiElement : SwitchableUiElementBase
 {
-    public List<Collider> _colliders = new();
+    internal List<Collider> _colliders = new();
 
     public override void SetActivity(bool isActive)
     {

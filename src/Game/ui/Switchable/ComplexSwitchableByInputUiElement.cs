@@ -8,9 +8,9 @@ namespace Ostrivan.UI;
 /// </summary>
 public class ComplexSwitchableByInputUiElement : SwitchableByInputElementBase
 {
-    public float _delayToChange = 1f;
-    public bool _inverse;
-    public ComplexSwitchableByInputImpl? _impl;
+    internal float _delayToChange = 1f;
+    internal bool _inverse;
+    internal ComplexSwitchableByInputImpl? _impl;
 
     protected override float ReturnDelay => _delayToChange;
 

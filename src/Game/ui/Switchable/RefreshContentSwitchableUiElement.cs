@@ -4,7 +4,7 @@ namespace Ostrivan.UI;
 /// size with the switch).</summary>
 public class RefreshContentSwitchableUiElement : SwitchableUiElementBase
 {
-    public List<RectTransform> _rects = new();
+    internal List<RectTransform> _rects = new();
 
     public override void SetActivity(bool isActive)
     {

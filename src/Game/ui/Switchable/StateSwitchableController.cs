@@ -9,7 +9,7 @@ public abstract class StateSwitchableController<TElement, TState> : Component, I
     where TElement : StateSwitchableUiElement<TState>
     where TState : struct, Enum
 {
-    public List<TElement> _switchableUiElements = new();
+    internal List<TElement> _switchableUiElements = new();
 
     [NonCopied] private bool _isStatesInitialized;
 

@@ -13,8 +13,8 @@ namespace Ostrivan.UI;
 /// </summary>
 public abstract class SwitchableByInputElementBase : Component, IScreenComponent
 {
-    public CommonInputReader? _inputReader;
-    public bool _shouldShowOnDefault = true;
+    internal CommonInputReader? _inputReader;
+    internal bool _shouldShowOnDefault = true;
 
     [NonCopied] private Timer? _delayTimer;
     [NonCopied] private Action<Vector2>? _onDown;

@@ -7,8 +7,8 @@ namespace Ostrivan.UI;
 /// </summary>
 public class SwitchableByInputUiElement : SwitchableByInputElementBase
 {
-    public SwitchableUiElementBase? _switcher;
-    public float _delayToShow = 2f;
+    internal SwitchableUiElementBase? _switcher;
+    internal float _delayToShow = 2f;
 
     protected override float ReturnDelay => _delayToShow;
 

@@ -6,9 +6,9 @@ namespace Ostrivan.UI;
 /// list, off for the disabled one, so other features that switch the same objects keep their say.</summary>
 public class SwitchableComplexUiElement : SwitchableUiElementBase
 {
-    public string _key = "switchable";
-    public List<ComplexTransform> _enabledObjects = new();
-    public List<ComplexTransform> _disabledObjects = new();
+    internal string _key = "switchable";
+    internal List<ComplexTransform> _enabledObjects = new();
+    internal List<ComplexTransform> _disabledObjects = new();
 
     public IReadOnlyList<ComplexTransform> EnabledObjects => _enabledObjects;
 

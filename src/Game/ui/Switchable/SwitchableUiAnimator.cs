@@ -3,7 +3,7 @@ namespace Ostrivan.UI;
 /// <summary>Enables or disables an animator; switched on it starts again from its default state.</summary>
 public class SwitchableUiAnimator : SwitchableUiElementBase
 {
-    public Animator? _animator;
+    internal Animator? _animator;
 
     public override void SetActivity(bool isActive)
     {

@@ -3,7 +3,7 @@ namespace Ostrivan.UI;
 /// <summary>Enables or disables components.</summary>
 public class SwitchableUiBehaviourElement : SwitchableUiElementBase
 {
-    public Component[] _behaviours = [];
+    internal Component[] _behaviours = [];
 
     public override void SetActivity(bool isActive)
     {

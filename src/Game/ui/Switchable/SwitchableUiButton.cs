@@ -3,11 +3,11 @@ namespace Ostrivan.UI;
 /// <summary>A <see cref="SwitchableUiImage"/> whose plain caption and its colour follow the state too.</summary>
 public class SwitchableUiButton : SwitchableUiImage
 {
-    public Text? _text;
-    public string _enabledText = string.Empty;
-    public string _disabledText = string.Empty;
-    public Color _enabledColor = Color.White;
-    public Color _disabledColor = new(0.6f, 0.6f, 0.6f, 1f);
+    internal Text? _text;
+    internal string _enabledText = string.Empty;
+    internal string _disabledText = string.Empty;
+    internal Color _enabledColor = Color.White;
+    internal Color _disabledColor = new(0.6f, 0.6f, 0.6f, 1f);
 
     public override void Refresh(bool isActive)
     {

@@ -11,8 +11,8 @@ public class SwitchableUiButtonElement : SwitchableUiElementBase
         Activity = 3,
     }
 
-    public Button? _button;
-    public SwitchType _switchType = SwitchType.Interactable;
+    internal Button? _button;
+    internal SwitchType _switchType = SwitchType.Interactable;
 
     public override void SetActivity(bool isActive)
     {

@@ -3,10 +3,10 @@ namespace Ostrivan.UI;
 /// <summary>Switches a canvas group's alpha (1 on, 0.5 off by default) and, when asked, its interactability.</summary>
 public class SwitchableUiCanvasGroupElement : SwitchableUiElementBase
 {
-    public CanvasGroup? _canvasGroup;
-    public float _enabledAlpha = 1f;
-    public float _disabledAlpha = 0.5f;
-    public bool _withRaycastTarget;
+    internal CanvasGroup? _canvasGroup;
+    internal float _enabledAlpha = 1f;
+    internal float _disabledAlpha = 0.5f;
+    internal bool _withRaycastTarget;
 
     public override void SetActivity(bool isActive)
     {

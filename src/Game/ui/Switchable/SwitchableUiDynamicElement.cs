@@ -16,9 +16,9 @@ public sealed class SwitchableUiDynamicElement : SwitchableUiElementBase
     /// a fresh false value at every game restart.</summary>
     public static ChangeableValue<bool> IsChangeForce { get; private set; } = new(false);
 
-    public DynamicShowHideUiElementsSequence _sequence = new();
-    public bool _defaultValue = true;
-    public bool _shouldUseOnlyChange = true;
+    internal DynamicShowHideUiElementsSequence _sequence = new();
+    internal bool _defaultValue = true;
+    internal bool _shouldUseOnlyChange = true;
 
     [NonCopied] private ChangeableValue<bool>? _isActive;
     [NonCopied] private Action<bool>? _onActiveChanged;

@@ -4,7 +4,7 @@ namespace Ostrivan.UI;
 /// not squash under the finger).</summary>
 public class SwitchableUiDynamicScaleButtonElement : SwitchableUiElementBase
 {
-    public DynamicScaleComponent[] _dynamicScaleComponents = Array.Empty<DynamicScaleComponent>();
+    internal DynamicScaleComponent[] _dynamicScaleComponents = Array.Empty<DynamicScaleComponent>();
 
     public override void SetActivity(bool isActive)
     {

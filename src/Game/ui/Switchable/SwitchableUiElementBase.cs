@@ -7,7 +7,7 @@ namespace Ostrivan.UI;
 public abstract class SwitchableUiElementBase : Component
 {
     /// <summary>Inverts every request (on switches the target off).</summary>
-    public bool _isInverse;
+    internal bool _isInverse;
 
     public bool IsInverse => _isInverse;
 

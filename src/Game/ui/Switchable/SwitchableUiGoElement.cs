@@ -5,7 +5,7 @@ namespace Ostrivan.UI;
 /// <summary>Shows one list of objects and hides the other; a repeated request for the current state is ignored.</summary>
 public class SwitchableUiGoElement : SwitchableUiElementBase
 {
-    public GameObjectsSwitcher _gameObjectsSwitcher;
+    internal GameObjectsSwitcher _gameObjectsSwitcher;
 
     public GameObjectsSwitcher GameObjectsSwitcher => _gameObjectsSwitcher;
 

@@ -3,7 +3,7 @@ namespace Ostrivan.UI;
 /// <summary>Switches several elements at once; each member's own inversion applies to it alone.</summary>
 public class SwitchableUiGroupElement : SwitchableUiElementBase
 {
-    public List<SwitchableUiElementBase> _switchableUiElements = new();
+    internal List<SwitchableUiElementBase> _switchableUiElements = new();
 
     public override void SetActivity(bool isActive)
     {

@@ -8,8 +8,8 @@ public class SwitchableUiImage : Component, IScreenComponent
 {
     public delegate bool IsActive();
 
-    public Button? _button;
-    public SwitchableUiElementBase? _switchableUiElement;
+    internal Button? _button;
+    internal SwitchableUiElementBase? _switchableUiElement;
 
     [NonCopied] private Action? _clickCallback;
     [NonCopied] private IsActive? _activeDelegate;

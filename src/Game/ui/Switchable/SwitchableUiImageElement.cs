@@ -12,12 +12,12 @@ public class SwitchableUiImageElement : SwitchableUiElementBase
         RaycastTarget = 4,
     }
 
-    public Image? _image;
-    public SwitchType _type = SwitchType.Color;
-    public Color _enableColor = Color.White;
-    public Color _disableColor = new(0.5f, 0.5f, 0.5f, 1f);
-    public Sprite? _enableSprite;
-    public Sprite? _disableSprite;
+    internal Image? _image;
+    internal SwitchType _type = SwitchType.Color;
+    internal Color _enableColor = Color.White;
+    internal Color _disableColor = new(0.5f, 0.5f, 0.5f, 1f);
+    internal Sprite? _enableSprite;
+    internal Sprite? _disableSprite;
 
     public SwitchType Type => _type;
 

@@ -5,9 +5,9 @@ namespace Ostrivan.UI;
 /// <summary>Gives an impact button one impact while on and another while off (a locked button's dull click).</summary>
 public class SwitchableUiImpactButtonElement : SwitchableUiElementBase
 {
-    public ImpactButton? _impactButton;
-    public GameImpactInfo _enableImpact = new();
-    public GameImpactInfo _disableImpact = new();
+    internal ImpactButton? _impactButton;
+    internal GameImpactInfo _enableImpact = new();
+    internal GameImpactInfo _disableImpact = new();
 
     public override void SetActivity(bool isActive)
     {

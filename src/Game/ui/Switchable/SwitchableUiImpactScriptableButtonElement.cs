@@ -5,9 +5,9 @@ namespace Ostrivan.UI;
 /// <summary>Gives a config-asset impact button one impact while on and another while off.</summary>
 public class SwitchableUiImpactScriptableButtonElement : SwitchableUiElementBase
 {
-    public ImpactScriptableButton? _impactButton;
-    public ScriptableImpactInfo? _enableImpact;
-    public ScriptableImpactInfo? _disableImpact;
+    internal ImpactScriptableButton? _impactButton;
+    internal ScriptableImpactInfo? _enableImpact;
+    internal ScriptableImpactInfo? _disableImpact;
 
     public override void SetActivity(bool isActive)
     {

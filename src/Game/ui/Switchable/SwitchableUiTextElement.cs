@@ -12,12 +12,12 @@ public class SwitchableUiTextElement : SwitchableUiElementBase
         StrikeThrough = 4,
     }
 
-    public TextUniversal? _textUniversal;
-    public SwitchType _type = SwitchType.Color;
-    public Color _enableColor = Color.White;
-    public Color _disableColor = new(0.5f, 0.5f, 0.5f, 1f);
-    public string _enableText = string.Empty;
-    public string _disableText = string.Empty;
+    internal TextUniversal? _textUniversal;
+    internal SwitchType _type = SwitchType.Color;
+    internal Color _enableColor = Color.White;
+    internal Color _disableColor = new(0.5f, 0.5f, 0.5f, 1f);
+    internal string _enableText = string.Empty;
+    internal string _disableText = string.Empty;
 
     public SwitchType Type => _type;
 

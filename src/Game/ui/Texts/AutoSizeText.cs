@@ -4,9 +4,9 @@ namespace Ostrivan.UI;
 /// preferred width (the height stays).</summary>
 public class AutoSizeText : Component
 {
-    public RectTransform? _resizeRect;
-    public TextUniversal? _text;
-    public bool _refreshButton;
+    internal RectTransform? _resizeRect;
+    internal TextUniversal? _text;
+    internal bool _refreshButton;
 
     [NonCopied] private Action? _refresh;
 

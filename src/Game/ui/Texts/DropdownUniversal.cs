@@ -3,8 +3,8 @@ namespace Ostrivan.UI;
 /// <summary>A dropdown of the debug menus, over the plain dropdown, the advanced one, or both.</summary>
 public class DropdownUniversal : Component
 {
-    public Dropdown? _unityDropdown;
-    public Dropdown? _tmpDropdown;
+    internal Dropdown? _unityDropdown;
+    internal Dropdown? _tmpDropdown;
 
     [NonCopied] private bool _isUnityText;
     [NonCopied] private bool _isTmpText;

@@ -9,14 +9,14 @@ namespace Ostrivan.UI;
 /// </summary>
 public class ImageUniversal : UiBehaviour
 {
-    public Image? _image;
-    public List<ImageUniversal> _group = new();
+    internal Image? _image;
+    internal List<ImageUniversal> _group = new();
 
     /// <summary>Keeps a sliced image's pixels-per-unit multiplier at the sprite's pixel width over the rect's width.</summary>
-    public bool _autoCalculatePixelPerUnit;
+    internal bool _autoCalculatePixelPerUnit;
 
     /// <summary>A term applied at start (none when empty).</summary>
-    public string _defaultKey = string.Empty;
+    internal string _defaultKey = string.Empty;
 
     [NonCopied] private bool _isGroup;
     [NonCopied] private bool _isImage;

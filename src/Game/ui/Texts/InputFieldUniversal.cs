@@ -4,9 +4,9 @@ namespace Ostrivan.UI;
 /// both. With <see cref="_isTrim"/> leading and trailing white space is dropped as it is typed.</summary>
 public class InputFieldUniversal : Component
 {
-    public bool _isTrim;
-    public InputField? _inputField;
-    public InputField? _tmpInputField;
+    internal bool _isTrim;
+    internal InputField? _inputField;
+    internal InputField? _tmpInputField;
 
     [NonCopied] private bool _isUnityText;
     [NonCopied] private bool _isTmpText;

@@ -10,7 +10,7 @@ namespace Ostrivan.UI;
 /// </summary>
 public class InvertedMaskImage : HoleImage
 {
-    public RectTransform? _maskTransform;
+    internal RectTransform? _maskTransform;
 
     private const float StencilNotEqual = 6f;
     private static readonly string s_stencilComp = "_StencilComp";

@@ -13,20 +13,20 @@ namespace Ostrivan.UI;
 /// </summary>
 public class TextUniversal : Component
 {
-    public Text? _text;
-    public AdvancedText? _tmpText;
-    public List<TextUniversal> _textsGroup = new();
+    internal Text? _text;
+    internal AdvancedText? _tmpText;
+    internal List<TextUniversal> _textsGroup = new();
 
     /// <summary>Right-to-left handling on or off for this wrapper (default on).</summary>
-    public bool _isUseRTL = true;
+    internal bool _isUseRTL = true;
 
     /// <summary>A term applied at start and after every language change (none when empty).</summary>
-    public string _defaultText = string.Empty;
+    internal string _defaultText = string.Empty;
 
     /// <summary>Layout rectangles rebuilt at once after every text change (a size that follows the text).</summary>
-    public List<RectTransform> _languageSizeFitters = new();
+    internal List<RectTransform> _languageSizeFitters = new();
 
-    public bool _tmpSelector;
+    internal bool _tmpSelector;
 
     [NonCopied] private bool _initializeAlignment = true;
     [NonCopied] private bool _isUnityText;

@@ -7,11 +7,11 @@ namespace Ostrivan.UI;
 /// </summary>
 public class ToastNotificationPopup : ToastNotificationPopupBase
 {
-    public TextUniversal? _text;
-    public Image? _image;
-    public Button? _tryAgainButton;
-    public SwitchableUiElementBase? _tryAgainButtonSwitcher;
-    public DynamicUiElementsSequence? _claimAnimationSequence;
+    internal TextUniversal? _text;
+    internal Image? _image;
+    internal Button? _tryAgainButton;
+    internal SwitchableUiElementBase? _tryAgainButtonSwitcher;
+    internal DynamicUiElementsSequence? _claimAnimationSequence;
 
     [NonCopied]
     private Func<bool>? _tryHidePopupDelegate;

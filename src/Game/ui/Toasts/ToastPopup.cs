@@ -10,8 +10,8 @@ namespace Ostrivan.UI;
 /// </summary>
 public class ToastPopup : ToastPopupBase
 {
-    public Transform? _elementsRoot;
-    public ToastUiElement? _uiElementPrefab;
+    internal Transform? _elementsRoot;
+    internal ToastUiElement? _uiElementPrefab;
 
     [NonCopied]
     private TextualToastInfo? _currentToast;

@@ -12,9 +12,9 @@ public sealed class ToastUiElement : Component
 {
     public static readonly int HideTriggerId = Animator.NameToHash("Hide");
 
-    public Animator? _animator;
-    public Text? _text;
-    public RectTransform? _rectTransform;
+    internal Animator? _animator;
+    internal Text? _text;
+    internal RectTransform? _rectTransform;
 
     [NonCopied]
     private TextualToastInfo? _info;

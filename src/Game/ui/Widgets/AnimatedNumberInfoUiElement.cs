@@ -9,10 +9,10 @@ namespace Ostrivan.UI;
 /// </summary>
 public class AnimatedNumberInfoUiElement : Component, IPoolEntity, IUnorderedListElement
 {
-    public TextUniversal? _text;
-    public string _textFormat = "-{0}";
-    public DynamicUiElement? _dynamicUiElement;
-    public PoolType _poolType = PoolType.Default;
+    internal TextUniversal? _text;
+    internal string _textFormat = "-{0}";
+    internal DynamicUiElement? _dynamicUiElement;
+    internal PoolType _poolType = PoolType.Default;
     [NonCopied] private Action? _callback;
     [NonCopied] private Action? _finished;
     [NonCopied] private readonly object?[] _formatValue = new object?[1];

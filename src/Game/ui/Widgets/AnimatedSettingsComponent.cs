@@ -12,17 +12,17 @@ namespace Ostrivan.UI;
 /// </summary>
 public class AnimatedSettingsComponent : Component, IScreenComponent
 {
-    public SceneObject? _buttonsRoot;
+    internal SceneObject? _buttonsRoot;
     /// <summary>The buttons that open and close the panel.</summary>
-    public List<SwitchableUiImage> _settingsButtons = new();
+    internal List<SwitchableUiImage> _settingsButtons = new();
     /// <summary>The buttons that scale in when the panel opens.</summary>
-    public List<SwitchableUiImage> _animatedShowButtons = new();
-    public Image? _backgroundMask;
-    public Image? _background;
-    public float _scalingDuration = 0.2f;
-    public float _delayBetweenShowButtons = 0.05f;
-    public bool _isDefaultOpen;
-    public AnimationCurve _openCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    internal List<SwitchableUiImage> _animatedShowButtons = new();
+    internal Image? _backgroundMask;
+    internal Image? _background;
+    internal float _scalingDuration = 0.2f;
+    internal float _delayBetweenShowButtons = 0.05f;
+    internal bool _isDefaultOpen;
+    internal AnimationCurve _openCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
 
     [NonCopied] private bool _isOpen;
     [NonCopied] private Routine? _openCoroutine;

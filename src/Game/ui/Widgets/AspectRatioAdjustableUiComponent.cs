@@ -16,7 +16,7 @@ public sealed class AspectRatioAdjustableUiComponent : Component
         public List<AspectRatioAdjustableImplementation> Implementations = new();
     }
 
-    public List<AspectRatioSettings> _settings = new();
+    internal List<AspectRatioSettings> _settings = new();
 
     protected override void OnCreate()
     {
@@ -65,8 +65,8 @@ public sealed class ScaleAspectRatioAdjustableImpl : AspectRatioAdjustableImplem
 /// <summary>Shows the application's version ("{0}" by default).</summary>
 public sealed class AppVersionUiComponent : Component, IScreenComponent
 {
-    public TextUniversal? _text;
-    public string _textFormat = "{0}";
+    internal TextUniversal? _text;
+    internal string _textFormat = "{0}";
 
     public ICanvasVisual? VisualRoot { get; set; }
 

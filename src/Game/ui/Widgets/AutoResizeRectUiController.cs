@@ -24,14 +24,14 @@ public sealed class SafeAreaManager : Singleton<SafeAreaManager>
 /// advertising banner, following the banner as it shows and hides.</summary>
 public sealed class AutoResizeRectUiController : Component
 {
-    public RectTransform? _rectTransform;
-    public ResizeRectType _rectType = ResizeRectType.All;
-    public bool _isResizeX = true;
-    public bool _isResizeY = true;
+    internal RectTransform? _rectTransform;
+    internal ResizeRectType _rectType = ResizeRectType.All;
+    internal bool _isResizeX = true;
+    internal bool _isResizeY = true;
     /// <summary>Added to the width and height when they differ from the full screen.</summary>
-    public Vector2 _offsets;
+    internal Vector2 _offsets;
     /// <summary>Added to x and y in the same case.</summary>
-    public Vector2 _positionOffsets;
+    internal Vector2 _positionOffsets;
 
     [NonCopied] private Rect _defaultRect;
     [NonCopied] private float _screenWidth;

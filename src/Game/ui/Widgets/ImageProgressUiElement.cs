@@ -4,7 +4,7 @@ namespace Ostrivan.UI;
 public sealed class ImageProgressUiElement : ProgressUiElementBase
 {
     /// <summary>The filled image; the one on the same object when not set.</summary>
-    public Image? _progressImage;
+    internal Image? _progressImage;
 
     public override void ApplyProgress(float progress)
     {

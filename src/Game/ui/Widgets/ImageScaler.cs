@@ -12,9 +12,9 @@ public class ImageScaler : Component, IScreenComponent
         Height = 1,
     }
 
-    public Image? _image;
-    public ScaleType _scaleType;
-    public RectTransform? _rectTransform;
+    internal Image? _image;
+    internal ScaleType _scaleType;
+    internal RectTransform? _rectTransform;
     [NonCopied] private Action? _sizeChanged;
     [NonCopied] private bool _refreshing;
 

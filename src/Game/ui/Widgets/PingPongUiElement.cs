@@ -7,13 +7,13 @@ namespace Ostrivan.UI;
 /// <summary>A marker that sweeps across its track again and again (a timing bar's needle).</summary>
 public sealed class PingPongUiElement : Component
 {
-    public RectTransform? _target;
-    public RectTransform? _rootRect;
+    internal RectTransform? _target;
+    internal RectTransform? _rootRect;
     /// <summary>The marker's own width (or height): the sweep stops half of it short of each end.</summary>
-    public float _sizeOffset;
-    public float _duration = 1f;
-    public AnimationCurve? _curve;
-    public VectorAxis _axis = VectorAxis.X;
+    internal float _sizeOffset;
+    internal float _duration = 1f;
+    internal AnimationCurve? _curve;
+    internal VectorAxis _axis = VectorAxis.X;
     [NonCopied] private Tween _tweener;
     // Made once; every sweep restarts the same endless tween from the start edge, so sweeping allocates nothing.
     [NonCopied] private Func<float>? _getX;

@@ -6,8 +6,8 @@ namespace Ostrivan.UI;
 public sealed class ColorProgressUiElement : ProgressUiElementBase
 {
     /// <summary>The tinted graphic; the one on the same object when not set.</summary>
-    public Graphic? _graphics;
-    public Gradient? _gradient;
+    internal Graphic? _graphics;
+    internal Gradient? _gradient;
 
     public override void ApplyProgress(float progress)
     {
@@ -23,8 +23,8 @@ public sealed class ColorProgressUiElement : ProgressUiElementBase
 public sealed class TextProgressUiElement : ProgressUiElementBase
 {
     /// <summary>The label; the one on the same object when not set.</summary>
-    public TextUniversal? _progressText;
-    public string _textFormat = "{0}%";
+    internal TextUniversal? _progressText;
+    internal string _textFormat = "{0}%";
     [NonCopied] private int _shown = int.MinValue;
     [NonCopied] private string? _shownFormat;
 
@@ -50,7 +50,7 @@ public sealed class TextProgressUiElement : ProgressUiElementBase
 /// <summary>Passes the progress on to every listed display.</summary>
 public sealed class GroupProgressUiElement : ProgressUiElementBase
 {
-    public List<ProgressUiElementBase> _progress = new();
+    internal List<ProgressUiElementBase> _progress = new();
 
     public override void ApplyProgress(float progress)
     {

@@ -244,4 +244,26 @@ public sealed class WidgetTests
         Assert.Equal(2, picked);
         Assert.Equal("three", dropdown.CaptionText.Text);
     }
+
+    /// <summary>Where a dropdown's list opens on a 1000-unit-high canvas: below the box when it fits, else
+    /// above it, else pushed up from the bottom edge.</summary>
+    [Theory]
+    [InlineData(800f, 3, 560f, 800f)]
+    [InlineData(100f, 3, 180f, 420f)]
+    [InlineData(400f, 8, 0f, 640f)]
+    public void Dropdown_ListStaysOnTheCanvas(float boxY, int options, float bottom, float top)
+    {
+        using var host = new HeadlessHost();
+        Screen.SetSize(1000, 1000);
+        var root = Scene(host);
+        var box = UiFixture.CreateImage("dropdown", root.Transform, 0, boxY, 300, 80);
+        var dropdown = box.SceneObject.AddComponent<Dropdown>();
+        dropdown.AddOptions(Enumerable.Range(1, options).Select(i => "option " + i));
+        host.Step();
+
+        dropdown.Show();
+
+        var list = SceneObject.Find("Dropdown List")!.GetComponent<RectTransform>()!.GetWorldRect();
+        Assert.Equal((bottom, top), (list.YMin, list.YMax));
+    }
 }

@@ -34,16 +34,22 @@ public sealed class CommonInputReaderTests
         return rig;
     }
 
-    [Fact]
-    public void Drag_TheSmoothedPositionCloses1Point25PercentOfTheGapPerPhysicsStep()
+    // A press at (100, 100) moved 200 to the right and held there; the samples so far are dropped.
+    private static void PressAndMoveRight(HeadlessHost host, Rig rig)
     {
-        using var host = new HeadlessHost();
-        var rig = Setup(host);
         host.PointerDown(1, new Vector2(100f, 100f));
         host.Step();
         host.PointerHeldMove(1, new Vector2(300f, 100f));
         host.Step();
         rig.Samples.Clear();
+    }
+
+    [Fact]
+    public void Drag_TheSmoothedPositionCloses1Point25PercentOfTheGapPerPhysicsStep()
+    {
+        using var host = new HeadlessHost();
+        var rig = Setup(host);
+        PressAndMoveRight(host, rig);
 
         host.RunFrames(4);
 
@@ -58,6 +64,23 @@ public sealed class CommonInputReaderTests
         Assert.Equal(new Vector2(200f, 0f), last.FullOffset);
         Assert.Equal(200f, last.Magnitude);
         Assert.Equal(new Vector2(300f, 100f), last.MousePosition);
+    }
+
+    [Fact]
+    public void PassChangedBetweenInitializeAndDispose_TheReaderSamplesOnceAFrameAfterInitializingAgain()
+    {
+        using var host = new HeadlessHost();
+        var rig = Setup(host);
+        // Disposed after its pass changed: the sampling leaves the pass it was registered in, so the next
+        // initialise does not leave the reader sampling twice a frame.
+        rig.Reader._updateType = UnityUpdateType.Default;
+        rig.Reader.Dispose();
+        rig.Reader.Initialize();
+        PressAndMoveRight(host, rig);
+
+        host.RunFrames(4);
+
+        Assert.Equal(4, rig.Samples.Count);
     }
 
     [Fact]

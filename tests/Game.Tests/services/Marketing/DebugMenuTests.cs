@@ -6,6 +6,7 @@ using Ostrivan.Economy;
 using Ostrivan.Game;
 using Ostrivan.Save;
 using Ostrivan.Services;
+using Ostrivan.UI;
 using Platform.AppMetrics;
 
 namespace Game.Tests.Services.Marketing;
@@ -156,6 +157,9 @@ public sealed class DebugMenuTests
                 Assert.Equal(number, LevelsManager.CurrentLevelOrNull!.LevelInfo!.Number);
                 Assert.Same(provider, LevelsManager.Instance.Provider);
                 Assert.Equal(GameState.Menu, GameStateManager.Instance.GameState);
+                // The menu screen, up all along, shows the new number.
+                var shown = ScreensManager.Instance.CurrentScreen.Value!.GetComponentInChildren<CompletedLevelsNumberUiElement>()!;
+                Assert.Equal($"Level {completed + 1}", shown._levelText!._text!.Text);
             }
         }
         finally

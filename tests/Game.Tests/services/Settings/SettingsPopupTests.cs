@@ -20,7 +20,7 @@ public sealed class SettingsPopupTests
         using var host = new HeadlessHost();
         var controller = OpenSettings(host);
         var rows = controller.UIElements;
-        Assert.Equal(new[] { "Music", "Sounds", "Haptics", "Language", "Privacy choices", "Consent", "Version" }, rows.Select(r => r.Config!.Name));
+        Assert.Equal(new[] { "Music", "Sounds", "Haptics", "Language", "Privacy choices", "Consent", "Account", "Follow us", "Version" }, rows.Select(r => r.Config!.Name));
         var delays = rows.Select(r => r.ShowHideSequence.ShowAnimation?._startShowDelay ?? -1f).Take(3).ToArray();
         Assert.Equal(new[] { 0f, 0.1f, 0.2f }, delays, new ToleranceComparer(1e-4f));
         host.RunFor(1.5f);

@@ -6,8 +6,8 @@ namespace Ostrivan.Economy;
 /// <summary>Base of the icons that fly to a counter: shows the reward's sprite for its tag.</summary>
 public class CurrencyAnimationUiElement : Component
 {
-    public Image? _image;
-    public string _infoTag = string.Empty;
+    internal Image? _image;
+    internal string _infoTag = string.Empty;
 
     public virtual void Initialize(RewardSO? reward)
     {

@@ -3,8 +3,8 @@ namespace Ostrivan.Economy;
 /// <summary>A flying-reward particle burst: its particle system and the homing that steers it.</summary>
 public sealed class CurrencyParticle : Component
 {
-    public ParticleHoming? _particleHoming;
-    public ParticleSystem? _mainParticle;
+    internal ParticleHoming? _particleHoming;
+    internal ParticleSystem? _mainParticle;
 
     public ParticleHoming? ParticleHoming => _particleHoming;
 

@@ -7,9 +7,9 @@ namespace Ostrivan.Economy;
 /// gets the icon's own delay.</summary>
 public class DynamicAnimationCurrencyUiElement : CurrencyAnimationUiElement
 {
-    public int _delayIndex;
-    public DynamicUiElement? _dynamic;
-    public List<int> _moveIndexes = new();
+    internal int _delayIndex;
+    internal DynamicUiElement? _dynamic;
+    internal List<int> _moveIndexes = new();
 
     private Vector3 _start;
     private Vector3 _end;

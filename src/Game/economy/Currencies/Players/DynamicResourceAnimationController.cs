@@ -9,7 +9,7 @@ namespace Ostrivan.Economy;
 /// </summary>
 public sealed class DynamicResourceAnimationController : ResourceAnimationControllerBase
 {
-    public Vector2 _targetPointPivot = new(0.5f, 0.5f);
+    internal Vector2 _targetPointPivot = new(0.5f, 0.5f);
 
     private int _targetCount;
     private bool _isFirstCallback;

@@ -13,12 +13,12 @@ public sealed class ParticleHoming : Component
     public event Action? OnParticlesEmpty;
     public event Action? OnParticlesDecrease;
 
-    public Transform? _target;
-    public float _speed = 150f;
-    public float _maxSpeed = 1200f;
-    public float _homingDelay = 10f;
-    public float _minVelocity;
-    public ParticleSystem? _system;
+    internal Transform? _target;
+    internal float _speed = 150f;
+    internal float _maxSpeed = 1200f;
+    internal float _homingDelay = 10f;
+    internal float _minVelocity;
+    internal ParticleSystem? _system;
 
     [NonCopied] private Particle[]? _particles;
     [NonCopied] private int _aliveParticles;

@@ -12,9 +12,9 @@ namespace Ostrivan.Economy;
 /// </summary>
 public sealed class ResourceCustomFlyAnimationController : ResourceAnimationControllerBase
 {
-    public GameImpactInfo _collideImpact = new();
+    internal GameImpactInfo _collideImpact = new();
     /// <summary>Seed of the spread's randomness (the spread looks the same every run).</summary>
-    public int _randomSeed = 7;
+    internal int _randomSeed = 7;
 
     private Routine? _spawnRoutine;
     private readonly List<CustomFlyAnimationCurrencyUiElement> _objs = new();

@@ -10,7 +10,7 @@ namespace Ostrivan.Economy;
 /// </summary>
 public sealed class ResourceParticleAnimationController : ResourceAnimationControllerBase
 {
-    public EffectSpawner? _particleSpawner;
+    internal EffectSpawner? _particleSpawner;
 
     protected override void PlayImpl(CurrencyAnimationSpawnInfo spawnInfo)
     {

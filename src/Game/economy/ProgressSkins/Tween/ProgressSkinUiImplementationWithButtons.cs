@@ -6,8 +6,8 @@ namespace Ostrivan.Economy;
 /// the completion goes on only after one of them.</summary>
 public sealed class ProgressSkinUiImplementationWithButtons : ProgressSkinUiTweenImplementation
 {
-    public Button? _addSkinButton;
-    public Button? _skipButton;
+    internal Button? _addSkinButton;
+    internal Button? _skipButton;
 
     [NonCopied] private Action? _completeCallback;
     [NonCopied] private Action? _addSkin;

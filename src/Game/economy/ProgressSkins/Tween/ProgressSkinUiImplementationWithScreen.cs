@@ -5,7 +5,7 @@ namespace Ostrivan.Economy;
 /// <summary>A completed bar opens the finished skin's popup; the completion goes on when the popup's flow ends.</summary>
 public sealed class ProgressSkinUiImplementationWithScreen : ProgressSkinUiTweenImplementation
 {
-    public CommonProgressSkinScreen? _progressSkinScreen;
+    internal CommonProgressSkinScreen? _progressSkinScreen;
 
     public override void StartComplete(Action? action, bool isInvoke)
     {

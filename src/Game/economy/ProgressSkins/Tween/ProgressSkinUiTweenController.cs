@@ -14,25 +14,25 @@ namespace Ostrivan.Economy;
 /// </summary>
 public class ProgressSkinUiTweenController : Component, IScreenComponent
 {
-    public ProgressSkinUiTweenImplementation? _tweenImplementation;
-    public DynamicUiElement? _progressSkinDynamicElement;
-    public List<CurrentSkinScreenSettings> _infoSkinScreenSettings = new();
-    public List<ProgressSkinInfo> _skinInfos = new();
-    public SwitchableUiElementBase? _fillingSwitcher;
-    public Image? _progressImage;
-    public Image? _inverseProgressImage;
-    public ImageUniversal? _rewardImage;
-    public TextUniversal? _progressText;
-    public TextUniversal? _skinInfoText;
-    public SceneObject? _hasRewardObject;
-    public DynamicShowHideUiElementsSequence _noRewardDynamicUiElementSequence = new();
-    public DynamicShowHideUiElementsSequence _stopFillingDynamicUiElementSequence = new();
-    public DynamicShowHideUiElementsSequence _completeDynamicUiElementSequence = new();
-    public float _completeFillingDelay;
-    public ImpactFeedback _completeSkinProgressImpact = ImpactFeedback.Medium;
-    public SwitchableUiElementBase? _completedProgressSwitchableUiElement;
-    public int _addProgressCount = -1;
-    public Button? _addProgressButton;
+    internal ProgressSkinUiTweenImplementation? _tweenImplementation;
+    internal DynamicUiElement? _progressSkinDynamicElement;
+    internal List<CurrentSkinScreenSettings> _infoSkinScreenSettings = new();
+    internal List<ProgressSkinInfo> _skinInfos = new();
+    internal SwitchableUiElementBase? _fillingSwitcher;
+    internal Image? _progressImage;
+    internal Image? _inverseProgressImage;
+    internal ImageUniversal? _rewardImage;
+    internal TextUniversal? _progressText;
+    internal TextUniversal? _skinInfoText;
+    internal SceneObject? _hasRewardObject;
+    internal DynamicShowHideUiElementsSequence _noRewardDynamicUiElementSequence = new();
+    internal DynamicShowHideUiElementsSequence _stopFillingDynamicUiElementSequence = new();
+    internal DynamicShowHideUiElementsSequence _completeDynamicUiElementSequence = new();
+    internal float _completeFillingDelay;
+    internal ImpactFeedback _completeSkinProgressImpact = ImpactFeedback.Medium;
+    internal SwitchableUiElementBase? _completedProgressSwitchableUiElement;
+    internal int _addProgressCount = -1;
+    internal Button? _addProgressButton;
 
     private static readonly ProgressSkinSettings s_defaultSettings = new();
 

@@ -5,7 +5,7 @@ namespace Ostrivan.Economy;
 /// <summary>Switches UI parts by a skin's state: each listed switcher is on exactly when its state is the current one.</summary>
 public sealed class ShopElementStateSwitcher : Component
 {
-    public List<StateInfo> _stateInfos = new();
+    internal List<StateInfo> _stateInfos = new();
 
     public void SetState(SkinState state)
     {

@@ -11,14 +11,14 @@ namespace Ostrivan.Economy;
 /// </summary>
 public class SkinUiElementBase : Component
 {
-    public RectTransform? _root;
-    public Transform? _rootTransform;
-    public ShopElementStateSwitcher? _stateSwitcher;
-    public List<SkinUiElementExt> _exts = new();
-    public List<SkinUiElementExt> _override1Exts = new();
-    public List<SkinUiElementExt> _override2Exts = new();
-    public List<SkinUiElementExt> _override3Exts = new();
-    public ScreenComponentCaller _caller = new();
+    internal RectTransform? _root;
+    internal Transform? _rootTransform;
+    internal ShopElementStateSwitcher? _stateSwitcher;
+    internal List<SkinUiElementExt> _exts = new();
+    internal List<SkinUiElementExt> _override1Exts = new();
+    internal List<SkinUiElementExt> _override2Exts = new();
+    internal List<SkinUiElementExt> _override3Exts = new();
+    internal ScreenComponentCaller _caller = new();
 
     [NonCopied] private bool _shouldCreate = true;
     [NonCopied] private List<SkinUiElementExt>? _currentExts;

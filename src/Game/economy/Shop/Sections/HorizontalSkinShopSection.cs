@@ -23,7 +23,7 @@ public class HorizontalSkinShopSection : SkinShopSection
 {
     public const string BlockKey = "screens_manager";
 
-    public SearchRandomButtonInfo _searchRandomButtonInfo = new();
+    internal SearchRandomButtonInfo _searchRandomButtonInfo = new();
 
     [NonCopied] private Routine? _searchCoroutine;
     [NonCopied] private SkinUiElementBase? _searchChosen;

@@ -8,12 +8,12 @@ namespace Ostrivan.Economy;
 /// first activation, and is then switched off.</summary>
 public class ShopSubsectionBase : Component
 {
-    public TextUniversal? _sectionText;
-    public bool _shouldDisableGrid = true;
-    public GridLayoutGroup? _gridLayout;
-    public Transform? _shopElementsRoot;
-    public RectTransform? _rootRectTransform;
-    public CustomContentSizeFitter? _customContentSizeFitter;
+    internal TextUniversal? _sectionText;
+    internal bool _shouldDisableGrid = true;
+    internal GridLayoutGroup? _gridLayout;
+    internal Transform? _shopElementsRoot;
+    internal RectTransform? _rootRectTransform;
+    internal CustomContentSizeFitter? _customContentSizeFitter;
 
     public ShopSubsectionBaseInfo? Info { get; private set; }
 

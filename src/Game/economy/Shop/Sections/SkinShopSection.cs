@@ -6,12 +6,12 @@ namespace Ostrivan.Economy;
 public abstract class SkinShopSection : SkinShopSectionBase
 {
     /// <summary>When empty, each skin's look follows its first way of being earned.</summary>
-    public string _uiInfoTag = string.Empty;
-    public List<ShopSubsectionBaseInfo> _shopSubsections = new();
-    public ShopSubsectionBase? _shopSubsectionPrefab;
-    public Transform? _subsectionsRoot;
-    public GameImpactInfo? _finishUnlockImpact;
-    public List<UnlockRandomElementButton> _unlockRandomButtons = new();
+    internal string _uiInfoTag = string.Empty;
+    internal List<ShopSubsectionBaseInfo> _shopSubsections = new();
+    internal ShopSubsectionBase? _shopSubsectionPrefab;
+    internal Transform? _subsectionsRoot;
+    internal GameImpactInfo? _finishUnlockImpact;
+    internal List<UnlockRandomElementButton> _unlockRandomButtons = new();
 
     [NonCopied] private readonly List<ShopSubsectionBase> _subsections = new();
     [NonCopied] private bool _buttonsWired;

@@ -10,10 +10,10 @@ namespace Ostrivan.Economy;
 /// </summary>
 public abstract class SkinShopSectionBase : SectionBase
 {
-    public RewardSO? _defaultReward;
-    public SceneObject? _bottomButtonsRoot;
-    public bool _disableButtonsAtSkinsUnlocked;
-    public ScrollContentController? _scrollContentController;
+    internal RewardSO? _defaultReward;
+    internal SceneObject? _bottomButtonsRoot;
+    internal bool _disableButtonsAtSkinsUnlocked;
+    internal ScrollContentController? _scrollContentController;
 
     [NonCopied] private readonly List<SkinUiElementBase> _createdButtons = new();
     [NonCopied] private readonly Dictionary<SkinUiElementBase, SkinUiElementBase> _templates = new();

@@ -91,7 +91,7 @@ public abstract class SkinsShopScreenBase : SectionsScreenBase
 /// <summary>A skin-sections screen whose header names the open section's first subsection.</summary>
 public class HorizontalSkinsShopScreen : SkinsShopScreenBase
 {
-    public TextUniversal? _currentSectionHeader;
+    internal TextUniversal? _currentSectionHeader;
 
     protected override void OnSectionValueChangedImpl(SectionBase? oldSection, SectionBase? newSection)
     {

@@ -14,11 +14,11 @@ public class UnlockRandomElementButton : ButtonBase
     public const string RandomAds = "random_ads";
     public const string RandomCurrency = "random_currency";
 
-    public string _analyticsPurpose = "random_unlock";
-    public TextUniversal? _unlockRandomText;
-    public SwitchableUiElementBase? _switchable;
-    public SpendSettingsBase? _spendSettings;
-    public bool _shouldNotify;
+    internal string _analyticsPurpose = "random_unlock";
+    internal TextUniversal? _unlockRandomText;
+    internal SwitchableUiElementBase? _switchable;
+    internal SpendSettingsBase? _spendSettings;
+    internal bool _shouldNotify;
 
     [NonCopied] private ShopSectionSaveData? _saveData;
     [NonCopied] private ISpendImplementation? _listened;

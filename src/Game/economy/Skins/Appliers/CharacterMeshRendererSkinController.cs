@@ -15,7 +15,7 @@ public class MeshRendererSkinContainerInfo
 /// </summary>
 public sealed class CharacterMeshRendererSkinController : CharacterSkinControllerBase
 {
-    public List<MeshRendererSkinContainerInfo> _skinContainers = new();
+    internal List<MeshRendererSkinContainerInfo> _skinContainers = new();
 
     [NonCopied] private SkinInfo? _currentSkinInfo;
 

@@ -71,7 +71,7 @@ public class ObjectSkinContainerInfo
 /// </summary>
 public sealed class CharacterObjectsSkinController : CharacterSkinControllerBase
 {
-    public List<ObjectSkinContainerInfo> _skinContainers = new();
+    internal List<ObjectSkinContainerInfo> _skinContainers = new();
 
     public event Action<ObjectSkinContainerInfo>? OnSkinContainerChanged;
 

@@ -8,7 +8,7 @@ namespace Ostrivan.Economy;
 /// </summary>
 public abstract class CharacterSkinControllerBase : Component, IFullInititable
 {
-    public CharacterSkinControllerImplementationBase? _implementation;
+    internal CharacterSkinControllerImplementationBase? _implementation;
 
     [NonCopied] private bool _hasImplementation;
 

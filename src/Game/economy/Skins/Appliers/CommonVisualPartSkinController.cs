@@ -12,7 +12,7 @@ public enum CommonSkinVisualPartVisibility
 /// (in game or in the UI) whenever a look is set; the look itself is not used.</summary>
 public sealed class CommonVisualPartSkinController : CharacterSkinControllerBase
 {
-    public CommonSkinVisualPartVisibility _type;
+    internal CommonSkinVisualPartVisibility _type;
 
     [NonCopied] private readonly List<CommonSkinVisualPart> _characterVisuals = new();
 
@@ -35,7 +35,7 @@ public sealed class CommonVisualPartSkinController : CharacterSkinControllerBase
 /// <summary>A visual part of a character with its presentation switchers.</summary>
 public sealed class CommonSkinVisualPart : Component
 {
-    public List<CommonSkinVisualPartImpl> _impls = new();
+    internal List<CommonSkinVisualPartImpl> _impls = new();
 
     public void SetVisibilityType(CommonSkinVisualPartVisibility type)
     {

@@ -9,7 +9,7 @@ namespace Ostrivan.Game;
 /// </summary>
 public sealed class BotStateTransition : Component, IFullInititable
 {
-    public EnemyImplementation? _enemy;
+    internal EnemyImplementation? _enemy;
 
     [NonCopied] private readonly Dictionary<BotState, List<BotState>> _availableTransitions = new();
     [NonCopied] private Dictionary<BotState, BotStateBase>? _stateBases;

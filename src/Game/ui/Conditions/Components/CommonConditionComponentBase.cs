@@ -9,15 +9,15 @@ namespace Ostrivan.UI;
 /// </summary>
 public abstract class CommonConditionComponentBase : Component
 {
-    public List<CommonConditionBase> _conditions = new();
+    internal List<CommonConditionBase> _conditions = new();
 
     /// <summary>What is switched; none switches this component's own object.</summary>
-    public SwitchableUiElementBase? _switcher;
+    internal SwitchableUiElementBase? _switcher;
 
     /// <summary>Receives the fail text of the failing rule; left as it was when the list passes.</summary>
-    public TextUniversal? _failText;
+    internal TextUniversal? _failText;
 
-    public string _failTag = ConditionFailTag.Default;
+    internal string _failTag = ConditionFailTag.Default;
 
     [NonCopied]
     private bool _isSubscribed;

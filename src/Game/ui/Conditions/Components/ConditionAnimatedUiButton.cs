@@ -9,16 +9,16 @@ namespace Ostrivan.UI;
 /// </summary>
 public class ConditionAnimatedUiButton : ButtonBase
 {
-    public UniversalConditionComponent? _conditionComponent;
+    internal UniversalConditionComponent? _conditionComponent;
 
     /// <summary>Seconds the bubble stays before it hides.</summary>
-    public float _hideDelay;
+    internal float _hideDelay;
 
-    public TextUniversal? _bubbleText;
+    internal TextUniversal? _bubbleText;
 
-    public List<FailInfo> _failInfos = new();
+    internal List<FailInfo> _failInfos = new();
 
-    public DynamicShowHideUiElementsSequence? _bubbleAnimation;
+    internal DynamicShowHideUiElementsSequence? _bubbleAnimation;
 
     [NonCopied]
     private State _currentState;

@@ -9,9 +9,9 @@ namespace Ostrivan.UI;
 /// </summary>
 public sealed class UniversalConditionComponent : Component, IScreenComponent
 {
-    public TutorialConditionComponent? _tutorialCondition;
-    public CommonConditionComponentBase? _commonComponent;
-    public List<CommonConditionBase>? _customConditions;
+    internal TutorialConditionComponent? _tutorialCondition;
+    internal CommonConditionComponentBase? _commonComponent;
+    internal List<CommonConditionBase>? _customConditions;
 
     [NonCopied]
     private bool _isTutorial;

@@ -1,4 +1,4 @@
-namespace Ostrivan.Services;
+namespace Ostrivan.Auth;
 
 /// <summary>Options of a sign-in with the online authentication service.</summary>
 public sealed class AuthSignInOptions

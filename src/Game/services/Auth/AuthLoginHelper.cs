@@ -1,7 +1,7 @@
 using System.Collections;
 using Ostrivan.Core;
 
-namespace Ostrivan.Services;
+namespace Ostrivan.Auth;
 
 /// <summary>
 /// The log-in tracker of a log-in provider: refreshes the provider's logged-in state at once, every second

@@ -1,12 +1,14 @@
 using Ostrivan.Core;
 
-namespace Ostrivan.Services;
+namespace Ostrivan.Auth;
 
 /// <summary>A log-in provider the sign-in service can offer.</summary>
 public interface IAuthProvider
 {
+    /// <summary>Offered in the log-in list.</summary>
     bool IsEnabled { get; }
 
+    /// <summary>The provider in analytics, for example "facebook".</summary>
     string AnalyticsName { get; }
 
     /// <summary>The provider's sign-in settings; null when its data carries none.</summary>
@@ -14,7 +16,7 @@ public interface IAuthProvider
 
     IAuthImpl AuthImpl { get; }
 
-    /// <summary>Whether the provider's SDK is logged in.</summary>
+    /// <summary>The provider's own log-in state.</summary>
     ChangeableValue<bool> IsLoggedIn { get; }
 
     Task LogIn();
