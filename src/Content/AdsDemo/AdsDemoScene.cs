@@ -13,7 +13,8 @@ internal static class AdsDemoScene
 {
     public const string SceneName = "AdsDemo";
 
-    public const int BuildIndex = 12;
+    /// <summary>The scene's place in the build list (see <see cref="BuildList"/>).</summary>
+    public const int BuildIndex = BuildList.AdsDemo;
 
     public static void Register() => Scenes.Register(BuildIndex, SceneName, Build);
 

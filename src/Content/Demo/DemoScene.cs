@@ -11,8 +11,24 @@ internal static class DemoScene
 {
     public const string SceneName = "Demo";
 
-    /// <summary>The demo's place in the build list, after the loading (0) and main (1) scenes.</summary>
-    public const int BuildIndex = 2;
+    /// <summary>The scene\'s place in the build list (see <see cref="BuildList"/>).</summary>
+    /// <summary>The scene's place in the build list (see <see cref="BuildList"/>).</summary>
+    public const int BuildIndex = BuildList.Demo;
+
+    // The sky, the light and the fog (distances in metres, sun pitch and yaw in degrees).
+    private static readonly Levels.SceneEnvironment Stage = new()
+    {
+        SkyTop = new Color(0.25f, 0.45f, 0.8f),
+        SkyHorizon = new Color(0.8f, 0.84f, 0.9f),
+        SkyBottom = new Color(0.4f, 0.38f, 0.35f),
+        AmbientSky = new Color(0.46f, 0.52f, 0.62f),
+        AmbientEquator = new Color(0.38f, 0.38f, 0.4f),
+        AmbientGround = new Color(0.22f, 0.2f, 0.18f),
+        FogStart = 6f,
+        FogEnd = 38f,
+        SunIntensity = 1.05f,
+        SunAngles = new Vector2(50f, 30f),
+    };
 
     /// <summary>Registers the demo scene; the window opens it with <c>--scene Demo</c>.</summary>
     public static void Register() => Scenes.Register(BuildIndex, SceneName, Build);
@@ -20,30 +36,8 @@ internal static class DemoScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        RenderSettings.AmbientMode = AmbientMode.Trilight;
-        RenderSettings.AmbientSkyColor = new Color(0.46f, 0.52f, 0.62f);
-        RenderSettings.AmbientEquatorColor = new Color(0.38f, 0.38f, 0.4f);
-        RenderSettings.AmbientGroundColor = new Color(0.22f, 0.2f, 0.18f);
-        RenderSettings.SkyTopColor = new Color(0.25f, 0.45f, 0.8f);
-        RenderSettings.SkyHorizonColor = new Color(0.8f, 0.84f, 0.9f);
-        RenderSettings.SkyBottomColor = new Color(0.4f, 0.38f, 0.35f);
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogColor = RenderSettings.SkyHorizonColor;
-        RenderSettings.FogStartDistance = 6f;
-        RenderSettings.FogEndDistance = 38f;
-
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.ClearFlags = CameraClearFlags.Skybox;
-        cameraObject.Transform.Position = new Vector3(0f, 4f, -9f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 1f, 2f));
-
-        var lightObject = new SceneObject("Sun");
-        var light = lightObject.AddComponent<Light>();
-        light.Intensity = 1.05f;
-        lightObject.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
+        Stage.Apply();
+        var camera = Levels.SceneEnvironment.MainCamera(60f, new Vector3(0f, 4f, -9f), new Vector3(0f, 1f, 2f));
 
         var ground = Primitive("Ground", PrimitiveType.Plane, new Color(0.42f, 0.6f, 0.38f));
         ground.Transform.LocalScale = new Vector3(6f, 1f, 10f);

@@ -83,10 +83,12 @@ internal static class FightScreensContent
     {
         var screen = UiKit.Screen<ReviveScreen>("ReviveScreen");
         UiKit.Fill(screen, "Cover", Cover).Stretch();
-        UiKit.Label(screen, "Title", "KNOCKED OUT", 110f, bold: true).At(Anchor.Center, y: 700, width: 1040, height: 240).Localized();
+        // Top to bottom: the title, the countdown, the offer and its two answers.
+        var column = UiKit.Stack(screen, "Content", spacing: 50).At(Anchor.Center, y: 110, width: 1040);
+        UiKit.Label(column, "Title", "KNOCKED OUT", 110f, bold: true).Prefer(1040, 240).Localized();
 
         // The timer: a ring that drains clockwise from the top, green to yellow to red, around the seconds left.
-        var timer = UiKit.Group(screen, "Timer").At(Anchor.Center, y: 300, width: 460, height: 460);
+        var timer = UiKit.Group(column, "Timer").Prefer(460, 460);
         UiKit.Icon(timer, "Track", UiSprites.Circle(256), new Color(0.05f, 0.06f, 0.1f, 0.92f)).Stretch();
         var ring = UiKit.Icon(timer, "Ring", UiSprites.Circle(256)).Stretch(inset: 10f);
         ring.Type = ImageType.Filled;
@@ -101,13 +103,13 @@ internal static class FightScreensContent
         screen._timeToAutoHidePopup = ReviveSeconds;
         screen._reviveTimerChangeValueSound = Audio.AudioContent.Unit(Audio.GameSounds.CountdownTick.Path);
 
-        UiKit.Label(screen, "Hint", "Watch a short video to get back up\nand finish the fight.", 54f).At(Anchor.Center, y: -40, width: 1040, height: 160).Localized();
-        var revive = UiKit.Button(screen, "ReviveButton", "Revive", Green).At(Anchor.Center, y: -290, width: 680, height: 190).LocalizedCaption();
+        UiKit.Label(column, "Hint", "Watch a short video to get back up\nand finish the fight.", 54f).Prefer(1040, 160).Localized();
+        var revive = UiKit.Button(UiKit.Slot(column, "ReviveSlot", 680, 190), "ReviveButton", "Revive", Green).Stretch().LocalizedCaption();
         UiKit.Icon(revive, "Video", Idle.IdleIcons.Video()).At(Anchor.Left, x: 40, width: 96, height: 96);
         revive.WithImpact("revive_video");
         Services.AdsContent.FollowVideoAvailability(revive, Green);
         screen._reviveButton = revive;
-        var skip = UiKit.Button(screen, "SkipButton", "No thanks", Muted).At(Anchor.Center, y: -520, width: 520, height: 150).LocalizedCaption();
+        var skip = UiKit.Button(column, "SkipButton", "No thanks", Muted).Prefer(520, 150).LocalizedCaption();
         skip.WithImpact("revive_skip");
         screen._skipButton = skip;
         UiMotion.Sequence(screen,
@@ -120,11 +122,13 @@ internal static class FightScreensContent
     private static SceneObject BuildFatalityStart()
     {
         var screen = UiKit.Screen<FatalityStartScreen>("FatalityStartScreen");
-        UiKit.Label(screen, "Title", "FINISH HIM!", 120f, bold: true).At(Anchor.Center, y: 620, width: 1040, height: 300).Localized();
-        UiKit.Label(screen, "Hint", "Strike when the marker is in the green.", 50f).At(Anchor.Center, y: 470, width: 1040, height: 130).Localized();
+        // Top to bottom: the call with its hint, the timing bar, and the strike button that gives way to the grade.
+        var column = UiKit.Stack(screen, "Content", spacing: 10).At(Anchor.Center, y: 255, width: 1040);
+        UiKit.Label(column, "Title", "FINISH HIM!", 120f, bold: true).Prefer(1040, 160).Localized();
+        UiKit.Label(column, "Hint", "Strike when the marker is in the green.", 50f).Prefer(1040, 130).Localized();
+        UiKit.Spacer(column, 85);
 
-        var bar = UiKit.Group(screen, "Bar");
-        bar.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 0.5f), new Vector2(-BarWidth / 2f, 250f), new Vector2(BarWidth, 90f));
+        var bar = UiKit.Group(column, "Bar").Prefer(BarWidth, 90);
         UiKit.Fill(bar, "Bad", new Color(0.75f, 0.22f, 0.2f)).Span(0.5f, 0f, 1f, 1f);
         UiKit.Fill(bar, "Medium", new Color(0.95f, 0.78f, 0.2f)).Span(0.18f, 0f, 0.5f, 1f);
         UiKit.Fill(bar, "Perfect", Green).Span(0f, 0f, 0.18f, 1f);
@@ -139,11 +143,13 @@ internal static class FightScreensContent
         meter._runSpeed = 1.1f;
         meter._startRatio = 0.75f;
         screen._successfulAction = meter;
-        screen._stopButton = UiKit.Button(screen, "StrikeButton", "STRIKE!").At(Anchor.Center, y: -80, width: 700, height: 220).LocalizedCaption();
+        UiKit.Spacer(column, 155);
+        var action = UiKit.Slot(column, "ActionSlot", 700, 220);
+        screen._stopButton = UiKit.Button(action, "StrikeButton", "STRIKE!").Stretch().LocalizedCaption();
         screen._stopButton.WithImpact("fatality_strike");
 
         // The grade of the stop, shown once the marker stops.
-        var grade = UiKit.Label(screen, "Grade", "PERFECT!", 130f, Gold, bold: true).At(Anchor.Center, y: 40, width: 1040, height: 200).Localized();
+        var grade = UiKit.Label(action, "Grade", "PERFECT!", 130f, Gold, bold: true).At(Anchor.Center, y: 120, width: 1040, height: 200).Localized();
         screen._actionText = grade.SceneObject.GetComponent<TextUniversal>();
         screen._completeActionSwitcher = new GameObjectsSwitcher(new List<SceneObject> { grade.SceneObject }, new List<SceneObject> { screen._stopButton.SceneObject });
         grade.SceneObject.SetActive(false);
@@ -157,18 +163,21 @@ internal static class FightScreensContent
     {
         var screen = UiKit.Screen<FinishWinScreen>("FinishWinScreen");
         var cover = UiKit.Fill(screen, "Cover", Cover).Stretch();
-        var title = UiKit.Label(screen, "Title", "VICTORY", 150f, Green, bold: true).At(Anchor.Center, y: 800, width: 1040, height: 260).Localized();
-        var hint = UiKit.Label(screen, "Hint", "The crowd roars. On to the next fighter!", 50f).At(Anchor.Center, y: 660, width: 1040, height: 110).Localized();
+        // Top to bottom: the title with its hint and badge, the coin reward, the skin bar and the buttons.
+        var column = UiKit.Stack(screen, "Content", spacing: 60).At(Anchor.Center, y: 95, width: 1040);
+        var header = UiKit.Column(column, "Header", spacing: 0, align: TextAnchor.UpperCenter, fillWidth: false);
+        var title = UiKit.Label(header, "Title", "VICTORY", 150f, Green, bold: true).Prefer(1040, 180).Localized();
+        UiKit.Label(header, "Hint", "The crowd roars. On to the next fighter!", 50f).Prefer(1040, 110).Localized();
 
-        // Shown only after a fatality played to its end.
-        var fatality = UiKit.Panel(screen, "FatalityBadge", Blood, Theme.Radii.Small).At(Anchor.Center, y: 545, width: 560, height: 110);
+        // Shown only after a fatality played to its end; its place is kept meanwhile.
+        var fatality = UiKit.Panel(UiKit.Slot(header, "FatalitySlot", 560, 110), "FatalityBadge", Blood, Theme.Radii.Small).Stretch();
         UiKit.Label(fatality, "Label", "FATALITY!", 76f, Theme.Colors.Text, bold: true).Stretch().Localized();
         fatality.RaycastTarget = false;
         screen._fatalitySwitcher = new GameObjectsSwitcher(new List<SceneObject> { fatality.SceneObject }, null);
         fatality.SceneObject.SetActive(false);
 
         // The coin reward: its pile and the amount counting up.
-        var reward = UiKit.Panel(screen, "Reward", Theme.Colors.Panel).At(Anchor.Center, y: 330, width: 760, height: 250);
+        var reward = UiKit.Panel(UiKit.Slot(column, "RewardSlot", 760, 250), "Reward", Theme.Colors.Panel).Stretch();
         reward.RaycastTarget = false;
         var pile = UiKit.Icon(reward, "Coins", Economy.EconomyIcons.CoinPile(1)).At(Anchor.Left, x: 50, width: 190, height: 190);
         var amount = UiKit.Label(reward, "Amount", "+{0}", 150f, Gold, bold: true, align: TextAnchor.MiddleLeft).At(Anchor.Left, x: 280, width: 450, height: 200).Formatted();
@@ -181,8 +190,8 @@ internal static class FightScreensContent
         controller._countTickImpact = new GameImpactInfo { _sfxUnit = Audio.AudioContent.Unit(Audio.GameSounds.CoinTick.Path), _multicall = Economy.CurrencyCountersContent.CountTick };
         screen._rewardController = controller;
 
-        var bar = ProgressSkins.ProgressSkinContent.BuildBar(screen);
-        bar.At(Anchor.Center, y: 40, width: 900, height: 190);
+        var bar = ProgressSkins.ProgressSkinContent.BuildBar(column);
+        bar.Prefer(900, 190);
         screen._progressSkinUiController = bar;
 
         // A full bar opens the finished skin's popup; while it is up the screen's cover steps aside, so the
@@ -193,7 +202,7 @@ internal static class FightScreensContent
         screen._showSkinScreenDelay = 0.4f;
 
         // The buttons come in once the bar has filled.
-        var buttons = UiKit.Group(screen, "Buttons").At(Anchor.Center, y: -420, width: 1000, height: 560);
+        var buttons = UiKit.Group(column, "Buttons").Prefer(1000, 560);
         var multiply = UiKit.Button(buttons, "RewardButton", "x5", Video, fontSize: 96f).At(Anchor.Top, y: 0, width: 640, height: 210).LocalizedCaption();
         UiKit.Icon(multiply, "Video", Idle.IdleIcons.Video()).At(Anchor.Left, x: 46, width: 110, height: 110);
         UiKit.Icon(multiply, "Coin", Economy.EconomyIcons.Coin()).At(Anchor.Right, x: -46, width: 100, height: 100);
@@ -212,10 +221,7 @@ internal static class FightScreensContent
         screen._afterFilledSkinShowAnimation = after;
         // Everything of the screen but its counters steps aside for the popup: the interface is drawn over the
         // 3D view, so nothing of it may lie where the popup's window shows its fighter.
-        skinSwitch._gameObjectsSwitcher = new GameObjectsSwitcher(null, new List<SceneObject>
-        {
-            cover.SceneObject, title.SceneObject, hint.SceneObject, reward.SceneObject, bar.SceneObject, buttons.SceneObject,
-        });
+        skinSwitch._gameObjectsSwitcher = new GameObjectsSwitcher(null, new List<SceneObject> { cover.SceneObject, column.SceneObject });
         screen._additionalShowButtonsDelay = 0.6f;
         // Long enough for the coins to land on the counter before the next level comes.
         screen._delayToHide = 1.4f;
@@ -241,9 +247,11 @@ internal static class FightScreensContent
     {
         var screen = UiKit.Screen<FinishLoseScreen>("FinishLoseScreen");
         UiKit.Fill(screen, "Cover", Cover).Stretch();
-        var title = UiKit.Label(screen, "Title", "DEFEAT", 140f, Accent, bold: true).At(Anchor.Center, y: 360, width: 1040, height: 320).Localized();
-        UiKit.Label(screen, "Hint", "Shake it off and try again.", 54f).At(Anchor.Center, y: 170, width: 1040, height: 150).Localized();
-        var next = UiKit.Button(screen, "NextButton", "Next", Accent).At(Anchor.Center, y: -220, width: 620, height: 190).LocalizedCaption();
+        var column = UiKit.Stack(screen, "Content", spacing: 15).At(Anchor.Center, y: 72.5f, width: 1040);
+        var title = UiKit.Label(UiKit.Slot(column, "TitleSlot", 1040, 200), "Title", "DEFEAT", 140f, Accent, bold: true).Localized();
+        UiKit.Label(column, "Hint", "Shake it off and try again.", 54f).Prefer(1040, 150).Localized();
+        UiKit.Spacer(column, 190);
+        var next = UiKit.Button(UiKit.Slot(column, "NextSlot", 620, 190), "NextButton", "Next", Accent).Stretch().LocalizedCaption();
         next.WithImpact("lose_next");
         screen._nextButton = next;
         screen._delayToHide = 0.3f;

@@ -16,37 +16,35 @@ internal static class FightShowcaseScene
 {
     public const string SceneName = "FightShowcase";
 
-    /// <summary>The showcase's place in the build list, after the other demos.</summary>
-    public const int BuildIndex = 23;
+    /// <summary>The scene\'s place in the build list (see <see cref="BuildList"/>).</summary>
+    /// <summary>The scene's place in the build list (see <see cref="BuildList"/>).</summary>
+    public const int BuildIndex = BuildList.FightShowcase;
 
     /// <summary>Half the distance between the two fighters at the start (m).</summary>
     public const float HalfDistance = 0.6f;
+
+    // The sky, the light and the fog (distances in metres, sun pitch and yaw in degrees).
+    private static readonly Levels.SceneEnvironment Stage = new()
+    {
+        SkyTop = new Color(0.28f, 0.46f, 0.8f),
+        SkyHorizon = new Color(0.86f, 0.88f, 0.9f),
+        SkyBottom = new Color(0.45f, 0.42f, 0.38f),
+        AmbientSky = new Color(0.55f, 0.6f, 0.7f),
+        AmbientEquator = new Color(0.42f, 0.42f, 0.45f),
+        AmbientGround = new Color(0.25f, 0.22f, 0.2f),
+        HasFog = false,
+        SunIntensity = 1.05f,
+        SunAngles = new Vector2(50f, -60f),
+    };
 
     public static void Register() => Scenes.Register(BuildIndex, SceneName, Build);
 
     public static void Build(Scene scene)
     {
         _ = scene;
-        RenderSettings.AmbientMode = AmbientMode.Trilight;
-        RenderSettings.AmbientSkyColor = new Color(0.55f, 0.6f, 0.7f);
-        RenderSettings.AmbientEquatorColor = new Color(0.42f, 0.42f, 0.45f);
-        RenderSettings.AmbientGroundColor = new Color(0.25f, 0.22f, 0.2f);
-        RenderSettings.SkyTopColor = new Color(0.28f, 0.46f, 0.8f);
-        RenderSettings.SkyHorizonColor = new Color(0.86f, 0.88f, 0.9f);
-        RenderSettings.SkyBottomColor = new Color(0.45f, 0.42f, 0.38f);
-        RenderSettings.Fog = false;
-
+        Stage.Apply();
         // From the side, so the fight runs left to right across the screen: screen right is world +z.
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 46f;
-        camera.ClearFlags = CameraClearFlags.Skybox;
-        cameraObject.Transform.Position = new Vector3(7.5f, 1.9f, 0f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0.95f, 0f));
-
-        var sun = new SceneObject("Sun");
-        sun.AddComponent<Light>().Intensity = 1.05f;
-        sun.Transform.EulerAngles = new Vector3(50f, -60f, 0f);
+        var camera = Levels.SceneEnvironment.MainCamera(46f, new Vector3(7.5f, 1.9f, 0f), new Vector3(0f, 0.95f, 0f));
 
         var ground = new SceneObject("Ground") { Layer = FightLayers.Ground };
         ground.AddComponent<PlaneCollider>();
@@ -82,7 +80,7 @@ internal static class FightShowcaseScene
         director._player = player;
         director._enemy = enemy;
         director._pickups = pickups;
-        director._camera = cameraObject.Transform;
+        director._camera = camera.Transform;
         var events = new SceneObject("EventSystem");
         events.AddComponent<EventSystem>();
         events.AddComponent<StandaloneInputModule>();

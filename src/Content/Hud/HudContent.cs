@@ -37,15 +37,17 @@ internal static class HudContent
     /// <summary>The level text and the location bar in one group, placed by the caller.</summary>
     public static RectTransform BuildHud(Component parent, out CompletedLevelsNumberUiElement levelNumber, out CommonLocationProgressUiController bar)
     {
-        var group = UiKit.Group(parent, "LevelHud");
+        // Top to bottom: the level number, the location bar and the level's tags.
+        var group = UiKit.Column(parent, "LevelHud", spacing: 15f, align: TextAnchor.UpperCenter, fillWidth: false);
         var text = UiKit.Label(group, "LevelText", "Level {0}", Theme.FontSizes.Heading, Theme.Colors.Cream, bold: true)
-            .At(Anchor.Top, y: 0, width: 900, height: 110).Localized().KeepsFighterInfoOff();
+            .Prefer(900, 110).Localized().KeepsFighterInfoOff();
         levelNumber = text.SceneObject.AddComponent<CompletedLevelsNumberUiElement>();
         levelNumber._levelText = text.SceneObject.GetComponent<TextUniversal>();
         levelNumber._offset = 1;
 
         // The track grows with its markers.
-        var track = UiKit.Panel(group, "Track", Theme.Colors.Track, Theme.Radii.Small).At(Anchor.Top, y: -130, width: 200, height: 96);
+        // The bar's place keeps the tags where they are while another game mode hides it.
+        var track = UiKit.Panel(UiKit.Slot(group, "TrackSlot", 900, 96), "Track", Theme.Colors.Track, Theme.Radii.Small).At(Anchor.Center, width: 200, height: 96);
         track.RaycastTarget = false;
         track.KeepsFighterInfoOff();
         var row = track.SceneObject.AddComponent<HorizontalLayoutGroup>();
@@ -65,7 +67,7 @@ internal static class HudContent
         bar._nextLocationImagePrefab = picture;
 
         // Under the bar: a tag for a boss fight and one for a training bout, side by side when both apply.
-        var tags = UiKit.Row(group, "Tags", spacing: 20f).At(Anchor.Top, y: -236, width: 900, height: 60);
+        var tags = UiKit.Row(group, "Tags", spacing: 20f).Prefer(900, 60);
         tags.ChildForceExpandWidth = false;
         tags.ChildAlignment = TextAnchor.MiddleCenter;
         var boss = Tag(tags, "BossTag", "BOSS FIGHT", BossRed);
@@ -79,7 +81,7 @@ internal static class HudContent
         // The training tag's whistle belongs to the first-lessons tutorial.
         var lessons = group.SceneObject.AddComponent<CommonLevelTutorualUiComponent>();
         lessons._levelTutorialInfos.Add(new LevelTutorialInfo { Type = LevelTutorialTypes.Default, Tutorial = whistle.SceneObject });
-        return group;
+        return group.RectTransform;
     }
 
     /// <summary>Numbers that float up to the coin counter at the top right for the coins gained while

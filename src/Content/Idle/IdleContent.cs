@@ -92,22 +92,23 @@ internal static class IdleContent
     private static SceneObject BuildPopup()
     {
         var popup = UiKit.Popup<IdlePopUp>(nameof(IdlePopUp), width: 940, height: 1180, out var panel);
-        UiKit.Label(panel, "Title", "Welcome back!", Theme.FontSizes.Heading, bold: true).At(Anchor.Top, y: -60, width: 860, height: 130).Localized();
-        UiKit.Label(panel, "Text", "Your fighters earned coins while you were away.", Theme.FontSizes.Body, Theme.Colors.Mist)
-            .At(Anchor.Top, y: -190, width: 860, height: 130).Localized();
-        var pile = UiKit.Icon(panel, "Coins", EconomyIcons.CoinPile(3)).At(Anchor.Center, y: 130, width: 260, height: 260);
+        // Top to bottom: the greeting, the coins earned and the two ways to collect them.
+        var column = UiKit.Column(panel, "Content", spacing: 5, align: TextAnchor.UpperCenter, fillWidth: false).Stretch(Stretch.Top, size: 1035, offset: 60);
+        UiKit.Label(column, "Title", "Welcome back!", Theme.FontSizes.Heading, bold: true).Prefer(860, 130).Localized();
+        UiKit.Label(column, "Text", "Your fighters earned coins while you were away.", Theme.FontSizes.Body, Theme.Colors.Mist).Prefer(860, 130).Localized();
+        var pile = UiKit.Icon(column, "Coins", EconomyIcons.CoinPile(3)).Prefer(260, 260);
         popup.currencySpawnPoint = pile.Transform;
         popup.coinsReward = Assets.Load<Ostrivan.Economy.RewardSO>(EconomyContent.CoinsRewardPath);
-        var income = UiKit.Label(panel, "Income", "+{0}", 130f, new Color(0.98f, 0.76f, 0.2f), bold: true).At(Anchor.Center, y: -90, width: 860, height: 170).Formatted();
+        var income = UiKit.Label(column, "Income", "+{0}", 130f, new Color(0.98f, 0.76f, 0.2f), bold: true).Prefer(860, 170).Formatted();
         popup.incomeText = income.SceneObject.GetComponent<TextUniversal>();
 
-        var triple = UiKit.Button(panel, "CollectX3Button", "Collect x3", Theme.Colors.Sky).At(Anchor.Bottom, y: 250, width: 700, height: 180).LocalizedCaption();
+        var triple = UiKit.Button(column, "CollectX3Button", "Collect x3", Theme.Colors.Sky).Prefer(700, 180).LocalizedCaption();
         UiKit.Icon(triple, "Video", IdleIcons.Video()).At(Anchor.Left, x: 40, width: 100, height: 100);
         triple.WithImpact("idle_collect_x3");
         Services.AdsContent.FollowVideoAvailability(triple, Theme.Colors.Sky);
         popup.collectIncreaseButton = triple;
 
-        var collect = UiKit.Button(panel, "CollectButton", "Collect", new Color(0.2f, 0.62f, 0.36f)).At(Anchor.Bottom, y: 70, width: 480, height: 140).LocalizedCaption();
+        var collect = UiKit.Button(column, "CollectButton", "Collect", new Color(0.2f, 0.62f, 0.36f)).Prefer(480, 140).LocalizedCaption();
         collect.WithImpact("idle_collect");
         popup.collectButton = collect;
         popup.noThanksButtonCanvasGroup = collect.SceneObject.AddComponent<CanvasGroup>();
@@ -126,21 +127,24 @@ internal static class IdleContent
         button.WithImpact("idle_" + config.analyticsName);
         view._button = button;
 
-        var header = UiKit.Label(panel, "Header", config.name, Theme.FontSizes.Body, bold: true).At(Anchor.Top, y: -10, width: 290, height: 56).Localized();
+        // Top to bottom: the name, the picture, the level and, on the bottom edge, the price.
+        var face = UiKit.Column(panel, "Face", spacing: 0, padding: 12, align: TextAnchor.UpperCenter, fillWidth: false).Stretch();
+        var header = UiKit.Label(face, "Header", config.name, Theme.FontSizes.Body, bold: true).Prefer(290, 56).Localized();
         view._headerText = header.SceneObject.GetComponent<TextUniversal>();
 
-        var icon = UiKit.Icon(panel, "Icon", config.cardIcon!).At(Anchor.Top, y: -62, width: 100, height: 100);
+        var icon = UiKit.Icon(face, "Icon", config.cardIcon!).Prefer(100, 100);
         var iconSwitch = icon.SceneObject.AddComponent<SwitchableUiImageElement>();
         iconSwitch._image = icon;
         iconSwitch._enableColor = Color.White;
         iconSwitch._disableColor = new Color(0.55f, 0.57f, 0.62f, 0.9f);
         view._iconSwitcher = iconSwitch;
 
-        var level = UiKit.Label(panel, "Level", "Level {0}", 36f, Theme.Colors.Mist).At(Anchor.Top, y: -162, width: 290, height: 44).Localized();
+        var level = UiKit.Label(face, "Level", "Level {0}", 36f, Theme.Colors.Mist).Prefer(290, 44).Localized();
         view._levelInfoText = level.SceneObject.GetComponent<TextUniversal>();
 
         // The price plate: green while the card can be bought (coins or a video), grey otherwise.
-        var plate = UiKit.Panel(panel, "Price", new Color(0.2f, 0.62f, 0.36f), Theme.Radii.Small).At(Anchor.Bottom, y: 12, width: 276, height: 76);
+        UiKit.Spacer(face);
+        var plate = UiKit.Panel(face, "Price", new Color(0.2f, 0.62f, 0.36f), Theme.Radii.Small).Prefer(276, 76);
         plate.RaycastTarget = false;
         var plateSwitch = plate.SceneObject.AddComponent<SwitchableUiImageElement>();
         plateSwitch._image = plate;

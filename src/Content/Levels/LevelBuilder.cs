@@ -34,7 +34,7 @@ internal static class LevelBuilder
 
         var materials = new Palette(theme);
         var environment = Child(LevelsContent.EnvironmentName, root.Transform);
-        BuildSun(theme, environment.Transform);
+        theme.AddSun(environment.Transform);
         BuildGround(materials, environment.Transform, isBoss);
         var random = new Random(StableSeed(name));
         switch (theme.Props)
@@ -149,15 +149,6 @@ internal static class LevelBuilder
             };
             Props.PropsContent.Place(kind, parent, new Vector3(x, y, z), (float)random.NextDouble() * 40f - 20f);
         }
-    }
-
-    private static void BuildSun(LocationTheme theme, Transform parent)
-    {
-        var sun = Child("Sun", parent);
-        var light = sun.AddComponent<Light>();
-        light.Color = theme.SunColor;
-        light.Intensity = theme.SunIntensity;
-        sun.Transform.LocalRotation = MathEx.FromEuler(theme.SunAngles.X, theme.SunAngles.Y, 0f);
     }
 
     private static void BuildGround(Palette palette, Transform parent, bool isBoss)

@@ -1,7 +1,8 @@
 namespace Content.Levels;
 
-/// <summary>The look of one location: its sky, light, fog and the colours its arenas are built in.</summary>
-internal sealed class LocationTheme
+/// <summary>The look of one location: its sky, light and fog (see <see cref="SceneEnvironment"/>) and the
+/// colours its arenas are built in.</summary>
+internal sealed class LocationTheme : SceneEnvironment
 {
     /// <summary>Lower-case key: the prefix of the location's level names ("forest" gives "forest_1" …).</summary>
     public required string Key { get; init; }
@@ -12,29 +13,7 @@ internal sealed class LocationTheme
 
     public required LocationProps Props { get; init; }
 
-    public required Color SkyTop { get; init; }
-    public required Color SkyHorizon { get; init; }
-    public required Color SkyBottom { get; init; }
-
-    public required AmbientMode AmbientMode { get; init; }
-    public required Color AmbientSky { get; init; }
-    public Color AmbientEquator { get; init; }
-    public Color AmbientGround { get; init; }
-    public float AmbientIntensity { get; init; } = 1f;
-
-    public required FogMode FogMode { get; init; }
-    public required Color FogColor { get; init; }
-    public float FogDensity { get; init; }
-    public float FogStart { get; init; }
-    public float FogEnd { get; init; }
-
     public required Color CameraColor { get; init; }
-
-    public required Color SunColor { get; init; }
-    public required float SunIntensity { get; init; }
-
-    /// <summary>Pitch and yaw of the sun, degrees.</summary>
-    public required System.Numerics.Vector2 SunAngles { get; init; }
 
     public required Color Ground { get; init; }
     public required Color ArenaFloor { get; init; }

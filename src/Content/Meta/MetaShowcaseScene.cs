@@ -22,8 +22,9 @@ internal static class MetaShowcaseScene
 {
     public const string SceneName = "MetaShowcase";
 
-    /// <summary>After the other showcases.</summary>
-    public const int BuildIndex = 42;
+    /// <summary>The scene\'s place in the build list (see <see cref="BuildList"/>).</summary>
+    /// <summary>The scene's place in the build list (see <see cref="BuildList"/>).</summary>
+    public const int BuildIndex = BuildList.MetaShowcase;
 
     public const string ScreenPath = "Prefabs/Meta/MetaShowcaseScreen";
 

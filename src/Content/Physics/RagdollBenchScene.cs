@@ -11,29 +11,33 @@ namespace Content.Physics;
 /// </summary>
 public static class RagdollBenchScene
 {
-    public const int BuildIndex = 5;
+    /// <summary>The scene's place in the build list (see <see cref="BuildList"/>).</summary>
+    public const int BuildIndex = BuildList.RagdollBench;
     public const string Name = "RagdollBench";
 
     /// <summary>Name of the fighter's root object in the scene.</summary>
     public const string FighterName = "Fighter";
+
+    // The sky, the light and the fog (distances in metres, sun pitch and yaw in degrees).
+    private static readonly Levels.SceneEnvironment Stage = new()
+    {
+        SkyTop = new Color(0.3f, 0.5f, 0.82f),
+        SkyHorizon = new Color(0.82f, 0.86f, 0.92f),
+        SkyBottom = new Color(0.4f, 0.38f, 0.35f),
+        AmbientSky = new Color(0.5f, 0.55f, 0.65f),
+        AmbientEquator = new Color(0.4f, 0.4f, 0.42f),
+        AmbientGround = new Color(0.22f, 0.2f, 0.18f),
+        HasFog = false,
+        SunIntensity = 1.05f,
+        SunAngles = new Vector2(50f, -40f),
+    };
 
     public static void Register() => Scenes.Register(BuildIndex, Name, Build);
 
     private static void Build(Scene scene)
     {
         _ = scene;
-        RenderSettings.AmbientMode = AmbientMode.Trilight;
-        RenderSettings.AmbientSkyColor = new Color(0.5f, 0.55f, 0.65f);
-        RenderSettings.AmbientEquatorColor = new Color(0.4f, 0.4f, 0.42f);
-        RenderSettings.AmbientGroundColor = new Color(0.22f, 0.2f, 0.18f);
-        RenderSettings.SkyTopColor = new Color(0.3f, 0.5f, 0.82f);
-        RenderSettings.SkyHorizonColor = new Color(0.82f, 0.86f, 0.92f);
-        RenderSettings.SkyBottomColor = new Color(0.4f, 0.38f, 0.35f);
-        RenderSettings.Fog = false;
-
-        var sun = new SceneObject("Sun");
-        sun.AddComponent<Light>().Intensity = 1.05f;
-        sun.Transform.EulerAngles = new Vector3(50f, -40f, 0f);
+        Stage.Apply();
 
         var ground = new SceneObject("Ground") { Layer = FightLayers.Ground };
         ground.AddComponent<PlaneCollider>();

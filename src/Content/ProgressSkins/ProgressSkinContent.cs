@@ -35,25 +35,27 @@ internal static class ProgressSkinContent
     private static SceneObject BuildPopup()
     {
         var popup = UiKit.Screen<ProgressSkinScreen>(nameof(ProgressSkinScreen));
-        var window = UiKit.Group(popup, "Window").At(Anchor.Center, y: 60, width: 720, height: 760);
+        // Top to bottom: the news card, the framed window and the answer card.
+        var column = UiKit.Stack(popup, "Content", spacing: 52.5f).At(Anchor.Center, y: 27.5f, width: 940);
+        var top = UiKit.Panel(UiKit.Slot(column, "NewsSlot", 940, 330), "NewsCard", Theme.Colors.Panel).Stretch();
+        var frame = UiKit.Group(column, "Frame").Prefer(760, 800);
+        var window = UiKit.Group(frame, "Window").Stretch(inset: 20f);
         // The veil and the frame leave the window clear, so the fighter behind it is seen undimmed.
         var dim = UiKit.Group(popup, "Dim").Stretch(Stretch.All);
         var veil = dim.SceneObject.AddComponent<HoleImage>();
         veil.Color = Theme.Colors.Dim;
         veil.Hole = window;
         dim.Transform.SetAsFirstSibling();
-        var frame = UiKit.Group(popup, "Frame").At(Anchor.Center, y: 60, width: 760, height: 800);
         var border = frame.SceneObject.AddComponent<HoleImage>();
         border.Color = new Color(0.98f, 0.76f, 0.2f);
         border.Hole = window;
         border.RaycastTarget = false;
 
-        var top = UiKit.Panel(popup, "NewsCard", Theme.Colors.Panel).At(Anchor.Center, y: 680, width: 940, height: 330);
         UiKit.Label(top, "Title", "New skin unlocked!", Theme.FontSizes.Heading, Theme.Colors.Cream, bold: true).At(Anchor.Top, y: -40, width: 880, height: 130).Localized();
         var news = UiKit.Label(top, "Text", "Watch a video to wear it.", Theme.FontSizes.Body, Theme.Colors.Mist).At(Anchor.Bottom, y: 40, width: 880, height: 130).Localized();
         popup._newSkinText = news.SceneObject.GetComponent<Ostrivan.UI.TextUniversal>();
 
-        var bottom = UiKit.Panel(popup, "AnswerCard", Theme.Colors.Panel).At(Anchor.Center, y: -590, width: 940, height: 400);
+        var bottom = UiKit.Panel(UiKit.Slot(column, "AnswerSlot", 940, 400), "AnswerCard", Theme.Colors.Panel).Stretch();
         var get = UiKit.Button(bottom, "GetButton", "Get it", new Color(0.2f, 0.62f, 0.36f)).At(Anchor.Top, y: -40, width: 700, height: 180).LocalizedCaption();
         UiKit.Icon(get, "Video", IdleIcons.Video()).At(Anchor.Left, x: 40, width: 100, height: 100);
         get.WithImpact("skin_get_video");
@@ -78,9 +80,9 @@ internal static class ProgressSkinContent
         return popup.SceneObject;
     }
 
-    public static ProgressSkinUiController BuildBar(FinishWinScreen screen)
+    public static ProgressSkinUiController BuildBar(Component parent)
     {
-        var panel = UiKit.Panel(screen, "ProgressSkin", Theme.Colors.Panel).At(Anchor.Center, y: -10, width: 900, height: 190);
+        var panel = UiKit.Panel(parent, "ProgressSkin", Theme.Colors.Panel);
         var controller = panel.SceneObject.AddComponent<ProgressSkinUiController>();
         controller._infoSkinScreenSettings.Add(new CurrentSkinScreenSettings
         {

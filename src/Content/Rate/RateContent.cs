@@ -30,23 +30,26 @@ internal static class RateContent
     private static SceneObject BuildPopup()
     {
         var popup = UiKit.Popup<RatePopup>("RatePopup", width: 960, height: 900, out var panel);
-        // The title keeps clear of the close button in the top right corner.
-        UiKit.Label(panel, "Title", "Enjoying the duels?", Theme.FontSizes.Heading, bold: true).At(Anchor.Top, y: -70, width: 640, height: 130).Localized();
-        UiKit.Label(panel, "Question", "Tell us how many stars we earned.", Theme.FontSizes.Body).At(Anchor.Top, y: -210, width: 880, height: 90).Localized();
+        // The question and the stars stand down from the top; the title keeps clear of the close button in
+        // the top right corner.
+        var question = UiKit.Column(panel, "Question", spacing: 20, align: TextAnchor.UpperCenter, fillWidth: false).Stretch(Stretch.Top, size: 410, offset: 70);
+        UiKit.Label(question, "Title", "Enjoying the duels?", Theme.FontSizes.Heading, bold: true).Prefer(640, 130).Localized();
+        UiKit.Label(question, "Question", "Tell us how many stars we earned.", Theme.FontSizes.Body).Prefer(880, 90).Localized();
 
-        var row = UiKit.Row(panel, "Stars", spacing: 14f);
-        row.RectTransform.At(Anchor.Center, y: 40, width: 820, height: 150);
+        var row = UiKit.Row(question, "Stars", spacing: 14f).Prefer(820, 150);
         popup._starRoot = row.Transform;
         popup._starPrefab = Assets.Load<SceneObject>(StarPath)!.GetComponent<RateStarUiElement>();
         popup._starsCount = 5;
         popup._minStarsCountToCompleteRate = 5;
 
-        var rate = UiKit.Button(panel, "RateButton", "Rate", new Color(0.2f, 0.62f, 0.36f)).At(Anchor.Bottom, y: 230, width: 560, height: 150).LocalizedCaption();
+        // The answers stand on the bottom edge, so "Not now" keeps its place once "Rate" steps aside.
+        var answers = UiKit.Column(panel, "Answers", spacing: 25, align: TextAnchor.LowerCenter, fillWidth: false).Stretch(Stretch.Bottom, size: 380);
+        var rate = UiKit.Button(answers, "RateButton", "Rate", new Color(0.2f, 0.62f, 0.36f)).Prefer(560, 150).LocalizedCaption();
         popup._rateButton = rate;
         popup._rateSwitcher = new GameObjectsSwitcher(new List<SceneObject> { rate.SceneObject }, null);
 
-        popup._notRateButton = UiKit.Button(panel, "NotNowButton", "Not now", Theme.Colors.Panel).At(Anchor.Bottom, y: 70, width: 420, height: 120).LocalizedCaption();
-        var hint = UiKit.Label(panel, "NotNowHint", "No worries: you can rate us any time from the store.", 40f).At(Anchor.Bottom, y: 0, width: 900, height: 60).Localized();
+        popup._notRateButton = UiKit.Button(answers, "NotNowButton", "Not now", Theme.Colors.Panel).Prefer(420, 120).LocalizedCaption();
+        var hint = UiKit.Label(answers, "NotNowHint", "No worries: you can rate us any time from the store.", 40f).Prefer(900, 60).Localized();
         popup._notRatedCanvasGroup = hint.SceneObject.AddComponent<CanvasGroup>();
         popup._timeToShowNotRated = 0.35f;
 

@@ -15,32 +15,31 @@ internal static class SkinShowcaseScene
 {
     public const string SceneName = "SkinShowcase";
 
-    /// <summary>The showcase's place in the build list, after the other demos.</summary>
-    public const int BuildIndex = 31;
+    /// <summary>The scene\'s place in the build list (see <see cref="BuildList"/>).</summary>
+    /// <summary>The scene's place in the build list (see <see cref="BuildList"/>).</summary>
+    public const int BuildIndex = BuildList.SkinShowcase;
+
+    // The sky, the light and the fog (distances in metres, sun pitch and yaw in degrees).
+    private static readonly Levels.SceneEnvironment Stage = new()
+    {
+        SkyTop = new Color(0.32f, 0.3f, 0.55f),
+        SkyHorizon = new Color(0.82f, 0.84f, 0.9f),
+        SkyBottom = new Color(0.45f, 0.42f, 0.38f),
+        AmbientSky = new Color(0.6f, 0.62f, 0.7f),
+        AmbientEquator = new Color(0.45f, 0.45f, 0.48f),
+        AmbientGround = new Color(0.25f, 0.22f, 0.2f),
+        HasFog = false,
+        SunIntensity = 1.05f,
+        SunAngles = new Vector2(45f, 200f),
+    };
 
     public static void Register() => Scenes.Register(BuildIndex, SceneName, Build);
 
     public static void Build(Scene scene)
     {
         _ = scene;
-        RenderSettings.AmbientMode = AmbientMode.Trilight;
-        RenderSettings.AmbientSkyColor = new Color(0.6f, 0.62f, 0.7f);
-        RenderSettings.AmbientEquatorColor = new Color(0.45f, 0.45f, 0.48f);
-        RenderSettings.AmbientGroundColor = new Color(0.25f, 0.22f, 0.2f);
-        RenderSettings.SkyTopColor = new Color(0.32f, 0.3f, 0.55f);
-        RenderSettings.SkyHorizonColor = new Color(0.82f, 0.84f, 0.9f);
-        RenderSettings.SkyBottomColor = new Color(0.45f, 0.42f, 0.38f);
-        RenderSettings.Fog = false;
-
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 40f;
-        cameraObject.Transform.Position = new Vector3(0f, 1.5f, 7.4f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 1.0f, 0f));
-
-        var sun = new SceneObject("Sun");
-        sun.AddComponent<Light>().Intensity = 1.05f;
-        sun.Transform.EulerAngles = new Vector3(45f, 200f, 0f);
+        Stage.Apply();
+        var camera = Levels.SceneEnvironment.MainCamera(40f, new Vector3(0f, 1.5f, 7.4f), new Vector3(0f, 1.0f, 0f));
 
         var ground = new SceneObject("Ground") { Layer = FightLayers.Ground };
         ground.AddComponent<Engine.Physics.PlaneCollider>();

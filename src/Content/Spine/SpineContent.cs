@@ -11,8 +11,8 @@ namespace Content.Spine;
 /// </summary>
 internal static class SpineContent
 {
-    public const int LoadingSceneIndex = 0;
-    public const int MainSceneIndex = 1;
+    public const int LoadingSceneIndex = BuildList.Loading;
+    public const int MainSceneIndex = BuildList.Main;
     public const string LoadingSceneName = "Loading";
     public const string MainSceneName = "Main";
     public const string GameManagerObjectName = "GameManager";

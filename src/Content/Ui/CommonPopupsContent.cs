@@ -175,12 +175,9 @@ internal static class CommonPopupsContent
     {
         var popup = UiKit.Popup<CommonNoNetworkPopup>(nameof(CommonNoNetworkPopup), width: 920, height: 1100, out var panel);
         popup._defaultSortingIndex = ToastSorting - 10;
-        var badge = UiKit.Icon(panel, "Badge", UiSprites.Circle(), Theme.Colors.Alert).At(Anchor.Top, y: -80, width: 200, height: 200);
-        UiKit.Label(badge, "Mark", "!", Theme.FontSizes.Hero, Theme.Colors.Card, bold: true).Stretch();
-        UiKit.Label(panel, "Title", "NO CONNECTION", Theme.FontSizes.Heading, bold: true)
-            .At(Anchor.Top, y: -300, width: 820, height: 130).Localized();
-        UiKit.Label(panel, "Message", NoNetworkMessage, 46f, Theme.Colors.InkMuted)
-            .At(Anchor.Top, y: -460, width: 760, height: 260).Localized();
+        var badge = Notice(panel, out _, out var message);
+        message.Text = NoNetworkMessage;
+        message.Localized();
         var close = UiKit.Button(panel, "CloseButton", "OK", Theme.Colors.Accent).At(Anchor.Bottom, y: 100, width: 520, height: 160).LocalizedCaption();
         close.WithImpact("close");
         popup.closeButtons = [close];
@@ -195,22 +192,20 @@ internal static class CommonPopupsContent
     {
         var popup = UiKit.Popup<ToastNotificationPopup>(nameof(ToastNotificationPopup), width: 920, height: 1200, out var panel);
         popup._defaultSortingIndex = ToastSorting - 10;
-        var badge = UiKit.Icon(panel, "Badge", UiSprites.Circle(), Theme.Colors.Alert).At(Anchor.Top, y: -80, width: 200, height: 200);
+        var badge = Notice(panel, out var mark, out var message);
         popup._image = badge;
-        var mark = UiKit.Label(badge, "Mark", "!", Theme.FontSizes.Hero, Theme.Colors.Card, bold: true).Stretch();
-        UiKit.Label(panel, "Title", "NO CONNECTION", Theme.FontSizes.Heading, bold: true)
-            .At(Anchor.Top, y: -300, width: 820, height: 130).Localized();
-        var message = UiKit.Label(panel, "Message", "", 46f, Theme.Colors.InkMuted).At(Anchor.Top, y: -460, width: 760, height: 260);
         var wrapper = message.SceneObject.AddComponent<TextUniversal>();
         wrapper._text = message;
         popup._text = wrapper;
-        var retry = UiKit.Button(panel, "TryAgainButton", "Try again", Theme.Colors.Accent).At(Anchor.Bottom, y: 260, width: 560, height: 160).LocalizedCaption();
+        // The answers stand on the panel's bottom: without the try-again button, close keeps its place.
+        var buttons = UiKit.Column(panel, "Buttons", spacing: 50, align: TextAnchor.LowerCenter, fillWidth: false).Stretch(Stretch.Bottom, size: 340, offset: 80);
+        var retry = UiKit.Button(buttons, "TryAgainButton", "Try again", Theme.Colors.Accent).Prefer(560, 160).LocalizedCaption();
         retry.WithImpact("try_again");
         popup._tryAgainButton = retry;
         var retrySwitch = retry.SceneObject.AddComponent<SwitchableUiGameObjectElement>();
         retrySwitch._target = retry.SceneObject;
         popup._tryAgainButtonSwitcher = retrySwitch;
-        var close = UiKit.Button(panel, "CloseButton", "Close", Theme.Colors.InkMuted).At(Anchor.Bottom, y: 80, width: 440, height: 130).LocalizedCaption();
+        var close = UiKit.Button(buttons, "CloseButton", "Close", Theme.Colors.InkMuted).Prefer(440, 130).LocalizedCaption();
         close.WithImpact("close");
         popup.closeButtons = [close];
         var sequence = UiMotion.PopIn(popup, panel);
@@ -220,6 +215,18 @@ internal static class CommonPopupsContent
         claim._sequenceInfo.ElementInfos.Add(UiMotion.With(UiMotion.Animate(mark, UiMotion.Pop(from: 1.6f, duration: 0.4f))));
         popup._claimAnimationSequence = claim;
         return popup.SceneObject;
+    }
+
+    // The top of a notice: a red badge with an exclamation mark over the title "NO CONNECTION" and the
+    // message under it, stacked down from the panel's top edge.
+    private static Image Notice(Image panel, out Text mark, out Text message)
+    {
+        var column = UiKit.Column(panel, "Notice", spacing: 20, align: TextAnchor.UpperCenter, fillWidth: false).Stretch(Stretch.Top, size: 650, offset: 80);
+        var badge = UiKit.Icon(column, "Badge", UiSprites.Circle(), Theme.Colors.Alert).Prefer(200, 200);
+        mark = UiKit.Label(badge, "Mark", "!", Theme.FontSizes.Hero, Theme.Colors.Card, bold: true).Stretch();
+        UiKit.Label(column, "Title", "NO CONNECTION", Theme.FontSizes.Heading, bold: true).Prefer(820, 130).Localized();
+        message = UiKit.Label(column, "Message", "", 46f, Theme.Colors.InkMuted).Prefer(760, 260);
+        return badge;
     }
 
     /// <summary>The frame-rate counter: a small pill in the top-left corner with a coloured dot, under the keys

@@ -14,8 +14,9 @@ internal static class CommonPopupsDemoScene
 {
     public const string SceneName = "CommonPopupsDemo";
 
-    /// <summary>After the game's scenes and the other showcases.</summary>
-    public const int BuildIndex = 16;
+    /// <summary>The scene\'s place in the build list (see <see cref="BuildList"/>).</summary>
+    /// <summary>The scene's place in the build list (see <see cref="BuildList"/>).</summary>
+    public const int BuildIndex = BuildList.CommonPopupsDemo;
 
     public static void Register() => Scenes.Register(BuildIndex, SceneName, static _ =>
     {

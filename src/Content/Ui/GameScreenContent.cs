@@ -40,19 +40,24 @@ internal static class GameScreenContent
     private static SceneObject Build()
     {
         var screen = UiKit.KeepClearOfBanner(UiKit.Screen<GameScreen>(nameof(GameScreen)));
-        var title = UiKit.Label(screen, "Title", Application.ProductName.ToUpperInvariant(), Theme.FontSizes.Hero, bold: true)
-            .At(Anchor.Top, y: -320, width: 1000, height: 200).Localized();
+        // Down from the top: the title over the level HUD, which stays during the fight while the title steps aside.
+        var top = UiKit.Column(screen, "Top", spacing: 40f, align: TextAnchor.UpperCenter, fillWidth: false).Stretch(Stretch.Top, size: 540, offset: 320);
+        var title = UiKit.Label(UiKit.Slot(top, "TitleSlot", 1000, 200), "Title", Application.ProductName.ToUpperInvariant(), Theme.FontSizes.Hero, bold: true)
+            .Localized();
+        Hud.HudContent.BuildHud(top, out _, out _);
         // Settings sits small under the coin counter (the frame-rate counter takes the left); the bottom row
         // belongs to the shops.
         var settings = UiKit.Button(screen, "SettingsButton", "Settings", fontSize: 44f, radius: Theme.Radii.Medium)
             .At(Anchor.TopRight, x: -40, y: -190, width: 300, height: 100).LocalizedCaption();
         settings.WithImpact(GameScreen.SettingsAction);
         settings.SceneObject.AddComponent<OpenSettingsButton>().button = settings;
-        screen._fightButton = UiKit.Button(screen, "FightButton", "FIGHT!", FightGreen)
-            .At(Anchor.Bottom, y: 380, width: 720, height: 200).LocalizedCaption();
+        // Up from the bottom: the shop buttons, the fight button and the upgrade cards above it.
+        var bottom = UiKit.Column(screen, "Bottom", spacing: 20f, align: TextAnchor.LowerCenter, fillWidth: false).Stretch(Stretch.Bottom, size: 770, offset: 130);
+        var idleCards = Idle.IdleContent.BuildCardsRow(bottom).Prefer(1000, 300);
+        screen._fightButton = UiKit.Button(UiKit.Slot(bottom, "FightSlot", 720, 200), "FightButton", "FIGHT!", FightGreen).Stretch().LocalizedCaption();
         screen._fightButton.WithImpact(GameScreen.FightAction);
-        // The upgrade cards above the fight button; the level HUD under the title stays during the fight.
-        var idleCards = Idle.IdleContent.BuildCardsRow(screen).At(Anchor.Bottom, y: 600, width: 1000, height: 300);
+        UiKit.Spacer(bottom, 50f);
+        var shops = BuildShopButtons(screen, bottom);
         // The cards come in slot order: income, power, speed.
         screen._strengthCard = idleCards.idleCards[1];
         screen._defenceCard = idleCards.idleCards[2];
@@ -61,8 +66,6 @@ internal static class GameScreenContent
             // The cards are named "Card" and their type; the upgrade tutorial points at them by type.
             card.SceneObject.AddComponent<TutorialTarget>()._key = Tutorial.TutorialContent.IdleTargetPrefix + card.SceneObject.Name["Card".Length..];
         }
-        Hud.HudContent.BuildHud(screen, out _, out _).At(Anchor.Top, y: -560, width: 900, height: 240);
-        var shops = BuildShopButtons(screen);
         var fightParts = UiKit.Group(screen, "FightParts").Stretch(Stretch.All);
         // Where the first fight's tutorial lets the player drag: the arena, from above the fighters' heads
         // down to the bottom edge; the level title and the counters above it stay veiled.
@@ -96,9 +99,9 @@ internal static class GameScreenContent
     }
 
     // The three shop buttons in a row along the bottom, each with its category's picture.
-    private static HorizontalLayoutGroup BuildShopButtons(GameScreen screen)
+    private static HorizontalLayoutGroup BuildShopButtons(GameScreen screen, Component parent)
     {
-        var row = UiKit.Row(screen, "ShopButtons", spacing: 30f).At(Anchor.Bottom, y: 130, width: 1050, height: 160);
+        var row = UiKit.Row(parent, "ShopButtons", spacing: 30f).Prefer(1050, 160);
         row.ChildForceExpandWidth = true;
         ShopButton(row, "SkinsShopButton", "Skins", GameState.Shop, SkinsShopId, "shop_skins",
             SkinPath(SkinTypes.Sets, "sets_ninja"), SkinPath(SkinTypes.Sets, "sets_classic"), SkinPath(SkinTypes.Gloves, "gloves_bare"), SkinPath(SkinTypes.Cloaks, "cloaks_none"));

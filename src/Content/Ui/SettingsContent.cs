@@ -73,15 +73,17 @@ internal static class SettingsContent
         UiKit.Label(panel, "Title", "Settings", Theme.FontSizes.Heading, bold: true).At(Anchor.Top, y: -50, width: 800, height: 130).Localized();
         var column = UiKit.Column(panel, "Rows", spacing: Theme.Spacing.Small);
         column.RectTransform.At(Anchor.Top, y: -200, width: 860, height: 1220);
-        var links = UiKit.Group(panel, "Links").At(Anchor.Bottom, y: 350, width: 860, height: 190);
-        var bottom = UiKit.Group(panel, "Bottom").At(Anchor.Bottom, y: 250, width: 860, height: 80);
+        // Up from the panel's bottom edge: close, the version and the links above it.
+        var footer = UiKit.Column(panel, "Footer", spacing: 30, align: TextAnchor.LowerCenter, fillWidth: false).Stretch(Stretch.Bottom, size: 480, offset: 60);
+        var links = UiKit.Group(footer, "Links").Prefer(860, 190);
+        var bottom = UiKit.Group(footer, "Bottom").Prefer(860, 80);
         var controller = panel.SceneObject.AddComponent<CommonSettingsUiController>();
         controller._container = Assets.Load<CommonSettingsContainer>(ContainerPath);
         controller._delayBetweenElementsShow = 0.1f;
         controller._infos.Add(new CommonSettingsUiInfo { Tag = CommonSettingsUiTag.Default, Root = column.Transform });
         controller._infos.Add(new CommonSettingsUiInfo { Tag = CommonSettingsUiTag.Links, Root = links.Transform });
         controller._infos.Add(new CommonSettingsUiInfo { Tag = CommonSettingsUiTag.Bottom, Root = bottom.Transform });
-        var close = UiKit.Button(panel, "CloseButton", "Close").At(Anchor.Bottom, y: 60, width: 520, height: 150).LocalizedCaption();
+        var close = UiKit.Button(footer, "CloseButton", "Close").Prefer(520, 150).LocalizedCaption();
         close.WithImpact();
         popup.closeButtons = [close];
     }

@@ -36,6 +36,12 @@ internal static class ShopScreensContent
     public static readonly string[] GameConfigPaths = { SkinUiInfoConfigPath };
 
     private const float PanelHeight = 1240f;
+    // The panel's header, down from its top edge: the title, the tabs, and the grid below them.
+    private const float HeaderTop = 30f;
+    private const float TitleHeight = 110f;
+    private const float TabHeight = 96f;
+    private const float HeaderSpacing = 10f;
+    private const float GridTop = HeaderTop + TitleHeight + HeaderSpacing + TabHeight + 24f;
     public const float CellWidth = 236f;
     public const float CellHeight = 304f;
     private const float CellGap = 18f;
@@ -122,17 +128,20 @@ internal static class ShopScreensContent
     {
         var screen = UiKit.KeepClearOfBanner(UiKit.Screen<T>(typeof(T).Name));
         var panel = UiKit.Panel(screen, "Panel").Stretch(Stretch.Bottom, size: PanelHeight, offset: -40f, inset: 20f);
-        UiKit.Label(panel, "Title", title, Theme.FontSizes.Heading, bold: true).At(Anchor.Top, y: -30, width: 1000, height: 110).Localized();
+        // The title over a row of tabs, one per category; each category's grid sits under them.
+        var header = UiKit.Column(panel, "Header", spacing: HeaderSpacing, align: TextAnchor.UpperCenter, fillWidth: false)
+            .Stretch(Stretch.Top, size: TitleHeight + HeaderSpacing + TabHeight, offset: HeaderTop);
+        UiKit.Label(header, "Title", title, Theme.FontSizes.Heading, bold: true).Prefer(1000, TitleHeight).Localized();
+        var tabs = UiKit.Row(header, "Tabs", spacing: 20f).Prefer(1000, TabHeight);
         Economy.CurrencyCountersContent.Coins(screen, Anchor.TopRight, x: -40, y: -60);
 
         var sections = panel.SceneObject.AddComponent<SectionsComponent>();
         screen._sectionsComponent = sections;
-        float tabWidth = (1000f - (categories.Length - 1) * 20f) / categories.Length;
         for (int i = 0; i < categories.Length; i++)
         {
             var category = categories[i];
-            var tab = UiKit.Button(panel, category.Tab + "Tab", category.Tab, TabOff, 46f, Theme.Radii.Medium)
-                .At(Anchor.TopLeft, x: 42f + i * (tabWidth + 20f), y: -150, width: tabWidth, height: 96).LocalizedCaption();
+            var tab = UiKit.Button(tabs, category.Tab + "Tab", category.Tab, TabOff, 46f, Theme.Radii.Medium)
+                .Prefer(width: 0f, flexibleWidth: 1f).LocalizedCaption();
             var look = tab.SceneObject.AddComponent<SwitchableUiImageElement>();
             look._image = tab.GetComponent<Image>();
             look._enableColor = TabOn;
@@ -172,7 +181,7 @@ internal static class ShopScreensContent
         section._sectionSwitcher = switcher;
 
         float gridWidth = Columns * CellWidth + (Columns - 1) * CellGap;
-        var grid = UiKit.Group(body, "Subsections").At(Anchor.Top, y: -270, width: gridWidth, height: 2 * CellHeight + CellGap);
+        var grid = UiKit.Group(body, "Subsections").At(Anchor.Top, y: -GridTop, width: gridWidth, height: 2 * CellHeight + CellGap);
         section._subsectionsRoot = grid.Transform;
         section._shopSubsectionPrefab = Assets.Load<SceneObject>(SubsectionPath)!.GetComponent<ShopSubsectionBase>();
         section._shopSubsections.Add(new ShopSubsectionBaseInfo
@@ -258,29 +267,33 @@ internal static class ShopScreensContent
         flashSequence._sequenceInfo.ElementInfos.Add(UiMotion.Then(flashOut));
         element._exts.Add(new FindAnimationSkinUiElementExt { _findAnimation = new DynamicShowHideUiElementsSequence { _showAnimation = flashSequence, _shouldAnimateHide = false } });
 
-        var name = UiKit.Label(frame, "Name", "Skin", 34f, Theme.Colors.Text, bold: true).At(Anchor.Top, y: -8, width: CellWidth - 16, height: 56);
+        // Top to bottom: the name, the picture with its "new" tag, and on the bottom edge what the skin asks.
+        var face = UiKit.Column(frame, "Face", spacing: 0f, padding: 8f, align: TextAnchor.UpperCenter, fillWidth: false).Stretch();
+        var name = UiKit.Label(face, "Name", "Skin", 34f, Theme.Colors.Text, bold: true).Prefer(CellWidth - 16, 56);
         var nameText = name.SceneObject.AddComponent<TextUniversal>();
         nameText._text = name;
         element._exts.Add(new SkinUiNameElementExt { _nameText = nameText });
 
-        var icon = UiKit.Icon(frame, "Icon", UiSprites.Circle()).At(Anchor.Top, y: -62, width: 150, height: 150);
+        var icon = UiKit.Icon(face, "Icon", UiSprites.Circle()).Prefer(150, 150);
         var iconSwitch = icon.SceneObject.AddComponent<SwitchableUiImageElement>();
         iconSwitch._image = icon;
         iconSwitch._type = SwitchableUiImageElement.SwitchType.Sprite;
         element._exts.Add(new ImageSkinUiElementExt { _skinImage = icon, _skinImageActivitySwitcher = iconSwitch });
 
-        var badge = UiKit.Panel(frame, "New", Theme.Colors.Alert, Theme.Radii.Small).At(Anchor.Top, x: 66, y: -70, width: 96, height: 44);
+        var badge = UiKit.Panel(icon, "New", Theme.Colors.Alert, Theme.Radii.Small).At(Anchor.Top, x: 66, y: -8, width: 96, height: 44);
         badge.RaycastTarget = false;
         UiKit.Label(badge, "Label", "NEW", 28f, Theme.Colors.Text, bold: true).Localized();
         element._exts.Add(new NewSkinUiElementExt { _newSwitcher = GameObjectSwitch(badge.SceneObject) });
 
         // What the cell shows below the picture: how to earn it while locked, a "Wear" button once owned and a
         // check while worn.
-        var locked = UiKit.Group(frame, "Locked").At(Anchor.Bottom, y: 12, width: CellWidth - 20, height: 72);
-        var wear = UiKit.Panel(frame, "Wear", Green, Theme.Radii.Small).At(Anchor.Bottom, y: 12, width: CellWidth - 20, height: 72);
+        UiKit.Spacer(face);
+        var state = UiKit.Slot(face, "State", CellWidth - 20, 72);
+        var locked = UiKit.Group(state, "Locked").Stretch(Stretch.All);
+        var wear = UiKit.Panel(state, "Wear", Green, Theme.Radii.Small).Stretch();
         wear.RaycastTarget = false;
         UiKit.Label(wear, "Label", "Wear", 40f, Theme.Colors.Text, bold: true).Localized();
-        var worn = UiKit.Group(frame, "Worn").At(Anchor.Bottom, y: 12, width: CellWidth - 20, height: 72);
+        var worn = UiKit.Group(state, "Worn").Stretch(Stretch.All);
         UiKit.Icon(worn, "Check", UiSprites.Check(), Gold).At(Anchor.Left, x: 14, width: 56, height: 56);
         var wornLabel = UiKit.Label(worn, "Label", "Worn", 38f, Gold, bold: true);
         wornLabel.RectTransform.OffsetMin = new Vector2(66f, 0f);

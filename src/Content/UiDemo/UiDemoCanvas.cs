@@ -14,8 +14,9 @@ public static class UiDemoCanvas
 {
     public const string SceneName = "UiDemo";
 
-    /// <summary>The showcase's place in the build list, after the game's scenes and the other demos.</summary>
-    public const int BuildIndex = 6;
+    /// <summary>The scene\'s place in the build list (see <see cref="BuildList"/>).</summary>
+    /// <summary>The scene's place in the build list (see <see cref="BuildList"/>).</summary>
+    public const int BuildIndex = BuildList.UiDemo;
 
     public static void Register() => Scenes.Register(BuildIndex, SceneName, static _ =>
     {
@@ -49,28 +50,32 @@ public static class UiDemoCanvas
 
         UiKit.Fill(canvas, "Background", Theme.Colors.Paper).Stretch();
 
-        // Header: title, strikethrough subtitle, a radial and a bar fill.
-        var header = UiKit.Panel(canvas, "Header", Theme.Colors.Card, Theme.Radii.Medium).Place(60, 2036, 1005, 340);
-        UiKit.Label(header, "Title", "Engine UI", Theme.FontSizes.Title, ink, bold: true, align: TextAnchor.UpperLeft).Place(40, 230, 640, 90);
-        var sub = Child(header, "Subtitle").SceneObject.AddComponent<AdvancedText>().Place(40, 150, 640, 60);
+        // The panels, down from the top: the header, the list, the carousel and the tabs.
+        var panels = UiKit.Column(canvas, "Panels", spacing: 36f, padding: 60f, align: TextAnchor.UpperCenter, fillWidth: false).Stretch();
+
+        // Header: title, strikethrough subtitle and a bar fill on the left, a radial fill on the right.
+        var header = UiKit.Panel(panels, "Header", Theme.Colors.Card, Theme.Radii.Medium).Prefer(1005, 340);
+        var lines = UiKit.Column(header, "Lines", spacing: 30f).At(Anchor.TopLeft, x: 40, y: -20, width: 640, height: 260);
+        UiKit.Label(lines, "Title", "Engine UI", Theme.FontSizes.Title, ink, bold: true, align: TextAnchor.UpperLeft).Prefer(height: 90);
+        var sub = Child(lines, "Subtitle").SceneObject.AddComponent<AdvancedText>().Prefer(height: 60);
         sub.Text = "old layout";
         sub.FontSize = Theme.FontSizes.Label;
         sub.Color = Theme.Colors.InkMuted;
         sub.Alignment = TextAlignment.Left;
         sub.FontStyle = FontStyleFlags.Strikethrough;
-        UiKit.Fill(header, "RadialBack", Theme.Colors.Mist, circle).Place(765, 60, 220, 220);
-        var radial = UiKit.Fill(header, "Radial", Theme.Colors.Sky, circle).Place(765, 60, 220, 220);
+        UiKit.Fill(header, "RadialBack", Theme.Colors.Mist, circle).At(Anchor.Right, x: -20, width: 220, height: 220);
+        var radial = UiKit.Fill(header, "Radial", Theme.Colors.Sky, circle).At(Anchor.Right, x: -20, width: 220, height: 220);
         radial.Type = ImageType.Filled;
         radial.FillMethod = FillMethod.Radial360;
         radial.FillOrigin = 2;
         radial.FillAmount = 0.7f;
         UiKit.Label(radial, "Percent", "70%", Theme.FontSizes.Body, ink, bold: true);
-        var barBack = UiKit.Fill(header, "BarBack", Theme.Colors.Mist, rounded).Place(40, 60, 640, 50);
+        var barBack = UiKit.Fill(lines, "BarBack", Theme.Colors.Mist, rounded).Prefer(height: 50);
         // A sliced bar whose right edge sits at 45 % of the track (anchored, so it stays round at any width).
         UiKit.Fill(barBack, "Bar", Theme.Colors.Sky, rounded).Span(0f, 0f, 0.45f, 1f);
 
         // A clipped scrolling list of rows with a vertical scrollbar.
-        var listPanel = UiKit.Panel(canvas, "ListPanel", Theme.Colors.Card, Theme.Radii.Medium).Place(60, 1600, 1005, 400);
+        var listPanel = UiKit.Panel(panels, "ListPanel", Theme.Colors.Card, Theme.Radii.Medium).Prefer(1005, 400);
         var viewport = UiKit.Fill(listPanel, "Viewport", Theme.Colors.Clear);
         viewport.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(-88f, -48f));
         viewport.SceneObject.AddComponent<RectClip>();
@@ -102,27 +107,31 @@ public static class UiDemoCanvas
 
         // A carousel of swatches: the one nearest the centre is current, grows and wears a ring; a release
         // glides it into the centre.
-        var carousel = UiDemoPanels.BuildCarousel(canvas);
+        var carousel = UiDemoPanels.BuildCarousel(panels);
 
         // Controls: button with a click counter, toggle, slider, input field, dropdown.
-        var tabsPanel = UiKit.Panel(canvas, "TabsPanel", Theme.Colors.Card, Theme.Radii.Medium).Place(60, 120, 1005, 1000);
-        var tabs = UiDemoPanels.BuildTabs(tabsPanel, out var controls);
+        var tabsPanel = UiKit.Panel(panels, "TabsPanel", Theme.Colors.Card, Theme.Radii.Medium).Prefer(1005, 1000);
+        var tabs = UiDemoPanels.BuildTabs(tabsPanel, out var body);
 
-        var button = UiKit.Button(controls, "Button", "Tap me", Theme.Colors.Sky, Theme.FontSizes.Field, Theme.Radii.Medium, Color.White)
-            .Place(40, 700, 440, 120);
-        var clicks = UiKit.Label(controls, "Clicks", "Clicks: 0", Theme.FontSizes.Label, ink, align: TextAnchor.MiddleLeft).Place(520, 700, 440, 120);
+        // The controls section, down from its top: two rows of buttons, the slider, the field, the dropdown.
+        var controls = UiKit.Column(body, "Controls", spacing: 60f, padding: 60f, align: TextAnchor.UpperCenter, fillWidth: false).Stretch();
+        var buttons = UiKit.Row(controls, "ButtonRow", spacing: 40f).Prefer(920, 120);
+        var button = UiKit.Button(buttons, "Button", "Tap me", Theme.Colors.Sky, Theme.FontSizes.Field, Theme.Radii.Medium, Color.White)
+            .Prefer(width: 440);
+        var clicks = UiKit.Label(buttons, "Clicks", "Clicks: 0", Theme.FontSizes.Label, ink, align: TextAnchor.MiddleLeft).Prefer(width: 440);
         button.SceneObject.AddComponent<ClickCounter>().Label = clicks;
         UiDemoPanels.PressScale(button);
 
-        var toggleBox = UiKit.Fill(controls, "Toggle", Theme.Colors.Mist, rounded).Place(40, 560, 110, 110);
+        var toggles = UiKit.Row(controls, "ToggleRow", spacing: 20f).Prefer(935, 110);
+        var toggleBox = UiKit.Fill(toggles, "Toggle", Theme.Colors.Mist, rounded).Prefer(width: 110);
         var check = UiKit.Icon(toggleBox, "Checkmark", UiSprites.Check(), Theme.Colors.Sky).Stretch();
         var toggle = toggleBox.SceneObject.AddComponent<Toggle>();
         toggle.Graphic = check;
         toggle.IsOn = true;
-        UiKit.Label(controls, "ToggleLabel", "Sound on", Theme.FontSizes.Label, ink, align: TextAnchor.MiddleLeft).Place(180, 560, 340, 110);
-        UiDemoPanels.HoldCounter(controls, 520, 560);
+        UiKit.Label(toggles, "ToggleLabel", "Sound on", Theme.FontSizes.Label, ink, align: TextAnchor.MiddleLeft).Prefer(width: 340);
+        UiDemoPanels.HoldCounter(toggles);
 
-        var sliderTrack = UiKit.Fill(controls, "Slider", Theme.Colors.Mist, rounded).Place(60, 440, 880, 40);
+        var sliderTrack = UiKit.Fill(controls, "Slider", Theme.Colors.Mist, rounded).Prefer(880, 40);
         var fill = UiKit.Icon(sliderTrack, "Fill", rounded, Theme.Colors.Sky).Stretch();
         var knobArea = UiKit.Group(sliderTrack, "HandleArea").Stretch(Stretch.All);
         var knob = UiKit.Fill(knobArea, "Handle", Color.White, circle).Stretch(Stretch.Center, size: 80, inset: -20);
@@ -132,20 +141,20 @@ public static class UiDemoCanvas
         slider.TargetGraphic = knob;
         slider.Value = 0.6f;
 
-        var field = UiKit.Fill(controls, "InputField", Theme.Colors.Field, rounded).Place(40, 240, 925, 120);
+        var field = UiKit.Fill(controls, "InputField", Theme.Colors.Field, rounded).Prefer(925, 120);
         var typed = UiKit.Label(field, "Text", string.Empty, Theme.FontSizes.Field, ink, align: TextAnchor.MiddleLeft);
         typed.RectTransform.SizeDelta = new Vector2(-60f, 0f);
         typed.HorizontalOverflow = true;
-        var hint = UiKit.Label(field, "Placeholder", "Your name", Theme.FontSizes.Field, Theme.Colors.InkHint, align: TextAnchor.MiddleLeft).Place(30, 0, 865, 120);
+        var hint = UiKit.Label(field, "Placeholder", "Your name", Theme.FontSizes.Field, Theme.Colors.InkHint, align: TextAnchor.MiddleLeft).Stretch(Stretch.Left, size: 865, offset: 30);
         hint.FontStyle = FontStyleFlags.Italic;
         var input = field.SceneObject.AddComponent<InputField>();
         input.TextComponent = typed;
         input.Placeholder = hint;
         input.CharacterLimit = 16;
 
-        var dropBox = UiKit.Fill(controls, "Dropdown", Theme.Colors.Field, rounded).Place(40, 60, 925, 120);
-        var caption = UiKit.Label(dropBox, "Caption", string.Empty, Theme.FontSizes.Field, ink, align: TextAnchor.MiddleLeft).Place(30, 0, 760, 120);
-        UiKit.Icon(dropBox, "Arrow", UiSprites.ArrowDown(), ink).Place(820, 30, 60, 60);
+        var dropBox = UiKit.Fill(controls, "Dropdown", Theme.Colors.Field, rounded).Prefer(925, 120);
+        var caption = UiKit.Label(dropBox, "Caption", string.Empty, Theme.FontSizes.Field, ink, align: TextAnchor.MiddleLeft).Stretch(Stretch.Left, size: 760, offset: 30);
+        UiKit.Icon(dropBox, "Arrow", UiSprites.ArrowDown(), ink).At(Anchor.Right, x: -45, width: 60, height: 60);
         var dropdown = dropBox.SceneObject.AddComponent<Dropdown>();
         dropdown.CaptionText = caption;
         dropdown.ListSprite = rounded;
@@ -154,7 +163,8 @@ public static class UiDemoCanvas
         dropdown.AddOptions(new[] { "English", "Deutsch", "Français", "עברית" });
 
         // A badge on a nested canvas that sorts above the header it overlaps.
-        var badgeRt = UiKit.Group(canvas, "BadgeCanvas").Place(900, 2300, 150, 150);
+        // It pokes out a little over the header's top right corner.
+        var badgeRt = UiKit.Group(canvas, "BadgeCanvas").At(Anchor.TopRight, x: -75, y: 14, width: 150, height: 150);
         var badgeCanvas = badgeRt.SceneObject.AddComponent<Canvas>();
         badgeCanvas.OverrideSorting = true;
         badgeCanvas.SortingOrder = 5;

@@ -44,10 +44,10 @@ internal static class UiDemoPanels
     }
 
     /// <summary>A "+" button that counts up while held (first after half a second, then ten times a second) beside its count.</summary>
-    public static HoldButtonComponent HoldCounter(Component parent, float x, float y)
+    public static HoldButtonComponent HoldCounter(Component row)
     {
-        var plus = UiKit.Button(parent, "HoldPlus", "+", Theme.Colors.Sky, Theme.FontSizes.Title, Theme.Radii.Medium, Color.White).Place(x, y, 110, 110);
-        var count = UiKit.Label(parent, "HoldCount", "Hold + : 0", Theme.FontSizes.Label, Theme.Colors.Ink, align: TextAnchor.MiddleLeft).Place(x + 130, y, 315, 110);
+        var plus = UiKit.Button(row, "HoldPlus", "+", Theme.Colors.Sky, Theme.FontSizes.Title, Theme.Radii.Medium, Color.White).Prefer(width: 110);
+        var count = UiKit.Label(row, "HoldCount", "Hold + : 0", Theme.FontSizes.Label, Theme.Colors.Ink, align: TextAnchor.MiddleLeft).Prefer(width: 315);
         var listener = plus.SceneObject.AddComponent<ButtonListener>();
         var hold = plus.SceneObject.AddComponent<HoldButtonComponent>();
         hold._button = plus;
@@ -59,13 +59,16 @@ internal static class UiDemoPanels
     }
 
     /// <summary>A horizontal strip of swatch cards with a caption naming the current one.</summary>
-    public static ScrollContentController BuildCarousel(RectTransform canvas)
+    public static ScrollContentController BuildCarousel(Component column)
     {
         var rounded = UiSprites.Rounded(Theme.Radii.Medium);
         var ink = Theme.Colors.Ink;
-        var panel = UiKit.Panel(canvas, "CarouselPanel", Theme.Colors.Card, Theme.Radii.Medium).Place(60, 1150, 1005, 410);
-        UiKit.Label(panel, "CarouselTitle", "Swatches", Theme.FontSizes.Label, ink, bold: true, align: TextAnchor.MiddleLeft).Place(40, 340, 400, 60);
-        var caption = UiKit.Label(panel, "CurrentSwatch", string.Empty, Theme.FontSizes.Label, Theme.Colors.InkMuted, align: TextAnchor.MiddleRight).Place(480, 340, 485, 60);
+        var panel = UiKit.Panel(column, "CarouselPanel", Theme.Colors.Card, Theme.Radii.Medium).Prefer(1005, 410);
+        // The title on the left and the current swatch's name on the right of one line along the top.
+        var heading = UiKit.Row(panel, "CarouselHeading", spacing: 40f).Stretch(Stretch.Top, size: 60, offset: 10, inset: 40);
+        UiKit.Label(heading, "CarouselTitle", "Swatches", Theme.FontSizes.Label, ink, bold: true, align: TextAnchor.MiddleLeft).Prefer(width: 400);
+        var caption = UiKit.Label(heading, "CurrentSwatch", string.Empty, Theme.FontSizes.Label, Theme.Colors.InkMuted, align: TextAnchor.MiddleRight)
+            .Prefer(width: 0, flexibleWidth: 1);
 
         var viewport = UiKit.Fill(panel, "CarouselViewport", Theme.Colors.Clear);
         // Pivot in the middle: cards scale by their distance from the view's position.
@@ -85,7 +88,7 @@ internal static class UiDemoPanels
             ring.RaycastTarget = false;
             var card = UiKit.Panel(slot, "Card", color, Theme.Radii.Medium).Stretch();
             card.RaycastTarget = false;
-            UiKit.Fill(card, "Shine", new Color(1f, 1f, 1f, 0.28f), rounded).Place(24, 150, 192, 110);
+            UiKit.Fill(card, "Shine", new Color(1f, 1f, 1f, 0.28f), rounded).Stretch(Stretch.Top, size: 110, offset: 20, inset: 24);
             UiKit.Label(card, "Name", name, Theme.FontSizes.Label, Color.White, bold: true).Stretch(Stretch.Bottom, size: 80, offset: 20);
             var child = slot.SceneObject.AddComponent<DefaultScrollChild>();
             child._switchFocusType = SwitchFocusType.GoSwitcher;
@@ -115,20 +118,23 @@ internal static class UiDemoPanels
         var tabsRoot = panel.SceneObject;
         var sections = tabsRoot.AddComponent<SectionsComponent>();
 
-        var prev = UiKit.IconButton(panel, "PrevTab", UiSprites.ArrowDown(), Theme.Colors.Mist, ink).Place(24, 892, 96, 96);
+        // Along the top: the previous arrow, a tab per section and the next arrow; the sections slide below.
+        var strip = UiKit.Row(panel, "TabStrip", spacing: 18f).Stretch(Stretch.Top, size: 96, offset: 12, inset: 24);
+        var prev = UiKit.IconButton(strip, "PrevTab", UiSprites.ArrowDown(), Theme.Colors.Mist, ink).Prefer(width: 96);
         prev.Transform.GetChild(0).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
-        var next = UiKit.IconButton(panel, "NextTab", UiSprites.ArrowDown(), Theme.Colors.Mist, ink).Place(885, 892, 96, 96);
+        var next = UiKit.IconButton(strip, "NextTab", UiSprites.ArrowDown(), Theme.Colors.Mist, ink).Prefer(width: 96);
         next.Transform.GetChild(0).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         sections._switchSectionLeft = prev;
         sections._switchSectionRight = next;
 
-        var frame = UiKit.Group(panel, "SectionFrame").Place(0, 0, 1005, 880);
+        // A fixed size: the sliding change measures the frame once, as it starts, before any layout has run.
+        var frame = UiKit.Group(panel, "SectionFrame").At(Anchor.Bottom, width: 1005, height: 880);
         frame.SceneObject.AddComponent<RectClip>();
-        var strip = UiKit.Group(frame, "SectionStrip");
+        var sectionStrip = UiKit.Group(frame, "SectionStrip");
         var change = new ScrollShopSectionChangeImpl
         {
             _rootRect = frame,
-            _scrollRoot = strip,
+            _scrollRoot = sectionStrip,
             _focusInfo = new TweenInfo { Duration = 0.35f, Curve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f) },
         };
         sections._sectionChangeImpl = change;
@@ -138,8 +144,8 @@ internal static class UiDemoPanels
         var bodies = new RectTransform[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
-            var tab = UiKit.Button(panel, names[i] + "Tab", names[i], Theme.Colors.Mist, Theme.FontSizes.Label, Theme.Radii.Medium, ink)
-                .Place(136 + i * 251, 892, 231, 96);
+            var tab = UiKit.Button(strip, names[i] + "Tab", names[i], Theme.Colors.Mist, Theme.FontSizes.Label, Theme.Radii.Medium, ink)
+                .Prefer(width: 231);
             var look = tab.SceneObject.AddComponent<TabLook>();
             look.Background = tab.GetComponent<Image>();
             look.Caption = tab.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Text>();
@@ -148,7 +154,7 @@ internal static class UiDemoPanels
             selection._switchable = look;
             selection._shouldChangeSibling = false;
 
-            var rect = UiKit.Group(strip, names[i] + "Section");
+            var rect = UiKit.Group(sectionStrip, names[i] + "Section");
             var section = rect.SceneObject.AddComponent<SectionBase>();
             section._sectionKey = keys[i];
             section._rootSectionRect = rect;
@@ -161,6 +167,7 @@ internal static class UiDemoPanels
             sections._sections.Add(section);
             bodies[i] = body;
         }
+        next.Transform.SetAsLastSibling();
         controls = bodies[0];
         BuildStats(bodies[1]);
         BuildAbout(bodies[2]);
@@ -170,16 +177,18 @@ internal static class UiDemoPanels
     private static void BuildStats(RectTransform body)
     {
         var ink = Theme.Colors.Ink;
-        UiKit.Label(body, "StatsTitle", "Season record", Theme.FontSizes.Body, ink, bold: true, align: TextAnchor.MiddleLeft).Place(40, 740, 900, 90);
+        // Down from the top: the title, a row per record (name, bar, percent) and the timing row.
+        var column = UiKit.Column(body, "Stats", spacing: 55f, fillWidth: false).At(Anchor.TopLeft, x: 40, y: -50, width: 925, height: 790);
+        UiKit.Label(column, "StatsTitle", "Season record", Theme.FontSizes.Body, ink, bold: true, align: TextAnchor.MiddleLeft).Prefer(900, 90);
         for (int i = 0; i < Stats.Length; i++)
         {
             var (name, value) = Stats[i];
-            float y = 600 - i * 130;
-            UiKit.Label(body, name + "Label", name, Theme.FontSizes.Label, ink, align: TextAnchor.MiddleLeft).Place(40, y, 300, 80);
-            var bar = UiKit.Bar(body, name + "Bar", Theme.Colors.Sky, Theme.Colors.Mist, out var fill).Place(340, y + 16, 460, 48);
+            var row = UiKit.Row(column, name + "Row", spacing: 10f, align: TextAnchor.MiddleLeft, fillHeight: false).Prefer(925, 80);
+            UiKit.Label(row, name + "Label", name, Theme.FontSizes.Label, ink, align: TextAnchor.MiddleLeft).Prefer(300, 80);
+            var bar = UiKit.Bar(row, name + "Bar", Theme.Colors.Sky, Theme.Colors.Mist, out var fill).Prefer(460, 48);
             fill.Type = ImageType.Filled;
             fill.FillMethod = FillMethod.Horizontal;
-            var percent = UiKit.Label(body, name + "Percent", string.Empty, Theme.FontSizes.Label, ink, bold: true, align: TextAnchor.MiddleRight).Place(820, y, 145, 80);
+            var percent = UiKit.Label(row, name + "Percent", string.Empty, Theme.FontSizes.Label, ink, bold: true, align: TextAnchor.MiddleRight).Prefer(145, 80);
             var group = bar.SceneObject.AddComponent<GroupProgressUiElement>();
             var fillProgress = fill.SceneObject.AddComponent<ImageProgressUiElement>();
             fillProgress._progressImage = fill;
@@ -189,8 +198,9 @@ internal static class UiDemoPanels
             group._progress.Add(textProgress);
             group.ApplyProgress(value);
         }
-        UiKit.Label(body, "TimingLabel", "Timing", Theme.FontSizes.Label, ink, align: TextAnchor.MiddleLeft).Place(40, 60, 300, 80);
-        var track = UiKit.Fill(body, "TimingTrack", Theme.Colors.Mist, UiSprites.Rounded(Theme.Radii.Small)).Place(340, 76, 625, 48);
+        var timing = UiKit.Row(column, "TimingRow", spacing: 0f, align: TextAnchor.MiddleLeft, fillHeight: false).Prefer(925, 80);
+        UiKit.Label(timing, "TimingLabel", "Timing", Theme.FontSizes.Label, ink, align: TextAnchor.MiddleLeft).Prefer(300, 80);
+        var track = UiKit.Fill(timing, "TimingTrack", Theme.Colors.Mist, UiSprites.Rounded(Theme.Radii.Small)).Prefer(625, 48);
         var zone = UiKit.Fill(track, "SweetSpot", new Color(0.55f, 0.82f, 0.3f), UiSprites.Rounded(Theme.Radii.Small));
         zone.RectTransform.Set(new Vector2(0.42f, 0f), new Vector2(0.58f, 1f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         var needle = UiKit.Fill(track, "Needle", Theme.Colors.Ink, UiSprites.Rounded(Theme.Radii.Small));
@@ -219,11 +229,12 @@ internal static class UiDemoPanels
     private static void BuildAbout(RectTransform body)
     {
         var ink = Theme.Colors.Ink;
-        UiKit.Label(body, "AboutTitle", "Ragdoll Duel", Theme.FontSizes.Title, ink, bold: true).Place(40, 600, 925, 120);
-        UiKit.Label(body, "AboutLine1", "Drag the swatches or roll the wheel:", Theme.FontSizes.Label, ink).Place(40, 470, 925, 70);
-        UiKit.Label(body, "AboutLine2", "the nearest one snaps to the centre.", Theme.FontSizes.Label, ink).Place(40, 400, 925, 70);
-        UiKit.Label(body, "AboutLine3", "Tabs slide; the arrows wrap around.", Theme.FontSizes.Label, ink).Place(40, 300, 925, 70);
-        var version = UiKit.Label(body, "Version", string.Empty, Theme.FontSizes.Small, Theme.Colors.InkMuted).Place(40, 80, 925, 60);
+        var lines = UiKit.Stack(body, "AboutLines", spacing: 20f).At(Anchor.Center, y: 70, width: 925);
+        UiKit.Label(lines, "AboutTitle", "Ragdoll Duel", Theme.FontSizes.Title, ink, bold: true).Prefer(925, 120);
+        UiKit.Label(lines, "AboutLine1", "Drag the swatches or roll the wheel:", Theme.FontSizes.Label, ink).Prefer(925, 70);
+        UiKit.Label(lines, "AboutLine2", "the nearest one snaps to the centre.", Theme.FontSizes.Label, ink).Prefer(925, 70);
+        UiKit.Label(lines, "AboutLine3", "Tabs slide; the arrows wrap around.", Theme.FontSizes.Label, ink).Prefer(925, 70);
+        var version = UiKit.Label(body, "Version", string.Empty, Theme.FontSizes.Small, Theme.Colors.InkMuted).At(Anchor.Bottom, y: 80, width: 925, height: 60);
         var label = version.SceneObject.AddComponent<AppVersionUiComponent>();
         label._text = Wrap(version);
         label._textFormat = "Version {0}";

@@ -16,40 +16,39 @@ internal static class WorldShowcaseScene
 {
     public const string SceneName = "WorldShowcase";
 
-    /// <summary>After the other showcases.</summary>
-    public const int BuildIndex = 41;
+    /// <summary>The scene\'s place in the build list (see <see cref="BuildList"/>).</summary>
+    /// <summary>The scene's place in the build list (see <see cref="BuildList"/>).</summary>
+    public const int BuildIndex = BuildList.WorldShowcase;
 
     /// <summary>The pillars show up to the second band: within 20 m of the camera.</summary>
     public static readonly float[] PillarBands = { 10f, 20f };
 
     public const int PillarCount = 38;
 
+    // The sky, the light and the fog (distances in metres, sun pitch and yaw in degrees).
+    private static readonly Levels.SceneEnvironment Stage = new()
+    {
+        SkyTop = new Color(0.22f, 0.36f, 0.7f),
+        SkyHorizon = new Color(0.86f, 0.8f, 0.74f),
+        SkyBottom = new Color(0.4f, 0.36f, 0.32f),
+        AmbientSky = new Color(0.5f, 0.55f, 0.66f),
+        AmbientEquator = new Color(0.4f, 0.4f, 0.42f),
+        AmbientGround = new Color(0.24f, 0.22f, 0.2f),
+        FogStart = 14f,
+        FogEnd = 60f,
+        SunIntensity = 1.05f,
+        SunAngles = new Vector2(48f, 35f),
+    };
+
     public static void Register() => Scenes.Register(BuildIndex, SceneName, Build);
 
     public static void Build(Scene scene)
     {
         _ = scene;
-        RenderSettings.AmbientMode = AmbientMode.Trilight;
-        RenderSettings.AmbientSkyColor = new Color(0.5f, 0.55f, 0.66f);
-        RenderSettings.AmbientEquatorColor = new Color(0.4f, 0.4f, 0.42f);
-        RenderSettings.AmbientGroundColor = new Color(0.24f, 0.22f, 0.2f);
-        RenderSettings.SkyTopColor = new Color(0.22f, 0.36f, 0.7f);
-        RenderSettings.SkyHorizonColor = new Color(0.86f, 0.8f, 0.74f);
-        RenderSettings.SkyBottomColor = new Color(0.4f, 0.36f, 0.32f);
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogColor = RenderSettings.SkyHorizonColor;
-        RenderSettings.FogStartDistance = 14f;
-        RenderSettings.FogEndDistance = 60f;
-
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 58f;
+        Stage.Apply();
+        // The director moves the camera along the path.
+        var camera = Levels.SceneEnvironment.MainCamera(58f);
         camera.FarClipPlane = 200f;
-
-        var sun = new SceneObject("Sun");
-        sun.AddComponent<Light>().Intensity = 1.05f;
-        sun.Transform.EulerAngles = new Vector3(48f, 35f, 0f);
 
         var ground = Primitive("Ground", PrimitiveType.Plane, new Color(0.5f, 0.56f, 0.44f), null);
         ground.Transform.LocalScale = new Vector3(3f, 1f, 12f);

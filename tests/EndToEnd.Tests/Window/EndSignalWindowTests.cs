@@ -30,6 +30,20 @@ public sealed partial class EndSignalWindowTests : IDisposable
     [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static partial int Kill(int pid, int signal);
 
+    /// <summary>Whether this process ignores <paramref name="signal"/> (its children start ignoring it too).</summary>
+    private static bool IgnoredHere(int signal)
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+            {
+                ulong mask = ulong.Parse(line.AsSpan(7).Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+                return (mask & (1UL << (signal - 1))) != 0;
+            }
+        }
+        return false;
+    }
+
     private string Data => Path.Combine(_folder, "data", "RagdollDuel");
 
     private string Record(string name) => Path.Combine(Data, name + ".ovransave");
@@ -85,6 +99,13 @@ public sealed partial class EndSignalWindowTests : IDisposable
             var beforeEnd = File.GetLastWriteTimeUtc(Record("Ostrivan.Save.OwnOstrivanSaveData"));
             Thread.Sleep(50);
             Assert.Equal(0, Kill(process.Id, signal));
+            if (signal == SigInt && IgnoredHere(SigInt))
+            {
+                // Run from a shell's background job, this process (and so the game) inherited an ignored
+                // interrupt, which the game keeps ignoring as a background job should: a SIGTERM ends it instead.
+                Assert.False(process.WaitForExit(2_000), "The game ended on an interrupt it was started to ignore.");
+                Assert.Equal(0, Kill(process.Id, SigTerm));
+            }
             Assert.True(process.WaitForExit(60_000), "The game did not end. Output:\n" + output);
             process.WaitForExit();
             if (signal == 9)

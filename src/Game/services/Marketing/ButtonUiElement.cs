@@ -3,7 +3,7 @@ namespace Ostrivan.Services;
 /// <summary>A button row; its value is a plain stored text.</summary>
 public sealed class ButtonUiElement : UiElementWithButton
 {
-    public string _value = string.Empty;
+    internal string _value = string.Empty;
 
     public override string Value
     {

@@ -13,16 +13,16 @@ namespace Ostrivan.Services;
 /// </summary>
 public sealed class CurrencyUiElement : UiElementBase
 {
-    public Image? _currencyIcon;
-    public List<AddCustomInfo> _customValueInfos = new();
-    public RectTransform? _customValueRoot;
-    public CurrencyValueButton? _customValuePrefab;
-    public Button? _addMaxValueButton;
-    public Button? _clearValueButton;
-    public Button? _addValueButton;
-    public Button? _setValueButton;
-    public InputFieldUniversal? _addValueInputField;
-    public InputFieldUniversal? _setValueInputField;
+    internal Image? _currencyIcon;
+    internal List<AddCustomInfo> _customValueInfos = new();
+    internal RectTransform? _customValueRoot;
+    internal CurrencyValueButton? _customValuePrefab;
+    internal Button? _addMaxValueButton;
+    internal Button? _clearValueButton;
+    internal Button? _addValueButton;
+    internal Button? _setValueButton;
+    internal InputFieldUniversal? _addValueInputField;
+    internal InputFieldUniversal? _setValueInputField;
 
     [NonCopied] private ICurrencyHandler? _handler;
     [NonCopied] private readonly List<CurrencyValueButton> _steps = new();

@@ -9,8 +9,8 @@ namespace Ostrivan.Services;
 /// <summary>A currency step: "+1K" adds 1000, "-1K" takes 1000 away (never below nothing).</summary>
 public sealed class CurrencyValueButton : Component
 {
-    public Button? _button;
-    public TextUniversal? _text;
+    internal Button? _button;
+    internal TextUniversal? _text;
 
     [NonCopied] private double _value;
     [NonCopied] private ICurrencyHandler? _handler;

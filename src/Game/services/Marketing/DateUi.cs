@@ -15,13 +15,13 @@ namespace Ostrivan.Services;
 /// </summary>
 public sealed class DateUi : UiElementBase
 {
-    public DateUiEntity? _seconds;
-    public DateUiEntity? _minutes;
-    public DateUiEntity? _hours;
-    public DateUiEntity? _days;
-    public DateUiEntity? _month;
-    public DateUiEntity? _year;
-    public Button? _clearButton;
+    internal DateUiEntity? _seconds;
+    internal DateUiEntity? _minutes;
+    internal DateUiEntity? _hours;
+    internal DateUiEntity? _days;
+    internal DateUiEntity? _month;
+    internal DateUiEntity? _year;
+    internal Button? _clearButton;
 
     [NonCopied] private CommonDateManager? _dateManager;
     [NonCopied] private MainGameMonoBehavour? _ticker;

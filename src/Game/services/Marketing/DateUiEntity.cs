@@ -8,10 +8,10 @@ namespace Ostrivan.Services;
 /// clock forward or back by its step.</summary>
 public sealed class DateUiEntity : Component
 {
-    public Button? _add;
-    public Button? _remove;
-    public TextUniversal? _text;
-    public DateUi? _controller;
+    internal Button? _add;
+    internal Button? _remove;
+    internal TextUniversal? _text;
+    internal DateUi? _controller;
 
     [NonCopied] private TimeSpan _delta;
     [NonCopied] private bool _isWired;

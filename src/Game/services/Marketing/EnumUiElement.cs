@@ -7,7 +7,7 @@ namespace Ostrivan.Services;
 /// option applies it.</summary>
 public class EnumUiElement : UiElementWithButton
 {
-    public DropdownUniversal? _dropdown;
+    internal DropdownUniversal? _dropdown;
 
     [NonCopied] private Action<int>? _picked;
 

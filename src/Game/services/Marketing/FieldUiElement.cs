@@ -5,7 +5,7 @@ namespace Ostrivan.Services;
 /// <summary>A typed field with an apply button; the value is the field's text.</summary>
 public sealed class FieldUiElement : UiElementWithButton
 {
-    public InputFieldUniversal? _text;
+    internal InputFieldUniversal? _text;
 
     public override string Value
     {

@@ -11,7 +11,7 @@ namespace Ostrivan.Services;
 /// </summary>
 public sealed class LocationUi : EnumUiElement
 {
-    public string _levelFormat = "Level {0}";
+    internal string _levelFormat = "Level {0}";
 
     private readonly List<string> _levelNames = new();
     private CommonLocationsSettings? _config;

@@ -19,11 +19,11 @@ public sealed class MarketingManager : SingletonMonoBehaviour<MarketingManager>
     /// <summary>The change information of every balance the menu changes.</summary>
     public static readonly ResourceChangeInfo ChangeInfo = new("marketing", string.Empty);
 
-    public MarketingSettingsElement? _marketingSettingsElement;
-    public RectTransform? _elementsRoot;
-    public UiElementsContainer? _uiElementsContainer;
-    public MarketingMenuElement? _marketingMenuElement;
-    public MarketingBuilder? _builder;
+    internal MarketingSettingsElement? _marketingSettingsElement;
+    internal RectTransform? _elementsRoot;
+    internal UiElementsContainer? _uiElementsContainer;
+    internal MarketingMenuElement? _marketingMenuElement;
+    internal MarketingBuilder? _builder;
 
     [NonCopied] private readonly List<ElementBase> _elements = new();
 

@@ -10,11 +10,11 @@ namespace Ostrivan.Services;
 /// </summary>
 public sealed class MarketingMenuElement : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    public Canvas? _canvas;
-    public Camera? _guiCamera;
-    public CanvasGroup? _canvasGroup;
-    public RectTransform? _rectTransform;
-    public Button? _button;
+    internal Canvas? _canvas;
+    internal Camera? _guiCamera;
+    internal CanvasGroup? _canvasGroup;
+    internal RectTransform? _rectTransform;
+    internal Button? _button;
 
     [NonCopied] private Action? _clicked;
 

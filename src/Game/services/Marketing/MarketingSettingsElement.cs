@@ -6,8 +6,8 @@ namespace Ostrivan.Services;
 /// <summary>The debug menu's panel of rows; its close button raises <see cref="OnClose"/>.</summary>
 public sealed class MarketingSettingsElement : Component
 {
-    public Canvas? _canvas;
-    public Button? _closeButton;
+    internal Canvas? _canvas;
+    internal Button? _closeButton;
 
     [NonCopied] private Action? _close;
 

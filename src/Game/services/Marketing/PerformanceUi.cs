@@ -11,11 +11,11 @@ namespace Ostrivan.Services;
 /// </summary>
 public sealed class PerformanceUi : UiElementBase
 {
-    public FpsCounterScreen? _fpsPrefab;
-    public ToggleUiElement? _toggle;
-    public FieldUiElement? _fpsField;
-    public Button? _cleanAlloc;
-    public Button? _cleanMono;
+    internal FpsCounterScreen? _fpsPrefab;
+    internal ToggleUiElement? _toggle;
+    internal FieldUiElement? _fpsField;
+    internal Button? _cleanAlloc;
+    internal Button? _cleanMono;
 
     [NonCopied] private FpsCounterScreen? _fpsCounterScreen;
     [NonCopied] private bool _isCounterShown;

@@ -10,12 +10,12 @@ namespace Ostrivan.Services;
 /// to its defaults, or collect the one chosen in the drop-down (listed by name, with its picture).</summary>
 public sealed class SkinUiElement : UiElementBase
 {
-    public Button? _addAllButton;
-    public Button? _unlockAllButton;
-    public Button? _clearAllButton;
-    public DropdownUniversal? _skinSelect;
-    public Button? _addSelectedSkinButton;
-    public Image? _skinImage;
+    internal Button? _addAllButton;
+    internal Button? _unlockAllButton;
+    internal Button? _clearAllButton;
+    internal DropdownUniversal? _skinSelect;
+    internal Button? _addSelectedSkinButton;
+    internal Image? _skinImage;
 
     [NonCopied] private ISkinHandler? _handler;
     [NonCopied] private readonly List<ISkinReward> _listed = new();

@@ -7,7 +7,7 @@ namespace Ostrivan.Services;
 /// <see cref="Value"/> as "True"/"False") sets it and applies once more.</summary>
 public sealed class ToggleUiElement : UiElementWithButton
 {
-    public Toggle? _toggle;
+    internal Toggle? _toggle;
 
     [NonCopied] private Action<bool>? _changed;
 

@@ -10,7 +10,7 @@ namespace Ostrivan.Services;
 /// </summary>
 public abstract class UiElementBase : Component
 {
-    public TextUniversal? _label;
+    internal TextUniversal? _label;
 
     [NonCopied] private bool _isAwake;
 

@@ -6,7 +6,7 @@ namespace Ostrivan.Services;
 /// <summary>A row UI that applies its value, from its apply button when it has one.</summary>
 public abstract class UiElementWithButton : UiElementBase
 {
-    public Button? _applyButton;
+    internal Button? _applyButton;
 
     [NonCopied] private Action? _apply;
 

@@ -188,7 +188,7 @@ public sealed class ScreenKitTests
         var popup = Assets.Load<SceneObject>(global::Content.Ui.UiContent.SettingsPopupPath)!;
 
         var fightButton = menu.Transform.FindDeep("FightButton")!.SceneObject.GetComponent<Image>()!;
-        var closeButton = popup.Transform.Find("Panel/CloseButton")!.SceneObject.GetComponent<Image>()!;
+        var closeButton = popup.Transform.FindDeep("CloseButton")!.SceneObject.GetComponent<Image>()!;
 
         Assert.Same(fightButton.Sprite, closeButton.Sprite);
         Assert.Same(UiSprites.Rounded(Theme.Radii.Large), closeButton.Sprite);
