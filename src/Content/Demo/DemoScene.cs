@@ -11,7 +11,6 @@ internal static class DemoScene
 {
     public const string SceneName = "Demo";
 
-    /// <summary>The scene\'s place in the build list (see <see cref="BuildList"/>).</summary>
     /// <summary>The scene's place in the build list (see <see cref="BuildList"/>).</summary>
     public const int BuildIndex = BuildList.Demo;
 

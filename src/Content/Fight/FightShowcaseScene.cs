@@ -16,7 +16,6 @@ internal static class FightShowcaseScene
 {
     public const string SceneName = "FightShowcase";
 
-    /// <summary>The scene\'s place in the build list (see <see cref="BuildList"/>).</summary>
     /// <summary>The scene's place in the build list (see <see cref="BuildList"/>).</summary>
     public const int BuildIndex = BuildList.FightShowcase;
 

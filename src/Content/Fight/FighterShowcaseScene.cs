@@ -12,7 +12,6 @@ internal static class FighterShowcaseScene
 {
     public const string SceneName = "FighterShowcase";
 
-    /// <summary>The scene\'s place in the build list (see <see cref="BuildList"/>).</summary>
     /// <summary>The scene's place in the build list (see <see cref="BuildList"/>).</summary>
     public const int BuildIndex = BuildList.FighterShowcase;
 

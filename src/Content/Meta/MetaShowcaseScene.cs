@@ -22,7 +22,6 @@ internal static class MetaShowcaseScene
 {
     public const string SceneName = "MetaShowcase";
 
-    /// <summary>The scene\'s place in the build list (see <see cref="BuildList"/>).</summary>
     /// <summary>The scene's place in the build list (see <see cref="BuildList"/>).</summary>
     public const int BuildIndex = BuildList.MetaShowcase;
 

@@ -15,7 +15,6 @@ internal static class SkinShowcaseScene
 {
     public const string SceneName = "SkinShowcase";
 
-    /// <summary>The scene\'s place in the build list (see <see cref="BuildList"/>).</summary>
     /// <summary>The scene's place in the build list (see <see cref="BuildList"/>).</summary>
     public const int BuildIndex = BuildList.SkinShowcase;
 

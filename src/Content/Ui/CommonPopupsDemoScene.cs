@@ -14,7 +14,6 @@ internal static class CommonPopupsDemoScene
 {
     public const string SceneName = "CommonPopupsDemo";
 
-    /// <summary>The scene\'s place in the build list (see <see cref="BuildList"/>).</summary>
     /// <summary>The scene's place in the build list (see <see cref="BuildList"/>).</summary>
     public const int BuildIndex = BuildList.CommonPopupsDemo;
 

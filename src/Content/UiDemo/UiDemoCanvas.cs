@@ -14,7 +14,6 @@ public static class UiDemoCanvas
 {
     public const string SceneName = "UiDemo";
 
-    /// <summary>The scene\'s place in the build list (see <see cref="BuildList"/>).</summary>
     /// <summary>The scene's place in the build list (see <see cref="BuildList"/>).</summary>
     public const int BuildIndex = BuildList.UiDemo;
 

@@ -16,7 +16,6 @@ internal static class WorldShowcaseScene
 {
     public const string SceneName = "WorldShowcase";
 
-    /// <summary>The scene\'s place in the build list (see <see cref="BuildList"/>).</summary>
     /// <summary>The scene's place in the build list (see <see cref="BuildList"/>).</summary>
     public const int BuildIndex = BuildList.WorldShowcase;
 

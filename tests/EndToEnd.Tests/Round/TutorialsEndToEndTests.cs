@@ -1,8 +1,6 @@
-using System.Numerics;
 using CommonTutorial;
 using Content.Tutorial;
 using Ostrivan.Core;
-using Ostrivan.Economy;
 using Ostrivan.Game;
 using Ostrivan.UI;
 
