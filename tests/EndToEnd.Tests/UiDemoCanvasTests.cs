@@ -29,7 +29,7 @@ public sealed class UiDemoCanvasTests
         host.Type("Ada");
         host.RunFrames(2);
         Assert.Equal("Ada", SceneObject.Find("InputField")!.GetComponent<InputField>()!.Text);
-        Assert.False(SceneObject.Find("Placeholder")!.GetComponent<Text>()!.Enabled);
+        Assert.False(SceneObject.Find("Hint")!.GetComponent<Text>()!.Enabled);
     }
 
     [Fact]

@@ -183,11 +183,11 @@ internal static class DebugMenuContent
         typed.RectTransform.SizeDelta = new Vector2(-40f, 0f);
         typed.HorizontalOverflow = true;
         typed.ShrinkToFit = false;
-        var placeholder = UiKit.Label(box, "Placeholder", hint, Theme.FontSizes.Small, Theme.Colors.InkMuted, align: TextAnchor.MiddleLeft).Localized();
-        placeholder.RectTransform.SizeDelta = new Vector2(-40f, 0f);
+        var hintLabel = UiKit.Label(box, "Hint", hint, Theme.FontSizes.Small, Theme.Colors.InkMuted, align: TextAnchor.MiddleLeft).Localized();
+        hintLabel.RectTransform.SizeDelta = new Vector2(-40f, 0f);
         var input = box.SceneObject.AddComponent<InputField>();
         input.TextComponent = typed;
-        input.Placeholder = placeholder;
+        input.Placeholder = hintLabel;
         input.CharacterLimit = 24;
         var universal = box.SceneObject.AddComponent<InputFieldUniversal>();
         universal._inputField = input;

@@ -6,7 +6,8 @@ namespace Content.Plugins;
 
 /// <summary>
 /// The outside services the game starts, in order: app metrics, mobile analytics, attribution and the
-/// social log-in. Keys and ids are placeholders: the repository holds none of a real service.
+/// social log-in. They run as local stand-ins, which take any key: the keys and ids here name this game to the
+/// stand-ins, and the repository holds no key or id of a real service.
 /// </summary>
 internal static class PluginsContent
 {
@@ -16,17 +17,17 @@ internal static class PluginsContent
     public const string AppMetricsSdkTemplatePath = "Prefabs/Plugins/AppMetricsSdk";
     public const string AppsFlyerTemplatePath = "Prefabs/Plugins/AppsFlyerAnalytics";
 
-    /// <summary>What stands in the key and id fields of the repository's assets.</summary>
-    public const string Placeholder = "PLACEHOLDER";
+    /// <summary>The key and id the local stand-ins are started with.</summary>
+    public const string StandInKey = "ragdoll-duel-local";
 
     public static void Register()
     {
-        Assets.Register(AppmetricaConfigPath, static () => new AppmetricaAnalyticsConfig { Name = "AppmetricaAnalyticsConfig", _apiKey = Placeholder });
+        Assets.Register(AppmetricaConfigPath, static () => new AppmetricaAnalyticsConfig { Name = "AppmetricaAnalyticsConfig", _apiKey = StandInKey });
         Assets.Register(AppsFlyerConfigPath, static () => new AppsFlyerAnalyticsConfig
         {
             Name = "AppsFlyerAnalyticsConfig",
-            appsFlyerDevKey = Placeholder,
-            appleAppID = Placeholder,
+            appsFlyerDevKey = StandInKey,
+            appleAppID = StandInKey,
             IsDebug = false,
         });
         Assets.RegisterTemplate(AppMetricsSdkTemplatePath, static () =>

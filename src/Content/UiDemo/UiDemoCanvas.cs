@@ -144,7 +144,7 @@ public static class UiDemoCanvas
         var typed = UiKit.Label(field, "Text", string.Empty, Theme.FontSizes.Field, ink, align: TextAnchor.MiddleLeft);
         typed.RectTransform.SizeDelta = new Vector2(-60f, 0f);
         typed.HorizontalOverflow = true;
-        var hint = UiKit.Label(field, "Placeholder", "Your name", Theme.FontSizes.Field, Theme.Colors.InkHint, align: TextAnchor.MiddleLeft).Stretch(Stretch.Left, size: 865, offset: 30);
+        var hint = UiKit.Label(field, "Hint", "Your name", Theme.FontSizes.Field, Theme.Colors.InkHint, align: TextAnchor.MiddleLeft).Stretch(Stretch.Left, size: 865, offset: 30);
         hint.FontStyle = FontStyleFlags.Italic;
         var input = field.SceneObject.AddComponent<InputField>();
         input.TextComponent = typed;
