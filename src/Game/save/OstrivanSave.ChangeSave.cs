@@ -94,8 +94,13 @@ public sealed partial class OstrivanSave
             }
         }
         ChangeSaves++;
-        _changeWrite = s_lastChangeWrite = Task.Run(() => WriteFiles(files, batch));
+        _changeWrite = s_lastChangeWrite = StartWrite(files, batch);
     }
+
+    // Its own method, so that the closure the worker needs is made only when a save starts: captured by a
+    // lambda in the check itself, it would be made on every call, that is every frame.
+    private Task StartWrite(BinaryFileSaveProxy files, (OstrivanSaveInfo Info, string Text)[] batch) =>
+        Task.Run(() => WriteFiles(files, batch));
 
     // Runs on a worker for a change save; on the main thread otherwise (after any change save has finished).
     private void WriteFiles(BinaryFileSaveProxy files, IReadOnlyList<(OstrivanSaveInfo Info, string Text)> records)

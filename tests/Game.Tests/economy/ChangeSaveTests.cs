@@ -80,4 +80,22 @@ public sealed class ChangeSaveTests : IDisposable
         // Records the change did not touch are not written again.
         Assert.Equal(untouched, File.GetLastWriteTimeUtc(skins));
     }
+
+    [Fact]
+    public void FramesWithNoChangeDue_AllocateNothing()
+    {
+        using var game = new EconomyFixture(_folder);
+        // One change saved, so the check has been through its whole path once.
+        CoinsCurrencyHandler.Instance.AddResource(1, new ResourceChangeInfo("test"));
+        game.Host.RunFor(OstrivanSave.ChangeSaveDelay + 0.1f);
+        OstrivanSave.Instance.WaitForChangeSave();
+        game.Host.RunFrames(30, 1f / 60f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.RunFrames(60, 1f / 60f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(OstrivanSave.Instance.IsChangeSavePending);
+        Assert.Equal(0, allocated);
+    }
 }
