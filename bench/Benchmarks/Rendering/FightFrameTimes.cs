@@ -46,6 +46,7 @@ internal static class FightFrameTimes
         }
         var times = new double[frames];
         var perFrame = new long[frames];
+        FrameMarks.Log.MeasureStart();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
@@ -56,6 +57,7 @@ internal static class FightFrameTimes
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        FrameMarks.Log.MeasureStop();
         if (screenshot is not null)
         {
             save(screenshot);
@@ -73,4 +75,18 @@ internal static class FightFrameTimes
         bench.Cleanup();
         return 0;
     }
+}
+
+/// <summary>Marks the measured frames in an event trace (provider "BenchMarks"), so that a trace of the
+/// whole run (for example the runtime's allocation events with their stacks) can be cut to them.</summary>
+[System.Diagnostics.Tracing.EventSource(Name = "BenchMarks")]
+internal sealed class FrameMarks : System.Diagnostics.Tracing.EventSource
+{
+    public static readonly FrameMarks Log = new();
+
+    [System.Diagnostics.Tracing.Event(1)]
+    public void MeasureStart() => WriteEvent(1);
+
+    [System.Diagnostics.Tracing.Event(2)]
+    public void MeasureStop() => WriteEvent(2);
 }
