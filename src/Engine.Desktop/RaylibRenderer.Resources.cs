@@ -59,6 +59,16 @@ internal sealed unsafe partial class RaylibRenderer
 
     internal RlTexture WhiteTexture => _white;
 
+    /// <summary>Whether every texel that a draw over the texture rectangle (<paramref name="u0"/>,
+    /// <paramref name="v0"/>)-(<paramref name="u1"/>, <paramref name="v1"/>) could sample, with its
+    /// filtering, is fully transparent: such a draw changes no pixel. False when it cannot tell (a
+    /// rectangle that reaches an edge, where the texture wraps, or a very large texture).</summary>
+    internal bool IsClearRegion(Engine.Rendering.Texture2D texture, float u0, float v0, float u1, float v1)
+    {
+        EnsureTexture(texture);
+        return texture.BackendHandle is TextureHandle h && h.IsClear(texture, u0, v0, u1, v1);
+    }
+
     // Frames between sweeps for textures nothing holds any more (about ten seconds at 60 fps).
     private const int SweepInterval = 600;
 
@@ -187,6 +197,11 @@ internal sealed unsafe partial class RaylibRenderer
             _valid = Texture.Id != 0;
             ApplyFilter(source);
         }
+
+        private TextureCoverage? _coverage;
+
+        public bool IsClear(Engine.Rendering.Texture2D source, float u0, float v0, float u1, float v1) =>
+            _valid && (_coverage ??= new TextureCoverage()).IsClear(source, u0, v0, u1, v1);
 
         public void Update(Engine.Rendering.Texture2D source)
         {

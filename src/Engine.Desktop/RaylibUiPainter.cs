@@ -112,26 +112,48 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             // so each triangle goes out as a quad whose last corner repeats.
             Rlgl.SetTexture(id);
             Rlgl.Begin((int)DrawMode.Quads);
-            for (int i = start; i < end; i++)
+            for (int i = start; i < end; i += 3)
             {
-                int vi = indices[i];
-                if ((uint)vi >= (uint)vertices.Length)
+                ref readonly var a = ref Corner(vertices, indices[i]);
+                ref readonly var b = ref Corner(vertices, indices[i + 1]);
+                ref readonly var c = ref Corner(vertices, indices[i + 2]);
+                if (IsInvisible(in a, in b, in c, texture))
                 {
-                    vi = 0;
+                    continue;
                 }
-                ref readonly var v = ref vertices[vi];
-                var c = RaylibRenderer.ToRl(v.Color);
-                int repeat = i % 3 == 2 ? 2 : 1;
-                for (int k = 0; k < repeat; k++)
-                {
-                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                    Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                    Rlgl.Vertex2f(v.Position.X, ScreenY(v.Position.Y));
-                }
+                Vertex(in a);
+                Vertex(in b);
+                Vertex(in c);
+                Vertex(in c);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+    }
+
+    private static ref readonly UiVertex Corner(ReadOnlySpan<UiVertex> vertices, int index) =>
+        ref vertices[(uint)index < (uint)vertices.Length ? index : 0];
+
+    private static void Vertex(in UiVertex v)
+    {
+        var c = RaylibRenderer.ToRl(v.Color);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, ScreenY(v.Position.Y));
+    }
+
+    // A triangle that would blend nothing onto the screen: all its corners fully transparent (an invisible
+    // graphic that only catches presses), or all it covers of its texture clear (the hollow middle of a
+    // frame). Drawing it would still cost the blending of every pixel under it.
+    private bool IsInvisible(in UiVertex a, in UiVertex b, in UiVertex c, Engine.Rendering.Texture2D? texture)
+    {
+        if (RaylibRenderer.ToRl(a.Color).A == 0 && RaylibRenderer.ToRl(b.Color).A == 0 && RaylibRenderer.ToRl(c.Color).A == 0)
+        {
+            return true;
+        }
+        return texture is not null && _renderer.IsClearRegion(texture,
+            MathF.Min(a.Uv.X, MathF.Min(b.Uv.X, c.Uv.X)), MathF.Min(a.Uv.Y, MathF.Min(b.Uv.Y, c.Uv.Y)),
+            MathF.Max(a.Uv.X, MathF.Max(b.Uv.X, c.Uv.X)), MathF.Max(a.Uv.Y, MathF.Max(b.Uv.Y, c.Uv.Y)));
     }
 
     public void DrawText(string text, Vector2 topLeft, float fontSize, FontStyleFlags style, Engine.Rendering.Color color)
