@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
+using Benchmarks.Game;
 
 namespace Benchmarks.Rendering;
 
 /// <summary>
-/// A quick look at the fight frame outside BenchmarkDotNet: <c>--fight-frame-times raw|shipped|shipped-scene|replayed [frames]
+/// A quick look at the fight frame outside BenchmarkDotNet: <c>--fight-frame-times raw|shipped|shipped-scene|replayed|headless [frames]
 /// [--screenshot PATH]</c> draws that many frames (300 by default) of the raw anchor or of the shipped fight
 /// in a window and prints the median, 90th percentile and worst frame, and the bytes allocated: on average,
 /// how many frames allocated at all and the most one frame did (the fight's events, such as a knock-down or
@@ -25,6 +26,7 @@ internal static class FightFrameTimes
         var bench = new ShippedFightWindowBenchmark();
         Action frame;
         Func<string, bool> save;
+        Action cleanup = bench.Cleanup;
         if (which == "replayed")
         {
             bench.SetupReplayed();
@@ -36,6 +38,16 @@ internal static class FightFrameTimes
             bench.SetupRaw();
             frame = bench.Raw;
             save = bench.SaveRawScreenshot;
+        }
+        else if (which == "headless")
+        {
+            // The same fight with no window: the simulation, the render walk and the UI's layout, no drawing.
+            var host = new HeadlessHost();
+            ShippedFight.BootToFight(host);
+            host.RunFrames(300, ShippedFight.FrameTime);
+            frame = () => host.Step(ShippedFight.FrameTime);
+            save = _ => false;
+            cleanup = host.Dispose;
         }
         else
         {
@@ -69,10 +81,21 @@ internal static class FightFrameTimes
             allocating += bytes > 0 ? 1 : 0;
             largest = Math.Max(largest, bytes);
         }
+        if (Array.IndexOf(args, "--list") >= 0)
+        {
+            // Every frame that allocated, with the game's state then: which events make things.
+            for (int i = 0; i < frames; i++)
+            {
+                if (perFrame[i] > 0)
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {i}: {perFrame[i]} B, {times[i]:0.0} ms"));
+                }
+            }
+        }
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{which}: {frames} frames, median {times[frames / 2]:0.00} ms, p90 {times[frames * 9 / 10]:0.00} ms, worst {times[^1]:0.00} ms, {allocated / (double)frames:0.#} B a frame ({allocating} frames allocated, the most {largest} B)"));
-        bench.Cleanup();
+        cleanup();
         return 0;
     }
 }
