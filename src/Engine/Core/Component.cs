@@ -104,6 +104,19 @@ public abstract class Component : EngineObject
         return Runtime.State.Routines.Start(this, routine);
     }
 
+    /// <summary>Calls <paramref name="callback"/> after <paramref name="seconds"/> of game time (or of real
+    /// time), like a routine that waits and then calls it. Pass the handle of an earlier call of this
+    /// component as <paramref name="reuse"/> to start it again (cancelling its wait if it still waits) rather
+    /// than make a new one; the answer is the handle to keep.</summary>
+    public Routine StartDelayedCall(float seconds, bool realTime, Action? callback, Routine? reuse = null)
+    {
+        if (!IsActiveAndEnabled && !(_owner?.ActiveInHierarchy ?? false))
+        {
+            throw new InvalidOperationException($"Routine cannot start on '{Name}': its object is not active. Activate the object first.");
+        }
+        return Runtime.State.Routines.StartDelay(this, seconds, realTime, callback, reuse);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && routine.Owner == this)

@@ -13,6 +13,14 @@ public sealed class Routine
     internal Routine? Awaited;
     internal Task? AwaitedTask;
 
+    // A delayed call (no body): what it calls when its wait is over.
+    internal Action? Callback;
+
+    // Whether the scheduler's list holds it (until the pass after it is done), and how often it was armed:
+    // a delayed call started again from its own callback must not be ended when that callback returns.
+    internal bool Listed;
+    internal int Armed;
+
     internal Routine(Component owner) => Owner = owner;
 
     /// <summary>The component that started the routine.</summary>
@@ -32,6 +40,7 @@ public sealed class Routine
         }
         IsDone = true;
         Frames.Clear();
+        Callback = null;
         Condition = null;
         Awaited = null;
         AwaitedTask = null;

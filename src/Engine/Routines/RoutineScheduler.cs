@@ -15,8 +15,44 @@ internal sealed class RoutineScheduler
     {
         var routine = new Routine(owner);
         routine.Frames.Push(body);
+        routine.Listed = true;
         _active.Add(routine);
         Advance(routine);
+        return routine;
+    }
+
+    // Stands in a delayed call's old place in the list when it is started again, so that the list keeps its
+    // indices while a pass walks it; the next pass drops it like any finished routine.
+    private static readonly Routine s_moved = new(null!) { IsDone = true };
+
+    /// <summary>Calls <paramref name="callback"/> once <paramref name="seconds"/> of game time (or real time)
+    /// have passed, resumed in the same pass and order as a routine started now that waits as long. Given
+    /// <paramref name="reuse"/> of the same owner (finished, stopped or still waiting, whose wait is then
+    /// cancelled), starts that handle again instead of making one: a call made over and over costs nothing.</summary>
+    public Routine StartDelay(Component owner, double seconds, bool realTime, Action? callback, Routine? reuse)
+    {
+        var routine = reuse is not null && ReferenceEquals(reuse.Owner, owner) && reuse.Frames.Count == 0 ? reuse : new Routine(owner);
+        if (routine.Listed)
+        {
+            // Still in the list (waiting, or done this frame): it moves to the end, as a new routine would.
+            int at = _active.IndexOf(routine);
+            if (at >= 0)
+            {
+                _active[at] = s_moved;
+            }
+        }
+        var time = Runtime.State.Time;
+        routine.IsDone = false;
+        routine.Faulted = false;
+        routine.Condition = null;
+        routine.Awaited = null;
+        routine.AwaitedTask = null;
+        routine.Callback = callback;
+        routine.Wait = realTime ? RoutineWait.RealSeconds : RoutineWait.GameSeconds;
+        routine.WaitUntil = (realTime ? time.RealTime : time.GameTime) + seconds;
+        routine.Armed++;
+        routine.Listed = true;
+        _active.Add(routine);
         return routine;
     }
 
@@ -97,6 +133,10 @@ internal sealed class RoutineScheduler
             {
                 _active[write++] = r;
             }
+            else if (!ReferenceEquals(r, s_moved))
+            {
+                r.Listed = false;
+            }
         }
         if (write < _active.Count)
         {
@@ -119,6 +159,11 @@ internal sealed class RoutineScheduler
 
     private static void Advance(Routine r)
     {
+        if (r.Frames.Count == 0 && r.Callback is { } callback)
+        {
+            Call(r, callback);
+            return;
+        }
         var time = Runtime.State.Time;
         while (!r.IsDone)
         {
@@ -200,6 +245,31 @@ internal sealed class RoutineScheduler
         }
     }
 
+    private static void Call(Routine r, Action callback)
+    {
+        int armed = r.Armed;
+        try
+        {
+            callback();
+        }
+        catch (Exception e)
+        {
+            if (r.Armed == armed)
+            {
+                Fail(r, e);
+            }
+            else
+            {
+                Log.Exception(e, $"Delayed call of {r.Owner.GetType().Name} failed");
+            }
+            return;
+        }
+        if (r.Armed == armed)
+        {
+            r.Stop();
+        }
+    }
+
     private static void Fail(Routine r, Exception e)
     {
         r.Faulted = true;
@@ -208,5 +278,12 @@ internal sealed class RoutineScheduler
         Log.Exception(e, $"Routine of {owner} failed and was stopped");
     }
 
-    public void Clear() => _active.Clear();
+    public void Clear()
+    {
+        foreach (var r in _active)
+        {
+            r.Listed = false;
+        }
+        _active.Clear();
+    }
 }

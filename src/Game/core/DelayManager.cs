@@ -30,11 +30,14 @@ public sealed class DelayManager : SingletonMonoBehaviourAutoCreate<DelayManager
     public Routine ExecuteInNFrames(int framesCount, Action? callback) => StartRoutine(ExecuteInNFramesCoroutine(framesCount, callback));
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="timeDelay"/> seconds of game time
-    /// (stands still while the time scale is 0).</summary>
-    public Routine ExecuteInTime(float timeDelay, Action? callback) => StartRoutine(ExecuteInTimeCoroutine(timeDelay, callback));
+    /// (stands still while the time scale is 0). Pass the handle of an earlier delayed call as
+    /// <paramref name="reuse"/> to start that one again (its wait, if it still waits, is cancelled): a call
+    /// made on every hit then costs nothing. Keep the answer.</summary>
+    public Routine ExecuteInTime(float timeDelay, Action? callback, Routine? reuse = null) => StartDelayedCall(timeDelay, false, callback, reuse);
 
-    /// <summary>Calls <paramref name="callback"/> after <paramref name="timeDelay"/> seconds of real time.</summary>
-    public Routine ExecuteInTimeUnscaled(float timeDelay, Action? callback) => StartRoutine(ExecuteInTimeUnscaledCoroutine(timeDelay, callback));
+    /// <summary>Calls <paramref name="callback"/> after <paramref name="timeDelay"/> seconds of real time; see
+    /// <see cref="ExecuteInTime(float, Action?, Routine?)"/> for <paramref name="reuse"/>.</summary>
+    public Routine ExecuteInTimeUnscaled(float timeDelay, Action? callback, Routine? reuse = null) => StartDelayedCall(timeDelay, true, callback, reuse);
 
     /// <summary>Real time for <see cref="TimeUpdateType.Unscaled"/>, game time for every other value.</summary>
     public Routine ExecuteInTime(TimeUpdateType updateType, float time, Action? callback) =>

@@ -156,4 +156,102 @@ public sealed class RoutineTests
         Assert.Equal(new[] { "0", "1" }, log);
         Assert.Throws<InvalidOperationException>(() => runner.StartRoutine(Count(log, 1)));
     }
+
+    // A delayed call resumes in the same pass and order as the routine it stands for: one that waits, then calls.
+    private static IEnumerator WaitThenCall(object wait, Action call)
+    {
+        yield return wait;
+        call();
+    }
+
+    [Theory]
+    // real time?, time scale
+    [InlineData(false, 1f)]
+    [InlineData(false, 0.25f)]
+    [InlineData(true, 0.25f)]
+    public void DelayedCall_FiresInTheFrameAndOrderOfTheRoutineItStandsFor(bool realTime, float timeScale)
+    {
+        using var host = new HeadlessHost();
+        Time.TimeScale = timeScale;
+        var log = new List<string>();
+        var runner = NewRunner();
+        object wait = realTime ? new WaitForSecondsRealtime(0.3f) : new WaitForSeconds(0.3f);
+        runner.StartRoutine(WaitThenCall(wait, () => log.Add($"routine {Time.FrameCount}")));
+        var call = runner.StartDelayedCall(0.3f, realTime, () => log.Add($"call {Time.FrameCount}"));
+        runner.StartRoutine(WaitThenCall(wait, () => log.Add($"after {Time.FrameCount}")));
+
+        host.RunFrames(200, 1f / 60f);
+
+        Assert.Equal(3, log.Count);
+        Assert.Equal(log[0].Replace("routine", "call"), log[1]);
+        Assert.Equal(log[0].Replace("routine", "after"), log[2]);
+        Assert.True(call.IsDone);
+    }
+
+    [Fact]
+    public void DelayedCall_StartedAgainOnItsHandle_WaitsAnewAndCostsNothing()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var runner = NewRunner();
+        Action add = () => log.Add($"fired {Time.FrameCount}");
+        var call = runner.StartDelayedCall(0.5f, false, add);
+        host.RunFrames(60, 1f / 60f);
+        Assert.Single(log);
+
+        // Finished: started again. Still waiting: its wait is cancelled and starts over.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = runner.StartDelayedCall(0.5f, false, add, call);
+        host.RunFrames(15, 1f / 60f);
+        var third = runner.StartDelayedCall(0.5f, false, add, again);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.RunFrames(29, 1f / 60f);
+        Assert.Single(log);
+        host.RunFrames(2, 1f / 60f);
+
+        Assert.Same(call, again);
+        Assert.Same(call, third);
+        Assert.Equal(2, log.Count);
+        Assert.Equal(0, allocated);
+        host.RunFrames(60, 1f / 60f);
+        Assert.Equal(2, log.Count);
+
+        // A handle stopped before its time never fires; another owner's handle is not taken over.
+        runner.StartDelayedCall(0.1f, false, add, call).Stop();
+        var other = NewRunner("other").StartDelayedCall(0.1f, false, add, call);
+        host.RunFrames(20, 1f / 60f);
+        Assert.NotSame(call, other);
+        Assert.Equal(3, log.Count);
+    }
+
+    [Fact]
+    public void DelayedCall_StartedAgainFromItsOwnCallback_FiresAgain_AndAFailureIsLogged()
+    {
+        using var host = new HeadlessHost();
+        var runner = NewRunner("owner");
+        int fired = 0;
+        Routine? call = null;
+        Action repeat = null!;
+        repeat = () =>
+        {
+            if (++fired < 3)
+            {
+                call = runner.StartDelayedCall(0.1f, false, repeat, call);
+            }
+        };
+        call = runner.StartDelayedCall(0.1f, false, repeat);
+        host.RunFrames(60, 1f / 60f);
+        Assert.Equal(3, fired);
+        Assert.True(call.IsDone);
+
+        var failing = runner.StartDelayedCall(0.1f, false, () => throw new InvalidOperationException("broken on purpose"), call);
+        host.RunFrames(10, 1f / 60f);
+        Assert.True(failing.Faulted);
+        Assert.True(host.LogCapture.Contains("Routine of Runner on 'owner' failed", LogLevel.Error));
+
+        var healed = runner.StartDelayedCall(0.1f, false, () => fired++, failing);
+        host.RunFrames(10, 1f / 60f);
+        Assert.False(healed.Faulted);
+        Assert.Equal(4, fired);
+    }
 }

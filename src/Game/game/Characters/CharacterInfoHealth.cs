@@ -20,6 +20,8 @@ public sealed class CharacterInfoHealth : Component, IFullInititable
     internal float _changeFillDelay = 0.3f;
 
     [NonCopied] private Routine? _delayHandle;
+    // The delayed call itself, started again on every change.
+    [NonCopied] private Routine? _delayCall;
     [NonCopied] private Tween _tween;
     [NonCopied] private Image? _animatedBar;
     [NonCopied] private float _animatedFill;
@@ -86,7 +88,7 @@ public sealed class CharacterInfoHealth : Component, IFullInititable
         _animatedBar = animated;
         _animatedFill = fill;
         _startFill ??= StartFill;
-        _delayHandle = DelayManager.Instance.ExecuteInTimeUnscaled(_changeFillDelay, _startFill);
+        _delayHandle = _delayCall = DelayManager.Instance.ExecuteInTimeUnscaled(_changeFillDelay, _startFill, _delayCall);
     }
 
     private void StartFill()

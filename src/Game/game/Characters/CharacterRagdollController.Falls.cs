@@ -75,7 +75,7 @@ public partial class CharacterRagdollController
                 KnockedDown?.Invoke(this);
                 StopHandle(ref _recoveryHandle);
                 _recover ??= Recover;
-                _recoveryHandle = DelayManager.Instance.ExecuteInTime(_fallDuration, _recover);
+                _recoveryHandle = _recoveryCall = DelayManager.Instance.ExecuteInTime(_fallDuration, _recover, _recoveryCall);
             }
             return;
         }

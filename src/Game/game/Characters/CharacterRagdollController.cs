@@ -80,6 +80,8 @@ public partial class CharacterRagdollController : Component, IFullInititable
     [NonCopied] private AprPartSavedInfo[] _partSavedInfos = Array.Empty<AprPartSavedInfo>();
     [NonCopied] private AprPartSavedInfo[] _rifleSavedInfos = Array.Empty<AprPartSavedInfo>();
     [NonCopied] private Routine? _recoveryHandle;
+    // The recovery's delayed call itself, started again on every knock-down.
+    [NonCopied] private Routine? _recoveryCall;
     [NonCopied] private Routine? _releaseHandle;
     [NonCopied] private bool _isRagdollActive;
     [NonCopied] private bool _canMoving;

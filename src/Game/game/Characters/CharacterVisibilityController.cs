@@ -20,6 +20,14 @@ public sealed class CharacterVisibilityController : Component
     [NonCopied] private Routine? _shineLoop;
     [NonCopied] private readonly List<Material> _materials = new();
 
+    // One blend runs at a time (a new one kills the last), so its ends live in fields and its callbacks are
+    // made once: the shine's steps cost no closures.
+    [NonCopied] private float _fromSaturation, _fromValue;
+    [NonCopied] private SaturationShaderInfo? _blendTo;
+    [NonCopied] private Func<float>? _readBlend;
+    [NonCopied] private Action<float>? _writeBlend;
+    [NonCopied] private Action? _applyBlend;
+
     public IReadOnlyList<Material> Materials => _materials;
 
     public void Initialize()
@@ -58,12 +66,14 @@ public sealed class CharacterVisibilityController : Component
     /// <summary>The hit look, then the default look, each held for its duration, until stopped.</summary>
     public IEnumerator ShineLoop()
     {
+        var hitHold = new WaitForSeconds(_hitSaturationShaderInfo.Duration);
+        var defaultHold = new WaitForSeconds(_defaultSaturationShaderInfo.Duration);
         while (true)
         {
             SetSaturationShaderInfo(_hitSaturationShaderInfo, null);
-            yield return new WaitForSeconds(_hitSaturationShaderInfo.Duration);
+            yield return hitHold;
             SetSaturationShaderInfo(_defaultSaturationShaderInfo, null);
-            yield return new WaitForSeconds(_defaultSaturationShaderInfo.Duration);
+            yield return defaultHold;
         }
     }
 
@@ -76,26 +86,32 @@ public sealed class CharacterVisibilityController : Component
             return;
         }
         _saturationValue = 0f;
-        float saturation = _materials[0].GetFloat(SaturationProperty, 1f);
-        float value = _materials[0].GetFloat(ValueProperty, 1f);
+        _fromSaturation = _materials[0].GetFloat(SaturationProperty, 1f);
+        _fromValue = _materials[0].GetFloat(ValueProperty, 1f);
+        _blendTo = info;
         _shaderTween.Kill();
-        _shaderTween = Tweens.To(() => _saturationValue, v => _saturationValue = v, 1f, info.Duration);
+        _readBlend ??= () => _saturationValue;
+        _writeBlend ??= v => _saturationValue = v;
+        _applyBlend ??= ApplyBlend;
+        _shaderTween = Tweens.To(_readBlend, _writeBlend, 1f, info.Duration);
         if (info.SwitchShineCurve is not null)
         {
             _shaderTween.SetEase(info.SwitchShineCurve);
         }
-        _shaderTween.OnUpdate(() =>
-            {
-                float t = Math.Clamp(_saturationValue, 0f, 1f);
-                float s = saturation + t * (info.ShaderSaturation - saturation);
-                float v = value + t * (info.ShaderValue - value);
-                for (int i = 0; i < _materials.Count; i++)
-                {
-                    _materials[i].SetFloat(SaturationProperty, s);
-                    _materials[i].SetFloat(ValueProperty, v);
-                }
-            })
-            .OnComplete(callback);
+        _shaderTween.OnUpdate(_applyBlend).OnComplete(callback);
+    }
+
+    private void ApplyBlend()
+    {
+        var info = _blendTo!;
+        float t = Math.Clamp(_saturationValue, 0f, 1f);
+        float s = _fromSaturation + t * (info.ShaderSaturation - _fromSaturation);
+        float v = _fromValue + t * (info.ShaderValue - _fromValue);
+        for (int i = 0; i < _materials.Count; i++)
+        {
+            _materials[i].SetFloat(SaturationProperty, s);
+            _materials[i].SetFloat(ValueProperty, v);
+        }
     }
 
     private void StopLoop()

@@ -10,6 +10,8 @@ public sealed class FaceController : Component
 
     [NonCopied] private FaceType _currentFaceType;
     [NonCopied] private Routine? _returnHandle;
+    // The delayed call itself, started again for every return (a face shown on each hit costs nothing).
+    [NonCopied] private Routine? _returnCall;
     [NonCopied] private FaceType _returnFace;
     [NonCopied] private Action? _onReturn;
 
@@ -44,7 +46,7 @@ public sealed class FaceController : Component
         // One return is pending at most (showing a face cancels it), so its face waits in a field.
         _returnFace = previous;
         _onReturn ??= ReturnFace;
-        _returnHandle = DelayManager.Instance.ExecuteInTime(time, _onReturn);
+        _returnHandle = _returnCall = DelayManager.Instance.ExecuteInTime(time, _onReturn, _returnCall);
     }
 
     private void ReturnFace()

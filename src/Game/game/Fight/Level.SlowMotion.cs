@@ -6,6 +6,8 @@ public partial class Level
 {
     [NonCopied] private Routine? _restore;
     [NonCopied] private Action? _onRestore;
+    // The restore's delayed call itself, started again on every hard hit.
+    [NonCopied] private Routine? _restoreCall;
 
     private void OnCharacterDamage(DamageInfo info)
     {
@@ -16,7 +18,7 @@ public partial class Level
         CancelRestore();
         TimeManager.Instance.SetTimeScale(_timeScale);
         _onRestore ??= RestoreTimeScale;
-        _restore = DelayManager.Instance.ExecuteInTimeUnscaled(_duration, _onRestore);
+        _restore = _restoreCall = DelayManager.Instance.ExecuteInTimeUnscaled(_duration, _onRestore, _restoreCall);
     }
 
     private void RestoreTimeScale()
