@@ -127,12 +127,7 @@ public static class RagdollTrials
         using var host = new HeadlessHost(seed: seed);
         var ragdoll = Stage(step, iterations, opponentAhead: true, matchStarted);
         var watch = new IdleWatch(ragdoll);
-        int frames = (int)MathF.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++)
-        {
-            host.Step(Frame);
-            watch.Sample();
-        }
+        Watch(host, seconds, watch);
         return watch.Result;
     }
 
@@ -143,13 +138,7 @@ public static class RagdollTrials
         PhysicsUtils.Apply(new PhysicsSetupInfo { FixedTimeStep = step, DefaultSolverIterations = iterations, DefaultSolverVelocityIterations = 1 });
         var player = new IdleWatch(level.GetCharacter(CharacterTeam.Player)!.CharacterRagdoll!);
         var enemy = new IdleWatch(level.GetCharacter(CharacterTeam.Enemy)!.CharacterRagdoll!);
-        int frames = (int)MathF.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++)
-        {
-            host.Step(Frame);
-            player.Sample();
-            enemy.Sample();
-        }
+        Watch(host, seconds, player, enemy);
         return (player.Result, enemy.Result);
     }
 
@@ -172,13 +161,20 @@ public static class RagdollTrials
         host.Step(Frame);
         var stage = SkinsShopGameStateEntity.Instance._character!.GetComponent<CharacterRagdollController>()!;
         var watch = new IdleWatch(stage);
+        Watch(host, seconds, watch);
+        return watch.Result;
+    }
+
+    /// <summary>Runs <paramref name="seconds"/> of frames, sampling the watches after each.</summary>
+    private static void Watch(HeadlessHost host, float seconds, IdleWatch first, IdleWatch? second = null)
+    {
         int frames = (int)MathF.Round(seconds / Frame);
         for (int i = 0; i < frames; i++)
         {
             host.Step(Frame);
-            watch.Sample();
+            first.Sample();
+            second?.Sample();
         }
-        return watch.Result;
     }
 
     /// <summary>Follows a standing fighter: its pelvis's largest horizontal distance from the fighter's mark
