@@ -63,6 +63,10 @@ internal static class FightFrameTimes
         for (int i = 0; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
+            if (FrameMarks.Log.IsEnabled())
+            {
+                FrameMarks.Log.Frame(i);
+            }
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             frame();
             perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
@@ -112,4 +116,7 @@ internal sealed class FrameMarks : System.Diagnostics.Tracing.EventSource
 
     [System.Diagnostics.Tracing.Event(2)]
     public void MeasureStop() => WriteEvent(2);
+
+    [System.Diagnostics.Tracing.Event(3)]
+    public void Frame(int index) => WriteEvent(3, index);
 }
