@@ -23,7 +23,7 @@ public sealed class CharacterVisibilityController : Component
     // One blend runs at a time (a new one kills the last), so its ends live in fields and its callbacks are
     // made once: the shine's steps cost no closures.
     [NonCopied] private float _fromSaturation, _fromValue;
-    [NonCopied] private SaturationShaderInfo? _blendTo;
+    [NonCopied] private SaturationShaderInfo _blendTo;
     [NonCopied] private Func<float>? _readBlend;
     [NonCopied] private Action<float>? _writeBlend;
     [NonCopied] private Action? _applyBlend;
@@ -103,7 +103,7 @@ public sealed class CharacterVisibilityController : Component
 
     private void ApplyBlend()
     {
-        var info = _blendTo!;
+        var info = _blendTo;
         float t = Math.Clamp(_saturationValue, 0f, 1f);
         float s = _fromSaturation + t * (info.ShaderSaturation - _fromSaturation);
         float v = _fromValue + t * (info.ShaderValue - _fromValue);
