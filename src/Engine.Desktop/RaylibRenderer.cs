@@ -18,7 +18,7 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
 {
-    private readonly LitVariant?[] _variants = new LitVariant?[16];
+    private readonly LitVariant?[] _variants = new LitVariant?[32];
     private RlMaterial _material;
     private readonly RlTexture _white;
 
@@ -182,16 +182,17 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
 
     /// <summary>The lit shader's variant for this camera's fog and the material's needs, with the camera's
     /// scene uniforms in place.</summary>
-    private LitVariant Variant(bool lit, bool hsv)
+    private LitVariant Variant(bool lit, bool hsv, bool textured)
     {
-        int key = _fogMode * 4 + (lit ? 2 : 0) + (hsv ? 1 : 0);
+        int set = (textured ? 16 : 0) + _fogMode * 4;
+        int key = set + (lit ? 2 : 0) + (hsv ? 1 : 0);
         if (_variants[key] is null)
         {
             // All four of a fog mode at once, the first time it is drawn: a material that starts shifting its
             // saturation in the middle of a fight must not stall that frame on a compile.
             for (int i = 0; i < 4; i++)
             {
-                _variants[_fogMode * 4 + i] ??= new LitVariant(_fogMode, (i & 2) != 0, (i & 1) != 0, _exact);
+                _variants[set + i] ??= new LitVariant(_fogMode, (i & 2) != 0, (i & 1) != 0, textured, _exact);
             }
         }
         var variant = _variants[key]!;
@@ -214,7 +215,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         _material.Maps[0].Color = ToRl(m.Color);
         _material.Maps[0].Texture = m.MainTexture is { } tex ? EnsureTexture(tex) : _white;
         var hsv = new Vector2(m.GetFloat(Engine.Rendering.Material.SaturationProperty, 1f), m.GetFloat(Engine.Rendering.Material.ValueProperty, 1f));
-        var variant = Variant(!m.Unlit, hsv != Vector2.One);
+        // A material without a picture skips the texture read (its white texel would multiply by one).
+        var variant = Variant(!m.Unlit, hsv != Vector2.One, m.MainTexture is not null);
         variant.SetHsv(hsv);
         _material.Shader = variant.Shader;
         if (m.Transparent)
@@ -296,14 +298,14 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         // The last value sent; most neighbouring draws share it.
         private Vector2 _lastHsv = new(float.NaN);
 
-        public LitVariant(int fogMode, bool lit, bool hsv, bool perPixel)
+        public LitVariant(int fogMode, bool lit, bool hsv, bool textured, bool perPixel)
         {
-            string header = Shaders.Header(fogMode, lit, hsv, perPixel);
+            string header = Shaders.Header(fogMode, lit, hsv, textured, perPixel);
             Shader = Raylib.LoadShaderFromMemory(header + Shaders.LitVertex, header + Shaders.LitFragment);
             _owned = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
             if (!_owned)
             {
-                Log.Error($"The lit shader (fog mode {fogMode}, lit {lit}, saturation/value {hsv}) did not compile; those draws use Raylib's default shader.");
+                Log.Error($"The lit shader (fog mode {fogMode}, lit {lit}, saturation/value {hsv}, textured {textured}) did not compile; those draws use Raylib's default shader.");
             }
             _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
             _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");

@@ -2,8 +2,8 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// GLSL 330 sources of the scene's lit shader, compiled in variants: the fog mode, whether the material
-/// is lit and whether it shifts saturation or value are fixed per variant, so a pixel runs only the work
-/// its material needs. The light (ambient blended sky/equator/ground by the normal, plus a Lambert
+/// is lit, whether it shifts saturation or value and whether it has a picture are fixed per variant, so a
+/// pixel runs only the work its material needs. The light (ambient blended sky/equator/ground by the normal, plus a Lambert
 /// directional term) is worked out per vertex, which reads the same on these diffuse-only surfaces; the
 /// fog is worked out per pixel from the interpolated world position, since it changes across large
 /// triangles such as the ground. The exact variants (PER_PIXEL) work the light out per pixel too, and the
@@ -12,9 +12,9 @@ namespace Engine.Desktop;
 internal static class Shaders
 {
     /// <summary>The variant's defines: FOG_MODE 0 (none), 1 (linear), 2 (exponential), 3 (squared
-    /// exponential); LIT, HSV and PER_PIXEL set or not.</summary>
-    public static string Header(int fogMode, bool lit, bool hsv, bool perPixel) =>
-        $"#version 330\n#define FOG_MODE {fogMode}\n#define LIT {(lit ? 1 : 0)}\n#define HSV {(hsv ? 1 : 0)}\n#define PER_PIXEL {(perPixel ? 1 : 0)}\n";
+    /// exponential); LIT, HSV, TEXTURED and PER_PIXEL set or not.</summary>
+    public static string Header(int fogMode, bool lit, bool hsv, bool textured, bool perPixel) =>
+        $"#version 330\n#define FOG_MODE {fogMode}\n#define LIT {(lit ? 1 : 0)}\n#define HSV {(hsv ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n#define PER_PIXEL {(perPixel ? 1 : 0)}\n";
 
     public const string LitVertex = """
         in vec3 vertexPosition;
@@ -96,7 +96,11 @@ internal static class Shaders
 
         void main()
         {
+        #if TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
         #if LIT && PER_PIXEL
             vec3 n = normalize(fragLight);
             if (!gl_FrontFacing) n = -n;
