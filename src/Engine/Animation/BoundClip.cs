@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 
@@ -187,42 +188,73 @@ internal sealed class BoundClip
         }
     }
 
+    private enum HandlerKind
+    {
+        None,
+        NoArgs,
+        String,
+        Float,
+        Int,
+    }
+
+    // The method a component type answers an event name with (its first public void overload taking
+    // nothing, a string, a float or an int), found once per type and name: every fighter of a level binds
+    // the same clips again, and the search reads all of a type's methods.
+    private static readonly ConcurrentDictionary<(Type Type, string Name), (MethodInfo? Method, HandlerKind Kind)> s_handlers = new();
+
+    private static (MethodInfo? Method, HandlerKind Kind) FindHandler((Type Type, string Name) key)
+    {
+        foreach (var m in key.Type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (m.Name != key.Name || m.ReturnType != typeof(void) || m.IsGenericMethodDefinition)
+            {
+                continue;
+            }
+            var ps = m.GetParameters();
+            if (ps.Length == 0)
+            {
+                return (m, HandlerKind.NoArgs);
+            }
+            if (ps.Length == 1 && ps[0].ParameterType == typeof(string))
+            {
+                return (m, HandlerKind.String);
+            }
+            if (ps.Length == 1 && ps[0].ParameterType == typeof(float))
+            {
+                return (m, HandlerKind.Float);
+            }
+            if (ps.Length == 1 && ps[0].ParameterType == typeof(int))
+            {
+                return (m, HandlerKind.Int);
+            }
+        }
+        return (null, HandlerKind.None);
+    }
+
     private static EventTarget BindEvent(AnimationClip clip, ClipEvent e, SceneObject root)
     {
         var noArgs = new List<Action>();
         var strings = new List<Action<string>>();
         var floats = new List<Action<float>>();
         var ints = new List<Action<int>>();
+        string name = e.MethodName ?? "";
         foreach (var component in root.Components)
         {
-            foreach (var m in component.GetType().GetMethods(BindingFlags.Public | BindingFlags.Instance))
+            var (m, kind) = s_handlers.GetOrAdd((component.GetType(), name), static key => FindHandler(key));
+            switch (kind)
             {
-                if (m.Name != e.MethodName || m.ReturnType != typeof(void) || m.IsGenericMethodDefinition)
-                {
-                    continue;
-                }
-                var ps = m.GetParameters();
-                if (ps.Length == 0)
-                {
-                    noArgs.Add(m.CreateDelegate<Action>(component));
-                }
-                else if (ps.Length == 1 && ps[0].ParameterType == typeof(string))
-                {
-                    strings.Add(m.CreateDelegate<Action<string>>(component));
-                }
-                else if (ps.Length == 1 && ps[0].ParameterType == typeof(float))
-                {
-                    floats.Add(m.CreateDelegate<Action<float>>(component));
-                }
-                else if (ps.Length == 1 && ps[0].ParameterType == typeof(int))
-                {
-                    ints.Add(m.CreateDelegate<Action<int>>(component));
-                }
-                else
-                {
-                    continue;
-                }
-                break; // one overload per component
+                case HandlerKind.NoArgs:
+                    noArgs.Add(m!.CreateDelegate<Action>(component));
+                    break;
+                case HandlerKind.String:
+                    strings.Add(m!.CreateDelegate<Action<string>>(component));
+                    break;
+                case HandlerKind.Float:
+                    floats.Add(m!.CreateDelegate<Action<float>>(component));
+                    break;
+                case HandlerKind.Int:
+                    ints.Add(m!.CreateDelegate<Action<int>>(component));
+                    break;
             }
         }
         if (noArgs.Count + strings.Count + floats.Count + ints.Count == 0)

@@ -15,6 +15,21 @@ public sealed class AnimatorTests
         public void OnEvent(string key) => Log?.Add($"event {key}");
     }
 
+    public sealed class Listener : Component
+    {
+        public List<string>? Log;
+
+        public void Count(int n) => Log?.Add($"count {n} on {Name}");
+
+        public void Scale(float f) => Log?.Add($"scale {f} on {Name}");
+
+        public void Pair(int a, int b) => Log?.Add("pair with two");
+
+        public void Pair() => Log?.Add($"pair on {Name}");
+
+        public int Ignored() => 0;
+    }
+
     public sealed class JointLike : Component
     {
         public float Spring { get; set; }
@@ -214,5 +229,38 @@ public sealed class AnimatorTests
         Assert.Equal("Idle", animator.GetCurrentStateInfo().Name);
         Assert.True(MathEx.ToEuler(copyArm.LocalRotation).X > 10f);
         Assert.Equal(0f, MathEx.ToEuler(arm.LocalRotation).X, 3);
+    }
+
+    [Fact]
+    public void Events_CallTheHandlerThatTakesTheirParameter_OnEveryComponentAndEveryFighter()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var clip = new AnimationClip("Taunt") { Length = 1f };
+        clip.AddEvent(new ClipEvent(0.1f, "Count", IntParameter: 3));
+        clip.AddEvent(new ClipEvent(0.2f, "Scale", FloatParameter: 0.5f));
+        clip.AddEvent(new ClipEvent(0.3f, "Pair"));
+        clip.AddEvent(new ClipEvent(0.4f, "OnEvent", "taunt"));
+        clip.AddEvent(new ClipEvent(0.5f, "Ignored"));
+        var controller = new AnimatorController();
+        controller.AddState("Taunt", clip);
+        // Two fighters of the same make: the second binds the same clip against the same component types.
+        foreach (string name in new[] { "first", "second" })
+        {
+            var (root, _, _) = BuildFighter(controller, log);
+            root.Name = name;
+            root.AddComponent<Listener>().Log = log;
+        }
+
+        host.RunFrames(6, Frame);
+
+        Assert.Equal(new[]
+        {
+            "count 3 on first", "count 3 on second",
+            "scale 0.5 on first", "scale 0.5 on second",
+            "pair on first", "pair on second",
+            "event taunt", "event taunt",
+        }, log.Where(l => !l.StartsWith("enter", StringComparison.Ordinal)));
+        Assert.True(host.LogCapture.Contains("no component on \"first\" handles the event \"Ignored\"", LogLevel.Warning));
     }
 }
