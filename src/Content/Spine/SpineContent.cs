@@ -40,20 +40,27 @@ internal static class SpineContent
             AnalyticsName = "services",
             Weight = 1f,
         });
+        // The consent flow needs none of the services (it keeps its answers in the preferences), so it runs
+        // beside them: its waits (the consent service, the half second before the analytics consents) pass
+        // while the saves load.
         Assets.Register(ConsentStepPath, static () => new PellorConsentFlowInitializeEntity
         {
             Name = "Consent",
             AnalyticsName = "consent",
             Weight = 1f,
-            AwaitEntities = { Assets.Load<GameInitializeEntityBase>(ServicesStepPath)! },
         });
+        // The ad network starts with the player's consent answer, and the manager reads its own save record.
         Assets.Register(AdvertisementStepPath, static () => new AdvertisementGameInitializeEntity
         {
             Name = "Advertisement",
             _config = Assets.Load<Ostrivan.Services.AdvertisementManagerConfig>(Services.AdsContent.ConfigPath),
             AnalyticsName = "advertisement",
             Weight = 1f,
-            AwaitEntities = { Assets.Load<GameInitializeEntityBase>(ConsentStepPath)! },
+            AwaitEntities =
+            {
+                Assets.Load<GameInitializeEntityBase>(ServicesStepPath)!,
+                Assets.Load<GameInitializeEntityBase>(ConsentStepPath)!,
+            },
         });
         Assets.Register(CommonStartStepPath, static () => new CommonStartGameInitializeEntity
         {
