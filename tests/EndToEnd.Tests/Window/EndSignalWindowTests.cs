@@ -69,7 +69,9 @@ public sealed partial class EndSignalWindowTests : IDisposable
     {
         WindowScreenshotTests.SeedReturningPlayer(_folder);
         using var display = VirtualDisplay.Open();
-        var args = new List<string> { "--mute" };
+        // Fixed steps, as the other window runs: the banner (half a minute of game time in) never moves the
+        // card while the taps look for it.
+        var args = new List<string> { "--mute", "--fixed-step" };
         // The income card's price button, tapped again and again until the menu is there: the first tap that
         // lands buys its first level for the starting 100 coins, the later ones find too few coins.
         for (int frame = 200; frame < 6000; frame += 50)

@@ -29,16 +29,29 @@ internal static class GameProcess
         return psi;
     }
 
-    /// <summary>Runs the game until it exits (two minutes at most) and answers its exit code and all it printed.</summary>
-    public static (int ExitCode, string Output) RunToEnd(ProcessStartInfo psi)
+    // A run that has not ended by then is hung: two minutes for the start and the close, and a quarter of a
+    // second for each frame it was asked to draw (a software-drawn frame takes about a tenth of one on a machine
+    // busy with several test runs). The wait grows with the run, so a long run on a busy machine is not taken
+    // for a hung one, and a hang is still caught.
+    private static readonly TimeSpan StartAndClose = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan PerFrame = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>The longest a run of <paramref name="frames"/> frames may take before it counts as hung.</summary>
+    private static TimeSpan HangGuard(int frames) => StartAndClose + PerFrame * Math.Max(0, frames);
+
+    /// <summary>Runs the game until it exits (at most <see cref="HangGuard"/> of its <paramref name="frames"/>)
+    /// and answers its exit code and all it printed.</summary>
+    public static (int ExitCode, string Output) RunToEnd(ProcessStartInfo psi, int frames)
     {
+        var guard = HangGuard(frames);
         using var process = Process.Start(psi)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
+        if (!process.WaitForExit(guard))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not finish its frames within two minutes.");
+            process.WaitForExit();
+            throw new TimeoutException($"The game did not finish its {frames} frames within {guard.TotalSeconds:F0} s. Output so far:\n{stdout.Result}{stderr.Result}");
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
     }

@@ -44,7 +44,7 @@ public sealed class SettingsPopupWindowTests
         try
         {
             WindowScreenshotTests.SeedReturningPlayer(folder);
-            var (exitCode, output, image) = WindowScreenshotTests.RunApp(folder, scene: null, frames: frames, "--click", Click, "--fixed-step");
+            var (exitCode, output, image) = WindowScreenshotTests.RunApp(folder, scene: null, frames: frames, "--click", Click);
             Assert.True(exitCode == 0, $"The game exited with {exitCode}. Output:\n{output}");
             return image;
         }

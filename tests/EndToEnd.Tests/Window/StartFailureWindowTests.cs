@@ -22,7 +22,7 @@ public sealed class StartFailureWindowTests : IDisposable
     private (int ExitCode, string Output) Run(string shot)
     {
         using var display = VirtualDisplay.Open();
-        return GameProcess.RunToEnd(GameProcess.StartInfo(_folder, display.Name, ["--frames", "12", "--screenshot", shot, "--mute"]));
+        return GameProcess.RunToEnd(GameProcess.StartInfo(_folder, display.Name, ["--frames", "12", "--screenshot", shot, "--mute", "--fixed-step"]), 12);
     }
 
     [Fact]

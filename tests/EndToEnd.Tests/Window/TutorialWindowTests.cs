@@ -57,7 +57,7 @@ public sealed class TutorialWindowTests
         using var seed = new WindowFolder();
         LeaveFirstSession(seed.Path, afterFirstCard);
         using var shownFolder = seed.Copy();
-        var shown = Run(shownFolder.Path, MenuTutorialFrame, "--fixed-step");
+        var shown = Run(shownFolder.Path, MenuTutorialFrame);
         var frame = FrameBox(shown);
         Assert.True(frame.Count > 300, $"Only {frame.Count} pixels of the mask's yellow frame in the menu.");
         double middle = (frame.MinY + frame.MaxY) / 2.0 / shown.Height;
@@ -65,7 +65,7 @@ public sealed class TutorialWindowTests
         Assert.DoesNotContain(step, StepEvents(shownFolder.Path));
 
         // The same run again, pressing the middle of the frame once the mask is up.
-        var clicks = new List<string> { "--fixed-step" };
+        var clicks = new List<string>();
         int x = (frame.MinX + frame.MaxX) / 2, y = (frame.MinY + frame.MaxY) / 2;
         for (int at = MenuTutorialFrame; at < MenuTutorialFrame + 40; at += 8)
         {

@@ -43,7 +43,9 @@ public sealed class WindowScreenshotTests
     }
 
     /// <summary>Runs the game for <paramref name="frames"/> frames (45 by default) on <paramref name="scene"/>,
-    /// or on build index 0 as a player starts it when the scene is null.</summary>
+    /// or on build index 0 as a player starts it when the scene is null. Every frame advances the game by the
+    /// same fixed step, so a frame number is the same moment of the game on a fast machine and a busy one: the
+    /// screens' animations, the rounds' timers and the adverts' delays all count in game time.</summary>
     internal static (int ExitCode, string Output, PngImage Image) RunApp(string folder, string? scene = "Demo", int frames = Frames, params string[] extra)
     {
         using var display = VirtualDisplay.Open();
@@ -54,9 +56,9 @@ public sealed class WindowScreenshotTests
             args.Add("--scene");
             args.Add(scene);
         }
-        args.AddRange(["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--mute"]);
+        args.AddRange(["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--mute", "--fixed-step"]);
         args.AddRange(extra);
-        var (exitCode, output) = GameProcess.RunToEnd(GameProcess.StartInfo(folder, display.Name, args));
+        var (exitCode, output) = GameProcess.RunToEnd(GameProcess.StartInfo(folder, display.Name, args), frames);
         Assert.True(File.Exists(shot), $"No screenshot was written (exit code {exitCode}). Output:\n{output}");
         return (exitCode, output, PngImage.Read(shot));
     }
