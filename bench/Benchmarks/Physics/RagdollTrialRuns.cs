@@ -8,8 +8,9 @@ namespace Benchmarks.Physics;
 /// The active ragdoll's seeded trials at both physics presets, outside BenchmarkDotNet:
 /// <c>--knockdown-trials [--count N] [--seed N]</c> knocks a fighter down N times per preset (default 200) with
 /// hits from every side, soft to heavy, on open ground and beside a crate, and counts those left down;
-/// <c>--idle-trials [--seconds N]</c> leaves a fighter standing on its mark (default 600 s) and prints its
-/// largest drift. Each exits non-zero when a fighter stayed down or left its mark.
+/// <c>--idle-trials [--seconds N]</c> leaves fighters standing on their marks (default 600 s) and prints the
+/// largest drift of each: a lone fighter with the match started and not, the shipped menu, the shipped round
+/// before the first press, and the skins shop's stage. Each exits non-zero when a fighter stayed down or left its mark.
 /// </summary>
 internal static class RagdollTrialRuns
 {
@@ -87,44 +88,37 @@ internal static class RagdollTrialRuns
                 var idle = RagdollTrials.RunIdle(seconds, step, iterations, matchStarted: started);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"idle at {name} for {seconds:0} s, match {(started ? "started" : "not started")}: largest drift {idle.Drift:0.000} m, lowest head {idle.LowestHead:0.00} m, largest torso tilt {idle.LargestTilt:0.0} deg; {clock.Elapsed.TotalSeconds:0} s"));
-                if (idle.Drift > 0.3f || idle.LowestHead < RagdollTrials.StandingHead)
+                failures += Strayed(idle);
+            }
+            foreach (var (place, fight) in new[] { ("menu", false), ("fight before the first press", true) })
+            {
+                clock.Restart();
+                using var host = new Engine.Hosting.HeadlessHost();
+                var level = fight ? Game.ShippedFight.BootToFight(host) : Game.ShippedFight.BootToMenu(host);
+                if (fight)
                 {
-                    failures++;
+                    RagdollTrials.HoldTheBot(level);
                 }
+                var (player, enemy) = RagdollTrials.RunLevelIdle(host, level, seconds, step, iterations);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{place} at {name} for {seconds:0} s: player drift {player.Drift:0.000} m (lowest head {player.LowestHead:0.00} m, tilt {player.LargestTilt:0.0} deg), enemy drift {enemy.Drift:0.000} m (lowest head {enemy.LowestHead:0.00} m, tilt {enemy.LargestTilt:0.0} deg); {clock.Elapsed.TotalSeconds:0} s"));
+                failures += Strayed(player) + Strayed(enemy);
             }
             clock.Restart();
-            var (player, enemy) = Menu(seconds, step, iterations);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"menu at {name} for {seconds:0} s: player drift {player.Drift:0.000} m (lowest head {player.LowestHead:0.00} m, tilt {player.LargestTilt:0.0} deg), enemy drift {enemy.Drift:0.000} m (lowest head {enemy.LowestHead:0.00} m, tilt {enemy.LargestTilt:0.0} deg); {clock.Elapsed.TotalSeconds:0} s"));
-            foreach (var fighter in new[] { player, enemy })
+            using (var host = new Engine.Hosting.HeadlessHost())
             {
-                if (fighter.Drift > 0.3f || fighter.LowestHead < RagdollTrials.StandingHead)
-                {
-                    failures++;
-                }
+                Game.ShippedFight.BootToMenu(host);
+                var stage = RagdollTrials.RunShopStageIdle(host, seconds, step, iterations);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"skins shop stage at {name} for {seconds:0} s: fighter drift {stage.Drift:0.000} m (lowest head {stage.LowestHead:0.00} m, tilt {stage.LargestTilt:0.0} deg); {clock.Elapsed.TotalSeconds:0} s"));
+                failures += Strayed(stage);
             }
         }
         return failures == 0 ? 0 : 1;
     }
 
-    /// <summary>The shipped game left on its menu at the preset: how far each fighter's body strays from its
-    /// mark (the fighter's spawn point).</summary>
-    private static (RagdollTrials.Idle Player, RagdollTrials.Idle Enemy) Menu(float seconds, float step, int iterations)
-    {
-        using var host = new Engine.Hosting.HeadlessHost();
-        var level = Game.ShippedFight.BootToMenu(host);
-        Ostrivan.Core.PhysicsUtils.Apply(new Ostrivan.Core.PhysicsSetupInfo { FixedTimeStep = step, DefaultSolverIterations = iterations, DefaultSolverVelocityIterations = 1 });
-        var player = new RagdollTrials.IdleWatch(level.GetCharacter(Ostrivan.Game.CharacterTeam.Player)!.CharacterRagdoll!);
-        var enemy = new RagdollTrials.IdleWatch(level.GetCharacter(Ostrivan.Game.CharacterTeam.Enemy)!.CharacterRagdoll!);
-        int frames = (int)MathF.Round(seconds / RagdollTrials.Frame);
-        for (int i = 0; i < frames; i++)
-        {
-            host.Step(RagdollTrials.Frame);
-            player.Sample();
-            enemy.Sample();
-        }
-        return (player.Result, enemy.Result);
-    }
+    /// <summary>1 when the fighter left its mark (over 0.3 m) or did not stay up.</summary>
+    private static int Strayed(RagdollTrials.Idle idle) => idle.Drift > 0.3f || idle.LowestHead < RagdollTrials.StandingHead ? 1 : 0;
 
     private static int Option(string[] args, string name, int fallback)
     {

@@ -91,22 +91,24 @@ public static class AudioContent
                 },
             },
         });
-        // Synthesising every sound takes most of a second; it runs beside the splash screen, so the main
+        // Synthesising every sound takes most of a second on one thread, the two pieces of music most of it.
+        // Each sound is made on a worker of its own beside the splash screen, the music first, so the main
         // scene's first frames do not wait for it (a sound asked for before it is ready waits for its own).
-        _ = Task.Run(static () =>
+        for (int i = GameSounds.All.Count - 1; i >= 0; i--)
         {
-            try
+            var sound = GameSounds.All[i];
+            _ = Task.Run(() =>
             {
-                foreach (var sound in GameSounds.All)
+                try
                 {
                     _ = sound.Clips;
                 }
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "Synthesising the game's sounds");
-            }
-        });
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"Synthesising the sound '{sound.Name}'");
+                }
+            });
+        }
         foreach (var sound in GameSounds.All)
         {
             var s = sound;

@@ -292,37 +292,47 @@ internal static class SoundSet
         const float beat = 0.6f;
         const int bars = 10;
         var s = new Synth(beat * 4 * bars, loop: true, seed: 103);
+        // Two bars a part, made side by side; a pad rings on for 2.8 s past its bar's start.
+        const int barsAPart = 2;
+        s.AddParts(bars / barsAPart, barsAPart * 4 * beat, 4 * beat + 0.4f, (part, p) =>
+        {
+            for (int bar = part * barsAPart; bar < (part + 1) * barsAPart; bar++)
+            {
+                MenuMusicBar(p, bar, beat);
+            }
+        });
+        s.LowPass(9000f);
+        s.Normalize(0.55f);
+        return s.ToClip("Menu music");
+    }
+
+    private static void MenuMusicBar(Synth s, int bar, float beat)
+    {
         int[][] chords =
         {
             new[] { 60, 64, 67 }, new[] { 57, 60, 64 }, new[] { 53, 57, 60 }, new[] { 55, 59, 62 },
         };
         int[] roots = { 36, 33, 29, 31 };
-        for (int bar = 0; bar < bars; bar++)
+        int c = bar % 4;
+        float t0 = bar * 4 * beat;
+        foreach (int n in chords[c])
         {
-            int c = bar % 4;
-            float t0 = bar * 4 * beat;
-            foreach (int n in chords[c])
-            {
-                s.Tone(t0, 4 * beat + 0.4f, Hz(n), Hz(n), 0.07f, 0.35f, 2.2f, Waveform.Triangle, 4f, 0.003f);
-                s.Tone(t0, 4 * beat + 0.4f, Hz(n + 12), Hz(n + 12), 0.025f, 0.5f, 1.6f);
-            }
-            s.Tone(t0, 2 * beat, Hz(roots[c]), Hz(roots[c]), 0.22f, 0.01f, 0.8f);
-            s.Tone(t0 + 2 * beat, 2 * beat, Hz(roots[c] + 7), Hz(roots[c] + 7), 0.16f, 0.01f, 0.7f);
-            // The pluck walks the chord up and down in eighths.
-            int[] order = { 0, 1, 2, 1, 0, 2, 1, 2 };
-            for (int e = 0; e < 8; e++)
-            {
-                int note = chords[c][order[e]] + 12;
-                s.Note(t0 + e * beat / 2, 0.5f, Hz(note), 0.09f, 0.002f, 0.16f, Waveform.Sine, 0.3f);
-            }
-            for (int e = 0; e < 8; e++)
-            {
-                s.Noise(t0 + e * beat / 2, 0.08f, 8000f, 7000f, 1f, e % 2 == 1 ? 0.05f : 0.03f, 0.004f, 0.025f);
-            }
+            s.Tone(t0, 4 * beat + 0.4f, Hz(n), Hz(n), 0.07f, 0.35f, 2.2f, Waveform.Triangle, 4f, 0.003f);
+            s.Tone(t0, 4 * beat + 0.4f, Hz(n + 12), Hz(n + 12), 0.025f, 0.5f, 1.6f);
         }
-        s.LowPass(9000f);
-        s.Normalize(0.55f);
-        return s.ToClip("Menu music");
+        s.Tone(t0, 2 * beat, Hz(roots[c]), Hz(roots[c]), 0.22f, 0.01f, 0.8f);
+        s.Tone(t0 + 2 * beat, 2 * beat, Hz(roots[c] + 7), Hz(roots[c] + 7), 0.16f, 0.01f, 0.7f);
+        // The pluck walks the chord up and down in eighths.
+        int[] order = { 0, 1, 2, 1, 0, 2, 1, 2 };
+        for (int e = 0; e < 8; e++)
+        {
+            int note = chords[c][order[e]] + 12;
+            s.Note(t0 + e * beat / 2, 0.5f, Hz(note), 0.09f, 0.002f, 0.16f, Waveform.Sine, 0.3f);
+        }
+        for (int e = 0; e < 8; e++)
+        {
+            s.Noise(t0 + e * beat / 2, 0.08f, 8000f, 7000f, 1f, e % 2 == 1 ? 0.05f : 0.03f, 0.004f, 0.025f);
+        }
     }
 
     /// <summary>The fight's music: 22.5 s at 128 beats a minute (twelve bars) in A minor, four-on-the-floor

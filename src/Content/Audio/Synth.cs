@@ -17,14 +17,61 @@ internal sealed class Synth
     private readonly bool _loop;
     private uint _noise;
 
+    // A part made beside others (see AddParts): sample 0 of this buffer is sample _offset of the whole,
+    // and voices are placed in the whole's time; what falls outside the part's window is counted.
+    private readonly bool _isPart;
+    private readonly int _offset;
+    private int _outside;
+
     public Synth(float seconds, bool loop = false, int seed = 1)
+        : this(Math.Max(1, (int)MathF.Round(seconds * Rate)), loop, seed, 0)
     {
-        _data = new float[Math.Max(1, (int)MathF.Round(seconds * Rate))];
+    }
+
+    private Synth(int samples, bool loop, int seed, int offset, bool isPart = false)
+    {
+        _data = new float[samples];
         _loop = loop;
         _noise = seed == 0 ? 0x9E3779B9u : (uint)seed;
+        _offset = offset;
+        _isPart = isPart;
     }
 
     public int Length => _data.Length;
+
+    /// <summary>
+    /// Adds voices made side by side on the worker threads: part i (of <paramref name="parts"/>) is written by
+    /// <paramref name="build"/> into a synth of its own, placed in this one's time as usual, which covers
+    /// <paramref name="partSeconds"/> from i times that plus <paramref name="tailSeconds"/> for voices that
+    /// ring on; the parts are then added in order, so the result is the same on every machine. Each part
+    /// draws its noise from a source seeded by the part. A voice reaching outside its part's window is a
+    /// mistake in the caller, reported by throwing.
+    /// </summary>
+    public void AddParts(int parts, float partSeconds, float tailSeconds, Action<int, Synth> build)
+    {
+        var made = new Synth[parts];
+        // A few milliseconds ahead of each part's start, so that rounding a voice's start never puts it before.
+        int lead = Samples(0.01f);
+        int window = lead + Samples(partSeconds + tailSeconds);
+        uint seed = _noise;
+        Parallel.For(0, parts, i =>
+        {
+            var part = new Synth(window, loop: false, (int)(seed * 2654435761u + (uint)i * 40503u + 1u), Samples(i * partSeconds) - lead, isPart: true);
+            build(i, part);
+            made[i] = part;
+        });
+        foreach (var part in made)
+        {
+            if (part._outside > 0)
+            {
+                throw new InvalidOperationException($"{part._outside} samples of a part fell outside its window of {partSeconds + tailSeconds:0.##} s.");
+            }
+            for (int i = 0; i < part._data.Length; i++)
+            {
+                Add(part._offset + i, part._data[i]);
+            }
+        }
+    }
 
     public static int Samples(float seconds) => (int)MathF.Round(seconds * Rate);
 
@@ -188,6 +235,17 @@ internal sealed class Synth
 
     private void Add(int index, float value)
     {
+        if (_isPart)
+        {
+            index -= _offset;
+            if ((uint)index >= (uint)_data.Length)
+            {
+                _outside++;
+                return;
+            }
+            _data[index] += value;
+            return;
+        }
         if (index >= _data.Length)
         {
             if (!_loop)

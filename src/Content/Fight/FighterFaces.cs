@@ -37,11 +37,12 @@ internal static class FighterFaces
     public static Material CreateMaterial(FaceType mood) =>
         new(Color.White, "Face" + mood) { MainTexture = Paint(mood), Transparent = true };
 
-    /// <summary>The painted picture of one mood; y runs upward, the eyes sit above the middle.</summary>
-    public static Texture2D Paint(FaceType mood)
+    /// <summary>The painted picture of one mood; y runs upward, the eyes sit above the middle.
+    /// <paramref name="visitEveryPixel"/> paints it the slow way (see <see cref="FacePainter.VisitEveryPixel"/>).</summary>
+    public static Texture2D Paint(FaceType mood, bool visitEveryPixel = false)
     {
         var texture = new Texture2D(PictureSize, PictureSize, "Face" + mood);
-        var p = new FacePainter(texture, Skin.WithAlpha(0f));
+        var p = new FacePainter(texture, Skin.WithAlpha(0f)) { VisitEveryPixel = visitEveryPixel };
         switch (mood)
         {
             case FaceType.Stun:

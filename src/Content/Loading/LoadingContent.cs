@@ -43,15 +43,12 @@ internal static class LoadingContent
             Weight = 1f,
             AwaitEntities = { Assets.Load<GameInitializeEntityBase>(PrepareCopiesStepPath)! },
         });
-        // Every registered template; the compiling is most of the loading scene's work, so most of its share.
-        // It runs under the splash and the loading screen, which draw little: 12 ms of a 60 Hz frame still
-        // leaves them their frame rate, and the warm-up is done sooner.
+        // Every registered template, after the launch, in the menu's idle frames: the step itself holds
+        // nothing up.
         Assets.Register(PrepareCopiesStepPath, static () => new PrepareCopiesGameInitializeEntity
         {
             Name = "Prepare template copies",
             AnalyticsName = "copy_plans",
-            Weight = 3f,
-            FrameBudgetMilliseconds = 12f,
         });
         Assets.Register(LoadingSettingsPath, static () => new GameInitializeSettings
         {

@@ -127,13 +127,54 @@ public static class RagdollTrials
         using var host = new HeadlessHost(seed: seed);
         var ragdoll = Stage(step, iterations, opponentAhead: true, matchStarted);
         var watch = new IdleWatch(ragdoll);
+        Watch(host, seconds, watch);
+        return watch.Result;
+    }
+
+    /// <summary>Both fighters of the shipped game's <paramref name="level"/>, as it stands (its menu, or its
+    /// round started with <see cref="HoldTheBot"/>), left alone for <paramref name="seconds"/> at the preset.</summary>
+    public static (Idle Player, Idle Enemy) RunLevelIdle(HeadlessHost host, Level level, float seconds, float step, int iterations)
+    {
+        PhysicsUtils.Apply(new PhysicsSetupInfo { FixedTimeStep = step, DefaultSolverIterations = iterations, DefaultSolverVelocityIterations = 1 });
+        var player = new IdleWatch(level.GetCharacter(CharacterTeam.Player)!.CharacterRagdoll!);
+        var enemy = new IdleWatch(level.GetCharacter(CharacterTeam.Enemy)!.CharacterRagdoll!);
+        Watch(host, seconds, player, enemy);
+        return (player.Result, enemy.Result);
+    }
+
+    /// <summary>The round before the player's first press, as long as it lasts: the enemy's bot is stopped so
+    /// it does not come over, and neither fighter is moved by anything but its own balance.</summary>
+    public static void HoldTheBot(Level level)
+    {
+        if (level.CurrentEnemy?.CharacterImplementation is EnemyImplementation { BotStateTransition: { } bot })
+        {
+            bot.Dispose();
+        }
+    }
+
+    /// <summary>The skins shop opened over the shipped game's menu and left open for <paramref name="seconds"/>
+    /// at the preset: how its stage's fighter keeps its place on the stage.</summary>
+    public static Idle RunShopStageIdle(HeadlessHost host, float seconds, float step, int iterations)
+    {
+        GameStateManager.Instance.GameState = GameState.Shop;
+        PhysicsUtils.Apply(new PhysicsSetupInfo { FixedTimeStep = step, DefaultSolverIterations = iterations, DefaultSolverVelocityIterations = 1 });
+        host.Step(Frame);
+        var stage = SkinsShopGameStateEntity.Instance._character!.GetComponent<CharacterRagdollController>()!;
+        var watch = new IdleWatch(stage);
+        Watch(host, seconds, watch);
+        return watch.Result;
+    }
+
+    /// <summary>Runs <paramref name="seconds"/> of frames, sampling the watches after each.</summary>
+    private static void Watch(HeadlessHost host, float seconds, IdleWatch first, IdleWatch? second = null)
+    {
         int frames = (int)MathF.Round(seconds / Frame);
         for (int i = 0; i < frames; i++)
         {
             host.Step(Frame);
-            watch.Sample();
+            first.Sample();
+            second?.Sample();
         }
-        return watch.Result;
     }
 
     /// <summary>Follows a standing fighter: its pelvis's largest horizontal distance from the fighter's mark

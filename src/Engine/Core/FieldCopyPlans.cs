@@ -115,6 +115,11 @@ internal static class FieldCopyPlans
                 {
                     continue;
                 }
+                if (kind is Kind.Array or Kind.List)
+                {
+                    // Built with the plan (often on a worker thread), not on the container's first copy.
+                    CopyHelpers.PrepareElementCopier(kind == Kind.Array ? field.FieldType.GetElementType()! : field.FieldType.GetGenericArguments()[0]);
+                }
                 var read = Expression.Field(s, field);
                 if (field.IsInitOnly)
                 {
@@ -279,7 +284,7 @@ internal static class CopyHelpers
             return null;
         }
         var copy = new T[source.Length];
-        var element = ElementCopier<T>.Copy;
+        var element = ElementCopierOf<T>();
         if (element is null)
         {
             Array.Copy(source, copy, source.Length);
@@ -300,7 +305,7 @@ internal static class CopyHelpers
         {
             return null;
         }
-        var element = ElementCopier<T>.Copy;
+        var element = ElementCopierOf<T>();
         if (element is null)
         {
             return new List<T>(source);
@@ -339,9 +344,35 @@ internal static class CopyHelpers
         return Expression.Lambda<Func<object, CopyContext, object?>>(Expression.Convert(call, typeof(object)), src, ctx).Compile();
     });
 
+    // Element copiers by element type (a null value: elements are copied as they are). A dictionary rather
+    // than a generic class's static initialiser, so that plans built on several threads at once never wait
+    // on each other's type initialisation.
+    private static readonly ConcurrentDictionary<Type, object?> s_elementCopiers = new();
+    private static readonly MethodInfo s_elementCopierOf = typeof(CopyHelpers).GetMethod(nameof(ElementCopierOf), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    /// <summary>Builds the element copier of <paramref name="elementType"/> now, unless it is built.</summary>
+    public static void PrepareElementCopier(Type elementType)
+    {
+        if (!s_elementCopiers.ContainsKey(elementType))
+        {
+            s_elementCopierOf.MakeGenericMethod(elementType).Invoke(null, null);
+        }
+    }
+
+    private static Func<T, CopyContext, T>? ElementCopierOf<T>()
+    {
+        if (!Volatile.Read(ref ElementCopier<T>.Known))
+        {
+            ElementCopier<T>.Copy = (Func<T, CopyContext, T>?)s_elementCopiers.GetOrAdd(typeof(T), static _ => FieldCopyPlans.BuildElementCopier<T>());
+            Volatile.Write(ref ElementCopier<T>.Known, true);
+        }
+        return ElementCopier<T>.Copy;
+    }
+
     private static class ElementCopier<T>
     {
-        public static readonly Func<T, CopyContext, T>? Copy = FieldCopyPlans.BuildElementCopier<T>();
+        public static Func<T, CopyContext, T>? Copy;
+        public static bool Known;
     }
 }
 
@@ -353,6 +384,9 @@ internal sealed class CopyContext
 
     /// <summary>Source and copy of every component, in tree order, waiting for their fields.</summary>
     public readonly List<(Component Source, Component Copy)> Components = new();
+
+    /// <summary>Scratch set of the component types whose plans a copy is about to build.</summary>
+    public readonly HashSet<Type> Unplanned = new();
 
     public void Add(object source, object copy) => _map[source] = copy;
 

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 
@@ -46,12 +45,7 @@ internal static class ObjectCopier
         try
         {
             copyRoot = CopyTree(sourceRoot, sourceRoot.Name + "(Clone)", ctx);
-            var pairs = ctx.Components;
-            for (int i = 0; i < pairs.Count; i++)
-            {
-                var (source, copy) = pairs[i];
-                FieldCopyPlans.ForComponent(source.GetType())(source, copy, ctx);
-            }
+            CopyFields(ctx);
             result = (T)ctx.Remap(original)!;
         }
         finally
@@ -76,18 +70,42 @@ internal static class ObjectCopier
         try
         {
             CopyTree(source, source.Name, ctx);
-            var pairs = ctx.Components;
-            for (int i = 0; i < pairs.Count; i++)
-            {
-                var (from, to) = pairs[i];
-                FieldCopyPlans.ForComponent(from.GetType())(from, to, ctx);
-            }
+            CopyFields(ctx);
             return CountObjects(source.Transform);
         }
         finally
         {
             ctx.Clear();
             s_spare = ctx;
+        }
+    }
+
+    /// <summary>A first copy of a tree with this many component types whose plans are not built yet builds
+    /// them side by side on the worker threads first (a large screen or a level holds a hundred or more).</summary>
+    internal const int PlansBuiltTogetherFrom = 4;
+
+    /// <summary>Runs every copied component's field plan, building the missing plans first.</summary>
+    private static void CopyFields(CopyContext ctx)
+    {
+        var pairs = ctx.Components;
+        var unplanned = ctx.Unplanned;
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var type = pairs[i].Source.GetType();
+            if (!FieldCopyPlans.HasComponentPlan(type))
+            {
+                unplanned.Add(type);
+            }
+        }
+        if (unplanned.Count >= PlansBuiltTogetherFrom)
+        {
+            Parallel.ForEach(unplanned, static type => FieldCopyPlans.ForComponent(type));
+        }
+        unplanned.Clear();
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var (source, copy) = pairs[i];
+            FieldCopyPlans.ForComponent(source.GetType())(source, copy, ctx);
         }
     }
 
@@ -211,6 +229,7 @@ internal static class ObjectCopier
         }
     }
 
+    // The runtime's own cached activation: as quick as a compiled constructor call, with nothing to compile.
     private static Func<Component> FactoryFor(Type type) => s_factories.GetOrAdd(type, static t =>
     {
         var ctor = t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
@@ -218,6 +237,20 @@ internal static class ObjectCopier
         {
             return () => throw new InvalidOperationException($"{t.FullName} has no parameterless constructor, so objects holding it cannot be copied.");
         }
-        return Expression.Lambda<Func<Component>>(Expression.New(ctor)).Compile();
+        return () => Create(t);
     });
+
+    private static Component Create(Type type)
+    {
+        try
+        {
+            return (Component)Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            // A constructor's own failure surfaces as itself, as a direct call's would.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
+            throw;
+        }
+    }
 }

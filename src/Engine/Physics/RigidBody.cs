@@ -209,6 +209,26 @@ public sealed class RigidBody : Component
     /// <summary>True while the body takes part in the simulation.</summary>
     public bool IsInWorld => Body is not null;
 
+    /// <summary>Moves a live, non-kinematic body by <paramref name="offset"/> (world) before the next step,
+    /// keeping its speed and spin: a small correction that no contact or joint answers. A non-finite offset is
+    /// dropped like a non-finite force.</summary>
+    public void Shift(Vector3 offset)
+    {
+        if (!IsFinite(offset))
+        {
+            Reject("The shift", offset);
+            return;
+        }
+        if (Body is null || _isKinematic)
+        {
+            return;
+        }
+        // The body's data is moved directly: setting its position would drop its contacts and their impulses,
+        // and a foot that loses its grip on the ground every step slides.
+        ref var data = ref Body.Data;
+        data.Position = (data.Position.ToV() + offset).ToJ();
+    }
+
     /// <summary>Pushes the body at its centre. See <see cref="ForceMode"/> for units. A non-finite force is
     /// dropped (it throws where <see cref="PhysicsWorld.ThrowsOnNonFiniteValues"/> is on).</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)

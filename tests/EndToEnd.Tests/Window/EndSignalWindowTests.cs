@@ -11,6 +11,7 @@ public sealed partial class EndSignalWindowTests : IDisposable
 {
     private const int SigInt = 2;
     private const int SigTerm = 15;
+    private const int PurchaseFrames = 400;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "ragdoll-duel-window", Guid.NewGuid().ToString("N"));
 
@@ -89,13 +90,16 @@ public sealed partial class EndSignalWindowTests : IDisposable
         process.BeginErrorReadLine();
         try
         {
+            // The menu is up and the first taps land by frame 250, and the save follows within a few frames: a run
+            // with nothing on the disk after the wait for that many frames is stuck.
             var clock = Stopwatch.StartNew();
+            var stuck = GameProcess.HangGuard(PurchaseFrames);
             // The purchase shows as the card's level and the balance, written one file after the other by the
             // save that follows a change.
             while (!Stored("Ostrivan.Idle.IdleControllerPlayerData").Contains("\"Moneys\":1", StringComparison.Ordinal) ||
                 !Stored("Ostrivan.Economy.MainCurrencySaveData").Contains("\"Balance\":0.0", StringComparison.Ordinal))
             {
-                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(90) && !process.HasExited, "No purchase reached the disk. Output:\n" + output);
+                Assert.True(clock.Elapsed < stuck && !process.HasExited, "No purchase reached the disk. Output:\n" + output);
                 Thread.Sleep(20);
             }
             var beforeEnd = File.GetLastWriteTimeUtc(Record("Ostrivan.Save.OwnOstrivanSaveData"));

@@ -37,7 +37,7 @@ internal static class GameProcess
     private static readonly TimeSpan PerFrame = TimeSpan.FromMilliseconds(250);
 
     /// <summary>The longest a run of <paramref name="frames"/> frames may take before it counts as hung.</summary>
-    private static TimeSpan HangGuard(int frames) => StartAndClose + PerFrame * Math.Max(0, frames);
+    internal static TimeSpan HangGuard(int frames) => StartAndClose + PerFrame * Math.Max(0, frames);
 
     /// <summary>Runs the game until it exits (at most <see cref="HangGuard"/> of its <paramref name="frames"/>)
     /// and answers its exit code and all it printed.</summary>

@@ -9,7 +9,8 @@ namespace EndToEnd.Tests.Window;
 /// </summary>
 public sealed class MetaScreensWindowTests
 {
-    // The shipped network shows its banner half a minute after the launch (about 1,500 frames at 50 per second).
+    // The shipped network shows its banner half a minute after the advert service starts, and 1.5 s of loading
+    // later: between frames 1,990 and 2,050 of the window's fixed steps.
     private const int BannerFrames = 2200;
     private const int IdlePopupFrames = 420;
     private const int SkinPopupFrames = 1150;

@@ -3,8 +3,10 @@ using System.Diagnostics;
 namespace EndToEnd.Tests.Window;
 
 /// <summary>
-/// The X display the window test draws on: the session's own when DISPLAY is set, else an Xvfb server
-/// started here (and stopped on dispose) with Mesa's software OpenGL.
+/// The X display the window test draws on: an Xvfb server of its own, started here (and stopped on dispose)
+/// with Mesa's software OpenGL; the session's display (DISPLAY) only where Xvfb is not installed. A display
+/// is not shared: a second window on it (another test run's, or a game started by hand) takes the focus,
+/// and the game treats a lost focus as the player leaving it (it pauses, a sign-in in progress waits).
 /// </summary>
 internal sealed class VirtualDisplay : IDisposable
 {
@@ -21,15 +23,15 @@ internal sealed class VirtualDisplay : IDisposable
 
     public static VirtualDisplay Open()
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
-        {
-            return new VirtualDisplay(existing, null);
-        }
         string? xvfb = FindOnPath("Xvfb");
         if (xvfb is null)
         {
-            throw new InvalidOperationException("No X display: DISPLAY is not set and Xvfb is not installed (apt-get install -y xvfb libgl1-mesa-dri libglx-mesa0).");
+            var existing = Environment.GetEnvironmentVariable("DISPLAY");
+            if (!string.IsNullOrEmpty(existing))
+            {
+                return new VirtualDisplay(existing, null);
+            }
+            throw new InvalidOperationException("No X display: Xvfb is not installed and DISPLAY is not set (apt-get install -y xvfb libgl1-mesa-dri libglx-mesa0).");
         }
         // Xvfb picks a free display itself and writes its number to the pipe (-displayfd); it also clears
         // stale lock files that killed servers left behind, which a check of our own would trip over.

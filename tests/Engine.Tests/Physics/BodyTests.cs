@@ -83,6 +83,33 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void Shift_MovesARestingBodyAlongTheGround_AndLeavesAKinematicOneWhereItIs()
+    {
+        using var host = new HeadlessHost();
+        Ground();
+        var resting = Box("resting", new Vector3(0f, 0.25f, 0f)).GetComponent<RigidBody>()!;
+        var held = Box("held", new Vector3(2f, 1f, 0f)).GetComponent<RigidBody>()!;
+        held.IsKinematic = true;
+        host.RunFrames(20, 0.02f);
+        var start = resting.Position;
+
+        for (int i = 0; i < 50; i++)
+        {
+            resting.Shift(new Vector3(0.001f, 0f, -0.002f));
+            held.Shift(Vector3.UnitX);
+            host.Step(0.02f);
+        }
+
+        var moved = resting.Position - start;
+        Assert.InRange(moved.X, 0.049f, 0.051f);
+        Assert.InRange(moved.Z, -0.101f, -0.099f);
+        Assert.InRange(moved.Y, -0.002f, 0.002f);
+        Assert.Equal(resting.Position, resting.Transform.Position);
+        Assert.True(resting.Velocity.Length() < 0.01f, $"velocity {resting.Velocity}");
+        Assert.Equal(new Vector3(2f, 1f, 0f), held.Position);
+    }
+
+    [Fact]
     public void KinematicBody_FollowsItsAncestor_AndPushesDynamicBodies()
     {
         using var host = new HeadlessHost();

@@ -16,6 +16,7 @@ public sealed class NonFiniteValueTests
         { "torque", static (b, _) => b.AddTorque(NaN3, ForceMode.Impulse) },
         { "force", static (b, _) => b.AddForceAtPosition(Infinite3, b.Position, ForceMode.Impulse) },
         { "point of a force", static (b, _) => b.AddForceAtPosition(Vector3.UnitX, NaN3, ForceMode.Impulse) },
+        { "shift", static (b, _) => b.Shift(Infinite3) },
         { "target rotation", static (_, j) => j.TargetRotation = new Quaternion(float.NaN, 0f, 0f, 1f) },
         { "X drive", static (_, j) => j.AngularXDrive = new JointDrive(float.PositiveInfinity, 1f) },
         { "Y and Z drive", static (_, j) => j.AngularYZDrive = new JointDrive(100f, float.NaN) },

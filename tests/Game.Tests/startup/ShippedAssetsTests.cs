@@ -1,3 +1,4 @@
+using Ostrivan.Core;
 using GameLoading;
 
 namespace Game.Tests.Startup;
@@ -34,15 +35,35 @@ public sealed class ShippedAssetsTests
     }
 
     [Fact]
-    public void LoadingScene_PreparesTheCopiesOfEveryTemplate_BeforeTheGameLaunches()
+    public void LoadingScene_HoldsNothingUp_ThenPreparesEveryTemplatesCopies_InTheMenusFrames_PausingForAFight()
     {
         using var host = new HeadlessHost();
-        global::Content.GameContent.Register();
+        ShippedGame.RegisterAsReturningPlayer();
         var step = Assets.Load<PrepareCopiesGameInitializeEntity>(global::Content.Loading.LoadingContent.PrepareCopiesStepPath)!;
+        // One template a frame, however quick: the work's progress counts frames, not this machine's speed.
+        float budget = step.FrameBudgetMilliseconds;
+        step.FrameBudgetMilliseconds = 0f;
+        using var restore = new Restore(() => step.FrameBudgetMilliseconds = budget);
         Scenes.Load(0);
 
-        Assert.True(host.RunUntil(() => step.IsLoaded, 500));
+        Assert.True(host.RunUntil(() => GameManager.IsCreated && GameManager.Instance.IsLaunched && !LoadingGameEntryPoint.IsCreated, 2000));
+        // The step finished long ago; its work waits for the menu.
+        Assert.True(step.IsLoaded);
+        Assert.True(step.IsPreparing);
+        Assert.True(host.RunUntil(() => GameStateManager.Instance.GameState == GameState.Menu, 120));
 
+        // A fight starting in the middle of the work stops it until the fight is over.
+        Assert.True(host.RunUntil(() => step.PreparedTemplates > 0, 600));
+        Assert.True(step.IsPreparing);
+        GameStateManager.Instance.GameState = GameState.Game;
+        int preparedWhenTheFightBegan = step.PreparedTemplates;
+        host.RunFrames(30);
+        Assert.Equal(preparedWhenTheFightBegan, step.PreparedTemplates);
+        Assert.True(step.IsPreparing);
+
+        GameStateManager.Instance.GameState = GameState.Menu;
+        Assert.True(host.RunUntil(() => !step.IsPreparing, 1200));
+        Assert.True(step.PreparedTemplates > preparedWhenTheFightBegan);
         Assert.Contains(Assets.Entries, e => e.IsTemplate);
         foreach (var entry in Assets.Entries)
         {
@@ -53,5 +74,10 @@ public sealed class ShippedAssetsTests
             }
         }
         Assert.DoesNotContain(host.LogCapture.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    private sealed class Restore(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
     }
 }

@@ -213,6 +213,7 @@ public partial class CharacterRagdollController
     /// </summary>
     public void OnDamage(float effectiveForce, float minForce)
     {
+        ForgetPlace();
         if (effectiveForce >= minForce)
         {
             SetActiveRagdoll(true, true);

@@ -268,6 +268,7 @@ public partial class CharacterRagdollController : Component, IFullInititable
     /// <summary>Every joint part's rigid body kinematic or not.</summary>
     public void SetKinematic(bool isKinematic)
     {
+        ForgetPlace();
         for (int i = 0; i < _jointParts.Length; i++)
         {
             if (_jointParts[i].Rigidbody is { } body)

@@ -45,6 +45,26 @@ public class FighterContentTests
         }
     }
 
+    [Theory]
+    [InlineData(FaceType.Idle)]
+    [InlineData(FaceType.Stun)]
+    [InlineData(FaceType.Hit)]
+    [InlineData(FaceType.Attack)]
+    [InlineData(FaceType.Death)]
+    [InlineData(FaceType.Win)]
+    public void Faces_PaintedOnlyNearEachShape_MatchThePictureThatVisitsEveryPixel(FaceType mood)
+    {
+        var quick = FighterFaces.Paint(mood).Pixels.ToArray();
+        var slow = FighterFaces.Paint(mood, visitEveryPixel: true).Pixels.ToArray();
+
+        Assert.Equal(slow.Length, quick.Length);
+        for (int i = 0; i < slow.Length; i++)
+        {
+            Assert.True(slow[i].Equals(quick[i]), $"{mood}: pixel ({i % 128}, {i / 128}) is {quick[i]}, painted in full {slow[i]}.");
+        }
+        Assert.Contains(slow, p => p.A == 255);
+    }
+
     [Fact]
     public void Template_HasTheJointPartsOnTheRagdollLayer_AFaceOnTheHead_AndMovesInBothLists()
     {

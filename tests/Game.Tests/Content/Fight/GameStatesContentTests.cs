@@ -146,6 +146,33 @@ public sealed class GameStatesContentTests
         Assert.True(facing.Z < -0.95f, $"the enemy faces {facing}, not the player");
     }
 
+    // Before the stance kept a still body on its place, the menu's fighters crept 0.35 and 0.52 m off their
+    // marks in ten minutes at the shipped preset. Left alone means no input: in the round the enemy's bot is
+    // stopped, as if the player had not pressed yet and the enemy kept to its mark.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LeftAlone_InTheMenuOrTheRoundBeforeTheFirstPress_BothFightersStayOnTheirMarksForTenMinutes(bool roundStarted)
+    {
+        using var host = new HeadlessHost();
+        Launch(host);
+        var level = (Level)LevelsManager.CurrentLevelOrNull!;
+        if (roundStarted)
+        {
+            GameStateManager.Instance.GameState = GameState.Game;
+            host.Step();
+            Content.Physics.RagdollTrials.HoldTheBot(level);
+        }
+        var (player, enemy) = Content.Physics.RagdollTrials.RunLevelIdle(host, level, 600f, 0.02f, 6);
+        Assert.Equal(roundStarted ? GameState.Game : GameState.Menu, GameStateManager.Instance.GameState);
+        foreach (var (who, idle) in new[] { ("player", player), ("enemy", enemy) })
+        {
+            Assert.True(idle.Drift <= 0.3f, $"the {who} strayed {idle.Drift:0.000} m off its mark");
+            Assert.True(idle.LowestHead >= Content.Physics.RagdollTrials.StandingHead, $"the {who}'s head sank to {idle.LowestHead:0.00} m");
+            Assert.True(idle.LargestTilt <= Content.Physics.RagdollTrials.UprightTilt, $"the {who}'s torso tilted {idle.LargestTilt:0.0} deg");
+        }
+    }
+
     [Fact]
     public void ANewLevelInTheMenu_TakesTheMenuCamera()
     {
