@@ -11,14 +11,14 @@ public static class Program
         // The window title and the data folder are the game's, known before the window opens.
         Content.GameIdentity.Apply();
         var options = DesktopOptions.Parse(args);
-        return DesktopApp.Run(options, () =>
+        // The content is registered while the window opens: registering reads no data folder and draws nothing.
+        return DesktopApp.Run(options, prepare: Content.GameContent.Register, boot: () =>
         {
             if (!GameLoading.DataFolderCheck.Passes())
             {
                 // The window shows why until it is closed; nothing is loaded that could fail on the folder.
                 return;
             }
-            Content.GameContent.Register();
             Content.LaunchOptions.GameState = options.State;
             Content.LaunchOptions.DeepLink = options.DeepLink;
             Content.LaunchOptions.DebugMenu = options.DebugMenu;

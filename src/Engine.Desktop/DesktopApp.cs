@@ -10,7 +10,14 @@ public static class DesktopApp
 {
     /// <summary>Opens the window, calls <paramref name="boot"/> (register content, load the first scene),
     /// runs until the window closes, and releases everything. Returns the process exit code.</summary>
-    public static int Run(DesktopOptions options, Action boot)
+    public static int Run(DesktopOptions options, Action boot) => Run(options, prepare: null, boot);
+
+    /// <summary>As <see cref="Run(DesktopOptions, Action)"/>, with <paramref name="prepare"/> run on a worker
+    /// thread while the window and its graphics context open (a fifth of a second that the process would
+    /// otherwise only wait through): work that needs neither the window nor the main thread, such as
+    /// registering the content. <paramref name="boot"/> runs once both are done; a failed preparation is
+    /// reported as the boot's failure.</summary>
+    public static int Run(DesktopOptions options, Action? prepare, Action boot)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(boot);
@@ -18,6 +25,7 @@ public static class DesktopApp
         {
             Log.Warning(error);
         }
+        var prepared = prepare is null ? Task.CompletedTask : Task.Run(prepare);
         RaylibWindow window;
         try
         {
@@ -57,7 +65,11 @@ public static class DesktopApp
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnEndSignal);
         try
         {
-            RunBoot(boot);
+            RunBoot(() =>
+            {
+                prepared.GetAwaiter().GetResult();
+                boot();
+            });
             host.Run();
         }
         finally

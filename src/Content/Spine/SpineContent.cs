@@ -4,9 +4,9 @@ using Ostrivan.Core;
 namespace Content.Spine;
 
 /// <summary>
-/// The main scene of the build list with its game manager: its config list and its start-up steps in
-/// order (services, consent, advertisement, common start, then the game's own step, which creates the
-/// first level). The main scene
+/// The main scene of the build list with its game manager: its config list and its start-up steps (the
+/// services and the consent flow side by side; the advertisement after both; the common start and then the
+/// game's own step, which creates the first level, after the services). The main scene
 /// opened on its own runs its steps and launches the game; normally the loading scene loads it.
 /// </summary>
 internal static class SpineContent
@@ -40,27 +40,37 @@ internal static class SpineContent
             AnalyticsName = "services",
             Weight = 1f,
         });
+        // The consent flow needs none of the services (it keeps its answers in the preferences), so it runs
+        // beside them: its waits (the consent service, the half second before the analytics consents) pass
+        // while the saves load.
         Assets.Register(ConsentStepPath, static () => new PellorConsentFlowInitializeEntity
         {
             Name = "Consent",
             AnalyticsName = "consent",
             Weight = 1f,
-            AwaitEntities = { Assets.Load<GameInitializeEntityBase>(ServicesStepPath)! },
         });
+        // The ad network starts with the player's consent answer, and the manager reads its own save record.
         Assets.Register(AdvertisementStepPath, static () => new AdvertisementGameInitializeEntity
         {
             Name = "Advertisement",
             _config = Assets.Load<Ostrivan.Services.AdvertisementManagerConfig>(Services.AdsContent.ConfigPath),
             AnalyticsName = "advertisement",
             Weight = 1f,
-            AwaitEntities = { Assets.Load<GameInitializeEntityBase>(ConsentStepPath)! },
+            AwaitEntities =
+            {
+                Assets.Load<GameInitializeEntityBase>(ServicesStepPath)!,
+                Assets.Load<GameInitializeEntityBase>(ConsentStepPath)!,
+            },
         });
+        // The core managers and the first level need the saves, not the consent answer (the ad network, the
+        // one part that does, starts in the advertisement step whoever makes its manager): they are built
+        // while the consent flow waits.
         Assets.Register(CommonStartStepPath, static () => new CommonStartGameInitializeEntity
         {
             Name = "Common start",
             AnalyticsName = "common_start",
             Weight = 1f,
-            AwaitEntities = { Assets.Load<GameInitializeEntityBase>(AdvertisementStepPath)! },
+            AwaitEntities = { Assets.Load<GameInitializeEntityBase>(ServicesStepPath)! },
         });
         // The game's own step: the first level stands in the main scene and the menu music plays when it has finished.
         Assets.Register(MainReadyStepPath, static () => new Ostrivan.Game.LocalGameInitializeEntity

@@ -18,6 +18,62 @@ public static partial class AtomicFile
     /// so the file can be written at all.</summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> data)
     {
+        var dir = WriteTemporary(path, data);
+        File.Move(TempPathFor(path), path, overwrite: true);
+        FlushFolder(dir);
+    }
+
+    /// <summary>Writes several files, each as <see cref="WriteAllBytes"/> does, with their flushes to disk
+    /// running side by side (a flush waits on the disk, and flushes one after another add up to a long
+    /// wait); the replacements follow one by one, and each folder is flushed once at the end. Returns when
+    /// every file is on disk. <paramref name="failures"/>[i] gets the error that kept file i from being
+    /// written, or null; a failed file keeps its previous content.</summary>
+    public static void WriteAllBytes(IReadOnlyList<(string Path, byte[] Data)> files, Exception?[] failures)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        ArgumentNullException.ThrowIfNull(failures);
+        if (failures.Length < files.Count)
+        {
+            throw new ArgumentException("There must be a failure slot for every file.", nameof(failures));
+        }
+        Array.Clear(failures, 0, files.Count);
+        Parallel.For(0, files.Count, i =>
+        {
+            try
+            {
+                WriteTemporary(files[i].Path, files[i].Data);
+            }
+            catch (Exception e)
+            {
+                failures[i] = e;
+            }
+        });
+        var folders = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < files.Count; i++)
+        {
+            if (failures[i] is not null)
+            {
+                continue;
+            }
+            try
+            {
+                File.Move(TempPathFor(files[i].Path), files[i].Path, overwrite: true);
+                folders.Add(Path.GetDirectoryName(Path.GetFullPath(files[i].Path))!);
+            }
+            catch (Exception e)
+            {
+                failures[i] = e;
+            }
+        }
+        foreach (var dir in folders)
+        {
+            FlushFolder(dir);
+        }
+    }
+
+    /// <summary>Writes and flushes the temporary file of <paramref name="path"/>; answers its folder.</summary>
+    private static string WriteTemporary(string path, ReadOnlySpan<byte> data)
+    {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         if (Directory.Exists(path))
@@ -25,14 +81,12 @@ public static partial class AtomicFile
             var moved = MoveAside(path);
             Log.Warning($"{path} is a folder where a file belongs; it was moved aside as {moved} and the file is written in its place.");
         }
-        var temp = TempPathFor(path);
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var stream = new FileStream(TempPathFor(path), FileMode.Create, FileAccess.Write, FileShare.None))
         {
             stream.Write(data);
             stream.Flush(flushToDisk: true);
         }
-        File.Move(temp, path, overwrite: true);
-        FlushFolder(dir);
+        return dir;
     }
 
     /// <summary>Renames the file or folder at <paramref name="path"/> to the first free name of

@@ -26,6 +26,35 @@ public sealed class BinaryFileSaveProxy : FileSaveProxy
         Engine.Services.AtomicFile.WriteAllBytes(path, bytes);
     }
 
+    /// <summary>Every file is flushed to disk side by side with the others (see
+    /// <see cref="Engine.Services.AtomicFile.WriteAllBytes(IReadOnlyList{ValueTuple{string, byte[]}}, Exception[])"/>).</summary>
+    protected override void SaveManyImpl(IReadOnlyList<(OstrivanSaveInfo Info, string Text)> records, Exception?[] failures)
+    {
+        var files = new List<(string Path, byte[] Data)>(records.Count);
+        var indices = new List<int>(records.Count);
+        for (int i = 0; i < records.Count; i++)
+        {
+            var (info, text) = records[i];
+            try
+            {
+                _checksums.BeforeWrite(info.FilePath, text);
+                files.Add((info.FilePath, Encode(text)));
+                indices.Add(i);
+                failures[i] = null;
+            }
+            catch (Exception e)
+            {
+                failures[i] = e;
+            }
+        }
+        var written = new Exception?[files.Count];
+        Engine.Services.AtomicFile.WriteAllBytes(files, written);
+        for (int k = 0; k < indices.Count; k++)
+        {
+            failures[indices[k]] = written[k];
+        }
+    }
+
     protected override string LoadImpl(string path)
     {
         var bytes = File.ReadAllBytes(path);

@@ -23,6 +23,21 @@ public abstract class FileSaveProxy : ISaveProxy, IKeepsDamagedRecords
         _damaged.Remove(info.FilePath);
     }
 
+    /// <summary>Writes several records, each as <see cref="SaveInfo"/> would, and returns when all are
+    /// written; <paramref name="failures"/>[i] gets the error that kept record i from being written, or null.</summary>
+    public void SaveMany(IReadOnlyList<(OstrivanSaveInfo Info, string Text)> records, Exception?[] failures)
+    {
+        SaveManyImpl(records, failures);
+        for (int i = 0; i < records.Count; i++)
+        {
+            if (failures[i] is null)
+            {
+                _reported.Remove(records[i].Info.FilePath);
+                _damaged.Remove(records[i].Info.FilePath);
+            }
+        }
+    }
+
     public void SaveFinish()
     {
     }
@@ -62,6 +77,23 @@ public abstract class FileSaveProxy : ISaveProxy, IKeepsDamagedRecords
 
     /// <summary>Writes a record's text to <paramref name="path"/>, replacing the file whole.</summary>
     protected abstract void SaveImpl(string text, string path);
+
+    /// <summary>Writes several records' texts, one after another unless a back end knows better.</summary>
+    protected virtual void SaveManyImpl(IReadOnlyList<(OstrivanSaveInfo Info, string Text)> records, Exception?[] failures)
+    {
+        for (int i = 0; i < records.Count; i++)
+        {
+            try
+            {
+                SaveImpl(records[i].Text, records[i].Info.FilePath);
+                failures[i] = null;
+            }
+            catch (Exception e)
+            {
+                failures[i] = e;
+            }
+        }
+    }
 
     /// <summary>The text stored in the existing file <paramref name="path"/>.</summary>
     protected abstract string LoadImpl(string path);

@@ -3,6 +3,7 @@ namespace Ostrivan.Save;
 public sealed partial class OstrivanSave
 {
     private TaskCompletionSource? _saveTask;
+    private Exception?[] _writeFailures = Array.Empty<Exception?>();
 
     /// <summary>Writes every record to the back ends selected by <paramref name="saveType"/>. Does nothing
     /// while saving is not available, and before the start-up has loaded the records (so an early pause
@@ -106,27 +107,47 @@ public sealed partial class OstrivanSave
                 }
             }
         }
-        foreach (var (info, text) in _texts)
+        foreach (var proxy in _currentSaveProxies)
         {
-            foreach (var proxy in _currentSaveProxies)
+            if (proxy is BinaryFileSaveProxy files)
+            {
+                // The local files are written together: each still whole or not at all.
+                if (_writeFailures.Length < _texts.Count)
+                {
+                    _writeFailures = new Exception?[_texts.Count];
+                }
+                files.SaveMany(_texts, _writeFailures);
+                for (int i = 0; i < _texts.Count; i++)
+                {
+                    var (info, text) = _texts[i];
+                    switch (_writeFailures[i])
+                    {
+                        case null:
+                            lock (_writtenTexts)
+                            {
+                                _writtenTexts[info.FilePath] = text;
+                            }
+                            break;
+                        case IOException e:
+                            ForgetWritten(info.FilePath);
+                            Log.Error($"========Save: Can't save {info.Type.FullName} to {info.FilePath}: {WriteFailure(e)}");
+                            break;
+                        case var e:
+                            Log.Error($"========Save: Can't save {info.Type.FullName} to {proxy.Name}: {e.Message}");
+                            break;
+                    }
+                }
+                Array.Clear(_writeFailures);
+                continue;
+            }
+            foreach (var (info, text) in _texts)
             {
                 try
                 {
                     proxy.SaveInfo(text, info);
-                    if (proxy is BinaryFileSaveProxy)
-                    {
-                        lock (_writtenTexts)
-                        {
-                            _writtenTexts[info.FilePath] = text;
-                        }
-                    }
                 }
                 catch (IOException e)
                 {
-                    if (proxy is BinaryFileSaveProxy)
-                    {
-                        ForgetWritten(info.FilePath);
-                    }
                     Log.Error($"========Save: Can't save {info.Type.FullName} to {info.FilePath}: {WriteFailure(e)}");
                 }
                 catch (Exception e)

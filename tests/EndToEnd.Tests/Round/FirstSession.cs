@@ -126,6 +126,13 @@ internal static class FirstSession
         Assert.Fail($"The button {name} did not take a press ({Situation()}).");
     }
 
-    internal static string Situation() =>
-        $"screen {ScreensManager.Instance.CurrentScreen.Value?.GetType().Name}, state {GameStateManager.Instance.GameState}, tutorial {CommonTutorialManager.Instance.CurrentConfig?.Key}, popups {string.Join(",", ScreensManager.Instance.ShowedPopups.Select(p => p.Popup.GetType().Name))}";
+    /// <summary>What the player sees, for a failure message. It reads only managers that exist: during the
+    /// start-up (the GDPR window shows while the services still start) making one would be an early use.</summary>
+    internal static string Situation()
+    {
+        var screens = ScreensManager.IsCreated ? ScreensManager.Instance : null;
+        return $"screen {screens?.CurrentScreen.Value?.GetType().Name}, state {(GameStateManager.IsCreated ? GameStateManager.Instance.GameState : null)}, " +
+            $"tutorial {(CommonTutorialManager.IsCreated ? CommonTutorialManager.Instance.CurrentConfig?.Key : null)}, " +
+            $"popups {(screens is null ? "" : string.Join(",", screens.ShowedPopups.Select(p => p.Popup.GetType().Name)))}";
+    }
 }

@@ -16,7 +16,7 @@ public class ShippedGameAnalyticsTests
 
         var technical = SdkJournal.Events(AppMetricsSdk.Journal, "technical");
         Assert.Equal(
-            ["01_services", "02_consent", "03_advertisement", "04_common_start", "05_main_scene_ready"],
+            ["01_services", "02_common_start", "03_main_scene_ready", "04_consent", "05_advertisement"],
             technical.Select(t => (string)t["parameters"]![0]!["value"]!));
         Assert.Equal(["step_name:string=01_services", "first_start:bool=True"], SdkJournal.Parameters(technical[0]).Take(2));
 

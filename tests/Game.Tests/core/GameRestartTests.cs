@@ -129,7 +129,7 @@ public class GameRestartTests
 
         Assert.True(host.RunUntil(() => !first && GameManager.IsCreated && GameManager.Instance.IsLaunched, 2000));
 
-        string[] main = { "01_services", "02_consent", "03_advertisement", "04_common_start", "05_main_scene_ready" };
+        string[] main = { "01_services", "02_common_start", "03_main_scene_ready", "04_consent", "05_advertisement" };
         Assert.Equal(main.Concat(new[] { "01_copy_plans", "02_loading_ready" }).Concat(main), sink.StepNames());
         Assert.Equal(Enumerable.Repeat(true, 5).Concat(Enumerable.Repeat(false, 7)), sink.StepEvents().Select(e => (bool)e.Parameters["first_start"]));
         Assert.True(LevelsManager.IsCreated);

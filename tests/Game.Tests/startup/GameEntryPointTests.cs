@@ -56,7 +56,7 @@ public class GameEntryPointTests
         GameContentScenes.OpenMainScene(host);
         InFrame.Run(host, () => entry.StartLoading(null));
 
-        Assert.Equal(new[] { "01_x", "02_y", "01_services", "02_consent", "03_advertisement", "04_common_start", "05_main_scene_ready", "03_x", "04_y" }, sink.StepNames());
+        Assert.Equal(new[] { "01_x", "02_y", "01_services", "02_common_start", "03_main_scene_ready", "04_consent", "05_advertisement", "03_x", "04_y" }, sink.StepNames());
         var firstStart = sink.Events.Select(e => (bool)e.Parameters["first_start"]).ToList();
         Assert.Equal(new[] { true, true, true, true, true, true, true, false, false }, firstStart);
         Assert.False(GameManager.IsFirstStart);

@@ -24,6 +24,8 @@ public sealed partial class AdvertisementManager : Singleton<AdvertisementManage
     public const float MinBannerSize = 50f;
 
     private static AdvertisementManagerConfig? s_config;
+    private static bool s_holdNetworkStart;
+    private bool _networkStarted;
 
     private TaskCompletionSource? _ready;
     private AdvertisementImplemantationBase _adapter = new DummyAdvertisement();
@@ -114,8 +116,31 @@ public sealed partial class AdvertisementManager : Singleton<AdvertisementManage
     static AdvertisementManager() => GameStatics.RegisterReset(static () =>
     {
         s_config = null;
+        s_holdNetworkStart = false;
         OnStaticInitialized = null;
     });
+
+    /// <summary>Keeps a manager made from now on from starting its ad network until
+    /// <see cref="StartNetwork"/>: the advertisement start-up step holds it while the consent flow runs, so a
+    /// screen built meanwhile can make the manager, and the network still starts with the player's consent
+    /// answer. Without a hold the network starts when the manager is made.</summary>
+    public static void HoldNetworkStart() => s_holdNetworkStart = true;
+
+    /// <summary>Whether the ad network has been started (it reports its initialisation later).</summary>
+    public bool IsNetworkStarted => _networkStarted;
+
+    /// <summary>Lifts the hold and starts the ad network if it has not started yet.</summary>
+    public void StartNetwork()
+    {
+        s_holdNetworkStart = false;
+        if (_networkStarted)
+        {
+            return;
+        }
+        _networkStarted = true;
+        _adapter.Initialize(_settings, OnAdapterInitialized);
+        DelayManager.Instance.ExecuteInTimeUnscaled(_settings?.BannerLoadingDelay ?? 30f, _adapter.BannerInitialize);
+    }
 
     public override void Initialize()
     {
@@ -148,8 +173,10 @@ public sealed partial class AdvertisementManager : Singleton<AdvertisementManage
             Height = 0f,
         };
 
-        _adapter.Initialize(_settings, OnAdapterInitialized);
-        DelayManager.Instance.ExecuteInTimeUnscaled(_settings?.BannerLoadingDelay ?? 30f, _adapter.BannerInitialize);
+        if (!s_holdNetworkStart)
+        {
+            StartNetwork();
+        }
 
         if (config._startAdLockDuration > 0f && MathF.Abs(config._startAdLockDuration) > 1e-5f)
         {

@@ -1,4 +1,7 @@
 using Ostrivan.Core;
+using Ostrivan.Game;
+using Ostrivan.Services;
+using Platform.Ads;
 using Platform.Consent;
 using Platform.MobileAnalytics;
 using UCM;
@@ -64,6 +67,25 @@ public sealed class ConsentFlowTests : IDisposable
             Assert.True(again.RunUntil(() => Launched, 300));
             Assert.Contains(again.LogCapture.Lines, l => l.Message.EndsWith("Found GDPR consent, skip the step.", StringComparison.Ordinal));
         }
+    }
+
+    [Fact]
+    public void FirstLaunch_BuildsTheMenuWhileTheGdprWindowWaits_AndStartsTheAdNetworkOnlyWithTheAnswer()
+    {
+        using var host = new HeadlessHost(_folder);
+        Boot();
+        Assert.True(host.RunUntil(() => UserConsentManager.OpenWindows.Count == 1, 300));
+        Assert.True(host.RunUntil(() => LevelsManager.CurrentLevelOrNull is Level, 600));
+        host.RunFor(2f);
+        Assert.False(Launched);
+        // The menu's screens may have made the ads manager already: its network waits for the answer.
+        Assert.False(AdvertisementManager.IsCreated && AdvertisementManager.Instance.IsNetworkStarted);
+        Assert.False(AdMediationSdk.HasUserConsent);
+
+        UserConsentManager.OpenWindows[0]!._acceptButton!.OnClick.Invoke();
+        Assert.True(host.RunUntil(() => Launched, 600));
+        Assert.True(AdvertisementManager.Instance.IsNetworkStarted);
+        Assert.True(AdMediationSdk.HasUserConsent);
     }
 
     [Fact]

@@ -89,7 +89,7 @@ public class ShippedBootTests
         Assert.False(restart.TryGetStep<SplashScreenLoadingStep>(out _));
         Assert.True(host.RunUntil(() => !first && GameManager.IsCreated && GameManager.Instance.IsLaunched && !LoadingGameEntryPoint.IsCreated, 2000));
 
-        string[] main = { "01_services", "02_consent", "03_advertisement", "04_common_start", "05_main_scene_ready" };
+        string[] main = { "01_services", "02_common_start", "03_main_scene_ready", "04_consent", "05_advertisement" };
         Assert.Equal(new[] { "01_copy_plans", "02_loading_ready" }.Concat(main).Concat(new[] { "03_copy_plans", "04_loading_ready" }).Concat(main), sink.StepNames());
         Assert.Equal(Enumerable.Repeat(true, 7).Concat(Enumerable.Repeat(false, 7)), sink.StepEvents().Select(e => (bool)e.Parameters["first_start"]));
         Assert.Equal(1, Scenes.ActiveScene!.BuildIndex);
