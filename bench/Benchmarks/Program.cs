@@ -62,6 +62,10 @@ public static class Program
         {
             return Game.BootTimes.Run(Array.IndexOf(args, "--trace") >= 0);
         }
+        if (Array.IndexOf(args, Game.FirstUseTimes.Option) >= 0)
+        {
+            return Game.FirstUseTimes.Run(Array.IndexOf(args, "warmed") >= 0);
+        }
         if (Array.IndexOf(args, FightFrameTimes.Option) >= 0)
         {
             return FightFrameTimes.Run(args);

@@ -9,12 +9,22 @@ namespace Benchmarks.Game;
 /// A cold boot without a window: in a fresh process each time (so type loading and compilation count, as at
 /// a real start), the content is registered, build index 0 is opened and frames are stepped until the main
 /// scene has launched and the loading scene is gone. Frames are stepped at 1/60 s of simulated time, so
-/// the splash's timed show costs frames, not waiting.
+/// the splash's timed show costs frames, not waiting. Paired in the same run with the raw anchor,
+/// <see cref="EmptyHostFirstFrame"/>: a fresh process that sets up the headless engine and steps one empty
+/// frame, the least any start of ours can take.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.ColdStart, launchCount: 5, warmupCount: 0, iterationCount: 1)]
 public class HeadlessBootBenchmark
 {
+    [Benchmark(Baseline = true)]
+    public bool EmptyHostFirstFrame()
+    {
+        using var host = new HeadlessHost();
+        host.Step(1f / 60f);
+        return Time.FrameCount > 0;
+    }
+
     [Benchmark]
     public bool ProcessStartToLaunch()
     {

@@ -126,6 +126,40 @@ public static class Assets
         return types.Count == 0 ? Task.CompletedTask : Task.Run(() => ObjectCopier.BuildPlans(types));
     }
 
+    /// <summary>
+    /// Compiles, on worker threads, the copy plans of every concrete component type in the engine and in the
+    /// assemblies that registered templates, so that the first copies of the start find them built instead
+    /// of compiling them on the main thread. Nothing is loaded or built; the task completes when the plans
+    /// are compiled (a type whose plan fails is left to its first copy, which reports it).
+    /// </summary>
+    public static Task PrepareAllCopyPlansAsync() =>
+        Task.Run(static () => ObjectCopier.BuildPlansQuietly(ObjectCopier.UnplannedComponentTypes(CopyPlanAssemblies())));
+
+    /// <summary>The assemblies whose component types <see cref="PrepareAllCopyPlansAsync"/> plans: the
+    /// engine's, those that registered templates, and the ones these build on that use the engine.</summary>
+    internal static HashSet<Assembly> CopyPlanAssemblies()
+    {
+        var engine = typeof(Component).Assembly;
+        var assemblies = new HashSet<Assembly> { engine };
+        var loaded = AppDomain.CurrentDomain.GetAssemblies();
+        foreach (var entry in AssetRegistry.AllEntries())
+        {
+            if (!entry.IsTemplate || entry.DefinedIn is not { } assembly || !assemblies.Add(assembly))
+            {
+                continue;
+            }
+            foreach (var name in assembly.GetReferencedAssemblies())
+            {
+                var referenced = Array.Find(loaded, a => AssemblyName.ReferenceMatchesDefinition(name, a.GetName()));
+                if (referenced is not null && Array.Exists(referenced.GetReferencedAssemblies(), r => r.Name == engine.GetName().Name))
+                {
+                    assemblies.Add(referenced);
+                }
+            }
+        }
+        return assemblies;
+    }
+
     public static AssetEntry? FindByGuid(string guid) => AssetRegistry.FindByGuid(guid);
 
     /// <summary>Loads now. Answers null (and logs) when nothing is registered under the path or the asset

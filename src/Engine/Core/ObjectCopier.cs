@@ -129,6 +129,52 @@ internal static class ObjectCopier
         }
     }
 
+    /// <summary>Every concrete component type of <paramref name="assemblies"/> that has no copy plan yet.</summary>
+    public static List<Type> UnplannedComponentTypes(IEnumerable<Assembly> assemblies)
+    {
+        var types = new List<Type>();
+        foreach (var assembly in assemblies)
+        {
+            Type?[] found;
+            try
+            {
+                found = assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException e)
+            {
+                found = e.Types;
+            }
+            foreach (var type in found)
+            {
+                if (type is not null && !type.IsAbstract && !type.ContainsGenericParameters && typeof(Component).IsAssignableFrom(type) &&
+                    !typeof(Transform).IsAssignableFrom(type) && !FieldCopyPlans.HasComponentPlan(type))
+                {
+                    types.Add(type);
+                }
+            }
+        }
+        return types;
+    }
+
+    /// <summary>Builds the copy plans of <paramref name="types"/> where none is built yet, side by side on
+    /// the worker threads; a type whose plan cannot be built is left for its first copy, where the failure
+    /// shows. Reflection and compilation only, so it may run on any thread.</summary>
+    public static void BuildPlansQuietly(IReadOnlyList<Type> types) =>
+        Parallel.ForEach(types, static type =>
+        {
+            try
+            {
+                if (!FieldCopyPlans.HasComponentPlan(type))
+                {
+                    FieldCopyPlans.ForComponent(type);
+                }
+            }
+            catch (Exception)
+            {
+                // Built (and reported) again by the copy that needs it.
+            }
+        });
+
     /// <summary>Builds and compiles the factories and field plans of <paramref name="types"/>; reflection
     /// and compilation only, so it may run on any thread.</summary>
     public static void BuildPlans(IEnumerable<Type> types)

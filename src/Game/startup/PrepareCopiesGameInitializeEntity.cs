@@ -43,6 +43,18 @@ public sealed class PrepareCopiesGameInitializeEntity : GameInitializeEntityBase
     private static readonly Action<Task> s_reportFailure = static failed =>
         Log.Exception(failed.Exception!.GetBaseException(), "Compiling copy plans failed; those templates compile theirs when first copied");
 
+    /// <summary>The copy plans of every component type start compiling on worker threads as soon as the
+    /// entry point is set up (under the splash): the start's own first copies then mostly find theirs built.</summary>
+    public override void BeginEarly()
+    {
+        if (s_allPlans is null || s_allPlans.IsFaulted)
+        {
+            s_allPlans = Assets.PrepareAllCopyPlansAsync();
+        }
+    }
+
+    private static Task? s_allPlans;
+
     public override async Task Load()
     {
         // A run still waiting for idle frames from an earlier start-up (before a restart) looks again now.

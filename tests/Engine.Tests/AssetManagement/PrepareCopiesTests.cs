@@ -93,6 +93,46 @@ public sealed class PrepareCopiesTests
         Assert.True(Assets.PrepareCopyPlansAsync("Tests/Prefabs/Missing").IsCompleted);
     }
 
+    // Types of their own for the every-component test: none is on any template.
+    private sealed class NeverOnATemplate : Component
+    {
+        public List<Transform> Bones = new();
+    }
+
+    private abstract class AbstractPart : Component
+    {
+        public Transform? Target { get; set; }
+    }
+
+    private sealed class GenericPart<T> : Component
+    {
+        public T? Value { get; set; }
+    }
+
+    [Fact]
+    public void AllCopyPlans_CoverTheEngineAndTheAssembliesThatRegisterTemplates_AndOnlyConcreteComponentTypes()
+    {
+        using var host = new HeadlessHost();
+        using var _ = Assets.OverrideTemplate("Tests/Prefabs/Elsewhere", static () => SceneObject.CreateTemplate("Elsewhere"));
+
+        var assemblies = Assets.CopyPlanAssemblies();
+        Assert.Contains(typeof(Component).Assembly, assemblies);
+        Assert.Contains(typeof(PrepareCopiesTests).Assembly, assemblies);
+        Assert.DoesNotContain(typeof(Xunit.Assert).Assembly, assemblies);
+
+        // Listed without building anything (other tests here rely on their own types having no plan yet).
+        var types = ObjectCopier.UnplannedComponentTypes([typeof(PrepareCopiesTests).Assembly]);
+        Assert.Contains(typeof(NeverOnATemplate), types);
+        Assert.DoesNotContain(typeof(AbstractPart), types);
+        Assert.DoesNotContain(typeof(GenericPart<>), types);
+        Assert.DoesNotContain(types, t => !typeof(Component).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t));
+        Assert.False(Assets.IsLoaded("Tests/Prefabs/Elsewhere"));
+
+        ObjectCopier.BuildPlansQuietly([typeof(NeverOnATemplate)]);
+        Assert.True(FieldCopyPlans.HasComponentPlan(typeof(NeverOnATemplate)));
+        Assert.DoesNotContain(typeof(NeverOnATemplate), ObjectCopier.UnplannedComponentTypes([typeof(PrepareCopiesTests).Assembly]));
+    }
+
     [Theory]
     [InlineData("Tests/Prefabs/Missing")]
     [InlineData("Tests/Configs/NotATemplate")]

@@ -131,7 +131,11 @@ public sealed class SignInTests
         Assert.False(AuthService.Instance.IsSignInWaitingNetwork);
         Assert.False(AuthService.Instance.IsSignedIn.Value);
         // A failure while the network is there arms nothing.
-        host.Await(CloudAuthentication.SignInWithFacebookAsync("not-a-live-token").ContinueWith(static t => t.Exception), 60);
+        // The answer comes on a frame of the host's clock; wait for the task itself, whose continuations would run
+        // on the thread pool, which frames of a busy machine can outrun.
+        var refused = CloudAuthentication.SignInWithFacebookAsync("not-a-live-token");
+        Assert.True(host.RunUntil(() => refused.IsCompleted, 60), "The refused sign-in got no answer.");
+        Assert.NotNull(refused.Exception); // read, so it is not reported as an unobserved failure
         Assert.False(AuthService.Instance.IsSignInWaitingNetwork);
         NoErrors(host);
     }
