@@ -26,6 +26,8 @@ public static class DesktopApp
             Log.Warning(error);
         }
         var prepared = prepare is null ? Task.CompletedTask : Task.Run(prepare);
+        // The typefaces' glyphs are rasterised while the window opens too; only their textures wait for it.
+        var fonts = FontAtlases.Prepare(UiFonts.RegularPath, UiFonts.BoldPath);
         RaylibWindow window;
         try
         {
@@ -34,10 +36,11 @@ public static class DesktopApp
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
             Log.Error($"The game window could not be opened: {e.Message}");
+            fonts.Dispose();
             return 2;
         }
         var renderer = new RaylibRenderer();
-        var painter = new RaylibUiPainter(renderer);
+        var painter = new RaylibUiPainter(renderer, fonts);
         var audio = new RaylibAudioDevice(options.Mute);
         RenderModule.Backend = renderer;
         UiPainting.Painter = painter;

@@ -22,6 +22,14 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     private byte[] _utf8 = new byte[256];
 
     public RaylibUiPainter(RaylibRenderer renderer)
+        : this(renderer, null)
+    {
+    }
+
+    /// <summary>A painter whose typefaces' glyphs were already rasterised by <paramref name="prepared"/>
+    /// (see <see cref="FontAtlases.Prepare"/>), which it takes over; only their textures are made here. A
+    /// typeface the preparation could not rasterise is loaded here as usual.</summary>
+    internal RaylibUiPainter(RaylibRenderer renderer, FontAtlases? prepared)
     {
         _renderer = renderer;
         _regular = Raylib.GetFontDefault();
@@ -34,7 +42,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             Log.Warning($"The shipped UI font {regularPath} is damaged and is not used; the UI falls back to Raylib's built-in font.");
             regularPath = null;
         }
-        if (regularPath is not null && TryLoad(regularPath, out var font))
+        if (regularPath is not null && TryLoad(regularPath, prepared?.Take(regularPath), out var font))
         {
             _regular = font;
             _ownsRegular = true;
@@ -45,28 +53,41 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             Log.Warning($"No usable UI font file ({UiFonts.RegularFileName}) was found beside the program; the UI uses Raylib's built-in font, which draws Latin letters only.");
         }
         _bold = _regular;
-        if (_ownsRegular && boldPath is not null && boldPath != regularPath && TryLoad(boldPath, out var bold))
+        if (_ownsRegular && boldPath is not null && boldPath != regularPath && TryLoad(boldPath, prepared?.Take(boldPath), out var bold))
         {
             _bold = bold;
             _ownsBold = true;
         }
+        // An atlas not taken (its typeface was not needed) is freed now.
+        prepared?.Dispose();
     }
 
     /// <summary>Whether text is drawn with a TrueType font rather than the built-in one.</summary>
     public bool HasTrueTypeFont => _ownsRegular;
 
-    private static bool TryLoad(string path, out RlFont font)
+    private static bool TryLoad(string path, FontAtlases.Atlas? prepared, out RlFont font)
     {
         font = default;
-        if (!UiFonts.IsUsable(path))
+        if (prepared is not null)
+        {
+            font = prepared.ToFont();
+        }
+        else if (!UiFonts.IsUsable(path))
         {
             // Logged by the check; the native loader is never given a file that could crash it.
             return false;
         }
-        var cps = UiFonts.AtlasCodepoints.ToArray();
-        font = Raylib.LoadFontEx(path, UiFonts.AtlasFontSize, cps, cps.Length);
+        else
+        {
+            var cps = UiFonts.AtlasCodepoints.ToArray();
+            font = Raylib.LoadFontEx(path, UiFonts.AtlasFontSize, cps, cps.Length);
+        }
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
+            if (prepared is not null)
+            {
+                Raylib.UnloadFont(font);
+            }
             return false;
         }
         Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);

@@ -19,6 +19,7 @@ internal static class LoadingContent
     public const string LoadingScreenPath = "Prefabs/UI/Loading/CommonGameLoadingScreen";
     public const string LoadingReadyStepPath = "Configs/Startup/Loading/LoadingReadyGameInitializeEntity";
     public const string PrepareCopiesStepPath = "Configs/Startup/Loading/PrepareCopiesGameInitializeEntity";
+    public const string PreloadStepPath = "Configs/Startup/Loading/PreloadGameInitializeEntity";
     public const string LoadingSettingsPath = "Configs/Startup/Loading/LoadingGameInitializeSettings";
     public const string BackgroundFolder = "Sprites/Loading/";
 
@@ -50,12 +51,24 @@ internal static class LoadingContent
             Name = "Prepare template copies",
             AnalyticsName = "copy_plans",
         });
+        // The main scene's config assets (its game manager's list: rewards with their painted icons, skins,
+        // idle cards...), made under the splash, whose frames have little else to do: two a frame, about a
+        // third of a second of the splash.
+        Assets.Register(PreloadStepPath, static () => new PreloadAssetsGameInitializeEntity
+        {
+            Name = "Preload main scene configs",
+            AnalyticsName = "preload_configs",
+            Weight = 0f,
+            AssetsPerFrame = 2,
+            AssetPaths = Spine.SpineContent.GameConfigPaths().ToList(),
+        });
         Assets.Register(LoadingSettingsPath, static () => new GameInitializeSettings
         {
             Name = "LoadingGameInitializeSettings",
             InitializeEntities =
             {
                 Assets.Load<GameInitializeEntityBase>(PrepareCopiesStepPath)!,
+                Assets.Load<GameInitializeEntityBase>(PreloadStepPath)!,
                 Assets.Load<GameInitializeEntityBase>(LoadingReadyStepPath)!,
             },
         });

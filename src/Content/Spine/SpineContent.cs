@@ -117,37 +117,34 @@ internal static class SpineContent
     public static GameManager AddGameManager(SceneObject obj)
     {
         var manager = obj.AddComponent<GameManager>();
-        manager.GameConfigs.Add(Assets.Load<CommonGameConfig>(CommonGameConfigPath)!);
-        manager.GameConfigs.Add(Assets.Load<Ostrivan.Plugins.PluginProvidersConfig>(Plugins.PluginsContent.ConfigPath)!);
-        manager.GameConfigs.Add(Assets.Load<Ostrivan.Game.CommonLocationsSettings>(Levels.LevelsContent.LocationsSettingsPath)!);
-        manager.GameConfigs.Add(Assets.Load<Ostrivan.Services.AdvertisementManagerConfig>(Services.AdsContent.ConfigPath)!);
-        manager.GameConfigs.Add(Assets.Load<Ostrivan.Services.RateManagerConfig>(Rate.RateContent.ConfigPath)!);
-        manager.GameConfigs.Add(Assets.Load<Ostrivan.Idle.IdleConfig>(Idle.IdleContent.ConfigPath)!);
-        manager.GameConfigs.Add(Assets.Load<Ostrivan.UI.ToastConfig>(Ui.CommonPopupsContent.ToastConfigPath)!);
-        foreach (var path in Economy.EconomyContent.GameConfigPaths)
-        {
-            manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
-        }
-        foreach (var path in Audio.AudioContent.GameConfigPaths)
-        {
-            manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
-        }
-        foreach (var path in Skins.SkinsContent.GameConfigPaths)
-        {
-            manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
-        }
-        foreach (var path in Fight.FightScreensContent.GameConfigPaths)
-        {
-            manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
-        }
-        foreach (var path in Services.LinksContent.GameConfigPaths)
-        {
-            manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
-        }
-        foreach (var path in Ui.ShopScreensContent.GameConfigPaths)
+        foreach (var path in GameConfigPaths())
         {
             manager.GameConfigs.Add(Assets.Load<ConfigAsset>(path)!);
         }
         return manager;
+    }
+
+    /// <summary>The config assets of the game manager, in its list's order (the loading scene loads them
+    /// ahead, under the splash, so the main scene's build finds them made).</summary>
+    public static IEnumerable<string> GameConfigPaths()
+    {
+        yield return CommonGameConfigPath;
+        yield return Plugins.PluginsContent.ConfigPath;
+        yield return Levels.LevelsContent.LocationsSettingsPath;
+        yield return Services.AdsContent.ConfigPath;
+        yield return Rate.RateContent.ConfigPath;
+        yield return Idle.IdleContent.ConfigPath;
+        yield return Ui.CommonPopupsContent.ToastConfigPath;
+        foreach (var paths in new[]
+        {
+            Economy.EconomyContent.GameConfigPaths, Audio.AudioContent.GameConfigPaths, Skins.SkinsContent.GameConfigPaths,
+            Fight.FightScreensContent.GameConfigPaths, Services.LinksContent.GameConfigPaths, Ui.ShopScreensContent.GameConfigPaths,
+        })
+        {
+            foreach (var path in paths)
+            {
+                yield return path;
+            }
+        }
     }
 }

@@ -130,8 +130,8 @@ public class GameRestartTests
         Assert.True(host.RunUntil(() => !first && GameManager.IsCreated && GameManager.Instance.IsLaunched, 2000));
 
         string[] main = { "01_services", "02_common_start", "03_main_scene_ready", "04_consent", "05_advertisement" };
-        Assert.Equal(main.Concat(new[] { "01_copy_plans", "02_loading_ready" }).Concat(main), sink.StepNames());
-        Assert.Equal(Enumerable.Repeat(true, 5).Concat(Enumerable.Repeat(false, 7)), sink.StepEvents().Select(e => (bool)e.Parameters["first_start"]));
+        Assert.Equal(main.Concat(new[] { "01_copy_plans", "02_preload_configs", "03_loading_ready" }).Concat(main), sink.StepNames());
+        Assert.Equal(Enumerable.Repeat(true, 5).Concat(Enumerable.Repeat(false, 8)), sink.StepEvents().Select(e => (bool)e.Parameters["first_start"]));
         Assert.True(LevelsManager.IsCreated);
     }
 

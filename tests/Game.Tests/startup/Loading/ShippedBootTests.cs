@@ -90,8 +90,8 @@ public class ShippedBootTests
         Assert.True(host.RunUntil(() => !first && GameManager.IsCreated && GameManager.Instance.IsLaunched && !LoadingGameEntryPoint.IsCreated, 2000));
 
         string[] main = { "01_services", "02_common_start", "03_main_scene_ready", "04_consent", "05_advertisement" };
-        Assert.Equal(new[] { "01_copy_plans", "02_loading_ready" }.Concat(main).Concat(new[] { "03_copy_plans", "04_loading_ready" }).Concat(main), sink.StepNames());
-        Assert.Equal(Enumerable.Repeat(true, 7).Concat(Enumerable.Repeat(false, 7)), sink.StepEvents().Select(e => (bool)e.Parameters["first_start"]));
+        Assert.Equal(new[] { "01_copy_plans", "02_preload_configs", "03_loading_ready" }.Concat(main).Concat(new[] { "04_copy_plans", "05_preload_configs", "06_loading_ready" }).Concat(main), sink.StepNames());
+        Assert.Equal(Enumerable.Repeat(true, 8).Concat(Enumerable.Repeat(false, 8)), sink.StepEvents().Select(e => (bool)e.Parameters["first_start"]));
         Assert.Equal(1, Scenes.ActiveScene!.BuildIndex);
     }
 
