@@ -25,6 +25,8 @@ public static class DesktopApp
         {
             Log.Warning(error);
         }
+        // First, so that what the last start compiled is compiled ahead on spare cores this time.
+        StartupProfile.Begin(StartupProfile.DefaultFolder);
         var prepared = prepare is null ? Task.CompletedTask : Task.Run(prepare);
         // The typefaces' glyphs are rasterised while the window opens too; only their textures wait for it.
         var fonts = FontAtlases.Prepare(UiFonts.RegularPath, UiFonts.BoldPath);

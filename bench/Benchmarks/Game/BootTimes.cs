@@ -29,6 +29,7 @@ internal static class BootTimes
 
     private static bool Traced(DateTime started)
     {
+        StartupProfile.Begin(HeadlessBootBenchmark.StartupProfileFolder);
         using var jit = new JitCount();
         using var host = new HeadlessHost();
         var sink = new Stamped(started);

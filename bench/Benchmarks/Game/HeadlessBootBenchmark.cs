@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using GameLoading;
@@ -25,8 +26,20 @@ public class HeadlessBootBenchmark
         return Time.FrameCount > 0;
     }
 
+    /// <summary>Where the boots keep their start-up compile record between processes, as a returning
+    /// player's start finds the last start's (the first launch of a run records it).</summary>
+    public static string StartupProfileFolder => Path.Combine(Path.GetTempPath(), "ragdoll-duel-bench", "startup-profile");
+
     [Benchmark]
     public bool ProcessStartToLaunch()
+    {
+        // As the game's window start does first thing.
+        StartupProfile.Begin(StartupProfileFolder);
+        return Boot();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool Boot()
     {
         using var host = new HeadlessHost();
         global::Content.GameContent.Register();

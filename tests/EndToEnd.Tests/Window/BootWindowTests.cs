@@ -21,6 +21,9 @@ public sealed class BootWindowTests
             Assert.Contains("Main scene loaded for time:", output);
             Assert.Contains("Main scene ready.", output);
             Assert.DoesNotContain("did not load", output);
+            // The start's compile record is kept for the next start, in the data folder's cache.
+            Assert.True(File.Exists(Path.Combine(folder, "data", "RagdollDuel", "cache", "startup.jitprofile")),
+                "The start left no compile record for the next start.");
 
             int button = 0, title = 0, loadingSky = 0;
             for (int y = 0; y < image.Height; y += 2)
