@@ -169,20 +169,39 @@ public sealed partial class OstrivanSave
         {
             return;
         }
-        s_writingPrepared = Task.Run(static () =>
+        var discovered = new TaskCompletionSource<(int Assemblies, List<Type> Types)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        s_discovered = discovered.Task;
+        s_writingPrepared = Task.Run(() =>
         {
             try
             {
-                SaveUtils.PrepareWriting(SaveRecordTypes.Discover());
+                int assemblies = AppDomain.CurrentDomain.GetAssemblies().Length;
+                var types = SaveRecordTypes.Discover();
+                discovered.TrySetResult((assemblies, types));
+                SaveUtils.PrepareWriting(types);
             }
             catch (Exception e)
             {
+                discovered.TrySetException(e);
                 Log.Warning($"========Save: the records' JSON forms could not be prepared ahead ({e.Message}); the first save makes them");
             }
         });
     }
 
     private static Task? s_writingPrepared;
+    private static Task<(int Assemblies, List<Type> Types)>? s_discovered;
+
+    /// <summary>The record classes, as the preparation on a worker found them when it has and no assembly
+    /// has been loaded since; otherwise found now.</summary>
+    private static List<Type> RecordTypes()
+    {
+        if (s_discovered is { IsCompletedSuccessfully: true } found &&
+            found.Result.Assemblies == AppDomain.CurrentDomain.GetAssemblies().Length)
+        {
+            return found.Result.Types;
+        }
+        return SaveRecordTypes.Discover();
+    }
 
     /// <summary>The JSON text of each record into <see cref="_madeTexts"/>[i] (null for a record that
     /// cannot be written, which is logged). The texts of several records are made side by side, the main

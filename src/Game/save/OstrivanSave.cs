@@ -189,7 +189,7 @@ public sealed partial class OstrivanSave : Singleton<OstrivanSave>
             return;
         }
         _infos = new Dictionary<Type, OstrivanSaveInfo>();
-        foreach (var type in SaveRecordTypes.Discover())
+        foreach (var type in RecordTypes())
         {
             try
             {

@@ -55,11 +55,20 @@ public static partial class SaveUtils
         {
             return false;
         }
-        var fields = new List<FieldInfo>();
-        FoundFields(type, fields, new HashSet<string>());
-        info = new OstrivanSaveInfo(type, data, GetFilePath(type), fields);
+        info = new OstrivanSaveInfo(type, data, GetFilePath(type), PersistedFields(type));
         return true;
     }
+
+    // A class's persisted fields never change while the program runs: found once, by whichever thread asks
+    // first (the writing's preparation on a worker, or the registry).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+
+    private static FieldInfo[] PersistedFields(Type type) => s_fields.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        FoundFields(t, fields, new HashSet<string>());
+        return fields.ToArray();
+    });
 
     /// <summary>The persisted fields of <paramref name="type"/> in JSON order: the class's own fields in
     /// declaration order, then each base class's fields not yet listed, going up.</summary>
@@ -114,14 +123,9 @@ public static partial class SaveUtils
     public static void PrepareWriting(IEnumerable<Type> recordTypes)
     {
         var seen = new HashSet<Type>();
-        var fields = new List<FieldInfo>();
-        var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var type in recordTypes)
         {
-            fields.Clear();
-            names.Clear();
-            FoundFields(type, fields, names);
-            foreach (var field in fields)
+            foreach (var field in PersistedFields(type))
             {
                 PrepareContract(field.FieldType, seen);
             }

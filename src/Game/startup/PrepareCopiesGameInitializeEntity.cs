@@ -7,7 +7,7 @@ namespace GameLoading;
 /// A start-up step that prepares the copies of templates (see <see cref="Assets.PrepareCopies"/>), so that a
 /// later first opening of a large screen or first spawn of an effect does not stall a frame while its
 /// template is built and its copy plans are compiled. The step itself holds nothing up: it finishes at once,
-/// and the work runs after the launch, in idle frames only (the menu and the shop stages, never while a
+/// and the work runs once the launch is over (the loading scene gone), in idle frames only (the menu and the shop stages, never while a
 /// fight or a finish screen plays), taking at most <see cref="FrameBudgetMilliseconds"/> of real time a frame
 /// (at least one template a frame). Templates the start has already built come first (their copy plans are
 /// all that is left, and they hold the fight's effects and weapons), then the others are built. Templates
@@ -63,19 +63,21 @@ public sealed class PrepareCopiesGameInitializeEntity : GameInitializeEntityBase
         await base.Load();
     }
 
-    /// <summary>Whether this frame may be spent on the work: the game has launched and the player is in the
-    /// menu or a shop stage. <paramref name="states"/> is the game's state manager once it has launched.</summary>
+    /// <summary>Whether this frame may be spent on the work: the game has launched, the loading scene has
+    /// gone (its last frames hand over to the menu) and the player is in the menu or a shop stage.
+    /// <paramref name="states"/> is the game's state manager once the launch is over.</summary>
     private static bool IsIdle(out GameStateManager? states)
     {
-        states = GameManager.IsCreated && GameManager.Instance.IsLaunched && !GameManager.IsRestart && GameStateManager.IsCreated
+        states = GameManager.IsCreated && GameManager.Instance.IsLaunched && !GameManager.IsRestart && GameStateManager.IsCreated &&
+            !LoadingGameEntryPoint.IsCreated
             ? GameStateManager.Instance
             : null;
         return states?.GameState is GameState.Menu or GameState.Shop or GameState.Shop1 or GameState.Shop2
             or GameState.LevelsScreen or GameState.Guns;
     }
 
-    /// <summary>Completes in the first idle frame from now. Before the launch it looks every frame; after it
-    /// it sleeps until the game's state changes, so a fight's frames carry none of this.</summary>
+    /// <summary>Completes in the first idle frame from now. Until the launch is over it looks every frame;
+    /// then it sleeps until the game's state changes, so a fight's frames carry none of this.</summary>
     private async Task UntilIdle()
     {
         while (!IsIdle(out var states))
