@@ -10,52 +10,71 @@ namespace Benchmarks.Game;
 /// <see cref="HeadlessBootBenchmark"/> does, in this fresh process, and prints the time from the process's
 /// start to the launch and the share before the first frame; with <c>--trace</c> also every frame over
 /// 20 ms (with the methods compiled in it), each log line with the time it came, and the methods compiled
-/// in all (counting them slows the boot a little).
+/// in all (counting them slows the boot a little; <c>--no-compile-count</c> leaves it out). Each stamp also
+/// gives the processor time the main thread has used so far, which a busy machine disturbs far less than
+/// the wall clock.
 /// </summary>
 internal static class BootTimes
 {
     public const string Option = "--headless-boot-times";
 
-    public static int Run(bool trace)
+    public static int Run(bool trace, bool countCompiles = true)
     {
-        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        double entered = (DateTime.UtcNow - started).TotalSeconds;
-        bool launched = trace ? Traced(started) : new HeadlessBootBenchmark().ProcessStartToLaunch();
-        double total = (DateTime.UtcNow - started).TotalSeconds;
+        // The process's start is read after the boot (reading it takes a while the first time, which is the
+        // measuring's cost, not the boot's); the trace's stamps need it before.
+        var enteredAt = DateTime.UtcNow;
+        DateTime started = trace ? ProcessStart() : default;
+        bool launched = trace ? Traced(started, countCompiles) : new HeadlessBootBenchmark().ProcessStartToLaunch();
+        var launchedAt = DateTime.UtcNow;
+        double cpu = ThreadCpuTime.Seconds();
+        if (!trace)
+        {
+            started = ProcessStart();
+        }
+        double total = (launchedAt - started).TotalSeconds;
+        double entered = (enteredAt - started).TotalSeconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"headless cold boot: {(launched ? "launched" : "NOT launched")} {total:0.000} s after the process started ({entered:0.000} s of it before Main)"));
+            $"headless cold boot: {(launched ? "launched" : "NOT launched")} {total:0.000} s after the process started ({entered:0.000} s of it before Main; the main thread used {cpu:0.000} s of processor time)"));
         return launched ? 0 : 1;
     }
 
-    private static bool Traced(DateTime started)
+    private static DateTime ProcessStart() => Process.GetCurrentProcess().StartTime.ToUniversalTime();
+
+    private static bool Traced(DateTime started, bool countCompiles)
     {
         StartupProfile.Begin(HeadlessBootBenchmark.StartupProfileFolder);
-        using var jit = new JitCount();
+        using var jit = countCompiles ? new JitCount() : null;
         using var host = new HeadlessHost();
         var sink = new Stamped(started);
         Log.AddSink(sink);
+        sink.Write(LogLevel.Info, "(the host is set up)");
         global::Content.GameContent.Register();
+        sink.Write(LogLevel.Info, "(the content is registered)");
         Prefs.SetInt(UCM.UserConsentContext.GdprKey, 1);
         Scenes.Load(0);
+        sink.Write(LogLevel.Info, "(build index 0 is open)");
         for (int frame = 0; frame < 5000; frame++)
         {
             if (GameManager.IsCreated && GameManager.Instance.IsLaunched && !LoadingGameEntryPoint.IsCreated)
             {
                 Log.RemoveSink(sink);
-                Console.WriteLine($"methods compiled: {jit.Count}; the most in:");
-                foreach (var (ns, count) in jit.ByNamespace.OrderByDescending(k => k.Value).Take(12))
+                if (jit is not null)
                 {
-                    Console.WriteLine($"  {ns}: {count}");
+                    Console.WriteLine($"methods compiled: {jit.Count}; the most in:");
+                    foreach (var (ns, count) in jit.ByNamespace.OrderByDescending(k => k.Value).Take(12))
+                    {
+                        Console.WriteLine($"  {ns}: {count}");
+                    }
                 }
                 return true;
             }
             long t = Stopwatch.GetTimestamp();
-            int j0 = jit.Count;
+            int j0 = jit?.Count ?? 0;
             host.Step(1f / 60f);
             double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
             if (ms > 20)
             {
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(DateTime.UtcNow - started).TotalSeconds:0.000} frame {frame}: {ms:0} ms, {jit.Count - j0} methods compiled"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(DateTime.UtcNow - started).TotalSeconds:0.000} (cpu {ThreadCpuTime.Seconds():0.000}) frame {frame}: {ms:0} ms, {(jit?.Count ?? 0) - j0} methods compiled, {GC.CollectionCount(0)} collections so far"));
             }
         }
         Log.RemoveSink(sink);
@@ -65,6 +84,6 @@ internal static class BootTimes
     private sealed class Stamped(DateTime started) : ILogSink
     {
         public void Write(LogLevel level, string message) =>
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(DateTime.UtcNow - started).TotalSeconds:0.000} {message}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(DateTime.UtcNow - started).TotalSeconds:0.000} (cpu {ThreadCpuTime.Seconds():0.000}) {message}"));
     }
 }
