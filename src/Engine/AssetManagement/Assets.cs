@@ -27,11 +27,11 @@ public static class Assets
                 throw new InvalidOperationException($"The template '{resourcesPath}' must be built with SceneObject.CreateTemplate.");
             }
             return root;
-        }, guid, ".prefab", build.Method.DeclaringType?.Assembly);
+        }, guid, ".prefab", build);
 
     /// <summary>Registers a data asset (a config asset, a picture, a sound, a controller...).</summary>
     public static AssetEntry Register(string resourcesPath, Func<object> create, string? guid = null, string extension = ".asset") =>
-        AssetRegistry.Register(resourcesPath, create, guid, extension, create.Method.DeclaringType?.Assembly);
+        AssetRegistry.Register(resourcesPath, create, guid, extension, create);
 
     public static IReadOnlyList<AssetEntry> Entries => AssetRegistry.AllEntries();
 
@@ -40,7 +40,7 @@ public static class Assets
     public static IDisposable Override(string resourcesPath, Func<object> create, string extension = ".asset")
     {
         var previous = AssetRegistry.Find(resourcesPath);
-        AssetRegistry.Register(resourcesPath, create, null, extension, create.Method.DeclaringType?.Assembly);
+        AssetRegistry.Register(resourcesPath, create, null, extension, create);
         return new Restore(resourcesPath, previous);
     }
 
@@ -237,18 +237,18 @@ internal sealed class AssetRegistry
     private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, WeakReference<object>> _released = new(StringComparer.Ordinal);
 
-    public static AssetEntry Register(string resourcesPath, Func<object> factory, string? guid, string extension, Assembly? definedIn)
+    public static AssetEntry Register(string resourcesPath, Func<object> factory, string? guid, string extension, Delegate? definedBy)
     {
         if (string.IsNullOrWhiteSpace(resourcesPath) || resourcesPath.StartsWith('/') || resourcesPath.Contains('\\'))
         {
             throw new ArgumentException($"'{resourcesPath}' is not a resources path; use forward slashes, for example \"Prefabs/ScreensManager\".", nameof(resourcesPath));
         }
         guid ??= Assets.GuidFromPath(resourcesPath);
-        if (guid.Length != 32 || !guid.All(Uri.IsHexDigit))
+        if (guid.Length != 32 || !IsHex(guid))
         {
             throw new ArgumentException($"The GUID of '{resourcesPath}' must be 32 hexadecimal digits.", nameof(guid));
         }
-        var entry = new AssetEntry(resourcesPath, guid.ToLowerInvariant(), Assets.ProjectRoot + resourcesPath + extension, factory, definedIn);
+        var entry = new AssetEntry(resourcesPath, guid.ToLowerInvariant(), Assets.ProjectRoot + resourcesPath + extension, factory, definedBy);
         lock (s_lock)
         {
             if (s_byGuid.TryGetValue(entry.Guid, out var other) && other.ResourcesPath != resourcesPath)
@@ -264,6 +264,18 @@ internal sealed class AssetRegistry
             s_snapshot = null;
         }
         return entry;
+    }
+
+    private static bool IsHex(string text)
+    {
+        foreach (char c in text)
+        {
+            if (!char.IsAsciiHexDigit(c))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     public static void Restore(string path, AssetEntry? previous)
