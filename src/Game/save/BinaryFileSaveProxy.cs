@@ -19,15 +19,26 @@ public sealed class BinaryFileSaveProxy : FileSaveProxy
     /// checksum file is written once per save rather than once per record.</summary>
     internal void ExpectSave(IReadOnlyList<(string Path, string Text)> records) => _checksums.Expect(records);
 
+    // What this back end last wrote to each file, with the size and time the write left the file with. A
+    // save of several records skips a file that still holds its text: written by this back end, and not
+    // touched since (same size, same time). Guarded by itself: a change save writes on a worker.
+    private readonly Dictionary<string, (string Text, long Length, DateTime Time)> _written = new(StringComparer.Ordinal);
+
+    /// <summary>Files a save of several records found already holding their text and so left alone.</summary>
+    internal int FilesLeftAlone { get; private set; }
+
     protected override void SaveImpl(string text, string path)
     {
         var bytes = Encode(text);
         _checksums.BeforeWrite(path, text);
+        Forget(path);
         Engine.Services.AtomicFile.WriteAllBytes(path, bytes);
+        Remember(path, text);
     }
 
     /// <summary>Every file is flushed to disk side by side with the others (see
-    /// <see cref="Engine.Services.AtomicFile.WriteAllBytes(IReadOnlyList{ValueTuple{string, byte[]}}, Exception[])"/>).</summary>
+    /// <see cref="Engine.Services.AtomicFile.WriteAllBytes(IReadOnlyList{ValueTuple{string, byte[]}}, Exception[])"/>);
+    /// a file that already holds its record's text, as this back end wrote it, is not written again.</summary>
     protected override void SaveManyImpl(IReadOnlyList<(OstrivanSaveInfo Info, string Text)> records, Exception?[] failures)
     {
         var files = new List<(string Path, byte[] Data)>(records.Count);
@@ -37,10 +48,16 @@ public sealed class BinaryFileSaveProxy : FileSaveProxy
             var (info, text) = records[i];
             try
             {
+                failures[i] = null;
+                if (Holds(info.FilePath, text))
+                {
+                    FilesLeftAlone++;
+                    continue;
+                }
                 _checksums.BeforeWrite(info.FilePath, text);
+                Forget(info.FilePath);
                 files.Add((info.FilePath, Encode(text)));
                 indices.Add(i);
-                failures[i] = null;
             }
             catch (Exception e)
             {
@@ -52,6 +69,62 @@ public sealed class BinaryFileSaveProxy : FileSaveProxy
         for (int k = 0; k < indices.Count; k++)
         {
             failures[indices[k]] = written[k];
+            if (written[k] is null)
+            {
+                Remember(records[indices[k]].Info.FilePath, records[indices[k]].Text);
+            }
+        }
+    }
+
+    private bool Holds(string path, string text)
+    {
+        lock (_written)
+        {
+            if (!_written.TryGetValue(path, out var last) || !string.Equals(last.Text, text, StringComparison.Ordinal))
+            {
+                return false;
+            }
+        }
+        var (length, time) = Stamp(path);
+        lock (_written)
+        {
+            return _written.TryGetValue(path, out var last) && last.Length == length && last.Time == time &&
+                string.Equals(last.Text, text, StringComparison.Ordinal);
+        }
+    }
+
+    private void Remember(string path, string text)
+    {
+        var (length, time) = Stamp(path);
+        if (length < 0)
+        {
+            return;
+        }
+        lock (_written)
+        {
+            _written[path] = (text, length, time);
+        }
+    }
+
+    private void Forget(string path)
+    {
+        lock (_written)
+        {
+            _written.Remove(path);
+        }
+    }
+
+    // The file's size and last write time; a size of -1 when there is no such file.
+    private static (long Length, DateTime Time) Stamp(string path)
+    {
+        try
+        {
+            var file = new FileInfo(path);
+            return file.Exists ? (file.Length, file.LastWriteTimeUtc) : (-1, default);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (-1, default);
         }
     }
 

@@ -63,24 +63,18 @@ public sealed partial class OstrivanSave
         _changeSaveDue = -1f;
         _ownSaveData!.SaveDate = _cloudHoldsUnloadedSave ? DateTime.MinValue : CommonDateManager.Instance.Now;
         _changed.Clear();
-        foreach (var info in _order)
+        MakeTexts(_order);
+        lock (_writtenTexts)
         {
-            try
+            for (int i = 0; i < _order.Count; i++)
             {
-                var text = SaveUtils.GetSaveJSON(info);
-                lock (_writtenTexts)
+                if (_madeTexts[i] is { } text && (!_writtenTexts.TryGetValue(_order[i].FilePath, out var written) || written != text))
                 {
-                    if (!_writtenTexts.TryGetValue(info.FilePath, out var written) || written != text)
-                    {
-                        _changed.Add((info, text));
-                    }
+                    _changed.Add((_order[i], text));
                 }
             }
-            catch (Exception e)
-            {
-                Log.Error($"========Save: Can't save {info.Type.FullName}: it could not be written as JSON: {e.Message}");
-            }
         }
+        Array.Clear(_madeTexts);
         if (_changed.Count == 0 || _allSaveProxies[0] is not BinaryFileSaveProxy files)
         {
             return;

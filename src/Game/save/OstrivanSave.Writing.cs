@@ -4,6 +4,8 @@ public sealed partial class OstrivanSave
 {
     private TaskCompletionSource? _saveTask;
     private Exception?[] _writeFailures = Array.Empty<Exception?>();
+    private string?[] _madeTexts = Array.Empty<string?>();
+    private Exception?[] _madeFailures = Array.Empty<Exception?>();
 
     /// <summary>Writes every record to the back ends selected by <paramref name="saveType"/>. Does nothing
     /// while saving is not available, and before the start-up has loaded the records (so an early pause
@@ -74,19 +76,16 @@ public sealed partial class OstrivanSave
         // Every record becomes text first, so the local files learn the whole save before the first write.
         _texts.Clear();
         _expected.Clear();
-        foreach (var info in infos)
+        MakeTexts(infos);
+        for (int i = 0; i < infos.Count; i++)
         {
-            try
+            if (_madeTexts[i] is { } text)
             {
-                var text = SaveUtils.GetSaveJSON(info);
-                _texts.Add((info, text));
-                _expected.Add((info.FilePath, text));
-            }
-            catch (Exception e)
-            {
-                Log.Error($"========Save: Can't save {info.Type.FullName}: it could not be written as JSON: {e.Message}");
+                _texts.Add((infos[i], text));
+                _expected.Add((infos[i].FilePath, text));
             }
         }
+        Array.Clear(_madeTexts);
         foreach (var proxy in _currentSaveProxies)
         {
             if (proxy is BinaryFileSaveProxy files)
@@ -158,6 +157,78 @@ public sealed partial class OstrivanSave
         }
         _texts.Clear();
         _expected.Clear();
+    }
+
+    /// <summary>Starts building, on a worker, the JSON writer's descriptions of every record class's
+    /// persisted members (the first save's longest part), once a process; the services step calls it as
+    /// it starts, so the work is done while the plugins and the sign-in start. The save needs nothing of it:
+    /// a description not made yet is made by the save as before.</summary>
+    public static void PrepareWritingAhead()
+    {
+        if (s_writingPrepared is not null)
+        {
+            return;
+        }
+        s_writingPrepared = Task.Run(static () =>
+        {
+            try
+            {
+                SaveUtils.PrepareWriting(SaveRecordTypes.Discover());
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"========Save: the records' JSON forms could not be prepared ahead ({e.Message}); the first save makes them");
+            }
+        });
+    }
+
+    private static Task? s_writingPrepared;
+
+    /// <summary>The JSON text of each record into <see cref="_madeTexts"/>[i] (null for a record that
+    /// cannot be written, which is logged). The texts of several records are made side by side, the main
+    /// thread taking its share and waiting for the rest: a text reads only its own record, and nothing
+    /// else runs on the main thread meanwhile, so the texts are the ones a loop would make.</summary>
+    private void MakeTexts(IReadOnlyList<OstrivanSaveInfo> infos)
+    {
+        int count = infos.Count;
+        if (_madeTexts.Length < count)
+        {
+            _madeTexts = new string?[count];
+            _madeFailures = new Exception?[count];
+        }
+        if (count == 1)
+        {
+            MakeText(infos, 0);
+        }
+        else if (count > 1)
+        {
+            MakeTextsSideBySide(infos);
+        }
+        for (int i = 0; i < count; i++)
+        {
+            if (_madeFailures[i] is { } e)
+            {
+                Log.Error($"========Save: Can't save {infos[i].Type.FullName}: it could not be written as JSON: {e.Message}");
+            }
+        }
+        Array.Clear(_madeFailures);
+    }
+
+    // Its own method, so the closure is made only when there are several records.
+    private void MakeTextsSideBySide(IReadOnlyList<OstrivanSaveInfo> infos) =>
+        Parallel.For(0, infos.Count, i => MakeText(infos, i));
+
+    private void MakeText(IReadOnlyList<OstrivanSaveInfo> infos, int i)
+    {
+        try
+        {
+            _madeTexts[i] = SaveUtils.GetSaveJSON(infos[i]);
+        }
+        catch (Exception e)
+        {
+            _madeTexts[i] = null;
+            _madeFailures[i] = e;
+        }
     }
 
     // ENOSPC on Linux and macOS (the error number), ERROR_DISK_FULL on Windows (the low word).

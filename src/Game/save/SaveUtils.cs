@@ -107,6 +107,59 @@ public static partial class SaveUtils
         return Engine.Services.TextSafety.ReplaceLoneSurrogates(text.ToString());
     }
 
+    /// <summary>Builds the JSON writer's description of every type the persisted fields of
+    /// <paramref name="recordTypes"/> can hold (their members, items, keys and values, going down), so the
+    /// first save finds it made. Reads the classes' metadata only, never a record, so it may run on any
+    /// thread while the records are in use; the descriptions are kept for the whole process.</summary>
+    public static void PrepareWriting(IEnumerable<Type> recordTypes)
+    {
+        var seen = new HashSet<Type>();
+        var fields = new List<FieldInfo>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var type in recordTypes)
+        {
+            fields.Clear();
+            names.Clear();
+            FoundFields(type, fields, names);
+            foreach (var field in fields)
+            {
+                PrepareContract(field.FieldType, seen);
+            }
+        }
+    }
+
+    private static void PrepareContract(Type? type, HashSet<Type> seen)
+    {
+        if (type is null || type.ContainsGenericParameters || !seen.Add(type))
+        {
+            return;
+        }
+        if (type.IsGenericType)
+        {
+            // A converter's inner value (an observable value's) has no member of its own to reach it by.
+            foreach (var argument in type.GetGenericArguments())
+            {
+                PrepareContract(argument, seen);
+            }
+        }
+        switch (s_serializer.ContractResolver.ResolveContract(type))
+        {
+            case Newtonsoft.Json.Serialization.JsonObjectContract members:
+                foreach (var member in members.Properties)
+                {
+                    PrepareContract(member.PropertyType, seen);
+                }
+                break;
+            case Newtonsoft.Json.Serialization.JsonDictionaryContract dictionary:
+                PrepareContract(dictionary.DictionaryKeyType, seen);
+                PrepareContract(dictionary.DictionaryValueType, seen);
+                break;
+            case Newtonsoft.Json.Serialization.JsonArrayContract list:
+                PrepareContract(list.CollectionItemType, seen);
+                break;
+        }
+    }
+
     /// <summary>Makes the record's text once and hands it to each back end in order.</summary>
     public static void SaveInfo(OstrivanSaveInfo info, IReadOnlyList<ISaveProxy> proxies)
     {

@@ -15,6 +15,8 @@ public sealed class ServicesGameInitializeEntity : GameInitializeEntityBase
 {
     public override async Task Load()
     {
+        // The first save's JSON forms are made on a worker while the plugins and the sign-in start.
+        OstrivanSave.PrepareWritingAhead();
         await PluginsProviderManager.Instance.LoadingAwait();
         await AuthService.Instance.LoadingAwait();
         if (OstrivanSave.IsCreated)

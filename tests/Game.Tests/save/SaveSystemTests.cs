@@ -223,6 +223,36 @@ public sealed class SaveSystemTests : SaveFixture
     }
 
     [Fact]
+    public void LaterFullSave_RewritesTheFilesWhoseTextChanged_AndEveryFileTouchedOutsideTheGame_LeavingTheOthers()
+    {
+        using var host = Launch();
+        var saves = StartSaves(host);
+        var files = Assert.IsType<BinaryFileSaveProxy>(saves.LoadProxy);
+        var others = saves.Infos.Where(i => i.Type != typeof(SampleFormatSaveData) && i.Type != typeof(OwnOstrivanSaveData)).ToList();
+        var deleted = others[0].FilePath;
+        var replaced = others[1].FilePath;
+        var before = saves.Infos.ToDictionary(i => i.FilePath, i => File.ReadAllBytes(i.FilePath));
+        var replacedText = BinaryFileSaveProxy.Decode(before[replaced]);
+
+        saves.GetData<SampleFormatSaveData>()!.Count = 7;
+        File.Delete(deleted);
+        // An older copy put back: the same length, other bytes, its own time.
+        var time = File.GetLastWriteTimeUtc(replaced);
+        File.WriteAllBytes(replaced, BinaryFileSaveProxy.Encode(new string(' ', replacedText.Length)));
+        File.SetLastWriteTimeUtc(replaced, time.AddHours(-1));
+        int leftAlone = files.FilesLeftAlone;
+        saves.SaveAll(SaveType.FileSystem);
+
+        Assert.Contains("\"Count\":7", StoredText<SampleFormatSaveData>(), StringComparison.Ordinal);
+        Assert.Equal(before[deleted], File.ReadAllBytes(deleted));
+        Assert.Equal(before[replaced], File.ReadAllBytes(replaced));
+        // The own record's date moves with the clock; here the clock stands, so it too is unchanged.
+        Assert.Equal(before[FileOf<OwnOstrivanSaveData>()], File.ReadAllBytes(FileOf<OwnOstrivanSaveData>()));
+        Assert.Equal(saves.Infos.Count - 3, files.FilesLeftAlone - leftAlone);
+        Assert.Equal(0, host.LogCapture.Count(LogLevel.Warning) + host.LogCapture.Count(LogLevel.Error));
+    }
+
+    [Fact]
     public void SaveAll_WhileUnavailable_WritesNothingAndFiresNothing_ButClearLocalSaveDateWritesTheOwnRecord()
     {
         using var host = Launch();
