@@ -10,13 +10,20 @@ namespace Benchmarks.Game;
 /// <see cref="HeadlessBootBenchmark"/> does, in this fresh process, and prints the time from the process's
 /// start to the launch and the share before the first frame; with <c>--trace</c> also every frame over
 /// 20 ms (with the methods compiled in it), each log line with the time it came, and the methods compiled
-/// in all (counting them slows the boot a little; <c>--no-compile-count</c> leaves it out). Each stamp also
-/// gives the processor time the main thread has used so far, which a busy machine disturbs far less than
-/// the wall clock.
+/// in all (counting them slows the boot a little; <c>--no-compile-count</c> leaves it out). Each of the
+/// trace's stamps also gives the processor time the main thread has used so far, which a busy machine
+/// disturbs far less than the wall clock. The plain form also prints the processor time of the main thread
+/// and of the whole process, and the garbage collections with their pauses.
 /// </summary>
 internal static class BootTimes
 {
     public const string Option = "--headless-boot-times";
+
+    /// <summary>With <c>--trace</c>: a file to write every compiled method to (see <see cref="JitCount"/>),
+    /// with the thread, frame and time of each; the type loads too when <see cref="TypeLoadsVariable"/> is set.</summary>
+    public const string ListingVariable = "BOOT_JIT_LISTING";
+
+    public const string TypeLoadsVariable = "BOOT_JIT_TYPELOADS";
 
     public static int Run(bool trace, bool countCompiles = true)
     {
@@ -26,15 +33,16 @@ internal static class BootTimes
         DateTime started = trace ? ProcessStart() : default;
         bool launched = trace ? Traced(started, countCompiles) : new HeadlessBootBenchmark().ProcessStartToLaunch();
         var launchedAt = DateTime.UtcNow;
-        double cpu = ThreadCpuTime.Seconds();
+        double mainCpu = ThreadCpuTime.Seconds();
         if (!trace)
         {
             started = ProcessStart();
         }
         double total = (launchedAt - started).TotalSeconds;
         double entered = (enteredAt - started).TotalSeconds;
+        double allCpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"headless cold boot: {(launched ? "launched" : "NOT launched")} {total:0.000} s after the process started ({entered:0.000} s of it before Main; the main thread used {cpu:0.000} s of processor time)"));
+            $"headless cold boot: {(launched ? "launched" : "NOT launched")} {total:0.000} s after the process started ({entered:0.000} s of it before Main); processor time {mainCpu:0.000} s on the main thread, {allCpu:0.000} s in all; {GC.CollectionCount(0)} collections ({GC.CollectionCount(1)} gen1, {GC.CollectionCount(2)} gen2, {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms paused)"));
         return launched ? 0 : 1;
     }
 
@@ -43,7 +51,12 @@ internal static class BootTimes
     private static bool Traced(DateTime started, bool countCompiles)
     {
         StartupProfile.Begin(HeadlessBootBenchmark.StartupProfileFolder);
-        using var jit = countCompiles ? new JitCount() : null;
+        string? listing = countCompiles ? Environment.GetEnvironmentVariable(ListingVariable) : null;
+        if (countCompiles && Environment.GetEnvironmentVariable(TypeLoadsVariable) is not null)
+        {
+            JitCount.ListenToTypeLoads();
+        }
+        using var jit = countCompiles ? new JitCount(listing is not null) : null;
         using var host = new HeadlessHost();
         var sink = new Stamped(started);
         Log.AddSink(sink);
@@ -58,18 +71,28 @@ internal static class BootTimes
             if (GameManager.IsCreated && GameManager.Instance.IsLaunched && !LoadingGameEntryPoint.IsCreated)
             {
                 Log.RemoveSink(sink);
-                if (jit is not null)
+                if (jit is null)
                 {
-                    Console.WriteLine($"methods compiled: {jit.Count}; the most in:");
-                    foreach (var (ns, count) in jit.ByNamespace.OrderByDescending(k => k.Value).Take(12))
-                    {
-                        Console.WriteLine($"  {ns}: {count}");
-                    }
+                    return true;
+                }
+                if (listing is not null)
+                {
+                    Thread.Sleep(500); // the last events are still on the runtime's dispatch thread
+                    jit.WriteListing(listing);
+                }
+                Console.WriteLine($"methods compiled: {jit.Count}; the most in:");
+                foreach (var (ns, count) in jit.ByNamespace.OrderByDescending(k => k.Value).Take(12))
+                {
+                    Console.WriteLine($"  {ns}: {count}");
                 }
                 return true;
             }
             long t = Stopwatch.GetTimestamp();
             int j0 = jit?.Count ?? 0;
+            if (jit is not null)
+            {
+                jit.Frame = frame;
+            }
             host.Step(1f / 60f);
             double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
             if (ms > 20)

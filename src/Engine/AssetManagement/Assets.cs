@@ -128,12 +128,17 @@ public static class Assets
 
     /// <summary>
     /// Compiles, on worker threads, the copy plans of every concrete component type in the engine and in the
-    /// assemblies that registered templates, so that the first copies of the start find them built instead
-    /// of compiling them on the main thread. Nothing is loaded or built; the task completes when the plans
-    /// are compiled (a type whose plan fails is left to its first copy, which reports it).
+    /// assemblies that registered templates, then those of their by-value types, so that the first copies of
+    /// the start find them built instead of compiling them on the main thread. Nothing is loaded or built; the
+    /// task completes when the plans are compiled (a type whose plan fails is left to its first copy, which
+    /// reports it).
     /// </summary>
     public static Task PrepareAllCopyPlansAsync() =>
-        Task.Run(static () => ObjectCopier.BuildPlansQuietly(ObjectCopier.UnplannedComponentTypes(CopyPlanAssemblies())));
+        Task.Run(static () =>
+        {
+            var assemblies = CopyPlanAssemblies();
+            ObjectCopier.BuildPlansQuietly([.. ObjectCopier.UnplannedComponentTypes(assemblies), .. ObjectCopier.UnplannedByValueTypes(assemblies)]);
+        });
 
     /// <summary>The assemblies whose component types <see cref="PrepareAllCopyPlansAsync"/> plans: the
     /// engine's, those that registered templates, and the ones these build on that use the engine.</summary>

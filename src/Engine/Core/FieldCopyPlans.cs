@@ -61,6 +61,9 @@ internal static class FieldCopyPlans
     /// <summary>Whether the copy plan of a component type has been built (for tests).</summary>
     internal static bool HasComponentPlan(Type type) => s_componentPlans.ContainsKey(type);
 
+    /// <summary>Whether the plan of a by-value type has been built (for tests).</summary>
+    internal static bool HasByValuePlan(Type type) => s_byValuePlans.ContainsKey(type);
+
     /// <summary>The plan that fixes up a memberwise clone of a by-value object.</summary>
     public static Action<object, object, CopyContext> ForByValue(Type type) =>
         s_byValuePlans.GetOrAdd(type, static t => Build(t, null, byValueClone: true));

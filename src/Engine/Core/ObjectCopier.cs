@@ -130,7 +130,16 @@ internal static class ObjectCopier
     }
 
     /// <summary>Every concrete component type of <paramref name="assemblies"/> that has no copy plan yet.</summary>
-    public static List<Type> UnplannedComponentTypes(IEnumerable<Assembly> assemblies)
+    public static List<Type> UnplannedComponentTypes(IEnumerable<Assembly> assemblies) =>
+        ConcreteTypes(assemblies, static type => typeof(Component).IsAssignableFrom(type) &&
+            !typeof(Transform).IsAssignableFrom(type) && !FieldCopyPlans.HasComponentPlan(type));
+
+    /// <summary>Every concrete by-value type (<see cref="CopyByValueAttribute"/>) of <paramref name="assemblies"/>
+    /// that has no copy plan yet: the settings objects that components hold and a copy clones.</summary>
+    public static List<Type> UnplannedByValueTypes(IEnumerable<Assembly> assemblies) =>
+        ConcreteTypes(assemblies, static type => FieldCopyPlans.IsByValueType(type) && !FieldCopyPlans.HasByValuePlan(type));
+
+    private static List<Type> ConcreteTypes(IEnumerable<Assembly> assemblies, Func<Type, bool> wanted)
     {
         var types = new List<Type>();
         foreach (var assembly in assemblies)
@@ -146,8 +155,7 @@ internal static class ObjectCopier
             }
             foreach (var type in found)
             {
-                if (type is not null && !type.IsAbstract && !type.ContainsGenericParameters && typeof(Component).IsAssignableFrom(type) &&
-                    !typeof(Transform).IsAssignableFrom(type) && !FieldCopyPlans.HasComponentPlan(type))
+                if (type is not null && !type.IsAbstract && !type.ContainsGenericParameters && wanted(type))
                 {
                     types.Add(type);
                 }
@@ -156,17 +164,21 @@ internal static class ObjectCopier
         return types;
     }
 
-    /// <summary>Builds the copy plans of <paramref name="types"/> where none is built yet, side by side on
-    /// the worker threads; a type whose plan cannot be built is left for its first copy, where the failure
-    /// shows. Reflection and compilation only, so it may run on any thread.</summary>
+    /// <summary>Builds the copy plans of <paramref name="types"/> (component or by-value types) where none is
+    /// built yet, side by side on the worker threads; a type whose plan cannot be built is left for its first
+    /// copy, where the failure shows. Reflection and compilation only, so it may run on any thread.</summary>
     public static void BuildPlansQuietly(IReadOnlyList<Type> types) =>
         Parallel.ForEach(types, static type =>
         {
             try
             {
-                if (!FieldCopyPlans.HasComponentPlan(type))
+                if (typeof(Component).IsAssignableFrom(type))
                 {
                     FieldCopyPlans.ForComponent(type);
+                }
+                else if (FieldCopyPlans.IsByValueType(type))
+                {
+                    FieldCopyPlans.ForByValue(type);
                 }
             }
             catch (Exception)

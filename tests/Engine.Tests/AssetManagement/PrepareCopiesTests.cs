@@ -109,8 +109,21 @@ public sealed class PrepareCopiesTests
         public T? Value { get; set; }
     }
 
+    [CopyByValue]
+    private sealed class NeverClonedSettings
+    {
+        public Transform? Target { get; set; }
+        public List<Transform> Targets = new();
+    }
+
+    [CopyByValue]
+    private abstract class AbstractSettings
+    {
+        public Transform? Target { get; set; }
+    }
+
     [Fact]
-    public void AllCopyPlans_CoverTheEngineAndTheAssembliesThatRegisterTemplates_AndOnlyConcreteComponentTypes()
+    public void AllCopyPlans_CoverTheEngineAndTheAssembliesThatRegisterTemplates_AndOnlyConcreteComponentAndByValueTypes()
     {
         using var host = new HeadlessHost();
         using var _ = Assets.OverrideTemplate("Tests/Prefabs/Elsewhere", static () => SceneObject.CreateTemplate("Elsewhere"));
@@ -128,9 +141,18 @@ public sealed class PrepareCopiesTests
         Assert.DoesNotContain(types, t => !typeof(Component).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t));
         Assert.False(Assets.IsLoaded("Tests/Prefabs/Elsewhere"));
 
-        ObjectCopier.BuildPlansQuietly([typeof(NeverOnATemplate)]);
+        // The by-value objects that components hold are planned too, apart from the component types.
+        var byValue = ObjectCopier.UnplannedByValueTypes([typeof(PrepareCopiesTests).Assembly]);
+        Assert.Contains(typeof(NeverClonedSettings), byValue);
+        Assert.DoesNotContain(typeof(AbstractSettings), byValue);
+        Assert.DoesNotContain(byValue, t => typeof(Component).IsAssignableFrom(t));
+
+        ObjectCopier.BuildPlansQuietly([typeof(NeverOnATemplate), typeof(NeverClonedSettings)]);
         Assert.True(FieldCopyPlans.HasComponentPlan(typeof(NeverOnATemplate)));
+        Assert.True(FieldCopyPlans.HasByValuePlan(typeof(NeverClonedSettings)));
+        Assert.False(FieldCopyPlans.HasComponentPlan(typeof(NeverClonedSettings)));
         Assert.DoesNotContain(typeof(NeverOnATemplate), ObjectCopier.UnplannedComponentTypes([typeof(PrepareCopiesTests).Assembly]));
+        Assert.DoesNotContain(typeof(NeverClonedSettings), ObjectCopier.UnplannedByValueTypes([typeof(PrepareCopiesTests).Assembly]));
     }
 
     [Theory]
