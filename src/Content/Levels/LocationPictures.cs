@@ -14,8 +14,8 @@ internal static class LocationPictures
     {
         var texture = new Texture2D(Size, Size, "Location" + theme.Key);
         var centre = new Vector2(Size / 2f, Size / 2f);
-        // A pixel depends on its own place only, so the rows are painted side by side on the worker threads.
-        Parallel.For(0, Size, y =>
+        // A pixel depends on its own place only, so the rows are painted side by side with the free worker threads.
+        SideBySide.For(0, Size, y =>
         {
             for (int x = 0; x < Size; x++)
             {

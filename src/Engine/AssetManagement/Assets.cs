@@ -133,12 +133,36 @@ public static class Assets
     /// task completes when the plans are compiled (a type whose plan fails is left to its first copy, which
     /// reports it).
     /// </summary>
-    public static Task PrepareAllCopyPlansAsync() =>
-        Task.Run(static () =>
+    public static Task PrepareAllCopyPlansAsync() => PrepareAllCopyPlansAsync([]);
+
+    /// <summary>As <see cref="PrepareAllCopyPlansAsync()"/>, the plans of the templates at
+    /// <paramref name="firstTemplates"/> first: those templates are loaded now (on the main thread, as their
+    /// first copy would), and the workers compile their component types' plans (with the by-value types these
+    /// hold) before all the others, so that copies made a frame or two later (the start's first screens) find
+    /// theirs built rather than compiling them on the main thread beside a crowd of workers. A path with no
+    /// template is passed over.</summary>
+    public static Task PrepareAllCopyPlansAsync(IReadOnlyList<string> firstTemplates)
+    {
+        ArgumentNullException.ThrowIfNull(firstTemplates);
+        var first = new HashSet<Type>();
+        foreach (var path in firstTemplates)
         {
+            if (AssetRegistry.Find(path) is { IsTemplate: true } && Load<SceneObject>(path) is { } template)
+            {
+                ObjectCopier.CollectUnplanned(template, first);
+            }
+        }
+        var firstList = first.ToList();
+        return Task.Run(() =>
+        {
+            if (firstList.Count > 0)
+            {
+                ObjectCopier.BuildPlansQuietly(firstList);
+            }
             var assemblies = CopyPlanAssemblies();
             ObjectCopier.BuildPlansQuietly([.. ObjectCopier.UnplannedComponentTypes(assemblies), .. ObjectCopier.UnplannedByValueTypes(assemblies)]);
         });
+    }
 
     /// <summary>The assemblies whose component types <see cref="PrepareAllCopyPlansAsync"/> plans: the
     /// engine's, those that registered templates, and the ones these build on that use the engine.</summary>

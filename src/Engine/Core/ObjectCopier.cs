@@ -81,7 +81,8 @@ internal static class ObjectCopier
     }
 
     /// <summary>A first copy of a tree with this many component types whose plans are not built yet builds
-    /// them side by side on the worker threads first (a large screen or a level holds a hundred or more).</summary>
+    /// them side by side with the free worker threads first (a large screen or a level holds a hundred or
+    /// more).</summary>
     internal const int PlansBuiltTogetherFrom = 4;
 
     /// <summary>Runs every copied component's field plan, building the missing plans first.</summary>
@@ -99,7 +100,21 @@ internal static class ObjectCopier
         }
         if (unplanned.Count >= PlansBuiltTogetherFrom)
         {
-            Parallel.ForEach(unplanned, static type => FieldCopyPlans.ForComponent(type));
+            var types = ctx.UnplannedList;
+            types.AddRange(unplanned);
+            // Side by side with whichever workers are free, never waiting for a busy one to start.
+            SideBySide.For(0, types.Count, i =>
+            {
+                try
+                {
+                    FieldCopyPlans.ForComponent(types[i]);
+                }
+                catch (Exception)
+                {
+                    // The copy below builds it again, and fails with the plan's own error.
+                }
+            });
+            types.Clear();
         }
         unplanned.Clear();
         for (int i = 0; i < pairs.Count; i++)
