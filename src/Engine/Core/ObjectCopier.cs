@@ -144,6 +144,8 @@ internal static class ObjectCopier
         }
     }
 
+    private static readonly ParallelOptions s_halfThePool = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+
     /// <summary>Every concrete component type of <paramref name="assemblies"/> that has no copy plan yet.</summary>
     public static List<Type> UnplannedComponentTypes(IEnumerable<Assembly> assemblies) =>
         ConcreteTypes(assemblies, static type => typeof(Component).IsAssignableFrom(type) &&
@@ -180,10 +182,12 @@ internal static class ObjectCopier
     }
 
     /// <summary>Builds the copy plans of <paramref name="types"/> (component or by-value types) where none is
-    /// built yet, side by side on the worker threads; a type whose plan cannot be built is left for its first
-    /// copy, where the failure shows. Reflection and compilation only, so it may run on any thread.</summary>
+    /// built yet, side by side on half of the worker threads (the other half stays free for the work the main
+    /// thread waits on meanwhile, such as the first copies' own plans); a type whose plan cannot be built is
+    /// left for its first copy, where the failure shows. Reflection and compilation only, so it may run on any
+    /// thread.</summary>
     public static void BuildPlansQuietly(IReadOnlyList<Type> types) =>
-        Parallel.ForEach(types, static type =>
+        Parallel.ForEach(types, s_halfThePool, static type =>
         {
             try
             {
