@@ -60,7 +60,7 @@ public static class Program
         }
         if (Array.IndexOf(args, Game.BootTimes.Option) >= 0)
         {
-            return Game.BootTimes.Run(Array.IndexOf(args, "--trace") >= 0);
+            return Game.BootTimes.Run(Array.IndexOf(args, "--trace") >= 0, countCompiles: Array.IndexOf(args, "--no-compile-count") < 0);
         }
         if (Array.IndexOf(args, Game.FirstUseTimes.Option) >= 0)
         {

@@ -104,10 +104,11 @@ internal static class EconomyIcons
     internal static Sprite Paint(string name, Action<Vector2, Action<float, Color32>> shapes)
     {
         var texture = new Texture2D(Size, Size, name);
-        // A pixel depends on its own centre only, so the rows are painted side by side on the worker threads
-        // (the start-up paints dozens of these); each row keeps one accumulator.
-        Parallel.For(0, Size, static () => new Coverage(), (y, _, cover) =>
+        // A pixel depends on its own centre only, so the rows are painted side by side with the free worker
+        // threads (the start-up paints dozens of these); each row keeps one accumulator.
+        SideBySide.For(0, Size, y =>
         {
+            var cover = new Coverage();
             for (int x = 0; x < Size; x++)
             {
                 cover.Clear();
@@ -116,8 +117,7 @@ internal static class EconomyIcons
                 float inv = cover.A > 0f ? 1f / cover.A : 0f;
                 texture.SetPixel(x, y, new Color32(ToByte(cover.R * inv), ToByte(cover.G * inv), ToByte(cover.B * inv), ToByte(cover.A)));
             }
-            return cover;
-        }, static _ => { });
+        });
         texture.Apply();
         return Sprite.FromTexture(texture);
     }

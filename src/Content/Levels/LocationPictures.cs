@@ -14,7 +14,8 @@ internal static class LocationPictures
     {
         var texture = new Texture2D(Size, Size, "Location" + theme.Key);
         var centre = new Vector2(Size / 2f, Size / 2f);
-        for (int y = 0; y < Size; y++)
+        // A pixel depends on its own place only, so the rows are painted side by side with the free worker threads.
+        SideBySide.For(0, Size, y =>
         {
             for (int x = 0; x < Size; x++)
             {
@@ -34,7 +35,7 @@ internal static class LocationPictures
                 float coverage = Math.Clamp(60.5f - d, 0f, 1f);
                 texture.SetPixel(x, y, new Color32(Byte(colour.R), Byte(colour.G), Byte(colour.B), Byte(coverage)));
             }
-        }
+        });
         texture.Apply();
         return Sprite.FromTexture(texture);
     });

@@ -46,10 +46,13 @@ internal static class LoadingContent
         });
         // Every registered template, after the launch, in the menu's idle frames: the step itself holds
         // nothing up.
+        // The copy plans compile under the splash, the splash's and the loading screen's first: they are
+        // copied a frame or two after the scene is set up.
         Assets.Register(PrepareCopiesStepPath, static () => new PrepareCopiesGameInitializeEntity
         {
             Name = "Prepare template copies",
             AnalyticsName = "copy_plans",
+            PlanFirstTemplatePaths = { SplashScreenPath, LoadingScreenPath },
         });
         // The main scene's config assets (its game manager's list: rewards with their painted icons, skins,
         // idle cards...), made under the splash, whose frames have little else to do: two a frame, about a

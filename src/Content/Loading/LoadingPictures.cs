@@ -15,7 +15,8 @@ internal static class LoadingPictures
         var ring = new Color(1f, 0.93f, 0.8f);
         float cx = Width * 0.5f;
         float cy = height * 0.62f;
-        for (int y = 0; y < height; y++)
+        // A pixel depends on its own place only, so the rows are painted side by side with the free worker threads.
+        SideBySide.For(0, height, y =>
         {
             float t = y / (float)(height - 1);
             var row = Color.Lerp(bottom, top, t);
@@ -41,7 +42,7 @@ internal static class LoadingPictures
                 }
                 texture.SetPixel(x, y, color.ToColor32());
             }
-        }
+        });
         texture.Apply();
         return Sprite.FromTexture(texture);
     }

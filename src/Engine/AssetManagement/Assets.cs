@@ -27,11 +27,11 @@ public static class Assets
                 throw new InvalidOperationException($"The template '{resourcesPath}' must be built with SceneObject.CreateTemplate.");
             }
             return root;
-        }, guid, ".prefab", build.Method.DeclaringType?.Assembly);
+        }, guid, ".prefab", build);
 
     /// <summary>Registers a data asset (a config asset, a picture, a sound, a controller...).</summary>
     public static AssetEntry Register(string resourcesPath, Func<object> create, string? guid = null, string extension = ".asset") =>
-        AssetRegistry.Register(resourcesPath, create, guid, extension, create.Method.DeclaringType?.Assembly);
+        AssetRegistry.Register(resourcesPath, create, guid, extension, create);
 
     public static IReadOnlyList<AssetEntry> Entries => AssetRegistry.AllEntries();
 
@@ -40,7 +40,7 @@ public static class Assets
     public static IDisposable Override(string resourcesPath, Func<object> create, string extension = ".asset")
     {
         var previous = AssetRegistry.Find(resourcesPath);
-        AssetRegistry.Register(resourcesPath, create, null, extension, create.Method.DeclaringType?.Assembly);
+        AssetRegistry.Register(resourcesPath, create, null, extension, create);
         return new Restore(resourcesPath, previous);
     }
 
@@ -133,12 +133,36 @@ public static class Assets
     /// task completes when the plans are compiled (a type whose plan fails is left to its first copy, which
     /// reports it).
     /// </summary>
-    public static Task PrepareAllCopyPlansAsync() =>
-        Task.Run(static () =>
+    public static Task PrepareAllCopyPlansAsync() => PrepareAllCopyPlansAsync([]);
+
+    /// <summary>As <see cref="PrepareAllCopyPlansAsync()"/>, the plans of the templates at
+    /// <paramref name="firstTemplates"/> first: those templates are loaded now (on the main thread, as their
+    /// first copy would), and the workers compile their component types' plans (with the by-value types these
+    /// hold) before all the others, so that copies made a frame or two later (the start's first screens) find
+    /// theirs built rather than compiling them on the main thread beside a crowd of workers. A path with no
+    /// template is passed over.</summary>
+    public static Task PrepareAllCopyPlansAsync(IReadOnlyList<string> firstTemplates)
+    {
+        ArgumentNullException.ThrowIfNull(firstTemplates);
+        var first = new HashSet<Type>();
+        foreach (var path in firstTemplates)
         {
+            if (AssetRegistry.Find(path) is { IsTemplate: true } && Load<SceneObject>(path) is { } template)
+            {
+                ObjectCopier.CollectUnplanned(template, first);
+            }
+        }
+        var firstList = first.ToList();
+        return Task.Run(() =>
+        {
+            if (firstList.Count > 0)
+            {
+                ObjectCopier.BuildPlansQuietly(firstList);
+            }
             var assemblies = CopyPlanAssemblies();
             ObjectCopier.BuildPlansQuietly([.. ObjectCopier.UnplannedComponentTypes(assemblies), .. ObjectCopier.UnplannedByValueTypes(assemblies)]);
         });
+    }
 
     /// <summary>The assemblies whose component types <see cref="PrepareAllCopyPlansAsync"/> plans: the
     /// engine's, those that registered templates, and the ones these build on that use the engine.</summary>
@@ -242,18 +266,18 @@ internal sealed class AssetRegistry
     private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, WeakReference<object>> _released = new(StringComparer.Ordinal);
 
-    public static AssetEntry Register(string resourcesPath, Func<object> factory, string? guid, string extension, Assembly? definedIn)
+    public static AssetEntry Register(string resourcesPath, Func<object> factory, string? guid, string extension, Delegate? definedBy)
     {
         if (string.IsNullOrWhiteSpace(resourcesPath) || resourcesPath.StartsWith('/') || resourcesPath.Contains('\\'))
         {
             throw new ArgumentException($"'{resourcesPath}' is not a resources path; use forward slashes, for example \"Prefabs/ScreensManager\".", nameof(resourcesPath));
         }
         guid ??= Assets.GuidFromPath(resourcesPath);
-        if (guid.Length != 32 || !guid.All(Uri.IsHexDigit))
+        if (guid.Length != 32 || !IsHex(guid))
         {
             throw new ArgumentException($"The GUID of '{resourcesPath}' must be 32 hexadecimal digits.", nameof(guid));
         }
-        var entry = new AssetEntry(resourcesPath, guid.ToLowerInvariant(), Assets.ProjectRoot + resourcesPath + extension, factory, definedIn);
+        var entry = new AssetEntry(resourcesPath, guid.ToLowerInvariant(), Assets.ProjectRoot + resourcesPath + extension, factory, definedBy);
         lock (s_lock)
         {
             if (s_byGuid.TryGetValue(entry.Guid, out var other) && other.ResourcesPath != resourcesPath)
@@ -269,6 +293,18 @@ internal sealed class AssetRegistry
             s_snapshot = null;
         }
         return entry;
+    }
+
+    private static bool IsHex(string text)
+    {
+        foreach (char c in text)
+        {
+            if (!char.IsAsciiHexDigit(c))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     public static void Restore(string path, AssetEntry? previous)

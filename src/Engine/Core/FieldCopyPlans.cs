@@ -66,7 +66,48 @@ internal static class FieldCopyPlans
 
     /// <summary>The plan that fixes up a memberwise clone of a by-value object.</summary>
     public static Action<object, object, CopyContext> ForByValue(Type type) =>
-        s_byValuePlans.GetOrAdd(type, static t => Build(t, null, byValueClone: true));
+        s_byValuePlans.GetOrAdd(type, static t => BuildByValue(t));
+
+    // The by-value types whose plans this thread is building, so that one holding a field of its own type
+    // (or of a type that holds it) does not build itself again from inside its own build.
+    [ThreadStatic]
+    private static HashSet<Type>? t_buildingByValue;
+
+    private static Action<object, object, CopyContext> BuildByValue(Type type)
+    {
+        var building = t_buildingByValue ??= new HashSet<Type>();
+        bool outer = building.Add(type);
+        try
+        {
+            return Build(type, null, byValueClone: true);
+        }
+        finally
+        {
+            if (outer)
+            {
+                building.Remove(type);
+            }
+        }
+    }
+
+    /// <summary>Builds the plan of a by-value type a field holds along with the plan of the field's owner
+    /// (often on a worker thread), not on the first copy of such an object on the main thread. A type whose
+    /// plan cannot be built is left for that copy, where the failure shows.</summary>
+    private static void PrepareByValue(Type type)
+    {
+        if (type.IsAbstract || s_byValuePlans.ContainsKey(type) || t_buildingByValue?.Contains(type) == true)
+        {
+            return;
+        }
+        try
+        {
+            ForByValue(type);
+        }
+        catch (Exception)
+        {
+            // Built (and reported) again by the copy that needs it.
+        }
+    }
 
     public static object CloneShallow(object source) => s_memberwiseClone(source);
 
@@ -121,7 +162,16 @@ internal static class FieldCopyPlans
                 if (kind is Kind.Array or Kind.List)
                 {
                     // Built with the plan (often on a worker thread), not on the container's first copy.
-                    CopyHelpers.PrepareElementCopier(kind == Kind.Array ? field.FieldType.GetElementType()! : field.FieldType.GetGenericArguments()[0]);
+                    var element = kind == Kind.Array ? field.FieldType.GetElementType()! : field.FieldType.GetGenericArguments()[0];
+                    CopyHelpers.PrepareElementCopier(element);
+                    if (KindOf(element) == Kind.ByValue)
+                    {
+                        PrepareByValue(element);
+                    }
+                }
+                else if (kind == Kind.ByValue)
+                {
+                    PrepareByValue(field.FieldType);
                 }
                 var read = Expression.Field(s, field);
                 if (field.IsInitOnly)
@@ -390,6 +440,9 @@ internal sealed class CopyContext
 
     /// <summary>Scratch set of the component types whose plans a copy is about to build.</summary>
     public readonly HashSet<Type> Unplanned = new();
+
+    /// <summary>The same types as a list, for building them side by side.</summary>
+    public readonly List<Type> UnplannedList = new();
 
     public void Add(object source, object copy) => _map[source] = copy;
 

@@ -81,7 +81,8 @@ internal static class ObjectCopier
     }
 
     /// <summary>A first copy of a tree with this many component types whose plans are not built yet builds
-    /// them side by side on the worker threads first (a large screen or a level holds a hundred or more).</summary>
+    /// them side by side with the free worker threads first (a large screen or a level holds a hundred or
+    /// more).</summary>
     internal const int PlansBuiltTogetherFrom = 4;
 
     /// <summary>Runs every copied component's field plan, building the missing plans first.</summary>
@@ -99,7 +100,21 @@ internal static class ObjectCopier
         }
         if (unplanned.Count >= PlansBuiltTogetherFrom)
         {
-            Parallel.ForEach(unplanned, static type => FieldCopyPlans.ForComponent(type));
+            var types = ctx.UnplannedList;
+            types.AddRange(unplanned);
+            // Side by side with whichever workers are free, never waiting for a busy one to start.
+            SideBySide.For(0, types.Count, i =>
+            {
+                try
+                {
+                    FieldCopyPlans.ForComponent(types[i]);
+                }
+                catch (Exception)
+                {
+                    // The copy below builds it again, and fails with the plan's own error.
+                }
+            });
+            types.Clear();
         }
         unplanned.Clear();
         for (int i = 0; i < pairs.Count; i++)
@@ -128,6 +143,8 @@ internal static class ObjectCopier
             CollectUnplanned(children[i].SceneObject, types);
         }
     }
+
+    private static readonly ParallelOptions s_halfThePool = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
 
     /// <summary>Every concrete component type of <paramref name="assemblies"/> that has no copy plan yet.</summary>
     public static List<Type> UnplannedComponentTypes(IEnumerable<Assembly> assemblies) =>
@@ -165,10 +182,12 @@ internal static class ObjectCopier
     }
 
     /// <summary>Builds the copy plans of <paramref name="types"/> (component or by-value types) where none is
-    /// built yet, side by side on the worker threads; a type whose plan cannot be built is left for its first
-    /// copy, where the failure shows. Reflection and compilation only, so it may run on any thread.</summary>
+    /// built yet, side by side on half of the worker threads (the other half stays free for the work the main
+    /// thread waits on meanwhile, such as the first copies' own plans); a type whose plan cannot be built is
+    /// left for its first copy, where the failure shows. Reflection and compilation only, so it may run on any
+    /// thread.</summary>
     public static void BuildPlansQuietly(IReadOnlyList<Type> types) =>
-        Parallel.ForEach(types, static type =>
+        Parallel.ForEach(types, s_halfThePool, static type =>
         {
             try
             {

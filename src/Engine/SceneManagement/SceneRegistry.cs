@@ -2,7 +2,17 @@ namespace Engine.SceneManagement;
 
 internal sealed class SceneRegistry
 {
-    private static readonly SortedDictionary<int, (string Name, Action<Scene> Build)> s_build = new();
+    // The build list, kept sorted by index. A plain list of a reference type: a handful of scenes
+    // registered once, and nothing here for the runtime to compile at the start (a sorted tree over a
+    // tuple is compiled on first use, method by method, in the middle of the start).
+    private static readonly List<BuildEntry> s_build = new();
+
+    private sealed class BuildEntry(int index, string name, Action<Scene> build)
+    {
+        public int Index { get; } = index;
+        public string Name { get; } = name;
+        public Action<Scene> Build { get; } = build;
+    }
 
     private readonly List<Scene> _loaded = new();
     private readonly List<SceneLoadOperation> _operations = new();
@@ -26,8 +36,40 @@ internal sealed class SceneRegistry
         }
         lock (s_build)
         {
-            s_build[index] = (name, build);
+            int at = Find(index);
+            if (at >= 0)
+            {
+                s_build[at] = new BuildEntry(index, name, build);
+                return;
+            }
+            s_build.Insert(~at, new BuildEntry(index, name, build));
         }
+    }
+
+    /// <summary>The position of <paramref name="index"/> in the build list, or the bitwise complement of
+    /// where it belongs. Call holding the list's lock.</summary>
+    private static int Find(int index)
+    {
+        int lo = 0;
+        int hi = s_build.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            int at = s_build[mid].Index;
+            if (at == index)
+            {
+                return mid;
+            }
+            if (at < index)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+        return ~lo;
     }
 
     public static int BuildCount
@@ -39,7 +81,8 @@ internal sealed class SceneRegistry
     {
         lock (s_build)
         {
-            return s_build.TryGetValue(index, out var entry) ? entry.Name : null;
+            int at = Find(index);
+            return at >= 0 ? s_build[at].Name : null;
         }
     }
 
@@ -47,11 +90,11 @@ internal sealed class SceneRegistry
     {
         lock (s_build)
         {
-            foreach (var (index, entry) in s_build)
+            foreach (var entry in s_build)
             {
                 if (entry.Name == name)
                 {
-                    return index;
+                    return entry.Index;
                 }
             }
         }
@@ -62,9 +105,10 @@ internal sealed class SceneRegistry
     {
         lock (s_build)
         {
-            if (s_build.TryGetValue(index, out var entry))
+            int at = Find(index);
+            if (at >= 0)
             {
-                return entry;
+                return (s_build[at].Name, s_build[at].Build);
             }
         }
         throw new ArgumentOutOfRangeException(nameof(index), index, "No scene has this build index; register it with Scenes.Register.");

@@ -43,13 +43,18 @@ public sealed class PrepareCopiesGameInitializeEntity : GameInitializeEntityBase
     private static readonly Action<Task> s_reportFailure = static failed =>
         Log.Exception(failed.Exception!.GetBaseException(), "Compiling copy plans failed; those templates compile theirs when first copied");
 
+    /// <summary>Templates whose copy plans the workers compile before every other type's (see
+    /// <see cref="BeginEarly"/>): the screens the start copies first, a frame or two after it begins.</summary>
+    public List<string> PlanFirstTemplatePaths { get; set; } = new();
+
     /// <summary>The copy plans of every component type start compiling on worker threads as soon as the
-    /// entry point is set up (under the splash): the start's own first copies then mostly find theirs built.</summary>
+    /// entry point is set up (under the splash), those of <see cref="PlanFirstTemplatePaths"/> first: the
+    /// start's own first copies then mostly find theirs built.</summary>
     public override void BeginEarly()
     {
         if (s_allPlans is null || s_allPlans.IsFaulted)
         {
-            s_allPlans = Assets.PrepareAllCopyPlansAsync();
+            s_allPlans = Assets.PrepareAllCopyPlansAsync(PlanFirstTemplatePaths);
         }
     }
 

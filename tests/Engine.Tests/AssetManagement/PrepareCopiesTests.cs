@@ -93,6 +93,54 @@ public sealed class PrepareCopiesTests
         Assert.True(Assets.PrepareCopyPlansAsync("Tests/Prefabs/Missing").IsCompleted);
     }
 
+    // Types of their own for the by-value test: a look that may hold another look, and a list of steps.
+    [CopyByValue]
+    private sealed class PlannedLook
+    {
+        public PlannedLook? Next;
+        public Transform? Target;
+        public float Alpha;
+    }
+
+    [CopyByValue]
+    private sealed class PlannedStep
+    {
+        public int Frames;
+    }
+
+    private sealed class Styled : Component
+    {
+        public PlannedLook Look = new();
+        public List<PlannedStep> Steps = new() { new PlannedStep { Frames = 3 } };
+    }
+
+    [Fact]
+    public void AComponentsPlan_BuildsThePlansOfTheByValueObjectsItHolds_EvenOneThatHoldsItsOwnType()
+    {
+        using var host = new HeadlessHost();
+        using var _ = Assets.OverrideTemplate("Tests/Prefabs/Styled", static () => Tree<Styled, PlannedChild>("Styled", "Child", static (styled, child) =>
+        {
+            styled.Look.Target = child;
+            styled.Look.Next = new PlannedLook { Alpha = 0.5f, Target = child };
+        }));
+        Assert.False(FieldCopyPlans.HasByValuePlan(typeof(PlannedLook)));
+
+        // As the workers do under the splash: the first copy then has nothing left to compile.
+        ObjectCopier.BuildPlansQuietly([typeof(Styled)]);
+        Assert.True(FieldCopyPlans.HasByValuePlan(typeof(PlannedLook)));
+        Assert.True(FieldCopyPlans.HasByValuePlan(typeof(PlannedStep)));
+
+        var source = Assets.Load<SceneObject>("Tests/Prefabs/Styled")!.GetComponent<Styled>()!;
+        var copy = EngineObject.Instantiate(source.SceneObject).GetComponent<Styled>()!;
+        var child = copy.Transform.GetChild(0);
+        Assert.NotSame(source.Look, copy.Look);
+        Assert.Same(child, copy.Look.Target);
+        Assert.NotSame(source.Look.Next, copy.Look.Next);
+        Assert.Equal((0.5f, child), (copy.Look.Next!.Alpha, copy.Look.Next.Target));
+        Assert.NotSame(source.Steps[0], copy.Steps[0]);
+        Assert.Equal(3, copy.Steps[0].Frames);
+    }
+
     // Types of their own for the every-component test: none is on any template.
     private sealed class NeverOnATemplate : Component
     {

@@ -175,3 +175,27 @@ public sealed class SceneListenerFailureTests
         Assert.True(host.LogCapture.Contains("loaded listener", LogLevel.Error));
     }
 }
+
+public sealed class BuildListTests
+{
+    [Fact]
+    public void BuildList_FindsScenesByIndexInAnyRegistrationOrder_AndAReRegisteredIndexReplacesItsScene()
+    {
+        using var host = new HeadlessHost();
+        int before = Scenes.SceneCountInBuild;
+        Scenes.Register(903, "BuildListC", static _ => new SceneObject("in C"));
+        Scenes.Register(901, "BuildListA", static _ => new SceneObject("in A"));
+        Scenes.Register(902, "BuildListOld", static _ => new SceneObject("in old B"));
+        Scenes.Register(902, "BuildListB", static _ => new SceneObject("in B"));
+
+        Assert.Equal(before + 3, Scenes.SceneCountInBuild);
+        Assert.Equal(["BuildListA", "BuildListB", "BuildListC", null], new[] { 901, 902, 903, 904 }.Select(Scenes.NameOfBuildIndex));
+
+        var loaded = Scenes.Load("BuildListB");
+        Assert.Equal(902, loaded.BuildIndex);
+        Assert.NotNull(SceneObject.Find("in B"));
+        Assert.Null(SceneObject.Find("in old B"));
+        Assert.Throws<ArgumentException>(() => Scenes.Load("BuildListOld"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Scenes.Load(904));
+    }
+}

@@ -126,16 +126,96 @@ public static partial class StringUtils
             return string.Empty;
         }
         var result = new StringBuilder(str.Length + 8);
-        for (var match = SnakeCaseRegex().Match(str); match.Success; match = match.NextMatch())
+        if (!System.Text.Ascii.IsValid(str))
         {
-            if (match.Index != 0)
+            // Word boundaries between other scripts' letters and marks are the pattern's to judge.
+            for (var match = SnakeCaseRegex().Match(str); match.Success; match = match.NextMatch())
+            {
+                if (match.Index != 0)
+                {
+                    result.Append(SnakeCaseSeparator);
+                }
+                result.Append(match.Value.ToLowerInvariant());
+            }
+            return result.ToString();
+        }
+        // Plain ASCII names (all of ours) are split by hand, word for word as the pattern would: the pattern's
+        // first match costs a screen's first showing several milliseconds of set-up.
+        for (int i = 0; i < str.Length;)
+        {
+            int length = SnakeCaseWordAt(str, i);
+            if (length == 0)
+            {
+                i++;
+                continue;
+            }
+            if (i != 0)
             {
                 result.Append(SnakeCaseSeparator);
             }
-            result.Append(match.Value.ToLowerInvariant());
+            for (int end = i + length; i < end; i++)
+            {
+                result.Append(char.ToLowerInvariant(str[i]));
+            }
         }
         return result.ToString();
     }
+
+    /// <summary>The length of the <see cref="SnakeCasePattern"/> match that starts at <paramref name="i"/> of an
+    /// ASCII text, 0 when none starts there; its alternatives are tried in the pattern's order.</summary>
+    private static int SnakeCaseWordAt(string s, int i)
+    {
+        int capitals = 0;
+        while (i + capitals < s.Length && char.IsAsciiLetterUpper(s[i + capitals]))
+        {
+            capitals++;
+        }
+        if (capitals >= 2)
+        {
+            // An acronym: all of the capitals before a word boundary, or all but the one that starts a
+            // capitalised word ("UIButton": "UI", then "Button").
+            int end = i + capitals;
+            if (end == s.Length || !IsAsciiWordChar(s[end]))
+            {
+                return capitals;
+            }
+            if (capitals >= 3 && char.IsAsciiLetterLower(s[end]))
+            {
+                return capitals - 1;
+            }
+        }
+        // A lower-case word with an optional capital in front and digits after it.
+        int j = i;
+        if (capitals >= 1 && j + 1 < s.Length && char.IsAsciiLetterLower(s[j + 1]))
+        {
+            j++;
+        }
+        if (char.IsAsciiLetterLower(s[j]))
+        {
+            while (j < s.Length && char.IsAsciiLetterLower(s[j]))
+            {
+                j++;
+            }
+            while (j < s.Length && char.IsAsciiDigit(s[j]))
+            {
+                j++;
+            }
+            return j - i;
+        }
+        if (capitals >= 1)
+        {
+            return 1;
+        }
+        j = i;
+        while (j < s.Length && char.IsAsciiDigit(s[j]))
+        {
+            j++;
+        }
+        return j - i;
+    }
+
+    // A word character of the pattern's boundary, among ASCII characters.
+    private static bool IsAsciiWordChar(char c) => char.IsAsciiLetterOrDigit(c) || c == '_';
 
     public static string ToCase(string str, StringCaseType caseType) => caseType switch
     {

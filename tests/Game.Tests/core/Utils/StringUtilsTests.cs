@@ -116,6 +116,22 @@ public class StringUtilsTests
         Assert.Equal(expected, StringUtils.ToSnakeCase(input));
     }
 
+    [Fact]
+    public void ToSnakeCase_SplitsEveryTextAsItsWordPatternDoes()
+    {
+        // Acronyms before words, digits and boundaries, and letters of other scripts, mixed at random.
+        var pattern = new System.Text.RegularExpressions.Regex(StringUtils.SnakeCasePattern, System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+        static string ByPattern(System.Text.RegularExpressions.Regex pattern, string text) =>
+            string.Concat(pattern.Matches(text).Select(m => (m.Index != 0 ? "_" : "") + m.Value.ToLowerInvariant()));
+        const string alphabet = "ABCUIXabcixz0129_ -.(é";
+        var random = new Random(1234);
+        for (int i = 0; i < 5000; i++)
+        {
+            var text = new string(Enumerable.Range(0, random.Next(0, 12)).Select(_ => alphabet[random.Next(alphabet.Length)]).ToArray());
+            Assert.True(ByPattern(pattern, text) == StringUtils.ToSnakeCase(text), $"\"{text}\": the pattern gives \"{ByPattern(pattern, text)}\", ToSnakeCase \"{StringUtils.ToSnakeCase(text)}\"");
+        }
+    }
+
     [Theory]
     [InlineData("1.5K", 1500d)]
     [InlineData("2AA", 2e15)]
