@@ -51,7 +51,8 @@ internal static class AuthContent
         const int size = 128;
         var texture = new Texture2D(size, size, "SocialIcon");
         var centre = new Vector2(size / 2f);
-        for (int y = 0; y < size; y++)
+        // A pixel depends on its own place only, so the rows are painted side by side with the free worker threads.
+        SideBySide.For(0, size, y =>
         {
             for (int x = 0; x < size; x++)
             {
@@ -63,7 +64,7 @@ internal static class AuthContent
                 var colour = stem || top || bar ? new Color(1f, 1f, 1f) : SocialBlue;
                 texture.SetPixel(x, size - 1 - y, new Color32((byte)(colour.R * 255f), (byte)(colour.G * 255f), (byte)(colour.B * 255f), (byte)(disc * 255f)));
             }
-        }
+        });
         texture.Apply();
         return Sprite.FromTexture(texture);
     });
