@@ -64,7 +64,7 @@ public class SocialProviderTests
 
         provider.LogOut();
         Assert.Null(provider.Token);
-        Assert.True(provider.AuthImpl.SignInImpl(null).IsFaulted);
+        Assert.IsType<InvalidOperationException>(provider.AuthImpl.SignInImpl(null).Exception?.InnerException);
         Assert.False(PlayerAccount.IsSignedIn);
 
         InFrame.Run(host, () => login = provider.LogIn());
@@ -75,7 +75,7 @@ public class SocialProviderTests
         host.RunFor(1.1f);
         Assert.False(provider.IsLoggedIn.Value);
         Assert.Null(provider.Token);
-        Assert.True(provider.AuthImpl.SignInImpl(null).IsFaulted);
+        Assert.IsType<InvalidOperationException>(provider.AuthImpl.SignInImpl(null).Exception?.InnerException);
         Assert.False(PlayerAccount.IsSignedIn);
     }
 
@@ -106,7 +106,9 @@ public class SocialProviderTests
 
         var signIn = provider.AuthImpl.SignInImpl(null);
 
-        Assert.True(signIn.IsFaulted);
+        // Its failure read here: a faulted task left unread is reported by the finalizer, into the log of
+        // whichever test is running then.
+        Assert.IsType<InvalidOperationException>(signIn.Exception?.InnerException);
         Assert.False(PlayerAccount.IsSignedIn);
     }
 
