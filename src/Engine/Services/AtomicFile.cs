@@ -37,7 +37,7 @@ public static partial class AtomicFile
             throw new ArgumentException("There must be a failure slot for every file.", nameof(failures));
         }
         Array.Clear(failures, 0, files.Count);
-        Parallel.For(0, files.Count, i =>
+        SideBySide.For(0, files.Count, i =>
         {
             try
             {

@@ -235,7 +235,7 @@ public sealed partial class OstrivanSave
 
     // Its own method, so the closure is made only when there are several records.
     private void MakeTextsSideBySide(IReadOnlyList<OstrivanSaveInfo> infos) =>
-        Parallel.For(0, infos.Count, i => MakeText(infos, i));
+        SideBySide.For(0, infos.Count, i => MakeText(infos, i));
 
     private void MakeText(IReadOnlyList<OstrivanSaveInfo> infos, int i)
     {
