@@ -31,8 +31,10 @@ internal static class BootTimes
         // measuring's cost, not the boot's); the trace's stamps need it before.
         var enteredAt = DateTime.UtcNow;
         DateTime started = trace ? ProcessStart() : default;
-        bool launched = trace ? Traced(started, countCompiles) : new HeadlessBootBenchmark().ProcessStartToLaunch();
+        var boot = new HeadlessBootBenchmark();
+        bool launched = trace ? Traced(started, countCompiles) : boot.ProcessStartToLaunch();
         var launchedAt = DateTime.UtcNow;
+        boot.EndHost();
         double mainCpu = ThreadCpuTime.Seconds();
         if (!trace)
         {

@@ -54,7 +54,9 @@ internal sealed class Synth
         int lead = Samples(0.01f);
         int window = lead + Samples(partSeconds + tailSeconds);
         uint seed = _noise;
-        Parallel.For(0, parts, i =>
+        // The synthesising thread takes parts itself and shares the rest with whatever workers are free, so a
+        // busy pool never holds the piece up.
+        Engine.Services.SideBySide.For(0, parts, i =>
         {
             var part = new Synth(window, loop: false, (int)(seed * 2654435761u + (uint)i * 40503u + 1u), Samples(i * partSeconds) - lead, isPart: true);
             build(i, part);
