@@ -161,18 +161,9 @@ internal static class ObjectCopier
         var types = new List<Type>();
         foreach (var assembly in assemblies)
         {
-            Type?[] found;
-            try
+            foreach (var type in AssemblyTypes.Loadable(assembly))
             {
-                found = assembly.GetTypes();
-            }
-            catch (ReflectionTypeLoadException e)
-            {
-                found = e.Types;
-            }
-            foreach (var type in found)
-            {
-                if (type is not null && !type.IsAbstract && !type.ContainsGenericParameters && wanted(type))
+                if (!type.IsAbstract && !type.ContainsGenericParameters && wanted(type))
                 {
                     types.Add(type);
                 }

@@ -34,17 +34,8 @@ internal static class SaveRecordTypes
         var result = new List<Type>();
         foreach (var assembly in assemblies)
         {
-            Type?[] types;
-            try
-            {
-                types = assembly.GetTypes();
-            }
-            catch (ReflectionTypeLoadException e)
-            {
-                types = e.Types;
-            }
             var records = new List<Type>();
-            foreach (var type in types)
+            foreach (var type in Engine.Core.AssemblyTypes.Loadable(assembly))
             {
                 if (type is { IsClass: true, IsAbstract: false, ContainsGenericParameters: false } && typeof(IOstrivanSaveData).IsAssignableFrom(type))
                 {
